@@ -1,0 +1,45 @@
+#!/usr/bin/env bash
+# The test command: installs what is missing, runs every test project, then a window test under Xvfb.
+set -euo pipefail
+cd "$(dirname "$0")/.."
+
+need=()
+command -v xvfb-run >/dev/null || need+=(xvfb xauth)
+dpkg -s libgl1-mesa-dri >/dev/null 2>&1 || need+=(libgl1-mesa-dri libglx-mesa0)
+dpkg -s fonts-noto-core >/dev/null 2>&1 || need+=(fonts-noto-core fonts-noto-cjk)
+dpkg -s libfontconfig1 >/dev/null 2>&1 || need+=(libfontconfig1)
+if [ ${#need[@]} -gt 0 ]; then
+  if [ "$(id -u)" = 0 ]; then
+    apt-get update -qq && DEBIAN_FRONTEND=noninteractive apt-get install -y -qq "${need[@]}" >/dev/null
+  else
+    echo "missing system packages: ${need[*]} (install them with apt-get)" >&2; exit 1
+  fi
+fi
+
+export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
+dotnet build Sprouta.slnx -c Debug -v quiet -nologo 2>&1 | grep -E "error|warn.*NU1|Build succeeded" || true
+out=$(mktemp)
+status=0
+dotnet test Sprouta.slnx --no-build -v quiet -nologo 2>&1 | tee "$out" || status=$?
+
+# a window test: the program opens a real window under Xvfb and writes a screenshot of its first screen
+shot=$(mktemp --suffix=.png)
+if xvfb-run -a -s "-screen 0 1280x800x24" dotnet run --no-build --project src/Desktop -- --frames 120 --screenshot "$shot" > "$out.window" 2>&1 \
+   && [ -s "$shot" ]; then
+  echo "window test: passed ($(stat -c %s "$shot") bytes of PNG)"
+  window_ok=1
+else
+  echo "window test: FAILED"; cat "$out.window"; window_ok=0; status=1
+fi
+if ! dotnet run --no-build --project src/Desktop -- --headless --frames 300 > "$out.headless" 2>&1; then
+  echo "headless run: FAILED"; cat "$out.headless"; status=1; headless_ok=0
+else
+  echo "headless run: passed"; headless_ok=1
+fi
+
+passed=$(grep -oE "Passed: +[0-9]+" "$out" | grep -oE "[0-9]+" | paste -sd+ | bc 2>/dev/null || echo 0)
+failed=$(grep -oE "Failed: +[0-9]+" "$out" | grep -oE "[0-9]+" | paste -sd+ | bc 2>/dev/null || echo 0)
+passed=$(( ${passed:-0} + window_ok + headless_ok ))
+failed=$(( ${failed:-0} + (1 - window_ok) + (1 - headless_ok) ))
+echo "tests: ${passed} passed, ${failed} failed"
+[ "$status" = 0 ] && [ "$failed" = 0 ]

@@ -1,0 +1,20 @@
+using Sprouta.Engine;
+
+namespace Sprouta.Content;
+
+/// <summary>Registers every authored screen, template and resource folder with the engine.</summary>
+public static class ContentRegistry
+{
+    private static bool _registered;
+
+    /// <summary>The folder of authored resource files next to the program.</summary>
+    public static string ResourceFolder => Path.Combine(AppContext.BaseDirectory, "Resources");
+
+    public static void RegisterAll()
+    {
+        Resources.AddRoot(ResourceFolder);
+        if (_registered) return;
+        _registered = true;
+        Screens.StartupScreens.Register();
+    }
+}

@@ -1,0 +1,50 @@
+namespace Sprouta.Desktop;
+
+/// <summary>The desktop program's command line.</summary>
+public sealed class Options
+{
+    public bool Headless;
+    public long Frames;
+    public double? FixedStep;
+    public string? Screenshot;
+    public string? DataDir;
+    public string Screen = "LoadMainMenuScene";
+    public string? LogFile;
+    public bool Help;
+
+    public static Options Parse(string[] args)
+    {
+        var o = new Options();
+        for (var i = 0; i < args.Length; i++)
+        {
+            var a = args[i];
+            string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{a} needs a value");
+            switch (a)
+            {
+                case "--headless": o.Headless = true; break;
+                case "--frames": o.Frames = long.Parse(Next(), System.Globalization.CultureInfo.InvariantCulture); break;
+                case "--fixed-step": o.FixedStep = double.Parse(Next(), System.Globalization.CultureInfo.InvariantCulture); break;
+                case "--screenshot": o.Screenshot = Next(); break;
+                case "--data": o.DataDir = Next(); break;
+                case "--screen": o.Screen = Next(); break;
+                case "--log": o.LogFile = Next(); break;
+                case "-h": case "--help": o.Help = true; break;
+                default: throw new ArgumentException($"unknown option '{a}'");
+            }
+        }
+        if (o.Frames < 0) throw new ArgumentException("--frames must not be negative");
+        if (o.FixedStep is <= 0) throw new ArgumentException("--fixed-step must be positive");
+        return o;
+    }
+
+    public const string Usage = """
+        usage: Sprouta [options]
+          --headless          run without a window
+          --frames N          quit cleanly after N frames
+          --fixed-step S      each frame advances the clock by S seconds
+          --screenshot FILE   write a PNG of the last frame before quitting
+          --data DIR          persistent data folder
+          --screen NAME       first screen instead of LoadMainMenuScene
+          --log FILE          also write the log to FILE
+        """;
+}

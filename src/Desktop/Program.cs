@@ -1,0 +1,67 @@
+using Sprouta.Content;
+using Sprouta.Engine;
+using Sprouta.Engine.RaylibBackend;
+
+namespace Sprouta.Desktop;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        Options o;
+        try { o = Options.Parse(args); }
+        catch (Exception e) when (e is ArgumentException or FormatException)
+        {
+            Console.Error.WriteLine(e.Message);
+            Console.Error.WriteLine(Options.Usage);
+            return 2;
+        }
+        if (o.Help) { Console.WriteLine(Options.Usage); return 0; }
+
+        FileLogSink? fileLog = null;
+        if (o.LogFile != null)
+        {
+            fileLog = new FileLogSink(o.LogFile);
+            Log.AddSink(fileLog);
+        }
+        if (o.DataDir != null) StoragePaths.OverridePersistentDataPath(o.DataDir);
+
+        IPlatform platform;
+        try
+        {
+            platform = o.Headless
+                ? new HeadlessPlatform(o.FixedStep ?? 1.0 / 60.0)
+                : new RaylibPlatform("Sprouta", clock: o.FixedStep is { } s ? new FixedStepClock(s) : null);
+        }
+        catch (Exception e)
+        {
+            Console.Error.WriteLine($"cannot open a window: {e.Message} (try --headless)");
+            return 1;
+        }
+
+        using var host = new EngineHost(platform);
+        ContentRegistry.RegisterAll();
+        if (!ScreenManager.IsRegistered(o.Screen))
+        {
+            Console.Error.WriteLine($"unknown screen '{o.Screen}'; known: {string.Join(", ", ScreenManager.Names.Order())}");
+            return 2;
+        }
+        host.World.Screens.LoadNow(o.Screen);
+
+        var exit = 0;
+        try { host.Run(o.Frames); }
+        catch (Exception e)
+        {
+            Log.Exception(e, "frame loop");
+            exit = 1;
+        }
+        if (o.Screenshot != null)
+        {
+            if (platform is RaylibPlatform rp) rp.SaveScreenshot(o.Screenshot);
+            else Log.Warning("--screenshot needs a window; none written in a headless run");
+        }
+        platform.Dispose();
+        fileLog?.Dispose();
+        return exit;
+    }
+}

@@ -1,0 +1,92 @@
+using System.Numerics;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Sprouta.Engine.RaylibBackend;
+
+/// <summary>A real window through Raylib: 60 Hz frame loop, keyboard, mouse as touch, gamepad buttons.</summary>
+public sealed class RaylibPlatform : IPlatform
+{
+    private readonly RaylibInput _input = new();
+
+    public RaylibPlatform(string title, int width = 1280, int height = 800, IClock? clock = null)
+    {
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        RL.InitWindow(width, height, title);
+        RL.SetTargetFPS(60);
+        RL.SetExitKey(KeyboardKey.Null);
+        Clock = clock ?? new RealClock();
+        Renderer = new RaylibRenderer();
+        Display.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
+    }
+
+    public IClock Clock { get; }
+    public IInputSource Input => _input;
+    public RaylibRenderer Renderer { get; }
+    IRenderer IPlatform.Renderer => Renderer;
+    public bool ShouldClose => RL.WindowShouldClose();
+
+    public void BeginFrame()
+    {
+        if (RL.IsWindowResized()) Display.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
+    }
+
+    public void EndFrame() { }
+
+    /// <summary>Writes the last drawn frame as a PNG.</summary>
+    public void SaveScreenshot(string path) => Renderer.SaveScreenshot(path);
+
+    public void Dispose()
+    {
+        Renderer.Dispose();
+        if (RL.IsWindowReady()) RL.CloseWindow();
+    }
+}
+
+internal sealed class RaylibInput : IInputSource
+{
+    private static readonly (Key Key, KeyboardKey Raylib)[] Map = BuildMap();
+
+    public void Poll(InputSnapshot s)
+    {
+        s.KeysHeld.Clear();
+        foreach (var (k, r) in Map)
+            if (RL.IsKeyDown(r)) s.KeysHeld.Add(k);
+        s.JoystickButtonsHeld.Clear();
+        if (RL.IsGamepadAvailable(0))
+            for (var b = 0; b < 16; b++)
+                if (RL.IsGamepadButtonDown(0, (GamepadButton)b)) s.JoystickButtonsHeld.Add(b);
+        var p = RL.GetMousePosition();
+        s.PointerPosition = new Vector2(p.X, p.Y);
+        s.PointerHeld = RL.IsMouseButtonDown(MouseButton.Left);
+        s.Touches.Clear();
+        if (s.PointerHeld) s.Touches.Add(new TouchPoint(0, s.PointerPosition, true));
+        s.Scroll = RL.GetMouseWheelMove();
+        var typed = new System.Text.StringBuilder();
+        for (var c = RL.GetCharPressed(); c != 0; c = RL.GetCharPressed()) typed.Append(char.ConvertFromUtf32(c));
+        s.Typed = typed.ToString();
+    }
+
+    private static (Key, KeyboardKey)[] BuildMap()
+    {
+        var list = new List<(Key, KeyboardKey)>();
+        for (var i = 0; i < 26; i++) list.Add((Key.A + i, KeyboardKey.A + i));
+        for (var i = 0; i < 10; i++) list.Add((Key.Alpha0 + i, KeyboardKey.Zero + i));
+        for (var i = 0; i < 12; i++) list.Add((Key.F1 + i, KeyboardKey.F1 + i));
+        list.AddRange([
+            (Key.Escape, KeyboardKey.Escape), (Key.Enter, KeyboardKey.Enter), (Key.Space, KeyboardKey.Space),
+            (Key.Backspace, KeyboardKey.Backspace), (Key.Tab, KeyboardKey.Tab), (Key.Delete, KeyboardKey.Delete),
+            (Key.Insert, KeyboardKey.Insert), (Key.Home, KeyboardKey.Home), (Key.End, KeyboardKey.End),
+            (Key.PageUp, KeyboardKey.PageUp), (Key.PageDown, KeyboardKey.PageDown),
+            (Key.Left, KeyboardKey.Left), (Key.Right, KeyboardKey.Right), (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down),
+            (Key.LeftShift, KeyboardKey.LeftShift), (Key.RightShift, KeyboardKey.RightShift),
+            (Key.LeftControl, KeyboardKey.LeftControl), (Key.RightControl, KeyboardKey.RightControl),
+            (Key.LeftAlt, KeyboardKey.LeftAlt), (Key.RightAlt, KeyboardKey.RightAlt),
+            (Key.BackQuote, KeyboardKey.Grave), (Key.Minus, KeyboardKey.Minus), (Key.Equals, KeyboardKey.Equal),
+            (Key.Slash, KeyboardKey.Slash), (Key.Backslash, KeyboardKey.Backslash), (Key.Period, KeyboardKey.Period),
+            (Key.Comma, KeyboardKey.Comma), (Key.Semicolon, KeyboardKey.Semicolon),
+        ]);
+        return list.ToArray();
+    }
+}

@@ -1,0 +1,77 @@
+namespace Sprouta.Engine;
+
+/// <summary>Frame time of the running host. All values come from the host's clock.</summary>
+public static class Time
+{
+    private static double _time, _unscaledTime, _realtime;
+    private static float _timeScale = 1f;
+
+    /// <summary>Scaled seconds of the last frame.</summary>
+    public static float DeltaTime { get; private set; }
+    /// <summary>Real seconds of the last frame, ignoring the time scale.</summary>
+    public static float UnscaledDeltaTime { get; private set; }
+    /// <summary>Scaled seconds since the start.</summary>
+    public static float TimeSinceStart => (float)_time;
+    public static double TimePrecise => _time;
+    public static float UnscaledTime => (float)_unscaledTime;
+    /// <summary>Seconds of real time since the start (the clock's own time).</summary>
+    public static float RealtimeSinceStartup => (float)_realtime;
+    public static double RealtimeSinceStartupPrecise => _realtime;
+    public static long FrameCount { get; private set; }
+
+    public static float TimeScale
+    {
+        get => _timeScale;
+        set => _timeScale = Math.Max(0f, value);
+    }
+
+    /// <summary>Largest frame delta taken as it is; a longer stall counts as this much game time.</summary>
+    public const float MaxDeltaTime = 1f / 3f;
+
+    internal static void Reset()
+    {
+        _time = _unscaledTime = _realtime = 0;
+        DeltaTime = UnscaledDeltaTime = 0;
+        FrameCount = 0;
+        _timeScale = 1f;
+    }
+
+    internal static void Advance(double realDelta, double realNow)
+    {
+        var d = Math.Min(realDelta, MaxDeltaTime);
+        UnscaledDeltaTime = (float)d;
+        DeltaTime = (float)(d * _timeScale);
+        _unscaledTime += d;
+        _time += d * _timeScale;
+        _realtime = realNow;
+        FrameCount++;
+    }
+}
+
+/// <summary>The source of real time for the frame loop.</summary>
+public interface IClock
+{
+    /// <summary>Seconds since the clock started.</summary>
+    double Now { get; }
+    /// <summary>Called once at the start of each frame; returns the new <see cref="Now"/>.</summary>
+    double BeginFrame();
+}
+
+/// <summary>The machine's monotonic clock.</summary>
+public sealed class RealClock : IClock
+{
+    private readonly System.Diagnostics.Stopwatch _watch = System.Diagnostics.Stopwatch.StartNew();
+    public double Now => _watch.Elapsed.TotalSeconds;
+    public double BeginFrame() => Now;
+}
+
+/// <summary>A clock that advances by a fixed step each frame: deterministic runs and tests.</summary>
+public sealed class FixedStepClock(double step = 1.0 / 60.0) : IClock
+{
+    private double _now;
+    public double Step { get; set; } = step;
+    public double Now => _now;
+    public double BeginFrame() => _now += Step;
+    /// <summary>Moves real time on without a frame (a stall, a slow worker).</summary>
+    public void Skip(double seconds) => _now += seconds;
+}

@@ -1,0 +1,178 @@
+namespace Sprouta.Engine;
+
+/// <summary>
+/// Runs the frame loop on a platform. Each frame, in order: clock, input, main-thread queue, early
+/// systems, starts, updates, routines, late updates, pre-draw systems, drawing, end-of-frame routines,
+/// deferred destroys, a pending screen load.
+/// </summary>
+public sealed class EngineHost : IDisposable
+{
+    private static EngineHost? _current;
+    private readonly List<IFrameSystem> _systems = new();
+    private bool _quitRequested;
+
+    public static EngineHost? Current => _current;
+
+    public IPlatform Platform { get; }
+    public World World { get; }
+    public bool IsRunning { get; private set; }
+    public bool QuitRequested => _quitRequested;
+    public double LastFrameSeconds { get; private set; }
+
+    /// <summary>Raised once when the host quits, after the behaviours heard of it.</summary>
+    public event Action? Quitting;
+
+    public EngineHost(IPlatform platform)
+    {
+        Platform = platform;
+        _current?.Dispose();
+        _current = this;
+        Time.Reset();
+        Input.Reset();
+        MainThread.BindToCurrentThread();
+        MainThread.Clear();
+        World = new World();
+        World.Current = World;
+    }
+
+    /// <summary>A headless host with a fixed-step clock and scripted input.</summary>
+    public static EngineHost CreateHeadless(double fixedStep = 1.0 / 60.0, int width = 1280, int height = 800)
+        => new(new HeadlessPlatform(fixedStep, width, height));
+
+    public HeadlessPlatform Headless => Platform as HeadlessPlatform
+        ?? throw new InvalidOperationException("Not a headless host");
+
+    public ScriptedInput ScriptedInput => Headless.Input;
+
+    /// <summary>The frame system of this type, added on first use.</summary>
+    public static T GetSystem<T>() where T : class, IFrameSystem, new()
+    {
+        var host = _current ?? throw new InvalidOperationException("No engine host is running");
+        return host.GetOrAddSystem<T>();
+    }
+
+    public T GetOrAddSystem<T>() where T : class, IFrameSystem, new()
+    {
+        foreach (var s in _systems)
+            if (s is T t) return t;
+        var n = new T();
+        AddSystem(n);
+        return n;
+    }
+
+    public T? FindSystem<T>() where T : class, IFrameSystem
+    {
+        foreach (var s in _systems)
+            if (s is T t) return t;
+        return null;
+    }
+
+    public void AddSystem(IFrameSystem system)
+    {
+        _systems.Add(system);
+        _systems.Sort((a, b) => a.Order.CompareTo(b.Order));
+    }
+
+    /// <summary>Runs one frame.</summary>
+    public void Step()
+    {
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        IsRunning = true;
+        var now = Platform.Clock.BeginFrame();
+        Time.Advance(now - Time.RealtimeSinceStartupPrecise, now);
+        Platform.BeginFrame();
+        Input.Poll(Platform.Input);
+        MainThread.Drain();
+        ForEachSystem(static s => s.EarlyUpdate());
+        World.RunStarts();
+        World.RunUpdates();
+        World.Routines.Tick();
+        World.RunLateUpdates();
+        ForEachSystem(static s => s.PreDraw());
+        var r = Platform.Renderer;
+        r.BeginFrame();
+        foreach (var s in _systems.ToArray())
+        {
+            try { s.Draw(r); }
+            catch (Exception e) { Log.Exception(e, $"{s.GetType().Name}.Draw"); }
+        }
+        r.EndFrame();
+        World.Routines.TickEndOfFrame();
+        ForEachSystem(static s => s.EndFrame());
+        World.RunDeferredDestroys();
+        World.Screens.RunPending();
+        Platform.EndFrame();
+        LastFrameSeconds = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalSeconds;
+    }
+
+    /// <summary>Steps frames until the condition holds; false when it did not within the limit.</summary>
+    public bool StepUntil(Func<bool> condition, int maxFrames = 6000)
+    {
+        for (var i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return true;
+            Step();
+        }
+        return condition();
+    }
+
+    public void Steps(int frames)
+    {
+        for (var i = 0; i < frames; i++) Step();
+    }
+
+    /// <summary>Steps frames for the given seconds of clock time.</summary>
+    public void StepSeconds(double seconds)
+    {
+        var end = Platform.Clock.Now + seconds - 1e-9;
+        while (Platform.Clock.Now < end) Step();
+    }
+
+    /// <summary>Runs until quit is asked, the window closes, or the frame limit (0: none).</summary>
+    public void Run(long maxFrames = 0)
+    {
+        while (!_quitRequested && !Platform.ShouldClose && (maxFrames <= 0 || Time.FrameCount < maxFrames))
+            Step();
+        Quit();
+    }
+
+    /// <summary>Asks the loop to stop after this frame.</summary>
+    public void RequestQuit() => _quitRequested = true;
+
+    /// <summary>Tells every behaviour that the application quits (once).</summary>
+    public void Quit()
+    {
+        if (World.IsQuitting) return;
+        _quitRequested = true;
+        World.Quit();
+        Quitting?.Invoke();
+    }
+
+    private void ForEachSystem(Action<IFrameSystem> call)
+    {
+        foreach (var s in _systems.ToArray())
+        {
+            try { call(s); }
+            catch (Exception e) { Log.Exception(e, s.GetType().Name); }
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_current == this) _current = null;
+        foreach (var s in _systems)
+            if (s is IDisposable d)
+            {
+                try { d.Dispose(); } catch (Exception e) { Log.Exception(e, "system dispose"); }
+            }
+        _systems.Clear();
+        World.Routines.StopAll();
+    }
+}
+
+/// <summary>Asks the running host to quit (the game's own quit button).</summary>
+public static class Application
+{
+    public static void Quit() => EngineHost.Current?.RequestQuit();
+    public static bool IsHeadless => EngineHost.Current?.Platform is HeadlessPlatform;
+}

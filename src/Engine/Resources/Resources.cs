@@ -1,0 +1,179 @@
+namespace Sprouta.Engine;
+
+/// <summary>
+/// Built-in resources by path ("Windows/loading_screen", "Sounds/sfx/window_appear"): code factories
+/// registered at start-up and files under the resource folders, read by loaders chosen by file
+/// extension. Loaded assets are cached per path and type.
+/// </summary>
+public static class Resources
+{
+    private static readonly object Gate = new();
+    private static readonly Dictionary<string, List<Func<object?>>> Factories = new(StringComparer.Ordinal);
+    private static readonly List<string> Roots = new();
+    private static readonly Dictionary<string, Func<byte[], string, Type, object?>> Loaders = new(StringComparer.OrdinalIgnoreCase);
+    private static readonly Dictionary<(string, Type), object?> Cache = new();
+
+    static Resources()
+    {
+        foreach (var ext in new[] { ".txt", ".json", ".bytes", ".csv", ".xml" })
+            Loaders[ext] = (bytes, path, _) => new TextAsset(Path.GetFileNameWithoutExtension(path), bytes);
+    }
+
+    /// <summary>Registers a code factory for a path (several may share a path if their types differ).</summary>
+    public static void Register(string path, Func<object?> factory)
+    {
+        lock (Gate)
+        {
+            path = Normalize(path);
+            if (!Factories.TryGetValue(path, out var list)) Factories[path] = list = new();
+            list.Add(factory);
+            Cache.Keys.Where(k => k.Item1 == path).ToList().ForEach(k => Cache.Remove(k));
+        }
+    }
+
+    public static void RegisterTemplate(string path, Action<GameObject> build)
+    {
+        var name = path.Split('/').Last();
+        var template = new CodeTemplate(name, build);
+        Register(path, () => template);
+    }
+
+    public static void RegisterText(string path, string text)
+        => Register(path, () => new TextAsset(path.Split('/').Last(), System.Text.Encoding.UTF8.GetBytes(text)));
+
+    /// <summary>Adds a folder whose files are resources by their path below it, without extension.</summary>
+    public static void AddRoot(string directory)
+    {
+        lock (Gate)
+        {
+            var full = Path.GetFullPath(directory);
+            if (!Roots.Contains(full)) Roots.Add(full);
+        }
+    }
+
+    /// <summary>Adds a reader for files of an extension (".png", ".wav", ".template.json"...).</summary>
+    public static void AddLoader(string extension, Func<byte[], string, Type, object?> loader)
+    {
+        lock (Gate) Loaders[extension] = loader;
+    }
+
+    public static T? Load<T>(string path) where T : class => Load(path, typeof(T)) as T;
+
+    public static object? Load(string path, Type type)
+    {
+        path = Normalize(path);
+        lock (Gate)
+        {
+            if (Cache.TryGetValue((path, type), out var cached) && (cached is not EngineObject eo || eo.IsAlive)) return cached;
+        }
+        object? found = null;
+        List<Func<object?>>? factories;
+        lock (Gate) Factories.TryGetValue(path, out factories);
+        if (factories != null)
+            foreach (var f in factories)
+            {
+                object? o;
+                try { o = f(); }
+                catch (Exception e) { Log.Exception(e, $"resource '{path}'"); continue; }
+                if (o != null && type.IsInstanceOfType(o)) { found = o; break; }
+            }
+        found ??= LoadFile(path, type);
+        lock (Gate) Cache[(path, type)] = found;
+        return found;
+    }
+
+    /// <summary>Every resource of the type directly in a folder (and below it), in path order.</summary>
+    public static List<T> LoadAll<T>(string folder) where T : class
+    {
+        folder = Normalize(folder);
+        var prefix = folder.Length == 0 ? "" : folder + "/";
+        var paths = new SortedSet<string>(StringComparer.Ordinal);
+        lock (Gate)
+        {
+            foreach (var p in Factories.Keys)
+                if (p.StartsWith(prefix, StringComparison.Ordinal)) paths.Add(p);
+            foreach (var root in Roots)
+            {
+                var dir = Path.Combine(root, folder);
+                if (!Directory.Exists(dir)) continue;
+                foreach (var file in Directory.EnumerateFiles(dir, "*", SearchOption.AllDirectories))
+                {
+                    var rel = Path.GetRelativePath(root, file).Replace('\\', '/');
+                    paths.Add(StripExtension(rel));
+                }
+            }
+        }
+        var list = new List<T>();
+        foreach (var p in paths)
+            if (Load<T>(p) is { } t && !list.Contains(t)) list.Add(t);
+        return list;
+    }
+
+    /// <summary>Where a file resource of this path lies on disk, or none.</summary>
+    public static string? FindFile(string path)
+    {
+        path = Normalize(path);
+        string[] roots;
+        lock (Gate) roots = Roots.ToArray();
+        foreach (var root in roots)
+        {
+            var full = Path.Combine(root, path);
+            var dir = Path.GetDirectoryName(full)!;
+            if (!Directory.Exists(dir)) continue;
+            var name = Path.GetFileName(full);
+            foreach (var file in Directory.EnumerateFiles(dir, name + ".*").OrderBy(f => f, StringComparer.Ordinal))
+                if (StripExtension(Path.GetFileName(file)) == name) return file;
+        }
+        return null;
+    }
+
+    /// <summary>Forgets cached assets (the next load reads again).</summary>
+    public static void UnloadUnused()
+    {
+        lock (Gate) Cache.Clear();
+    }
+
+    /// <summary>Forgets every registration, folder and cached asset (tests).</summary>
+    public static void ResetForTests()
+    {
+        lock (Gate)
+        {
+            Factories.Clear();
+            Roots.Clear();
+            Cache.Clear();
+        }
+    }
+
+    private static object? LoadFile(string path, Type type)
+    {
+        var file = FindFile(path);
+        if (file == null) return null;
+        Func<byte[], string, Type, object?>? loader = null;
+        lock (Gate)
+        {
+            var name = Path.GetFileName(file);
+            foreach (var (ext, l) in Loaders.OrderByDescending(kv => kv.Key.Length))
+                if (name.EndsWith(ext, StringComparison.OrdinalIgnoreCase)) { loader = l; break; }
+        }
+        if (loader == null) return null;
+        try
+        {
+            var o = loader(File.ReadAllBytes(file), file, type);
+            return o != null && type.IsInstanceOfType(o) ? o : null;
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Resource '{path}' could not be read: {e.Message}");
+            return null;
+        }
+    }
+
+    private static string StripExtension(string rel)
+    {
+        var slash = rel.LastIndexOf('/');
+        var dot = rel.IndexOf('.', slash + 1);
+        return dot < 0 ? rel : rel[..dot];
+    }
+
+    private static string Normalize(string path) => path.Replace('\\', '/').Trim('/');
+}
