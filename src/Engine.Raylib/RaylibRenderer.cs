@@ -6,7 +6,7 @@ namespace Sprouta.Engine.RaylibBackend;
 /// <summary>Draws the frame into the window.</summary>
 public sealed class RaylibRenderer : IRenderer, IDisposable
 {
-    public Color ClearColor { get; set; } = new(250, 244, 230, 255);
+    public Raylib_cs.Color ClearColor { get; set; } = new(250, 244, 230, 255);
 
     public void BeginFrame()
     {
@@ -15,6 +15,17 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     }
 
     public void EndFrame() => RL.EndDrawing();
+
+    // drawing calls: filled in by the backend's drawing work
+    public void DrawTexture(Texture texture, RectF source, in Quad destination, Sprouta.Engine.Color tint) { }
+    public void FillPolygon(ReadOnlySpan<System.Numerics.Vector2> points, Sprouta.Engine.Color color) { }
+    public void DrawLine(System.Numerics.Vector2 from, System.Numerics.Vector2 to, float width, Sprouta.Engine.Color color) { }
+    public void PushClip(RectF rect) { }
+    public void PopClip() { }
+    public void BeginTarget(RenderTarget target, Sprouta.Engine.Color clear) { }
+    public void EndTarget() { }
+    public void ReadBack(RenderTarget target) { }
+    public Texture? CaptureFrame() => null;
 
     public void SaveScreenshot(string path)
     {

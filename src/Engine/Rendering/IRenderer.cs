@@ -1,16 +1,76 @@
+using System.Numerics;
+
 namespace Sprouta.Engine;
 
-/// <summary>Draws a frame. The Raylib backend draws to the window; the null renderer records.</summary>
+/// <summary>
+/// Draws a frame. Every call is in window pixels (origin top-left, y down): cameras and canvases
+/// turn world and interface placement into pixels before they call. The Raylib backend draws to the
+/// window; the null renderer records the calls.
+/// </summary>
 public interface IRenderer
 {
     void BeginFrame();
     void EndFrame();
+
+    /// <summary>Draws a region of a texture onto a quad given by its four corners (top-left, top-right, bottom-right, bottom-left).</summary>
+    void DrawTexture(Texture texture, RectF source, in Quad destination, Color tint);
+
+    /// <summary>Fills a convex polygon.</summary>
+    void FillPolygon(ReadOnlySpan<Vector2> points, Color color);
+
+    void DrawLine(Vector2 from, Vector2 to, float width, Color color);
+
+    /// <summary>Limits drawing to a rectangle until the matching <see cref="PopClip"/> (nested clips intersect).</summary>
+    void PushClip(RectF rect);
+    void PopClip();
+
+    /// <summary>Draws into the target until <see cref="EndTarget"/>.</summary>
+    void BeginTarget(RenderTarget target, Color clear);
+    void EndTarget();
+
+    /// <summary>Copies the target's pixels into its <see cref="RenderTarget.ReadBack"/> texture.</summary>
+    void ReadBack(RenderTarget target);
+
+    /// <summary>Copies the last finished frame into a texture (screen picture for a blurred backdrop).</summary>
+    Texture? CaptureFrame();
 }
 
-/// <summary>Draws nothing and keeps a count of frames (headless runs and tests).</summary>
-public class NullRenderer : IRenderer
+/// <summary>Four corners of a drawn quad, in pixels: top-left, top-right, bottom-right, bottom-left.</summary>
+public readonly record struct Quad(Vector2 TopLeft, Vector2 TopRight, Vector2 BottomRight, Vector2 BottomLeft)
 {
-    public long Frames { get; private set; }
-    public virtual void BeginFrame() { }
-    public virtual void EndFrame() => Frames++;
+    public static Quad FromRect(RectF r) => new(new(r.X, r.Y), new(r.XMax, r.Y), new(r.XMax, r.YMax), new(r.X, r.YMax));
+    public RectF Bounds
+    {
+        get
+        {
+            var min = Vector2.Min(Vector2.Min(TopLeft, TopRight), Vector2.Min(BottomRight, BottomLeft));
+            var max = Vector2.Max(Vector2.Max(TopLeft, TopRight), Vector2.Max(BottomRight, BottomLeft));
+            return RectF.FromMinMax(min, max);
+        }
+    }
+}
+
+/// <summary>An off-screen picture to draw into; its pixels can be read back into a texture.</summary>
+public sealed class RenderTarget : EngineObject
+{
+    public RenderTarget(int width, int height, string name = "")
+    {
+        Width = width;
+        Height = height;
+        Name = name;
+    }
+
+    public int Width { get; }
+    public int Height { get; }
+    /// <summary>The target's own texture, drawable like any texture once drawn into.</summary>
+    public Texture? ReadBack { get; set; }
+    public object? BackendHandle { get; set; }
+    public event Action<RenderTarget>? Released;
+
+    internal override void DestroyNow()
+    {
+        if (IsDestroyed) return;
+        IsDestroyed = true;
+        Released?.Invoke(this);
+    }
 }
