@@ -16,5 +16,6 @@ public static class ContentRegistry
         if (_registered) return;
         _registered = true;
         Screens.StartupScreens.Register();
+        App.AppRoot.Register();
     }
 }

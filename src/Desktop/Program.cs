@@ -1,6 +1,7 @@
 using Sprouta.Content;
 using Sprouta.Engine;
 using Sprouta.Engine.RaylibBackend;
+using Sprouta.LocalServer;
 
 namespace Sprouta.Desktop;
 
@@ -39,7 +40,9 @@ public static class Program
             return 1;
         }
 
+        if (platform is RaylibPlatform) AudioOutput.Factory = RaylibAudioOutput.Create;
         using var host = new EngineHost(platform);
+        using var localServer = StartServer();
         ContentRegistry.RegisterAll();
         if (!ScreenManager.IsRegistered(o.Screen))
         {
@@ -63,5 +66,33 @@ public static class Program
         platform.Dispose();
         fileLog?.Dispose();
         return exit;
+    }
+
+    /// <summary>
+    /// The server set comes from the server named in SPROUTA_SERVER; without one, the local development
+    /// server starts in this process and both discovery endpoints point at it.
+    /// </summary>
+    private static LocalServerHost? StartServer()
+    {
+        var configured = Environment.GetEnvironmentVariable("SPROUTA_SERVER");
+        if (!string.IsNullOrWhiteSpace(configured))
+        {
+            Mirvo.Data.DiscoveryEndpoints.PointAllAt(configured.Trim());
+            return null;
+        }
+        var server = new LocalServerHost(new LocalServerOptions { Log = line => Log.Info("[local server] " + line) });
+        try
+        {
+            var address = server.Start(0, Path.Combine(StoragePaths.PersistentDataPath, "localserver"));
+            Mirvo.Data.DiscoveryEndpoints.PointAllAt(address);
+            Log.Info("local server listening on " + address);
+            return server;
+        }
+        catch (Exception e)
+        {
+            Log.Error("cannot start the local server: " + e.Message);
+            server.Dispose();
+            return null;
+        }
     }
 }

@@ -12,7 +12,7 @@ public sealed class RaylibPlatform : IPlatform
     public RaylibPlatform(string title, int width = 1280, int height = 800, IClock? clock = null)
     {
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         RL.InitWindow(width, height, title);
         RL.SetTargetFPS(60);
         RL.SetExitKey(KeyboardKey.Null);
@@ -32,7 +32,15 @@ public sealed class RaylibPlatform : IPlatform
         if (RL.IsWindowResized()) Display.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
     }
 
-    public void EndFrame() { }
+    private bool _firstFrameLogged;
+
+    public void EndFrame()
+    {
+        if (_firstFrameLogged) return;
+        _firstFrameLogged = true;
+        var since = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+        Log.Info($"first frame drawn after {(long)since.TotalMilliseconds} ms");
+    }
 
     /// <summary>Writes the last drawn frame as a PNG.</summary>
     public void SaveScreenshot(string path) => Renderer.SaveScreenshot(path);

@@ -1,43 +1,244 @@
+using System.Numerics;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
+using EColor = Sprouta.Engine.Color;
+using RColor = Raylib_cs.Color;
 
 namespace Sprouta.Engine.RaylibBackend;
 
-/// <summary>Draws the frame into the window.</summary>
+/// <summary>
+/// Draws the frame with Raylib. Each frame is drawn into an off-screen picture the size of the window
+/// and then shown, so the last finished frame can be captured (blurred backdrops, screenshots).
+/// Render targets are GPU render textures; their rows are stored bottom-up, which drawing and
+/// read-back turn the right way up.
+/// </summary>
 public sealed class RaylibRenderer : IRenderer, IDisposable
 {
-    public Raylib_cs.Color ClearColor { get; set; } = new(250, 244, 230, 255);
+    private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
+    private readonly RaylibTextures _textures = new();
+    private readonly Dictionary<RenderTarget, RenderTexture2D> _targets = new(ReferenceEqualityComparer.Instance);
+    private readonly Stack<RenderTarget> _targetStack = new();
+    private readonly Stack<RectF?> _clips = new();
+    private readonly List<RenderTarget> _releasedTargets = new();
+    private RenderTexture2D _frame;
+    private bool _hasFrame;
+    private bool _inFrame;
+
+    public RColor ClearColor { get; set; } = new(250, 244, 230, 255);
+
+    /// <summary>Textures held on the GPU (for tests of freeing).</summary>
+    public int UploadedTextureCount => _textures.UploadedCount;
 
     public void BeginFrame()
     {
-        RL.BeginDrawing();
+        _textures.FreeReleased();
+        FreeReleasedTargets();
+        int w = Math.Max(1, RL.GetScreenWidth()), h = Math.Max(1, RL.GetScreenHeight());
+        if (!_hasFrame || _frame.Texture.Width != w || _frame.Texture.Height != h)
+        {
+            if (_hasFrame) RL.UnloadRenderTexture(_frame);
+            _frame = RL.LoadRenderTexture(w, h);
+            RL.SetTextureFilter(_frame.Texture, TextureFilter.Point);
+            _hasFrame = true;
+        }
+        _clips.Clear();
+        _targetStack.Clear();
+        RL.BeginTextureMode(_frame);
+        Rlgl.DisableBackfaceCulling();
         RL.ClearBackground(ClearColor);
+        // colour blends by alpha, alpha adds up to opaque: off-screen pictures keep their coverage right
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        RL.BeginBlendMode(BlendMode.CustomSeparate);
+        _inFrame = true;
     }
 
-    public void EndFrame() => RL.EndDrawing();
+    public void EndFrame()
+    {
+        while (_targetStack.Count > 0) EndTarget();
+        if (_clips.Count > 0) RL.EndScissorMode();
+        _clips.Clear();
+        RL.EndBlendMode();
+        RL.EndTextureMode();
+        _inFrame = false;
+        RL.BeginDrawing();
+        RL.ClearBackground(RColor.Black);
+        var t = _frame.Texture;
+        RL.DrawTexturePro(t, new Rectangle(0, 0, t.Width, -t.Height), new Rectangle(0, 0, t.Width, t.Height), Vector2.Zero, 0, RColor.White);
+        RL.EndDrawing();
+    }
 
-    // drawing calls: filled in by the backend's drawing work
-    public void DrawTexture(Texture texture, RectF source, in Quad destination, Sprouta.Engine.Color tint) { }
-    public void FillPolygon(ReadOnlySpan<System.Numerics.Vector2> points, Sprouta.Engine.Color color) { }
-    public void DrawLine(System.Numerics.Vector2 from, System.Numerics.Vector2 to, float width, Sprouta.Engine.Color color) { }
-    public void PushClip(RectF rect) { }
-    public void PopClip() { }
-    public void BeginTarget(RenderTarget target, Sprouta.Engine.Color clear) { }
-    public void EndTarget() { }
-    public void ReadBack(RenderTarget target) { }
-    public Texture? CaptureFrame() => null;
+    public void DrawTexture(Texture texture, RectF source, in Quad q, EColor tint)
+    {
+        if (!texture.IsAlive) return;
+        var (gpu, flipped) = _textures.Get(texture);
+        float w = gpu.Width, h = gpu.Height;
+        float u0 = source.X / w, u1 = source.XMax / w;
+        float v0 = source.Y / h, v1 = source.YMax / h;
+        if (flipped) { v0 = 1f - v0; v1 = 1f - v1; }
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(gpu.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(tint.R8, tint.G8, tint.B8, tint.A8);
+        Rlgl.Normal3f(0, 0, 1);
+        Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex2f(q.TopLeft.X, q.TopLeft.Y);
+        Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex2f(q.BottomLeft.X, q.BottomLeft.Y);
+        Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex2f(q.BottomRight.X, q.BottomRight.Y);
+        Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex2f(q.TopRight.X, q.TopRight.Y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
 
+    public void FillPolygon(ReadOnlySpan<Vector2> points, EColor color)
+    {
+        if (points.Length < 3 || color.A <= 0f) return;
+        Rlgl.CheckRenderBatchLimit((points.Length - 2) * 3);
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub(color.R8, color.G8, color.B8, color.A8);
+        for (var i = 1; i < points.Length - 1; i++)
+        {
+            Rlgl.Vertex2f(points[0].X, points[0].Y);
+            Rlgl.Vertex2f(points[i].X, points[i].Y);
+            Rlgl.Vertex2f(points[i + 1].X, points[i + 1].Y);
+        }
+        Rlgl.End();
+    }
+
+    public void DrawLine(Vector2 from, Vector2 to, float width, EColor color)
+        => RL.DrawLineEx(from, to, width, new RColor(color.R8, color.G8, color.B8, color.A8));
+
+    public void PushClip(RectF rect)
+    {
+        var current = _clips.Count > 0 ? _clips.Peek() : null;
+        var next = current is { } c ? c.Intersect(rect) : rect;
+        _clips.Push(next);
+        ApplyClip(next);
+    }
+
+    public void PopClip()
+    {
+        if (_clips.Count == 0) return;
+        _clips.Pop();
+        ApplyClip(_clips.Count > 0 ? _clips.Peek() : null);
+    }
+
+    private static void ApplyClip(RectF? rect)
+    {
+        RL.EndScissorMode();
+        if (rect is not { } r) return;
+        var x = (int)MathF.Floor(r.X);
+        var y = (int)MathF.Floor(r.Y);
+        RL.BeginScissorMode(x, y, Math.Max(0, (int)MathF.Ceiling(r.XMax) - x), Math.Max(0, (int)MathF.Ceiling(r.YMax) - y));
+    }
+
+    public void BeginTarget(RenderTarget target, EColor clear)
+    {
+        var rt = TargetOf(target);
+        Rlgl.DrawRenderBatchActive();
+        RL.EndTextureMode();
+        _targetStack.Push(target);
+        RL.BeginTextureMode(rt);
+        Rlgl.DisableBackfaceCulling();
+        RL.ClearBackground(new RColor(clear.R8, clear.G8, clear.B8, clear.A8));
+    }
+
+    public void EndTarget()
+    {
+        if (_targetStack.Count == 0) return;
+        _targetStack.Pop();
+        RL.EndTextureMode();
+        if (_targetStack.Count > 0) RL.BeginTextureMode(TargetOf(_targetStack.Peek()));
+        else if (_inFrame) RL.BeginTextureMode(_frame);
+        Rlgl.DisableBackfaceCulling();
+    }
+
+    public void ReadBack(RenderTarget target)
+    {
+        var rt = TargetOf(target);
+        Rlgl.DrawRenderBatchActive();
+        CopyPixels(rt.Texture, target.ReadBack!);
+    }
+
+    public Texture? CaptureFrame()
+    {
+        if (!_hasFrame) return null;
+        Rlgl.DrawRenderBatchActive();
+        var copy = new Texture(_frame.Texture.Width, _frame.Texture.Height, name: "frame");
+        CopyPixels(_frame.Texture, copy);
+        return copy;
+    }
+
+    /// <summary>Writes the last drawn frame as a PNG.</summary>
     public void SaveScreenshot(string path)
     {
-        var image = RL.LoadImageFromScreen();
+        if (!_hasFrame) throw new InvalidOperationException("no frame has been drawn yet");
+        var image = RL.LoadImageFromTexture(_frame.Texture);
         try
         {
+            RL.ImageFlipVertical(ref image);
             var dir = Path.GetDirectoryName(Path.GetFullPath(path));
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            RL.ExportImage(image, path);
+            if (!RL.ExportImage(image, path)) throw new IOException($"cannot write the screenshot '{path}'");
         }
         finally { RL.UnloadImage(image); }
     }
 
-    public void Dispose() { }
+    private RenderTexture2D TargetOf(RenderTarget target)
+    {
+        if (!target.IsAlive) throw new InvalidOperationException($"render target '{target.Name}' was released");
+        if (_targets.TryGetValue(target, out var rt)) return rt;
+        rt = RL.LoadRenderTexture(target.Width, target.Height);
+        RL.SetTextureFilter(rt.Texture, TextureFilter.Bilinear);
+        _targets[target] = rt;
+        target.ReadBack ??= new Texture(target.Width, target.Height, name: target.Name);
+        _textures.BindTargetView(target.ReadBack, rt);
+        target.Released += OnTargetReleased;
+        return rt;
+    }
+
+    private void OnTargetReleased(RenderTarget t)
+    {
+        lock (_releasedTargets) _releasedTargets.Add(t);
+    }
+
+    private void FreeReleasedTargets()
+    {
+        lock (_releasedTargets)
+        {
+            foreach (var t in _releasedTargets)
+            {
+                if (!_targets.Remove(t, out var rt)) continue;
+                if (t.ReadBack != null) _textures.UnbindTargetView(t.ReadBack);
+                RL.UnloadRenderTexture(rt);
+            }
+            _releasedTargets.Clear();
+        }
+    }
+
+    /// <summary>GPU pixels (rows bottom-up) into a texture's pixels (rows top-down).</summary>
+    private static unsafe void CopyPixels(Texture2D gpu, Texture into)
+    {
+        var image = RL.LoadImageFromTexture(gpu);
+        try
+        {
+            if (image.Format != PixelFormat.UncompressedR8G8B8A8) RL.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            RL.ImageFlipVertical(ref image);
+            var bytes = Math.Min(into.Pixels.Length, image.Width * image.Height * 4);
+            new ReadOnlySpan<byte>(image.Data, bytes).CopyTo(into.Pixels);
+            into.Apply();
+        }
+        finally { RL.UnloadImage(image); }
+    }
+
+    public void Dispose()
+    {
+        _textures.Dispose();
+        foreach (var (t, rt) in _targets)
+        {
+            t.Released -= OnTargetReleased;
+            RL.UnloadRenderTexture(rt);
+        }
+        _targets.Clear();
+        if (_hasFrame) RL.UnloadRenderTexture(_frame);
+        _hasFrame = false;
+    }
 }

@@ -62,6 +62,13 @@ public abstract class EngineObject
     public static GameObject Instantiate(Template template, Transform? parent = null)
         => template.Instantiate(parent);
 
+    // a template held as its own class would otherwise pick the copying overload below
+    public static GameObject Instantiate(CodeTemplate template, Transform? parent = null)
+        => template.Instantiate(parent);
+
+    public static GameObject Instantiate(FileTemplate template, Transform? parent = null)
+        => template.Instantiate(parent);
+
     public static T Instantiate<T>(T original, Transform? parent = null) where T : EngineObject
         => Cloning.Clone(original, parent);
 

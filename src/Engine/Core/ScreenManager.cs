@@ -21,6 +21,8 @@ public sealed class ScreenManager
 
     public static void Register(string name, Action build) { lock (Builders) Builders[name] = build; }
     public static bool IsRegistered(string name) { lock (Builders) return Builders.ContainsKey(name); }
+    /// <summary>The builder registered for a screen, or none (to extend an authored screen).</summary>
+    public static Action? GetBuilder(string name) { lock (Builders) return Builders.GetValueOrDefault(name); }
     public static IReadOnlyCollection<string> Names { get { lock (Builders) return Builders.Keys.ToArray(); } }
 
     public bool IsLoading => _pending != null;

@@ -5,10 +5,16 @@ namespace Sprouta.Engine;
 /// <summary>One recorded draw call of the null renderer.</summary>
 public readonly record struct DrawCall(string Kind, RectF Bounds, Color Color, Texture? Texture = null, string? Label = null);
 
-/// <summary>Draws nothing; records the calls of the last frame so tests can look at what was drawn.</summary>
+/// <summary>
+/// Draws nothing to a window; records the calls of the last frame so tests can look at what was drawn.
+/// Render targets get rough pixels: their clear colour, and each fill or texture drawn into them as
+/// its bounding box in its colour, so a read-back shows where things went.
+/// </summary>
 public class NullRenderer : IRenderer
 {
     private readonly List<DrawCall> _current = new();
+    private readonly Dictionary<RenderTarget, byte[]> _targets = new();
+    private RenderTarget? _target;
     private List<DrawCall> _last = new();
     private int _clipDepth;
 
@@ -39,7 +45,10 @@ public class NullRenderer : IRenderer
     }
 
     public void DrawTexture(Texture texture, RectF source, in Quad destination, Color tint)
-        => Add(new DrawCall("texture", destination.Bounds, tint, texture, texture.Name));
+    {
+        Add(new DrawCall("texture", destination.Bounds, tint, texture, texture.Name));
+        FillTarget(destination.Bounds, tint);
+    }
 
     public void FillPolygon(ReadOnlySpan<Vector2> points, Color color)
     {
@@ -48,6 +57,7 @@ public class NullRenderer : IRenderer
         var max = points[0];
         foreach (var p in points) { min = Vector2.Min(min, p); max = Vector2.Max(max, p); }
         Add(new DrawCall("polygon", RectF.FromMinMax(min, max), color));
+        FillTarget(RectF.FromMinMax(min, max), color);
     }
 
     public void DrawLine(Vector2 from, Vector2 to, float width, Color color)
@@ -56,12 +66,50 @@ public class NullRenderer : IRenderer
     public void PushClip(RectF rect) => _clipDepth++;
     public void PopClip() => _clipDepth = Math.Max(0, _clipDepth - 1);
 
-    public void BeginTarget(RenderTarget target, Color clear) => Add(new DrawCall("target-begin", new RectF(0, 0, target.Width, target.Height), clear, null, target.Name));
-    public void EndTarget() => Add(new DrawCall("target-end", default, Color.Clear));
+    public void BeginTarget(RenderTarget target, Color clear)
+    {
+        Add(new DrawCall("target-begin", new RectF(0, 0, target.Width, target.Height), clear, null, target.Name));
+        _target = target;
+        if (!_targets.TryGetValue(target, out var px))
+        {
+            _targets[target] = px = new byte[target.Width * target.Height * 4];
+            target.Released += t => _targets.Remove(t);
+        }
+        for (var i = 0; i < px.Length; i += 4)
+        {
+            px[i] = clear.R8; px[i + 1] = clear.G8; px[i + 2] = clear.B8; px[i + 3] = clear.A8;
+        }
+    }
+
+    public void EndTarget()
+    {
+        Add(new DrawCall("target-end", default, Color.Clear));
+        _target = null;
+    }
 
     public void ReadBack(RenderTarget target)
     {
         target.ReadBack ??= new Texture(target.Width, target.Height, name: target.Name);
+        if (!_targets.TryGetValue(target, out var px)) return;
+        px.CopyTo(target.ReadBack.Pixels, 0);
+        target.ReadBack.Apply();
+    }
+
+    private void FillTarget(RectF rect, Color color)
+    {
+        if (_target == null || !_targets.TryGetValue(_target, out var px) || color.A <= 0f) return;
+        var w = _target.Width;
+        var h = _target.Height;
+        var x0 = Math.Clamp((int)MathF.Floor(rect.X), 0, w);
+        var x1 = Math.Clamp((int)MathF.Ceiling(rect.XMax), 0, w);
+        var y0 = Math.Clamp((int)MathF.Floor(rect.Y), 0, h);
+        var y1 = Math.Clamp((int)MathF.Ceiling(rect.YMax), 0, h);
+        for (var y = y0; y < y1; y++)
+            for (var x = x0; x < x1; x++)
+            {
+                var i = (y * w + x) * 4;
+                px[i] = color.R8; px[i + 1] = color.G8; px[i + 2] = color.B8; px[i + 3] = color.A8;
+            }
     }
 
     public Texture? CaptureFrame() => new Texture(Math.Max(1, Display.Width), Math.Max(1, Display.Height), name: "frame");

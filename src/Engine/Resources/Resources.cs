@@ -79,8 +79,14 @@ public static class Resources
             }
         found ??= LoadFile(path, type);
         lock (Gate) Cache[(path, type)] = found;
+        if (found != null) PathsOfAssets.AddOrUpdate(found, path);
         return found;
     }
+
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<object, string> PathsOfAssets = new();
+
+    /// <summary>The path an asset was loaded by, or none (template files store assets by path).</summary>
+    public static string? PathOf(object asset) => PathsOfAssets.TryGetValue(asset, out var p) ? p : null;
 
     /// <summary>Every resource of the type directly in a folder (and below it), in path order.</summary>
     public static List<T> LoadAll<T>(string folder) where T : class

@@ -1,0 +1,128 @@
+using System.Collections;
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using System.Text.RegularExpressions;
+using Sprouta.Engine;
+
+namespace Sprouta.Bench;
+
+/// <summary>
+/// Prints one figure a line as name=value: the headless frame cost of a busy screen (median and 99th
+/// percentile in milliseconds) and the time from process start to the first drawn frame in a window.
+/// </summary>
+public static partial class Program
+{
+    public static int Main(string[] args)
+    {
+        var frames = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 600;
+        Log.SetSinks();
+        var (median, p99) = FrameCost(frames);
+        Print("frame_ms_median", median);
+        Print("frame_ms_p99", p99);
+        var first = FirstFrame();
+        if (first is { } ms) Print("first_frame_ms", ms);
+        else Console.WriteLine("first_frame_ms=unavailable");
+        return 0;
+    }
+
+    private static void Print(string name, double value)
+        => Console.WriteLine($"{name}={value.ToString("0.000", CultureInfo.InvariantCulture)}");
+
+    /// <summary>1,000 sprites, 100 text labels and 200 running routines, headless.</summary>
+    private static (double Median, double P99) FrameCost(int frames)
+    {
+        using var host = EngineHost.CreateHeadless();
+        host.Headless.Renderer.Record = false;
+        BusyScreen.Build();
+        for (var i = 0; i < 120; i++) host.Step(); // warm up: layouts, tiering
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        var times = new double[frames];
+        for (var i = 0; i < frames; i++)
+        {
+            var t0 = Stopwatch.GetTimestamp();
+            host.Step();
+            times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        }
+        Array.Sort(times);
+        return (times[frames / 2], times[Math.Min(frames - 1, (int)Math.Ceiling(frames * 0.99) - 1)]);
+    }
+
+    /// <summary>Starts the desktop program for one frame and reads the start-up time it reports.</summary>
+    private static double? FirstFrame()
+    {
+        var dll = Path.Combine(AppContext.BaseDirectory, "Sprouta.dll");
+        if (!File.Exists(dll)) { Console.Error.WriteLine($"bench: the desktop program is missing ({dll})"); return null; }
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { dll, "--frames", "1", "--data", Directory.CreateTempSubdirectory("sprouta-bench").FullName }) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        var stderr = p.StandardError.ReadToEndAsync();
+        double? found = null;
+        for (var line = p.StandardOutput.ReadLine(); line != null; line = p.StandardOutput.ReadLine())
+        {
+            var m = FirstFrameLine().Match(line);
+            if (m.Success) found = double.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture);
+        }
+        if (!p.WaitForExit(60_000)) p.Kill(true);
+        if (found == null) Console.Error.WriteLine($"bench: no first frame reported (exit {p.ExitCode}): {stderr.Result.Trim()}");
+        return found;
+    }
+
+    [GeneratedRegex(@"first frame drawn after (\d+) ms")]
+    private static partial Regex FirstFrameLine();
+}
+
+/// <summary>The benchmark screen.</summary>
+internal static class BusyScreen
+{
+    public static void Build()
+    {
+        var random = new Random(7);
+        var cam = new GameObject("cam").AddComponent<Camera>();
+        cam.Transform.Position = new Vector3(0, 0, -10);
+        var texture = new Texture(64, 64, name: "dot");
+        var sprite = new Sprite(texture);
+        for (var i = 0; i < 1000; i++)
+        {
+            var go = new GameObject($"sprite {i}");
+            go.Transform.Position = new Vector3(random.NextSingle() * 14 - 7, random.NextSingle() * 9 - 4.5f, random.NextSingle() * 4);
+            var r = go.AddComponent<SpriteRenderer>();
+            r.Sprite = sprite;
+            r.SortingOrder = random.Next(4);
+        }
+        for (var i = 0; i < 100; i++)
+        {
+            var go = new GameObject($"label {i}");
+            go.Transform.Position = new Vector3(random.NextSingle() * 12 - 6, random.NextSingle() * 8 - 4, 0);
+            var t = go.AddComponent<TextRenderer>();
+            t.Style = new TextStyle { Size = 24, Alignment = TextAlignment.MiddleCenter };
+            t.Text = $"Label <b>{i}</b>";
+        }
+        var runner = new GameObject("routines").AddComponent<Ticker>();
+        for (var i = 0; i < 200; i++) runner.StartCoroutine(i % 2 == 0 ? runner.EveryFrame() : runner.Waiting(0.05f + i * 0.001f));
+    }
+
+    private sealed class Ticker : Behaviour
+    {
+        public long Count;
+
+        public IEnumerator EveryFrame()
+        {
+            while (true)
+            {
+                Count++;
+                yield return null;
+            }
+        }
+
+        public IEnumerator Waiting(float seconds)
+        {
+            while (true)
+            {
+                Count++;
+                yield return new WaitForSeconds(seconds);
+            }
+        }
+    }
+}

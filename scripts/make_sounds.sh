@@ -1,0 +1,157 @@
+#!/usr/bin/env bash
+# Writes the built-in interface sounds (Sounds/sfx, small mono WAV) and the menu and map music
+# (Sounds/music, mono OGG) under src/Content/Resources, plus the two playlists that name the music.
+# Needs sox with Vorbis support. Output is repeatable (no dither, fixed random seed).
+set -euo pipefail
+
+root="$(cd "$(dirname "$0")/.." && pwd)"
+res="$root/src/Content/Resources"
+sfx="$res/Sounds/sfx"
+music="$res/Sounds/music"
+lists="$res/Playlists"
+mkdir -p "$sfx" "$music" "$lists"
+tmp="$(mktemp -d)"
+trap 'rm -rf "$tmp"' EXIT
+
+SOX=(sox -D -R -V1)
+RATE=22050
+
+# tone OUT SECONDS FREQ [TYPE] [GAIN_DB]: one note with a soft attack and a long gentle decay
+tone() {
+  local out=$1 dur=$2 freq=$3 type=${4:-sine} gain=${5:--6}
+  "${SOX[@]}" -n -r $RATE -c 1 -b 16 "$out" synth "$dur" "$type" "$freq" \
+    fade q 0.005 "$dur" "$(awk "BEGIN{print $dur*0.8}")" gain "$gain"
+}
+
+# at OUT IN DELAY: IN delayed by DELAY seconds
+at() { "${SOX[@]}" "$2" "$1" pad "$3"; }
+
+# mixdown OUT IN...: sums the inputs and normalises the peak to $LEVEL dB (default -3)
+mixdown() {
+  local out=$1; shift
+  if [ $# -eq 1 ]; then cp "$1" "$tmp/m.wav"; else "${SOX[@]}" -m "$@" "$tmp/m.wav"; fi
+  "${SOX[@]}" "$tmp/m.wav" -b 16 "$out" gain -n "${LEVEL:--3}"
+}
+
+# ---- interface sounds --------------------------------------------------------------------------
+
+# a short round "pop": a sine sliding up, very quick decay
+"${SOX[@]}" -n -r $RATE -c 1 -b 16 "$tmp/tap.wav" synth 0.08 sine 620-1180 fade q 0.002 0.08 0.07
+LEVEL=-8 mixdown "$sfx/button_on_tap.wav" "$tmp/tap.wav"
+
+"${SOX[@]}" -n -r $RATE -c 1 -b 16 "$tmp/tab.wav" synth 0.07 sine 480-820 fade q 0.002 0.07 0.06
+LEVEL=-8 mixdown "$sfx/tab_on_tap.wav" "$tmp/tab.wav"
+
+# window appears: a rising C-E-G chime
+tone "$tmp/a1.wav" 0.30 523.25 sine
+tone "$tmp/a2.wav" 0.30 659.26 sine
+tone "$tmp/a3.wav" 0.40 783.99 sine
+at "$tmp/a2d.wav" "$tmp/a2.wav" 0.07
+at "$tmp/a3d.wav" "$tmp/a3.wav" 0.14
+mixdown "$sfx/window_appear.wav" "$tmp/a1.wav" "$tmp/a2d.wav" "$tmp/a3d.wav"
+
+# window closes: the same chime falling
+tone "$tmp/c1.wav" 0.25 783.99 sine
+tone "$tmp/c2.wav" 0.25 659.26 sine
+tone "$tmp/c3.wav" 0.35 523.25 sine
+at "$tmp/c2d.wav" "$tmp/c2.wav" 0.06
+at "$tmp/c3d.wav" "$tmp/c3.wav" 0.12
+mixdown "$sfx/window_close.wav" "$tmp/c1.wav" "$tmp/c2d.wav" "$tmp/c3d.wav"
+
+# answer choices appear: a quick sparkle of four high notes
+parts=()
+i=0
+for f in 1046.5 1318.5 1568.0 2093.0; do
+  tone "$tmp/s$i.wav" 0.22 $f sine -9
+  at "$tmp/sd$i.wav" "$tmp/s$i.wav" "$(awk "BEGIN{print $i*0.045}")"
+  parts+=("$tmp/sd$i.wav")
+  i=$((i+1))
+done
+mixdown "$sfx/object_choice_icons_appear.wav" "${parts[@]}"
+
+# a wrong answer, kindly: two soft falling notes ("uh-oh"), in two variants
+tone "$tmp/l1a.wav" 0.22 440.00 triangle -8
+tone "$tmp/l1b.wav" 0.35 349.23 triangle -8
+at "$tmp/l1bd.wav" "$tmp/l1b.wav" 0.18
+mixdown "$sfx/object_universal_lose_1.wav" "$tmp/l1a.wav" "$tmp/l1bd.wav"
+
+tone "$tmp/l2a.wav" 0.20 392.00 triangle -8
+tone "$tmp/l2b.wav" 0.38 329.63 triangle -8
+at "$tmp/l2bd.wav" "$tmp/l2b.wav" 0.16
+mixdown "$sfx/object_universal_lose_2.wav" "$tmp/l2a.wav" "$tmp/l2bd.wav"
+
+# an action that is not allowed now: one low soft double knock
+tone "$tmp/k.wav" 0.10 220.00 triangle -6
+at "$tmp/kd.wav" "$tmp/k.wav" 0.12
+mixdown "$sfx/incorrect_action.wav" "$tmp/k.wav" "$tmp/kd.wav"
+
+# ---- music: soft chord loops -------------------------------------------------------------------
+
+# freq NOTE: frequency of a note given in semitones from A4
+freq() { awk "BEGIN{printf \"%.2f\", 440*2^($1/12)}"; }
+
+# song OUT BEAT_SECONDS "CHORDS" "MELODY": each chord (three semitone offsets from A4, ':'-joined) lasts
+# four beats as a soft sine pad with its root an octave down; the melody is one plucked note per beat
+# (a semitone offset, or '-' for a rest)
+song() {
+  local out=$1 beat=$2 chords=$3 melody=$4
+  local bar; bar=$(awk "BEGIN{print $beat*4}")
+  local parts=() n=0 t=0
+  for ch in $chords; do
+    IFS=: read -r a b c <<<"$ch"
+    local d; d=$(awk "BEGIN{print $bar+0.6}")
+    for s in $a $b $c; do
+      "${SOX[@]}" -n -r $RATE -c 1 -b 16 "$tmp/p$n.wav" synth "$d" sine "$(freq "$s")" fade t 0.5 "$d" 0.9 gain -16
+      at "$tmp/pd$n.wav" "$tmp/p$n.wav" "$t"; parts+=("$tmp/pd$n.wav"); n=$((n+1))
+    done
+    "${SOX[@]}" -n -r $RATE -c 1 -b 16 "$tmp/p$n.wav" synth "$d" sine "$(freq $((a-12)))" fade t 0.3 "$d" 0.9 gain -14
+    at "$tmp/pd$n.wav" "$tmp/p$n.wav" "$t"; parts+=("$tmp/pd$n.wav"); n=$((n+1))
+    t=$(awk "BEGIN{print $t+$bar}")
+  done
+  t=0
+  for m in $melody; do
+    if [ "$m" != "-" ]; then
+      "${SOX[@]}" -n -r $RATE -c 1 -b 16 "$tmp/p$n.wav" synth "$(awk "BEGIN{print $beat*1.8}")" pluck "$(freq "$m")" \
+        fade q 0.003 "$(awk "BEGIN{print $beat*1.8}")" "$(awk "BEGIN{print $beat*1.2}")" gain -10
+      at "$tmp/pd$n.wav" "$tmp/p$n.wav" "$t"; parts+=("$tmp/pd$n.wav"); n=$((n+1))
+    fi
+    t=$(awk "BEGIN{print $t+$beat}")
+  done
+  "${SOX[@]}" -m "${parts[@]}" "$tmp/song.wav"
+  "${SOX[@]}" "$tmp/song.wav" -C 1 "$out" gain -n -4 fade t 0 "$(awk "BEGIN{print $t+0.6}")" 0.6
+}
+
+# C major: C G Am F, twice (semitones from A4: C4=-9 E4=-5 G4=-2 A4=0 B4=2 D5=5 F4=-4)
+song "$music/main_menu_1.ogg" 0.5 \
+  "-9:-5:-2 -14:-10:-7 -12:-9:-5 -16:-12:-9 -9:-5:-2 -14:-10:-7 -12:-9:-5 -16:-12:-9" \
+  "3 7 10 7 2 5 10 5 0 3 7 3 -4 0 3 8 3 7 10 15 14 10 7 5 3 0 -2 0 -4 0 3 -"
+
+# F major, slower: F C Dm Bb
+song "$music/main_menu_2.ogg" 0.6 \
+  "-16:-12:-9 -9:-5:-2 -19:-16:-12 -11:-7:-4 -16:-12:-9 -9:-5:-2 -19:-16:-12 -11:-7:-4" \
+  "8 12 15 12 7 10 15 - 5 8 12 8 5 10 13 10 8 12 15 20 19 15 12 10 8 5 - 5 3 8 8 -"
+
+# G major, light: G Em C D
+song "$music/lesson_selector_1.ogg" 0.45 \
+  "-14:-10:-7 -17:-14:-10 -21:-17:-14 -19:-15:-12 -14:-10:-7 -17:-14:-10 -21:-17:-14 -19:-15:-12" \
+  "10 14 17 14 7 10 14 10 3 7 10 15 5 9 12 9 10 14 17 22 19 17 14 10 15 12 10 7 9 5 2 -"
+
+cat > "$lists/MainMenuAndMap.json" <<'JSON'
+{
+  "Audio": [
+    "Sounds/music/main_menu_1",
+    "Sounds/music/main_menu_2"
+  ]
+}
+JSON
+
+cat > "$lists/LessonSelector.json" <<'JSON'
+{
+  "Audio": [
+    "Sounds/music/lesson_selector_1",
+    "Sounds/music/main_menu_1"
+  ]
+}
+JSON
+
+du -ch "$sfx"/*.wav "$music"/*.ogg | tail -1

@@ -1,0 +1,66 @@
+using Sprouta.LocalServer.Faults;
+
+namespace Sprouta.LocalServer;
+
+/// <summary>
+/// The standalone development server:
+/// <c>--port N</c> (0 picks a free port; default 8080), <c>--data DIR</c> (default "localserver-data"),
+/// <c>--fault PATH=KIND[:MS[:TIMES]]</c> (repeatable; kinds of <see cref="FaultKind"/>).
+/// </summary>
+public static class Program
+{
+    public const string Usage = "usage: LocalServer [--port N] [--data DIR] [--content-version V] [--fault PATH=KIND[:MS[:TIMES]]]...";
+
+    public static int Main(string[] args)
+    {
+        var port = 8080;
+        var data = "localserver-data";
+        var options = new LocalServerOptions();
+        var faults = new List<(string Path, FaultRule Rule)>();
+        try
+        {
+            for (var i = 0; i < args.Length; i++)
+            {
+                string Value() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
+                switch (args[i])
+                {
+                    case "--port": port = int.Parse(Value()); break;
+                    case "--data": data = Value(); break;
+                    case "--content-version": options.ContentVersion = int.Parse(Value()); break;
+                    case "--fault":
+                        var f = Value();
+                        var eq = f.IndexOf('=');
+                        if (eq <= 0) throw new ArgumentException("--fault wants PATH=KIND");
+                        faults.Add((f[..eq], FaultRule.Parse(f[(eq + 1)..])));
+                        break;
+                    case "--help" or "-h": Console.WriteLine(Usage); return 0;
+                    default: throw new ArgumentException($"unknown argument '{args[i]}'");
+                }
+            }
+        }
+        catch (Exception e) when (e is ArgumentException or FormatException or OverflowException)
+        {
+            Console.Error.WriteLine(e.Message);
+            Console.Error.WriteLine(Usage);
+            return 2;
+        }
+
+        using var host = new LocalServerHost(options);
+        foreach (var (path, rule) in faults) host.Faults.Set(path, rule);
+        string address;
+        try { address = host.Start(port, data); }
+        catch (Exception e) when (e is IOException or ArgumentOutOfRangeException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"cannot start: {e.Message}");
+            return 1;
+        }
+        Console.WriteLine("listening on " + address);
+
+        using var quit = new ManualResetEventSlim();
+        Console.CancelKeyPress += (_, e) => { e.Cancel = true; quit.Set(); };
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => quit.Set();
+        quit.Wait();
+        host.Stop();
+        return 0;
+    }
+}

@@ -1,0 +1,46 @@
+using Microsoft.AspNetCore.Http;
+using Newtonsoft.Json.Linq;
+
+namespace Sprouta.LocalServer.Sync;
+
+/// <summary>One sync call as received: the batch's query arguments and the members of its one report object.</summary>
+public sealed class SyncCall
+{
+    public required IReadOnlyDictionary<string, string> Query { get; init; }
+    /// <summary>The report's members; empty for a GET.</summary>
+    public required JObject Report { get; init; }
+    public required long ServerTime { get; init; }
+
+    public string Spid => Arg("SPID");
+    /// <summary>"0" or empty without a signed-in user.</summary>
+    public string UserId => Arg("UserId");
+    public bool SignedIn => UserId is not ("" or "0");
+    public string ApiVersion => Arg("av");
+
+    public bool HasArg(string key) => Query.ContainsKey(key);
+    public string Arg(string key) => Query.TryGetValue(key, out var v) ? v : "";
+    public bool HasMember(string name) => Report.ContainsKey(name);
+    public JToken? Member(string name) => Report.TryGetValue(name, StringComparison.Ordinal, out var t) ? t : null;
+
+    /// <summary>Reads the call; a report that is not one JSON object is refused with <see cref="FormatException"/>.</summary>
+    public static async Task<SyncCall> Read(HttpContext ctx, long serverTime)
+    {
+        var query = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var (k, v) in ctx.Request.Query) query[k] = v.ToString();
+        var report = new JObject();
+        if (HttpMethods.IsPost(ctx.Request.Method) && ctx.Request.HasFormContentType)
+        {
+            var form = await ctx.Request.ReadFormAsync(ctx.RequestAborted);
+            var text = form["report"].ToString();
+            if (text.Length > 0)
+            {
+                try { report = JObject.Parse(text); }
+                catch (Exception e) when (e is Newtonsoft.Json.JsonException or InvalidCastException)
+                {
+                    throw new FormatException("the report is not a JSON object: " + e.Message, e);
+                }
+            }
+        }
+        return new SyncCall { Query = query, Report = report, ServerTime = serverTime };
+    }
+}

@@ -1,0 +1,58 @@
+using Microsoft.AspNetCore.Http;
+using Newtonsoft.Json.Linq;
+
+namespace Sprouta.LocalServer.Sync;
+
+/// <summary>
+/// "/service/sync.jsp": finds each sub-request of the batch by its trigger and lets its operation add its
+/// members to the one answer, side by side. Query keys and report members that no operation knows are ignored.
+/// </summary>
+public sealed class SyncDispatcher
+{
+    public const string Path = "/service/sync.jsp";
+
+    private readonly object _gate = new();
+    private ISyncOperation[] _operations = [];
+    private readonly Action<string> _log;
+
+    public SyncDispatcher(Action<string> log) { _log = log; }
+
+    public IReadOnlyList<ISyncOperation> Operations => _operations;
+
+    public void Register(ISyncOperation operation)
+    {
+        lock (_gate) _operations = [.. _operations, operation];
+    }
+
+    /// <summary>The answer to one call: the header, then every matching operation's members.</summary>
+    public JObject Answer(SyncCall call)
+    {
+        var answer = Answers.Success(call.ServerTime);
+        foreach (var op in _operations)
+        {
+            if (!op.Matches(call)) continue;
+            var before = answer.Properties().Select(p => p.Name).ToHashSet(StringComparer.Ordinal);
+            var part = new JObject();
+            op.Answer(call, part);
+            foreach (var p in part.Properties())
+            {
+                if (before.Contains(p.Name) && p.Name is not ("result" or "serverTime"))
+                    _log($"sync: {op.Name} answers member '{p.Name}' that another operation already answered; the later value wins");
+                answer[p.Name] = p.Value;
+            }
+        }
+        return answer;
+    }
+
+    public async Task Handle(HttpContext ctx, LocalServerHost host)
+    {
+        SyncCall call;
+        try { call = await SyncCall.Read(ctx, host.NowMilliseconds()); }
+        catch (FormatException e)
+        {
+            await Answers.WriteText(ctx, e.Message, "text/plain; charset=utf-8", StatusCodes.Status400BadRequest);
+            return;
+        }
+        await Answers.WriteJson(ctx, Answer(call));
+    }
+}

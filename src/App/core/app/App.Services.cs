@@ -1,0 +1,83 @@
+using Mirvo.ASR;
+using Mirvo.Core.Audio;
+using Mirvo.Data;
+using Mirvo.Ferlon;
+using Mirvo.Sprouta;
+using Mirvo.WeChat;
+using Sprouta.Engine;
+
+namespace Mirvo.Core;
+
+/// <summary>The services and the shared state that the root object hands out.</summary>
+public partial class App
+{
+    private Console? _console;
+    private AudioManager? _audioManager;
+    private SoundPlayer? _soundPlayer;
+    private AudioRecognitionManager? _audioRecognitionManager;
+    private BackgroundFilesDownloader? _backgroundFilesDownloader;
+    private WindowManager? _windowManager;
+    private ParticlesManager? _particlesManager;
+    private InputBlocker? _inputBlocker;
+    private WeChatController? _weChatController;
+    private FerlonPluginAndroid? _ferlonPluginAndroid;
+    private SpidInfoResponse? _spidInfo;
+
+    public Console? Console => _console ??= GetComponent<Console>();
+
+    /// <summary>Fetched from the root object and initialised, again whenever the held one was destroyed.</summary>
+    public AudioManager? AudioManager
+    {
+        get
+        {
+            if (_audioManager.Alive()) return _audioManager;
+            _audioManager = GetComponent<AudioManager>();
+            _audioManager?.Init(AppSettings.SFX_VOLUME, true, AppSettings.MUSIC_VOLUME,
+                AppSettings.Instance.UserSettings.MusicEnabled, 1.0f, 1.0f);
+            return _audioManager;
+        }
+    }
+
+    public SoundPlayer SoundPlayer => _soundPlayer ??= new SoundPlayer();
+
+    public AudioRecognitionManager? AudioRecognitionManager => _audioRecognitionManager ??= GetComponent<AudioRecognitionManager>();
+
+    public BackgroundFilesDownloader? BackgroundFilesDownloader => _backgroundFilesDownloader ??= GetComponent<BackgroundFilesDownloader>();
+
+    /// <summary>Made from its template on first use, and again when the held one was destroyed.</summary>
+    public WindowManager WindowManager
+    {
+        get
+        {
+            if (!_windowManager.Alive()) _windowManager = WindowManager.CreateInstance();
+            return _windowManager!;
+        }
+    }
+
+    /// <summary>Made from its template on first use only.</summary>
+    public ParticlesManager ParticlesManager => _particlesManager ??= ParticlesManager.CreateInstance();
+
+    public InputBlocker InputBlocker => _inputBlocker ??= new InputBlocker();
+
+    public WeChatController WeChatController => _weChatController ??= new WeChatController();
+
+    public FerlonPluginAndroid FerlonPluginAndroid => _ferlonPluginAndroid ??= new FerlonPluginAndroid();
+
+    /// <summary>The discovery answer; setting one passes its speech host to the recognition client.</summary>
+    public SpidInfoResponse? SpidInfo
+    {
+        get => _spidInfo;
+        set
+        {
+            _spidInfo = value;
+            if (value?.serverInfo != null) AudioRecognitionManager?.SetTalvoHost(value.serverInfo.talvoHost);
+        }
+    }
+
+    public ServerInfoData? ServerInfo => _spidInfo?.serverInfo;
+
+    public ServerInfoResponseData? ServerInfoExtended { get; set; }
+
+    /// <summary>The course tree, set when it is built.</summary>
+    public MapModel? MapModel { get; set; }
+}

@@ -1,0 +1,107 @@
+using Mirvo.Data;
+using Sprouta.Engine;
+
+namespace Mirvo.Core;
+
+/// <summary>
+/// The root object: wakes with the first screen, survives every screen load, performs the start-up
+/// steps, answers the back key and hands out the application-wide services.
+/// </summary>
+public partial class App : SceneSingleton<App>
+{
+    public const string OBJECT_NAME = "App";
+    public const int BACK_JOYSTICK_BUTTON = 6;
+
+    /// <summary>The start-up steps in the order they ran (for the developer console and tests).</summary>
+    internal readonly List<string> StartupSteps = new();
+
+    protected override void Awake()
+    {
+        AnalyticsService.Init();
+        StartupSteps.Add("analytics");
+        base.Awake();
+        StartupSteps.Add("registered");
+        DontDestroyOnLoad(GameObject);
+        StartupSteps.Add("kept across screens");
+        GameObject.Name = OBJECT_NAME;
+        StartupSteps.Add("named");
+        Display.SleepAllowed = false;
+        StartupSteps.Add("never sleep");
+        HttpGlobalSetup.Run();
+        StartupSteps.Add("http");
+        if (AppConfig.Instance.Debug)
+        {
+            CheatsUi.Init();
+            GlobalCheats.Register();
+            StartupSteps.Add("cheats");
+        }
+        else
+        {
+            Console?.Hide();
+            var fps = GetComponent<FPS>();
+            if (fps != null) fps.Enabled = false;
+            StartupSteps.Add("console hidden");
+        }
+        InitAppSettings();
+        StartupSteps.Add("settings");
+        LoadCommonLocalization();
+        StartupSteps.Add("localization");
+    }
+
+    /// <summary>Video quality high (which saves the settings) and multi-touch off.</summary>
+    public void InitAppSettings()
+    {
+        AppSettings.Instance.UserSettings.VideoQuality = AppSettings.VideoQualities.High;
+        Input.MultiTouchEnabled = false;
+    }
+
+    /// <summary>The cached common dictionaries of every supported language, then the user's language.</summary>
+    public void LoadCommonLocalization()
+    {
+        var settings = AppSettings.Instance;
+        var ids = settings.PrecachedDictionaries
+            .Where(d => d.IsCommon && !string.IsNullOrEmpty(d.DictionaryId))
+            .Select(d => d.DictionaryId!)
+            .ToList();
+        var manager = LocalizationManager.Instance;
+        foreach (var language in settings.SupportedLanguages)
+        {
+            var name = language.ToString();
+            var tables = LocalizationCaching.LoadFromCache(ids, name);
+            foreach (var id in ids)
+                manager.UpdateDictionary(name, id, tables.GetValueOrDefault(id), true);
+        }
+        manager.UpdateCurrentSet(settings.UserSettings.Language.ToString(), ids, false);
+    }
+
+    protected override void Update()
+    {
+        var back = Input.GetKeyDown(Key.Escape) || Input.GetJoystickButtonUp(BACK_JOYSTICK_BUTTON);
+        if (!back) return;
+        AnalyticsService.SystemBackEvent(Screens.Active);
+        var scene = Scene.Instance;
+        if (scene.Alive()) scene!.OnBackButton();
+    }
+
+    /// <summary>
+    /// Deletes every folder directly under the persistent data folder (downloaded content, databases,
+    /// work files); files lying directly in it stay. With <paramref name="clearUserSettings"/> every
+    /// stored preference and the stored password go as well.
+    /// </summary>
+    public static void ClearCache(bool clearUserSettings)
+    {
+        if (clearUserSettings)
+        {
+            Preferences.DeleteAll();
+            Preferences.Save();
+            ProtectedStorage.DeleteSecret(AppSettings.AuthorizationSettings.PASSWORD_SECRET_KEY);
+        }
+        // downloaded content bundles live in the data folders, so deleting those clears their cache too
+        var root = StoragePaths.PersistentDataPath;
+        foreach (var dir in Directory.GetDirectories(root))
+        {
+            try { Directory.Delete(dir, true); }
+            catch (Exception e) { Log.Error("Cannot delete '" + dir + "': " + e.Message); }
+        }
+    }
+}

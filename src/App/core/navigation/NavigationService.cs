@@ -1,0 +1,73 @@
+using System.Collections;
+using Mirvo.Data;
+using Sprouta.Engine;
+
+namespace Mirvo.Core;
+
+/// <summary>
+/// Opens screens by name. Every navigation becomes a <see cref="NavigationContext"/> on the scene
+/// stack (never popped; only <see cref="ClearSceneStack"/> empties it) and is handed to the new
+/// screen's controller when it wakes.
+/// </summary>
+public static class NavigationService
+{
+    private static readonly Stack<NavigationContext> Stack = new();
+
+    public static IReadOnlyCollection<NavigationContext> SceneStack => Stack;
+
+    public static NavigationContext? CurrentContext { get; private set; }
+
+    public static void Navigate(string sceneName) => Navigate(sceneName, null);
+
+    public static void Navigate(string sceneName, object? options) => Navigate(sceneName, options, false);
+
+    public static void Navigate(string sceneName, object? options, bool skipLevelLoading)
+    {
+        var context = new NavigationContext(new AppScenePath(sceneName), options);
+        CurrentContext = context;
+        Stack.Push(context);
+        if (!skipLevelLoading) Navigate(context);
+    }
+
+    /// <summary>Reports the navigation, releases the old screen's content and replaces the screen.</summary>
+    public static void Navigate(NavigationContext context)
+    {
+        AnalyticsService.NavigationEvent(Screens.Active, context.ToUrl.SceneName);
+        ResourceManager.Instance.UnregisterAll();
+        Screens.Load(context.ToUrl.SceneName);
+    }
+
+    /// <summary>Records a navigation without loading anything.</summary>
+    public static void SimulateNavigate(string sceneName) => Navigate(sceneName, null, true);
+
+    public static void ClearSceneStack() => Stack.Clear();
+
+    public static void OnSceneAwaked(Scene scene) => scene.DidLoad(CurrentContext);
+
+    /// <summary>
+    /// The routine form of the load: the back key is blocked while the screen loads asynchronously.
+    /// Neither pushes a context nor reports the navigation.
+    /// </summary>
+    public static IEnumerator CorNavigate(NavigationContext context)
+    {
+        var windows = App.Instance.WindowManager;
+        windows.SetHardwareBackBlocked(true);
+        try
+        {
+            ResourceManager.Instance.UnregisterAll();
+            yield return Screens.LoadAsync(context.ToUrl.SceneName);
+        }
+        finally
+        {
+            // the manager is kept across screens; a new one after a loss starts unblocked
+            if (windows.Alive()) windows.SetHardwareBackBlocked(false);
+        }
+    }
+
+    /// <summary>Forgets the stack and the current context (tests).</summary>
+    internal static void ResetForTests()
+    {
+        Stack.Clear();
+        CurrentContext = null;
+    }
+}

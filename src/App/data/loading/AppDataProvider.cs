@@ -1,0 +1,55 @@
+using System.Collections;
+
+namespace Mirvo.Data;
+
+/// <summary>The entry to data loading: runs a list of loading units through one pipeline with the shared error behaviour.</summary>
+public static partial class AppDataProvider
+{
+    private static DataLoadingController? _currentDataLoadingController;
+
+    /// <summary>The controller of the most recent load.</summary>
+    public static DataLoadingController? CurrentController => _currentDataLoadingController;
+
+    /// <summary>The loading screen's bar, 0 to 1.</summary>
+    public static float LoadingProgress
+    {
+        get => LoadingBar.Progress;
+        set => LoadingBar.Progress = value;
+    }
+
+    /// <summary>Runs the units, moving the loading screen by <paramref name="progressValue"/>; calls back whether all succeeded.</summary>
+    public static IEnumerator Load(IList<IReceiver> receivers, float progressValue, DataLoadingType loadingType, Action<bool>? callback)
+    {
+        var success = true;
+        if (receivers.Any(r => !r.IsReceivingSkipped))
+        {
+            var start = LoadingProgress;
+            var controller = new DataLoadingController(receivers, ErrorHandlerAdapter.Instance,
+                p => LoadingProgress = start + progressValue * p, s => success = s, loadingType);
+            _currentDataLoadingController = controller;
+            yield return controller.InitiateLoad();
+            LoadingProgress = start + progressValue;
+        }
+        else
+        {
+            LoadingProgress += progressValue;
+        }
+        callback?.Invoke(success);
+    }
+
+    /// <summary>The same without the loading screen; a controller runs even when every unit is skipped.</summary>
+    public static IEnumerator Load(IList<IReceiver> receivers, DataLoadingType loadingType, Action<bool>? callback)
+    {
+        var success = true;
+        var controller = new DataLoadingController(receivers, ErrorHandlerAdapter.Instance, null, s => success = s, loadingType);
+        _currentDataLoadingController = controller;
+        yield return controller.InitiateLoad();
+        callback?.Invoke(success);
+    }
+}
+
+/// <summary>The loading screen's progress as the data layer moves it.</summary>
+public static class LoadingBar
+{
+    public static float Progress { get; set; }
+}

@@ -1,0 +1,6 @@
+namespace Mirvo.Sprouta;
+
+/// <summary>The child spells a word by dragging its missing letter onto the gap.</summary>
+public class LessonABC : LessonMiniGame
+{
+}

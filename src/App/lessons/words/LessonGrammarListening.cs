@@ -1,0 +1,6 @@
+namespace Mirvo.Sprouta;
+
+/// <summary>Grammar listening cards.</summary>
+public class LessonGrammarListening : LessonMiniGame
+{
+}

@@ -1,0 +1,6 @@
+namespace Mirvo.Sprouta;
+
+/// <summary>Grammar speaking cards.</summary>
+public class LessonGrammarSpeaking : LessonMiniGame
+{
+}

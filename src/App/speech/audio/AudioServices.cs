@@ -1,0 +1,43 @@
+using Mirvo.Core;
+using Mirvo.Core.Audio;
+using Sprouta.Engine;
+
+namespace Mirvo.Sprouta;
+
+/// <summary>How the audio classes reach the application's audio manager.</summary>
+internal static class AudioServices
+{
+    private static AudioManager? _standIn;
+    private static World? _standInWorld;
+
+    /// <summary>
+    /// The root object's audio manager (<c>App.AudioManager</c>). A scene without the root object (a
+    /// tool or test scene) uses the audio manager it holds, initialised on first use, or else a stand-in
+    /// kept across screens, so sounds still play.
+    /// </summary>
+    public static AudioManager? Manager
+    {
+        get
+        {
+            if (EngineHost.Current == null) return null;
+            if (SceneSingleton<App>.Exists || EngineObject.FindObjectOfType<App>(true) != null)
+            {
+                var own = App.Instance.AudioManager;
+                if (own.Alive()) return own;
+            }
+            if (!_standIn.Alive() || _standInWorld != World.Current)
+            {
+                _standInWorld = World.Current;
+                _standIn = EngineObject.FindObjectOfType<AudioManager>(true);
+                if (_standIn == null)
+                {
+                    var go = new GameObject("AudioManager");
+                    EngineObject.DontDestroyOnLoad(go);
+                    _standIn = go.AddComponent<AudioManager>();
+                }
+            }
+            if (!_standIn!.IsInitialized) _standIn.Init(0.75f, true, 1f, true, 1f, 1f);
+            return _standIn;
+        }
+    }
+}

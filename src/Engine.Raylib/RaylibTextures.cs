@@ -1,0 +1,110 @@
+using System.Collections.Concurrent;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Sprouta.Engine.RaylibBackend;
+
+/// <summary>
+/// The GPU copies of engine textures: uploaded on first draw, uploaded again when the texture's
+/// version changes, freed when the texture is released (on the drawing thread, at the next frame).
+/// Textures that show a render target draw that target's GPU texture directly.
+/// </summary>
+internal sealed class RaylibTextures : IDisposable
+{
+    private sealed class Entry
+    {
+        public Texture2D Gpu;
+        public int Version;
+        public bool Smooth;
+    }
+
+    private readonly Dictionary<Texture, Entry> _uploaded = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Texture, RenderTexture2D> _targetViews = new(ReferenceEqualityComparer.Instance);
+    private readonly ConcurrentQueue<Texture> _released = new();
+    private readonly Action<Texture> _onReleased;
+
+    public RaylibTextures() => _onReleased = t => _released.Enqueue(t);
+
+    public int UploadedCount => _uploaded.Count;
+
+    /// <summary>Makes <paramref name="view"/> draw the render texture's picture (its rows bottom-up).</summary>
+    public void BindTargetView(Texture view, RenderTexture2D rt) => _targetViews[view] = rt;
+
+    public void UnbindTargetView(Texture view) => _targetViews.Remove(view);
+
+    /// <summary>The GPU texture to draw and whether its rows are stored bottom-up.</summary>
+    public unsafe (Texture2D Gpu, bool FlippedY) Get(Texture texture)
+    {
+        if (_targetViews.TryGetValue(texture, out var rt)) return (rt.Texture, true);
+        if (_uploaded.TryGetValue(texture, out var e))
+        {
+            if (e.Version != texture.Version)
+            {
+                if (e.Gpu.Width == texture.Width && e.Gpu.Height == texture.Height)
+                {
+                    fixed (byte* p = texture.Pixels) RL.UpdateTexture(e.Gpu, p);
+                }
+                else
+                {
+                    RL.UnloadTexture(e.Gpu);
+                    e.Gpu = Upload(texture);
+                    e.Smooth = !texture.Smooth; // force the filter below
+                }
+                e.Version = texture.Version;
+            }
+            if (e.Smooth != texture.Smooth) SetFilter(e, texture.Smooth);
+            return (e.Gpu, false);
+        }
+        e = new Entry { Gpu = Upload(texture), Version = texture.Version, Smooth = !texture.Smooth };
+        SetFilter(e, texture.Smooth);
+        _uploaded[texture] = e;
+        texture.Released += _onReleased;
+        return (e.Gpu, false);
+    }
+
+    /// <summary>Frees the GPU copies of released textures (call on the drawing thread).</summary>
+    public void FreeReleased()
+    {
+        while (_released.TryDequeue(out var t))
+        {
+            if (!_uploaded.Remove(t, out var e)) continue;
+            RL.UnloadTexture(e.Gpu);
+        }
+    }
+
+    private static void SetFilter(Entry e, bool smooth)
+    {
+        RL.SetTextureFilter(e.Gpu, smooth ? TextureFilter.Bilinear : TextureFilter.Point);
+        e.Smooth = smooth;
+    }
+
+    private static unsafe Texture2D Upload(Texture texture)
+    {
+        fixed (byte* p = texture.Pixels)
+        {
+            var image = new Image
+            {
+                Data = p,
+                Width = texture.Width,
+                Height = texture.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            var gpu = RL.LoadTextureFromImage(image);
+            RL.SetTextureWrap(gpu, TextureWrap.Clamp);
+            return gpu;
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var (t, e) in _uploaded)
+        {
+            t.Released -= _onReleased;
+            RL.UnloadTexture(e.Gpu);
+        }
+        _uploaded.Clear();
+        _targetViews.Clear();
+        _released.Clear();
+    }
+}

@@ -1,0 +1,146 @@
+namespace Sprouta.Engine;
+
+/// <summary>
+/// Plays an <see cref="AudioClip"/> through the engine's mixer: its own clip (looped or not, with a
+/// start delay) and any number of one-shots on top. Play positions move as the audio output consumes
+/// the mix; with no sound device they follow the clock.
+/// </summary>
+public class AudioSource : Behaviour
+{
+    private float _volume = 1f;
+    private AudioVoice? _main;
+    private readonly List<AudioVoice> _oneShots = new();
+    private bool _paused;
+    private AudioClip? _clip;
+
+    public AudioClip? Clip
+    {
+        get => _clip;
+        set
+        {
+            if (_clip == value) return;
+            _clip = value;
+            _main = null;
+            _paused = false;
+        }
+    }
+
+    public float Volume
+    {
+        get => _volume;
+        set => _volume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>Only normal speed is played; the value is kept for authored data.</summary>
+    public float Pitch { get; set; } = 1f;
+    public bool Loop { get; set; }
+    public bool Mute { get; set; }
+    public bool PlayOnAwake { get; set; } = true;
+    /// <summary>Kept for authored data; the mixer has no reverb.</summary>
+    public float ReverbZoneMix { get; set; } = 1f;
+    public AudioMixerGroup? OutputMixerGroup { get; set; }
+
+    /// <summary>True while the clip or a one-shot plays, also while a scheduled start is still pending; false when paused.</summary>
+    public bool IsPlaying => !_paused && (_main != null || _oneShots.Count > 0);
+
+    /// <summary>The clip's play position in seconds.</summary>
+    public float Time
+    {
+        get => _main == null || _clip == null ? 0f : (float)(_main.Position / _clip.Frequency);
+        set
+        {
+            if (_main != null && _clip != null)
+                _main.Position = Math.Clamp(value * (double)_clip.Frequency, 0, Math.Max(0, _clip.Samples - 1));
+        }
+    }
+
+    /// <summary>The clip's play position in clip frames.</summary>
+    public int TimeSamples
+    {
+        get => _main == null ? 0 : (int)_main.Position;
+        set
+        {
+            if (_main != null && _clip != null) _main.Position = Math.Clamp(value, 0, Math.Max(0, _clip.Samples - 1));
+        }
+    }
+
+    protected internal override void OnEnable()
+    {
+        AudioSystem.Current?.Add(this);
+        if (PlayOnAwake && _clip != null) Play();
+    }
+
+    protected internal override void OnDisable()
+    {
+        Stop();
+        AudioSystem.Find()?.Remove(this);
+    }
+
+    public void Play() => Start(0);
+
+    /// <summary>Starts the clip after <paramref name="delay"/> seconds of output time.</summary>
+    public void PlayDelayed(float delay) =>
+        Start((long)Math.Round(Math.Max(0, delay) * AudioSystem.CurrentSampleRate));
+
+    /// <summary>Starts the clip after <paramref name="delaySamples"/> frames at the output's sample rate.</summary>
+    public void PlayScheduled(long delaySamples) => Start(delaySamples);
+
+    /// <summary>Plays a clip once over whatever the source plays; <see cref="Stop"/> ends it too.</summary>
+    public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
+    {
+        if (clip == null || !clip.IsAlive) return;
+        if (!Register()) return;
+        _oneShots.Add(new AudioVoice(clip, Math.Max(0f, volumeScale), 0));
+    }
+
+    public void Pause() { if (_main != null || _oneShots.Count > 0) _paused = true; }
+
+    public void UnPause() => _paused = false;
+
+    public void Stop()
+    {
+        _main = null;
+        _oneShots.Clear();
+        _paused = false;
+    }
+
+    private void Start(long delay)
+    {
+        if (_clip == null || !_clip.IsAlive) return;
+        if (!Register()) return;
+        _main = new AudioVoice(_clip, 1f, delay);
+        _paused = false;
+    }
+
+    private bool Register()
+    {
+        if (IsDestroyed || !IsActiveAndEnabled && Awoken) return false;
+        AudioSystem.Current?.Add(this);
+        return true;
+    }
+
+    internal float Gain => Mute ? 0f : _volume * (OutputMixerGroup?.EffectiveGain ?? 1f);
+
+    /// <summary>Moves every voice on by the given output frames; sound goes to <paramref name="stereo"/> when given.</summary>
+    internal void Mix(Span<float> stereo, int frames, int outputRate, bool audible)
+    {
+        if (_paused) return;
+        var gain = Gain;
+        if (_main != null)
+        {
+            var step = (double)_main.Clip.Frequency / outputRate;
+            if (audible && gain > 0f) _main.Render(stereo, step, Loop, gain);
+            else _main.Advance(frames, step, Loop);
+            if (_main.Ended) _main = null;
+        }
+        for (var i = _oneShots.Count - 1; i >= 0; i--)
+        {
+            var v = _oneShots[i];
+            var step = (double)v.Clip.Frequency / outputRate;
+            var g = gain * v.VolumeScale;
+            if (audible && g > 0f) v.Render(stereo, step, false, g);
+            else v.Advance(frames, step, false);
+            if (v.Ended) _oneShots.RemoveAt(i);
+        }
+    }
+}

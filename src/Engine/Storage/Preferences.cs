@@ -1,0 +1,167 @@
+using System.Text;
+using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
+
+namespace Sprouta.Engine;
+
+/// <summary>
+/// Stored preferences: text, integer and float values by key in one JSON file of the persistent data
+/// folder. Every change is written at once and atomically; the file is read on first use. A file that
+/// cannot be read as preferences is logged, kept aside as ".corrupt" and the preferences start empty.
+/// Not for secrets: see <see cref="ProtectedStorage"/>.
+/// </summary>
+public static class Preferences
+{
+    public const string FileName = "preferences.json";
+    public const string CorruptSuffix = ".corrupt";
+
+    private static readonly object Gate = new();
+    private static Dictionary<string, JToken>? _values;
+    private static string? _loadedFrom;
+    private static bool _dirty;
+
+    public static string FilePath => Path.Combine(StoragePaths.PersistentDataPath, FileName);
+
+    public static string GetString(string key, string defaultValue = "")
+    {
+        lock (Gate)
+            return Values.TryGetValue(Check(key), out var v) && v.Type == JTokenType.String ? (string)v! : defaultValue;
+    }
+
+    public static void SetString(string key, string? value) => Set(key, new JValue(value ?? ""));
+
+    public static int GetInt(string key, int defaultValue = 0)
+    {
+        lock (Gate)
+            return Values.TryGetValue(Check(key), out var v) && v.Type == JTokenType.Integer
+                && (long)v is var l && l is >= int.MinValue and <= int.MaxValue ? (int)l : defaultValue;
+    }
+
+    public static void SetInt(string key, int value) => Set(key, new JValue(value));
+
+    public static float GetFloat(string key, float defaultValue = 0f)
+    {
+        lock (Gate)
+            return Values.TryGetValue(Check(key), out var v) && v.Type is JTokenType.Float or JTokenType.Integer ? (float)v : defaultValue;
+    }
+
+    public static void SetFloat(string key, float value) => Set(key, new JValue((double)value));
+
+    public static bool HasKey(string key)
+    {
+        lock (Gate) return Values.ContainsKey(Check(key));
+    }
+
+    public static void DeleteKey(string key)
+    {
+        lock (Gate)
+        {
+            if (!Values.Remove(Check(key))) return;
+            _dirty = true;
+            Save();
+        }
+    }
+
+    public static void DeleteAll()
+    {
+        lock (Gate)
+        {
+            Values.Clear();
+            _dirty = true;
+            Save();
+        }
+    }
+
+    /// <summary>
+    /// Writes unsaved changes (changes are written at once; this retries one that failed). False when
+    /// the file could not be written; the error is logged and the values stay in memory.
+    /// </summary>
+    public static bool Save()
+    {
+        lock (Gate)
+        {
+            var values = Values;
+            if (!_dirty) return true;
+            var json = new JObject();
+            foreach (var (k, v) in values) json[k] = v;
+            try
+            {
+                AtomicFile.Write(_loadedFrom!, Encoding.UTF8.GetBytes(json.ToString(Formatting.Indented)));
+                _dirty = false;
+                return true;
+            }
+            catch (Exception e)
+            {
+                Log.Error($"Preferences could not be saved to '{_loadedFrom}': {e.Message}");
+                return false;
+            }
+        }
+    }
+
+    /// <summary>Forgets what was read, so the next use reads the file again (tests, a changed data folder).</summary>
+    public static void Reload()
+    {
+        lock (Gate)
+        {
+            _values = null;
+            _loadedFrom = null;
+            _dirty = false;
+        }
+    }
+
+    private static void Set(string key, JToken value)
+    {
+        lock (Gate)
+        {
+            Values[Check(key)] = value;
+            _dirty = true;
+            Save();
+        }
+    }
+
+    private static string Check(string key) => key ?? throw new ArgumentNullException(nameof(key));
+
+    private static Dictionary<string, JToken> Values
+    {
+        get
+        {
+            var path = FilePath;
+            if (_values == null || _loadedFrom != path)
+            {
+                _values = Read(path);
+                _loadedFrom = path;
+                _dirty = false;
+            }
+            return _values;
+        }
+    }
+
+    private static Dictionary<string, JToken> Read(string path)
+    {
+        var values = new Dictionary<string, JToken>(StringComparer.Ordinal);
+        AtomicFile.RemoveLeftovers(path);
+        if (!File.Exists(path)) return values;
+        string text;
+        try { text = File.ReadAllText(path, Encoding.UTF8); }
+        catch (Exception e)
+        {
+            Log.Error($"Preferences could not be read from '{path}': {e.Message}");
+            return values;
+        }
+        try
+        {
+            using var reader = new JsonTextReader(new StringReader(text)) { DateParseHandling = DateParseHandling.None, FloatParseHandling = FloatParseHandling.Double };
+            if (JToken.ReadFrom(reader) is not JObject root) throw new JsonException("the file does not hold an object");
+            if (reader.Read()) throw new JsonException("unexpected text after the object");
+            foreach (var p in root.Properties()) values[p.Name] = p.Value;
+            return values;
+        }
+        catch (JsonException e)
+        {
+            var aside = AtomicFile.KeepAside(path, CorruptSuffix);
+            Log.Error($"Preferences file '{path}' is damaged ({e.Message}); kept as '{aside}', starting with empty preferences");
+            values.Clear();
+            return values;
+        }
+    }
+}

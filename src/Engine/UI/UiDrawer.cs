@@ -1,0 +1,64 @@
+namespace Sprouta.Engine.UI;
+
+/// <summary>
+/// Draws every active canvas in sorting order over the world: graphics in hierarchy order (parents
+/// under children), alpha of canvas groups multiplied down the tree, rectangle masks as clips.
+/// </summary>
+public sealed class UiDrawer : IOverlayDrawer
+{
+    private readonly EventSystem _system;
+
+    internal UiDrawer(EventSystem system) { _system = system; }
+
+    public int Order => 0;
+
+    /// <summary>Graphics drawn in the last frame.</summary>
+    public int LastDrawnCount { get; private set; }
+
+    public void DrawOverlay(IRenderer renderer)
+    {
+        var count = 0;
+        foreach (var canvas in _system.Layers())
+        {
+            var alpha = canvas.IsRootCanvas || canvas.Transform.Parent == null ? 1f : CanvasGroup.Effective(canvas.Transform.Parent).Alpha;
+            if (alpha <= 0) continue;
+            count += Walk(renderer, canvas.Transform, canvas.Transform, alpha);
+        }
+        LastDrawnCount = count;
+    }
+
+    private static int Walk(IRenderer r, Transform node, Transform root, float alpha)
+    {
+        var go = node.GameObject;
+        if (!go.ActiveSelf || go.IsDestroyed) return 0;
+        var comps = go.Components;
+        RectMask? mask = null;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c.IsDestroyed) continue;
+            if (c is Canvas nested && node != root && nested.Enabled && nested.OverrideSorting) return 0;
+            if (c is CanvasGroup g && g.Enabled) alpha = g.IgnoreParentGroups ? g.Alpha : alpha * g.Alpha;
+            else if (c is RectMask m && m.Enabled) mask = m;
+        }
+        if (alpha <= 0) return 0;
+        var count = 0;
+        var ctx = new UiDrawContext(r, alpha);
+        for (var i = 0; i < comps.Count; i++)
+            if (comps[i] is Graphic gr && gr.IsActiveAndEnabled)
+            {
+                try { gr.DrawNow(ctx); count++; }
+                catch (Exception e) { Log.Exception(e, $"{gr.GetType().Name} draw on '{gr.Name}'"); }
+            }
+        if (mask != null) r.PushClip(mask.RectTransform.GetScreenRect());
+        try
+        {
+            foreach (var child in node.Children) count += Walk(r, child, root, alpha);
+        }
+        finally
+        {
+            if (mask != null) r.PopClip();
+        }
+        return count;
+    }
+}

@@ -1,0 +1,121 @@
+using Mirvo.Core;
+using Mirvo.Data;
+using Mirvo.Tests.Core;
+using Newtonsoft.Json.Linq;
+using Sprouta.Engine;
+
+namespace Mirvo.Tests.Data.Model;
+
+public sealed class ProgressBlockerTests : IDisposable
+{
+    private const string TwoLocks = """
+        {"_blockerData": [
+          {"_packageId": "5", "_topicId": "12", "_startTime": 1000, "_endTime": 1700000000000},
+          {"_packageId": "5", "_topicId": "12", "_startTime": 2000, "_endTime": 1800000000000, "_isAwakingSeenByUser": true},
+          {"_packageId": "5", "_topicId": "13", "_startTime": 3000, "_endTime": 1900000000000, "_isAwakingSeenByUser": true}
+        ]}
+        """;
+
+    private readonly CoreTestHost _env = new();
+
+    public ProgressBlockerTests()
+    {
+        ProgressBlocker.Clear();
+        SignIn("u1");
+    }
+
+    public void Dispose()
+    {
+        ProgressBlocker.Clear();
+        _env.Dispose();
+    }
+
+    private static void SignIn(string? userId) => AppSettings.Instance.AuthSettings.UserID = userId;
+
+    private static JObject? Stored(string userId)
+    {
+        var text = Preferences.GetString("ProgressBlocker" + userId);
+        return text.Length == 0 ? null : JObject.Parse(text);
+    }
+
+    [Fact]
+    public void WithNothingStoredTheStoreIsEmptyAndTheServerTimeZero()
+    {
+        var store = ProgressBlocker.Instance;
+        Assert.Empty(store.BlockerData);
+        Assert.Equal(0, store.LastServerTime);
+        Assert.False(store.TopicHasActiveBlocker("12"));
+        Assert.Null(store.BlockEndTime("12"));
+        store.SetAwakingSeenByUser("12");
+        Assert.Null(Stored("u1"));
+    }
+
+    [Fact]
+    public void LookupsUseTheFirstLockOfATopic()
+    {
+        Preferences.SetString("ProgressBlockeru1", TwoLocks);
+        var store = ProgressBlocker.Instance;
+
+        Assert.True(store.TopicHasActiveBlocker("12"));
+        Assert.False(store.TopicHasActiveBlocker("13"));
+        Assert.Equal(Timestamp.TimestampToTime(1700000000000).ToLocalTime(), store.BlockEndTime("12"));
+
+        store.SetAwakingSeenByUser("12");
+
+        Assert.False(store.TopicHasActiveBlocker("12"));
+        var locks = (JArray)Stored("u1")!["_blockerData"]!;
+        Assert.Equal(3, locks.Count);
+        Assert.True((bool)locks[0]["_isAwakingSeenByUser"]!);
+        Assert.Equal("12", (string)locks[0]["_topicId"]!);
+        Assert.Equal(1700000000000, (long)locks[0]["_endTime"]!);
+        Assert.Null(locks[0]["TopicId"]);
+    }
+
+    [Fact]
+    public void TheServerTimeIsHeldInMemoryOnly()
+    {
+        Preferences.SetString("ProgressBlockeru1", TwoLocks);
+        ProgressBlocker.Instance.LastServerTime = 1_600_000_000_000;
+        Assert.Equal(1_600_000_000_000, ProgressBlocker.Instance.LastServerTime);
+        ProgressBlocker.Instance.SetAwakingSeenByUser("12");
+        Assert.DoesNotContain("1600000000000", Preferences.GetString("ProgressBlockeru1"));
+        ProgressBlocker.Clear();
+        Assert.Equal(0, ProgressBlocker.Instance.LastServerTime);
+    }
+
+    [Fact]
+    public void AnUnreadableStoreIsLoggedAndStartsEmptyUntilTheNextSave()
+    {
+        Preferences.SetString("ProgressBlockeru1", "{ not json");
+        var store = ProgressBlocker.Instance;
+        Assert.Empty(store.BlockerData);
+        Assert.True(_env.LogSink.Contains("ProgressBlocker", LogLevel.Error));
+        Assert.Equal("{ not json", Preferences.GetString("ProgressBlockeru1"));
+        store.Save();
+        Assert.NotNull(Stored("u1"));
+    }
+
+    [Fact]
+    public void EachUserHasTheirOwnStoreAndALockIsSavedUnderItsUser()
+    {
+        Preferences.SetString("ProgressBlockeru1", TwoLocks);
+        var first = ProgressBlocker.Instance;
+        var lockOfU1 = first.BlockerData[0];
+        first.LastServerTime = 42;
+
+        SignIn("u2");
+        var second = ProgressBlocker.Instance;
+        Assert.NotSame(first, second);
+        Assert.Empty(second.BlockerData);
+        Assert.Equal(42, second.LastServerTime);
+
+        lockOfU1.IsAwakingSeenByUser = true;
+        second.Save();
+
+        Assert.True((bool)Stored("u1")!["_blockerData"]![0]!["_isAwakingSeenByUser"]!);
+        Assert.Empty((JArray)Stored("u2")!["_blockerData"]!);
+
+        SignIn("u1");
+        Assert.False(ProgressBlocker.Instance.TopicHasActiveBlocker("12"));
+    }
+}

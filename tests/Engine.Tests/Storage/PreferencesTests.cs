@@ -1,0 +1,111 @@
+namespace Sprouta.Engine.Tests.Storage;
+
+public sealed class PreferencesTests : IDisposable
+{
+    private readonly StorageFolders _folders = new();
+    public void Dispose() => _folders.Dispose();
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("plain")]
+    [InlineData("{\"json\": [1, 2], \"quote\": \"\\\"\"}")]
+    [InlineData("日本語 and emoji 🦊 and line\nbreak")]
+    [InlineData("2024-01-02T03:04:05Z")]
+    public void Text_survives_a_fresh_read_of_the_file(string value)
+    {
+        Preferences.SetString("k", value);
+        Preferences.Reload();
+        Assert.Equal(value, Preferences.GetString("k"));
+    }
+
+    [Fact]
+    public void Numbers_keys_and_deletes_round_trip_through_the_file()
+    {
+        Preferences.SetInt("int", -42);
+        Preferences.SetInt("max", int.MaxValue);
+        Preferences.SetFloat("float", 0.1f);
+        Preferences.SetString("gone", "x");
+        Preferences.DeleteKey("gone");
+        Preferences.Reload();
+
+        Assert.Equal(-42, Preferences.GetInt("int"));
+        Assert.Equal(int.MaxValue, Preferences.GetInt("max"));
+        Assert.Equal(0.1f, Preferences.GetFloat("float"));
+        Assert.False(Preferences.HasKey("gone"));
+        Assert.Equal("fallback", Preferences.GetString("gone", "fallback"));
+        // a value of another kind reads as the default
+        Assert.Equal(7, Preferences.GetInt("float", 7));
+        Assert.Equal("d", Preferences.GetString("int", "d"));
+
+        Preferences.DeleteAll();
+        Preferences.Reload();
+        Assert.False(Preferences.HasKey("int"));
+    }
+
+    [Fact]
+    public void Every_change_is_on_disk_at_once()
+    {
+        Preferences.SetString("appSettings", "{}");
+        Assert.Contains("appSettings", File.ReadAllText(_folders.PreferencesFile));
+        Assert.True(Preferences.Save());
+    }
+
+    [Fact]
+    public void A_crash_while_writing_leaves_the_old_file_intact_and_readable()
+    {
+        Preferences.SetString("appSettings", "old");
+        var before = File.ReadAllBytes(_folders.PreferencesFile);
+        AtomicFile.MidWriteHook = _ => throw new IOException("disk gone");
+
+        Preferences.SetString("appSettings", "new");
+        Assert.False(Preferences.Save());
+
+        Assert.Equal(before, File.ReadAllBytes(_folders.PreferencesFile));
+        Assert.Single(Directory.GetFiles(_folders.Data)); // no half-written temporary file left
+        Assert.True(_folders.Log.Contains("disk gone", LogLevel.Error));
+        Assert.Equal("new", Preferences.GetString("appSettings")); // the running program keeps the value
+
+        Preferences.Reload();
+        Assert.Equal("old", Preferences.GetString("appSettings"));
+
+        AtomicFile.MidWriteHook = null;
+        Preferences.SetString("appSettings", "new");
+        Preferences.Reload();
+        Assert.Equal("new", Preferences.GetString("appSettings"));
+    }
+
+    [Theory]
+    [InlineData("{ \"appSettings\": \"half")]
+    [InlineData("[1, 2, 3]")]
+    [InlineData("{} trailing")]
+    [InlineData("\0\0\0\0")]
+    public void A_damaged_file_is_kept_aside_logged_and_read_as_empty(string damaged)
+    {
+        File.WriteAllText(_folders.PreferencesFile, damaged);
+        Preferences.Reload();
+
+        Assert.False(Preferences.HasKey("appSettings"));
+        Assert.Equal(damaged, File.ReadAllText(_folders.PreferencesFile + Preferences.CorruptSuffix));
+        Assert.True(_folders.Log.Contains("damaged", LogLevel.Error));
+
+        Preferences.SetInt("fresh", 1);
+        Preferences.Reload();
+        Assert.Equal(1, Preferences.GetInt("fresh"));
+        Assert.Equal(damaged, File.ReadAllText(_folders.PreferencesFile + Preferences.CorruptSuffix));
+    }
+
+    [Fact]
+    public void Another_data_folder_has_its_own_preferences()
+    {
+        Preferences.SetString("who", "first");
+        var other = Directory.CreateTempSubdirectory("sprouta-data-").FullName;
+        try
+        {
+            StoragePaths.OverridePersistentDataPath(other);
+            Assert.False(Preferences.HasKey("who"));
+            StoragePaths.OverridePersistentDataPath(_folders.Data);
+            Assert.Equal("first", Preferences.GetString("who"));
+        }
+        finally { Directory.Delete(other, true); }
+    }
+}
