@@ -4,7 +4,8 @@ namespace Sprouta.LocalServer;
 
 /// <summary>
 /// The standalone development server:
-/// <c>--port N</c> (0 picks a free port; default 8080), <c>--data DIR</c> (default "localserver-data"),
+/// <c>--port N</c> (0 picks a free port; default 8080), <c>--data DIR</c> (default: "sprouta-localserver" in the
+/// user's local application data),
 /// <c>--fault PATH=KIND[:MS[:TIMES]]</c> (repeatable; kinds of <see cref="FaultKind"/>).
 /// </summary>
 public static class Program
@@ -14,7 +15,7 @@ public static class Program
     public static int Main(string[] args)
     {
         var port = 8080;
-        var data = "localserver-data";
+        var data = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "sprouta-localserver");
         var options = new LocalServerOptions();
         var faults = new List<(string Path, FaultRule Rule)>();
         try

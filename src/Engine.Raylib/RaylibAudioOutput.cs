@@ -15,6 +15,8 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
     private readonly float[] _buffer = new float[BufferFrames * 2];
     private AudioStream _stream;
     private bool _open;
+    // frames the clock allows us to hand over; starts with both buffers so the device begins at once
+    private double _budget = 2 * BufferFrames;
 
     private RaylibAudioOutput() { }
 
@@ -54,11 +56,15 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
     public void Pump(IAudioRenderer renderer, double realDeltaSeconds)
     {
         if (!_open) return;
-        // at most the two buffers of the stream per frame
-        for (var i = 0; i < 2 && Raylib.IsAudioStreamProcessed(_stream); i++)
+        // Refill what the device has played, but never run ahead of the clock: play positions (and the
+        // ends of clips that routines wait for) then keep to real time even on a device that takes
+        // samples faster than it plays them. After a long stall at most the two buffers are caught up.
+        _budget = Math.Min(_budget + Math.Max(0, realDeltaSeconds) * Rate, 3.0 * BufferFrames);
+        for (var i = 0; i < 2 && _budget >= BufferFrames && Raylib.IsAudioStreamProcessed(_stream); i++)
         {
             renderer.Render(_buffer);
             fixed (float* p = _buffer) Raylib.UpdateAudioStream(_stream, p, BufferFrames);
+            _budget -= BufferFrames;
         }
     }
 

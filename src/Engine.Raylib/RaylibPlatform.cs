@@ -11,9 +11,12 @@ public sealed class RaylibPlatform : IPlatform
 
     public RaylibPlatform(string title, int width = 1280, int height = 800, IClock? clock = null)
     {
+        // the native window library crashes instead of failing when it cannot reach a display
+        if (!X11Display.Reachable()) throw new InvalidOperationException("no display to open a window on");
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         RL.InitWindow(width, height, title);
+        if (!RL.IsWindowReady()) throw new InvalidOperationException("no display to open a window on");
         RL.SetTargetFPS(60);
         RL.SetExitKey(KeyboardKey.Null);
         Clock = clock ?? new RealClock();
@@ -50,6 +53,33 @@ public sealed class RaylibPlatform : IPlatform
         Renderer.Dispose();
         if (RL.IsWindowReady()) RL.CloseWindow();
     }
+}
+
+/// <summary>Whether an X display can be opened (Linux); elsewhere the window library is trusted.</summary>
+internal static partial class X11Display
+{
+    public static bool Reachable()
+    {
+        if (!OperatingSystem.IsLinux()) return true;
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return false;
+        try
+        {
+            var d = XOpenDisplay(IntPtr.Zero);
+            if (d == IntPtr.Zero) return false;
+            XCloseDisplay(d);
+            return true;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return true;
+        }
+    }
+
+    [System.Runtime.InteropServices.LibraryImport("libX11.so.6")]
+    private static partial IntPtr XOpenDisplay(IntPtr name);
+
+    [System.Runtime.InteropServices.LibraryImport("libX11.so.6")]
+    private static partial int XCloseDisplay(IntPtr display);
 }
 
 internal sealed class RaylibInput : IInputSource

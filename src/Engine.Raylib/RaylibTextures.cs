@@ -6,7 +6,8 @@ namespace Sprouta.Engine.RaylibBackend;
 
 /// <summary>
 /// The GPU copies of engine textures: uploaded on first draw, uploaded again when the texture's
-/// version changes, freed when the texture is released (on the drawing thread, at the next frame).
+/// version changes, freed when the texture is released (on the drawing thread, at the next frame) or
+/// when it has not been drawn for a while (a texture dropped without being destroyed).
 /// Textures that show a render target draw that target's GPU texture directly.
 /// </summary>
 internal sealed class RaylibTextures : IDisposable
@@ -16,7 +17,12 @@ internal sealed class RaylibTextures : IDisposable
         public Texture2D Gpu;
         public int Version;
         public bool Smooth;
+        public long LastUsed;
     }
+
+    /// <summary>GPU copies not drawn for this many frames are dropped (drawn again, they upload again).</summary>
+    private const long IdleFrames = 1200;
+    private long _frame;
 
     private readonly Dictionary<Texture, Entry> _uploaded = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Texture, RenderTexture2D> _targetViews = new(ReferenceEqualityComparer.Instance);
@@ -53,22 +59,35 @@ internal sealed class RaylibTextures : IDisposable
                 e.Version = texture.Version;
             }
             if (e.Smooth != texture.Smooth) SetFilter(e, texture.Smooth);
+            e.LastUsed = _frame;
             return (e.Gpu, false);
         }
-        e = new Entry { Gpu = Upload(texture), Version = texture.Version, Smooth = !texture.Smooth };
+        e = new Entry { Gpu = Upload(texture), Version = texture.Version, Smooth = !texture.Smooth, LastUsed = _frame };
         SetFilter(e, texture.Smooth);
         _uploaded[texture] = e;
         texture.Released += _onReleased;
         return (e.Gpu, false);
     }
 
-    /// <summary>Frees the GPU copies of released textures (call on the drawing thread).</summary>
+    /// <summary>Frees the GPU copies of released and long unused textures (call on the drawing thread, once a frame).</summary>
     public void FreeReleased()
     {
+        _frame++;
         while (_released.TryDequeue(out var t))
         {
             if (!_uploaded.Remove(t, out var e)) continue;
             RL.UnloadTexture(e.Gpu);
+        }
+        if (_frame % 300 != 0) return;
+        List<Texture>? idle = null;
+        foreach (var (t, e) in _uploaded)
+            if (_frame - e.LastUsed > IdleFrames) (idle ??= new()).Add(t);
+        if (idle == null) return;
+        foreach (var t in idle)
+        {
+            _uploaded.Remove(t, out var e);
+            t.Released -= _onReleased;
+            RL.UnloadTexture(e!.Gpu);
         }
     }
 

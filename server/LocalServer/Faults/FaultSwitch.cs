@@ -1,4 +1,3 @@
-using System.Text;
 using Microsoft.AspNetCore.Http;
 
 namespace Sprouta.LocalServer.Faults;
@@ -108,7 +107,4 @@ public sealed class FaultSwitch
         }
         catch (OperationCanceledException) { ctx.Abort(); }
     }
-
-    internal static string Describe(FaultRule rule) => new StringBuilder().Append(rule.Kind)
-        .Append(rule.Kind is FaultKind.Delay or FaultKind.Drip ? $" {rule.Delay.TotalMilliseconds} ms" : "").ToString();
 }

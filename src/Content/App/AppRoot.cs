@@ -17,6 +17,7 @@ public static class AppRoot
 
     public static void Register()
     {
+        Mirvo.EngineAnalyticsDisable.OnRuntimeMethodLoad();
         TemplateTypes.Allow(typeof(Mirvo.Core.App).Assembly);
         TemplateTypes.Allow(typeof(AppRoot).Assembly);
         OwnTypesBinder.Allow(typeof(AppRoot).Assembly);

@@ -9,6 +9,7 @@ internal static class OggDecoder
     public static AudioClip Decode(byte[] data, string name)
     {
         if (!AudioDecoder.IsOgg(data)) throw AudioDecoder.Fail(name, "not an OGG file");
+        CheckPages(data, name);
         try
         {
             using var reader = new VorbisReader(new MemoryStream(data, false), true);
@@ -24,6 +25,29 @@ internal static class OggDecoder
         {
             throw AudioDecoder.Fail(name, "damaged or cut-off Vorbis data (" + e.Message + ")", e);
         }
+    }
+
+    /// <summary>
+    /// Walks the Ogg pages: each must follow the last one exactly and fit in the data, and the last must
+    /// close its stream. A file cut short (a download that stopped) thus fails instead of playing a part.
+    /// </summary>
+    private static void CheckPages(byte[] data, string name)
+    {
+        var pos = 0;
+        var lastFlags = 0;
+        while (pos < data.Length)
+        {
+            if (pos + 27 > data.Length) throw AudioDecoder.Fail(name, "the file is cut off (in a page header)");
+            if (!data.AsSpan(pos, 4).SequenceEqual("OggS"u8)) throw AudioDecoder.Fail(name, $"damaged Ogg data at byte {pos}");
+            lastFlags = data[pos + 5];
+            int segments = data[pos + 26];
+            if (pos + 27 + segments > data.Length) throw AudioDecoder.Fail(name, "the file is cut off (in a page header)");
+            var body = 0;
+            for (var i = 0; i < segments; i++) body += data[pos + 27 + i];
+            pos += 27 + segments + body;
+            if (pos > data.Length) throw AudioDecoder.Fail(name, "the file is cut off (in a page)");
+        }
+        if ((lastFlags & 0x04) == 0) throw AudioDecoder.Fail(name, "the file is cut off (the stream has no end page)");
     }
 
     internal static float[] ReadAll(Func<float[], int, int, int> read, int channels)
@@ -46,6 +70,7 @@ internal static class Mp3Decoder
     public static AudioClip Decode(byte[] data, string name)
     {
         if (!AudioDecoder.IsMp3(data)) throw AudioDecoder.Fail(name, "not an MP3 file");
+        Mp3Frames.CheckComplete(data, name);
         try
         {
             using var file = new MpegFile(new MemoryStream(data, false));

@@ -64,7 +64,7 @@ public static class Resources
         path = Normalize(path);
         lock (Gate)
         {
-            if (Cache.TryGetValue((path, type), out var cached) && (cached is not EngineObject eo || eo.IsAlive)) return cached;
+            if (Cache.TryGetValue((path, type), out var cached) && cached is not EngineObject { IsAlive: false }) return cached;
         }
         object? found = null;
         List<Func<object?>>? factories;
@@ -78,7 +78,8 @@ public static class Resources
                 if (o != null && type.IsInstanceOfType(o)) { found = o; break; }
             }
         found ??= LoadFile(path, type);
-        lock (Gate) Cache[(path, type)] = found;
+        // a miss is not remembered: a folder or registration added later must be found
+        if (found != null) lock (Gate) Cache[(path, type)] = found;
         if (found != null) PathsOfAssets.AddOrUpdate(found, path);
         return found;
     }

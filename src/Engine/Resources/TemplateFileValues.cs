@@ -95,7 +95,8 @@ internal static class TemplateValues
         {
             case null: return JValue.CreateNull();
             case string or bool or char or DateTime or TimeSpan or Guid: return new JValue(value);
-            case Enum e: return new JValue(e.ToString());
+            case Enum e: return Enum.IsDefined(e.GetType(), e) || e.GetType().IsDefined(typeof(FlagsAttribute))
+                ? new JValue(e.ToString()) : new JValue(Convert.ToInt64(e, CultureInfo.InvariantCulture));
             case Vector2 v: return Floats(v.X, v.Y);
             case Vector3 v: return Floats(v.X, v.Y, v.Z);
             case Vector4 v: return Floats(v.X, v.Y, v.Z, v.W);

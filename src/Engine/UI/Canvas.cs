@@ -66,10 +66,12 @@ public sealed class Canvas : Behaviour
 
     protected internal override void OnDisable()
     {
-        Display.Resized -= Refresh;
+        DetachFromDisplay();
         _system?.RemoveCanvas(this);
         _system = null;
     }
+
+    internal void DetachFromDisplay() => Display.Resized -= Refresh;
 
     /// <summary>Fits a root canvas to the window again (window size, scaler values).</summary>
     public void Refresh()

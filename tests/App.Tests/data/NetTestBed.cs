@@ -22,6 +22,8 @@ public sealed class NetTestBed : IDisposable
 
     private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "sprouta-net-" + Guid.NewGuid().ToString("N"));
     private readonly HttpTransport _previousTransport = HttpTransport.Default;
+    private readonly Func<bool> _previousProbe = AppSettings.NetworkProbe;
+    private readonly (Func<string>, Func<string?>, Func<string?>) _previousTarget = (SyncTarget.ApiHost, SyncTarget.UserId, SyncTarget.Spid);
 
     public NetTestBed()
     {
@@ -40,8 +42,11 @@ public sealed class NetTestBed : IDisposable
 
     /// <summary>Short time-outs for every request made from now on.</summary>
     public void UseTimeouts(double connect = 10, double transfer = 25, double noProgress = 20)
-        => HttpTransport.Default = new HttpTransport(new RequestTimeouts(
+    {
+        if (HttpTransport.Default != _previousTransport) HttpTransport.Default.Dispose();
+        HttpTransport.Default = new HttpTransport(new RequestTimeouts(
             TimeSpan.FromSeconds(connect), TimeSpan.FromSeconds(transfer), TimeSpan.FromSeconds(noProgress)));
+    }
 
     /// <summary>Steps frames (with real time passing) until the condition holds.</summary>
     public void Pump(Func<bool> until, double seconds = 15)
@@ -72,6 +77,8 @@ public sealed class NetTestBed : IDisposable
     public void Dispose()
     {
         SyncRequestHost.ClearAll();
+        AppSettings.NetworkProbe = _previousProbe;
+        (SyncTarget.ApiHost, SyncTarget.UserId, SyncTarget.Spid) = _previousTarget;
         if (HttpTransport.Default != _previousTransport)
         {
             HttpTransport.Default.Dispose();

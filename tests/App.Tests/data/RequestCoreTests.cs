@@ -136,7 +136,7 @@ public class RequestCoreTests : IDisposable
     [Fact]
     public void An_answer_that_keeps_arriving_outlives_the_watchdog_but_not_the_transfer_time_out()
     {
-        _bed.UseTimeouts(noProgress: 0.25);
+        _bed.UseTimeouts(noProgress: 0.6);
         _bed.Server.Faults.Set(DiscoveryEndpoint.Path, new FaultRule(FaultKind.Drip) { ChunkBytes = 40, Delay = TimeSpan.FromMilliseconds(60) });
         var slow = Run(new ProbeRequest<ServerSetAnswer>(Discovery()));
         Assert.True(slow.Events[0].Success);

@@ -57,21 +57,17 @@ public sealed class AudioDecoderTests
     }
 
     [Theory]
-    [InlineData("music/main_menu_1.ogg")]
-    [InlineData("sfx/window_appear.wav")]
-    public void Reads_the_authored_sounds_and_a_truncated_copy_fails_or_is_shorter(string file)
+    [InlineData("music/main_menu_1.ogg", 2)]
+    [InlineData("music/main_menu_1.ogg", 100)]
+    [InlineData("sfx/window_appear.wav", 2)]
+    public void Reads_the_authored_sounds_and_refuses_a_cut_off_copy(string file, int keepOneIn)
     {
         var bytes = File.ReadAllBytes(ContentSounds(file));
         var clip = AudioDecoder.Decode(bytes, "whole");
         Assert.True(clip.Length > 0.1f);
         Assert.Equal(22050, clip.Frequency);
-        var cut = bytes[..(bytes.Length / 2)];
-        try
-        {
-            var partial = AudioDecoder.Decode(cut, "cut");
-            Assert.True(partial.Samples < clip.Samples);
-        }
-        catch (MediaDecodeException) { }
+        var e = Assert.Throws<MediaDecodeException>(() => AudioDecoder.Decode(bytes[..(bytes.Length / keepOneIn)], "cut"));
+        Assert.Contains("cut off", e.Message);
     }
 
     [Fact]
@@ -94,6 +90,8 @@ public sealed class AudioDecoderTests
             var data = new float[clip.Samples];
             clip.GetData(data, 0);
             Assert.InRange(data.Max(), 0.25f, 0.5f);
+            var e = Assert.Throws<MediaDecodeException>(() => AudioDecoder.Decode(bytes[..(bytes.Length * 2 / 3 + 5)], "cut"));
+            Assert.Contains("cut off", e.Message);
         }
         catch (System.ComponentModel.Win32Exception) { }
         finally

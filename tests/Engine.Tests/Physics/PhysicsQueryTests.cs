@@ -96,6 +96,18 @@ public sealed class PhysicsQueryTests : IDisposable
         Assert.Equal(0f, inside.Distance);
     }
 
+    [Theory]
+    [InlineData("stretched 4x along x", 0f, 4f, 3f)]
+    [InlineData("stretched 4x then turned upright", 90f, 4f, 4.5f)]
+    [InlineData("turned 45°: the corner comes first", 45f, 1f, 5f - 0.70710678f)]
+    public void Rays_meet_turned_and_scaled_boxes_where_they_are(string what, float angle, float stretch, float distance)
+    {
+        Place<BoxCollider2D>("box", new Vector3(5, 0, 0), angle, new Vector2(stretch, 1));
+        var hit = Physics2D.Raycast(Vector2.Zero, Vector2.UnitX);
+        Assert.True(hit, what);
+        Assert.Equal(distance, hit.Distance, 3);
+    }
+
     [Fact]
     public void Queries_skip_disabled_inactive_destroyed_and_masked_colliders()
     {

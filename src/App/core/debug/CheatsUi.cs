@@ -13,5 +13,8 @@ public static class GlobalCheats
 {
     public static bool Registered { get; private set; }
 
+    /// <summary>Minutes added to the progress blocker's server time in debug builds.</summary>
+    public static int BlockerTimeOffset;
+
     public static void Register() => Registered = true;
 }

@@ -140,12 +140,12 @@ public partial class MapModel
     public TopicsIconsList GetTopicsIcons()
     {
         if (_iconsList != null) return _iconsList;
-        var asset = Resources.Load<TextAsset>(TOPICS_JSON_PATH);
+        var text = BuiltInAssets.Text(TOPICS_JSON_PATH);
         TopicsIconsList? list = null;
-        if (asset == null) Log.Error("The built-in resource \"" + TOPICS_JSON_PATH + "\" is missing");
+        if (text == null) Log.Error("The built-in resource \"" + TOPICS_JSON_PATH + "\" is missing");
         else
         {
-            try { list = Json.DeserializeDynamicFromString<TopicsIconsList>(asset.Text); }
+            try { list = Json.DeserializeDynamicFromString<TopicsIconsList>(text); }
             catch (Exception e) { Log.Error("The topic icon table cannot be read: " + e.Message); }
         }
         return _iconsList = list ?? new TopicsIconsList();

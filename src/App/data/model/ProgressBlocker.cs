@@ -92,5 +92,5 @@ public partial class ProgressBlocker
 
     private BlockerElement? FirstFor(string topicId) => _blockerData.FirstOrDefault(e => e.TopicId == topicId);
 
-    private static long DebugOffsetMilliseconds() => 0;
+    private static long DebugOffsetMilliseconds() => AppConfig.Instance.Debug ? GlobalCheats.BlockerTimeOffset * 60_000L : 0;
 }

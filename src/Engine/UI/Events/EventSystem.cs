@@ -9,7 +9,7 @@ namespace Sprouta.Engine.UI;
 /// is a release on the object that took the press. Also runs the layout pass before drawing and owns
 /// the interface drawer. One per host, made when the first canvas appears.
 /// </summary>
-public sealed class EventSystem : IFrameSystem
+public sealed class EventSystem : IFrameSystem, IDisposable
 {
     private readonly List<Canvas> _canvases = new();
     private readonly List<RaycastResult> _hits = new();
@@ -68,6 +68,14 @@ public sealed class EventSystem : IFrameSystem
     /// <summary>True when an interface element lies under the pointer now.</summary>
     public bool IsPointerOverUI => RaycastTop(Input.PointerPosition) != null;
     public bool IsPointerOverGameObject() => IsPointerOverUI;
+
+    /// <summary>The host ends: canvases stop listening to the window.</summary>
+    public void Dispose()
+    {
+        foreach (var c in _canvases.ToArray()) c.DetachFromDisplay();
+        _canvases.Clear();
+        _hovered.Clear();
+    }
 
     internal void AddCanvas(Canvas c) { if (!_canvases.Contains(c)) _canvases.Add(c); }
     internal void RemoveCanvas(Canvas c) => _canvases.Remove(c);

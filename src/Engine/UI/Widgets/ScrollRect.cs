@@ -80,6 +80,8 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
     private void SetNormalizedPosition(float value, int axis)
     {
         if (Content is not { } content || !content.IsAlive) return;
+        // sizes set this frame (rows just added) count
+        LayoutRebuilder.ForceRebuildLayoutImmediate(content);
         UpdateBounds();
         var hidden = _contentBounds.Size[axis] - _viewBounds.Size[axis];
         var contentMin = _viewBounds.Min[axis] - value * hidden;

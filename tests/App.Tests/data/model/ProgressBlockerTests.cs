@@ -118,4 +118,52 @@ public sealed class ProgressBlockerTests : IDisposable
         SignIn("u1");
         Assert.False(ProgressBlocker.Instance.TopicHasActiveBlocker("12"));
     }
+
+    private static ProgressBlockerStatusResponse.ProgressBlockerStatusRecord Record(int package, int topic, long start, long end)
+        => new() { packageId = package, topicId = topic, startTimestamp = start, endTimestamp = end };
+
+    [Fact]
+    public void ApplyingLocksKeepsTheSeenFlagOnlyForLocksThatComeAgain()
+    {
+        Preferences.SetString("ProgressBlockeru1", TwoLocks);
+        var store = ProgressBlocker.Instance;
+
+        store.ApplyData(new[] { Record(5, 13, 10, 20), Record(5, 12, 30, 40), Record(6, 14, 50, 60) }, 1_700_000_000_123);
+
+        Assert.Equal(new[] { ("5", "13", 10L, 20L, true), ("5", "12", 30L, 40L, false), ("6", "14", 50L, 60L, false) },
+            store.BlockerData.Select(e => (e.PackageId!, e.TopicId!, e.StartTime, e.EndTime, e.IsAwakingSeenByUser)));
+        Assert.Equal(1_700_000_000_123, store.LastServerTime);
+        Assert.Equal(3, ((JArray)Stored("u1")!["_blockerData"]!).Count);
+
+        store.ApplyData(Array.Empty<ProgressBlockerStatusResponse.ProgressBlockerStatusRecord>(), 5);
+        Assert.Empty(store.BlockerData);
+        Assert.Empty((JArray)Stored("u1")!["_blockerData"]!);
+    }
+
+    [Fact]
+    public void ALockMadeByApplyingSavesItsSeenFlag()
+    {
+        ProgressBlocker.Instance.ApplyData(new[] { Record(5, 12, 1, 2) }, 0);
+        ProgressBlocker.Clear();
+        ProgressBlocker.Instance.SetAwakingSeenByUser("12");
+        ProgressBlocker.Clear();
+        Assert.False(ProgressBlocker.Instance.TopicHasActiveBlocker("12"));
+    }
+
+    [Theory]
+    [InlineData(true, 90, 5_400_000)]
+    [InlineData(false, 90, 0)]
+    [InlineData(true, -30, -1_800_000)]
+    public void DebugBuildsMoveTheServerTimeByTheCheatOffset(bool debug, int minutes, long shift)
+    {
+        using var env = new CoreTestHost(appConfig: debug ? """{ "Debug": true }""" : """{ "Debug": false }""");
+        ProgressBlocker.Clear();
+        GlobalCheats.BlockerTimeOffset = minutes;
+        try
+        {
+            ProgressBlocker.Instance.LastServerTime = 1_000_000;
+            Assert.Equal(1_000_000 + shift, ProgressBlocker.Instance.LastServerTime);
+        }
+        finally { GlobalCheats.BlockerTimeOffset = 0; }
+    }
 }

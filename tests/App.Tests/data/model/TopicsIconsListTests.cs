@@ -29,7 +29,7 @@ public class TopicsIconsListTests
     public void TheModelReadsTheBuiltInTableOnceAndItCoversEverySampleTopic()
     {
         using var env = new CoreTestHost();
-        Resources.AddRoot(ContentRegistry.ResourceFolder);
+        env.Assets[MapModel.TOPICS_JSON_PATH] = File.ReadAllText(Path.Combine(ContentRegistry.ResourceFolder, "TopicsList.json"));
         var model = new MapModel();
         var icons = model.GetTopicsIcons();
         Assert.Same(icons, model.GetTopicsIcons());
@@ -41,7 +41,6 @@ public class TopicsIconsListTests
     public void WithoutTheBuiltInTableTheModelKeepsAnEmptyOne()
     {
         using var env = new CoreTestHost();
-        Resources.ResetForTests();
         var icons = new MapModel().GetTopicsIcons();
         Assert.Empty(icons.IconsData);
         Assert.True(env.LogSink.Contains("TopicsList", LogLevel.Error));

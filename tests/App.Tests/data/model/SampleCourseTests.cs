@@ -1,0 +1,103 @@
+using Mirvo.Data;
+using Newtonsoft.Json.Linq;
+using Sprouta.Course;
+
+namespace Mirvo.Tests.Data.Model;
+
+/// <summary>The committed sample course: its shape, its links to the mode table, and the reader's checks.</summary>
+public class SampleCourseTests
+{
+    private static readonly SampleCourse Course = SampleCourse.Load();
+
+    [Fact]
+    public void OneCategoryTwoBooksThreeTopicsEach()
+    {
+        var category = Assert.Single(Course.Categories);
+        Assert.Equal(new[] { "100", "200" }, category.Packages);
+        Assert.All(Course.Packages, p => Assert.Equal(3, p.Topics.Count));
+        Assert.All(Course.Topics, t => Assert.InRange(t.Lessons.Count, 2, 4));
+        Assert.All(Course.Topics, t => Assert.InRange(t.AssetSets.Values.SelectMany(w => w).Distinct().Count(), 4, 6));
+    }
+
+    [Fact]
+    public void EveryLessonModeIsInTheModeTableAndTheCourseCoversTheMainKinds()
+    {
+        foreach (var lesson in Course.Lessons)
+            Assert.True(IntModes.intModesSettings.ContainsKey(lesson.IntMode), lesson.Id + " " + lesson.IntMode);
+        var modes = Course.Lessons.Select(l => l.IntMode).ToHashSet();
+        foreach (var kind in new[] { "tap_listen_vm", "tap_speak_vm", "tap_showme_vm", "drag_listen_vm", "cartoon_listen", "tracing_listen_vm" })
+            Assert.Contains(kind, modes);
+        Assert.Contains(modes, m => IntModes.intModesSettings[m].ClassType!.IsSubclassOf(typeof(Mirvo.Sprouta.LessonMiniGame))
+            && IntModes.intModesSettings[m].LearningType == IntModes.IntModeSettings.LearningTypeParam.SPEAKING);
+    }
+
+    [Fact]
+    public void EveryWordHasBothNamesAPictureAndASound()
+    {
+        foreach (var word in Course.Words)
+        {
+            Assert.False(string.IsNullOrEmpty(word.Names.Get(SampleCourse.Chinese)), word.Id);
+            Assert.StartsWith("/lessonData/words/images/", word.Image);
+            Assert.StartsWith("/lessonData/words/audios/", word.Audio);
+            Assert.True(Enum.TryParse<WordType>(word.Type, out _), word.Id);
+        }
+        Assert.All(Course.Topics.Single(t => t.Id == "201").AssetSets.Values.SelectMany(w => w), id => Assert.Equal("Letter", Course.Word(id)!.Type));
+        Assert.All(Course.Topics.Single(t => t.Id == "202").AssetSets["202_phrases"], id => Assert.Equal("Phrase", Course.Word(id)!.Type));
+    }
+
+    [Fact]
+    public void TheCartoonWordCarriesItsVideoAsTitleAndItsSubtitles()
+    {
+        var cartoon = Course.Lessons.Single(l => l.IntMode == "cartoon_listen");
+        var word = Course.Word(Course.Topics.Single(t => t.Lessons.Contains(cartoon)).AssetSets[cartoon.AssetSetId].Single())!;
+        Assert.Equal(word.Video, word.Title);
+        Assert.EndsWith(".mp4", word.Title);
+        Assert.All(SampleCourse.Languages, lang => Assert.NotEmpty(word.Subtitles!.Lines[lang]));
+        Assert.Equal("cat", Course.Word("cat")!.Title);
+    }
+
+    [Fact]
+    public void ThePlanGivesPacingInMilliseconds()
+    {
+        Assert.Equal(-1, Course.Package("100")!.Plan.TimePerTopic);
+        Assert.Equal(86_400_000, Course.Package("200")!.Plan.TimePerTopic);
+    }
+
+    public static TheoryData<string, string> BrokenCourses => new()
+    {
+        { "categories[0].packages[0]", "unknown package" },
+        { "packages[0].topics[1].lessons[0].id=10101", "lesson id 10101 is used twice" },
+        { "packages[0].topics[0].lessons[0].assetSetId=nope", "unknown asset set nope" },
+        { "packages[0].topics[0].assetSets.101_words[0]=zebra", "unknown word zebra" },
+        { "words[0].names.zh_CN=", "word cat has no zh_CN name" },
+        { "words[0].type=Animal", "unknown type Animal" },
+        { "packages[0].topics[0].lessons[0].cutoffScores=80;60", "bad cut-off scores" },
+        { "packages[0].topics[0].lessons[0].name=Dance", "name without mode names" },
+        { "packages[0].topics[0].lessons[0].intMod=x", "intMod" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenCourses))]
+    public void ABrokenCourseFailsNamingTheFault(string edit, string fault)
+    {
+        var json = JObject.Parse(File.ReadAllText(SourceFile()));
+        var parts = edit.Split('=');
+        var token = json.SelectToken(parts[0]);
+        if (parts.Length == 1) ((JValue)token!).Value = "999";
+        else if (token != null) ((JValue)token).Value = parts[1];
+        else ((JObject)json.SelectToken(parts[0][..parts[0].LastIndexOf('.')])!)[parts[0][(parts[0].LastIndexOf('.') + 1)..]] = parts[1];
+
+        var error = Assert.Throws<InvalidDataException>(() => SampleCourse.Read(json.ToString()));
+        Assert.Contains(fault, error.Message);
+    }
+
+    [Fact]
+    public void TheBuiltInCopyIsTheCommittedFile()
+    {
+        Assert.Equal(Course.Lessons.Select(l => l.Id), SampleCourse.ReadFile(SourceFile()).Lessons.Select(l => l.Id));
+        Assert.Throws<InvalidDataException>(() => SampleCourse.Read("{ not json"));
+    }
+
+    private static string SourceFile([System.Runtime.CompilerServices.CallerFilePath] string here = "")
+        => Path.GetFullPath(Path.Combine(Path.GetDirectoryName(here)!, "../../../../server/Course/sample_course.json"));
+}

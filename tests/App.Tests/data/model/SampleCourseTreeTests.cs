@@ -1,0 +1,62 @@
+using Mirvo.Data;
+using Mirvo.Tests.Core;
+using Sprouta.Course;
+
+namespace Mirvo.Tests.Data.Model;
+
+/// <summary>The course tree of the sample course answers the lookups and rules the screens use.</summary>
+public class SampleCourseTreeTests
+{
+    private readonly MapModel _model = CourseTrees.Sample(SampleCourse.Load());
+
+    [Fact]
+    public void LookupsOverTheSample()
+    {
+        Assert.Equal(2, _model.GetPackagesCount());
+        Assert.Equal("200", _model.GetPackage(1)!.Id);
+        Assert.Equal("1", _model.GetCategoryByPackage(_model.GetPackage("200")!)!.Id);
+        Assert.Equal("100", _model.GetPackageByTopic("103")!.Id);
+        Assert.Equal("201", _model.GetNextTopic("103")!.Id);
+        Assert.Null(_model.GetNextTopicInPackage("103"));
+        Assert.Null(_model.GetNextTopic("203"));
+        Assert.Equal("103", _model.GetTopicByLessonId("10302")!.Id);
+        Assert.Equal(new[] { "20201", "20202", "20203" }, _model.GetLessonsForTopic("202"));
+        Assert.Equal(2, _model.GetTopicIndexInPackage("203", "200"));
+        Assert.Equal("shooting_showme_vm", _model.GetLesson("10302")!.IntMode);
+        Assert.Equal(new[] { "cartoon_hello" }, _model.GetWordsForLesson("20203"));
+        Assert.Equal(new[] { "hello", "goodbye", "thank_you", "please", "good_morning", "cartoon_hello" }, _model.GetTopic("202")!.Words);
+        Assert.Equal(WordType.Letter, _model.wordsInfo["letter_c"].wordType);
+        Assert.Equal(MapModel._DEFAULT_SFX_SOUND, _model.wordsInfo["cat"].wordSuccessSound);
+    }
+
+    [Fact]
+    public void TopicsOpenOneAfterAnotherAsLessonsArePassed()
+    {
+        string Unlocked() => string.Join(" ", _model.Placements().SelectMany(p => p.TopicsList).Where(t => t.IsUnlocked).Select(t => t.Id));
+        Assert.Equal("101 201", Unlocked());
+        _model.Pass("10101", "10102", "10103");
+        Assert.Equal("101 201", Unlocked());
+        _model.Pass("10104", "20102");
+        Assert.Equal("101 102 201", Unlocked());
+        _model.Pass("20101", "20103");
+        Assert.Equal("101 102 201 202", Unlocked());
+        Assert.Equal(2, _model.CompletedTopicsCount());
+        Assert.Equal(1, _model.FirstUncompletedTopicIndexInPackage("100"));
+    }
+
+    [Fact]
+    public void TheSecondBookIsPacedOneDayPerTopicAfterItsFreeTopic()
+    {
+        using var env = new CoreTestHost();
+        ProgressBlocker.Clear();
+        var book = _model.GetPackage("200")!;
+        book.BlockerDaysPerTopic = (int)(SampleCourse.Load().Package("200")!.Plan.TimePerTopic / 86_400_000);
+        var start = new DateTime(2025, 5, 1, 10, 0, 0, DateTimeKind.Local);
+        book.StartLearningDate = start.ToUniversalTime();
+        ProgressBlocker.Instance.LastServerTime = new DateTimeOffset(start.AddHours(1)).ToUnixTimeMilliseconds();
+        Assert.Equal(2, _model.GetNumOfTopicThatCanBeUnlocked("200"));
+        Assert.Equal(start.Date.AddDays(1), _model.TopicUnlockDate("203"));
+        Assert.Equal(3, _model.GetNumOfTopicThatCanBeUnlocked("100"));
+        ProgressBlocker.Clear();
+    }
+}
