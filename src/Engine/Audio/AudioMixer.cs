@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Newtonsoft.Json;
 
 namespace Sprouta.Engine;
@@ -13,10 +14,24 @@ public sealed class AudioMixer : EngineObject
     private readonly List<AudioMixerGroup> _groups = new();
     private readonly Dictionary<string, (AudioMixerGroup Group, float Default)> _exposed = new(StringComparer.Ordinal);
 
+    /// <summary>Authored mixers are resource files ending in this ("Sounds/mixers/penguine_mixer.mixer.json").</summary>
+    public const string Extension = ".mixer.json";
+
     public AudioMixer(string name = "Mixer")
     {
         Name = name;
     }
+
+    // the loader must be in place before any resource is read, so it is added when the engine assembly loads
+#pragma warning disable CA2255
+    [ModuleInitializer]
+#pragma warning restore CA2255
+    internal static void RegisterLoader() =>
+        Resources.AddLoader(Extension, static (bytes, path, _) =>
+        {
+            var file = System.IO.Path.GetFileName(path);
+            return FromJson(file[..^Extension.Length], System.Text.Encoding.UTF8.GetString(bytes).TrimStart('\uFEFF'));
+        });
 
     public IReadOnlyList<AudioMixerGroup> Groups => _groups;
 

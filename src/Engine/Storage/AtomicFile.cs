@@ -44,8 +44,9 @@ internal static class AtomicFile
     {
         var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
         if (!Directory.Exists(dir)) return;
+        // only old ones: a fresh one may be another running copy's write in progress
         foreach (var f in Directory.EnumerateFiles(dir, $".{Path.GetFileName(path)}.*{TempSuffix}"))
-            TryDelete(f);
+            if (DateTime.UtcNow - File.GetLastWriteTimeUtc(f) > TimeSpan.FromMinutes(1)) TryDelete(f);
     }
 
     /// <summary>Moves a damaged file aside under a name that keeps any earlier one; returns the new path.</summary>

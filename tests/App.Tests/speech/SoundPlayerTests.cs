@@ -68,3 +68,52 @@ public sealed class SoundPlayerTests
         }
     }
 }
+
+public sealed class TimelineAudioTests
+{
+    [Fact]
+    public void Each_timeline_clip_plays_once_when_it_becomes_dominant_and_a_repeated_sound_plays_once()
+    {
+        using var bed = new AudioTestBed();
+        bed.Register("Sounds/sfx/whoosh", 0.2f);
+        var asset = AudioTestBed.Clip("ding", 0.2f);
+        var byName = new AudioClipPlayable { template = { clipSearchType = PlayAudioClipBehaviour.ClipSearchType.FindClipByName, clipName = "sfx/whoosh" } }.CreatePlayable();
+        var sameName = new AudioClipPlayable { template = { clipSearchType = PlayAudioClipBehaviour.ClipSearchType.FindClipByName, clipName = "sfx/whoosh" } }.CreatePlayable();
+        var byAsset = new AudioClipPlayable { template = { clipSearchType = PlayAudioClipBehaviour.ClipSearchType.ClipAsset, clipAsset = asset } }.CreatePlayable();
+        var mixer = new PlayAudioClipTrack().CreateTrackMixer();
+        var pool = bed.Manager.SoundChannelPool!;
+        int Playing() => pool.Channels.Count(c => c.IsSourcePlaying());
+
+        mixer.ProcessFrame([(byName, 0f), (byAsset, 0f)]);
+        Assert.Equal(0, Playing());
+        mixer.ProcessFrame([(byName, 0.6f), (byAsset, 0.4f)]);
+        mixer.ProcessFrame([(byName, 0.7f), (byAsset, 0.3f)]);
+        Assert.Equal(1, Playing());
+        mixer.ProcessFrame([(sameName, 1f)]);
+        Assert.Equal(1, Playing());
+        mixer.ProcessFrame([(byName, 0.2f), (byAsset, 0.8f)]);
+        Assert.Equal(2, Playing());
+        Assert.Same(asset, pool.Channels[1].Source!.Clip);
+    }
+}
+
+public sealed class RootObjectAudioTests
+{
+    [Fact]
+    public void Sounds_play_on_the_root_objects_audio_manager_set_up_once_with_the_users_music_setting()
+    {
+        using var core = new Mirvo.Tests.Core.CoreTestHost();
+        var app = core.StartApp();
+        Resources.Register("Sounds/sfx/pop", () => AudioTestBed.Clip("pop", 0.3f));
+        var clip = app.SoundPlayer.PlaySound("sfx/pop", false, null);
+        var manager = app.AudioManager!;
+        Assert.Same(manager, app.GetComponent<Mirvo.Core.Audio.AudioManager>());
+        Assert.Same(clip, manager.SoundChannelPool!.Channels[0].Source!.Clip);
+        Assert.Equal(0.75f, manager.SoundChannelPool.Volume);
+        Assert.Equal(10, manager.Transform.ChildCount);
+        Assert.Single(EngineObject.FindObjectsOfType<Mirvo.Core.Audio.AudioManager>());
+        core.Host.World.Screens.LoadNow(Mirvo.Tests.Core.CoreTestHost.SecondScreen);
+        core.Host.Step();
+        Assert.True(manager.SoundChannelPool.Channels[0].IsAlive);
+    }
+}

@@ -9,6 +9,10 @@ internal static class AudioServices
 {
     private static AudioManager? _standIn;
     private static World? _standInWorld;
+    private static readonly SoundPlayer SharedPlayer = new();
+
+    /// <summary>The application's sound player (<c>App.SoundPlayer</c>), or a shared one without the root object.</summary>
+    public static SoundPlayer Player => SceneSingleton<App>.Exists ? App.Instance.SoundPlayer : SharedPlayer;
 
     /// <summary>
     /// The root object's audio manager (<c>App.AudioManager</c>). A scene without the root object (a

@@ -38,56 +38,55 @@ internal static class CourseTrees
             if (lessonIds.Contains(lesson.Id)) lesson.isPassed = true;
     }
 
-    /// <summary>The sample course as the course tree holds it after a full catalogue load.</summary>
-    public static MapModel Sample(SampleCourse course)
+    /// <summary>The sample course as the catalogue answers carry it, packages under the feature id.</summary>
+    public static (CategoriesResponse, PackagesResponse, TopicsResponse, WordsResponse) SampleAnswers(SampleCourse course, int featureId)
     {
-        var model = new MapModel();
-        foreach (var c in course.Categories)
+        var categories = new CategoriesResponse();
+        categories.categoriesByFeatures["en_US"] = new CategoriesResponse.Categories
         {
-            var category = new MapCategoryModel { Id = c.Id, Name = c.Names.English };
-            model.categoriesList.Add(category);
-            foreach (var packageId in c.Packages)
+            categories = course.Categories.ToDictionary(c => c.Id, c => new CategoriesResponse.CategoryData
+                { name = c.Names.English, packages = c.Packages.ToArray() }),
+        };
+        var packages = new PackagesResponse();
+        packages.packagesByFeatures[featureId.ToString()] = course.Packages.ToDictionary(p => p.Id, p => new PackagesResponse.PackageData
+        {
+            name = p.Names.English,
+            topicIds = p.Topics.Select(t => t.Id).ToArray(),
+            topics = p.Topics.ToDictionary(t => t.Id, t => new PackagesResponse.PackageData.Topic
+                { name = t.Names.English, isFree = t.IsFree, lessons = t.Lessons.Select(l => l.Id).ToList() }),
+        });
+        var topics = new TopicsResponse
+        {
+            topics = course.Topics.ToDictionary(t => t.Id, t => new TopicsResponse.TopicData
             {
-                var p = course.Package(packageId)!;
-                var package = model.AddPackagePlacement(category, p.Id, p.Names.English);
-                foreach (var t in p.Topics) package.TopicsList.Add(Topic(t, package));
-            }
-        }
-        foreach (var w in course.Words)
-            model.wordsInfo[w.Id] = new WordInfo
+                name = t.Names.English,
+                isFree = t.IsFree,
+                lessons = t.Lessons.ToDictionary(l => l.Id, l => new TopicsResponse.LessonData
+                {
+                    lessonName = l.Name, lessonIcon = l.Icon ?? "", difficulty = l.Difficulty, cutoffScores = l.CutoffScores,
+                    intMode = l.IntMode, AssetSetId = l.AssetSetId, LessonId = l.Id,
+                }),
+                assetSets = t.AssetSets.ToDictionary(a => a.Key, a => new TopicsResponse.AssetSet { wordIds = a.Value.ToList() }),
+            }),
+        };
+        var words = new WordsResponse
+        {
+            Words = course.Words.ToDictionary(w => w.Id, w => new WordsResponse.Word
             {
-                wordType = Enum.Parse<WordType>(w.Type),
-                title = w.Title,
-                asrGrammar = w.AsrGrammar,
-                timestamp = course.Timestamp,
-                wordSound = w.Audio,
-                wordSuccessSound = w.SuccessAudio ?? MapModel._DEFAULT_SFX_SOUND,
-                image = w.Image,
-                subtitles = w.Subtitles?.Key,
-                phraseTextHighlight = w.PhraseTextHighlight,
-            };
-        return model;
+                WordId = w.Id, id = w.Id, timestamp = course.Timestamp, WordType = w.Type, ASRGrammar = w.AsrGrammar ?? "",
+                SFXAudio = w.SuccessAudio ?? "", Audio = w.Audio ?? "", English = w.Title, Image = w.Image ?? "",
+                phraseTextHighlight = w.PhraseTextHighlight ?? "", Subtitles = w.Subtitles?.Key,
+            }),
+        };
+        return (categories, packages, topics, words);
     }
 
-    private static MapTopicModel Topic(CourseTopic t, MapPackageModel package)
+    /// <summary>The sample course as the course tree holds it after a full catalogue load (needs the configuration).</summary>
+    public static MapModel Sample(SampleCourse course)
     {
-        var topic = new MapTopicModel { Id = t.Id, Name = t.Names.English, Package = package, IsFree = t.IsFree };
-        foreach (var l in t.Lessons)
-            topic.Lessons.Add(new TopicLesson(l.Id)
-            {
-                IntModeDescription = l.Name,
-                IntMode = l.IntMode,
-                AssetSetId = l.AssetSetId,
-                CutoffScores = l.CutoffScores,
-                Difficulty = l.Difficulty,
-                Icon = l.Icon,
-            });
-        topic.AssetSets = new();
-        foreach (var (id, words) in t.AssetSets)
-        {
-            topic.AssetSets[id] = new MapTopicModel.AssetSet(words);
-            foreach (var word in words.Where(w => !topic.Words.Contains(w))) topic.Words.Add(word);
-        }
-        return topic;
+        var (categories, packages, topics, words) = SampleAnswers(course, Mirvo.Core.AppConfig.Instance.FeatureID);
+        var model = new MapModel();
+        model.ParseMapModelResponses(categories, packages, topics, words);
+        return model;
     }
 }

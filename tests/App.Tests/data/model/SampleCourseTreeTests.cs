@@ -5,9 +5,22 @@ using Sprouta.Course;
 namespace Mirvo.Tests.Data.Model;
 
 /// <summary>The course tree of the sample course answers the lookups and rules the screens use.</summary>
-public class SampleCourseTreeTests
+public sealed class SampleCourseTreeTests : IDisposable
 {
-    private readonly MapModel _model = CourseTrees.Sample(SampleCourse.Load());
+    private readonly CoreTestHost _env = new();
+    private readonly MapModel _model;
+
+    public SampleCourseTreeTests()
+    {
+        ProgressBlocker.Clear();
+        _model = CourseTrees.Sample(SampleCourse.Load());
+    }
+
+    public void Dispose()
+    {
+        ProgressBlocker.Clear();
+        _env.Dispose();
+    }
 
     [Fact]
     public void LookupsOverTheSample()
@@ -47,8 +60,6 @@ public class SampleCourseTreeTests
     [Fact]
     public void TheSecondBookIsPacedOneDayPerTopicAfterItsFreeTopic()
     {
-        using var env = new CoreTestHost();
-        ProgressBlocker.Clear();
         var book = _model.GetPackage("200")!;
         book.BlockerDaysPerTopic = (int)(SampleCourse.Load().Package("200")!.Plan.TimePerTopic / 86_400_000);
         var start = new DateTime(2025, 5, 1, 10, 0, 0, DateTimeKind.Local);
@@ -57,6 +68,5 @@ public class SampleCourseTreeTests
         Assert.Equal(2, _model.GetNumOfTopicThatCanBeUnlocked("200"));
         Assert.Equal(start.Date.AddDays(1), _model.TopicUnlockDate("203"));
         Assert.Equal(3, _model.GetNumOfTopicThatCanBeUnlocked("100"));
-        ProgressBlocker.Clear();
     }
 }
