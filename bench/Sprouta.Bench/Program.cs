@@ -23,6 +23,8 @@ public static partial class Program
         var first = FirstFrame();
         if (first is { } ms) Print("first_frame_ms", ms);
         else Console.WriteLine("first_frame_ms=unavailable");
+        if (MainMenuLoaded() is { } menu) Print("main_menu_loaded_ms", menu);
+        else Console.WriteLine("main_menu_loaded_ms=unavailable");
         return 0;
     }
 

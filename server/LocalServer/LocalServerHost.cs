@@ -29,6 +29,8 @@ public sealed class LocalServerHost : IDisposable
     public FaultSwitch Faults { get; } = new();
     public RequestJournal Journal { get; } = new();
     public SyncDispatcher Sync { get; }
+    public Catalogue.CourseCatalogue Catalogue { get; }
+    public Accounts.AccountServices AccountServices { get; }
     public ServerDatabase? Database { get; private set; }
 
     /// <summary>"http://127.0.0.1:N" once started.</summary>
@@ -48,6 +50,10 @@ public sealed class LocalServerHost : IDisposable
         Sync = new SyncDispatcher(Options.Log);
         Sync.Register(new ServerInfoOperation(Servers));
         Sync.Register(new AppVersionOperation(() => Options.ContentVersion));
+        Catalogue = new Catalogue.CourseCatalogue(this, Options.Course ?? Sprouta.Course.SampleCourse.Load());
+        Catalogue.Register(Sync);
+        Sync.Register(new Localization.LocalizationOperation(new Localization.LocalizationSource(Catalogue.Course, Localization.LocalizationSource.BuiltInUiStrings())));
+        AccountServices = new Accounts.AccountServices(this);
     }
 
     /// <summary>Starts on 127.0.0.1:<paramref name="port"/> (0 picks a free port); returns the base address.</summary>
@@ -95,6 +101,9 @@ public sealed class LocalServerHost : IDisposable
     {
         app.MapGet(Discovery.DiscoveryEndpoint.Path, ctx => Discovery.DiscoveryEndpoint.Handle(ctx, this));
         app.MapMethods(SyncDispatcher.Path, ["GET", "POST"], ctx => Sync.Handle(ctx, this));
+        global::Sprouta.LocalServer.Catalogue.DebugPackageEndpoints.Map(app, this, Catalogue);
+        AccountServices.Map(app);
+        Content.ContentFiles.Map(app, this);
     }
 
     /// <summary>Records every request, then lets a fault rule for its path take over.</summary>
@@ -107,6 +116,11 @@ public sealed class LocalServerHost : IDisposable
             catch (Exception e) when (e is InvalidDataException or IOException) { report = null; }
         }
         var path = ctx.Request.Path.Value ?? "";
+        if (!Options.Development && Accounts.AccountServices.IsDevelopmentOnly(path))
+        {
+            ctx.Response.StatusCode = StatusCodes.Status404NotFound;
+            return;
+        }
         Journal.Add(new RecordedRequest(ctx.Request.Method, path, ctx.Request.QueryString.Value ?? "", report, Clock()));
 
         var rule = Faults.Take(path);

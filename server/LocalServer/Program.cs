@@ -6,11 +6,12 @@ namespace Sprouta.LocalServer;
 /// The standalone development server:
 /// <c>--port N</c> (0 picks a free port; default 8080), <c>--data DIR</c> (default: "sprouta-localserver" in the
 /// user's local application data),
+/// <c>--course FILE</c> (the course to serve; default: the sample course),
 /// <c>--fault PATH=KIND[:MS[:TIMES]]</c> (repeatable; kinds of <see cref="FaultKind"/>).
 /// </summary>
 public static class Program
 {
-    public const string Usage = "usage: LocalServer [--port N] [--data DIR] [--content-version V] [--fault PATH=KIND[:MS[:TIMES]]]...";
+    public const string Usage = "usage: LocalServer [--port N] [--data DIR] [--content-version V] [--course FILE] [--fault PATH=KIND[:MS[:TIMES]]]...";
 
     public static int Main(string[] args)
     {
@@ -28,6 +29,7 @@ public static class Program
                     case "--port": port = int.Parse(Value()); break;
                     case "--data": data = Value(); break;
                     case "--content-version": options.ContentVersion = int.Parse(Value()); break;
+                    case "--course": options.Course = Sprouta.Course.SampleCourse.ReadFile(Value()); break;
                     case "--fault":
                         var f = Value();
                         var eq = f.IndexOf('=');
@@ -39,7 +41,7 @@ public static class Program
                 }
             }
         }
-        catch (Exception e) when (e is ArgumentException or FormatException or OverflowException)
+        catch (Exception e) when (e is ArgumentException or FormatException or OverflowException or IOException or InvalidDataException)
         {
             Console.Error.WriteLine(e.Message);
             Console.Error.WriteLine(Usage);

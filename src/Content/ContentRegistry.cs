@@ -16,6 +16,10 @@ public static class ContentRegistry
         if (_registered) return;
         _registered = true;
         Screens.StartupScreens.Register();
+        Screens.MapScreens.Register();
+        Windows.WindowsContent.Register(); // ahead of the root's registrations: its manager template is the one used
         App.AppRoot.Register();
+        Debug.DebugLanguagesScreen.Register();
+        Debug.CheatPanelTemplates.Register();
     }
 }

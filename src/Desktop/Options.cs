@@ -11,6 +11,8 @@ public sealed class Options
     public string Screen = "LoadMainMenuScene";
     public string? LogFile;
     public bool Help;
+    public bool Debug;
+    public string? Spid;
 
     public static Options Parse(string[] args)
     {
@@ -28,10 +30,13 @@ public sealed class Options
                 case "--data": o.DataDir = Next(); break;
                 case "--screen": o.Screen = Next(); break;
                 case "--log": o.LogFile = Next(); break;
+                case "--debug": o.Debug = true; break;
+                case "--spid": o.Spid = Next().Trim(); break;
                 case "-h": case "--help": o.Help = true; break;
                 default: throw new ArgumentException($"unknown option '{a}'");
             }
         }
+        if (o.Spid is "") throw new ArgumentException("--spid needs a value");
         if (o.Frames < 0) throw new ArgumentException("--frames must not be negative");
         if (o.FixedStep is <= 0) throw new ArgumentException("--fixed-step must be positive");
         return o;
@@ -46,5 +51,7 @@ public sealed class Options
           --data DIR          persistent data folder
           --screen NAME       first screen instead of LoadMainMenuScene
           --log FILE          also write the log to FILE
+          --debug             developer console, frame counter and cheats in any build
+          --spid SPID         store SPID as the region selector would (runs that skip it)
         """;
 }

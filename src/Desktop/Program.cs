@@ -44,6 +44,8 @@ public static class Program
         using var host = new EngineHost(platform);
         using var localServer = StartServer();
         ContentRegistry.RegisterAll();
+        if (o.Debug) Mirvo.Core.AppConfig.Instance.Debug = true;
+        if (o.Spid != null) StoreSpid(o.Spid);
         if (!ScreenManager.IsRegistered(o.Screen))
         {
             Console.Error.WriteLine($"unknown screen '{o.Screen}'; known: {string.Join(", ", ScreenManager.Names.Order())}");
@@ -66,6 +68,14 @@ public static class Program
         platform.Dispose();
         fileLog?.Dispose();
         return exit;
+    }
+
+    /// <summary>Stores the SPID as the region selector does, so a run can open a screen that needs one.</summary>
+    private static void StoreSpid(string spid)
+    {
+        var settings = Mirvo.Core.AppSettings.Instance;
+        settings.SPID = spid;
+        settings.Save();
     }
 
     /// <summary>

@@ -5,7 +5,7 @@ using RL = Raylib_cs.Raylib;
 namespace Sprouta.Engine.RaylibBackend;
 
 /// <summary>A real window through Raylib: 60 Hz frame loop, keyboard, mouse as touch, gamepad buttons.</summary>
-public sealed class RaylibPlatform : IPlatform
+public sealed class RaylibPlatform : IPlatform, IScreenshotTaker
 {
     private readonly RaylibInput _input = new();
 
@@ -22,6 +22,7 @@ public sealed class RaylibPlatform : IPlatform
         Clock = clock ?? new RealClock();
         Renderer = new RaylibRenderer();
         Display.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
+        Display.Dpi = 96f * Math.Max(1f, RL.GetWindowScaleDPI().X);
     }
 
     public IClock Clock { get; }
@@ -33,6 +34,18 @@ public sealed class RaylibPlatform : IPlatform
     public void BeginFrame()
     {
         if (RL.IsWindowResized()) Display.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
+        if (_frameSettingsVersion != FrameSettings.Version) ApplyFrameSettings();
+    }
+
+    private int _frameSettingsVersion;
+
+    /// <summary>The target frame rate and vertical sync asked through <see cref="FrameSettings"/>.</summary>
+    private void ApplyFrameSettings()
+    {
+        _frameSettingsVersion = FrameSettings.Version;
+        RL.SetTargetFPS(Math.Max(0, FrameSettings.TargetFrameRate));
+        if (FrameSettings.VSyncCount > 0) RL.SetWindowState(ConfigFlags.VSyncHint);
+        else RL.ClearWindowState(ConfigFlags.VSyncHint);
     }
 
     private bool _firstFrameLogged;

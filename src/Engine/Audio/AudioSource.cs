@@ -38,12 +38,15 @@ public class AudioSource : Behaviour
     public bool PlayOnAwake { get; set; } = true;
     /// <summary>Kept for authored data; the mixer has no reverb.</summary>
     public float ReverbZoneMix { get; set; } = 1f;
+    /// <summary>The mixer group the source plays through; set by code (not stored in template files).</summary>
+    [Newtonsoft.Json.JsonIgnore]
     public AudioMixerGroup? OutputMixerGroup { get; set; }
 
     /// <summary>True while the clip or a one-shot plays, also while a scheduled start is still pending; false when paused.</summary>
     public bool IsPlaying => !_paused && (_main != null || _oneShots.Count > 0);
 
     /// <summary>The clip's play position in seconds.</summary>
+    [Newtonsoft.Json.JsonIgnore]
     public float Time
     {
         get => _main == null || _clip == null ? 0f : (float)(_main.Position / _clip.Frequency);
@@ -55,6 +58,7 @@ public class AudioSource : Behaviour
     }
 
     /// <summary>The clip's play position in clip frames.</summary>
+    [Newtonsoft.Json.JsonIgnore]
     public int TimeSamples
     {
         get => _main == null ? 0 : (int)_main.Position;

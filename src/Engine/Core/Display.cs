@@ -20,4 +20,7 @@ public static class Display
 
     /// <summary>When false the screen may go to sleep (no effect on a desktop).</summary>
     public static bool SleepAllowed { get; set; } = true;
+
+    /// <summary>Dots per inch of the screen (the window backend sets the monitor's; 96 otherwise).</summary>
+    public static float Dpi { get; set; } = 96f;
 }

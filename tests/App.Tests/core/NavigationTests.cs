@@ -95,7 +95,7 @@ public class NavigationTests
 
         windows.SetHardwareBackBlocked(false);
         Assert.True(t.LogSink.Contains("HardwareBack = -1", LogLevel.Error));
-        Assert.False(screen.OnBackButton()); // a negative count blocks too
+        Assert.True(screen.OnBackButton()); // a stray release is ignored: the counter stays at zero
     }
 
     [Fact]

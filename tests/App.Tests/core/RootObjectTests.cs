@@ -49,7 +49,7 @@ public class RootObjectTests
         t.StartApp();
         var loc = LocalizationManager.Instance;
         Assert.Equal("zh_CN", loc.CurrentLanguage);
-        Assert.Equal("ok", LocalizationManager.GetUIString("ok")); // registered (empty): no missing-dictionary warning
+        Assert.Equal("确定", LocalizationManager.GetUIString("ok")); // from the seed database: no missing-dictionary warning
         Assert.False(t.LogSink.Contains("Unable to locate dictionary!"));
     }
 

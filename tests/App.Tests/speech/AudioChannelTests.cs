@@ -81,6 +81,25 @@ public sealed class AudioChannelTests
     }
 
     [Fact]
+    public void A_channel_given_a_new_clip_right_after_the_last_ended_still_calls_back_for_the_first_at_once()
+    {
+        using var bed = new AudioTestBed();
+        var pool = bed.Manager.SoundChannelPool!;
+        var first = false;
+        var second = false;
+        pool.Play(AudioTestBed.Clip("short", 0.1f), false, () => first = true);
+        Assert.True(bed.Host.StepUntil(() => !pool.Channels[0].IsSourcePlaying(), 20));
+        Assert.False(first); // the mix ended the clip; its wait has not been polled yet
+        pool.Play(AudioTestBed.Clip("long", 1f), false, () => second = true);
+        Assert.True(pool.Channels[0].IsSourcePlaying());
+        bed.Host.Step();
+        Assert.True(first);
+        Assert.False(second);
+        bed.Host.StepSeconds(1.1);
+        Assert.True(second);
+    }
+
+    [Fact]
     public void Stopping_a_sound_releases_its_waiter_once_and_does_not_repeat_it()
     {
         using var bed = new AudioTestBed();

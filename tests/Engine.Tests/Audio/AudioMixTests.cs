@@ -86,6 +86,46 @@ public sealed class AudioMixTests
         Assert.Empty(mixer.FindMatchingGroups("Music"));
     }
 
+    [Fact]
+    public void Authored_mixers_load_as_resources()
+    {
+        var dir = Directory.CreateTempSubdirectory("mix-");
+        try
+        {
+            Resources.ResetForTests();
+            Directory.CreateDirectory(Path.Combine(dir.FullName, "Sounds", "mixers"));
+            File.WriteAllText(Path.Combine(dir.FullName, "Sounds", "mixers", "snail_mixer.mixer.json"),
+                """{"groups":[{"name":"Master","volume":-3}],"exposed":{"Volume":"Master"}}""");
+            Resources.AddRoot(dir.FullName);
+            var mixer = Resources.Load<AudioMixer>("Sounds/mixers/snail_mixer")!;
+            Assert.Equal("snail_mixer", mixer.Name);
+            Assert.True(mixer.GetFloat("Volume", out var db));
+            Assert.Equal(-3f, db);
+        }
+        finally
+        {
+            Resources.ResetForTests();
+            dir.Delete(true);
+        }
+    }
+
+    [Theory]
+    [InlineData(0, new[] { 1f, 2f, 3f, 4f, 5f, 6f })]
+    [InlineData(2, new[] { 3f, 4f, 5f, 6f, 1f, 2f })]
+    [InlineData(4, new[] { 5f, 6f, 1f, 2f, 3f, 4f })]
+    public void Clip_sample_access_wraps_round_the_end(int offsetFrames, float[] expectedStored)
+    {
+        var clip = AudioClip.Create("ring", 3, 2, 8000); // three stereo frames
+        Assert.Equal(3f / 8000, clip.Length);
+        clip.SetData([1f, 2f, 3f, 4f, 5f, 6f], offsetFrames);
+        var stored = new float[6];
+        clip.GetData(stored, 0);
+        Assert.Equal(expectedStored, stored);
+        var back = new float[6];
+        clip.GetData(back, offsetFrames);
+        Assert.Equal([1f, 2f, 3f, 4f, 5f, 6f], back);
+    }
+
     [Theory]
     [InlineData("not json", "not valid JSON")]
     [InlineData("""{"groups":[]}""", "no groups")]

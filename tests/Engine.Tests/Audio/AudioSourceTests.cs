@@ -72,4 +72,27 @@ public sealed class AudioSourceTests
             ended = true;
         }
     }
+
+    [Fact]
+    public void A_copied_source_keeps_its_settings_and_plays_on_its_own()
+    {
+        using var host = EngineHost.CreateHeadless();
+        var source = Source();
+        source.Clip = Constant("c", 0.1f, 4800);
+        source.Volume = 0.3f;
+        source.Loop = true;
+        source.OutputMixerGroup = AudioMixer.CreateDefault().Groups[0];
+        source.Play();
+        host.Step();
+        var copy = EngineObject.Instantiate(source);
+        Assert.Same(source.Clip, copy.Clip);
+        Assert.Equal(0.3f, copy.Volume);
+        Assert.True(copy.Loop);
+        Assert.False(copy.IsPlaying);
+        copy.Play();
+        source.Stop();
+        host.Step();
+        Assert.True(copy.IsPlaying);
+        Assert.Equal(800, copy.TimeSamples);
+    }
 }

@@ -1,16 +1,138 @@
 using Sprouta.Engine;
+using Sprouta.Engine.UI;
 
 namespace Mirvo.Core;
 
-/// <summary>The screen's blurred backdrop behind windows.</summary>
+/// <summary>
+/// The backdrop behind windows: a blurred, downscaled picture of the screen, or a plain dimming colour
+/// when no picture was made (no main camera). It sits on an object with an <see cref="ImageFader"/>, a
+/// raw image and a button that takes taps on the backdrop.
+/// <para>The picture: the screen (cameras and interface) is drawn into a render target of the window's
+/// size, read back, shrunk to a quarter of the screen and blurred by <see cref="BlurFilter"/>.</para>
+/// </summary>
 public class BluredBackground : Behaviour
 {
-    public bool IsVisible { get; private set; }
+    public enum BlurType { StandardGauss = 0, SgxGauss = 1 }
 
-    /// <summary>Prepares the backdrop picture of the screen, shown or not.</summary>
-    public virtual void MakeScreenshot(bool isVisible) => IsVisible = isVisible;
+    public const float PLAIN_ALPHA = 0.3f;
+    public const float FADE_TIME = 0.2f;
 
-    public virtual void Show(bool instant, Action? onClick) => IsVisible = true;
+    public int _screenWidth = 1920;
+    public int _screenHeight = 1080;
+    public int _textureWidth = 1920 / 4;
+    public int _textureHeight = 1080 / 4;
+    public int _downsample = 1;
+    public float _blurSize = 3.0f;
+    public int _blurIterations = 2;
+    public BlurType blurType = BlurType.StandardGauss;
 
-    public virtual void Hide() => IsVisible = false;
+    private RenderTarget? _renderTexture;
+    private Texture? _texture;
+    private bool _simpleColorFade = true;
+    private bool _activatingToShow;
+
+    /// <summary>True until a picture was made on this backdrop: it then dims with a plain colour.</summary>
+    public bool SimpleColorFade => _simpleColorFade;
+
+    /// <summary>The last blurred picture, or none.</summary>
+    public Texture? BlurredTexture => _texture;
+
+    public RawImage? RawImage => GetComponent<RawImage>();
+    public ImageFader Fader => GetComponent<ImageFader>() ?? GameObject.AddComponent<ImageFader>();
+
+    protected override void Awake()
+    {
+        _screenWidth = Display.Width;
+        _screenHeight = Display.Height;
+        _textureWidth = Math.Max(1, _screenWidth / 4);
+        _textureHeight = Math.Max(1, _screenHeight / 4);
+        _renderTexture = new RenderTarget(_screenWidth, _screenHeight, "backdrop capture");
+        if (!_activatingToShow) GameObject.SetActive(false);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_renderTexture != null) Destroy(_renderTexture);
+        if (_texture != null) Destroy(_texture);
+    }
+
+    /// <summary>Makes the blurred picture of the screen now; shown at once when <paramref name="isVisible"/>.</summary>
+    public void MakeScreenshot(bool isVisible)
+    {
+        if (Camera.Main == null)
+        {
+            Log.Warning("No main camera for making blur");
+            return;
+        }
+        var host = EngineHost.Current;
+        var renderSystem = RenderSystem.Active;
+        if (host == null || renderSystem == null) return;
+        _simpleColorFade = false;
+        var pixels = Capture(host.Platform.Renderer, renderSystem);
+        if (pixels == null) return;
+        var small = BlurFilter.Resize(pixels, _renderTexture!.Width, _renderTexture.Height, _textureWidth, _textureHeight);
+        var blurred = BlurFilter.Blur(small, _textureWidth, _textureHeight, _downsample, _blurSize, _blurIterations, blurType == BlurType.SgxGauss);
+        if (_texture != null) Destroy(_texture);
+        _texture = new Texture(_textureWidth, _textureHeight, blurred, "blurred backdrop");
+        var raw = RawImage;
+        if (raw == null) return;
+        raw.Texture = _texture;
+        raw.Color = raw.Color.WithAlpha(isVisible ? 1f : 0f);
+    }
+
+    /// <summary>Draws the screen without this backdrop into the render target and reads its pixels.</summary>
+    private byte[]? Capture(IRenderer renderer, RenderSystem renderSystem)
+    {
+        if (_renderTexture == null || !_renderTexture.IsAlive || _renderTexture.Width != Display.Width || _renderTexture.Height != Display.Height)
+        {
+            if (_renderTexture != null) Destroy(_renderTexture);
+            _renderTexture = new RenderTarget(Math.Max(1, Display.Width), Math.Max(1, Display.Height), "backdrop capture");
+        }
+        foreach (var canvas in EventSystem.Current?.Layers() ?? [])
+            if (canvas.IsRootCanvas) LayoutRebuilder.ForceRebuildLayoutImmediate(canvas.RectTransform);
+        var raw = RawImage;
+        var shown = raw != null && raw.Enabled;
+        if (shown) raw!.Enabled = false;
+        try
+        {
+            renderer.BeginTarget(_renderTexture, Color.Black);
+            try { renderSystem.Draw(renderer); }
+            finally { renderer.EndTarget(); }
+            renderer.ReadBack(_renderTexture);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "backdrop picture");
+            return null;
+        }
+        finally
+        {
+            if (shown) raw!.Enabled = true;
+        }
+        return _renderTexture.ReadBack?.Pixels;
+    }
+
+    /// <summary>Activates the backdrop and fades it in; a tap on it then runs <paramref name="onClick"/>.</summary>
+    public void Show(bool instant, Action? onClick)
+    {
+        _activatingToShow = true;
+        try { GameObject.SetActive(true); }
+        finally { _activatingToShow = false; }
+        var fader = Fader;
+        if (_simpleColorFade) fader.FadeIn(FADE_TIME, PLAIN_ALPHA);
+        else if (instant) fader.InstantSet(1);
+        else fader.FadeIn(FADE_TIME, 1);
+        var button = fader.GetButton;
+        if (button == null) return;
+        button.OnClick.RemoveAllListeners();
+        if (onClick != null) button.OnClick.AddListener(onClick);
+    }
+
+    /// <summary>Fades the backdrop out (it deactivates at the end) and forgets the tap action.</summary>
+    public void Hide()
+    {
+        var fader = Fader;
+        fader.FadeOut(FADE_TIME, 0);
+        fader.GetButton?.OnClick.RemoveAllListeners();
+    }
 }

@@ -60,8 +60,5 @@ public partial class MapModel
     }
 
     private static void DefaultSendBundleStatus(string? userId, string packageId, int status, Action<bool> done)
-    {
-        Log.Warning("Bundle status " + status + " of package " + packageId + " cannot be sent yet");
-        done(false);
-    }
+        => CoroutinesManager.Async(AppDataProvider.Load([new SetBundleStatusReceiver(userId, packageId, status)], DataLoadingType.Retry, done));
 }

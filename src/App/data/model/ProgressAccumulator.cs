@@ -19,7 +19,7 @@ public class ProgressAccumulator : Behaviour
     public float Score
     {
         get => _score;
-        private set
+        protected set
         {
             _score = value;
             Stars = ScoreToStars(value, StarThresholds);

@@ -38,7 +38,7 @@ public class Wallet
 
     public static Currency? IdToCurrency(int id) => Enum.IsDefined(typeof(Currency), id) ? (Currency)id : null;
 
-    protected virtual void OnBalanceChanged() => BalanceChanged?.Invoke();
+    public virtual void OnBalanceChanged() => BalanceChanged?.Invoke();
 
     public void Dump()
     {

@@ -11,7 +11,7 @@ public static partial class RequestLogText
 {
     public const string Mask = "***";
 
-    private static readonly string[] ExactKeys = ["code", "email_code", "signinid", "signid"];
+    private static readonly string[] ExactKeys = ["code", "email_code", "signinid", "signid", "managersigninid"];
     private static readonly string[] KeyParts = ["password", "passwd", "pwd", "secret", "token"];
 
     public static bool IsCredentialKey(string key)

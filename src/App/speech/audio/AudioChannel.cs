@@ -100,6 +100,12 @@ public class AudioChannel : Behaviour, IAudioChannel
         return "Playing: \"" + name + "\", with volume: " + _targetVolume.ToString(CultureInfo.InvariantCulture);
     }
 
+    /// <summary>The number the next <see cref="Track"/> call gives its play.</summary>
+    protected int NextPlay => _playToken + 1;
+
+    /// <summary>True while <paramref name="play"/> is the last play and has not been stopped.</summary>
+    protected bool IsCurrentPlay(int play) => play == _playToken;
+
     /// <summary>Runs an end-of-clip routine on the shared runner and remembers it as the pending wait of the last play.</summary>
     protected void Track(object wait, Action? callback, Action onEnd)
     {
@@ -159,9 +165,6 @@ public class AudioChannel : Behaviour, IAudioChannel
         then();
     }
 
-    protected override void OnDestroy()
-    {
-        _condition?.Stop();
-        _condition = null;
-    }
+    /// <summary>A channel that goes away releases whoever waits on its last sound, as <see cref="Stop()"/> does.</summary>
+    protected override void OnDestroy() => StopPending();
 }

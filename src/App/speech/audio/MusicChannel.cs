@@ -84,6 +84,12 @@ public class MusicChannel : AudioChannel
         base.Stop();
     }
 
+    protected override void OnDestroy()
+    {
+        Halt();
+        base.OnDestroy();
+    }
+
     private void StartClip(AudioClip clip, Action? callback, Action onEnd)
     {
         if (!Source.Alive()) return;

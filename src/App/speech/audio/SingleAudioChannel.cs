@@ -25,7 +25,9 @@ public class SingleAudioChannel : AudioChannel
         Source!.Clip = clip;
         Source.Play();
         var source = Source;
-        Track(new WaitWhile(() => source.Alive() && source.IsPlaying), callback,
+        // the wait also ends when the channel has been given another clip since (it was free for a frame)
+        var play = NextPlay;
+        Track(new WaitWhile(() => source.Alive() && source.IsPlaying && IsCurrentPlay(play)), callback,
             () => Finish(clip, loop, callback, () => Play(clip, true, callback)));
     }
 

@@ -60,13 +60,24 @@ public sealed class SampleCourseTreeTests : IDisposable
     [Fact]
     public void TheSecondBookIsPacedOneDayPerTopicAfterItsFreeTopic()
     {
-        var book = _model.GetPackage("200")!;
-        book.BlockerDaysPerTopic = (int)(SampleCourse.Load().Package("200")!.Plan.TimePerTopic / 86_400_000);
+        var course = SampleCourse.Load();
+        var plan = new OwnedPackagesResponse();
+        foreach (var p in course.Packages)
+            plan.ownedPackages[p.Id] = new OwnedPackagesResponse.PackageOwnershipData
+                { orderByTopic = p.Plan.OrderByTopic, orderByLesson = p.Plan.OrderByLesson, timePerTopic = p.Plan.TimePerTopic };
         var start = new DateTime(2025, 5, 1, 10, 0, 0, DateTimeKind.Local);
-        book.StartLearningDate = start.ToUniversalTime();
-        ProgressBlocker.Instance.LastServerTime = new DateTimeOffset(start.AddHours(1)).ToUnixTimeMilliseconds();
+        var progress = new LearningProgressResponse { serverTime = new DateTimeOffset(start.AddHours(1)).ToUnixTimeMilliseconds() };
+        progress.learningProgress["200"] = new LearningProgressResponse.PackageProgress
+            { startTimestamp = new DateTimeOffset(start).ToUnixTimeMilliseconds(), lessons = { ["20101"] = "1,0" } };
+
+        _model.ParseOwnedPackages(plan);
+        _model.ParseLearningProgress(progress);
+        ProgressBlocker.Instance.LastServerTime = progress.serverTime;
+
+        Assert.Equal((-1, 1), (_model.GetPackage("100")!.BlockerDaysPerTopic, _model.GetPackage("200")!.BlockerDaysPerTopic));
         Assert.Equal(2, _model.GetNumOfTopicThatCanBeUnlocked("200"));
         Assert.Equal(start.Date.AddDays(1), _model.TopicUnlockDate("203"));
         Assert.Equal(3, _model.GetNumOfTopicThatCanBeUnlocked("100"));
+        Assert.True(_model.GetLesson("20101")!.isPassed);
     }
 }

@@ -54,14 +54,19 @@ public class SyncRequestHost : AppDataRequest<DataResponse>
         {
             foreach (var r in requests) host.MergeRequest(r, quiet: false);
             if (NetworkDebug) Log.Info("Merge with existing sync request total size - " + host._requests.Count);
+            BatchJoined?.Invoke(host);
             return host;
         }
         if (NetworkDebug) Log.Info("Create new sync request. Size = " + requests.Length);
         host = new SyncRequestHost(apiHost, userId, spid, apiVersion, cloudAppVersion, requests);
         host.OnResponseSuccess += static (sender, _) => _CURRENT_HOSTS.Remove((SyncRequestHost)sender);
         _CURRENT_HOSTS.Add(host);
+        BatchJoined?.Invoke(host);
         return host;
     }
+
+    /// <summary>Raised after sub-requests joined a batch (or opened one); the kept lesson reports ride along this way.</summary>
+    public static event Action<SyncRequestHost>? BatchJoined;
 
     public void ChangeApiVersion(int apiVersion) => _apiVersion = apiVersion;
 

@@ -1,0 +1,90 @@
+#!/usr/bin/env bash
+# Makes the sample course's media under server/content (committed; run again only to change them):
+# word pictures (drawn with ImageMagick), word sounds (espeak-ng, encoded to MP3 with lame), the success
+# sound (sox), preview pictures per mode, topic pictures, one short cartoon (ffmpeg: H.264 + AAC) and the
+# content bundles (tools/MakeBundles, the same bundle code the client reads).
+set -euo pipefail
+root="$(cd "$(dirname "$0")/.." && pwd)"
+out="$root/server/content"
+assets="$out/cloudapp004/resources/sprouta/assets/1/Desktop"
+font="$(fc-match -f '%{file}' 'Noto Sans:bold')"
+tmp="$(mktemp -d)"; trap 'rm -rf "$tmp"' EXIT
+mkdir -p "$out/lessonData/words/images" "$out/lessonData/words/audios" "$out/lessonData/common/audios/mp3" \
+         "$out/lessonData/topicImages" "$assets/preview_icons" "$assets/bundles"
+
+# word id | spoken text | colour | label
+words="cat|cat|#f4a261|Cat
+dog|dog|#c68b59|Dog
+duck|duck|#ffd166|Duck
+pig|pig|#f7a1c4|Pig
+cow|cow|#8d99ae|Cow
+apple|apple|#e63946|Apple
+banana|banana|#ffe066|Banana
+orange|orange|#fb8500|Orange
+grape|grape|#8e44ad|Grape
+pear|pear|#a7c957|Pear
+red|red|#e63946|Red
+blue|blue|#1d7fd6|Blue
+green|green|#2a9d46|Green
+yellow|yellow|#ffd60a|Yellow
+letter_a|A|#ef476f|A
+letter_b|B|#118ab2|B
+letter_c|C|#06d6a0|C
+letter_d|D|#ffd166|D
+letter_e|E|#8338ec|E
+hello|hello|#4cc9f0|Hello!
+goodbye|goodbye|#f72585|Goodbye!
+thank_you|thank you|#80b918|Thank you
+please|please|#ff9f1c|Please
+good_morning|good morning|#ffbe0b|Good morning
+cartoon_hello|hello song|#3a86ff|Hello song
+head|head|#f4a261|Head
+hand|hand|#e9c46a|Hand
+nose|nose|#e76f51|Nose
+eye|eye|#2a9d8f|Eye
+foot|foot|#bc6c25|Foot"
+
+picture() { # file colour label size
+  local size="$4" r=$(( $4 * 44 / 100 )) c=$(( $4 / 2 ))
+  convert -size "${size}x${size}" xc:none -fill "$2" -stroke white -strokewidth $(( size / 40 )) \
+    -draw "roundrectangle $(( size/16 )),$(( size/16 )) $(( size - size/16 )),$(( size - size/16 )) $(( size/6 )),$(( size/6 ))" \
+    -fill white -stroke none -draw "circle $c,$(( c - size/10 )) $c,$(( c - size/10 - r/2 ))" \
+    -font "$font" -fill '#333333' -gravity center -pointsize $(( size / 7 )) -annotate +0-$(( size/10 )) "$3" \
+    -fill white -pointsize $(( size / 8 )) -annotate +0+$(( size/3 )) "$3" -strip "$1"
+}
+
+while IFS='|' read -r id text colour label; do
+  picture "$out/lessonData/words/images/$id.png" "$colour" "$label" 256
+  espeak-ng -v en-us -s 130 -p 55 -w "$tmp/$id.wav" "$text"
+  lame --quiet -m m -b 48 --resample 22.05 "$tmp/$id.wav" "$out/lessonData/words/audios/$id.mp3"
+done <<< "$words"
+
+# success sound: a short rising three-note chime
+sox -n -r 22050 -c 1 "$tmp/win.wav" synth 0.12 sine 784 synth 0.12 sine 988 : synth 0.12 sine 988 : synth 0.3 sine 1319 fade 0 0.3 0.2 vol 0.6
+lame --quiet -m m -b 48 "$tmp/win.wav" "$out/lessonData/common/audios/mp3/SFXDefaultWin.mp3"
+
+for t in 101:Animals:#f4a261 102:Fruit:#e63946 103:Colours:#1d7fd6 201:Letters:#8338ec 202:Hello:#4cc9f0 203:Body:#2a9d8f; do
+  IFS=':' read -r id label colour <<< "$t"
+  picture "$out/lessonData/topicImages/$id.png" "$colour" "$label" 192
+done
+
+for m in tap_listen_vm:Tap+listen:#4cc9f0 tap_speak_vm:Tap+say:#f72585 tap_showme_vm:Show+me:#80b918 letters_spelling_vm:Spell+it:#8338ec \
+         drag_listen_vm:Drag:#ff9f1c race_speak_vm:Car+race:#e63946 shooting_showme_vm:Shoot:#118ab2 penguins_speak_vm:Penguins:#06d6a0 \
+         tracing_listen_vm:Trace:#ffbe0b cartoon_listen:Cartoon:#3a86ff matchpairs_showme_vm:Pairs:#ef476f; do
+  IFS=':' read -r mode label colour <<< "$m"
+  picture "$tmp/$mode.png" "$colour" "${label//+/ }" 192
+  convert "$tmp/$mode.png" -background white -flatten -quality 82 "$assets/preview_icons/$mode.jpg"
+done
+
+# the cartoon: 8 s of a test pattern with the song's lines, and a tune; three quality folders
+for q in high:320x240 medium:240x180 low:160x120; do
+  IFS=':' read -r folder size <<< "$q"
+  mkdir -p "$out/pimbly/$folder/cartoons"
+  ffmpeg -loglevel error -y -f lavfi -i "testsrc2=size=$size:rate=12:duration=8" \
+    -f lavfi -i "sine=frequency=523:duration=8,volume=0.3" \
+    -c:v libx264 -preset veryslow -crf 34 -pix_fmt yuv420p -c:a aac -b:a 32k -shortest -movflags +faststart \
+    "$out/pimbly/$folder/cartoons/hello_song.mp4"
+done
+
+dotnet run --project "$root/tools/MakeBundles" --artifacts-path "${TMPDIR:-/tmp}/art/make-bundles" -- "$out" "$assets"
+du -sh "$out"

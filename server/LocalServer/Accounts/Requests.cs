@@ -1,0 +1,35 @@
+using Microsoft.AspNetCore.Http;
+using Newtonsoft.Json.Linq;
+
+namespace Sprouta.LocalServer.Accounts;
+
+/// <summary>Reading the direct calls: query values and the JSON object of the form field "report".</summary>
+public static class Requests
+{
+    public static string Query(HttpContext ctx, string key) => ctx.Request.Query[key].ToString();
+
+    public static async Task<JObject> Report(HttpContext ctx)
+    {
+        if (!ctx.Request.HasFormContentType) return new JObject();
+        var form = await ctx.Request.ReadFormAsync(ctx.RequestAborted);
+        try { return JObject.Parse(form["report"].ToString()); }
+        catch (Exception e) when (e is Newtonsoft.Json.JsonException or InvalidCastException) { return new JObject(); }
+    }
+
+    public static async Task<string> Field(HttpContext ctx, string key)
+    {
+        if (!ctx.Request.HasFormContentType) return "";
+        return (await ctx.Request.ReadFormAsync(ctx.RequestAborted))[key].ToString();
+    }
+
+    public static string Text(JObject o, string key) => o[key]?.Type == JTokenType.String ? (string)o[key]! : o[key]?.ToString() ?? "";
+
+    public static bool LooksLikeEmail(string s) => s.Length <= 254 && s.IndexOf('@') > 0 && s.IndexOf('@') == s.LastIndexOf('@') && s[(s.IndexOf('@') + 1)..].Contains('.');
+
+    /// <summary>A phone number with its country prefix: "+" or a digit, then 6 to 15 digits.</summary>
+    public static bool LooksLikePhone(string s)
+    {
+        var digits = s.StartsWith('+') ? s[1..] : s;
+        return digits.Length is >= 6 and <= 15 && digits.All(char.IsAsciiDigit);
+    }
+}

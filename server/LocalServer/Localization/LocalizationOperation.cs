@@ -1,0 +1,36 @@
+using Newtonsoft.Json.Linq;
+using Sprouta.LocalServer.Sync;
+
+namespace Sprouta.LocalServer.Localization;
+
+/// <summary>
+/// Localization: report member "getLocalizationStrings" (language -> dictionary id -> stamp held); answers
+/// "localizationStrings" with only the dictionaries newer than the stamps sent.
+/// </summary>
+public sealed class LocalizationOperation(LocalizationSource source) : SyncOperation
+{
+    public const string RequestMember = "getLocalizationStrings";
+    public const string AnswerMember = "localizationStrings";
+
+    protected override IReadOnlyList<string> ReportMembers => [RequestMember];
+
+    public override void Answer(SyncCall call, JObject answer)
+    {
+        var result = new JObject();
+        if (call.Member(RequestMember) is JObject asked)
+            foreach (var (language, ids) in asked)
+            {
+                if (ids is not JObject held) continue;
+                var dictionaries = new JObject();
+                foreach (var (id, stamp) in held)
+                {
+                    var have = stamp?.Type is JTokenType.Integer or JTokenType.Float ? stamp.Value<long>() : 0;
+                    foreach (var (name, served) in source.Resolve(language, id))
+                        if (served.Timestamp > have)
+                            dictionaries[name] = new JObject { ["strings"] = JObject.FromObject(served.Strings), ["timestamp"] = served.Timestamp };
+                }
+                if (dictionaries.Count > 0) result[language] = dictionaries;
+            }
+        answer[AnswerMember] = result;
+    }
+}

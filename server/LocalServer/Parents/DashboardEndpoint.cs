@@ -1,0 +1,126 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Http;
+using Microsoft.AspNetCore.Routing;
+using Newtonsoft.Json.Linq;
+using Sprouta.LocalServer.Accounts;
+using Sprouta.LocalServer.Results;
+using static Sprouta.LocalServer.Accounts.Requests;
+
+namespace Sprouta.LocalServer.Parents;
+
+/// <summary>
+/// "/service/getFeaturedUserDashboardData2.jsp": the child's figures for the days asked (in the caller's
+/// time zone), computed from the stored lesson reports, with rankings among the child's class.
+/// </summary>
+public static partial class DashboardEndpoint
+{
+    public const string Path = "/service/getFeaturedUserDashboardData2.jsp";
+
+    public static void Map(IEndpointRouteBuilder app, LocalServerHost host, AccountStore accounts, ResultsStore results)
+        => app.MapGet(Path, ctx =>
+        {
+            var body = new JObject();
+            var user = accounts.ById(Query(ctx, "userId"));
+            if (user == null || !TryDay(Query(ctx, "dateStart"), out var start) || !TryDay(Query(ctx, "dateEnd"), out var end) || end < start)
+                return AccountEndpoints.Write(ctx, host, body);
+            var offset = Offset(Query(ctx, "timezone"));
+            var packageId = Query(ctx, "packageId");
+            bool InRange(ResultsStore.LessonReportRow r)
+            {
+                var day = DateTimeOffset.FromUnixTimeMilliseconds(r.EndMs).ToOffset(offset).Date;
+                return day >= start && day <= end && (packageId is "" or "all" || r.PackageId == packageId);
+            }
+            var members = user.ClassId.Length > 0 ? accounts.InClass(user.ClassId) : [user];
+            if (members.All(m => m.Id != user.Id)) members.Add(user);
+            var reports = members.ToDictionary(m => m.Id, m => results.Reports(m.Id).Where(InRange).ToList());
+            var data = Figures(reports[user.Id], (end - start).Days + 1);
+            data["ranking"] = Ranking(reports);
+            var features = new JObject();
+            foreach (var f in Query(ctx, "featureIds").Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+                features[f] = data.DeepClone();
+            body["featureDashboardData"] = features;
+            body["users"] = new JObject(members.Select(m => new JProperty(m.Id, new JObject
+            {
+                ["name"] = m.NickName.Length > 0 ? m.NickName : m.UserName, ["username"] = m.UserName, ["icon"] = "",
+            })));
+            var cls = accounts.Class(user.ClassId);
+            body["classes"] = cls == null ? new JObject() : new JObject { [cls.Id] = new JObject { ["name"] = cls.Name } };
+            body["classId"] = user.ClassId;
+            return AccountEndpoints.Write(ctx, host, body);
+        });
+
+    private static JObject Figures(List<ResultsStore.LessonReportRow> runs, int days)
+    {
+        var lessons = runs.GroupBy(r => r.LessonId).ToList();
+        var learned = lessons.Count(g => g.Any(r => r.Status == 1));
+        string T(long v) => v.ToString(CultureInfo.InvariantCulture);
+        JObject Level(int diff)
+        {
+            var at = runs.Where(r => diff switch { 0 => r.AsrDiff < 5, 5 => r.AsrDiff is >= 5 and < 10, _ => r.AsrDiff >= 10 }).ToList();
+            return new JObject
+            {
+                ["totalTimes"] = T(at.Count), ["good"] = T(at.Count(r => r.OutroScore >= 80)),
+                ["moderate"] = T(at.Count(r => r.OutroScore is >= 60 and < 80)), ["fair"] = T(at.Count(r => r.OutroScore is >= 40 and < 60)),
+                ["poor"] = T(at.Count(r => r.OutroScore < 40)),
+            };
+        }
+        var activeDays = runs.Select(r => DateTimeOffset.FromUnixTimeMilliseconds(r.EndMs).UtcDateTime.Date).Distinct().Count();
+        return new JObject
+        {
+            ["summary"] = new JObject
+            {
+                ["result"] = new JObject
+                {
+                    ["points"] = T(runs.Sum(r => (long)r.Points)), ["stars"] = T(runs.Sum(r => (long)r.StarsEarned)),
+                    ["learnedWords"] = T(learned), ["learnedWordsTotal"] = T(lessons.Count),
+                    ["learnedDialogs"] = "0", ["learnedDialogsTotal"] = "0", ["learnedSentences"] = "0", ["learnedSentencesTotal"] = "0",
+                    ["problemWords"] = T(lessons.Count - learned), ["problemDialogs"] = "0", ["problemSentences"] = "0",
+                },
+                ["attendance"] = new JObject
+                {
+                    ["useDateFilter"] = true, ["periodOfLearning"] = days, ["durationOfLearning"] = (int)(runs.Sum(r => r.LessonTimeMs) / 60000),
+                    ["frequency"] = activeDays + "/" + days, ["totalAttendance"] = activeDays,
+                },
+                ["progressByPackage"] = new JObject
+                {
+                    ["values"] = new JObject(runs.GroupBy(r => r.PackageId).Where(g => g.Key.Length > 0)
+                        .Select(g => new JProperty(g.Key, T(g.Where(r => r.Status == 1).Select(r => r.LessonId).Distinct().Count())))),
+                },
+            },
+            ["asrLevelAnalysis"] = new JObject { ["lowDifficulty"] = Level(0), ["middleDifficulty"] = Level(5), ["highDifficulty"] = Level(10) },
+        };
+    }
+
+    private static JObject Ranking(Dictionary<string, List<ResultsStore.LessonReportRow>> byUser)
+    {
+        JObject By(Func<List<ResultsStore.LessonReportRow>, long> value) => new()
+        {
+            ["useDateFilter"] = true,
+            ["values"] = new JObject(byUser.Select(u => (u.Key, V: value(u.Value))).OrderByDescending(x => x.V)
+                .Select((x, i) => new JProperty((i + 1).ToString(), new JObject { ["userId"] = x.Key, ["value"] = x.V.ToString() }))),
+        };
+        return new JObject
+        {
+            ["byDuration"] = By(r => r.Sum(x => x.LessonTimeMs)),
+            ["byTotalPoints"] = By(r => r.Sum(x => (long)x.Points)),
+            ["byProgress"] = By(r => r.Where(x => x.Status == 1).Select(x => x.LessonId).Distinct().Count()),
+            ["byStars"] = By(r => r.Sum(x => (long)x.StarsEarned)),
+        };
+    }
+
+    private static bool TryDay(string text, out DateTime day)
+        => DateTime.TryParseExact(text, "yyyy-M-d", CultureInfo.InvariantCulture, DateTimeStyles.None, out day);
+
+    private static TimeSpan Offset(string zone)
+    {
+        var m = ZoneText().Match(zone);
+        if (!m.Success) return TimeSpan.Zero;
+        var t = new TimeSpan(int.Parse(m.Groups[2].Value), int.Parse(m.Groups[3].Value), 0);
+        return m.Groups[1].Value == "-" ? -t : t;
+    }
+
+    [GeneratedRegex(@"^GMT([+-])(\d{2}):(\d{2})$")]
+    private static partial Regex ZoneText();
+}

@@ -1,0 +1,82 @@
+using System.Text;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Http;
+using Microsoft.AspNetCore.Routing;
+using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
+using SQLite;
+using Sprouta.LocalServer.Accounts;
+
+namespace Sprouta.LocalServer.Parents;
+
+/// <summary>Shared result sheets (by a new share id) and parents' feedback messages, kept in the server's database.</summary>
+public static class ShareAndFeedback
+{
+    public const string SharePath = "/service/sharereport.jsp";
+    public const string FeedbackPath = "/service/userFeedback.jsp";
+
+    public static void Map(IEndpointRouteBuilder app, LocalServerHost host)
+    {
+        app.MapPost(SharePath, async ctx =>
+        {
+            var text = await Requests.Field(ctx, "report");
+            JObject sheet;
+            try { sheet = JObject.Parse(Encoding.UTF8.GetString(Convert.FromBase64String(text))); }
+            catch (Exception e) when (e is FormatException or JsonException)
+            {
+                await AccountEndpoints.Write(ctx, host, new JObject { ["Result"] = "Fail" });
+                return;
+            }
+            var id = PasswordHasher.NewToken();
+            Run(host, c => c.Insert(new SharedSheetRow { Id = id, Sheet = sheet.ToString(Formatting.None), At = host.NowMilliseconds() }));
+            await AccountEndpoints.Write(ctx, host, new JObject { ["Result"] = AccountEndpoints.Success, ["shareSessionId"] = id });
+        });
+        app.MapPost(FeedbackPath, async ctx =>
+        {
+            var report = await Requests.Report(ctx);
+            var states = new JArray();
+            foreach (var f in report["userFeedbacks"] as JArray ?? [])
+            {
+                var content = f["content"]?.ToString() ?? "";
+                Run(host, c => c.Insert(new FeedbackRow
+                {
+                    UserId = Requests.Query(ctx, "UserId"), Spid = Requests.Query(ctx, "SPID"), Content = content,
+                    Report = f.ToString(Formatting.None), At = host.NowMilliseconds(),
+                }));
+                host.Options.Log("feedback from user " + Requests.Query(ctx, "UserId") + ": " + content);
+                states.Add(new JObject { ["errorCode"] = 0 });
+            }
+            await AccountEndpoints.Write(ctx, host, new JObject { ["userFeedbacks"] = states });
+        });
+    }
+
+    public static T Run<T>(LocalServerHost host, Func<SQLiteConnection, T> work)
+    {
+        var db = host.Database ?? throw new InvalidOperationException("The local server is not running");
+        return db.Run(c =>
+        {
+            c.CreateTable<SharedSheetRow>();
+            c.CreateTable<FeedbackRow>();
+            return work(c);
+        });
+    }
+
+    [Table("SharedSheets")]
+    public sealed class SharedSheetRow
+    {
+        [PrimaryKey] public string Id { get; set; } = "";
+        public string Sheet { get; set; } = "";
+        public long At { get; set; }
+    }
+
+    [Table("Feedback")]
+    public sealed class FeedbackRow
+    {
+        [PrimaryKey, AutoIncrement] public int Id { get; set; }
+        public string UserId { get; set; } = "";
+        public string Spid { get; set; } = "";
+        public string Content { get; set; } = "";
+        public string Report { get; set; } = "";
+        public long At { get; set; }
+    }
+}

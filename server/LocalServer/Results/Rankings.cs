@@ -1,0 +1,51 @@
+using Newtonsoft.Json.Linq;
+using Sprouta.LocalServer.Accounts;
+
+namespace Sprouta.LocalServer.Results;
+
+/// <summary>The rankings of a lesson: every user's best run, with a few sample children so a lone learner has company.</summary>
+public sealed class Rankings(ResultsStore results, AccountStore accounts)
+{
+    public sealed record Entry(string UserId, string Name, int Points, int MaxPoints, int Score, int Rank, bool Own)
+    {
+        public JObject ToTopResult() => new()
+        {
+            ["maxpoints"] = MaxPoints, ["userId"] = UserId, ["points"] = Points, ["name"] = Name,
+            ["photourl"] = "", ["audios"] = new JArray(), ["rank"] = Rank, ["score"] = Score, ["own"] = Own,
+        };
+
+        public JObject ToRankingEntry() => new()
+        {
+            ["points"] = Points, ["name"] = Name, ["photourl"] = "", ["audios"] = new JArray(), ["rank"] = Rank, ["score"] = Score, ["own"] = Own,
+        };
+    }
+
+    private static readonly (string Id, string Name, double Share)[] SampleChildren = [("sample-1", "Mia", 0.9), ("sample-2", "Leo", 0.7), ("sample-3", "Ava", 0.45)];
+
+    public List<Entry> Top(string lessonId, string callerId)
+    {
+        var best = results.ReportsOfLesson(lessonId)
+            .GroupBy(r => r.UserId)
+            .Select(g => g.OrderByDescending(r => r.Points).ThenByDescending(r => r.OutroScore).First())
+            .Select(r => (Id: r.UserId, Name: DisplayName(r.UserId), r.Points, r.MaxPoints, Score: r.OutroScore))
+            .ToList();
+        var max = best.Count > 0 ? best.Max(b => b.MaxPoints) : 100;
+        if (max <= 0) max = 100;
+        foreach (var (id, name, share) in SampleChildren)
+            best.Add((id, name, (int)(max * share), max, (int)(100 * share)));
+        return best.OrderByDescending(b => b.Points)
+            .Select((b, i) => new Entry(b.Id, b.Name, b.Points, b.MaxPoints, b.Score, i + 1, b.Id == callerId))
+            .ToList();
+    }
+
+    public JObject WithRankings(JObject sheet, string userId, string lessonId)
+    {
+        var ranking = new JArray(Top(lessonId, userId).Select(e => e.ToRankingEntry()));
+        sheet["ranking"] = ranking;
+        sheet["allTimeRanking"] = ranking.DeepClone();
+        return sheet;
+    }
+
+    private string DisplayName(string userId)
+        => accounts.ById(userId) is { } u ? (u.NickName.Length > 0 ? u.NickName : u.UserName) : userId;
+}

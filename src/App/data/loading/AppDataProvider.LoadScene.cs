@@ -1,0 +1,143 @@
+using System.Collections;
+using Mirvo.Core;
+using Mirvo.Map;
+using Mirvo.Scenes.PackageSelect;
+using Mirvo.Sprouta;
+using Sprouta.Engine;
+using Template = Mirvo.AnalyticsService.RequestResultTemplate;
+
+namespace Mirvo.Data;
+
+/// <summary>
+/// The per-screen loading: the fixed sequence of passes every screen runs when it opens, each one load of
+/// the pipeline with its share of the loading screen's bar, chosen by the class of the screen that asks.
+/// </summary>
+public static partial class AppDataProvider
+{
+    public const int _SPID_LOAD_WEIGHT = 1;
+    public const int _CONTENT_MAP_LOAD_WEIGHT = 1;
+    public const int _MANIFEST_LOAD_WEIGHT = 1;
+    public const int _APPMODEL_LOAD_WEIGHT = 1;
+    public const int _CHECK_SIGN_IN_LOAD_WEIGHT = 1;
+    public const int _TOPIC_LOAD_WEIGHT = 1;
+    public const int _WORDS_LOAD_WEIGHT = 1;
+    public const int _RESOURCES_LOAD_WEIGHT = 10;
+    public const int _LESSON_SELECT_PREVIEWS_LOAD_WEIGHT = 2;
+    public const int _SOUNDS_LOAD_WEIGHT = 10;
+
+    /// <summary>The prefix of the log line each pass writes when it starts.</summary>
+    public const string PASS_LOG_PREFIX = "Loading pass ";
+
+    /// <summary>The whole weight of a screen's bar: 26 for the lesson screen, 6 for the first theme's lesson select, else 4.</summary>
+    public static float ProgressWeight(Scene? scene) => scene switch
+    {
+        LessonScene => 26,
+        Map.Pimbly.LessonSelectScene => 6,
+        _ => 4,
+    };
+
+    /// <summary>
+    /// Loads what the opening screen needs, pass after pass, each retried until it succeeds. The bar starts
+    /// empty and never passes full: a pass whose weight would overrun the screen's total gets what is left.
+    /// </summary>
+    public static IEnumerator LoadScene(Scene? scene, object? param)
+    {
+        var bar = new SceneBar(ProgressWeight(scene));
+        var screen = scene == null ? "no screen" : scene.GetType().Name;
+        Log.Info("Loading the data of " + screen);
+
+        if (SpidInfoReceiver.IsNeeded)
+        {
+            AnalyticsService.SPIDInfoRequest(new Template());
+            yield return bar.Pass("discovery", _SPID_LOAD_WEIGHT, [new SpidInfoReceiver()],
+                s => AnalyticsService.SPIDInfoRequest(new Template(s, s ? "" : "1", s ? "" : "Unable to receive SPID info")));
+        }
+        yield return bar.Pass("versions", _CONTENT_MAP_LOAD_WEIGHT, [new AppVersionReceiver(false), new ServerInfoReceiver()]);
+        yield return bar.Pass("manifest", _MANIFEST_LOAD_WEIGHT, SceneUnits.Manifest());
+
+        if (App.Instance.MapModel == null) CreateMapModel();
+        SceneUnits.LoadBadgesData();
+        yield return bar.Pass("model and strings", _APPMODEL_LOAD_WEIGHT, ModelAndStrings(scene));
+
+        if (scene is LessonSelectSceneBase)
+        {
+            if (param is LessonSelectSceneBase.LessonSelectSceneContext { navigationPreviousScene: not LessonSelectSceneBase.LessonSelectSceneContext.PreviousScene.LESSON } context)
+                yield return LessonSelect(bar, context.topicId ?? "");
+        }
+        else if (scene is LessonScene lesson)
+        {
+            yield return Lesson(bar, lesson);
+        }
+        Log.Info("The data of " + screen + " is loaded");
+    }
+
+    /// <summary>The strings, and what the screen's class adds for its user.</summary>
+    private static List<IReceiver> ModelAndStrings(Scene? scene)
+    {
+        var list = new List<IReceiver>();
+        var settings = AppSettings.Instance;
+        var dictionaries = settings.PrecachedDictionaries.Where(d => !string.IsNullOrEmpty(d.DictionaryId)).Select(d => d.DictionaryId!);
+        var strings = new LocalizationReceiver(LocalizationManager.Instance.CurrentLanguage ?? settings.UserSettings.Language.ToString(), false, dictionaries);
+        if (!strings.IsReceivingSkipped)
+        {
+            AnalyticsService.PushSyncRequestAnalyticsData("Get Localization");
+            list.Add(strings);
+        }
+        var signedIn = !string.IsNullOrEmpty(settings.AuthSettings.UserID);
+        switch (scene)
+        {
+            case MainMenuScene when signedIn:
+                list.Add(new UserDataReceiver());
+                break;
+            case PackageSelectScene when signedIn:
+                list.Add(new OwnedPackagesReceiver());
+                break;
+            case TopicSelectSceneBase:
+                SceneUnits.ClearCachedPreviewPictures();
+                list.Add(new LearningProgressReceiver());
+                if (signedIn) list.Add(new OwnedPackagesReceiver());
+                break;
+        }
+        return list;
+    }
+
+    /// <summary>The topic's words, then its missing preview pictures, the topic, outro results, progress and stars.</summary>
+    private static IEnumerator LessonSelect(SceneBar bar, string topicId)
+    {
+        yield return bar.Pass("words", _WORDS_LOAD_WEIGHT, [new WordsReceiver(topicId)]);
+        var content = SceneUnits.PreviewPictures(topicId);
+        content.Add(new TopicReceiver([topicId]));
+        content.Add(new LearningProgressReceiver());
+        content.Add(new LessonOutroExistResultsReceiver(topicId));
+        content.Add(new WalletBalanceReceiver());
+        yield return bar.Pass("lesson select content", _LESSON_SELECT_PREVIEWS_LOAD_WEIGHT, content,
+            s => AnalyticsService.GetResourcesForLesson(new Template(s, "", ""), new() { ["topicId:"] = topicId }));
+    }
+
+    /// <summary>The lesson's bundles, then its sounds and its video when its interaction mode needs them.</summary>
+    private static IEnumerator Lesson(SceneBar bar, LessonScene lesson)
+    {
+        var ids = new Dictionary<string, object?> { ["topicId:"] = lesson.TopicId, ["lessonId:"] = lesson.LessonID };
+        if (lesson.IsNeedLoading)
+        {
+            var bundles = ResourceReceiver.CreateResourceRecievers(ResourcesManifestManager.GetBundlesForLesson(lesson.AssetSet, lesson.IntMode) ?? []);
+            if (bundles.Count > 0)
+                yield return bar.Pass("lesson bundles", _RESOURCES_LOAD_WEIGHT, bundles,
+                    s => AnalyticsService.GetResourcesForLesson(new Template(s, "", ""), new(ids) { ["assetSet:"] = lesson.AssetSet, ["intMode:"] = lesson.IntMode }));
+        }
+        else bar.Skip("lesson bundles", _RESOURCES_LOAD_WEIGHT);
+
+        var mode = App.Instance.MapModel?.GetLesson(lesson.LessonID)?.IntMode;
+        var settings = IntModes.GetIntmodeSettings(mode);
+        if (settings?.LoadSounds == true)
+            yield return bar.Pass("lesson sounds", _SOUNDS_LOAD_WEIGHT, SceneUnits.LessonSounds(lesson.TopicId, lesson.LessonID),
+                s => AnalyticsService.GetSoundsForLessonId(new Template(s, "", ""), new(ids)));
+        if (settings?.LoadVideo == true)
+            yield return bar.Pass("lesson video", _SOUNDS_LOAD_WEIGHT, SceneUnits.LessonVideo(lesson.TopicId, lesson.LessonID),
+                s => AnalyticsService.GetVideoForLessonId(new Template(s, "", ""), new(ids)));
+    }
+
+    /// <summary>Reloads the user's profile and learning plan on the global runner; returns at once.</summary>
+    public static void LoadUserData(Action<bool>? callback)
+        => CoroutinesManager.Async(Load([new UserDataReceiver(), new OwnedPackagesReceiver()], DataLoadingType.Retry, callback));
+}

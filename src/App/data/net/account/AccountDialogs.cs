@@ -1,0 +1,37 @@
+using Sprouta.Engine;
+
+namespace Mirvo.Data;
+
+/// <summary>
+/// The dialogs that the account operations show themselves: an error dialog for a key of "tovraniUI",
+/// a one-button message in red or blue, and the hiding of the top window. The presenter is replaceable;
+/// the default one logs the texts until the application wires its dialog windows in.
+/// </summary>
+public static class AccountDialogs
+{
+    public enum Style { Red = 0, Blue = 1 }
+
+    public interface IPresenter
+    {
+        /// <summary>The error dialog of a localization key (its button closes it).</summary>
+        void ShowErrorDialog(string key);
+        /// <summary>A one-button message with the text as given (already localized).</summary>
+        void ShowMessageDialog(string message, Style style, Action onOk);
+        void HideTopWindow();
+    }
+
+    public static IPresenter Presenter { get; set; } = new LogPresenter();
+
+    public static void ShowErrorDialog(string key) => Presenter.ShowErrorDialog(key);
+
+    public static void ShowMessageDialog(string message, Style style, Action onOk) => Presenter.ShowMessageDialog(message, style, onOk);
+
+    public static void HideTopWindow() => Presenter.HideTopWindow();
+
+    private sealed class LogPresenter : IPresenter
+    {
+        public void ShowErrorDialog(string key) => Log.Warning("Error dialog: " + key);
+        public void ShowMessageDialog(string message, Style style, Action onOk) => Log.Info("Message dialog (" + style + "): " + message);
+        public void HideTopWindow() { }
+    }
+}

@@ -1,0 +1,141 @@
+using System.Net;
+using System.Net.Http.Headers;
+using Sprouta.Engine;
+
+namespace Mirvo.Data;
+
+/// <summary>
+/// The HTTP client of content files: plain and streamed GETs with an optional byte range, "file://" reads
+/// of cached files, a connect time-out and, for plain downloads only, a whole-request time-out. Updates
+/// reach the owner on the main thread.
+/// </summary>
+public sealed class ContentHttp : IDisposable
+{
+    public static readonly TimeSpan ConnectTimeout = TimeSpan.FromSeconds(10);
+    public static readonly TimeSpan RequestTimeout = TimeSpan.FromSeconds(20);
+
+    private static ContentHttp? _default;
+    private readonly HttpClient _client;
+
+    public static ContentHttp Default
+    {
+        get => _default ??= new ContentHttp(ConnectTimeout, RequestTimeout);
+        set => _default = value;
+    }
+
+    public TimeSpan Timeout { get; }
+
+    public ContentHttp(TimeSpan connectTimeout, TimeSpan requestTimeout)
+    {
+        Timeout = requestTimeout;
+        var handler = new SocketsHttpHandler
+        {
+            ConnectTimeout = connectTimeout,
+            AutomaticDecompression = DecompressionMethods.None,
+            UseCookies = false,
+        };
+        _client = new HttpClient(handler) { Timeout = System.Threading.Timeout.InfiniteTimeSpan };
+    }
+
+    /// <summary>
+    /// Starts a GET. A streamed one hands over fragments of <paramref name="chunkSize"/> bytes with an update
+    /// each; every transfer ends with one last update whose <see cref="ContentTransfer.IsComplete"/> is true.
+    /// </summary>
+    public ContentTransfer Get(string url, bool streaming, long? rangeFrom, int chunkSize, Action<ContentTransfer> onUpdate)
+    {
+        var t = new ContentTransfer(url, streaming, rangeFrom);
+        void Post() => MainThread.Post(() => onUpdate(t));
+        _ = Task.Run(() => url.StartsWith("file://", StringComparison.OrdinalIgnoreCase) ? ReadFile(t) : Run(t, chunkSize, Post))
+            .ContinueWith(_ => Post(), TaskScheduler.Default);
+        return t;
+    }
+
+    private static Task ReadFile(ContentTransfer t)
+    {
+        try
+        {
+            var path = Uri.UnescapeDataString(t.Url["file://".Length..]);
+            var bytes = File.ReadAllBytes(path);
+            t.SetContentLength(bytes.Length);
+            t.AddReceived(bytes.Length);
+            t.Body = bytes;
+            t.StatusCode = 200;
+            t.HasResponse = true;
+            t.EndState = TransferEndState.Finished;
+        }
+        catch (Exception e)
+        {
+            t.Exception = e;
+            t.EndState = TransferEndState.Error;
+        }
+        return Task.CompletedTask;
+    }
+
+    private async Task Run(ContentTransfer t, int chunkSize, Action post)
+    {
+        // the whole-request time-out bounds plain downloads only; a streamed one is bounded by its watchdog
+        using var timeout = t.IsStreaming ? new CancellationTokenSource() : new CancellationTokenSource(Timeout);
+        using var both = CancellationTokenSource.CreateLinkedTokenSource(timeout.Token, t.AbortToken);
+        try
+        {
+            if (!Uri.TryCreate(t.Url, UriKind.Absolute, out var uri) || uri.Scheme is not ("http" or "https"))
+                throw new ArgumentException("Not a content address: " + t.Url);
+            using var request = new HttpRequestMessage(HttpMethod.Get, uri);
+            if (t.RangeFrom is { } from) request.Headers.Range = new RangeHeaderValue(from, null);
+            using var response = await _client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, both.Token);
+            t.StatusCode = (int)response.StatusCode;
+            if (response.Content.Headers.ContentLength is { } len) t.SetContentLength(len);
+            if (response.Content.Headers.ContentRange is { } cr && cr.Unit == "bytes")
+                t.ContentRange = (cr.From ?? -1, cr.To ?? -1, cr.Length ?? -1);
+            t.HasResponse = true;
+            await using var stream = await response.Content.ReadAsStreamAsync(both.Token);
+            if (!t.IsStreaming || !t.IsSuccessStatus)
+            {
+                using var body = new MemoryStream();
+                await Pump(stream, t, both.Token, (b, n) => body.Write(b, 0, n));
+                t.Body = body.ToArray();
+            }
+            else
+            {
+                var fragment = new MemoryStream();
+                await Pump(stream, t, both.Token, (b, n) =>
+                {
+                    fragment.Write(b, 0, n);
+                    if (fragment.Length < chunkSize) return;
+                    t.AddFragment(fragment.ToArray());
+                    fragment = new MemoryStream();
+                    post();
+                });
+                if (fragment.Length > 0) t.AddFragment(fragment.ToArray());
+            }
+            t.EndState = TransferEndState.Finished;
+        }
+        catch (OperationCanceledException) when (t.AbortRequested)
+        {
+            t.EndState = TransferEndState.Aborted;
+        }
+        catch (OperationCanceledException e) when (timeout.IsCancellationRequested)
+        {
+            t.Exception = e;
+            t.EndState = TransferEndState.TimedOut;
+        }
+        catch (Exception e)
+        {
+            t.Exception = e;
+            t.EndState = t.HasResponse ? TransferEndState.Error : TransferEndState.ConnectionFailed;
+        }
+    }
+
+    private static async Task Pump(Stream stream, ContentTransfer t, CancellationToken ct, Action<byte[], int> sink)
+    {
+        var buffer = new byte[16 * 1024];
+        int n;
+        while ((n = await stream.ReadAsync(buffer, ct)) > 0)
+        {
+            t.AddReceived(n);
+            sink(buffer, n);
+        }
+    }
+
+    public void Dispose() => _client.Dispose();
+}

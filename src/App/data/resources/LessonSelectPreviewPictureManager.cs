@@ -1,0 +1,122 @@
+using System.Collections;
+using Mirvo.Core;
+using Sprouta.Engine;
+
+namespace Mirvo.Data;
+
+/// <summary>
+/// Where each lesson's preview picture is (shipped among the installed files, or downloaded into the
+/// content cache), which ones are missing, and the decoded pictures the lesson-select screens show.
+/// </summary>
+public static class LessonSelectPreviewPictureManager
+{
+    public const string PREVIEW_ICONS_FOLDER = "preview_icons/";
+
+    private static readonly Dictionary<string, Texture> _cachedTextures = new(StringComparer.Ordinal);
+
+    public static string PictureUrl(string icon) => ResourcesManifestManager.ContentFolder + PREVIEW_ICONS_FOLDER + icon;
+
+    public static bool StreamingAssetsPictureExist(string icon) => MirvoFileUtils.FileExistsInStreamingAssets(PictureUrl(icon));
+
+    /// <summary>The downloaded copy's file, or none when the name would leave the cache folder.</summary>
+    public static string? DownloadedPicturePath(string icon)
+        => ContentCache.FileBelowDataFolder(AppConfig.Instance.MEDIA_SUFIX + PictureUrl(icon));
+
+    public static bool DownloadedPictureExist(string icon) => DownloadedPicturePath(icon) is { } p && File.Exists(p);
+
+    public static bool PictureExistLocally(string icon) => StreamingAssetsPictureExist(icon) || DownloadedPictureExist(icon);
+
+    /// <summary>The shipped copy's URL, else the downloaded copy's, else none: the installed files win.</summary>
+    public static string? GetPicturePath(string? icon)
+    {
+        if (string.IsNullOrEmpty(icon)) return null;
+        if (StreamingAssetsPictureExist(icon)) return MirvoFileUtils.StreamingAssetsPathWWW + "/" + PictureUrl(icon);
+        if (DownloadedPictureExist(icon)) return "file://" + DownloadedPicturePath(icon);
+        return null;
+    }
+
+    /// <summary>The media paths of the pictures of the topic's lessons that are neither shipped nor downloaded.</summary>
+    public static List<string> GetNotDownloadedIconsForTopic(string topicID)
+    {
+        var list = new List<string>();
+        var topic = NetContext.MapModel()?.GetTopic(topicID);
+        if (topic == null) return list;
+        foreach (var lesson in topic.Lessons)
+        {
+            var icon = ResourcesManifestManager.GetPreviewIcon(lesson);
+            if (string.IsNullOrEmpty(icon) || PictureExistLocally(icon)) continue;
+            list.Add(AppConfig.Instance.MEDIA_SUFIX + PictureUrl(icon));
+        }
+        return list;
+    }
+
+    public static List<IReceiver> GetPreviewReceivers(IEnumerable<string> paths)
+        => paths.Select(p => (IReceiver)new FileReceiver(p, ResourceReceiver.MediaHost)).ToList();
+
+    /// <summary>
+    /// Decodes the topic's pictures into the cache: in a topic ordered by lesson, those of the passed lessons
+    /// and of the first one not passed; in other topics (and debug builds) every lesson's.
+    /// </summary>
+    public static IEnumerator LoadPics(MapTopicModel topicModel)
+    {
+        var metNotPassed = false;
+        foreach (var lesson in topicModel.Lessons.ToList())
+        {
+            if (!AppConfig.Instance.Debug && !lesson.isPassed)
+            {
+                if (metNotPassed && topicModel.IsOrderByLesson) break;
+                metNotPassed = true;
+            }
+            var path = GetPicturePath(ResourcesManifestManager.GetPreviewIcon(lesson));
+            if (path == null || GetFromCache(path) != null) continue;
+            var read = Task.Run(() => File.ReadAllBytes(FilePathOf(path)));
+            while (!read.IsCompleted) yield return null;
+            if (read.IsFaulted)
+            {
+                Log.Error("request " + path + "  error: " + read.Exception?.GetBaseException().Message);
+                continue;
+            }
+            try { AddToCache(path, ImageDecoder.Decode(read.Result, ResourceReceiver.BaseName(path))); }
+            catch (MediaDecodeException e) { Log.Error("request " + path + "  error: " + e.Message); }
+        }
+    }
+
+    private static string FilePathOf(string url) => url.StartsWith("file://", StringComparison.Ordinal) ? url["file://".Length..] : url;
+
+    public static Texture? GetFromCache(string path) => _cachedTextures.TryGetValue(path, out var t) && t.IsAlive ? t : null;
+
+    public static void AddToCache(string path, Texture texture)
+    {
+        if (_cachedTextures.TryGetValue(path, out var held) && held.IsAlive)
+        {
+            Log.Error("LessonSelectPreview Cached Textures Contains Key: " + path);
+            return;
+        }
+        _cachedTextures[path] = texture;
+    }
+
+    public static void ClearCachedTextures() => _cachedTextures.Clear();
+}
+
+/// <summary>An authored set of preview pictures (no operation of the application reads it).</summary>
+public class LessonSelectPreviewPictures : Behaviour
+{
+    public List<LessonSelectPreviewIconData> PreviewIcons = new();
+}
+
+public class LessonSelectDefaultPreviewPictures : LessonSelectPreviewPictures { }
+
+public class LessonSelectCustomPreviewPictures : LessonSelectPreviewPictures
+{
+    public string TopicID = "";
+}
+
+public class LessonSelectPreviewIconData
+{
+    public string Key = "";
+    public bool Precache;
+    public string IntMode = "";
+    public Texture? TextureObject;
+
+    public string TextureName => (TextureObject?.Name ?? "") + ".jpg";
+}

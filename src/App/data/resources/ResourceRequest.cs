@@ -1,0 +1,264 @@
+using System.Collections;
+using System.Diagnostics;
+using Mirvo.Core;
+using Sprouta.Engine;
+
+namespace Mirvo.Data;
+
+/// <summary>
+/// The download of one content file: a plain GET kept in memory, or a streamed GET appended to a partial
+/// file that a later attempt resumes with a byte range. A watchdog abandons an attempt that brings too
+/// little in a window of real time.
+/// </summary>
+public partial class ResourceRequest : IAppDataRequest
+{
+    public const float _INTERNAL_TIMEOUT = 20.0f;
+    public const float _HTTP_REQUEST_TIMEOUT = 20.0f;
+    public const float _HTTP_CONNECTION_TIMEOUT = 10.0f;
+    public const float _MIN_DOWNLOAD_SIZE_ON_TIMEOUT = 102400.0f;
+    public const int _PARTIAL_CHUNK_SIZE = 1048576;
+    public const string _PARTIAL_SUFFIX = ".part";
+    public const int _BAD_RANGE_HEADER = 416;
+
+    private static readonly Stopwatch WallClock = Stopwatch.StartNew();
+
+    /// <summary>Seconds of real time (tests give their own clock).</summary>
+    public static Func<double> Clock { get; set; } = static () => WallClock.Elapsed.TotalSeconds;
+    /// <summary>The watchdog's window in seconds (tests shorten it).</summary>
+    public static double WatchdogWindow { get; set; } = _INTERNAL_TIMEOUT;
+    /// <summary>Fragment size of streamed downloads (tests shorten it).</summary>
+    public static int PartialChunkSize { get; set; } = _PARTIAL_CHUNK_SIZE;
+
+    public event OnResponseHandler? OnResponseSuccess;
+    public event OnResponseHandler? OnResponseFailure;
+
+    private bool _isReloading;
+    private long _downloadOffset;
+    private long _downloadLength;
+    private readonly string? _streamingCachePath;
+    private readonly string? _savePath;
+    private long _prevDownloadedSize;
+    private bool _requestCompleted;
+    private bool _wasTimeout;
+    private bool _aborted;
+    private int _attemptTag;
+
+    public ContentTransfer? RequestImpl { get; private set; }
+    public bool IsStreaming { get; }
+    public DataError? Error { get; private set; }
+    public RequestState State { get; private set; } = RequestState.Idle;
+    public object? Response { get; private set; }
+    public ContentTransfer? HttpResponse { get; private set; }
+    public string RequestUrl { get; }
+
+    /// <summary>The HTTP client of this request.</summary>
+    public ContentHttp Http { get; set; } = ContentHttp.Default;
+
+    /// <summary>A streamed request: the file goes to the cache path (or the save path) when complete.</summary>
+    public ResourceRequest(string requestUrl, string streamingCachePath, string? savePath)
+    {
+        RequestUrl = requestUrl;
+        IsStreaming = true;
+        _streamingCachePath = streamingCachePath;
+        _savePath = savePath;
+    }
+
+    /// <summary>A plain request: the answer is kept in memory.</summary>
+    public ResourceRequest(string requestUrl, string? savePath)
+    {
+        RequestUrl = requestUrl;
+        _savePath = savePath;
+    }
+
+    public string? PartialPath => _streamingCachePath == null ? null : _streamingCachePath + _PARTIAL_SUFFIX;
+    public long DownloadOffset => _downloadOffset;
+    public long DownloadLength => _downloadLength;
+    public bool IsReloading => _isReloading;
+    public bool WasTimeout => _wasTimeout;
+
+    /// <summary>The answer as bytes (plain downloads), or none.</summary>
+    public byte[]? Data => Response as byte[];
+
+    public void Execute()
+    {
+        if (State != RequestState.Idle) return;
+        _requestCompleted = false;
+        _wasTimeout = false;
+        _aborted = false;
+        CoroutinesManager.Async(ExecuteCoroutine());
+    }
+
+    public IEnumerator ExecuteCoroutine()
+    {
+        if (State != RequestState.Idle)
+        {
+            while (State == RequestState.Running) yield return new WaitForEndOfFrame();
+            yield break;
+        }
+        // a streamed file has one writer at a time: wait while another unit downloads into the same path
+        if (IsStreaming && !CacheFileClaims.TryClaim(_streamingCachePath!, this))
+        {
+            while (!CacheFileClaims.TryClaim(_streamingCachePath!, this))
+            {
+                yield return null;
+                if (_aborted) yield break;
+            }
+            // the other unit finished the file meanwhile: it is in place, nothing to fetch
+            if (_savePath == null && File.Exists(_streamingCachePath))
+            {
+                ReleaseClaim();
+                State = RequestState.Processed;
+                Response = true;
+                _requestCompleted = true;
+                OnPostExecute(Response);
+                yield break;
+            }
+        }
+        Error = null;
+        if (IsStreaming && !_isReloading && File.Exists(PartialPath))
+        {
+            _isReloading = true;
+            _downloadOffset = new FileInfo(PartialPath!).Length;
+        }
+        State = RequestState.Running;
+        var tag = ++_attemptTag;
+        _requestCompleted = false;
+        _aborted = false;
+        _prevDownloadedSize = 0;
+        InitializeRequestImpl(tag);
+        CoroutinesManager.Async(TimeoutCoroutine(tag));
+        while (!_requestCompleted && !_aborted && tag == _attemptTag) yield return null;
+    }
+
+    private void InitializeRequestImpl(int tag)
+    {
+        if (IsStreaming)
+            RequestImpl = Http.Get(RequestUrl, true, _isReloading ? _downloadOffset : null, PartialChunkSize, t => OnRequestPartCompleted(tag, t));
+        else
+            RequestImpl = Http.Get(RequestUrl, false, null, PartialChunkSize, t => OnRequestCompleted(tag, t));
+    }
+
+    public void Abort()
+    {
+        if (State == RequestState.Running) RequestImpl?.Abort();
+        // later updates of the abandoned transfer carry an old tag and are ignored
+        _attemptTag++;
+        State = RequestState.Idle;
+        _requestCompleted = true;
+        ReleaseClaim();
+    }
+
+    /// <summary>Gives the attempt up; later answers of its transfer are ignored.</summary>
+    private void ForceAbort()
+    {
+        _aborted = true;
+        Abort();
+        if (_wasTimeout) Error = new DataError(DataErrorType.ConnectionError, "Web request timeout");
+        if (IsStreaming) _isReloading = _downloadOffset > 0;
+        OnFail();
+    }
+
+    /// <summary>Abandons an attempt that brought less than the minimum in a window of real time.</summary>
+    private IEnumerator TimeoutCoroutine(int tag)
+    {
+        var start = Clock();
+        long mark = 0;
+        while (true)
+        {
+            yield return null;
+            if (_requestCompleted || _aborted || tag != _attemptTag) yield break;
+            if (Clock() - start <= WatchdogWindow) continue;
+            var bytes = RequestImpl?.ReceivedBytes ?? 0;
+            if (bytes - mark < _MIN_DOWNLOAD_SIZE_ON_TIMEOUT)
+            {
+                _wasTimeout = true;
+                ForceAbort();
+                Log.Warning($"Request {RequestUrl} timeout");
+                yield break;
+            }
+            start = Clock();
+            mark = bytes;
+        }
+    }
+
+    /// <summary>0 to 1: of the file for a streamed download, of the answer for a plain one.</summary>
+    public float Progress
+    {
+        get
+        {
+            var t = RequestImpl;
+            if (IsStreaming)
+            {
+                if ((State == RequestState.Idle && !_isReloading) || t == null) return 0f;
+                var length = _downloadLength > 0 ? _downloadLength : t.ContentLength;
+                if (length <= 0) return 0f;
+                var offset = _downloadOffset > 0 ? _downloadOffset : t.ReceivedBytes;
+                return Math.Clamp((float)offset / length, 0f, 1f);
+            }
+            if (t is { HasResponse: true, IsComplete: true, IsSuccessStatus: false }) return 0f;
+            if (State == RequestState.Running)
+                return t == null || t.ContentLength <= 0 ? 0f : Math.Clamp((float)t.ReceivedBytes / t.ContentLength, 0f, 1f);
+            return State != RequestState.Idle ? 1f : 0f;
+        }
+    }
+
+    /// <summary>Bytes received since the previous call, while running with a known length.</summary>
+    public long Downloaded
+    {
+        get
+        {
+            var t = RequestImpl;
+            if (t == null || State != RequestState.Running || t.ContentLength <= 0) return 0;
+            var now = t.ReceivedBytes;
+            var delta = now - _prevDownloadedSize;
+            _prevDownloadedSize = now;
+            return delta;
+        }
+    }
+
+    public void Dispose() => ClearTempCache();
+
+    public void ClearTempCache()
+    {
+        if (PartialPath != null) ContentCache.TryDelete(PartialPath);
+    }
+
+    private void ReleaseClaim()
+    {
+        if (IsStreaming) CacheFileClaims.Release(_streamingCachePath!, this);
+    }
+
+    private void OnPostExecute(object? response)
+    {
+        ReleaseClaim();
+        if (response == null)
+        {
+            OnFail();
+            return;
+        }
+        try { OnResponseSuccess?.Invoke(this, response); }
+        catch (Exception e)
+        {
+            Error = new DataError(DataErrorType.InternalHandlerError, "Internal handler exception!\n" + e.Message + "\n" + e.StackTrace);
+            Log.Warning(Error.error);
+            State = RequestState.Idle;
+            OnFail();
+        }
+    }
+
+    private void OnFail()
+    {
+        ReleaseClaim();
+        if (OnResponseFailure == null)
+        {
+            Log.Error(Error?.error ?? "Content request failed: " + RequestUrl);
+            return;
+        }
+        try { OnResponseFailure.Invoke(this, Error); }
+        catch (Exception e)
+        {
+            Error = new DataError(DataErrorType.InternalFailError, "Internal handler exception!\n" + e.Message);
+            Log.Error(Error.error);
+        }
+    }
+}

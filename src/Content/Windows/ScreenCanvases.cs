@@ -1,0 +1,45 @@
+using System.Numerics;
+using Mirvo.Core;
+using Sprouta.Engine;
+using Sprouta.Engine.UI;
+
+namespace Sprouta.Content.Windows;
+
+/// <summary>
+/// The interface frame every screen carries: the canvas tagged "MainCanvas" with a content area and the
+/// blurred backdrop above it (windows of the main canvas come after it), and the canvas tagged
+/// "ModalCanvas" above both for modal windows.
+/// </summary>
+public static class ScreenCanvases
+{
+    public const int MainOrder = 0;
+    public const int ModalOrder = 10;
+
+    public sealed record Set(Canvas Main, Canvas Modal, RectTransform Content, BluredBackground Backdrop);
+
+    /// <summary>Builds both canvases; the screen controller given gets the backdrop as its blurred background.</summary>
+    public static Set Build(Scene? scene = null)
+    {
+        var main = new GameObject("MainCanvas") { Tag = Scene.MAIN_CANVAS_TAG };
+        var mainCanvas = Ui.Canvas(main, MainOrder);
+        var content = Ui.Fill("Content", main.Transform);
+        var backdrop = Backdrop(main.Transform);
+        var modal = new GameObject("ModalCanvas") { Tag = Scene.MODAL_CANVAS_TAG };
+        var modalCanvas = Ui.Canvas(modal, ModalOrder);
+        if (scene != null) scene._bluredBackground = backdrop;
+        return new Set(mainCanvas, modalCanvas, content, backdrop);
+    }
+
+    /// <summary>The backdrop: a full-screen picture that fades, with a button for taps on it.</summary>
+    public static BluredBackground Backdrop(Transform parent)
+    {
+        var rt = Ui.Fill("BlurredBackground", parent);
+        var raw = rt.GameObject.AddComponent<RawImage>();
+        // a soft grey-blue: it darkens the blurred picture a little, and dims the screen in plain mode
+        raw.Color = new Color(0.62f, 0.64f, 0.74f, 0f);
+        raw.RaycastTarget = true;
+        rt.GameObject.AddComponent<Button>().Transition = Transition.None;
+        rt.GameObject.AddComponent<ImageFader>();
+        return rt.GameObject.AddComponent<BluredBackground>();
+    }
+}

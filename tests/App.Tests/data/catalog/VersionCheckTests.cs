@@ -1,0 +1,148 @@
+using Mirvo.Core;
+using Mirvo.Data;
+using Mirvo.Tests.Core;
+using Newtonsoft.Json.Linq;
+using Sprouta.Engine;
+using Sprouta.LocalServer.Sync;
+
+namespace Mirvo.Tests.Data.Catalog;
+
+/// <summary>The version check against the local server: content version changes, its hour of reuse, and offered updates on the desktop.</summary>
+public sealed class VersionCheckTests : IDisposable
+{
+    private readonly CatalogTestBed _bed = new();
+    private readonly List<(bool Loaded, string Error, DataErrorType Kind)> _outcomes = new();
+
+    public VersionCheckTests() => Assert.True(_bed.Load(new SpidInfoReceiver()));
+
+    public void Dispose() => _bed.Dispose();
+
+    private static AppVersionResponse StoredVersion(int version) => new()
+    {
+        appContentVersionsByFeatures = new()
+        {
+            ["19"] = new() { ["6"] = new AppVersionResponse.AppContentData { version = version } },
+        },
+        receiveTime = DateTime.UtcNow.AddHours(-2),
+    };
+
+    private void Run(IReceiver receiver)
+    {
+        receiver.OnReceive = (loaded, error, kind) => _outcomes.Add((loaded, error, kind));
+        receiver.Receive();
+    }
+
+    [Theory]
+    [InlineData(-1, true)]
+    [InlineData(1, false)]
+    [InlineData(3, true)]
+    public void AChangedContentVersionClearsTheCachesAndDropsTheManifestThenStoresTheAnswer(int stored, bool expectCleared)
+    {
+        if (stored >= 0) AppSettings.Instance.UserSettings.ContentVersionResponse = StoredVersion(stored);
+        var marker = Path.Combine(StoragePaths.PersistentDataPath, CatalogTestBed.Spid, "lessonData", "x.bin");
+        Directory.CreateDirectory(Path.GetDirectoryName(marker)!);
+        File.WriteAllText(marker, "cached");
+        ResourcesManifestManager.ProcessLoadedManifest(new AppResourcesManifest());
+
+        Assert.True(_bed.Load(new AppVersionReceiver(false)));
+
+        Assert.Equal(!expectCleared, File.Exists(marker));
+        Assert.Equal(!expectCleared, ResourcesManifestManager.ManifestLoaded);
+        Assert.Equal(expectCleared, _bed.Logs.Contains("Content version was changed. Clearing all previous cache."));
+        var settings = AppSettings.Instance.UserSettings;
+        Assert.Equal(1, settings.ContentVersion(CatalogTestBed.FeatureId));
+        Assert.True(settings.ContentVersionResponse.receiveTime > DateTime.UtcNow.AddMinutes(-1));
+        // the answer outlives a restart, so its hour of reuse does too
+        CoreTestHost.Restart();
+        Assert.Equal(1, AppSettings.Instance.UserSettings.ContentVersion(CatalogTestBed.FeatureId));
+        Assert.True(new AppVersionReceiver(false).IsReceivingSkipped);
+    }
+
+    [Fact]
+    public void TheRequestSendsFeatureVersionPlatformAndLocaleAndTheServerEchoesThem()
+    {
+        Assert.True(_bed.Load(new AppVersionReceiver(false), new ServerInfoReceiver()));
+
+        var sent = Assert.Single(_bed.SyncRequests);
+        Assert.Contains("&featureIds=19&appFeatureId=19&appVersion=6&appContentVersionsByFeaturesTimestamp=0&platform=", sent.QueryString);
+        Assert.Contains("&serverInfoTimestamp=0", sent.QueryString);
+        Assert.Equal("en_US", (string?)JObject.Parse(sent.Report!)["userLocale"]?["userLocale"]);
+        Assert.Equal("/lessonData/topicImages", _bed.App.ServerInfoExtended!.imageFolders!.topicImagesFolder2);
+        Assert.True(new ServerInfoReceiver().IsReceivingSkipped);
+        _bed.App.ServerInfoExtended.receiveTime = DateTime.UtcNow.AddMinutes(-61);
+        Assert.False(new ServerInfoReceiver().IsReceivingSkipped);
+    }
+
+    [Fact]
+    public void AFreshAnswerIsReusedForAnHourUnlessForced()
+    {
+        Assert.True(_bed.Load(new AppVersionReceiver(false)));
+        Assert.True(new AppVersionReceiver(false).IsReceivingSkipped);
+        Assert.True(_bed.Logs.Contains("App version update not needed"));
+
+        var forced = new AppVersionReceiver(true);
+        Assert.False(forced.IsReceivingSkipped);
+        Assert.True(_bed.Load(forced));
+        Assert.Equal(2, _bed.SyncRequests.Count);
+    }
+
+    [Fact]
+    public void AnAnswerWithoutThisFeatureAndVersionFailsWithKind30()
+    {
+        _bed.Server.Sync.Register(new ExtraAnswer("appVersion", (_, a) =>
+            a["appContentVersionsByFeatures"] = new JObject { ["19"] = new JObject { ["5"] = new JObject { ["version"] = 4 } } }));
+
+        Run(new AppVersionReceiver(false));
+        _bed.Pump(() => _outcomes.Count > 0);
+
+        Assert.Equal((false, AppVersionReceiver.NO_CONTENT_VERSION, DataErrorType.InternalHandlerError), Assert.Single(_outcomes));
+        Assert.Equal(-1, AppSettings.Instance.UserSettings.ContentVersion(CatalogTestBed.FeatureId));
+    }
+
+    private sealed class ScriptedPrompt(bool answer) : IUpdatePrompt
+    {
+        public readonly List<(string Description, bool Force)> Offers = new();
+
+        public void Offer(string description, bool forceUpdate, Action<bool> choice)
+        {
+            Offers.Add((description, forceUpdate));
+            choice(answer);
+        }
+    }
+
+    [Theory]
+    [InlineData(false, false, "https://example.org/sprouta", true, false)]
+    [InlineData(false, true, "https://example.org/sprouta", true, true)]
+    [InlineData(false, true, "http://example.org/sprouta", true, false)]
+    [InlineData(false, true, "/updates/Sprouta Setup.exe", true, false)]
+    [InlineData(false, true, "file:///bin/sh", true, false)]
+    [InlineData(true, false, "https://example.org/sprouta", false, true)]
+    public void AnOfferedUpdateDownloadsNothingAndOnlyAForcedOneEndsTheProgram(
+        bool force, bool accept, string url, bool expectLoaded, bool expectOpened)
+    {
+        _bed.Server.Sync.Register(new ExtraAnswer("appVersion", (_, a) => a["appUpdate"] = new JObject
+        {
+            ["description"] = "New fox!",
+            ["forceUpdate"] = force,
+            ["url"] = url,
+            ["version"] = 7,
+        }));
+        var prompt = new ScriptedPrompt(accept);
+        ApplicationUpdateService.Prompt = prompt;
+        var opened = new List<string>();
+        UpdatePage.Opener = opened.Add;
+
+        Run(new AppVersionReceiver(false));
+        _bed.Pump(() => _outcomes.Count > 0 || prompt.Offers.Count > 0);
+        _bed.PumpFor(0.3);
+
+        Assert.Equal(("New fox!", force), Assert.Single(prompt.Offers));
+        Assert.Equal(expectLoaded ? 1 : 0, _outcomes.Count);
+        if (expectLoaded) Assert.True(_outcomes[0].Loaded);
+        Assert.Equal(expectOpened ? new[] { url } : Array.Empty<string>(), opened.ToArray());
+        Assert.Equal(force, _bed.Core.Host.QuitRequested);
+        // nothing is fetched from the offered address, and the content cache stays
+        Assert.DoesNotContain(_bed.Server.Journal.Entries, e => e.Path.StartsWith("/updates/", StringComparison.Ordinal));
+        Assert.Equal(1, AppSettings.Instance.UserSettings.ContentVersion(CatalogTestBed.FeatureId));
+    }
+}

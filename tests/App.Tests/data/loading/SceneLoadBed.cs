@@ -1,0 +1,105 @@
+using System.Text.RegularExpressions;
+using Mirvo.Core;
+using Mirvo.Data;
+using Mirvo.Tests.Data.Catalog;
+using Sprouta.Engine;
+using Sprouta.LocalServer.Faults;
+
+namespace Mirvo.Tests.Data.Loading;
+
+/// <summary>
+/// The catalogue bed (root object, local server, discovery, seeded database) with the per-screen loader run
+/// for a screen controller made on the spot; the passes are read back from their log lines and the
+/// pipeline's messages are recorded and answered with their first button.
+/// </summary>
+public sealed partial class SceneLoadBed : IDisposable
+{
+    private readonly ErrorHandlerAdapter.IPresenter _previousPresenter = ErrorHandlerAdapter.Instance.Presenter;
+    private readonly FaultOnPass _faults;
+
+    public CatalogTestBed Bed { get; } = new();
+    public List<string> Messages { get; } = new();
+
+    public SceneLoadBed()
+    {
+        ErrorHandlerAdapter.Instance.Presenter = new PressingPresenter(Messages);
+        _faults = new FaultOnPass(Bed);
+        Log.AddSink(_faults);
+    }
+
+    /// <summary>Signs in a user the server knows (it answers the user data of known users only).</summary>
+    public void SignIn()
+    {
+        var user = Bed.Server.AccountServices.Accounts.Create(u => u.UserName = "screens-" + Guid.NewGuid().ToString("N")[..8]);
+        Bed.SignIn(user.Id);
+    }
+
+    public T Screen<T>() where T : Scene => new GameObject(typeof(T).Name).AddComponent<T>();
+
+    /// <summary>Runs the screen's passes to their end; the passes that ran, in order, with their weights.</summary>
+    public List<(string Name, int Weight)> Load(Scene? scene, object? param = null)
+    {
+        var from = Bed.Logs.Entries.Count;
+        var done = false;
+        CoroutinesManager.Async(AppDataProvider.LoadScene(scene, param), () => done = true);
+        Bed.Pump(() => done, 40);
+        return Bed.Logs.Entries.Skip(from).Select(e => PassLine().Match(e.Message)).Where(m => m.Success)
+            .Select(m => (m.Groups[1].Value, int.Parse(m.Groups[2].Value))).ToList();
+    }
+
+    /// <summary>The units the named pass listed in its log line of the last load.</summary>
+    public string PassUnits(string pass)
+        => Bed.Logs.Entries.Last(e => e.Message.StartsWith(AppDataProvider.PASS_LOG_PREFIX + "'" + pass + "'", StringComparison.Ordinal)).Message;
+
+    /// <summary>When the named pass starts, the path fails for that many requests.</summary>
+    public void FailWhenPassStarts(string pass, string path, int times) => _faults.Arm(pass, path, times);
+
+    [GeneratedRegex(@"^Loading pass '(.+?)' \(weight (\d+)")]
+    private static partial Regex PassLine();
+
+    public void Dispose()
+    {
+        Log.RemoveSink(_faults);
+        ErrorHandlerAdapter.Instance.Presenter = _previousPresenter;
+        Bed.Dispose();
+    }
+
+    /// <summary>Records each message and presses its first button on the next frame.</summary>
+    private sealed class PressingPresenter(List<string> messages) : ErrorHandlerAdapter.IPresenter
+    {
+        public void ShowMessage(string title, string message, ErrorHandlerAdapter.Button button, Action onClick)
+        {
+            messages.Add(button + ": " + message);
+            CoroutinesManager.Async(Later(onClick));
+        }
+
+        public void ShowTwoButtons(string title, string message, ErrorHandlerAdapter.Button left, ErrorHandlerAdapter.Button right, Action onLeft, Action onRight)
+        {
+            messages.Add(left + "/" + right + ": " + message);
+            CoroutinesManager.Async(Later(onLeft));
+        }
+
+        public void HideTop(Action onHidden) => onHidden();
+
+        private static System.Collections.IEnumerator Later(Action press)
+        {
+            yield return null;
+            press();
+        }
+    }
+
+    /// <summary>Arms a fault on the server the moment a pass writes its log line (before its units start).</summary>
+    private sealed class FaultOnPass(CatalogTestBed bed) : ILogSink
+    {
+        private (string Pass, string Path, int Times)? _armed;
+
+        public void Arm(string pass, string path, int times) => _armed = (pass, path, times);
+
+        public void Write(in LogEntry entry)
+        {
+            if (_armed is not { } a || !entry.Message.StartsWith(AppDataProvider.PASS_LOG_PREFIX + "'" + a.Pass + "'", StringComparison.Ordinal)) return;
+            bed.Server.Faults.Set(a.Path, new FaultRule(FaultKind.Fail) { Times = a.Times });
+            _armed = null;
+        }
+    }
+}

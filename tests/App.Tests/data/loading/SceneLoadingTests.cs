@@ -1,0 +1,149 @@
+using Mirvo.Core;
+using Mirvo.Data;
+using Mirvo.Map;
+using Mirvo.Scenes.PackageSelect;
+using Mirvo.Sprouta;
+using Sprouta.LocalServer.Discovery;
+using Sprouta.LocalServer.Sync;
+using LessonSelectContext = Mirvo.Map.LessonSelectSceneBase.LessonSelectSceneContext;
+
+namespace Mirvo.Tests.Data.Loading;
+
+/// <summary>A topic map of a theme: the loader counts it as its base class.</summary>
+public sealed class ThemeTopicMap : TopicSelectSceneBase { }
+
+/// <summary>A lesson screen opened for one lesson, its fields set as its navigation context would.</summary>
+public sealed class OpenedLesson : LessonScene
+{
+    public void Open(string topicId, string lessonId, string assetSet, string intMode)
+        => (TopicId, LessonID, AssetSet, IntMode) = (topicId, lessonId, assetSet, intMode);
+}
+
+/// <summary>The per-screen passes of each screen class, against the local server.</summary>
+public sealed class SceneLoadingTests : IDisposable
+{
+    private readonly SceneLoadBed _bed = new();
+
+    public void Dispose() => _bed.Dispose();
+
+    private string FirstTopic => _bed.Bed.Server.Catalogue.Course.Topics.First().Id;
+
+    private static readonly (string, int)[] FirstPasses = [("discovery", 1), ("versions", 1), ("manifest", 1), ("model and strings", 1)];
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_main_menu_runs_the_four_passes_in_order_and_adds_user_data_only_when_signed_in(bool signedIn)
+    {
+        if (signedIn) _bed.SignIn();
+        var passes = _bed.Load(_bed.Screen<MainMenuScene>());
+
+        Assert.Equal(FirstPasses, passes);
+        Assert.Equal(signedIn, _bed.PassUnits("model and strings").Contains(nameof(UserDataReceiver)));
+        Assert.Equal(1f, AppDataProvider.LoadingProgress, 3);
+        Assert.NotNull(_bed.Bed.App.MapModel);
+        Assert.NotNull(_bed.Bed.App.ServerInfo);
+    }
+
+    [Fact]
+    public void Opening_the_main_menu_again_within_the_hour_leaves_discovery_out_and_skips_the_version_units()
+    {
+        _bed.Load(_bed.Screen<MainMenuScene>());
+        var calls = _bed.Bed.Server.Journal.Count(DiscoveryEndpoint.Path);
+
+        var passes = _bed.Load(_bed.Screen<MainMenuScene>());
+
+        Assert.Equal(FirstPasses.Skip(1), passes);
+        Assert.Equal(calls, _bed.Bed.Server.Journal.Count(DiscoveryEndpoint.Path));
+        Assert.Contains("AppVersionReceiver (skipped)", _bed.PassUnits("versions"));
+        Assert.Contains("ServerInfoReceiver (skipped)", _bed.PassUnits("versions"));
+        Assert.Equal(0.75f, AppDataProvider.LoadingProgress, 3); // one share short of full
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Package_select_carries_the_owned_packages_only_for_a_signed_in_user_in_a_learning_plan_batch(bool signedIn)
+    {
+        if (signedIn) _bed.SignIn();
+        var passes = _bed.Load(_bed.Screen<PackageSelectScene>());
+
+        Assert.Equal(FirstPasses, passes);
+        Assert.Equal(signedIn, _bed.PassUnits("model and strings").Contains(nameof(OwnedPackagesReceiver)));
+        Assert.Equal(signedIn, _bed.Bed.SyncRequests.Any(r => r.QueryString.Contains("av=15")));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_topic_map_always_asks_the_learning_progress_and_the_owned_packages_when_signed_in(bool signedIn)
+    {
+        if (signedIn) _bed.SignIn();
+        var passes = _bed.Load(_bed.Screen<ThemeTopicMap>());
+
+        Assert.Equal(FirstPasses, passes);
+        var units = _bed.PassUnits("model and strings");
+        Assert.Contains(nameof(LearningProgressReceiver), units);
+        Assert.Equal(signedIn, units.Contains(nameof(OwnedPackagesReceiver)));
+        Assert.Equal(1, _bed.Bed.SyncRequests.Count(r => r.QueryString.Contains("learningProgressTimestamp")));
+    }
+
+    [Fact]
+    public void Lesson_select_loads_the_topics_words_then_its_content_and_the_bar_stops_at_full()
+    {
+        var topic = FirstTopic;
+        var passes = _bed.Load(_bed.Screen<Map.Pimbly.LessonSelectScene>(), new LessonSelectContext { topicId = topic });
+
+        Assert.Equal([.. FirstPasses, ("words", 1), ("lesson select content", 2)], passes);
+        var content = _bed.PassUnits("lesson select content");
+        foreach (var unit in new[] { nameof(TopicReceiver), nameof(LearningProgressReceiver), nameof(LessonOutroExistResultsReceiver), nameof(WalletBalanceReceiver) })
+            Assert.Contains(unit, content);
+        Assert.Equal(6f, AppDataProvider.ProgressWeight(_bed.Screen<Map.Pimbly.LessonSelectScene>()));
+        Assert.Equal(1f, AppDataProvider.LoadingProgress, 3); // 7 of 6: the last pass gets what is left
+        Assert.NotEmpty(_bed.Bed.App.MapModel!.GetTopic(topic)!.Words);
+    }
+
+    [Fact]
+    public void Lesson_select_entered_back_from_a_lesson_skips_the_words_and_content_passes()
+    {
+        var context = new LessonSelectContext { topicId = FirstTopic, navigationPreviousScene = LessonSelectContext.PreviousScene.LESSON };
+        var passes = _bed.Load(_bed.Screen<LessonSelectSceneBase>(), context);
+
+        Assert.Equal(FirstPasses, passes);
+        Assert.Equal(1f, AppDataProvider.LoadingProgress, 3);
+    }
+
+    public static TheoryData<string, string, int> FailingPasses => new()
+    {
+        { "discovery", DiscoveryEndpoint.Path, 4 }, // both endpoints, then both again on the automatic retry
+        { "versions", SyncDispatcher.Path, 2 },
+        { "model and strings", SyncDispatcher.Path, 2 },
+        { "words", SyncDispatcher.Path, 2 },
+        { "lesson select content", SyncDispatcher.Path, 2 },
+    };
+
+    [Theory]
+    [MemberData(nameof(FailingPasses))]
+    public void A_failing_pass_shows_the_retry_message_after_one_silent_retry_and_retry_then_succeeds(string pass, string path, int failures)
+    {
+        _bed.SignIn(); // so that the model pass always rides the sync call
+        _bed.FailWhenPassStarts(pass, path, failures);
+
+        var passes = _bed.Load(_bed.Screen<Map.Pimbly.LessonSelectScene>(), new LessonSelectContext { topicId = FirstTopic });
+
+        var message = Assert.Single(_bed.Messages);
+        Assert.StartsWith("Retry: ", message);
+        Assert.Equal(6, passes.Count);
+        Assert.Equal(1f, AppDataProvider.LoadingProgress, 3);
+    }
+
+    [Theory]
+    [InlineData(typeof(LessonScene), 26)]
+    [InlineData(typeof(OpenedLesson), 26)]
+    [InlineData(typeof(Map.Pimbly.LessonSelectScene), 6)]
+    [InlineData(typeof(LessonSelectSceneBase), 4)]
+    [InlineData(typeof(MainMenuScene), 4)]
+    [InlineData(null, 4)]
+    public void Each_screen_class_has_its_progress_total(Type? screen, float total)
+        => Assert.Equal(total, AppDataProvider.ProgressWeight(screen == null ? null : (Scene)new global::Sprouta.Engine.GameObject("s").AddComponent(screen)));
+}

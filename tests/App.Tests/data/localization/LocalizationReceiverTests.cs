@@ -1,0 +1,138 @@
+using Mirvo.Data;
+using Mirvo.Tests.Core;
+using Mirvo.Tests.Data.Store;
+using Newtonsoft.Json.Linq;
+using Sprouta.Engine;
+using Sprouta.LocalServer;
+using Sprouta.LocalServer.Faults;
+using Sprouta.LocalServer.Sync;
+
+namespace Mirvo.Tests.Data.Localization;
+
+/// <summary>The localization receiver against the local server: what is asked, stored and selected.</summary>
+public sealed class LocalizationReceiverTests : IDisposable
+{
+    private static readonly string[] Precached = ["tovraniUI", "navigation", "packages"];
+
+    private readonly CoreTestHost _env = new();
+    private readonly StoreFolder _store = new();
+    private readonly LocalServerHost _server = new(new LocalServerOptions { Log = _ => { } });
+    private readonly string _serverDir = Path.Combine(Path.GetTempPath(), "sprouta-loc-server-" + Guid.NewGuid().ToString("N"));
+    private readonly (Func<string>, Func<string?>, Func<string?>) _target = (SyncTarget.ApiHost, SyncTarget.UserId, SyncTarget.Spid);
+    private readonly Func<DateTime> _clock = LocalizationManager.UtcNow;
+    private DateTime _now = DateTime.UtcNow;
+
+    public LocalizationReceiverTests()
+    {
+        var address = _server.Start(0, _serverDir);
+        SyncRequestHost.ClearAll();
+        SyncTarget.ApiHost = () => address;
+        SyncTarget.UserId = () => "";
+        SyncTarget.Spid = () => "100301";
+        LocalizationManager.UtcNow = () => _now;
+    }
+
+    public void Dispose()
+    {
+        SyncRequestHost.ClearAll();
+        (SyncTarget.ApiHost, SyncTarget.UserId, SyncTarget.Spid) = _target;
+        LocalizationManager.UtcNow = _clock;
+        _server.Dispose();
+        _store.Dispose();
+        _env.Dispose();
+        try { Directory.Delete(_serverDir, true); } catch (IOException) { }
+    }
+
+    private int SyncCalls => _server.Journal.For(SyncDispatcher.Path).Count;
+
+    private LocalizationReceiver Load(string language, bool additive = false, string[]? ids = null)
+    {
+        var receiver = new LocalizationReceiver(language, additive, ids ?? Precached);
+        bool? loaded = null;
+        receiver.OnReceive = (ok, _, _) => loaded = ok;
+        receiver.Receive();
+        var end = DateTime.UtcNow.AddSeconds(15);
+        while (loaded == null)
+        {
+            if (DateTime.UtcNow > end) throw new TimeoutException("the localization load did not complete");
+            _env.Host.Step();
+            Thread.Sleep(1);
+        }
+        Assert.True(loaded);
+        return receiver;
+    }
+
+    [Fact]
+    public void A_first_load_fetches_stores_and_selects_the_dictionaries_of_the_language()
+    {
+        Load("zh_CN");
+        Assert.Equal(1, SyncCalls);
+        var report = JObject.Parse(_server.Journal.For(SyncDispatcher.Path)[0].Report!);
+        Assert.Equal(0, report["getLocalizationStrings"]!["zh_CN"]!["packages"]!.Value<long>());
+
+        Assert.Equal("确定", LocalizationManager.GetUIString("ok"));
+        Assert.Equal("动物", LocalizationManager.GetString("packages", "topicName101"));
+        Assert.Equal("入门", LocalizationManager.GetString("categoryName1"));
+        Assert.Contains("\n", LocalizationManager.GetUIString("network_error"));
+        foreach (var id in Precached) Assert.True(LocalDbManager.GetDictionaryTimestamp(id, "zh_CN") >= 1, id);
+        Assert.Equal(0, LocalDbManager.GetDictionaryTimestamp("package100", "zh_CN"));
+    }
+
+    [Fact]
+    public void Within_thirty_minutes_nothing_is_asked_again_and_afterwards_only_newer_versions_come_back()
+    {
+        Load("en_US");
+        var again = Load("en_US");
+        Assert.True(again.IsReceivingSkipped);
+        Assert.Equal(1, SyncCalls);
+        Assert.True(_env.LogSink.Contains("Localization update not needed"));
+        Assert.Equal("OK", LocalizationManager.GetUIString("ok"));
+
+        _now = _now.AddMinutes(31);
+        Load("en_US");
+        Assert.Equal(2, SyncCalls);
+        var stored = _server.Journal.For(SyncDispatcher.Path)[1].Report!;
+        Assert.True(JObject.Parse(stored)["getLocalizationStrings"]!["en_US"]!["tovraniUI"]!.Value<long>() >= 1);
+        Assert.Equal("OK", LocalizationManager.GetUIString("ok"));
+    }
+
+    [Fact]
+    public void The_server_answers_only_dictionaries_newer_than_the_stamps_sent()
+    {
+        var dispatcher = _server.Sync;
+        var fresh = dispatcher.Answer(Call("""{"getLocalizationStrings":{"en_US":{"tovraniUI":0,"navigation":0,"packages":0}}}"""));
+        var en = (JObject)fresh["localizationStrings"]!["en_US"]!;
+        Assert.Equal(["tovraniUI", "navigation", "package100", "package200"], en.Properties().Select(p => p.Name));
+        var stamp = en["tovraniUI"]!["timestamp"]!.Value<long>();
+        Assert.True(stamp >= 1);
+
+        var held = dispatcher.Answer(Call("{\"getLocalizationStrings\":{\"en_US\":{\"tovraniUI\":" + stamp + "},\"xx_XX\":{\"tovraniUI\":0}}}"));
+        Assert.Empty((JObject)held["localizationStrings"]!);
+    }
+
+    private static SyncCall Call(string report) => new()
+    {
+        Query = new Dictionary<string, string> { ["SPID"] = "100301", ["UserId"] = "0", ["featureIds"] = "19" },
+        Report = JObject.Parse(report),
+        ServerTime = 1,
+    };
+
+    [Fact]
+    public void A_failed_load_leaves_the_store_and_the_current_set_as_they_were()
+    {
+        _server.Faults.Set(SyncDispatcher.Path, new FaultRule(FaultKind.Fail) { Times = 1 });
+        var receiver = new LocalizationReceiver("en_US", false, Precached);
+        bool? loaded = null;
+        receiver.OnReceive = (ok, _, _) => loaded = ok;
+        receiver.Receive();
+        var end = DateTime.UtcNow.AddSeconds(15);
+        while (loaded == null && DateTime.UtcNow < end)
+        {
+            _env.Host.Step();
+            Thread.Sleep(1);
+        }
+        Assert.False(loaded);
+        Assert.Equal(0, LocalDbManager.GetDictionaryTimestamp("tovraniUI", "en_US"));
+        Assert.Null(LocalizationManager.Instance.CurrentLanguage);
+    }
+}
