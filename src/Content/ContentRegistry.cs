@@ -5,7 +5,7 @@ namespace Sprouta.Content;
 /// <summary>Registers every authored screen, template and resource folder with the engine.</summary>
 public static class ContentRegistry
 {
-    private static bool _registered;
+    private static int? _registeredGeneration;
 
     /// <summary>The folder of authored resource files next to the program.</summary>
     public static string ResourceFolder => Path.Combine(AppContext.BaseDirectory, "Resources");
@@ -13,8 +13,9 @@ public static class ContentRegistry
     public static void RegisterAll()
     {
         Resources.AddRoot(ResourceFolder);
-        if (_registered) return;
-        _registered = true;
+        // again after the resource registry was reset (test runs share one process)
+        if (_registeredGeneration == Resources.Generation) return;
+        _registeredGeneration = Resources.Generation;
         Screens.StartupScreens.Register();
         Screens.MapScreens.Register();
         Windows.WindowsContent.Register(); // ahead of the root's registrations: its manager template is the one used

@@ -140,11 +140,15 @@ public static class Resources
         lock (Gate) Cache.Clear();
     }
 
+    /// <summary>Increases on every <see cref="ResetForTests"/>, so registrars know to register again.</summary>
+    public static int Generation { get; private set; }
+
     /// <summary>Forgets every registration, folder and cached asset (tests).</summary>
     public static void ResetForTests()
     {
         lock (Gate)
         {
+            Generation++;
             Factories.Clear();
             Roots.Clear();
             Cache.Clear();

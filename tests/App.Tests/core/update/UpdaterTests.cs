@@ -1,6 +1,7 @@
 using Mirvo.Core;
 using Mirvo.Data;
 using Mirvo.Tests.Core.UI;
+using Sprouta.Content.Windows;
 using Sprouta.Engine;
 
 namespace Mirvo.Tests.Core.Update;
@@ -8,7 +9,7 @@ namespace Mirvo.Tests.Core.Update;
 /// <summary>The update offer through the real update dialog on a screen with windows; the browser is recorded.</summary>
 public sealed class UpdaterTests : IDisposable
 {
-    private readonly WindowsTestBed _bed = new();
+    private readonly WindowsTestBed _bed;
     private readonly Action<string> _previousOpener = UpdatePage.Opener;
     private readonly IUpdatePrompt _previousPrompt = ApplicationUpdateService.Prompt;
     private readonly List<string> _opened = new();
@@ -17,6 +18,8 @@ public sealed class UpdaterTests : IDisposable
 
     public UpdaterTests()
     {
+        WindowsContent.Register(); // again: a test elsewhere may have reset the resources since the bed registered them
+        _bed = new WindowsTestBed();
         UpdatePage.Opener = _opened.Add;
         ApplicationUpdateService.Prompt = new UpdateDialogPrompt();
     }

@@ -29,6 +29,8 @@ public sealed class AccountsBed : IDisposable
     public string Base { get; }
 
     private readonly string _root = Path.Combine(Path.GetTempPath(), "sprouta-acc-" + Guid.NewGuid().ToString("N"));
+    private readonly (Func<string>, Func<string?>, Func<string?>) _previousTarget = (SyncTarget.ApiHost, SyncTarget.UserId, SyncTarget.Spid);
+    private readonly AccountDialogs.IPresenter _previousDialogs = AccountDialogs.Presenter;
 
     public AccountsBed(bool development = true)
     {
@@ -129,6 +131,8 @@ public sealed class AccountsBed : IDisposable
     public void Dispose()
     {
         SyncRequestHost.ClearAll();
+        (SyncTarget.ApiHost, SyncTarget.UserId, SyncTarget.Spid) = _previousTarget;
+        AccountDialogs.Presenter = _previousDialogs;
         NetContext.Reset();
         PendingLessonReports.Connect = () => null;
         PendingLessonReports.ClearMemory();

@@ -51,8 +51,14 @@ public sealed partial class SceneLoadBed : IDisposable
     public string PassUnits(string pass)
         => Bed.Logs.Entries.Last(e => e.Message.StartsWith(AppDataProvider.PASS_LOG_PREFIX + "'" + pass + "'", StringComparison.Ordinal)).Message;
 
-    /// <summary>When the named pass starts, the path fails for that many requests.</summary>
-    public void FailWhenPassStarts(string pass, string path, int times) => _faults.Arm(pass, path, times);
+    /// <summary>When the named pass starts, each of the paths (asked then) fails for that many requests.</summary>
+    public void FailWhenPassStarts(string pass, Func<IEnumerable<string>> paths, int times) => _faults.Arm(pass, paths, times);
+
+    /// <summary>The path of the resources manifest of the server set in use.</summary>
+    public static string ManifestPath() => new Uri(ResourceManifestReceiver.ResolveUrl()).AbsolutePath;
+
+    /// <summary>The path of a content bundle beside the manifest.</summary>
+    public static string BundlePath(string key) => ManifestPath()[..(ManifestPath().LastIndexOf('/') + 1)] + key;
 
     [GeneratedRegex(@"^Loading pass '(.+?)' \(weight (\d+)")]
     private static partial Regex PassLine();
@@ -91,15 +97,15 @@ public sealed partial class SceneLoadBed : IDisposable
     /// <summary>Arms a fault on the server the moment a pass writes its log line (before its units start).</summary>
     private sealed class FaultOnPass(CatalogTestBed bed) : ILogSink
     {
-        private (string Pass, string Path, int Times)? _armed;
+        private (string Pass, Func<IEnumerable<string>> Paths, int Times)? _armed;
 
-        public void Arm(string pass, string path, int times) => _armed = (pass, path, times);
+        public void Arm(string pass, Func<IEnumerable<string>> paths, int times) => _armed = (pass, paths, times);
 
         public void Write(in LogEntry entry)
         {
             if (_armed is not { } a || !entry.Message.StartsWith(AppDataProvider.PASS_LOG_PREFIX + "'" + a.Pass + "'", StringComparison.Ordinal)) return;
-            bed.Server.Faults.Set(a.Path, new FaultRule(FaultKind.Fail) { Times = a.Times });
             _armed = null;
+            foreach (var path in a.Paths()) bed.Server.Faults.Set(path, new FaultRule(FaultKind.Fail) { Times = a.Times });
         }
     }
 }

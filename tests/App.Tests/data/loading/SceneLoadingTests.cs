@@ -113,28 +113,79 @@ public sealed class SceneLoadingTests : IDisposable
         Assert.Equal(1f, AppDataProvider.LoadingProgress, 3);
     }
 
-    public static TheoryData<string, string, int> FailingPasses => new()
+    [Theory]
+    [InlineData("101", "10101", "101_words", "tap_listen_vm", "lesson sounds")] // a word lesson: its words' sounds
+    [InlineData("202", "20203", "202_cartoon", "cartoon_listen", "lesson video")] // the cartoon: its video, no sounds
+    public void The_lesson_screen_loads_the_bundles_and_the_media_its_interaction_mode_requires(string topic, string lesson, string assetSet, string mode, string mediaPass)
     {
-        { "discovery", DiscoveryEndpoint.Path, 4 }, // both endpoints, then both again on the automatic retry
-        { "versions", SyncDispatcher.Path, 2 },
-        { "model and strings", SyncDispatcher.Path, 2 },
-        { "words", SyncDispatcher.Path, 2 },
-        { "lesson select content", SyncDispatcher.Path, 2 },
+        var passes = _bed.Load(OpenLesson(topic, lesson, assetSet, mode));
+
+        Assert.Equal([.. FirstPasses.Skip(1), ("lesson bundles", 10), (mediaPass, 10)], passes);
+        Assert.Contains(nameof(ResourceReceiver), _bed.PassUnits("lesson bundles"));
+        Assert.DoesNotContain("(skipped)", _bed.PassUnits(mediaPass));
+        Assert.Matches(mediaPass == "lesson sounds" ? nameof(SoundResourceReceiver) : nameof(VideoResourceReceiver), _bed.PassUnits(mediaPass));
+        Assert.NotNull(ResourceManager.Instance.GetResource("bundles/" + assetSet + ".bundle"));
+        Assert.Equal(23f / 26, AppDataProvider.LoadingProgress, 3); // discovery left out: 3 + 10 + 10 of 26
+        Assert.Empty(_bed.Messages);
+    }
+
+    /// <summary>The way to a lesson: the topic map has the topic, lesson select its words; then the lesson screen opens.</summary>
+    private OpenedLesson OpenLesson(string topic, string lesson, string assetSet, string mode)
+    {
+        _bed.Load(_bed.Screen<MainMenuScene>());
+        Assert.True(_bed.Bed.Load(new TopicReceiver([topic])));
+        _bed.Load(_bed.Screen<Map.Pimbly.LessonSelectScene>(), new LessonSelectContext { topicId = topic });
+        var screen = _bed.Screen<OpenedLesson>();
+        screen.Open(topic, lesson, assetSet, mode);
+        return screen;
+    }
+
+    /// <summary>The paths a failing pass asks for.</summary>
+    private static Func<IEnumerable<string>> Paths(string what) => what switch
+    {
+        "discovery" => () => [DiscoveryEndpoint.Path],
+        "sync" => () => [SyncDispatcher.Path],
+        "manifest" => () => [SceneLoadBed.ManifestPath()],
+        "bundle" => () => [SceneLoadBed.BundlePath("bundles/101_words.bundle")],
+        "sounds" => () => SoundResourceReceiver.GetSoundsForLesson("101", "10101"),
+        _ => throw new ArgumentOutOfRangeException(nameof(what), what, null),
     };
 
     [Theory]
-    [MemberData(nameof(FailingPasses))]
-    public void A_failing_pass_shows_the_retry_message_after_one_silent_retry_and_retry_then_succeeds(string pass, string path, int failures)
+    [InlineData("discovery", "discovery", 4)] // both endpoints, then both again on the automatic retry
+    [InlineData("versions", "sync", 2)]
+    [InlineData("manifest", "manifest", 2)]
+    [InlineData("model and strings", "sync", 2)]
+    [InlineData("words", "sync", 2)]
+    [InlineData("lesson select content", "sync", 2)]
+    public void A_failing_pass_shows_the_retry_message_after_one_silent_retry_and_retry_then_succeeds(string pass, string paths, int failures)
     {
         _bed.SignIn(); // so that the model pass always rides the sync call
-        _bed.FailWhenPassStarts(pass, path, failures);
+        _bed.FailWhenPassStarts(pass, Paths(paths), failures);
 
         var passes = _bed.Load(_bed.Screen<Map.Pimbly.LessonSelectScene>(), new LessonSelectContext { topicId = FirstTopic });
 
-        var message = Assert.Single(_bed.Messages);
-        Assert.StartsWith("Retry: ", message);
+        Assert.StartsWith("Retry: ", Assert.Single(_bed.Messages));
         Assert.Equal(6, passes.Count);
         Assert.Equal(1f, AppDataProvider.LoadingProgress, 3);
+    }
+
+    [Theory]
+    [InlineData("lesson bundles", "bundle")]
+    [InlineData("lesson sounds", "sounds")] // every sound twice: a success of one unit between two failures of another resets the retry count
+    public void A_failing_lesson_download_shows_the_retry_message_and_retry_then_succeeds(string pass, string paths)
+    {
+        var screen = OpenLesson("101", "10101", "101_words", "tap_listen_vm");
+        _bed.FailWhenPassStarts(pass, Paths(paths), 2);
+
+        var passes = _bed.Load(screen);
+
+        Assert.NotEmpty(_bed.Messages);
+        Assert.All(_bed.Messages, m => Assert.StartsWith("Retry: ", m));
+        if (paths == "bundle") Assert.Single(_bed.Messages);
+        Assert.Equal(["versions", "manifest", "model and strings", "lesson bundles", "lesson sounds"], passes.Select(p => p.Name));
+        Assert.NotNull(ResourceManager.Instance.GetResource("bundles/101_words.bundle"));
+        Assert.All(SoundResourceReceiver.GetSoundsForLesson("101", "10101"), s => Assert.NotNull(ResourceManager.Instance.GetResource(s)));
     }
 
     [Theory]

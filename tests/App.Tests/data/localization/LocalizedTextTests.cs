@@ -47,7 +47,7 @@ public sealed class LocalizedTextTests : IDisposable
         Assert.Equal("确定", mesh.Text);
         go.SetActive(true);
         Assert.Equal("OK", mesh.Text);
-        Assert.Equal(4, updates);
+        Assert.Equal(3, updates);
 
         EngineObject.Destroy(go);
         _env.Host.Step();

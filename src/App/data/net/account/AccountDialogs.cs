@@ -1,11 +1,11 @@
-using Sprouta.Engine;
+using Mirvo.Core;
 
 namespace Mirvo.Data;
 
 /// <summary>
 /// The dialogs that the account operations show themselves: an error dialog for a key of "tovraniUI",
-/// a one-button message in red or blue, and the hiding of the top window. The presenter is replaceable;
-/// the default one logs the texts until the application wires its dialog windows in.
+/// a one-button message in red or blue, and the hiding of the top window. The presenter is replaceable
+/// (tests record what would be shown); the default one opens the application's dialog windows.
 /// </summary>
 public static class AccountDialogs
 {
@@ -20,7 +20,7 @@ public static class AccountDialogs
         void HideTopWindow();
     }
 
-    public static IPresenter Presenter { get; set; } = new LogPresenter();
+    public static IPresenter Presenter { get; set; } = new DialogPresenter();
 
     public static void ShowErrorDialog(string key) => Presenter.ShowErrorDialog(key);
 
@@ -28,10 +28,13 @@ public static class AccountDialogs
 
     public static void HideTopWindow() => Presenter.HideTopWindow();
 
-    private sealed class LogPresenter : IPresenter
+    private sealed class DialogPresenter : IPresenter
     {
-        public void ShowErrorDialog(string key) => Log.Warning("Error dialog: " + key);
-        public void ShowMessageDialog(string message, Style style, Action onOk) => Log.Info("Message dialog (" + style + "): " + message);
-        public void HideTopWindow() { }
+        public void ShowErrorDialog(string key) => Dialog.ShowErrorDialog(key);
+
+        public void ShowMessageDialog(string message, Style style, Action onOk)
+            => Dialog.ShowMessageDialog(message, style == Style.Red ? Dialog.WindowStyle.Red : Dialog.WindowStyle.Blue, Dialog.ButtonType.Ok, onOk);
+
+        public void HideTopWindow() => App.Instance.WindowManager.HideWindow(null, false);
     }
 }
