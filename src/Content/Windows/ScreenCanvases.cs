@@ -13,7 +13,8 @@ namespace Sprouta.Content.Windows;
 public static class ScreenCanvases
 {
     public const int MainOrder = 0;
-    public const int ModalOrder = 10;
+    /// <summary>Above the loading screen (100): a network error dialog during a load must be seen and answered.</summary>
+    public const int ModalOrder = 150;
 
     public sealed record Set(Canvas Main, Canvas Modal, RectTransform Content, BluredBackground Backdrop);
 

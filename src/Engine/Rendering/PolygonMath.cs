@@ -23,7 +23,8 @@ public static class PolygonMath
     {
         var hw = size.X / 2;
         var hh = size.Y / 2;
-        radius = Math.Clamp(radius, 0f, MathF.Min(hw, hh));
+        // an empty or inverted size (a bar at zero) has no corners to round
+        radius = Math.Clamp(radius, 0f, MathF.Max(0f, MathF.Min(hw, hh)));
         if (radius <= 0f) return Rect(size);
         cornerSegments = Math.Max(1, cornerSegments);
         var pts = new List<Vector2>((cornerSegments + 1) * 4);

@@ -70,14 +70,15 @@ public sealed class ErrorHandlerAdapter : DataLoadingController.IErrorBehaviourH
 }
 
 /// <summary>
-/// The pipeline's messages as dialogs of the window manager. Until the dialog windows can be shown, the
-/// message is logged and its first button pressed after a second, so a load keeps retrying instead of
-/// waiting on a message nobody can see.
+/// The pipeline's messages as red dialogs of the window manager; a pressed button hides the top window.
+/// Where no dialog can be shown (no window manager template), the message is logged and its first
+/// button pressed after a second, so a load keeps retrying instead of waiting on a message nobody sees.
 /// </summary>
 public sealed class ErrorDialogs : ErrorHandlerAdapter.IPresenter
 {
     public void ShowMessage(string title, string message, ErrorHandlerAdapter.Button button, Action onClick)
     {
+        if (Mirvo.Core.Dialog.ShowMessageDialog(title, message, Mirvo.Core.Dialog.WindowStyle.Red, Caption(button), onClick) != null) return;
         Log.Error($"{title}: {message} [{button}]");
         PressLater(onClick);
     }
@@ -85,11 +86,22 @@ public sealed class ErrorDialogs : ErrorHandlerAdapter.IPresenter
     public void ShowTwoButtons(string title, string message, ErrorHandlerAdapter.Button left, ErrorHandlerAdapter.Button right,
         Action onLeft, Action onRight)
     {
+        if (Mirvo.Core.Dialog.ShowTwoButtonDialog(title, message, Mirvo.Core.Dialog.WindowStyle.Red, Mirvo.Core.Dialog.WindowIcon.SquareCloud,
+                Caption(left), Caption(right), onLeft, onRight) != null) return;
         Log.Error($"{title}: {message} [{left}] [{right}]");
         PressLater(onLeft);
     }
 
-    public void HideTop(Action onHidden) => onHidden();
+    public void HideTop(Action onHidden)
+    {
+        // the dialog's own button closes it (the back key may not), and the end runs exactly once
+        var manager = Mirvo.Core.App.Instance.WindowManager;
+        if (manager == null) onHidden();
+        else manager.HideWindow(onHidden, viaCloseButton: true);
+    }
+
+    private static Mirvo.Core.Dialog.ButtonType Caption(ErrorHandlerAdapter.Button b)
+        => b == ErrorHandlerAdapter.Button.Cancel ? Mirvo.Core.Dialog.ButtonType.Cancel : Mirvo.Core.Dialog.ButtonType.Retry;
 
     private static void PressLater(Action press) => DataRoutines.Start(After(press));
 
