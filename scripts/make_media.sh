@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
 # Makes the sample course's media under server/content (committed; run again only to change them):
-# word pictures (drawn with ImageMagick), word sounds (espeak-ng, encoded to MP3 with lame), the success
+# word pictures (drawn with SkiaSharp by tools/MakePictures), word sounds (espeak-ng, encoded to MP3 with lame), the success
 # sound (sox), preview pictures per mode, topic pictures, one short cartoon (ffmpeg: H.264 + AAC) and the
 # content bundles (tools/MakeBundles, the same bundle code the client reads).
 set -euo pipefail
@@ -53,8 +53,8 @@ picture() { # file colour label size
     -fill white -pointsize $(( size / 8 )) -annotate +0+$(( size/3 )) "$3" -strip "$1"
 }
 
+dotnet run --project "$root/tools/MakePictures" --artifacts-path "${TMPDIR:-/tmp}/art/make-pictures" -- "$out/lessonData/words/images"
 while IFS='|' read -r id text colour label; do
-  picture "$out/lessonData/words/images/$id.png" "$colour" "$label" 256
   espeak-ng -v en-us -s 130 -p 55 -w "$tmp/$id.wav" "$text"
   lame --quiet -m m -b 48 --resample 22.05 "$tmp/$id.wav" "$out/lessonData/words/audios/$id.mp3"
 done <<< "$words"

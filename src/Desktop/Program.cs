@@ -93,7 +93,8 @@ public static class Program
         var server = new LocalServerHost(new LocalServerOptions { Log = line => Log.Info("[local server] " + line) });
         try
         {
-            var address = server.Start(0, Path.Combine(StoragePaths.PersistentDataPath, "localserver"));
+            // beside the program's data folder, not in it: clearing the caches deletes every folder in there
+            var address = server.Start(0, StoragePaths.PersistentDataPath.TrimEnd('/', '\\') + "-localserver");
             Mirvo.Data.DiscoveryEndpoints.PointAllAt(address);
             Log.Info("local server listening on " + address);
             return server;

@@ -13,5 +13,6 @@ public static class WindowsContent
         Resources.Register(WindowManager.WINDOWS_FOLDER + "/dialog", () => DialogTemplates.Dialog);
         Resources.Register(WindowManager.WINDOWS_FOLDER + "/update_dialog", () => DialogTemplates.Update);
         WindowsDebugScreen.Register();
+        BadgesContent.Register();
     }
 }

@@ -14,7 +14,7 @@ internal static class SceneUnits
     public static List<IReceiver> Manifest() => [new ResourceManifestReceiver()];
 
     /// <summary>Reads the stored badges before the model pass.</summary>
-    public static void LoadBadgesData() => Missing("BadgeDataManager.LoadBadgesData");
+    public static void LoadBadgesData() => BadgeDataManager.LoadBadgesData();
 
     /// <summary>The topic map drops the preview pictures of the last lesson select.</summary>
     public static void ClearCachedPreviewPictures() => LessonSelectPreviewPictureManager.ClearCachedTextures();

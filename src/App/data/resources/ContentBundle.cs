@@ -24,6 +24,7 @@ public sealed class ContentBundle
 
     private static readonly Dictionary<string, ContentBundle> _providers = new(StringComparer.Ordinal);
     private static readonly HashSet<string> _registeredPaths = new(StringComparer.Ordinal);
+    private static int _registeredGeneration = Resources.Generation;
     private static readonly object _gate = new();
 
     private readonly Dictionary<string, byte[]> _entries;
@@ -130,6 +131,12 @@ public sealed class ContentBundle
             lock (_gate)
             {
                 _providers[path] = this;
+                if (_registeredGeneration != Resources.Generation)
+                {
+                    // the resource registry was reset: its factories for our paths are gone
+                    _registeredPaths.Clear();
+                    _registeredGeneration = Resources.Generation;
+                }
                 first = _registeredPaths.Add(path);
             }
             // one set of factories per path answers for whichever bundle holds it now; a later registration
