@@ -94,8 +94,8 @@ public static class ContentFiles
     {
         from = 0;
         if (!header.StartsWith("bytes=", StringComparison.OrdinalIgnoreCase)) return false;
-        var spec = header[6..].Split(',')[0].Trim();
-        var dash = spec.IndexOf('-');
-        return dash > 0 && long.TryParse(spec[..dash], out from) && from >= 0;
+        var range = header[6..].Split(',')[0].Trim();
+        var dash = range.IndexOf('-');
+        return dash > 0 && long.TryParse(range[..dash], out from) && from >= 0;
     }
 }

@@ -20,10 +20,10 @@ internal static class CourseTrees
     public static MapPackageModel Package(this MapModel model, MapCategoryModel category, string id, params string[] topics)
     {
         var package = model.AddPackagePlacement(category, id, "package " + id);
-        foreach (var spec in topics)
+        foreach (var entry in topics)
         {
-            var free = spec.StartsWith('*');
-            var parts = spec.TrimStart('*').Split(':');
+            var free = entry.StartsWith('*');
+            var parts = entry.TrimStart('*').Split(':');
             var topic = new MapTopicModel { Id = parts[0], Name = "topic " + parts[0], Package = package, IsFree = free };
             foreach (var lesson in parts[1].Split(',', StringSplitOptions.RemoveEmptyEntries))
                 topic.Lessons.Add(new TopicLesson(lesson));
