@@ -8,6 +8,7 @@ command -v xvfb-run >/dev/null || need+=(xvfb xauth)
 dpkg -s libgl1-mesa-dri >/dev/null 2>&1 || need+=(libgl1-mesa-dri libglx-mesa0)
 dpkg -s fonts-noto-core >/dev/null 2>&1 || need+=(fonts-noto-core fonts-noto-cjk)
 dpkg -s libfontconfig1 >/dev/null 2>&1 || need+=(libfontconfig1)
+command -v lame >/dev/null || need+=(lame)
 if [ ${#need[@]} -gt 0 ]; then
   if [ "$(id -u)" = 0 ]; then
     apt-get update -qq && DEBIAN_FRONTEND=noninteractive apt-get install -y -qq "${need[@]}" >/dev/null
@@ -37,8 +38,9 @@ else
   echo "headless run: passed"; headless_ok=1
 fi
 
-passed=$(grep -oE "Passed: +[0-9]+" "$out" | grep -oE "[0-9]+" | paste -sd+ | bc 2>/dev/null || echo 0)
-failed=$(grep -oE "Failed: +[0-9]+" "$out" | grep -oE "[0-9]+" | paste -sd+ | bc 2>/dev/null || echo 0)
+sum() { grep -oE "$1: +[0-9]+" "$out" | awk '{ n += $2 } END { print n + 0 }'; }
+passed=$(sum Passed)
+failed=$(sum Failed)
 passed=$(( ${passed:-0} + window_ok + headless_ok ))
 failed=$(( ${failed:-0} + (1 - window_ok) + (1 - headless_ok) ))
 echo "tests: ${passed} passed, ${failed} failed"

@@ -25,7 +25,7 @@ public static class UserProfileUtils
     public static string GenerateNickname()
     {
         var n = Random.Shared.Next(1, 73);
-        return LocalizationManager.GetString("rnd_nickname_part2_" + n, "tovraniUI");
+        return LocalizationManager.GetString("tovraniUI", "rnd_nickname_part2_" + n);
     }
 
     /// <summary>
