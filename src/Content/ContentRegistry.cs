@@ -18,7 +18,7 @@ public static class ContentRegistry
         _registeredGeneration = Resources.Generation;
         Screens.StartupScreens.Register();
         Screens.MapScreens.Register();
-        Windows.WindowsContent.Register(); // ahead of the root's registrations: its manager template is the one used
+        Windows.WindowsContent.Register();
         App.AppRoot.Register();
         Debug.DebugLanguagesScreen.Register();
         Debug.CheatPanelTemplates.Register();

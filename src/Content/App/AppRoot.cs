@@ -9,7 +9,7 @@ namespace Sprouta.Content.App;
 
 /// <summary>
 /// The root object "App" with its authored components, put on the first screen ahead of the
-/// screen's own objects, and the templates of the application-wide managers.
+/// screen's own objects (the window manager's template is among the windows' content).
 /// </summary>
 public static class AppRoot
 {
@@ -21,7 +21,6 @@ public static class AppRoot
         TemplateTypes.Allow(typeof(Mirvo.Core.App).Assembly);
         TemplateTypes.Allow(typeof(AppRoot).Assembly);
         OwnTypesBinder.Allow(typeof(AppRoot).Assembly);
-        Resources.RegisterTemplate(WindowManager.TEMPLATE_PATH, go => go.AddComponent<WindowManager>());
         var screen = ScreenManager.GetBuilder(FirstScreen);
         ScreenManager.Register(FirstScreen, () =>
         {
