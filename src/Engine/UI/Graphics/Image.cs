@@ -58,6 +58,8 @@ public class Image : Graphic, ILayoutElement
         var color = DrawColor(ctx);
         if (color.A <= 0) return;
         var rect = RectTransform.Rect;
+        // an empty or inverted rectangle (a bar filled to zero inside its padding) shows nothing
+        if (rect.Width <= 0f || rect.Height <= 0f) return;
         var sprite = Sprite is { } sp && sp.IsAlive && sp.Texture.IsAlive ? sp : null;
         if (sprite != null && PreserveAspect && Type != ImageType.Sliced) rect = FitAspect(rect, sprite.Rect.Size);
         if (Type == ImageType.Filled && FillAmount < 1f) { DrawFilled(ctx.Renderer, rect, sprite, color); return; }
