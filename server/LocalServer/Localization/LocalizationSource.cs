@@ -11,8 +11,9 @@ public sealed record ServedDictionary(IReadOnlyDictionary<string, string> String
 /// <summary>
 /// Every localization dictionary the server serves, per language: "tovraniUI" (the interface texts of
 /// ui_strings.json), "navigation" (category, package and lesson-mode names), one "package" + id per book
-/// (its topic titles) and one per cartoon's subtitles, all made from the course. The seed database is
-/// filled from the same source.
+/// (its topic titles) and one per cartoon's subtitles, all made from the course. Every interface language
+/// gets the navigation, book and subtitle dictionaries; a name or subtitle line the course has no translation
+/// for is given in English. The seed database is filled from the same source.
 /// </summary>
 public sealed class LocalizationSource
 {
@@ -31,23 +32,23 @@ public sealed class LocalizationSource
         foreach (var (language, strings) in (JObject?)ui[UiDictionary] ?? new JObject())
             Add(language, UiDictionary, ((JObject?)strings ?? new JObject()).Properties().ToDictionary(p => p.Name, p => (string?)p.Value ?? ""), uiStamp);
 
-        foreach (var language in CourseLanguages(course))
+        foreach (var language in CourseLanguages(course).Concat(_byLanguage.Keys.ToList()).Distinct())
         {
             var navigation = new Dictionary<string, string>(StringComparer.Ordinal);
-            foreach (var c in course.Categories) Put(navigation, "categoryName" + c.Id, c.Names.Get(language));
-            foreach (var p in course.Packages) Put(navigation, "packageName" + p.Id, p.Names.Get(language));
-            foreach (var (mode, names) in course.ModeNames) Put(navigation, mode, names.Get(language));
+            foreach (var c in course.Categories) Put(navigation, "categoryName" + c.Id, Name(c.Names, language));
+            foreach (var p in course.Packages) Put(navigation, "packageName" + p.Id, Name(p.Names, language));
+            foreach (var (mode, names) in course.ModeNames) Put(navigation, mode, Name(names, language));
             Add(language, NavigationDictionary, navigation, course.Timestamp);
 
             foreach (var p in course.Packages)
             {
                 var topics = new Dictionary<string, string>(StringComparer.Ordinal);
-                foreach (var t in p.Topics) Put(topics, "topicName" + t.Id, t.Names.Get(language));
+                foreach (var t in p.Topics) Put(topics, "topicName" + t.Id, Name(t.Names, language));
                 Add(language, PackagePrefix + p.Id, topics, course.Timestamp);
             }
 
             foreach (var w in course.Words)
-                if (w.Subtitles is { } subs && subs.Lines.TryGetValue(language, out var lines))
+                if (w.Subtitles is { } subs && (subs.Lines.TryGetValue(language, out var lines) || subs.Lines.TryGetValue(SampleCourse.English, out lines)))
                     Add(language, subs.Key, SubtitleLines(lines), course.Timestamp);
         }
     }
@@ -101,6 +102,9 @@ public sealed class LocalizationSource
         var t = TimeSpan.FromMilliseconds(Math.Round(seconds * 1000.0));
         return t.ToString(@"hh\:mm\:ss\,fff", CultureInfo.InvariantCulture);
     }
+
+    /// <summary>The name in the language, or the English one where the course has no translation.</summary>
+    private static string? Name(LocalizedNames names, string language) => names.Get(language) ?? names.Get(SampleCourse.English);
 
     private static void Put(Dictionary<string, string> d, string key, string? text)
     {

@@ -59,12 +59,17 @@ public sealed partial class AppSettings
         [JsonIgnore] public int EmptyUnionId => _emptyUnionId;
         [JsonIgnore] public List<StudyClass> Classes => _classes == null ? new List<StudyClass>() : new List<StudyClass>(_classes);
 
-        /// <summary>The birth date parsed by the device culture's rules, or none.</summary>
+        /// <summary>
+        /// The birth date parsed by the device culture's rules, or none. In debug builds the
+        /// "Is Birthday" cheat first replaces it with a random date that falls on today.
+        /// </summary>
         [JsonIgnore]
         public DateTime? BirthDate
         {
             get
             {
+                if (GlobalCheats.ForceBirthday && AppConfig.Instance.Debug)
+                    _birthDate = RandomBirthDate(DateTime.Today, Random.Shared).ToString("d", CultureInfo.CurrentCulture);
                 if (string.IsNullOrEmpty(_birthDate)) return null;
                 return DateTime.TryParse(_birthDate, CultureInfo.CurrentCulture, DateTimeStyles.None, out var d) ? d : null;
             }
@@ -73,6 +78,18 @@ public sealed partial class AppSettings
                 _birthDate = value?.ToString(CultureInfo.CurrentCulture) ?? "";
                 OnDataChanged();
             }
+        }
+
+        /// <summary>
+        /// Today's month and day in one of the ten years before this one; on 29 February, one of
+        /// those years that has that day.
+        /// </summary>
+        internal static DateTime RandomBirthDate(DateTime today, Random random)
+        {
+            var years = Enumerable.Range(today.Year - 10, 10)
+                .Where(y => today.Day <= DateTime.DaysInMonth(y, today.Month))
+                .ToList();
+            return new DateTime(years[random.Next(years.Count)], today.Month, today.Day);
         }
 
         [JsonIgnore]

@@ -3,6 +3,7 @@ using Mirvo.Data;
 using Mirvo.Map;
 using Mirvo.Scenes.PackageSelect;
 using Mirvo.Sprouta;
+using Sprouta.Engine;
 using Sprouta.LocalServer.Discovery;
 using Sprouta.LocalServer.Sync;
 using LessonSelectContext = Mirvo.Map.LessonSelectSceneBase.LessonSelectSceneContext;
@@ -43,6 +44,7 @@ public sealed class SceneLoadingTests : IDisposable
         Assert.Equal(1f, AppDataProvider.LoadingProgress, 3);
         Assert.NotNull(_bed.Bed.App.MapModel);
         Assert.NotNull(_bed.Bed.App.ServerInfo);
+        Assert.DoesNotContain(_bed.Bed.Logs.Entries, e => e.Level == LogLevel.Warning);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Mirvo.Data;
+using Mirvo.Core.Audio;
 using Mirvo.Tests.Core;
 using Mirvo.Tests.Data.Store;
 using Newtonsoft.Json.Linq;
@@ -116,6 +117,40 @@ public sealed class LocalizationReceiverTests : IDisposable
         Report = JObject.Parse(report),
         ServerTime = 1,
     };
+
+    [Theory]
+    [InlineData("en_US", "Hello! Hello!", "Thank you! Goodbye!")]
+    [InlineData("zh_CN", "你好!你好!", "谢谢!再见!")]
+    [InlineData("ja_JP", "Hello! Hello!", "Thank you! Goodbye!")]
+    public void A_cartoons_subtitles_come_from_the_server_and_a_fresh_set_is_handed_over_without_asking_again(string language, string first, string last)
+    {
+        var sets = new List<SubtitlesModel>();
+        for (var run = 0; run < 2; run++)
+        {
+            var receiver = new SubtitlesReceiver(language, sets.Add, ["subtitles_hello_song"]);
+            bool? loaded = null;
+            receiver.OnReceive += (ok, _, _) => loaded = ok;
+            receiver.Receive();
+            var end = DateTime.UtcNow.AddSeconds(15);
+            while (loaded == null && DateTime.UtcNow < end)
+            {
+                _env.Host.Step();
+                Thread.Sleep(1);
+            }
+            Assert.True(loaded);
+        }
+
+        Assert.Equal(1, SyncCalls);
+        Assert.Equal(2, sets.Count);
+        Assert.All(sets, set =>
+        {
+            Assert.Equal([1, 2, 3], set.subs.Select(l => l.id));
+            Assert.Equal((0.5f, 2.5f, first), (set.subs[0].start, set.subs[0].end, set.subs[0].text));
+            Assert.Equal((6f, 8f, last), (set.subs[2].start, set.subs[2].end, set.subs[2].text));
+        });
+        Assert.True(LocalDbManager.GetDictionaryTimestamp("subtitles_hello_song", language) >= 1);
+        Assert.False(_env.LogSink.Contains("Subtitles", LogLevel.Error));
+    }
 
     [Fact]
     public void A_failed_load_leaves_the_store_and_the_current_set_as_they_were()

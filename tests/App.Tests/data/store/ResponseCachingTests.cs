@@ -119,6 +119,21 @@ public sealed class ResponseCachingTests : IDisposable
     }
 
     [Fact]
+    public void The_receivers_store_keeps_the_signed_in_users_answer_and_hands_back_other_answers_unchanged()
+    {
+        using var core = new Mirvo.Tests.Core.CoreTestHost();
+        Mirvo.Core.AppSettings.Instance.AuthSettings.UserID = "u9";
+        var plan = (OwnedPackagesResponse)Sample(typeof(OwnedPackagesResponse));
+        Assert.Same(plan, BaseReceiver.UpdateAndRetrieveFromCache(plan));
+        Assert.Equal(77, BaseReceiver.UpdateAndRetrieveFromCache<OwnedPackagesResponse>(null)!.ownedPackagesTimestamp);
+        Assert.Equal(77, ResponseCaching.LoadOwnedPackagesFromCache("u9").ownedPackagesTimestamp);
+
+        var profile = new UserDataResponse();
+        Assert.Same(profile, BaseReceiver.UpdateAndRetrieveFromCache(profile));
+        Assert.DoesNotContain(_store.Logs.Entries, e => e.Level == LogLevel.Warning);
+    }
+
+    [Fact]
     public void A_user_without_a_row_loads_as_an_empty_record()
     {
         var progress = ResponseCaching.LoadLearningProgressFromCache("nobody");

@@ -60,9 +60,15 @@ public sealed class SeedDatabaseTests : IDisposable
             var course = SampleCourse.Load();
             Assert.Equal(course.Packages.Count, model.GetPackagesCount());
             Assert.Equal(course.Lessons.First().IntMode, model.GetLesson(course.Lessons.First().Id)!.IntMode);
-            foreach (var language in new[] { "en_US", "zh_CN" })
+            var languages = JObject.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Resources", "appSettings.json")))["SupportedLanguages"]!
+                .Values<string>().ToList();
+            Assert.Contains("ja_JP", languages);
+            foreach (var language in languages)
                 foreach (var id in new[] { "tovraniUI", "navigation", "packages" })
-                    Assert.True(LocalDbManager.GetDictionaryTimestamp(id, language) >= 1, id + " " + language);
+                    Assert.True(LocalDbManager.GetDictionaryTimestamp(id, language!) >= 1, id + " " + language);
+            var japanese = LocalizationCaching.GetStringsFromDictionary("navigation", "ja_JP");
+            Assert.Equal(("入門", "はじめてのことば"), (japanese["categoryName1"], japanese["packageName100"]));
+            Assert.Equal("Tap and listen", japanese["Tap and listen"]);
             Assert.Equal("动物", LocalizationCaching.GetStringsFromDictionary("packages", "zh_CN")["topicName101"]);
             Assert.Contains("\n", LocalizationCaching.GetStringsFromDictionary("tovraniUI", "en_US")["network_error"]);
         }

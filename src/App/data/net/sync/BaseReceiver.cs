@@ -78,10 +78,9 @@ public abstract class BaseReceiver : IReceiver
     public static T? LoadResourceFromJson<T>(string path) => Json.DeserializeFromString<T>(LoadResource(path));
 
     /// <summary>
-    /// Stores a fresh answer for the current user and gives it back; without one, gives the stored answer.
-    /// The response caches are not built yet: until they are, <see cref="ResponseCache"/> keeps answers in
-    /// memory for the run.
+    /// Stores a fresh answer in the response caches for the signed-in user and gives that same answer back;
+    /// without one, gives the cached answer.
     /// </summary>
     public static T? UpdateAndRetrieveFromCache<T>(T? response) where T : DataResponse
-        => ResponseCache.UpdateAndRetrieve(response, AppSettings.Instance.AuthSettings.UserID);
+        => ResponseCaching.UpdateAndRetrieveFromCache(response, AppSettings.Instance.AuthSettings.UserID);
 }
