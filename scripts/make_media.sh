@@ -12,37 +12,37 @@ tmp="$(mktemp -d)"; trap 'rm -rf "$tmp"' EXIT
 mkdir -p "$out/lessonData/words/images" "$out/lessonData/words/audios" "$out/lessonData/common/audios/mp3" \
          "$out/lessonData/topicImages" "$assets/preview_icons" "$assets/bundles"
 
-# word id | spoken text | colour | label
-words="cat|cat|#f4a261|Cat
-dog|dog|#c68b59|Dog
-duck|duck|#ffd166|Duck
-pig|pig|#f7a1c4|Pig
-cow|cow|#8d99ae|Cow
-apple|apple|#e63946|Apple
-banana|banana|#ffe066|Banana
-orange|orange|#fb8500|Orange
-grape|grape|#8e44ad|Grape
-pear|pear|#a7c957|Pear
-red|red|#e63946|Red
-blue|blue|#1d7fd6|Blue
-green|green|#2a9d46|Green
-yellow|yellow|#ffd60a|Yellow
-letter_a|A|#ef476f|A
-letter_b|B|#118ab2|B
-letter_c|C|#06d6a0|C
-letter_d|D|#ffd166|D
-letter_e|E|#8338ec|E
-hello|hello|#4cc9f0|Hello!
-goodbye|goodbye|#f72585|Goodbye!
-thank_you|thank you|#80b918|Thank you
-please|please|#ff9f1c|Please
-good_morning|good morning|#ffbe0b|Good morning
-cartoon_hello|hello song|#3a86ff|Hello song
-head|head|#f4a261|Head
-hand|hand|#e9c46a|Hand
-nose|nose|#e76f51|Nose
-eye|eye|#2a9d8f|Eye
-foot|foot|#bc6c25|Foot"
+# word id | spoken text
+words="cat|cat
+dog|dog
+duck|duck
+pig|pig
+cow|cow
+apple|apple
+banana|banana
+orange|orange
+grape|grape
+pear|pear
+red|red
+blue|blue
+green|green
+yellow|yellow
+letter_a|A
+letter_b|B
+letter_c|C
+letter_d|D
+letter_e|E
+hello|hello
+goodbye|goodbye
+thank_you|thank you
+please|please
+good_morning|good morning
+cartoon_hello|hello song
+head|head
+hand|hand
+nose|nose
+eye|eye
+foot|foot"
 
 picture() { # file colour label size
   local size="$4" r=$(( $4 * 44 / 100 )) c=$(( $4 / 2 ))
@@ -54,7 +54,7 @@ picture() { # file colour label size
 }
 
 dotnet run --project "$root/tools/MakePictures" --artifacts-path "${TMPDIR:-/tmp}/art/make-pictures" -- "$out/lessonData/words/images"
-while IFS='|' read -r id text colour label; do
+while IFS='|' read -r id text; do
   espeak-ng -v en-us -s 130 -p 55 -w "$tmp/$id.wav" "$text"
   lame --quiet -m m -b 48 --resample 22.05 "$tmp/$id.wav" "$out/lessonData/words/audios/$id.mp3"
 done <<< "$words"

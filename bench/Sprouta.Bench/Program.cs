@@ -52,22 +52,30 @@ public static partial class Program
     }
 
     /// <summary>Starts the desktop program for one frame and reads the start-up time it reports.</summary>
-    private static double? FirstFrame()
+    private static double? FirstFrame() => DesktopFigure("no first frame reported", FirstFrameLine(), "--frames", "1");
+
+    /// <summary>
+    /// Runs the desktop program with these arguments and a fresh data folder, and reads the milliseconds of the
+    /// last output line that matches; none (and the reason on standard error) when no line does.
+    /// </summary>
+    private static double? DesktopFigure(string missing, Regex line, params string[] args)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "Sprouta.dll");
         if (!File.Exists(dll)) { Console.Error.WriteLine($"bench: the desktop program is missing ({dll})"); return null; }
+        var data = Directory.CreateTempSubdirectory("sprouta-bench").FullName;
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { dll, "--frames", "1", "--data", Directory.CreateTempSubdirectory("sprouta-bench").FullName }) psi.ArgumentList.Add(a);
+        foreach (var a in args.Prepend(dll).Concat(["--data", data])) psi.ArgumentList.Add(a);
         using var p = Process.Start(psi)!;
         var stderr = p.StandardError.ReadToEndAsync();
         double? found = null;
-        for (var line = p.StandardOutput.ReadLine(); line != null; line = p.StandardOutput.ReadLine())
+        for (var text = p.StandardOutput.ReadLine(); text != null; text = p.StandardOutput.ReadLine())
         {
-            var m = FirstFrameLine().Match(line);
+            var m = line.Match(text);
             if (m.Success) found = double.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture);
         }
         if (!p.WaitForExit(60_000)) p.Kill(true);
-        if (found == null) Console.Error.WriteLine($"bench: no first frame reported (exit {p.ExitCode}): {stderr.Result.Trim()}");
+        if (found == null) Console.Error.WriteLine($"bench: {missing} (exit {p.ExitCode}): {stderr.Result.Trim()}");
+        try { Directory.Delete(data, true); } catch (IOException) { }
         return found;
     }
 

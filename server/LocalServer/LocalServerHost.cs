@@ -32,6 +32,8 @@ public sealed class LocalServerHost : IDisposable
     public Catalogue.CourseCatalogue Catalogue { get; }
     public Accounts.AccountServices AccountServices { get; }
     public ServerDatabase? Database { get; private set; }
+    /// <summary>The database of the running server; the stores fail clearly when it is stopped.</summary>
+    public ServerDatabase RunningDatabase => Database ?? throw new InvalidOperationException("The local server is not running");
 
     /// <summary>"http://127.0.0.1:N" once started.</summary>
     public string? BaseAddress { get; private set; }

@@ -4,7 +4,8 @@ namespace Sprouta.LocalServer;
 
 /// <summary>
 /// The server's own SQLite file in its data folder. Operations keep their state in tables of their own
-/// records; every access goes through <see cref="Run{T}"/>, one at a time.
+/// records (made on first use through <see cref="EnsureTables"/>); every access goes through
+/// <see cref="Run{T}"/>, one at a time.
 /// </summary>
 public sealed class ServerDatabase : IDisposable
 {
@@ -12,6 +13,7 @@ public sealed class ServerDatabase : IDisposable
 
     private readonly SQLiteConnection _db;
     private readonly object _gate = new();
+    private readonly HashSet<Type> _tables = [];
 
     public string Path { get; }
 
@@ -35,9 +37,20 @@ public sealed class ServerDatabase : IDisposable
         lock (_gate) work(_db);
     }
 
-    public string? GetMeta(string key) => Run(db => db.Find<MetaRow>(key)?.Value);
+    /// <summary>Creates the tables of these row types not yet made on this file; true when any was made now.</summary>
+    public bool EnsureTables(params Type[] rowTypes)
+    {
+        lock (_gate)
+        {
+            var fresh = rowTypes.Where(t => !_tables.Contains(t)).ToArray();
+            if (fresh.Length == 0) return false;
+            _db.CreateTables(CreateFlags.None, fresh);
+            _tables.UnionWith(fresh);
+            return true;
+        }
+    }
 
-    public void SetMeta(string key, string value) => Run(db => db.InsertOrReplace(new MetaRow { Key = key, Value = value }));
+    public string? GetMeta(string key) => Run(db => db.Find<MetaRow>(key)?.Value);
 
     public void Dispose()
     {

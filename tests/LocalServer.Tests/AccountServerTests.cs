@@ -1,46 +1,10 @@
-using System.Net.Http;
 using Newtonsoft.Json.Linq;
 
 namespace Sprouta.LocalServer.Tests;
 
 public class AccountServerTests
 {
-    private static Fixture Server(bool development) => new(new LocalServerOptions { Log = _ => { }, Development = development, FixedVerificationCode = "2468" });
-
-    /// <summary>A server with the given options on a free loopback port, and a client for it.</summary>
-    private sealed class Fixture : IDisposable
-    {
-        private readonly string _dir = Path.Combine(Path.GetTempPath(), "sprouta-lsa-" + Guid.NewGuid().ToString("N"));
-        private readonly HttpClient _client = new() { Timeout = TimeSpan.FromSeconds(10) };
-        public LocalServerHost Host { get; }
-        private readonly string _base;
-
-        public Fixture(LocalServerOptions options)
-        {
-            Host = new LocalServerHost(options);
-            _base = Host.Start(0, _dir);
-        }
-
-        public async Task<(int Status, string Body)> Get(string pathAndQuery)
-        {
-            using var r = await _client.GetAsync(_base + pathAndQuery);
-            return ((int)r.StatusCode, await r.Content.ReadAsStringAsync());
-        }
-
-        public async Task<(int Status, string Body)> PostReport(string pathAndQuery, string report)
-        {
-            using var content = new FormUrlEncodedContent([new("report", report)]);
-            using var r = await _client.PostAsync(_base + pathAndQuery, content);
-            return ((int)r.StatusCode, await r.Content.ReadAsStringAsync());
-        }
-
-        public void Dispose()
-        {
-            Host.Dispose();
-            _client.Dispose();
-            try { Directory.Delete(_dir, true); } catch (IOException) { }
-        }
-    }
+    private static ServerFixture Server(bool development) => new(new LocalServerOptions { Log = _ => { }, Development = development, FixedVerificationCode = "2468" });
 
     [Theory]
     [InlineData(true, 200)]

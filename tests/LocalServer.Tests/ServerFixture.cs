@@ -3,15 +3,21 @@ using Newtonsoft.Json.Linq;
 
 namespace Sprouta.LocalServer.Tests;
 
-/// <summary>A local server on a free loopback port with its own data folder, and a client for it.</summary>
+/// <summary>A local server (quiet, or with the given options) on a free loopback port with its own data folder, and a client for it.</summary>
 public sealed class ServerFixture : IDisposable
 {
-    public LocalServerHost Host { get; } = new(new LocalServerOptions { Log = _ => { } });
+    public LocalServerHost Host { get; }
     public HttpClient Client { get; } = new() { Timeout = TimeSpan.FromSeconds(10) };
     public string DataDir { get; } = Path.Combine(Path.GetTempPath(), "sprouta-ls-" + Guid.NewGuid().ToString("N"));
     public string Base { get; }
 
-    public ServerFixture() { Base = Host.Start(0, DataDir); }
+    public ServerFixture() : this(new LocalServerOptions { Log = _ => { } }) { }
+
+    public ServerFixture(LocalServerOptions options)
+    {
+        Host = new LocalServerHost(options);
+        Base = Host.Start(0, DataDir);
+    }
 
     public async Task<(int Status, string Body)> Get(string pathAndQuery)
     {

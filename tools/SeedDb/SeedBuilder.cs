@@ -71,7 +71,7 @@ public static class SeedBuilder
         {
             var dictionaries = new JObject();
             foreach (var (id, served) in strings.For(language))
-                dictionaries[id] = new JObject { ["strings"] = JObject.FromObject(served.Strings), ["timestamp"] = served.Timestamp };
+                dictionaries[id] = served.ToJson();
             all[language] = dictionaries;
         }
         return all;

@@ -68,7 +68,7 @@ public static class AccountEndpoints
             ["nickName"] = user.NickName,
             ["email"] = user.Email,
             ["successfulLoginCount"] = user.SuccessfulLoginCount,
-            ["verificationRequired"] = user.PhoneVerified == 0 && user.EmailVerified == 0 && !user.IsAnon ? 1 : 0,
+            ["verificationRequired"] = user.VerificationRequired,
             ["phoneVerified"] = user.PhoneVerified,
             ["emailVerified"] = user.EmailVerified,
             ["userRole"] = user.Role,

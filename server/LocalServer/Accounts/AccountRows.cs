@@ -29,6 +29,8 @@ public sealed class UserRow
     public long Created { get; set; }
 
     public bool HasPassword => PasswordHash.Length > 0;
+    /// <summary>1 while neither contact is verified (anonymous accounts have none to verify), else 0.</summary>
+    public int VerificationRequired => PhoneVerified == 0 && EmailVerified == 0 && !IsAnon ? 1 : 0;
 }
 
 /// <summary>The last one-time code sent to a contact: its hash, when, how often it was tried, and when it was verified.</summary>

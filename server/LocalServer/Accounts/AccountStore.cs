@@ -6,28 +6,22 @@ namespace Sprouta.LocalServer.Accounts;
 public sealed class AccountStore
 {
     private readonly LocalServerHost _host;
-    private ServerDatabase? _openedOn;
 
     public AccountStore(LocalServerHost host) => _host = host;
 
+    /// <summary>The running server's database, with the account tables and, on a new file, the sample classes.</summary>
     private ServerDatabase Db
     {
         get
         {
-            var db = _host.Database ?? throw new InvalidOperationException("The local server is not running");
-            if (ReferenceEquals(db, _openedOn)) return db;
-            db.Run(c =>
-            {
-                c.CreateTable<UserRow>();
-                c.CreateTable<VerificationRow>();
-                c.CreateTable<ClassRow>();
-                if (c.Table<ClassRow>().Count() == 0)
+            var db = _host.RunningDatabase;
+            if (db.EnsureTables(typeof(UserRow), typeof(VerificationRow), typeof(ClassRow)))
+                db.Run(c =>
                 {
+                    if (c.Table<ClassRow>().Count() > 0) return;
                     c.Insert(new ClassRow { Id = "C100", Name = "Sunflowers", SchoolId = "S1", Admin = "" });
                     c.Insert(new ClassRow { Id = "C200", Name = "Tulips", SchoolId = "S2", Admin = "" });
-                }
-            });
-            _openedOn = db;
+                });
             return db;
         }
     }

@@ -113,7 +113,7 @@ public sealed class ProfileOperation(AccountStore store) : SyncOperation
             ["birthDate"] = user.BirthDate,
             ["email"] = user.Email,
             ["className"] = cls?.Name ?? "",
-            ["verificationRequired"] = user.PhoneVerified == 0 && user.EmailVerified == 0 && !user.IsAnon ? 1 : 0,
+            ["verificationRequired"] = user.VerificationRequired,
             ["phoneVerified"] = user.PhoneVerified,
             ["emailVerified"] = user.EmailVerified,
             ["policyAgreed"] = user.PolicyAgreed,

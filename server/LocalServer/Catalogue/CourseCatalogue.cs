@@ -42,7 +42,7 @@ public sealed class CourseCatalogue
     {
         lock (_gate)
         {
-            var db = _host.Database ?? throw new InvalidOperationException("The local server is not running");
+            var db = _host.RunningDatabase;
             if (!ReferenceEquals(db, _openedOn))
             {
                 _stamps = CourseStamps.Open(db, Course, Now());

@@ -27,7 +27,7 @@ public sealed class LocalizationOperation(LocalizationSource source) : SyncOpera
                     var have = stamp?.Type is JTokenType.Integer or JTokenType.Float ? stamp.Value<long>() : 0;
                     foreach (var (name, served) in source.Resolve(language, id))
                         if (served.Timestamp > have)
-                            dictionaries[name] = new JObject { ["strings"] = JObject.FromObject(served.Strings), ["timestamp"] = served.Timestamp };
+                            dictionaries[name] = served.ToJson();
                 }
                 if (dictionaries.Count > 0) result[language] = dictionaries;
             }

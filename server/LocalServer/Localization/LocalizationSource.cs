@@ -6,7 +6,11 @@ using Sprouta.Course;
 namespace Sprouta.LocalServer.Localization;
 
 /// <summary>One dictionary of one language as the server holds it: its strings and version stamp.</summary>
-public sealed record ServedDictionary(IReadOnlyDictionary<string, string> Strings, long Timestamp);
+public sealed record ServedDictionary(IReadOnlyDictionary<string, string> Strings, long Timestamp)
+{
+    /// <summary>The dictionary as a localization answer carries it.</summary>
+    public JObject ToJson() => new() { ["strings"] = JObject.FromObject(Strings), ["timestamp"] = Timestamp };
+}
 
 /// <summary>
 /// Every localization dictionary the server serves, per language: "tovraniUI" (the interface texts of

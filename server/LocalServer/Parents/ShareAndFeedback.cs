@@ -52,13 +52,9 @@ public static class ShareAndFeedback
 
     public static T Run<T>(LocalServerHost host, Func<SQLiteConnection, T> work)
     {
-        var db = host.Database ?? throw new InvalidOperationException("The local server is not running");
-        return db.Run(c =>
-        {
-            c.CreateTable<SharedSheetRow>();
-            c.CreateTable<FeedbackRow>();
-            return work(c);
-        });
+        var db = host.RunningDatabase;
+        db.EnsureTables(typeof(SharedSheetRow), typeof(FeedbackRow));
+        return db.Run(work);
     }
 
     [Table("SharedSheets")]

@@ -60,7 +60,7 @@ public sealed class LessonResultsOperation(ResultsStore results, Rankings rankin
         };
         if (row.EndMs == 0) row.EndMs = call.ServerTime;
         if (!results.Add(row)) return false;
-        var runs = results.Reports(userId).Where(x => x.LessonId == lessonId).ToList();
+        var runs = results.Reports(userId, lessonId);
         if (packageId.Length > 0)
         {
             var passed = runs.Count(x => x.Status == 1 || x.Stars == 1);

@@ -6,22 +6,13 @@ namespace Sprouta.LocalServer.Results;
 public sealed class ResultsStore
 {
     private readonly LocalServerHost _host;
-    private ServerDatabase? _openedOn;
 
     public ResultsStore(LocalServerHost host) => _host = host;
 
     public T Run<T>(Func<SQLiteConnection, T> work)
     {
-        var db = _host.Database ?? throw new InvalidOperationException("The local server is not running");
-        if (!ReferenceEquals(db, _openedOn))
-        {
-            db.Run(c =>
-            {
-                c.CreateTable<LessonReportRow>();
-                c.CreateTable<BestSheetRow>();
-            });
-            _openedOn = db;
-        }
+        var db = _host.RunningDatabase;
+        db.EnsureTables(typeof(LessonReportRow), typeof(BestSheetRow));
         return db.Run(work);
     }
 
@@ -34,6 +25,9 @@ public sealed class ResultsStore
     });
 
     public List<LessonReportRow> Reports(string userId) => Run(c => c.Table<LessonReportRow>().Where(r => r.UserId == userId).ToList());
+
+    public List<LessonReportRow> Reports(string userId, string lessonId)
+        => Run(c => c.Table<LessonReportRow>().Where(r => r.UserId == userId && r.LessonId == lessonId).ToList());
 
     public List<LessonReportRow> ReportsOfLesson(string lessonId) => Run(c => c.Table<LessonReportRow>().Where(r => r.LessonId == lessonId).ToList());
 

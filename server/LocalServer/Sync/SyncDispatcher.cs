@@ -17,8 +17,6 @@ public sealed class SyncDispatcher
 
     public SyncDispatcher(Action<string> log) { _log = log; }
 
-    public IReadOnlyList<ISyncOperation> Operations => _operations;
-
     public void Register(ISyncOperation operation)
     {
         lock (_gate) _operations = [.. _operations, operation];

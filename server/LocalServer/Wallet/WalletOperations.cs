@@ -17,16 +17,10 @@ public sealed class WalletStore(LocalServerHost host)
     public const int Stars = 4;
     public const int ErrorChecksum = 1, ErrorWalletType = 2, ErrorBalance = 3, ErrorUser = 4, ErrorAmount = 5;
 
-    private ServerDatabase? _openedOn;
-
     private T Run<T>(Func<SQLiteConnection, T> work)
     {
-        var db = host.Database ?? throw new InvalidOperationException("The local server is not running");
-        if (!ReferenceEquals(db, _openedOn))
-        {
-            db.Run(c => { c.CreateTable<BalanceRow>(); c.CreateTable<TransactionRow>(); });
-            _openedOn = db;
-        }
+        var db = host.RunningDatabase;
+        db.EnsureTables(typeof(BalanceRow), typeof(TransactionRow));
         return db.Run(work);
     }
 
