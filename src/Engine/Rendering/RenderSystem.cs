@@ -38,7 +38,7 @@ public sealed class RenderSystem : IFrameSystem
 
     public void RemoveOverlay(IOverlayDrawer drawer) => _overlays.RemoveAll(o => o.Drawer == drawer);
 
-    /// <summary>Enabled cameras in the order they were made.</summary>
+    /// <summary>Enabled cameras in the order they were made (drops destroyed cameras and renderers first).</summary>
     public IReadOnlyList<Camera> EnabledCameras()
     {
         Prune();
@@ -50,7 +50,6 @@ public sealed class RenderSystem : IFrameSystem
 
     public void Draw(IRenderer renderer)
     {
-        Prune();
         var cameras = EnabledCameras().ToArray();
         SortByDepth(cameras);
         var drawn = 0;
