@@ -134,14 +134,5 @@ public static class CheatPanelTemplates
     }
 
     private static RectTransform Rect(string name, Transform parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot)
-    {
-        var go = new GameObject(name, typeof(RectTransform));
-        var rt = (RectTransform)go.Transform;
-        rt.SetParent(parent, false);
-        rt.AnchorMin = anchorMin;
-        rt.AnchorMax = anchorMax;
-        rt.Pivot = pivot;
-        rt.SizeDelta = Vector2.Zero;
-        return rt;
-    }
+        => Windows.Ui.Rect(name, parent, anchorMin, anchorMax, Vector2.Zero, Vector2.Zero, pivot);
 }

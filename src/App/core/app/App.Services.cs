@@ -80,4 +80,23 @@ public partial class App
 
     /// <summary>The course tree, set when it is built.</summary>
     public MapModel? MapModel { get; set; }
+
+    /// <summary>
+    /// A manager made from its built-in template as a child of the root object; an empty object named
+    /// <paramref name="name"/> with the component stands in when the template is missing.
+    /// </summary>
+    internal static T CreateManager<T>(string templatePath, string name) where T : Component
+    {
+        var parent = Instance.Transform;
+        var template = Resources.Load<Template>(templatePath);
+        GameObject go;
+        if (template != null) go = template.Instantiate(parent);
+        else
+        {
+            Log.Warning("The template \"" + templatePath + "\" is missing; an empty " + name + " is made");
+            go = new GameObject(name);
+            go.Transform.SetParent(parent, false);
+        }
+        return go.GetComponent<T>() ?? go.AddComponent<T>();
+    }
 }

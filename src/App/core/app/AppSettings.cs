@@ -91,6 +91,7 @@ public sealed partial class AppSettings
         var settings = FromAsset();
         var text = Preferences.GetString(APP_SETTINGS_KEY, "");
         AppSettings? stored = null;
+        string? legacyPassword = null;
         if (!string.IsNullOrEmpty(text))
         {
             try { stored = Json.DeserializeFromString<AppSettings>(text); }
@@ -112,13 +113,13 @@ public sealed partial class AppSettings
                 Log.Info("Application update was made by user. Clearing all previous cache.");
                 App.ClearCache(false);
             }
-            var legacyPassword = LegacyPassword(text);
+            legacyPassword = LegacyPassword(text);
             if (legacyPassword != null) settings.AuthSettings.MovePasswordToProtectedStorage(legacyPassword);
         }
         settings.UserSettings.OnDataChanged += settings.Save;
         settings.AuthSettings.OnDataChanged += settings.Save;
         settings.UserProfile.OnDataChanged += settings.Save;
-        if (stored != null && (stored.APP_VERSION != settings.APP_VERSION || LegacyPassword(text) != null))
+        if (stored != null && (stored.APP_VERSION != settings.APP_VERSION || legacyPassword != null))
             settings.Save();
         return settings;
     }

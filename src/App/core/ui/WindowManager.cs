@@ -27,20 +27,7 @@ public class WindowManager : Behaviour
     private int _hardwareBackBlockCount;
 
     /// <summary>Makes the manager from its template as a child of the root object.</summary>
-    public static WindowManager CreateInstance()
-    {
-        var parent = App.Instance.Transform;
-        var template = Resources.Load<Template>(TEMPLATE_PATH);
-        GameObject go;
-        if (template != null) go = template.Instantiate(parent);
-        else
-        {
-            Log.Warning("The template \"" + TEMPLATE_PATH + "\" is missing; an empty window manager is made");
-            go = new GameObject("WindowManager");
-            go.Transform.SetParent(parent, false);
-        }
-        return go.GetComponent<WindowManager>() ?? go.AddComponent<WindowManager>();
-    }
+    public static WindowManager CreateInstance() => App.CreateManager<WindowManager>(TEMPLATE_PATH, "WindowManager");
 
     protected override void Awake() => DontDestroyOnLoad(this);
 

@@ -22,17 +22,9 @@ public class MusicChannel : AudioChannel
 
     public static MusicChannel Create(string name, Transform? parent, float volume, float fadeInInterval, float fadeOutInterval, bool enabled)
     {
-        var go = new GameObject(name);
-        if (parent != null) go.Transform.SetParent(parent, false);
-        var source = go.AddComponent<AudioSource>();
-        source.PlayOnAwake = false;
-        source.Loop = false;
-        source.Mute = !enabled;
-        var channel = go.AddComponent<MusicChannel>();
-        channel.Source = source;
+        var channel = Build<MusicChannel>(name, parent, volume, enabled, reverbZoneMixOff: false);
         channel._fadeInInt = fadeInInterval;
         channel._fadeOutInt = fadeOutInterval;
-        channel._targetVolume = volume;
         return channel;
     }
 
