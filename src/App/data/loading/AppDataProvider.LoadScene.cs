@@ -53,10 +53,10 @@ public static partial class AppDataProvider
                 s => AnalyticsService.SPIDInfoRequest(new Template(s, s ? "" : "1", s ? "" : "Unable to receive SPID info")));
         }
         yield return bar.Pass("versions", _CONTENT_MAP_LOAD_WEIGHT, [new AppVersionReceiver(false), new ServerInfoReceiver()]);
-        yield return bar.Pass("manifest", _MANIFEST_LOAD_WEIGHT, SceneUnits.Manifest());
+        yield return bar.Pass("manifest", _MANIFEST_LOAD_WEIGHT, [new ResourceManifestReceiver()]);
 
         if (App.Instance.MapModel == null) CreateMapModel();
-        SceneUnits.LoadBadgesData();
+        BadgeDataManager.LoadBadgesData();
         yield return bar.Pass("model and strings", _APPMODEL_LOAD_WEIGHT, ModelAndStrings(scene));
 
         if (scene is LessonSelectSceneBase)
@@ -93,7 +93,7 @@ public static partial class AppDataProvider
                 list.Add(new OwnedPackagesReceiver());
                 break;
             case TopicSelectSceneBase:
-                SceneUnits.ClearCachedPreviewPictures();
+                LessonSelectPreviewPictureManager.ClearCachedTextures();
                 list.Add(new LearningProgressReceiver());
                 if (signedIn) list.Add(new OwnedPackagesReceiver());
                 break;
@@ -105,7 +105,7 @@ public static partial class AppDataProvider
     private static IEnumerator LessonSelect(SceneBar bar, string topicId)
     {
         yield return bar.Pass("words", _WORDS_LOAD_WEIGHT, [new WordsReceiver(topicId)]);
-        var content = SceneUnits.PreviewPictures(topicId);
+        var content = LessonSelectPreviewPictureManager.GetPreviewReceivers(LessonSelectPreviewPictureManager.GetNotDownloadedIconsForTopic(topicId));
         content.Add(new TopicReceiver([topicId]));
         content.Add(new LearningProgressReceiver());
         content.Add(new LessonOutroExistResultsReceiver(topicId));
@@ -130,10 +130,10 @@ public static partial class AppDataProvider
         var mode = App.Instance.MapModel?.GetLesson(lesson.LessonID)?.IntMode;
         var settings = IntModes.GetIntmodeSettings(mode);
         if (settings?.LoadSounds == true)
-            yield return bar.Pass("lesson sounds", _SOUNDS_LOAD_WEIGHT, SceneUnits.LessonSounds(lesson.TopicId, lesson.LessonID),
+            yield return bar.Pass("lesson sounds", _SOUNDS_LOAD_WEIGHT, SoundResourceReceiver.CreateSoundsReceivers(SoundResourceReceiver.GetSoundsForLesson(lesson.TopicId, lesson.LessonID)),
                 s => AnalyticsService.GetSoundsForLessonId(new Template(s, "", ""), new(ids)));
         if (settings?.LoadVideo == true)
-            yield return bar.Pass("lesson video", _SOUNDS_LOAD_WEIGHT, SceneUnits.LessonVideo(lesson.TopicId, lesson.LessonID),
+            yield return bar.Pass("lesson video", _SOUNDS_LOAD_WEIGHT, VideoResourceReceiver.CreateVideoReceivers(VideoResourceReceiver.GetVideoForLesson(lesson.TopicId, lesson.LessonID)),
                 s => AnalyticsService.GetVideoForLessonId(new Template(s, "", ""), new(ids)));
     }
 

@@ -11,11 +11,7 @@ public static partial class AppDataProvider
     public static DataLoadingController? CurrentController => _currentDataLoadingController;
 
     /// <summary>The loading screen's bar, 0 to 1.</summary>
-    public static float LoadingProgress
-    {
-        get => LoadingBar.Progress;
-        set => LoadingBar.Progress = value;
-    }
+    public static float LoadingProgress { get; set; }
 
     /// <summary>Runs the units, moving the loading screen by <paramref name="progressValue"/>; calls back whether all succeeded.</summary>
     public static IEnumerator Load(IList<IReceiver> receivers, float progressValue, DataLoadingType loadingType, Action<bool>? callback)
@@ -46,10 +42,4 @@ public static partial class AppDataProvider
         yield return controller.InitiateLoad();
         callback?.Invoke(success);
     }
-}
-
-/// <summary>The loading screen's progress as the data layer moves it.</summary>
-public static class LoadingBar
-{
-    public static float Progress { get; set; }
 }

@@ -1,4 +1,5 @@
 using System.Collections;
+using Mirvo.Core;
 using Sprouta.Engine;
 
 namespace Mirvo.Data;
@@ -103,11 +104,11 @@ public partial class DataLoadingController
         _isLoading = true;
         _currentLoadingAmount = 0;
         _totalLoadingAmount = _receiversToLoad.Count;
-        DataRoutines.Start(SpeedReporter());
+        CoroutinesManager.Async(SpeedReporter());
         foreach (var r in _receiversToLoad)
         {
             var unit = r;
-            r.OnReceive += (loaded, error, kind) => DataRoutines.Start(OnReceiverCompleted(unit, loaded, error, kind));
+            r.OnReceive += (loaded, error, kind) => CoroutinesManager.Async(OnReceiverCompleted(unit, loaded, error, kind));
         }
 
         while (_receiversToRegister.Count < _totalLoadingAmount && !_isInterrupted)

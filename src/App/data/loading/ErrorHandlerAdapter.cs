@@ -103,7 +103,7 @@ public sealed class ErrorDialogs : ErrorHandlerAdapter.IPresenter
     private static Mirvo.Core.Dialog.ButtonType Caption(ErrorHandlerAdapter.Button b)
         => b == ErrorHandlerAdapter.Button.Cancel ? Mirvo.Core.Dialog.ButtonType.Cancel : Mirvo.Core.Dialog.ButtonType.Retry;
 
-    private static void PressLater(Action press) => DataRoutines.Start(After(press));
+    private static void PressLater(Action press) => Mirvo.Core.CoroutinesManager.Async(After(press));
 
     private static IEnumerator After(Action press)
     {

@@ -106,7 +106,7 @@ public partial class AppDataRequest<T> : IAppDataRequest where T : DataResponse
         _requestCompleted = false;
         _wasTimeout = false;
         _aborted = false;
-        DataRoutines.Start(ExecuteCoroutine());
+        CoroutinesManager.Async(ExecuteCoroutine());
     }
 
     public virtual IEnumerator ExecuteCoroutine()
@@ -164,7 +164,7 @@ public partial class AppDataRequest<T> : IAppDataRequest where T : DataResponse
         if (NetworkDebug) Log.Info(RequestLogText.RichLine(Context.url, Context.wwwForm));
         var form = Context.wwwForm is { HasData: true } f ? f : null;
         attempt.Transfer = Transport.Send(Context.url, form, t => OnTransferComplete(attempt, t));
-        DataRoutines.Start(Watchdog(attempt));
+        CoroutinesManager.Async(Watchdog(attempt));
         return attempt;
     }
 }

@@ -11,8 +11,8 @@ namespace Mirvo.Data;
 /// </summary>
 public sealed class ContentHttp : IDisposable
 {
-    public static readonly TimeSpan ConnectTimeout = TimeSpan.FromSeconds(10);
-    public static readonly TimeSpan RequestTimeout = TimeSpan.FromSeconds(20);
+    public static readonly TimeSpan ConnectTimeout = TimeSpan.FromSeconds(ResourceRequest._HTTP_CONNECTION_TIMEOUT);
+    public static readonly TimeSpan RequestTimeout = TimeSpan.FromSeconds(ResourceRequest._HTTP_REQUEST_TIMEOUT);
 
     private static ContentHttp? _default;
     private readonly HttpClient _client;

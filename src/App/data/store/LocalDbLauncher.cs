@@ -74,11 +74,8 @@ public sealed class LocalDbLauncher
         }
         try
         {
-            using (var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(bytes);
-                stream.Flush(true);
-            }
+            // through a temporary file: a seeding cut short never leaves a half-written database behind
+            ContentCache.WriteAtomically(path, bytes);
             SeedCount++;
             return Open(path);
         }

@@ -34,7 +34,7 @@ public class CheckSigninReceiver : DirectReceiver<CheckSigninResponse>
     public int CheckSignInStatus { get; private set; }
 
     protected override void OnExecuted()
-        => AnalyticsService.CheckSignInRequest(Outcome(null), new() { ["URL:"] = ((CheckSigninRequest)_request).FullRequestUrl });
+        => AnalyticsService.CheckSignInRequest(Outcome(null), new() { ["URL:"] = _request.FullRequestUrl });
 
     protected override void OnSuccess(IAppDataRequest sender, object? response)
     {

@@ -29,7 +29,7 @@ public class GetClassinfoReceiver : DirectReceiver<GetclassInfoResponse>
     public GetclassInfoResponse? RequestResult => _request.Result;
 
     protected override void OnExecuted()
-        => AnalyticsService.GetClassInfoRequest(Outcome(null), new() { ["URL:"] = ((GetClassInfo)_request).FullRequestUrl });
+        => AnalyticsService.GetClassInfoRequest(Outcome(null), new() { ["URL:"] = _request.FullRequestUrl });
 
     protected override void OnFailure(IAppDataRequest sender, object? response)
     {

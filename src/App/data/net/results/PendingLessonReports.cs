@@ -32,7 +32,7 @@ public static class PendingLessonReports
 
     private static SQLiteConnection? DefaultConnect()
     {
-        try { return new LocalDbLauncher().GetConnection(); }
+        try { return LocalDbManager.DbLauncher.GetConnection(); }
         catch (Exception e)
         {
             Log.Warning("Unacknowledged lesson reports are kept in memory: " + e.Message);
