@@ -7,11 +7,32 @@ namespace Sprouta.Engine;
 /// </summary>
 public sealed class EngineHost : IDisposable
 {
-    private static EngineHost? _current;
+    // the host of this flow of execution: each test (each run) sees its own, and worker threads
+    // started from it inherit it
+    private static readonly AsyncLocal<EngineHost?> Ambient_ = new();
     private readonly List<IFrameSystem> _systems = new();
     private bool _quitRequested;
 
-    public static EngineHost? Current => _current;
+    /// <summary>The host of the running flow, or null when none was made.</summary>
+    public static EngineHost? Current
+    {
+        get
+        {
+            var h = Ambient_.Value;
+            return h == null || h._disposed ? null : h;
+        }
+    }
+
+    /// <summary>The running host; a headless one is made when none runs (plain unit tests).</summary>
+    public static EngineHost Ambient => Current ?? CreateHeadless();
+
+    /// <summary>The services of this run (see <see cref="HostServices"/>).</summary>
+    public HostServices Services { get; } = new();
+
+    private bool _disposed;
+
+    /// <summary>Makes this host the current one of the calling flow (a thread that did not make it).</summary>
+    public void MakeCurrent() => Ambient_.Value = this;
 
     public IPlatform Platform { get; }
     public World World { get; }
@@ -25,8 +46,8 @@ public sealed class EngineHost : IDisposable
     public EngineHost(IPlatform platform)
     {
         Platform = platform;
-        _current?.Dispose();
-        _current = this;
+        Current?.Dispose();
+        Ambient_.Value = this;
         Time.Reset();
         Input.Reset();
         MainThread.BindToCurrentThread();
@@ -47,7 +68,7 @@ public sealed class EngineHost : IDisposable
     /// <summary>The frame system of this type, added on first use.</summary>
     public static T GetSystem<T>() where T : class, IFrameSystem, new()
     {
-        var host = _current ?? throw new InvalidOperationException("No engine host is running");
+        var host = Current ?? throw new InvalidOperationException("No engine host is running");
         return host.GetOrAddSystem<T>();
     }
 
@@ -159,7 +180,8 @@ public sealed class EngineHost : IDisposable
 
     public void Dispose()
     {
-        if (_current == this) _current = null;
+        if (_disposed) return;
+        _disposed = true;
         foreach (var s in _systems)
             if (s is IDisposable d)
             {
@@ -167,6 +189,8 @@ public sealed class EngineHost : IDisposable
             }
         _systems.Clear();
         World.Routines.StopAll();
+        Services.Dispose();
+        if (Ambient_.Value == this) Ambient_.Value = null;
     }
 }
 
