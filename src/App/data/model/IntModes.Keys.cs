@@ -1,6 +1,9 @@
 namespace Mirvo.Data;
 
-/// <summary>The interaction-mode keys of the course data.</summary>
+/// <summary>
+/// The interaction-mode keys of the course data. The lesson families register what each key plays
+/// (<see cref="ILessonFamily"/>); the table lists these keys in the order they are declared here.
+/// </summary>
 public static partial class IntModes
 {
     public const string TAP_LISTEN_VM = "tap_listen_vm";

@@ -4,7 +4,8 @@ namespace Mirvo.Data;
 
 /// <summary>
 /// The built-in table of interaction modes: for each mode key the lesson class that runs it, its kind
-/// of learning, its star rules and the media it needs. Built on first use, read-only afterwards.
+/// of learning, its star rules and the media it needs. Gathered on first use from the lesson families
+/// (each folder under <c>lessons/</c> registers its own modes), read-only afterwards.
 /// </summary>
 public static partial class IntModes
 {
