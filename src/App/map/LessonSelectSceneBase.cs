@@ -1,10 +1,20 @@
+using System.Collections;
 using Mirvo.Core;
+using Mirvo.Data;
 
 namespace Mirvo.Map;
 
 /// <summary>The base of both lesson select screens ("lesson_select_scene").</summary>
-public class LessonSelectSceneBase : Scene
+public class LessonSelectSceneBase : Scene, IScreenData
 {
+    public virtual float ProgressWeight => AppDataProvider.DEFAULT_PROGRESS_WEIGHT;
+
+    /// <summary>The topic's words and content, unless the screen is entered back from a lesson (or with no context).</summary>
+    public virtual IEnumerator? LoadOwnPasses(SceneBar bar, object? param)
+        => param is LessonSelectSceneContext { navigationPreviousScene: not LessonSelectSceneContext.PreviousScene.LESSON } context
+            ? AppDataProvider.LessonSelectPasses(bar, context.topicId ?? "")
+            : null;
+
     /// <summary>The navigation parameter of lesson select.</summary>
     public class LessonSelectSceneContext
     {

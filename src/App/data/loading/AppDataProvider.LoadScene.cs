@@ -1,8 +1,5 @@
 using System.Collections;
 using Mirvo.Core;
-using Mirvo.Map;
-using Mirvo.Scenes.PackageSelect;
-using Mirvo.Sprouta;
 using Sprouta.Engine;
 using Template = Mirvo.AnalyticsService.RequestResultTemplate;
 
@@ -10,7 +7,8 @@ namespace Mirvo.Data;
 
 /// <summary>
 /// The per-screen loading: the fixed sequence of passes every screen runs when it opens, each one load of
-/// the pipeline with its share of the loading screen's bar, chosen by the class of the screen that asks.
+/// the pipeline with its share of the loading screen's bar. What a screen adds to the common passes it
+/// declares itself (<see cref="IScreenData"/>); the passes it may name are the building blocks below.
 /// </summary>
 public static partial class AppDataProvider
 {
@@ -28,13 +26,11 @@ public static partial class AppDataProvider
     /// <summary>The prefix of the log line each pass writes when it starts.</summary>
     public const string PASS_LOG_PREFIX = "Loading pass ";
 
-    /// <summary>The whole weight of a screen's bar: 26 for the lesson screen, 6 for the first theme's lesson select, else 4.</summary>
-    public static float ProgressWeight(Scene? scene) => scene switch
-    {
-        LessonScene => 26,
-        Map.Pimbly.LessonSelectScene => 6,
-        _ => 4,
-    };
+    /// <summary>The bar's whole weight for a screen that declares none.</summary>
+    public const float DEFAULT_PROGRESS_WEIGHT = 4;
+
+    /// <summary>The whole weight of a screen's bar, as the screen declares it (26 for the lesson screen, 6 for the first theme's lesson select, else 4).</summary>
+    public static float ProgressWeight(Scene? scene) => scene is IScreenData data ? data.ProgressWeight : DEFAULT_PROGRESS_WEIGHT;
 
     /// <summary>
     /// Loads what the opening screen needs, pass after pass, each retried until it succeeds. The bar starts
@@ -59,19 +55,11 @@ public static partial class AppDataProvider
         BadgeDataManager.LoadBadgesData();
         yield return bar.Pass("model and strings", _APPMODEL_LOAD_WEIGHT, ModelAndStrings(scene));
 
-        if (scene is LessonSelectSceneBase)
-        {
-            if (param is LessonSelectSceneBase.LessonSelectSceneContext { navigationPreviousScene: not LessonSelectSceneBase.LessonSelectSceneContext.PreviousScene.LESSON } context)
-                yield return LessonSelect(bar, context.topicId ?? "");
-        }
-        else if (scene is LessonScene lesson)
-        {
-            yield return Lesson(bar, lesson);
-        }
+        if ((scene as IScreenData)?.LoadOwnPasses(bar, param) is { } own) yield return own;
         Log.Info("The data of " + screen + " is loaded");
     }
 
-    /// <summary>The strings, and what the screen's class adds for its user.</summary>
+    /// <summary>The strings, and what the screen adds for its user.</summary>
     private static List<IReceiver> ModelAndStrings(Scene? scene)
     {
         var list = new List<IReceiver>();
@@ -84,25 +72,12 @@ public static partial class AppDataProvider
             list.Add(strings);
         }
         var signedIn = !string.IsNullOrEmpty(settings.AuthSettings.UserID);
-        switch (scene)
-        {
-            case MainMenuScene when signedIn:
-                list.Add(new UserDataReceiver());
-                break;
-            case PackageSelectScene when signedIn:
-                list.Add(new OwnedPackagesReceiver());
-                break;
-            case TopicSelectSceneBase:
-                LessonSelectPreviewPictureManager.ClearCachedTextures();
-                list.Add(new LearningProgressReceiver());
-                if (signedIn) list.Add(new OwnedPackagesReceiver());
-                break;
-        }
+        (scene as IScreenData)?.AddModelUnits(list, signedIn);
         return list;
     }
 
-    /// <summary>The topic's words, then its missing preview pictures, the topic, outro results, progress and stars.</summary>
-    private static IEnumerator LessonSelect(SceneBar bar, string topicId)
+    /// <summary>The passes of a lesson select: the topic's words, then its missing preview pictures, the topic, outro results, progress and stars.</summary>
+    public static IEnumerator LessonSelectPasses(SceneBar bar, string topicId)
     {
         yield return bar.Pass("words", _WORDS_LOAD_WEIGHT, [new WordsReceiver(topicId)]);
         var content = LessonSelectPreviewPictureManager.GetPreviewReceivers(LessonSelectPreviewPictureManager.GetNotDownloadedIconsForTopic(topicId));
@@ -114,26 +89,29 @@ public static partial class AppDataProvider
             s => AnalyticsService.GetResourcesForLesson(new Template(s, "", ""), new() { ["topicId:"] = topicId }));
     }
 
-    /// <summary>The lesson's bundles, then its sounds and its video when its interaction mode needs them.</summary>
-    private static IEnumerator Lesson(SceneBar bar, LessonScene lesson)
+    /// <summary>
+    /// The passes of a lesson screen: the lesson's bundles (when its objects come from bundles), then its sounds
+    /// and its video when the interaction mode of the lesson in the course tree needs them.
+    /// </summary>
+    public static IEnumerator LessonPasses(SceneBar bar, string topicId, string lessonId, string assetSet, string intMode, bool needsBundles)
     {
-        var ids = new Dictionary<string, object?> { ["topicId:"] = lesson.TopicId, ["lessonId:"] = lesson.LessonID };
-        if (lesson.IsNeedLoading)
+        var ids = new Dictionary<string, object?> { ["topicId:"] = topicId, ["lessonId:"] = lessonId };
+        if (needsBundles)
         {
-            var bundles = ResourceReceiver.CreateResourceRecievers(ResourcesManifestManager.GetBundlesForLesson(lesson.AssetSet, lesson.IntMode) ?? []);
+            var bundles = ResourceReceiver.CreateResourceRecievers(ResourcesManifestManager.GetBundlesForLesson(assetSet, intMode) ?? []);
             if (bundles.Count > 0)
                 yield return bar.Pass("lesson bundles", _RESOURCES_LOAD_WEIGHT, bundles,
-                    s => AnalyticsService.GetResourcesForLesson(new Template(s, "", ""), new(ids) { ["assetSet:"] = lesson.AssetSet, ["intMode:"] = lesson.IntMode }));
+                    s => AnalyticsService.GetResourcesForLesson(new Template(s, "", ""), new(ids) { ["assetSet:"] = assetSet, ["intMode:"] = intMode }));
         }
         else bar.Skip("lesson bundles", _RESOURCES_LOAD_WEIGHT);
 
-        var mode = App.Instance.MapModel?.GetLesson(lesson.LessonID)?.IntMode;
+        var mode = App.Instance.MapModel?.GetLesson(lessonId)?.IntMode;
         var settings = IntModes.GetIntmodeSettings(mode);
         if (settings?.LoadSounds == true)
-            yield return bar.Pass("lesson sounds", _SOUNDS_LOAD_WEIGHT, SoundResourceReceiver.CreateSoundsReceivers(SoundResourceReceiver.GetSoundsForLesson(lesson.TopicId, lesson.LessonID)),
+            yield return bar.Pass("lesson sounds", _SOUNDS_LOAD_WEIGHT, SoundResourceReceiver.CreateSoundsReceivers(SoundResourceReceiver.GetSoundsForLesson(topicId, lessonId)),
                 s => AnalyticsService.GetSoundsForLessonId(new Template(s, "", ""), new(ids)));
         if (settings?.LoadVideo == true)
-            yield return bar.Pass("lesson video", _SOUNDS_LOAD_WEIGHT, VideoResourceReceiver.CreateVideoReceivers(VideoResourceReceiver.GetVideoForLesson(lesson.TopicId, lesson.LessonID)),
+            yield return bar.Pass("lesson video", _SOUNDS_LOAD_WEIGHT, VideoResourceReceiver.CreateVideoReceivers(VideoResourceReceiver.GetVideoForLesson(topicId, lessonId)),
                 s => AnalyticsService.GetVideoForLessonId(new Template(s, "", ""), new(ids)));
     }
 

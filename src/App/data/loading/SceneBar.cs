@@ -8,13 +8,13 @@ namespace Mirvo.Data;
 /// The loading screen's bar during one screen's passes: each pass gets its weight over the screen's total,
 /// cut to what is left so the bar never passes full, and the visible loading screen follows the bar.
 /// </summary>
-internal sealed class SceneBar
+public sealed class SceneBar
 {
     private readonly float _total;
     private float _spent;
     private LoadingScreen? _screen;
 
-    public SceneBar(float total)
+    internal SceneBar(float total)
     {
         _total = total;
         AppDataProvider.LoadingProgress = 0;
