@@ -6,7 +6,7 @@ namespace Mirvo.Data;
 
 /// <summary>
 /// A family of lessons (one folder under <c>lessons/</c>): registers the interaction modes its lesson classes
-/// play. Found by reflection: a public class with a parameterless constructor is all a family needs.
+/// play. Found by reflection: a class with a parameterless constructor is all a family needs.
 /// </summary>
 public interface ILessonFamily
 {
@@ -96,14 +96,16 @@ public static partial class IntModes
     }
 
     private static ILessonFamily Make(Type family)
-        => family.GetConstructor(Type.EmptyTypes)?.Invoke(null) as ILessonFamily
-            ?? throw new InvalidOperationException($"Lesson family {family.FullName} needs a public parameterless constructor");
+    {
+        if (family.GetConstructor(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance, Type.EmptyTypes) == null)
+            throw new InvalidOperationException($"Lesson family {family.FullName} needs a parameterless constructor");
+        return (ILessonFamily)Activator.CreateInstance(family, nonPublic: true)!;
+    }
 
-    /// <summary>The public, non-abstract lesson families of the assemblies, by full name.</summary>
+    /// <summary>The lesson families of the assemblies (every concrete class, of any visibility), by full name.</summary>
     public static IEnumerable<Type> Families(IEnumerable<Assembly> assemblies)
         => assemblies.Distinct().SelectMany(a => a.GetTypes())
-            .Where(t => t is { IsClass: true, IsAbstract: false, IsPublic: true } || t is { IsClass: true, IsAbstract: false, IsNestedPublic: true })
-            .Where(t => typeof(ILessonFamily).IsAssignableFrom(t) && !t.ContainsGenericParameters)
+            .Where(t => t is { IsClass: true, IsAbstract: false, ContainsGenericParameters: false } && typeof(ILessonFamily).IsAssignableFrom(t))
             .OrderBy(t => t.FullName, StringComparer.Ordinal);
 
     /// <summary>The values of the key constants, in declaration order.</summary>
