@@ -7,7 +7,7 @@ namespace Mirvo.Map;
 /// <summary>The base of both lesson select screens ("lesson_select_scene").</summary>
 public class LessonSelectSceneBase : Scene, IScreenData
 {
-    public virtual float ProgressWeight => AppDataProvider.DEFAULT_PROGRESS_WEIGHT;
+    public virtual float ProgressWeight => AppDataProvider.DefaultProgressWeight;
 
     /// <summary>The topic's words and content, unless the screen is entered back from a lesson (or with no context).</summary>
     public virtual IEnumerator? LoadOwnPasses(SceneBar bar, object? param)

@@ -27,10 +27,10 @@ public static partial class AppDataProvider
     public const string PASS_LOG_PREFIX = "Loading pass ";
 
     /// <summary>The bar's whole weight for a screen that declares none.</summary>
-    public const float DEFAULT_PROGRESS_WEIGHT = 4;
+    public const float DefaultProgressWeight = 4;
 
     /// <summary>The whole weight of a screen's bar, as the screen declares it (26 for the lesson screen, 6 for the first theme's lesson select, else 4).</summary>
-    public static float ProgressWeight(Scene? scene) => scene is IScreenData data ? data.ProgressWeight : DEFAULT_PROGRESS_WEIGHT;
+    public static float ProgressWeight(Scene? scene) => scene is IScreenData data ? data.ProgressWeight : DefaultProgressWeight;
 
     /// <summary>
     /// Loads what the opening screen needs, pass after pass, each retried until it succeeds. The bar starts

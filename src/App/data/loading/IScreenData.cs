@@ -6,12 +6,12 @@ namespace Mirvo.Data;
 /// What a screen controller loads when it opens, beyond the passes every screen runs (discovery, versions,
 /// manifest, model and strings). The screen class declares it; a subclass inherits its base's declaration.
 /// A screen that does not implement it runs the common passes only, on a bar of
-/// <see cref="AppDataProvider.DEFAULT_PROGRESS_WEIGHT"/>.
+/// <see cref="AppDataProvider.DefaultProgressWeight"/>.
 /// </summary>
 public interface IScreenData
 {
     /// <summary>The whole weight of the loading bar while the screen's passes run.</summary>
-    float ProgressWeight => AppDataProvider.DEFAULT_PROGRESS_WEIGHT;
+    float ProgressWeight => AppDataProvider.DefaultProgressWeight;
 
     /// <summary>Adds what the screen needs to the model-and-strings pass, after the strings.</summary>
     void AddModelUnits(List<IReceiver> units, bool signedIn) { }

@@ -63,7 +63,7 @@ public sealed class ScreenDeclaredDataTests : IDisposable
 
         Assert.Equal(FirstPasses, passes);
         Assert.DoesNotContain(nameof(LearningProgressReceiver), _bed.PassUnits("model and strings"));
-        Assert.Equal(AppDataProvider.DEFAULT_PROGRESS_WEIGHT, AppDataProvider.ProgressWeight(_bed.Screen<PlainScreen>()));
+        Assert.Equal(AppDataProvider.DefaultProgressWeight, AppDataProvider.ProgressWeight(_bed.Screen<PlainScreen>()));
         Assert.Equal(1f, AppDataProvider.LoadingProgress, 3);
     }
 
