@@ -121,7 +121,7 @@ public sealed class LocalizationReceiverTests : IDisposable
     [Theory]
     [InlineData("en_US", "Hello! Hello!", "Thank you! Goodbye!")]
     [InlineData("zh_CN", "你好!你好!", "谢谢!再见!")]
-    [InlineData("ja_JP", "Hello! Hello!", "Thank you! Goodbye!")]
+    [InlineData("ja_JP", "こんにちは!こんにちは!", "ありがとう!さようなら!")]
     public void A_cartoons_subtitles_come_from_the_server_and_a_fresh_set_is_handed_over_without_asking_again(string language, string first, string last)
     {
         var sets = new List<SubtitlesModel>();

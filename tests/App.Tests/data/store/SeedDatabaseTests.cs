@@ -68,7 +68,7 @@ public sealed class SeedDatabaseTests : IDisposable
                     Assert.True(LocalDbManager.GetDictionaryTimestamp(id, language!) >= 1, id + " " + language);
             var japanese = LocalizationCaching.GetStringsFromDictionary("navigation", "ja_JP");
             Assert.Equal(("入門", "はじめてのことば"), (japanese["categoryName1"], japanese["packageName100"]));
-            Assert.Equal("Tap and listen", japanese["Tap and listen"]);
+            Assert.Equal("タッチしてきこう", japanese["Tap and listen"]);
             Assert.Equal("动物", LocalizationCaching.GetStringsFromDictionary("packages", "zh_CN")["topicName101"]);
             Assert.Contains("\n", LocalizationCaching.GetStringsFromDictionary("tovraniUI", "en_US")["network_error"]);
         }
