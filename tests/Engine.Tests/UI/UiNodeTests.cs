@@ -31,23 +31,23 @@ public sealed class UiNodeTests : IDisposable
         var bar = new UiNode("Bar") { Anchor = AnchorPreset.TopStretch, Pivot = new(0.5f, 1), Size = new(-100, 80) };
         var side = new UiNode("Side") { Anchor = AnchorPreset.LeftStretch, Pivot = new(0, 0.5f), Position = new(5, 0), Size = new(60, -20) };
         var box = new UiNode("Box") { Position = new(0, 20), Size = new(200, 100) };
-        var canvas = UiAssert.Canvas();
+        var canvas = TestUi.Canvas();
         canvas.Children.AddRange([corner, inset, bar, side, box]);
         canvas.Build();
         _host.Step();
 
         float w = width, h = height;
-        UiAssert.Rect(new RectF(w - 110, 10, 100, 50), corner.Rect.GetScreenRect());
-        UiAssert.Rect(new RectF(10, 40, w - 40, h - 60), inset.Rect.GetScreenRect());
-        UiAssert.Rect(new RectF(50, 0, w - 100, 80), bar.Rect.GetScreenRect());
-        UiAssert.Rect(new RectF(10, 40 + (h - 60) / 2, w - 40, (h - 60) / 2), half.Rect.GetScreenRect());
-        UiAssert.Rect(new RectF(5, 10, 60, h - 20), side.Rect.GetScreenRect());
-        UiAssert.Rect(new RectF(w / 2 - 100, h / 2 - 20 - 50, 200, 100), box.Rect.GetScreenRect());
+        TestUi.AssertRect(new RectF(w - 110, 10, 100, 50), corner.Rect.GetScreenRect());
+        TestUi.AssertRect(new RectF(10, 40, w - 40, h - 60), inset.Rect.GetScreenRect());
+        TestUi.AssertRect(new RectF(50, 0, w - 100, 80), bar.Rect.GetScreenRect());
+        TestUi.AssertRect(new RectF(10, 40 + (h - 60) / 2, w - 40, (h - 60) / 2), half.Rect.GetScreenRect());
+        TestUi.AssertRect(new RectF(5, 10, 60, h - 20), side.Rect.GetScreenRect());
+        TestUi.AssertRect(new RectF(w / 2 - 100, h / 2 - 20 - 50, 200, 100), box.Rect.GetScreenRect());
 
         // the same tree follows a later resize of the window
         Display.SetSize(width / 2, height);
-        UiAssert.Rect(new RectF(w / 2 - 110, 10, 100, 50), corner.Rect.GetScreenRect());
-        UiAssert.Rect(new RectF(10, 40, w / 2 - 40, h - 60), inset.Rect.GetScreenRect());
+        TestUi.AssertRect(new RectF(w / 2 - 110, 10, 100, 50), corner.Rect.GetScreenRect());
+        TestUi.AssertRect(new RectF(10, 40, w / 2 - 40, h - 60), inset.Rect.GetScreenRect());
     }
 
     [Fact]
@@ -107,7 +107,7 @@ public sealed class UiNodeTests : IDisposable
                 },
                 new UiNode("Button") { Size = new(100, 100), Position = new(0, -200), Components = { new Image(), button, inner } },
             },
-        }.Build(UiAssert.Canvas().Build());
+        }.Build(TestUi.Canvas().Build());
 
         // callbacks run parents first; wake comes after them, so the wired reference and the children are seen
         Assert.Equal(["root", "bar"], order);
@@ -118,7 +118,7 @@ public sealed class UiNodeTests : IDisposable
         Assert.False(slider.IsInteractable());
 
         _host.Step();
-        _host.ScriptedInput.Tap(UiAssert.Center(button));
+        _host.ScriptedInput.Tap(TestUi.Center(button));
         _host.Steps(3);
         Assert.Equal(1, clicks);
         Assert.Same(root, fillNode.Rect.Parent!.Parent);

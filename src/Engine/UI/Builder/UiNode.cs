@@ -79,6 +79,10 @@ public sealed class UiNode
         }
     }
 
+    /// <summary>Makes the tree as <see cref="Build(Transform?)"/> does and hands back the root's component of type <typeparamref name="T"/>.</summary>
+    public T Build<T>(Transform? parent = null) where T : class
+        => Build(parent).GameObject.GetComponent<T>() ?? throw new InvalidOperationException($"The interface node '{Name}' has no {typeof(T).Name}");
+
     /// <summary>
     /// Makes the tree on an existing object (a template's root): its rectangle, components and children;
     /// the object is renamed only when the node has a name.

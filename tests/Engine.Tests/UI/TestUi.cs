@@ -3,14 +3,14 @@ using Sprouta.Engine.UI;
 
 namespace Sprouta.Engine.Tests.UI;
 
-/// <summary>Where interface elements ended up on the window, for the tests.</summary>
-internal static class UiAssert
+/// <summary>A canvas to build the tests' trees on, and where their elements ended up on the window.</summary>
+internal static class TestUi
 {
     /// <summary>The window pixel at the centre of an element.</summary>
     public static Vector2 Center(RectTransform rt) => rt.GetScreenRect().Center;
     public static Vector2 Center(Component c) => Center((RectTransform)c.Transform);
 
-    public static void Rect(RectF expected, RectF actual, float tolerance = 0.01f)
+    public static void AssertRect(RectF expected, RectF actual, float tolerance = 0.01f)
     {
         Assert.True(MathF.Abs(expected.X - actual.X) <= tolerance && MathF.Abs(expected.Y - actual.Y) <= tolerance
             && MathF.Abs(expected.Width - actual.Width) <= tolerance && MathF.Abs(expected.Height - actual.Height) <= tolerance,
