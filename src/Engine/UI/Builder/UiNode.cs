@@ -10,7 +10,7 @@ namespace Sprouta.Engine.UI;
 ///     Components = { new Image { Sprite = frame } },
 ///     Children = {
 ///         new UiNode("Title") { Anchor = AnchorPreset.TopStretch, Size = new(0, 80), Components = { new Text { Value = "Hello" } } },
-///         new UiNode("Body") { Anchor = AnchorPreset.Stretch, Inset = new(20, 20, 20, 100) },
+///         new UiNode("Body") { Anchor = AnchorPreset.Stretch, Inset = new(Left: 20, Bottom: 20, Right: 20, Top: 100) },
 ///     },
 /// }.Build(parent);
 /// </code>
