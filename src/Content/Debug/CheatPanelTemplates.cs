@@ -23,116 +23,116 @@ public static class CheatPanelTemplates
 
     private static void BuildPanel(GameObject root)
     {
-        root.AddComponent<RectTransform>();
-        root.AddComponent<Canvas>().SortingOrder = SortingOrder;
-        var scaler = root.AddComponent<CanvasScaler>();
-        scaler.UiScaleMode = UiScaleMode.ScaleWithScreenSize;
-        scaler.ReferenceResolution = Reference;
-        scaler.MatchWidthOrHeight = 0.5f;
-        var ui = root.AddComponent<CheatsUi>();
-        root.AddComponent<ScreenshotMaker>();
-
-        var open = CornerButton("OpenButton", root.Transform, "Cheats", new(1, 1), Vector2.Zero);
-        open.OnClick.AddListener(ui.Show);
-        var close = CornerButton("CloseButton", root.Transform, "X", new(1, 1), Vector2.Zero);
-        close.OnClick.AddListener(ui.Hide);
-
-        var layout = Rect("Columns", root.Transform, Vector2.Zero, Vector2.One, new(1, 1));
-        layout.OffsetMin = new(8, 8);
-        layout.OffsetMax = new(-(Corner + 8), -8);
-        var row = layout.GameObject.AddComponent<HorizontalLayoutGroup>();
-        row.ChildAlignment = TextAnchor.UpperRight;
-        row.Spacing = 6;
-        row.ChildControlWidth = row.ChildControlHeight = false;
-        row.ChildForceExpandWidth = row.ChildForceExpandHeight = false;
-
-        ui._openButton = open.GameObject;
-        ui._closeButton = close.GameObject;
-        ui._layout = layout;
-        ui._columnPrefab = new CodeTemplate("CheatsUiColumn", BuildColumn);
+        var ui = new CheatsUi { _columnPrefab = new CodeTemplate("CheatsUiColumn", BuildColumn) };
+        var open = CornerButton("OpenButton", "Cheats", ui.Show);
+        var close = CornerButton("CloseButton", "X", ui.Hide);
+        new UiNode
+        {
+            Components =
+            {
+                new Canvas { SortingOrder = SortingOrder },
+                new CanvasScaler { UiScaleMode = UiScaleMode.ScaleWithScreenSize, ReferenceResolution = Reference, MatchWidthOrHeight = 0.5f },
+                ui,
+                new ScreenshotMaker(),
+            },
+            Built = _ => { ui._openButton = open.GameObject; ui._closeButton = close.GameObject; },
+            Children =
+            {
+                open,
+                close,
+                new UiNode("Columns")
+                {
+                    Anchor = AnchorPreset.Stretch, Pivot = new(1, 1), Inset = new(Left: 8, Bottom: 8, Right: Corner + 8, Top: 8),
+                    Components =
+                    {
+                        new HorizontalLayoutGroup
+                        {
+                            ChildAlignment = TextAnchor.UpperRight, Spacing = 6,
+                            ChildControlWidth = false, ChildControlHeight = false,
+                            ChildForceExpandWidth = false, ChildForceExpandHeight = false,
+                        },
+                    },
+                    Built = columns => ui._layout = columns,
+                },
+            },
+        }.BuildOn(root);
     }
 
     private static void BuildColumn(GameObject go)
     {
-        var rt = go.AddComponent<RectTransform>();
-        rt.Pivot = new(0.5f, 1);
-        rt.SizeDelta = new(ColumnWidth, 0);
-        var list = go.AddComponent<VerticalLayoutGroup>();
-        list.Spacing = 4;
-        list.ChildControlWidth = list.ChildControlHeight = true;
-        list.ChildForceExpandHeight = false;
-        go.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
-        var column = go.AddComponent<CheatsUiColumn>();
-        column._layout = rt;
-        column._button = new CodeTemplate("CheatsUiButton", BuildButton);
+        var column = new CheatsUiColumn { _button = new CodeTemplate("CheatsUiButton", BuildButton) };
+        new UiNode
+        {
+            Pivot = new(0.5f, 1), Size = new(ColumnWidth, 0),
+            Components =
+            {
+                new VerticalLayoutGroup { Spacing = 4, ChildControlWidth = true, ChildControlHeight = true, ChildForceExpandHeight = false },
+                new ContentSizeFitter { VerticalFit = FitMode.PreferredSize },
+                column,
+            },
+            Built = rt => column._layout = rt,
+        }.BuildOn(go);
     }
 
     private static void BuildButton(GameObject go)
     {
-        go.AddComponent<RectTransform>().SizeDelta = new(ColumnWidth, ButtonHeight);
-        go.AddComponent<LayoutElement>().PreferredHeight = ButtonHeight;
-        var face = go.AddComponent<Image>();
-        face.Shape = ImageShape.RoundedRect;
-        face.CornerRadius = 8;
-        face.Color = Face;
-        var button = go.AddComponent<Button>();
-        button.TargetGraphic = face;
-        var cheat = go.AddComponent<CheatsUiButton>();
+        var face = new Image { Shape = ImageShape.RoundedRect, CornerRadius = 8, Color = Face };
+        var button = new Button { TargetGraphic = face };
+        var boxFace = new Image { Color = new Color(0.9f, 0.9f, 0.9f), RaycastTarget = false };
+        var mark = new Image { Color = new Color(0.2f, 0.65f, 0.3f), RaycastTarget = false };
+        var caption = Text(TextAnchor.MiddleCenter);
+        var toggleCaption = Text(TextAnchor.MiddleLeft);
+        // the whole button takes the click
+        var toggle = new Toggle { Graphic = mark, TargetGraphic = boxFace, Interactable = false, Transition = Transition.None };
+        var cheat = new CheatsUiButton
+        {
+            _uiButton = button,
+            _defaultColors = ColorBlock.Default,
+            _selctedColors = ColorBlock.Default with { NormalColor = new Color(1f, 0.62f, 0.25f), HighlightedColor = new Color(1f, 0.7f, 0.35f) },
+            _text = caption,
+            _textToggle = toggleCaption,
+            _toggle = toggle,
+        };
         button.OnClick.AddListener(cheat.Click);
-        cheat._uiButton = button;
-        cheat._defaultColors = ColorBlock.Default;
-        cheat._selctedColors = ColorBlock.Default with { NormalColor = new Color(1f, 0.62f, 0.25f), HighlightedColor = new Color(1f, 0.7f, 0.35f) };
-
-        cheat._text = Label(go.Transform, "Text", TextAnchor.MiddleCenter, 0, 0);
-        cheat._textToggle = Label(go.Transform, "TextToggle", TextAnchor.MiddleLeft, ButtonHeight, 0);
-
-        var box = Rect("Toggle", go.Transform, new(0, 0.5f), new(0, 0.5f), new(0, 0.5f));
-        box.SizeDelta = new(ButtonHeight - 16, ButtonHeight - 16);
-        box.AnchoredPosition = new(8, 0);
-        var boxFace = box.GameObject.AddComponent<Image>();
-        boxFace.Color = new Color(0.9f, 0.9f, 0.9f);
-        boxFace.RaycastTarget = false;
-        var mark = Rect("Checkmark", box, new(0.2f, 0.2f), new(0.8f, 0.8f), new(0.5f, 0.5f)).GameObject.AddComponent<Image>();
-        mark.Color = new Color(0.2f, 0.65f, 0.3f);
-        mark.RaycastTarget = false;
-        var toggle = box.GameObject.AddComponent<Toggle>();
-        toggle.Graphic = mark;
-        toggle.TargetGraphic = boxFace;
-        toggle.Interactable = false; // the whole button takes the click
-        toggle.Transition = Transition.None;
-        cheat._toggle = toggle;
+        new UiNode
+        {
+            Size = new(ColumnWidth, ButtonHeight),
+            Components = { new LayoutElement { PreferredHeight = ButtonHeight }, face, button, cheat },
+            Children =
+            {
+                Label("Text", caption, left: 0, right: 0),
+                Label("TextToggle", toggleCaption, left: ButtonHeight, right: 0),
+                new UiNode("Toggle")
+                {
+                    Anchor = AnchorPreset.Left, Pivot = new(0, 0.5f), Position = new(8, 0), Size = new(ButtonHeight - 16, ButtonHeight - 16),
+                    Components = { boxFace, toggle },
+                    Children = { new UiNode("Checkmark") { AnchorMin = new(0.2f, 0.2f), AnchorMax = new(0.8f, 0.8f), Components = { mark } } },
+                },
+            },
+        }.BuildOn(go);
     }
 
-    private static Button CornerButton(string name, Transform parent, string label, Vector2 corner, Vector2 position)
+    /// <summary>A small rounded button in the top-right corner.</summary>
+    private static UiNode CornerButton(string name, string label, Action click)
     {
-        var rt = Rect(name, parent, corner, corner, corner);
-        rt.SizeDelta = new(Corner, Corner);
-        rt.AnchoredPosition = position;
-        var face = rt.GameObject.AddComponent<Image>();
-        face.Shape = ImageShape.RoundedRect;
-        face.CornerRadius = 12;
-        face.Color = Face;
-        var button = rt.GameObject.AddComponent<Button>();
-        button.TargetGraphic = face;
-        var text = Label(rt, "Label", TextAnchor.MiddleCenter, -4, -4);
+        var face = new Image { Shape = ImageShape.RoundedRect, CornerRadius = 12, Color = Face };
+        var text = Text(TextAnchor.MiddleCenter);
         text.Value = label;
         text.FontSize = label.Length > 1 ? 16 : 26;
-        return button;
+        return new UiNode(name)
+        {
+            Anchor = AnchorPreset.TopRight, Pivot = new(1, 1), Size = new(Corner, Corner),
+            Components = { face, new Button { TargetGraphic = face, OnClick = { click } } },
+            Children = { Label("Label", text, left: -4, right: -4) },
+        };
     }
 
-    private static UiText Label(Transform parent, string name, TextAnchor anchor, float left, float right)
+    /// <summary>A text over the whole of its parent, kept the given distances from the sides.</summary>
+    private static UiNode Label(string name, UiText text, float left, float right) => new(name)
     {
-        var rt = Rect(name, parent, Vector2.Zero, Vector2.One, new(0.5f, 0.5f));
-        rt.OffsetMin = new(left + 8, 0);
-        rt.OffsetMax = new(-(right + 8), 0);
-        var text = rt.GameObject.AddComponent<UiText>();
-        text.Color = Ink;
-        text.FontSize = 18;
-        text.Alignment = anchor;
-        text.RaycastTarget = false;
-        return text;
-    }
+        Anchor = AnchorPreset.Stretch, Inset = new(Left: left + 8, Bottom: 0, Right: right + 8, Top: 0),
+        Components = { text },
+    };
 
-    private static RectTransform Rect(string name, Transform parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot)
-        => Windows.Ui.Rect(name, parent, anchorMin, anchorMax, Vector2.Zero, Vector2.Zero, pivot);
+    private static UiText Text(TextAnchor alignment) => new() { Color = Ink, FontSize = 18, Alignment = alignment, RaycastTarget = false };
 }

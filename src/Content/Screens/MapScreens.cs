@@ -34,8 +34,8 @@ public static class MapScreens
         var go = new GameObject("MainMenuScene");
         var scene = go.AddComponent<MainMenuScene>();
         var canvases = ScreenCanvases.Build(scene);
-        Ui.Label(Ui.Rect("Title", canvases.Content, new(0.5f, 0.5f), new(0.5f, 0.5f), new Vector2(0, 120), new Vector2(900, 140)),
-            "<b>Main menu</b>", 84, Ui.Ink, bold: true);
+        new UiNode("Title") { Position = new(0, 120), Size = new(900, 140), Components = { Looks.Label("<b>Main menu</b>", 84, bold: true) } }
+            .Build(canvases.Content);
         go.AddComponent<SceneDataLoader>().LoadedLine = MainMenuLoadedLine;
     }
 }

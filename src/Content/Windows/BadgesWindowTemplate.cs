@@ -32,106 +32,129 @@ internal static class BadgesWindowTemplate
         }
     }
 
-    private static void Small(GameObject go, BadgesArt.Kind kind)
+    private static void Small(GameObject go, BadgesArt.Kind kind) => new UiNode
     {
-        var rt = Ui.Stretch(go);
-        rt.AnchorMin = rt.AnchorMax = new Vector2(0.5f, 0.5f);
-        rt.SizeDelta = SmallSize;
-        var image = Ui.Image(rt, Color.White, BadgesArt.Get(kind, 200), raycast: true);
-        image.PreserveAspect = true;
-        go.AddComponent<Button>();
-        go.AddComponent<BadgeWindowIcon>();
-    }
+        Size = SmallSize,
+        Components =
+        {
+            new Image { Sprite = BadgesArt.Get(kind, 200), PreserveAspect = true },
+            new Button(),
+            new BadgeWindowIcon(),
+        },
+    }.BuildOn(go);
 
-    private static void Big(GameObject go, BadgesArt.Kind kind)
+    private static void Big(GameObject go, BadgesArt.Kind kind) => new UiNode
     {
-        var rt = Ui.Stretch(go);
-        rt.AnchorMin = rt.AnchorMax = new Vector2(0.5f, 0.5f);
-        rt.SizeDelta = BigSize;
-        Ui.Image(rt, Color.White, BadgesArt.Get(kind, 400)).PreserveAspect = true;
-    }
+        Size = BigSize,
+        Components = { new Image { Sprite = BadgesArt.Get(kind, 400), PreserveAspect = true, RaycastTarget = false } },
+    }.BuildOn(go);
 
     private static void Build(GameObject go)
     {
-        var window = go.AddComponent<BadgeWindow>();
-        Ui.Stretch(go);
-        go.AddComponent<CanvasGroup>();
-        var animator = go.AddComponent<Animator>();
-        animator.Controller = WindowAnimations.Window();
-        animator.UseUnscaledTime = true;
-        window._animator = animator;
-        window._lockedBadgeMaterial = LockedMaterial;
+        var animator = new Animator { Controller = WindowAnimations.Window(), UseUnscaledTime = true };
+        var back = new Button();
+        var window = new BadgeWindow { _animator = animator, _lockedBadgeMaterial = LockedMaterial, _backButton = back };
+        var scroll = new ScrollRect { Horizontal = false };
+        var grid = new UiNode("Grid")
+        {
+            Anchor = AnchorPreset.TopStretch, Pivot = new(0.5f, 1),
+            Components =
+            {
+                new GridLayoutGroup
+                {
+                    CellSize = SmallSize, Spacing = new Vector2(60, 40),
+                    Constraint = GridConstraint.FixedColumnCount, ConstraintCount = 5,
+                    ChildAlignment = TextAnchor.UpperCenter, Padding = new RectOffset(0, 0, 20, 20),
+                },
+                new ContentSizeFitter { VerticalFit = FitMode.PreferredSize },
+            },
+        };
 
-        var frame = Ui.Box("Frame", go.Transform, new Vector2(0, -20), new Vector2(1480, 900));
-        Ui.Sliced(frame, WindowArt.BlueFrame, WindowArt.FrameBorder).RaycastTarget = true;
-        var title = Ui.Label(Ui.Rect("Title", frame, new(0, 1), new(1, 1), new Vector2(0, -80), new Vector2(-300, 90)), "Badges", 60, Ui.Ink, bold: true);
-        Localize(title, "badges_title");
-        window._backButton = RoundButton("Back", frame, new(1, 1), new Vector2(-70, -70), "X");
-
-        var view = Ui.Fill("Scroll", frame, new Vector4(70, 60, 70, 150));
-        Ui.Image(view, Color.White.WithAlpha(0), raycast: true);
-        view.GameObject.AddComponent<RectMask>();
-        var scroll = view.GameObject.AddComponent<ScrollRect>();
-        scroll.Horizontal = false;
-        var grid = Ui.Rect("Grid", view, new(0, 1), new(1, 1), Vector2.Zero, new Vector2(0, 0), new Vector2(0.5f, 1));
-        var layout = grid.GameObject.AddComponent<GridLayoutGroup>();
-        layout.CellSize = SmallSize;
-        layout.Spacing = new Vector2(60, 40);
-        layout.Constraint = GridConstraint.FixedColumnCount;
-        layout.ConstraintCount = 5;
-        layout.ChildAlignment = TextAnchor.UpperCenter;
-        layout.Padding = new RectOffset(0, 0, 20, 20);
-        grid.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
-        scroll.Content = grid;
-        scroll.Viewport = view;
-        window._scrollRect = scroll;
-        window._iconsGrid = grid;
-
-        BuildDetail(go.Transform, window);
+        new UiNode
+        {
+            Anchor = AnchorPreset.Stretch,
+            Components = { window, new CanvasGroup(), animator },
+            Built = _ => { window._scrollRect = scroll; window._iconsGrid = grid.Rect; },
+            Children =
+            {
+                new UiNode("Frame")
+                {
+                    Position = new(0, -20), Size = new(1480, 900),
+                    Components = { Looks.Sliced(WindowArt.BlueFrame, WindowArt.FrameBorder, raycast: true) },
+                    Children =
+                    {
+                        new UiNode("Title")
+                        {
+                            Anchor = AnchorPreset.TopStretch, Position = new(0, -80), Size = new(-300, 90),
+                            Components = { Looks.Label("Badges", 60, bold: true), Looks.Localized("badges_title") },
+                        },
+                        RoundButton("Back", back, position: new(-70, -70), caption: "X"),
+                        new UiNode("Scroll")
+                        {
+                            Anchor = AnchorPreset.Stretch, Inset = new(Left: 70, Bottom: 60, Right: 70, Top: 150),
+                            Components = { Looks.Patch(Color.White.WithAlpha(0), raycast: true), new RectMask(), scroll },
+                            Built = view => { scroll.Content = grid.Rect; scroll.Viewport = view; },
+                            Children = { grid },
+                        },
+                    },
+                },
+                Detail(window),
+            },
+        }.BuildOn(go);
     }
 
-    private static void BuildDetail(Transform parent, BadgeWindow window)
+    private static UiNode Detail(BadgeWindow window)
     {
-        var detail = Ui.Fill("Detail", parent);
-        var group = detail.GameObject.AddComponent<CanvasGroup>();
-        group.Alpha = 0;
-        group.BlocksRaycasts = false;
-        var dim = Ui.Image(Ui.Fill("Dim", detail), new Color(0.1f, 0.12f, 0.2f, 0.45f), raycast: true);
-        var dimButton = dim.GameObject.AddComponent<Button>();
-
-        var card = Ui.Box("Card", detail, new Vector2(0, -20), new Vector2(1180, 640));
-        Ui.Sliced(card, WindowArt.BlueFrame, WindowArt.FrameBorder).RaycastTarget = true;
-        var big = Ui.Box("BigBadge", card, new Vector2(-300, 0), BigSize);
-        big.GameObject.SetActive(false);
-        var name = Ui.Label(Ui.Rect("Name", card, new(0.5f, 0.5f), new(0.5f, 0.5f), new Vector2(230, 150), new Vector2(600, 110)), "", 62, Ui.Ink, bold: true);
-        var description = Ui.Label(Ui.Rect("Description", card, new(0.5f, 0.5f), new(0.5f, 0.5f), new Vector2(230, -60), new Vector2(600, 300)), "", 42, Ui.Ink);
-        var close = RoundButton("Close", card, new(1, 1), new Vector2(-70, -70), "X");
-
-        var animator = detail.GameObject.AddComponent<Animator>();
-        animator.Controller = Detail();
-        animator.UseUnscaledTime = true;
+        var dimButton = new Button();
+        var close = new Button();
+        var name = Looks.Label("", 62, bold: true);
+        var description = Looks.Label("", 42);
+        var animator = new Animator { Controller = Detail(), UseUnscaledTime = true };
         window._detailedDescriptionAnimator = animator;
-        window._bigBadgeParent = big;
         window._badgeName = name;
         window._badgeDescription = description;
         window._closeDetailedButtons = [dimButton, close];
+        return new UiNode("Detail")
+        {
+            Anchor = AnchorPreset.Stretch,
+            Components = { new CanvasGroup { Alpha = 0, BlocksRaycasts = false }, animator },
+            Children =
+            {
+                new UiNode("Dim")
+                {
+                    Anchor = AnchorPreset.Stretch,
+                    Components = { Looks.Patch(new Color(0.1f, 0.12f, 0.2f, 0.45f), raycast: true), dimButton },
+                },
+                new UiNode("Card")
+                {
+                    Position = new(0, -20), Size = new(1180, 640),
+                    Components = { Looks.Sliced(WindowArt.BlueFrame, WindowArt.FrameBorder, raycast: true) },
+                    Children =
+                    {
+                        new UiNode("BigBadge") { Position = new(-300, 0), Size = BigSize, Active = false, Built = big => window._bigBadgeParent = big },
+                        new UiNode("Name") { Position = new(230, 150), Size = new(600, 110), Components = { name } },
+                        new UiNode("Description") { Position = new(230, -60), Size = new(600, 300), Components = { description } },
+                        RoundButton("Close", close, position: new(-70, -70), caption: "X"),
+                    },
+                },
+            },
+        };
     }
 
-    private static Button RoundButton(string name, Transform parent, Vector2 anchor, Vector2 position, string caption)
+    /// <summary>A red round button in the top-right corner of its parent.</summary>
+    private static UiNode RoundButton(string name, Button button, Vector2 position, string caption) => new(name)
     {
-        var rt = Ui.Box(name, parent, position, new Vector2(110, 110), anchor);
-        var image = Ui.Image(rt, Color.FromBytes(240, 104, 92), raycast: true);
-        image.Shape = ImageShape.Ellipse;
-        Ui.Label(Ui.Fill("Caption", rt, new Vector4(0, 10, 0, 0)), caption, 56, Color.White, bold: true);
-        return rt.GameObject.AddComponent<Button>();
-    }
-
-    private static void Localize(Sprouta.Engine.UI.Text text, string key)
-    {
-        var l = text.GameObject.AddComponent<LocalizedText>();
-        l._dictionaryId = LocalizationManager.UI_DICTIONARY;
-        l._stringId = key;
-    }
+        Anchor = AnchorPreset.TopRight, Position = position, Size = new(110, 110),
+        Components = { new Image { Color = Color.FromBytes(240, 104, 92), Shape = ImageShape.Ellipse }, button },
+        Children =
+        {
+            new UiNode("Caption")
+            {
+                Anchor = AnchorPreset.Stretch, Inset = new(Left: 0, Bottom: 10, Right: 0, Top: 0),
+                Components = { Looks.Label(caption, 56, Color.White, bold: true) },
+            },
+        },
+    };
 
     private static AnimationCurve Hold(float value) => AnimationCurve.Constant(0, 0.01f, value);
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Mirvo.Core;
 using Sprouta.Content.Screens;
 using Sprouta.Engine;
@@ -18,47 +17,61 @@ internal static class ManagerTemplates
     public static void BuildManager(GameObject go) => go.AddComponent<WindowManager>()._widgetLoadingSpin = Spinner;
 
     /// <summary>A faint veil that takes taps, with turning dots on a round white badge.</summary>
-    private static void BuildSpinner(GameObject go)
+    private static void BuildSpinner(GameObject go) => new UiNode
     {
-        Ui.Image(Ui.Stretch(go), new Color(0.1f, 0.08f, 0.2f, 0.18f), raycast: true);
-        go.AddComponent<LoadingSpin>();
-        var animator = go.AddComponent<Animator>();
-        animator.Controller = WindowAnimations.Spinner();
-        animator.UseUnscaledTime = true;
-        var badge = Ui.Image(Ui.Box("Badge", go.Transform, Vector2.Zero, new Vector2(240, 240)), new Color(1, 1, 1, 0.92f));
-        badge.Shape = ImageShape.Ellipse;
-        Ui.Image(Ui.Box("Dots", go.Transform, Vector2.Zero, new Vector2(180, 180)), Color.White, WindowArt.Spinner);
-    }
+        Anchor = AnchorPreset.Stretch,
+        Components =
+        {
+            Looks.Patch(new Color(0.1f, 0.08f, 0.2f, 0.18f), raycast: true),
+            new LoadingSpin(),
+            new Animator { Controller = WindowAnimations.Spinner(), UseUnscaledTime = true },
+        },
+        Children =
+        {
+            new UiNode("Badge") { Size = new(240, 240), Components = { new Image { Color = new Color(1, 1, 1, 0.92f), Shape = ImageShape.Ellipse, RaycastTarget = false } } },
+            new UiNode("Dots") { Size = new(180, 180), Components = { new Image { Sprite = WindowArt.Spinner, RaycastTarget = false } } },
+        },
+    }.BuildOn(go);
 
     /// <summary>The fox on a warm sky, the name, and a progress bar with its percentage.</summary>
     private static void BuildLoadingScreen(GameObject go)
     {
-        Ui.Canvas(go, 100);
-        go.AddComponent<CanvasGroup>();
-        var screen = go.AddComponent<Mirvo.Core.LoadingScreen>();
-        var animator = go.AddComponent<Animator>();
-        animator.Controller = WindowAnimations.Loading();
-        animator.UseUnscaledTime = true;
-        screen._animator = animator;
+        var animator = new Animator { Controller = WindowAnimations.Loading(), UseUnscaledTime = true };
+        var slider = new Slider { Interactable = false, Transition = Transition.None };
+        var percent = Looks.Label("0%", 44, bold: true);
+        var screen = new Mirvo.Core.LoadingScreen { _animator = animator, _progressBar = slider, _progress = percent };
+        var fill = new UiNode("Fill") { Anchor = AnchorPreset.Stretch, Inset = Insets.All(6), Components = { Looks.Patch(Orange, corner: 24) } };
 
-        Ui.Image(Ui.Fill("Background", go.Transform), Sky, raycast: true);
-        var sun = Ui.Image(Ui.Box("Sun", go.Transform, new Vector2(-220, -200), new Vector2(360, 360), new Vector2(1, 1)), Color.FromBytes(255, 214, 110));
-        sun.Shape = ImageShape.Ellipse;
-        var logo = Ui.Image(Ui.Box("Logo", go.Transform, new Vector2(0, 110), new Vector2(440, 440)), Color.White, FoxArt.Make());
-        logo.PreserveAspect = true;
-        Ui.Label(Ui.Box("Title", go.Transform, new Vector2(0, -150), new Vector2(900, 110)), "<b>Sprouta</b>", 84, Ui.Ink);
-
-        var progress = Ui.Box("Progress", go.Transform, new Vector2(0, -300), new Vector2(900, 150));
-        progress.GameObject.AddComponent<CanvasGroup>();
-        var bar = Ui.Box("Bar", progress, new Vector2(0, 30), new Vector2(820, 60));
-        Ui.Image(bar, new Color(0.45f, 0.3f, 0.2f, 0.18f), corner: 30);
-        var fill = Ui.Fill("Fill", bar, new Vector4(6, 6, 6, 6));
-        Ui.Image(fill, Orange, corner: 24);
-        var slider = bar.GameObject.AddComponent<Slider>();
-        slider.FillRect = fill;
-        slider.Interactable = false;
-        slider.Transition = Transition.None;
-        screen._progressBar = slider;
-        screen._progress = Ui.Label(Ui.Box("Percent", progress, new Vector2(0, -40), new Vector2(300, 60)), "0%", 44, Ui.Ink, bold: true);
+        new UiNode
+        {
+            Components = { new Canvas { SortingOrder = 100 }, Looks.DesignScaler(), new CanvasGroup(), screen, animator },
+            Children =
+            {
+                new UiNode("Background") { Anchor = AnchorPreset.Stretch, Components = { Looks.Patch(Sky, raycast: true) } },
+                new UiNode("Sun")
+                {
+                    Anchor = AnchorPreset.TopRight, Position = new(-220, -200), Size = new(360, 360),
+                    Components = { new Image { Color = Color.FromBytes(255, 214, 110), Shape = ImageShape.Ellipse, RaycastTarget = false } },
+                },
+                new UiNode("Logo") { Position = new(0, 110), Size = new(440, 440), Components = { new Image { Sprite = FoxArt.Make(), PreserveAspect = true, RaycastTarget = false } } },
+                new UiNode("Title") { Position = new(0, -150), Size = new(900, 110), Components = { Looks.Label("<b>Sprouta</b>", 84) } },
+                new UiNode("Progress")
+                {
+                    Position = new(0, -300), Size = new(900, 150),
+                    Components = { new CanvasGroup() },
+                    Children =
+                    {
+                        new UiNode("Bar")
+                        {
+                            Position = new(0, 30), Size = new(820, 60),
+                            Components = { Looks.Patch(new Color(0.45f, 0.3f, 0.2f, 0.18f), corner: 30), slider },
+                            Built = _ => slider.FillRect = fill.Rect,
+                            Children = { fill },
+                        },
+                        new UiNode("Percent") { Position = new(0, -40), Size = new(300, 60), Components = { percent } },
+                    },
+                },
+            },
+        }.BuildOn(go);
     }
 }

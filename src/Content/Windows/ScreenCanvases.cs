@@ -1,4 +1,3 @@
-using System.Numerics;
 using Mirvo.Core;
 using Sprouta.Engine;
 using Sprouta.Engine.UI;
@@ -21,26 +20,39 @@ public static class ScreenCanvases
     /// <summary>Builds both canvases; the screen controller given gets the backdrop as its blurred background.</summary>
     public static Set Build(Scene? scene = null)
     {
-        var main = new GameObject("MainCanvas") { Tag = Scene.MAIN_CANVAS_TAG };
-        var mainCanvas = Ui.Canvas(main, MainOrder);
-        var content = Ui.Fill("Content", main.Transform);
-        var backdrop = Backdrop(main.Transform);
-        var modal = new GameObject("ModalCanvas") { Tag = Scene.MODAL_CANVAS_TAG };
-        var modalCanvas = Ui.Canvas(modal, ModalOrder);
+        var mainCanvas = new Canvas { SortingOrder = MainOrder };
+        var modalCanvas = new Canvas { SortingOrder = ModalOrder };
+        var content = new UiNode("Content") { Anchor = AnchorPreset.Stretch };
+        var backdrop = new BluredBackground();
+        new UiNode("MainCanvas")
+        {
+            Tag = Scene.MAIN_CANVAS_TAG,
+            Components = { mainCanvas, Looks.DesignScaler() },
+            Children = { content, Backdrop(backdrop) },
+        }.Build();
+        new UiNode("ModalCanvas") { Tag = Scene.MODAL_CANVAS_TAG, Components = { modalCanvas, Looks.DesignScaler() } }.Build();
         if (scene != null) scene._bluredBackground = backdrop;
-        return new Set(mainCanvas, modalCanvas, content, backdrop);
+        return new Set(mainCanvas, modalCanvas, content.Rect, backdrop);
     }
 
     /// <summary>The backdrop: a full-screen picture that fades, with a button for taps on it.</summary>
     public static BluredBackground Backdrop(Transform parent)
     {
-        var rt = Ui.Fill("BlurredBackground", parent);
-        var raw = rt.GameObject.AddComponent<RawImage>();
-        // a soft grey-blue: it darkens the blurred picture a little, and dims the screen in plain mode
-        raw.Color = new Color(0.62f, 0.64f, 0.74f, 0f);
-        raw.RaycastTarget = true;
-        rt.GameObject.AddComponent<Button>().Transition = Transition.None;
-        rt.GameObject.AddComponent<ImageFader>();
-        return rt.GameObject.AddComponent<BluredBackground>();
+        var backdrop = new BluredBackground();
+        Backdrop(backdrop).Build(parent);
+        return backdrop;
     }
+
+    private static UiNode Backdrop(BluredBackground backdrop) => new("BlurredBackground")
+    {
+        Anchor = AnchorPreset.Stretch,
+        Components =
+        {
+            // a soft grey-blue: it darkens the blurred picture a little, and dims the screen in plain mode
+            new RawImage { Color = new Color(0.62f, 0.64f, 0.74f, 0f), RaycastTarget = true },
+            new Button { Transition = Transition.None },
+            new ImageFader(),
+            backdrop,
+        },
+    };
 }

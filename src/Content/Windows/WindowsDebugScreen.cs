@@ -55,9 +55,6 @@ internal static class WindowsDebugScreen
 
     private static void Panel(RectTransform content, WindowsShowcase showcase)
     {
-        var panel = Ui.Rect("Panel", content, new(0, 0.5f), new(0, 0.5f), new Vector2(60, 0), new Vector2(640, 960), new Vector2(0, 0.5f));
-        Ui.Image(panel, Ui.Cream.WithAlpha(0.92f), corner: 48);
-        Ui.Label(Ui.Rect("Title", panel, new(0, 1), new(1, 1), new Vector2(0, -70), new Vector2(-40, 80)), "<b>Windows and dialogs</b>", 50, Ui.Ink);
         var buttons = new (string Label, Color Color, Action Open)[]
         {
             ("Message", Color.FromBytes(88, 164, 232), showcase.OpenMessage),
@@ -68,13 +65,21 @@ internal static class WindowsDebugScreen
             ("Loading screen", Color.FromBytes(120, 200, 80), showcase.ShowLoadingScreen),
             ("Spinner", Color.FromBytes(244, 160, 60), showcase.ShowSpinner),
         };
-        for (var i = 0; i < buttons.Length; i++)
+        var panel = new UiNode("Panel")
         {
-            var (label, color, open) = buttons[i];
-            var rt = Ui.Rect(label, panel, new(0.5f, 1), new(0.5f, 1), new Vector2(0, -180 - i * 112), new Vector2(540, 92));
-            Ui.Image(rt, color, corner: 46, raycast: true);
-            rt.GameObject.AddComponent<Button>().OnClick.AddListener(open);
-            Ui.Label(Ui.Fill("Label", rt), label, 42, Color.White, bold: true);
-        }
+            Anchor = AnchorPreset.Left, Pivot = new(0, 0.5f), Position = new(60, 0), Size = new(640, 960),
+            Components = { Looks.Patch(Looks.Cream.WithAlpha(0.92f), corner: 48) },
+            Children =
+            {
+                new UiNode("Title") { Anchor = AnchorPreset.TopStretch, Position = new(0, -70), Size = new(-40, 80), Components = { Looks.Label("<b>Windows and dialogs</b>", 50) } },
+            },
+        };
+        panel.Children.AddRange(buttons.Select((b, i) => new UiNode(b.Label)
+        {
+            Anchor = AnchorPreset.Top, Position = new(0, -180 - i * 112), Size = new(540, 92),
+            Components = { Looks.Patch(b.Color, corner: 46, raycast: true), new Button { OnClick = { b.Open } } },
+            Children = { new UiNode("Label") { Anchor = AnchorPreset.Stretch, Components = { Looks.Label(b.Label, 42, Color.White, bold: true) } } },
+        }));
+        panel.Build(content);
     }
 }

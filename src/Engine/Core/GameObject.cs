@@ -81,6 +81,19 @@ public sealed class GameObject : EngineObject
         return c;
     }
 
+    /// <summary>Adds a component the caller made and gave its values (the interface builder); it wakes as an added one does.</summary>
+    internal T AddComponentInstance<T>(T c) where T : Component
+    {
+        if (IsDestroyed) throw new InvalidOperationException($"Cannot add a component to the destroyed object '{Name}'");
+        if (c is Transform) throw new ArgumentException("A transform cannot be added as a made component");
+        if (c.IsAttached) throw new ArgumentException($"The {c.GetType().Name} is already on the object '{c.GameObject.Name}'");
+        if (c.IsDestroyed) throw new ArgumentException($"The {c.GetType().Name} has been destroyed");
+        c.Attach(this);
+        _components.Add(c);
+        if (c is Behaviour b) World.OnBehaviourAdded(b);
+        return c;
+    }
+
     public T? GetComponent<T>() where T : class
     {
         foreach (var c in _components)

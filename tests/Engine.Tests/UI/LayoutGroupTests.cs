@@ -9,14 +9,14 @@ public sealed class LayoutGroupTests : IDisposable
     private readonly EngineHost _host = EngineHost.CreateHeadless();
     private readonly Canvas _canvas;
 
-    public LayoutGroupTests() { _canvas = UiKit.Canvas(); }
+    public LayoutGroupTests() { _canvas = TestUi.Canvas().Build<Canvas>(); }
     public void Dispose() => _host.Dispose();
 
-    private RectTransform Panel(Vector2 size) => UiKit.Box("panel", _canvas.Transform, Vector2.Zero, size);
+    private RectTransform Panel(Vector2 size) => new UiNode("panel") { Size = size }.Build(_canvas.Transform);
 
     private static RectTransform Child(RectTransform parent, string name, Vector2 size, float preferred = -1, float flexible = -1)
     {
-        var rt = UiKit.Box(name, parent, Vector2.Zero, size);
+        var rt = new UiNode(name) { Size = size }.Build(parent);
         if (preferred >= 0 || flexible >= 0)
         {
             var le = rt.GameObject.AddComponent<LayoutElement>();
@@ -53,8 +53,8 @@ public sealed class LayoutGroupTests : IDisposable
 
         _host.Step();
 
-        UiKit.AssertRect(new RectF(100, 20, 100, 50), FromTopLeft(panel, a));
-        UiKit.AssertRect(new RectF(50, 75, 200, 30), FromTopLeft(panel, b));
+        TestUi.AssertRect(new RectF(100, 20, 100, 50), FromTopLeft(panel, a));
+        TestUi.AssertRect(new RectF(50, 75, 200, 30), FromTopLeft(panel, b));
         Assert.Equal(20 + 50 + 5 + 30, group.PreferredHeight);
     }
 
@@ -73,9 +73,9 @@ public sealed class LayoutGroupTests : IDisposable
         LayoutRebuilder.ForceRebuildLayoutImmediate(panel);
 
         // 500 - 260 preferred - 20 spacing = 220 left: b gets a quarter, c three quarters
-        UiKit.AssertRect(new RectF(0, 0, 100, 100), FromTopLeft(panel, a));
-        UiKit.AssertRect(new RectF(110, 0, 155, 100), FromTopLeft(panel, b));
-        UiKit.AssertRect(new RectF(275, 0, 225, 100), FromTopLeft(panel, c));
+        TestUi.AssertRect(new RectF(0, 0, 100, 100), FromTopLeft(panel, a));
+        TestUi.AssertRect(new RectF(110, 0, 155, 100), FromTopLeft(panel, b));
+        TestUi.AssertRect(new RectF(275, 0, 225, 100), FromTopLeft(panel, c));
     }
 
     [Theory]
@@ -96,7 +96,7 @@ public sealed class LayoutGroupTests : IDisposable
 
         LayoutRebuilder.ForceRebuildLayoutImmediate(panel);
 
-        UiKit.AssertRect(new RectF(x, y, 60, 60), FromTopLeft(panel, cells[4]));
+        TestUi.AssertRect(new RectF(x, y, 60, 60), FromTopLeft(panel, cells[4]));
         Assert.Equal(constraint == GridConstraint.Flexible ? 60 : 3 * 60 + 2 * 10, grid.PreferredHeight);
     }
 
@@ -105,7 +105,7 @@ public sealed class LayoutGroupTests : IDisposable
     {
         // a dialog whose panel is as tall as its message plus margins, as windows do
         var panel = Panel(new(400, 100));
-        var text = UiKit.Rect("message", panel, new(0, 1), new(1, 1), new(0, -20), new(-40, 0), pivot: new(0.5f, 1)).GameObject.AddComponent<UiText>();
+        var text = new UiNode("message") { Anchor = AnchorPreset.TopStretch, Pivot = new(0.5f, 1), Position = new(0, -20), Size = new(-40, 0), Components = { new UiText() } }.Build<UiText>(panel);
         text.FontSize = 24;
         text.Value = "Hello";
         var oneLine = text.PreferredHeight;
@@ -132,7 +132,7 @@ public sealed class LayoutGroupTests : IDisposable
     [Fact]
     public void Best_fit_picks_the_largest_size_that_fits_between_the_limits()
     {
-        var box = UiKit.Box("box", _canvas.Transform, Vector2.Zero, new(200, 40)).GameObject.AddComponent<UiText>();
+        var box = new UiNode("box") { Size = new(200, 40), Components = { new UiText() } }.Build<UiText>(_canvas.Transform);
         box.Value = "Fit me in";
         box.ResizeTextForBestFit = true;
         box.ResizeTextMinSize = 8;

@@ -31,13 +31,13 @@ public sealed class PointerEventTests : IDisposable
     [Fact]
     public void Hits_go_to_the_higher_canvas_then_the_later_sibling_skipping_non_targets_and_open_groups()
     {
-        var high = UiKit.Canvas("high", order: 5);
-        var low = UiKit.Canvas("low", order: 0);
-        var lowImage = UiKit.Image("lowImage", low.Transform, Vector2.Zero, new(200, 200));
-        var highImage = UiKit.Image("highImage", high.Transform, new(300, 0), new(200, 200));
-        var first = UiKit.Image("first", low.Transform, new(-300, 0), new(200, 200));
-        var group = UiKit.Box("group", low.Transform, new(-300, 0), new(200, 200));
-        var second = UiKit.Image("second", group, Vector2.Zero, new(100, 100));
+        var high = TestUi.Canvas("high", order: 5).Build<Canvas>();
+        var low = TestUi.Canvas("low", order: 0).Build<Canvas>();
+        var lowImage = new UiNode("lowImage") { Size = new(200, 200), Components = { new Image() } }.Build<Image>(low.Transform);
+        var highImage = new UiNode("highImage") { Position = new(300, 0), Size = new(200, 200), Components = { new Image() } }.Build<Image>(high.Transform);
+        var first = new UiNode("first") { Position = new(-300, 0), Size = new(200, 200), Components = { new Image() } }.Build<Image>(low.Transform);
+        var group = new UiNode("group") { Position = new(-300, 0), Size = new(200, 200) }.Build(low.Transform);
+        var second = new UiNode("second") { Size = new(100, 100), Components = { new Image() } }.Build<Image>(group);
         var centre = new Vector2(640, 400);
         var left = new Vector2(340, 400);
 
@@ -65,10 +65,10 @@ public sealed class PointerEventTests : IDisposable
     [Fact]
     public void A_nested_group_can_take_the_pointer_again_when_it_ignores_its_parents()
     {
-        var canvas = UiKit.Canvas();
-        var outer = UiKit.Box("outer", canvas.Transform, Vector2.Zero, new(400, 400));
+        var canvas = TestUi.Canvas().Build<Canvas>();
+        var outer = new UiNode("outer") { Size = new(400, 400) }.Build(canvas.Transform);
         outer.GameObject.AddComponent<CanvasGroup>().BlocksRaycasts = false;
-        var inner = UiKit.Image("inner", outer, Vector2.Zero, new(100, 100));
+        var inner = new UiNode("inner") { Size = new(100, 100), Components = { new Image() } }.Build<Image>(outer);
         Assert.Null(TopAt(new(640, 400)));
         var own = inner.GameObject.AddComponent<CanvasGroup>();
         own.IgnoreParentGroups = true;
@@ -83,8 +83,8 @@ public sealed class PointerEventTests : IDisposable
         var thing = new GameObject("thing");
         thing.AddComponent<BoxCollider2D>().Size = new Vector2(2, 2);
         var world = thing.AddComponent<Recorder>();
-        var canvas = UiKit.Canvas();
-        var panel = UiKit.Image("panel", canvas.Transform, Vector2.Zero, new(100, 100));
+        var canvas = TestUi.Canvas().Build<Canvas>();
+        var panel = new UiNode("panel") { Size = new(100, 100), Components = { new Image() } }.Build<Image>(canvas.Transform);
         var ui = panel.GameObject.AddComponent<Recorder>();
         _host.Step();
 
@@ -104,10 +104,10 @@ public sealed class PointerEventTests : IDisposable
     [Fact]
     public void Events_bubble_to_the_nearest_parent_with_a_handler()
     {
-        var canvas = UiKit.Canvas();
-        var parent = UiKit.Image("parent", canvas.Transform, Vector2.Zero, new(300, 300));
+        var canvas = TestUi.Canvas().Build<Canvas>();
+        var parent = new UiNode("parent") { Size = new(300, 300), Components = { new Image() } }.Build<Image>(canvas.Transform);
         var rec = parent.GameObject.AddComponent<Recorder>();
-        UiKit.Image("child", parent.RectTransform, Vector2.Zero, new(100, 100));
+        new UiNode("child") { Size = new(100, 100), Components = { new Image() } }.Build<Image>(parent.RectTransform);
         _host.Step();
         _host.ScriptedInput.Tap(new(640, 400));
         _host.Steps(3);
@@ -119,8 +119,8 @@ public sealed class PointerEventTests : IDisposable
     [InlineData(400f, false)]  // released off the object: no click
     public void A_click_is_a_release_on_the_object_that_took_the_press(float moveBy, bool clicked)
     {
-        var canvas = UiKit.Canvas();
-        var button = UiKit.Button("button", canvas.Transform, Vector2.Zero, new(200, 100));
+        var canvas = TestUi.Canvas().Build<Canvas>();
+        var button = new UiNode("button") { Size = new(200, 100), Components = { new Image(), new Button() } }.Build<Button>(canvas.Transform);
         var clicks = 0;
         button.OnClick.AddListener(() => clicks++);
         _host.Step();
@@ -133,10 +133,10 @@ public sealed class PointerEventTests : IDisposable
     [Fact]
     public void Dragging_past_the_threshold_begins_drags_and_a_drag_taken_by_a_parent_cancels_the_click()
     {
-        var canvas = UiKit.Canvas();
-        var list = UiKit.Image("list", canvas.Transform, Vector2.Zero, new(600, 600));
+        var canvas = TestUi.Canvas().Build<Canvas>();
+        var list = new UiNode("list") { Size = new(600, 600), Components = { new Image() } }.Build<Image>(canvas.Transform);
         var dragRec = list.GameObject.AddComponent<DragOnly>();
-        var button = UiKit.Button("item", list.RectTransform, Vector2.Zero, new(200, 100));
+        var button = new UiNode("item") { Size = new(200, 100), Components = { new Image(), new Button() } }.Build<Button>(list.RectTransform);
         var clicks = 0;
         button.OnClick.AddListener(() => clicks++);
         _host.Step();
@@ -160,8 +160,8 @@ public sealed class PointerEventTests : IDisposable
     [Fact]
     public void A_button_that_is_not_interactable_or_in_a_locked_group_does_not_click_and_shows_disabled()
     {
-        var canvas = UiKit.Canvas();
-        var button = UiKit.Button("button", canvas.Transform, Vector2.Zero, new(200, 100));
+        var canvas = TestUi.Canvas().Build<Canvas>();
+        var button = new UiNode("button") { Size = new(200, 100), Components = { new Image(), new Button() } }.Build<Button>(canvas.Transform);
         var clicks = 0;
         button.OnClick.AddListener(() => clicks++);
         _host.Step();
@@ -188,8 +188,8 @@ public sealed class PointerEventTests : IDisposable
     [Fact]
     public void A_held_button_shows_pressed_and_switching_input_off_lets_it_go()
     {
-        var canvas = UiKit.Canvas();
-        var button = UiKit.Button("button", canvas.Transform, Vector2.Zero, new(200, 100));
+        var canvas = TestUi.Canvas().Build<Canvas>();
+        var button = new UiNode("button") { Size = new(200, 100), Components = { new Image(), new Button() } }.Build<Button>(canvas.Transform);
         var clicks = 0;
         button.OnClick.AddListener(() => clicks++);
         _host.Step();

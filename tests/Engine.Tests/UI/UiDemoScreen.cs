@@ -14,76 +14,84 @@ public static class UiDemoScreen
 
     public static void Register() => ScreenManager.Register(Name, Build);
 
-    private static RectTransform Rect(string n, Transform p, Vector2 min, Vector2 max, Vector2 pos, Vector2 size, Vector2? pivot = null)
-        => UiKit.Rect(n, p, min, max, pos, size, pivot);
-
-    private static UiText Label(Transform p, string s, float size, TextAnchor a = TextAnchor.MiddleCenter)
+    private static UiNode Label(string text, float size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter, Vector2? inset = null) => new("label")
     {
-        var t = Rect("label", p, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero).GameObject.AddComponent<UiText>();
-        t.Value = s;
-        t.FontSize = size;
-        t.Alignment = a;
-        t.RaycastTarget = false;
-        return t;
-    }
+        Anchor = AnchorPreset.Stretch, Size = inset ?? Vector2.Zero,
+        Components = { new UiText { Value = text, FontSize = size, Color = color, Alignment = alignment, RaycastTarget = false } },
+    };
 
     private static void Build()
     {
-        var canvas = UiKit.Canvas(reference: new Vector2(1280, 800), match: 0.5f);
-        var bar = Rect("bar", canvas.Transform, new(0, 1), new(1, 1), Vector2.Zero, new(0, 90), new(0.5f, 1)).GameObject.AddComponent<Image>();
-        bar.Color = new Color(1f, 0.55f, 0.2f);
-        Label(bar.Transform, "<b>Fox</b> lessons <color=#2255FF>blue</color> <size=24>small</size>", 44).Color = Color.White;
-
-        var row = Rect("row", canvas.Transform, new(0.5f, 0.5f), new(0.5f, 0.5f), new(0, 180), new(700, 100));
-        var h = row.GameObject.AddComponent<HorizontalLayoutGroup>();
-        h.Spacing = 20;
-        h.ChildControlWidth = h.ChildControlHeight = true;
-        for (var i = 0; i < 3; i++)
+        var scroll = new ScrollRect { Horizontal = false };
+        var text = Label("", 32, new Color(0.196f, 0.196f, 0.196f), TextAnchor.MiddleLeft, new(-30, 0));
+        var placeholder = Label("Type your name", 32, Color.Gray, TextAnchor.MiddleLeft, new(-30, 0));
+        var field = new InputField();
+        var content = new UiNode("content")
         {
-            var b = Rect("button" + i, row, Vector2.Zero, Vector2.Zero, Vector2.Zero, new(100, 100)).GameObject.AddComponent<Image>();
-            b.Shape = ImageShape.RoundedRect;
-            b.CornerRadius = 24;
-            b.Color = new Color(0.3f, 0.7f, 0.35f);
-            b.GameObject.AddComponent<Button>();
-            Label(b.Transform, "Button " + (i + 1), 30).Color = Color.White;
-        }
-
-        var dial = Rect("dial", canvas.Transform, Vector2.Zero, Vector2.Zero, new(150, 150), new(200, 200)).GameObject.AddComponent<Image>();
-        dial.Type = ImageType.Filled;
-        dial.FillAmount = 0.7f;
-        dial.Color = new Color(0.9f, 0.2f, 0.4f);
-
-        var view = Rect("view", canvas.Transform, new(0.5f, 0.5f), new(0.5f, 0.5f), new(0, -120), new(500, 300)).GameObject.AddComponent<Image>();
-        view.GameObject.AddComponent<RectMask>();
-        var scroll = view.GameObject.AddComponent<ScrollRect>();
-        var content = Rect("content", view.Transform, new(0, 1), new(1, 1), Vector2.Zero, Vector2.Zero, new(0.5f, 1));
-        var v = content.GameObject.AddComponent<VerticalLayoutGroup>();
-        v.ChildControlWidth = v.ChildControlHeight = true;
-        v.ChildForceExpandHeight = false;
-        v.Spacing = 8;
-        v.Padding = new RectOffset(10, 10, 10, 10);
-        content.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
-        for (var i = 0; i < 12; i++)
+            Anchor = AnchorPreset.TopStretch, Pivot = new(0.5f, 1),
+            Components =
+            {
+                new VerticalLayoutGroup { ChildControlWidth = true, ChildControlHeight = true, ChildForceExpandHeight = false, Spacing = 8, Padding = new RectOffset(10, 10, 10, 10) },
+                new ContentSizeFitter { VerticalFit = FitMode.PreferredSize },
+            },
+        };
+        content.Children.AddRange(Enumerable.Range(0, 12).Select(i => new UiNode("item" + i)
         {
-            var item = Rect("item" + i, content, Vector2.Zero, Vector2.Zero, Vector2.Zero, new(100, 60)).GameObject.AddComponent<Image>();
-            item.Color = i % 2 == 0 ? new Color(0.95f, 0.85f, 0.5f) : new Color(0.7f, 0.85f, 0.95f);
-            item.GameObject.AddComponent<LayoutElement>().PreferredHeight = 60;
-            Label(item.Transform, $"Row {i + 1} — 你好 — こんにちは", 26).Color = Color.Black;
-        }
-        scroll.Content = content;
-        scroll.Horizontal = false;
+            Anchor = AnchorPreset.BottomLeft, Size = new(100, 60),
+            Components =
+            {
+                new Image { Color = i % 2 == 0 ? new Color(0.95f, 0.85f, 0.5f) : new Color(0.7f, 0.85f, 0.95f) },
+                new LayoutElement { PreferredHeight = 60 },
+            },
+            Children = { Label($"Row {i + 1} — 你好 — こんにちは", 26, Color.Black) },
+        }));
+        var row = new UiNode("row")
+        {
+            Position = new(0, 180), Size = new(700, 100),
+            Components = { new HorizontalLayoutGroup { Spacing = 20, ChildControlWidth = true, ChildControlHeight = true } },
+        };
+        row.Children.AddRange(Enumerable.Range(0, 3).Select(i => new UiNode("button" + i)
+        {
+            Anchor = AnchorPreset.BottomLeft, Size = new(100, 100),
+            Components = { new Image { Shape = ImageShape.RoundedRect, CornerRadius = 24, Color = new Color(0.3f, 0.7f, 0.35f) }, new Button() },
+            Children = { Label("Button " + (i + 1), 30, Color.White) },
+        }));
 
-        var fieldBg = Rect("field", canvas.Transform, new(0.5f, 0), new(0.5f, 0), new(0, 60), new(500, 70)).GameObject.AddComponent<Image>();
-        fieldBg.Shape = ImageShape.RoundedRect;
-        fieldBg.CornerRadius = 12;
-        var field = fieldBg.GameObject.AddComponent<InputField>();
-        var text = Label(fieldBg.Transform, "", 32, TextAnchor.MiddleLeft);
-        text.RectTransform.SizeDelta = new(-30, 0);
-        var placeholder = Label(fieldBg.Transform, "Type your name", 32, TextAnchor.MiddleLeft);
-        placeholder.RectTransform.SizeDelta = new(-30, 0);
-        placeholder.Color = Color.Gray;
-        field.TextComponent = text;
-        field.Placeholder = placeholder;
+        var canvas = TestUi.Canvas(reference: new Vector2(1280, 800), match: 0.5f);
+        canvas.Children.AddRange(
+        [
+            new UiNode("bar")
+            {
+                Anchor = AnchorPreset.TopStretch, Pivot = new(0.5f, 1), Size = new(0, 90),
+                Components = { new Image { Color = new Color(1f, 0.55f, 0.2f) } },
+                Children = { Label("<b>Fox</b> lessons <color=#2255FF>blue</color> <size=24>small</size>", 44, Color.White) },
+            },
+            row,
+            new UiNode("dial")
+            {
+                Anchor = AnchorPreset.BottomLeft, Position = new(150, 150), Size = new(200, 200),
+                Components = { new Image { Type = ImageType.Filled, FillAmount = 0.7f, Color = new Color(0.9f, 0.2f, 0.4f) } },
+            },
+            new UiNode("view")
+            {
+                Position = new(0, -120), Size = new(500, 300),
+                Components = { new Image(), new RectMask(), scroll },
+                Built = _ => scroll.Content = content.Rect,
+                Children = { content },
+            },
+            new UiNode("field")
+            {
+                Anchor = AnchorPreset.Bottom, Position = new(0, 60), Size = new(500, 70),
+                Components = { new Image { Shape = ImageShape.RoundedRect, CornerRadius = 12 }, field },
+                Built = _ =>
+                {
+                    field.TextComponent = text.GameObject.GetComponent<UiText>();
+                    field.Placeholder = placeholder.GameObject.GetComponent<UiText>();
+                },
+                Children = { text, placeholder },
+            },
+        ]);
+        canvas.Build();
     }
 }
 
@@ -113,6 +121,6 @@ public sealed class UiDemoScreenTests : IDisposable
         Display.SetSize(2560, 1600);
         _host.Step();
         var bar = (RectTransform)GameObject.Find("Canvas/bar")!.Transform;
-        UiKit.AssertRect(new RectF(0, 0, 2560, 180), bar.GetScreenRect());
+        TestUi.AssertRect(new RectF(0, 0, 2560, 180), bar.GetScreenRect());
     }
 }

@@ -27,33 +27,33 @@ public sealed class UiDrawingTests : IDisposable
     [Fact]
     public void Canvases_draw_in_sorting_order_with_group_alpha_multiplied()
     {
-        var top = UiKit.Canvas("top", order: 10);
-        var bottom = UiKit.Canvas("bottom", order: 0);
-        var a = UiKit.Image("a", top.Transform, Vector2.Zero, new(100, 100));
+        var top = TestUi.Canvas("top", order: 10).Build<Canvas>();
+        var bottom = TestUi.Canvas("bottom", order: 0).Build<Canvas>();
+        var a = new UiNode("a") { Size = new(100, 100), Components = { new Image() } }.Build<Image>(top.Transform);
         a.Color = Color.Red;
-        var outer = UiKit.Box("outer", bottom.Transform, Vector2.Zero, new(300, 300));
+        var outer = new UiNode("outer") { Size = new(300, 300) }.Build(bottom.Transform);
         outer.GameObject.AddComponent<CanvasGroup>().Alpha = 0.5f;
-        var b = UiKit.Image("b", outer, Vector2.Zero, new(200, 200));
+        var b = new UiNode("b") { Size = new(200, 200), Components = { new Image() } }.Build<Image>(outer);
         b.GameObject.AddComponent<CanvasGroup>().Alpha = 0.5f;
         b.Color = Color.Blue;
-        var gone = UiKit.Image("gone", bottom.Transform, Vector2.Zero, new(10, 10));
+        var gone = new UiNode("gone") { Size = new(10, 10), Components = { new Image() } }.Build<Image>(bottom.Transform);
         gone.GameObject.AddComponent<CanvasGroup>().Alpha = 0f;
 
         var calls = Frame().Where(c => c.Kind == "polygon" && c.Bounds.Width < 1000).ToList();
 
         Assert.Equal(2, calls.Count);
         Assert.Equal(Color.Blue with { A = 0.25f }, calls[0].Color);
-        UiKit.AssertRect(new RectF(540, 300, 200, 200), calls[0].Bounds);
+        TestUi.AssertRect(new RectF(540, 300, 200, 200), calls[0].Bounds);
         Assert.Equal(Color.Red, calls[1].Color);
     }
 
     [Fact]
     public void A_rect_mask_clips_its_subtree_and_hits_outside_it()
     {
-        var canvas = UiKit.Canvas();
-        var view = UiKit.Box("view", canvas.Transform, Vector2.Zero, new(200, 100));
+        var canvas = TestUi.Canvas().Build<Canvas>();
+        var view = new UiNode("view") { Size = new(200, 100) }.Build(canvas.Transform);
         view.GameObject.AddComponent<RectMask>();
-        var big = UiKit.Image("big", view, Vector2.Zero, new(600, 600));
+        var big = new UiNode("big") { Size = new(600, 600), Components = { new Image() } }.Build<Image>(view);
         var r = new ClipRecorder();
         EventSystem.Current!.Drawer.DrawOverlay(r);
         Assert.Equal(new[] { "push 540,350,200,100", "fill", "pop" }, r.Calls);
@@ -76,9 +76,9 @@ public sealed class UiDrawingTests : IDisposable
     [InlineData(FillMethod.Vertical, 0, 0.3f, 540f, 420f, 100f, 30f)]    // bottom 30 % (y down on screen)
     public void Linear_fill_draws_the_filled_part_of_colour_and_sprite(FillMethod method, int origin, float amount, float x, float y, float w, float h)
     {
-        var canvas = UiKit.Canvas();
-        var plain = UiKit.Image("plain", canvas.Transform, new(-50, 0), new(100, 100));
-        var pictured = UiKit.Image("pictured", canvas.Transform, new(-50, 0), new(100, 100));
+        var canvas = TestUi.Canvas().Build<Canvas>();
+        var plain = new UiNode("plain") { Position = new(-50, 0), Size = new(100, 100), Components = { new Image() } }.Build<Image>(canvas.Transform);
+        var pictured = new UiNode("pictured") { Position = new(-50, 0), Size = new(100, 100), Components = { new Image() } }.Build<Image>(canvas.Transform);
         pictured.Sprite = CheckerSprite();
         foreach (var img in new[] { plain, pictured })
         {
@@ -89,8 +89,8 @@ public sealed class UiDrawingTests : IDisposable
         }
         var calls = Frame().Where(c => c.Bounds.Width <= 100).ToList();
         Assert.Equal(new[] { "polygon", "texture" }, calls.Select(c => c.Kind));
-        UiKit.AssertRect(new RectF(x, y, w, h), calls[0].Bounds);
-        UiKit.AssertRect(new RectF(x, y, w, h), calls[1].Bounds);
+        TestUi.AssertRect(new RectF(x, y, w, h), calls[0].Bounds);
+        TestUi.AssertRect(new RectF(x, y, w, h), calls[1].Bounds);
     }
 
     [Theory]
@@ -100,8 +100,8 @@ public sealed class UiDrawingTests : IDisposable
     public void Radial_fill_masks_the_sprite_outside_the_swept_angle(int origin, bool clockwise, float amount,
         int inX, int inY, int outX, int outY)
     {
-        var canvas = UiKit.Canvas();
-        var img = UiKit.Image("dial", canvas.Transform, Vector2.Zero, new(100, 100));
+        var canvas = TestUi.Canvas().Build<Canvas>();
+        var img = new UiNode("dial") { Size = new(100, 100), Components = { new Image() } }.Build<Image>(canvas.Transform);
         img.Sprite = CheckerSprite();
         img.Type = ImageType.Filled;
         img.FillMethod = FillMethod.Radial360;
@@ -125,14 +125,14 @@ public sealed class UiDrawingTests : IDisposable
     [Fact]
     public void A_sliced_image_keeps_its_corners_and_stretches_the_middle()
     {
-        var canvas = UiKit.Canvas();
-        var img = UiKit.Image("panel", canvas.Transform, Vector2.Zero, new(300, 200));
+        var canvas = TestUi.Canvas().Build<Canvas>();
+        var img = new UiNode("panel") { Size = new(300, 200), Components = { new Image() } }.Build<Image>(canvas.Transform);
         img.Sprite = CheckerSprite(40);
         img.Type = ImageType.Sliced;
         img.Border = new Vector4(10, 10, 10, 10);
         var tiles = Frame().Where(c => c.Kind == "texture").ToList();
         Assert.Equal(9, tiles.Count);
-        UiKit.AssertRect(new RectF(490, 300, 10, 10), tiles.MinBy(t => t.Bounds.X + t.Bounds.Y).Bounds);
+        TestUi.AssertRect(new RectF(490, 300, 10, 10), tiles.MinBy(t => t.Bounds.X + t.Bounds.Y).Bounds);
         Assert.Contains(tiles, t => t.Bounds.Width == 280 && t.Bounds.Height == 180);
         img.FillCenter = false;
         Assert.Equal(8, Frame().Count(c => c.Kind == "texture"));
@@ -141,9 +141,9 @@ public sealed class UiDrawingTests : IDisposable
     [Fact]
     public void Text_draws_its_texture_inside_its_rectangle_by_alignment()
     {
-        var canvas = UiKit.Canvas();
-        var text = UiKit.Image("box", canvas.Transform, Vector2.Zero, new(400, 200)).GameObject;
-        var label = UiKit.Box("label", text.Transform, Vector2.Zero, new(400, 200)).GameObject.AddComponent<UiText>();
+        var canvas = TestUi.Canvas().Build<Canvas>();
+        var text = new UiNode("box") { Size = new(400, 200), Components = { new Image() } }.Build<Image>(canvas.Transform).GameObject;
+        var label = new UiNode("label") { Size = new(400, 200), Components = { new UiText() } }.Build<UiText>(text.Transform);
         label.Value = "<b>Hi</b> <color=red>there</color> <size=60>big</size>";
         label.Alignment = TextAnchor.MiddleCenter;
         var call = Frame().Last(c => c.Kind == "texture");

@@ -9,14 +9,14 @@ public sealed class WidgetTests : IDisposable
     private readonly EngineHost _host = EngineHost.CreateHeadless();
     private readonly Canvas _canvas;
 
-    public WidgetTests() { _canvas = UiKit.Canvas(); }
+    public WidgetTests() { _canvas = TestUi.Canvas().Build<Canvas>(); }
     public void Dispose() => _host.Dispose();
 
     private void Tap(Vector2 p) { _host.ScriptedInput.Tap(p); _host.Steps(3); }
 
     private Toggle MakeToggle(string name, Vector2 pos, ToggleGroup? group)
     {
-        var t = UiKit.Image(name, _canvas.Transform, pos, new(80, 80)).GameObject.AddComponent<Toggle>();
+        var t = new UiNode(name) { Position = pos, Size = new(80, 80), Components = { new Image(), new Toggle() } }.Build<Toggle>(_canvas.Transform);
         t.Group = group;
         return t;
     }
@@ -33,28 +33,28 @@ public sealed class WidgetTests : IDisposable
         b.OnValueChanged.AddListener(v => changes.Add($"b={v}"));
         _host.Step();
 
-        Tap(UiKit.Center(a));
-        Tap(UiKit.Center(b));
+        Tap(TestUi.Center(a));
+        Tap(TestUi.Center(b));
         Assert.Equal(new[] { "a=True", "a=False", "b=True" }, changes);
         Assert.Equal(new[] { b }, group.ActiveToggles());
 
-        Tap(UiKit.Center(b)); // the only one on stays on
+        Tap(TestUi.Center(b)); // the only one on stays on
         Assert.True(b.IsOn);
         group.AllowSwitchOff = true;
-        Tap(UiKit.Center(b));
+        Tap(TestUi.Center(b));
         Assert.False(b.IsOn);
         Assert.False(group.AnyTogglesOn());
 
-        Tap(UiKit.Center(c)); // outside the group: independent
-        Tap(UiKit.Center(a));
+        Tap(TestUi.Center(c)); // outside the group: independent
+        Tap(TestUi.Center(a));
         Assert.True(c.IsOn && a.IsOn);
     }
 
     private Slider MakeSlider(float min, float max, bool whole)
     {
-        var bg = UiKit.Image("slider", _canvas.Transform, Vector2.Zero, new(400, 40));
+        var bg = new UiNode("slider") { Size = new(400, 40), Components = { new Image() } }.Build<Image>(_canvas.Transform);
         var slider = bg.GameObject.AddComponent<Slider>();
-        var fill = UiKit.Rect("fill", bg.RectTransform, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+        var fill = new UiNode("fill") { Anchor = AnchorPreset.Stretch }.Build(bg.RectTransform);
         fill.GameObject.AddComponent<Image>().RaycastTarget = false;
         slider.FillRect = fill;
         slider.MinValue = min;
@@ -94,12 +94,12 @@ public sealed class WidgetTests : IDisposable
 
     private (ScrollRect Scroll, RectTransform Content) MakeList(int rows, float rowHeight = 100)
     {
-        var view = UiKit.Image("view", _canvas.Transform, Vector2.Zero, new(400, 300));
+        var view = new UiNode("view") { Size = new(400, 300), Components = { new Image() } }.Build<Image>(_canvas.Transform);
         view.GameObject.AddComponent<RectMask>();
         var scroll = view.GameObject.AddComponent<ScrollRect>();
-        var content = UiKit.Rect("content", view.RectTransform, new(0, 1), new(1, 1), Vector2.Zero, new(0, rows * rowHeight), pivot: new(0.5f, 1));
+        var content = new UiNode("content") { Anchor = AnchorPreset.TopStretch, Pivot = new(0.5f, 1), Size = new(0, rows * rowHeight) }.Build(view.RectTransform);
         for (var i = 0; i < rows; i++)
-            UiKit.Rect($"row{i}", content, new(0, 1), new(1, 1), new(0, -rowHeight * i - rowHeight / 2), new(0, rowHeight))
+            new UiNode($"row{i}") { Anchor = AnchorPreset.TopStretch, Position = new(0, -rowHeight * i - rowHeight / 2), Size = new(0, rowHeight) }.Build(content)
                 .GameObject.AddComponent<Image>();
         scroll.Content = content;
         scroll.Horizontal = false;
@@ -181,11 +181,11 @@ public sealed class WidgetTests : IDisposable
 
     private InputField MakeField(ContentType type = ContentType.Standard, int limit = 0)
     {
-        var bg = UiKit.Image("field", _canvas.Transform, Vector2.Zero, new(400, 60));
+        var bg = new UiNode("field") { Size = new(400, 60), Components = { new Image() } }.Build<Image>(_canvas.Transform);
         var field = bg.GameObject.AddComponent<InputField>();
-        var text = UiKit.Rect("text", bg.RectTransform, Vector2.Zero, Vector2.One, Vector2.Zero, new(-20, 0)).GameObject.AddComponent<UiText>();
+        var text = new UiNode("text") { Anchor = AnchorPreset.Stretch, Size = new(-20, 0), Components = { new UiText() } }.Build<UiText>(bg.RectTransform);
         text.RaycastTarget = false;
-        var placeholder = UiKit.Rect("placeholder", bg.RectTransform, Vector2.Zero, Vector2.One, Vector2.Zero, new(-20, 0)).GameObject.AddComponent<UiText>();
+        var placeholder = new UiNode("placeholder") { Anchor = AnchorPreset.Stretch, Size = new(-20, 0), Components = { new UiText() } }.Build<UiText>(bg.RectTransform);
         placeholder.Value = "Name";
         placeholder.RaycastTarget = false;
         field.TextComponent = text;
@@ -210,7 +210,7 @@ public sealed class WidgetTests : IDisposable
         Assert.Equal("", field.Text); // not focused yet
         Assert.True(field.Placeholder!.Enabled);
 
-        Tap(UiKit.Center(field));
+        Tap(TestUi.Center(field));
         Assert.True(field.IsFocused);
         Assert.Equal(field.GameObject, EventSystem.Current!.CurrentSelected);
         _host.ScriptedInput.Type("hello").Type(" world").KeyPress(Key.Backspace).KeyPress(Key.Backspace);
@@ -234,7 +234,7 @@ public sealed class WidgetTests : IDisposable
         var ended = new List<string>();
         field.OnEndEdit.AddListener(ended.Add);
         _host.Step();
-        Tap(UiKit.Center(field));
+        Tap(TestUi.Center(field));
         _host.ScriptedInput.Type("ac").KeyPress(Key.Left).Type("b").KeyPress(Key.End).Type("d");
         _host.Steps(7);
         Assert.Equal("abcd", field.Text);
@@ -254,7 +254,7 @@ public sealed class WidgetTests : IDisposable
     {
         var field = MakeField(type);
         _host.Step();
-        Tap(UiKit.Center(field));
+        Tap(TestUi.Center(field));
         _host.ScriptedInput.Type(typed);
         _host.Step();
         Assert.Equal(kept, field.Text);
