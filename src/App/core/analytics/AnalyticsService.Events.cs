@@ -86,12 +86,9 @@ public static partial class AnalyticsService
 /// </summary>
 public static class EngineAnalyticsDisable
 {
-    private static bool _done;
-
     public static void OnRuntimeMethodLoad()
     {
-        if (_done) return;
-        _done = true;
+        if (!Mirvo.Core.AppServices.Current.FirstTime(nameof(EngineAnalyticsDisable))) return;
         global::Sprouta.Engine.Log.Info("Disabling analytics");
         global::Sprouta.Engine.Log.Info("Analytics disabled");
     }

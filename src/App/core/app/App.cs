@@ -15,8 +15,14 @@ public partial class App : SceneSingleton<App>
     /// <summary>The start-up steps in the order they ran (for the developer console and tests).</summary>
     internal readonly List<string> StartupSteps = new();
 
+    private AppServices? _services;
+
+    /// <summary>The services of the run this root object belongs to (installed by the program before the first screen).</summary>
+    public AppServices Services => _services ??= AppServices.Current;
+
     protected override void Awake()
     {
+        _services = AppServices.Current;
         AnalyticsService.Init();
         StartupSteps.Add("analytics");
         base.Awake();
@@ -29,7 +35,7 @@ public partial class App : SceneSingleton<App>
         StartupSteps.Add("never sleep");
         HttpGlobalSetup.Run();
         StartupSteps.Add("http");
-        if (AppConfig.Instance.Debug)
+        if (Services.Config.Debug)
         {
             CheatsUi.Init();
             GlobalCheats.Register();
@@ -51,14 +57,14 @@ public partial class App : SceneSingleton<App>
     /// <summary>Video quality high (which saves the settings) and multi-touch off.</summary>
     public void InitAppSettings()
     {
-        AppSettings.Instance.UserSettings.VideoQuality = AppSettings.VideoQualities.High;
+        Services.Settings.UserSettings.VideoQuality = AppSettings.VideoQualities.High;
         Input.MultiTouchEnabled = false;
     }
 
     /// <summary>The cached common dictionaries of every supported language, then the user's language.</summary>
     public void LoadCommonLocalization()
     {
-        var settings = AppSettings.Instance;
+        var settings = Services.Settings;
         var ids = settings.PrecachedDictionaries
             .Where(d => d.IsCommon && !string.IsNullOrEmpty(d.DictionaryId))
             .Select(d => d.DictionaryId!)

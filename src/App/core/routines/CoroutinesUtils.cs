@@ -64,24 +64,19 @@ public static class CoroutinesUtils
 /// <summary>Counts the routines of named parallel groups.</summary>
 public static class CoroutineExtension
 {
-    private sealed class Counter
-    {
-        public int Value;
-    }
-
-    private static readonly Dictionary<string, Counter> Groups = new(StringComparer.Ordinal);
+    private static Dictionary<string, RoutineGroupCounter> Groups => AppServices.Current.RoutineGroups;
 
     /// <summary>The running count of each group.</summary>
     public static IReadOnlyDictionary<string, int> Runners => Groups.ToDictionary(g => g.Key, g => g.Value.Value);
 
     public static Coroutine ParallelCoroutinesGroup(this IEnumerator routine, Behaviour host, string groupName)
     {
-        if (!Groups.TryGetValue(groupName, out var counter)) Groups[groupName] = counter = new Counter();
+        if (!Groups.TryGetValue(groupName, out var counter)) Groups[groupName] = counter = new RoutineGroupCounter();
         counter.Value++;
         return host.StartCoroutine(Wrapper(routine, host, counter));
     }
 
-    private static IEnumerator Wrapper(IEnumerator routine, Behaviour host, Counter counter)
+    private static IEnumerator Wrapper(IEnumerator routine, Behaviour host, RoutineGroupCounter counter)
     {
         yield return host.StartCoroutine(routine);
         // a group removed meanwhile keeps its counter to itself: the new group of that name is untouched
@@ -96,6 +91,10 @@ public static class CoroutineExtension
     {
         if (!Groups.Remove(groupName)) Log.Warning("Parallel coroutine group " + groupName + " not found");
     }
+}
 
-    internal static void ResetForTests() => Groups.Clear();
+/// <summary>The running count of one named routine group.</summary>
+internal sealed class RoutineGroupCounter
+{
+    public int Value;
 }

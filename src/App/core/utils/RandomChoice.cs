@@ -58,9 +58,8 @@ public class RandomWithoutRepetitions
 /// <summary>The shared generator of the main thread.</summary>
 public class RandomSingleton : Random
 {
-    private static RandomSingleton? _random;
-
-    public static RandomSingleton Instance => _random ??= new RandomSingleton();
+    /// <summary>The generator of this run.</summary>
+    public static RandomSingleton Instance => Mirvo.Core.AppServices.Current.Random;
 }
 
 /// <summary>An inclusive pair of whole-number bounds.</summary>
