@@ -5,7 +5,7 @@ namespace Mirvo.Tests.Speech;
 
 public sealed class PlayListTests
 {
-    private static AudioClip[] Clips(params string[] names) => names.Select(n => AudioTestBed.Clip(n, 0.1f)).ToArray();
+    private static AudioClip[] Clips(params string[] names) => names.Select(n => AppTestBed.Clip(n, 0.1f)).ToArray();
 
     private static string?[] Draw(PlayList list, int count) => Enumerable.Range(0, count).Select(_ => list.GetNextClip()?.Name).ToArray();
 
@@ -56,7 +56,7 @@ public sealed class PlayListTests
     public void Missing_entries_and_clips_sharing_a_name_are_left_out_so_drawing_never_hangs()
     {
         using var host = EngineHost.CreateHeadless();
-        var clips = new AudioClip?[] { AudioTestBed.Clip("a", 0.1f), null, AudioTestBed.Clip("a", 0.2f), AudioTestBed.Clip("b", 0.1f) };
+        var clips = new AudioClip?[] { AppTestBed.Clip("a", 0.1f), null, AppTestBed.Clip("a", 0.2f), AppTestBed.Clip("b", 0.1f) };
         var list = new PlayList(new Random(7));
         list.Init(clips, true, true);
         Assert.Equal(2, list.Clips.Count);

@@ -15,14 +15,11 @@ public partial class App : SceneSingleton<App>
     /// <summary>The start-up steps in the order they ran (for the developer console and tests).</summary>
     internal readonly List<string> StartupSteps = new();
 
-    private AppServices? _services;
-
-    /// <summary>The services of the run this root object belongs to (installed by the program before the first screen).</summary>
-    public AppServices Services => _services ??= AppServices.Current;
+    /// <summary>The services of the running application (installed by the program before the first screen).</summary>
+    public AppServices Services => AppServices.Current;
 
     protected override void Awake()
     {
-        _services = AppServices.Current;
         AnalyticsService.Init();
         StartupSteps.Add("analytics");
         base.Awake();
