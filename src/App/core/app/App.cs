@@ -12,7 +12,7 @@ public partial class App : SceneSingleton<App>
     public const string OBJECT_NAME = "App";
     public const int BACK_JOYSTICK_BUTTON = 6;
 
-    /// <summary>The start-up steps in the order they ran (for the developer console and tests).</summary>
+    /// <summary>The start-up steps of this root object, in the order they ran.</summary>
     internal readonly List<string> StartupSteps = new();
 
     /// <summary>The services of the running application (installed by the program before the first screen).</summary>

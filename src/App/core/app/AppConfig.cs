@@ -108,27 +108,3 @@ public sealed class AppConfig
         return int.TryParse(before[blank..].Trim(), out var n) ? n : 0;
     }
 }
-
-/// <summary>The build tools' copy of the configuration values; nothing reads it at run time.</summary>
-public sealed class BuildProjectConfig
-{
-    public int FeatureID;
-    public int API_VERSION = 9;
-    public int CLOUDAPP_VERSION = 4;
-    public string? MEDIA_SUFIX;
-    public string? VIDEO_SUFIX;
-    public string? VIDEO_THUMBS;
-    public string? WeChatAppKey;
-    public string? WeChatAppApiName;
-    public int WeChatAppApiVer;
-    public string? FerlonBotId;
-}
-
-/// <summary>Names the running platform for content paths and the resources manifest.</summary>
-public static class RuntimePlatformResolver
-{
-    /// <summary>The desktop build's one platform segment, shared with the local server's content.</summary>
-    public const string DESKTOP = "Desktop";
-
-    public static string RuntimePlatform() => DESKTOP;
-}

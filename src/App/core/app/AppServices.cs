@@ -26,7 +26,7 @@ public sealed partial class AppServices : IDisposable
     /// <summary>The services of the running host when it has them.</summary>
     public static AppServices? Existing => Local.Existing;
 
-    /// <summary>Makes these the services of the running host (the program and the test bed choose the environment).</summary>
+    /// <summary>Makes these the services of the running host (whoever starts the run chooses the environment).</summary>
     public static AppServices Install(AppServices services)
     {
         Local.Set(services);

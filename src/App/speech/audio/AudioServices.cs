@@ -13,7 +13,7 @@ internal static class AudioServices
 
     /// <summary>
     /// The root object's audio manager (<c>App.AudioManager</c>). A scene without the root object (a
-    /// tool or test scene) uses the audio manager it holds, initialised on first use, or else a stand-in
+    /// tool scene) uses the audio manager it holds, initialised on first use, or else a stand-in
     /// kept across screens, so sounds still play.
     /// </summary>
     public static AudioManager? Manager
