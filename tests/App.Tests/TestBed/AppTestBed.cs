@@ -145,8 +145,11 @@ public sealed partial class AppTestBed : IDisposable
     public AppTestBed Tap(string objectName)
     {
         var target = GameObject.Find(objectName) ?? throw new ArgumentException("No active object is named '" + objectName + "'", nameof(objectName));
-        return Tap(ScreenPointOf(target));
+        return Tap(target);
     }
+
+    /// <summary>A scripted pointer tap on the object (see <see cref="Tap(string)"/>).</summary>
+    public AppTestBed Tap(GameObject target) => Tap(ScreenPointOf(target));
 
     /// <summary>A scripted pointer tap at a screen point, then a few frames.</summary>
     public AppTestBed Tap(Vector2 screenPoint)

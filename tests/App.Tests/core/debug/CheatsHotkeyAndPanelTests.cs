@@ -9,12 +9,6 @@ public class CheatsHotkeyAndPanelTests
 {
     private static RectTransform Rect(GameObject go) => (RectTransform)go.Transform;
 
-    private static void Tap(AppTestBed t, GameObject target)
-    {
-        t.Input.Tap(Rect(target).GetScreenRect().Center);
-        t.Engine.Steps(3);
-    }
-
     private static CheatsUiButton ButtonNamed(CheatsUi panel, string name)
         => panel.Columns.Where(c => c.Alive()).SelectMany(c => c.Buttons).First(b => b.Node!.Name == name);
 
@@ -87,30 +81,30 @@ public class CheatsHotkeyAndPanelTests
         Assert.False(panel.IsOpen);
         Assert.True(panel._openButton!.ActiveSelf);
 
-        Tap(t, panel._openButton);
+        t.Tap(panel._openButton);
         Assert.True(panel.IsOpen);
         Assert.False(panel._openButton.ActiveSelf);
         var root = Assert.Single(panel.Columns);
         Assert.Equal(new[] { "CheatPosition", "Toggle Console", "Is Birthday", "Generic", "Time" }, root.Buttons.Select(b => b.Node!.Name));
 
-        Tap(t, ButtonNamed(panel, "Time").GameObject);
+        t.Tap(ButtonNamed(panel, "Time").GameObject);
         Assert.Equal(2, panel.Columns.Count);
         Assert.Equal(8, panel.Columns[0].Buttons.Count); // the opened branch first, the root last
         Assert.True(panel.ActiveNodes.First().Selected);
 
-        Tap(t, ButtonNamed(panel, "Set time scale x 5").GameObject);
+        t.Tap(ButtonNamed(panel, "Set time scale x 5").GameObject);
         Assert.Equal(5f, Time.TimeScale);
 
-        Tap(t, ButtonNamed(panel, "Generic").GameObject); // a sibling replaces the opened branch
+        t.Tap(ButtonNamed(panel, "Generic").GameObject); // a sibling replaces the opened branch
         Assert.Equal(new[] { "Generic", "Root" }, panel.ActiveNodes.Select(n => n.Name));
         var ignore = ButtonNamed(panel, "Ignore Progress Blocker");
         Assert.False(ignore._toggle!.IsOn);
-        Tap(t, ignore.GameObject);
+        t.Tap(ignore.GameObject);
         Assert.True(GlobalCheats.IgnoreProgressBlocker);
         Assert.True(ButtonNamed(panel, "Ignore Progress Blocker")._toggle!.IsOn); // redrawn with the new state
         Assert.Equal(1, Preferences.GetInt("CheatsGeneric/Ignore Progress Blocker"));
 
-        Tap(t, panel._closeButton!);
+        t.Tap(panel._closeButton!);
         Assert.False(panel.IsOpen);
         Assert.Empty(panel.Columns);
     }
@@ -123,9 +117,9 @@ public class CheatsHotkeyAndPanelTests
         var panel = CheatsUi.Instance!;
         panel.Show();
         t.Engine.Step();
-        Tap(t, ButtonNamed(panel, "CheatPosition").GameObject);
+        t.Tap(ButtonNamed(panel, "CheatPosition").GameObject);
         Assert.Equal(new[] { true, false, false, false }, panel.Columns[0].Buttons.Select(b => b._toggle!.IsOn));
-        Tap(t, ButtonNamed(panel, "BottomLeft").GameObject);
+        t.Tap(ButtonNamed(panel, "BottomLeft").GameObject);
         Assert.Equal(CheatsUi.ButtonPosition.BottomLeft, GlobalCheats.CheatsButtonPosition);
         Assert.Equal(new[] { false, false, true, false }, panel.Columns[0].Buttons.Select(b => b._toggle!.IsOn));
 
