@@ -109,6 +109,8 @@ public sealed partial class AppTestBed : IDisposable
     /// <summary>A built-in configuration text; only before the run read it.</summary>
     public AppTestBed WithAsset(string path, string text)
     {
+        if (path == AppSettings.APP_SETTINGS_KEY && Services.SettingsLoaded)
+            throw new InvalidOperationException("The settings were read already: give their text before the first use");
         Assets[path] = text;
         return this;
     }
