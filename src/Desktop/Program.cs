@@ -42,6 +42,8 @@ public static class Program
 
         if (platform is RaylibPlatform) AudioOutput.Factory = RaylibAudioOutput.Create;
         using var host = new EngineHost(platform);
+        // the application's services of this run, made before anything of the application reads them
+        Mirvo.Core.AppServices.Install(new Mirvo.Core.AppServices(new Mirvo.Core.AppEnvironment()));
         using var localServer = StartServer();
         ContentRegistry.RegisterAll();
         if (o.Debug) Mirvo.Core.AppConfig.Instance.Debug = true;

@@ -18,10 +18,12 @@ internal static class BadgesWindowTemplate
 
     public static readonly WindowTemplate Window = WindowTemplate.For<BadgeWindow>("badges_window", Build);
 
-    private static AnimatorController? _detail;
+    // the controller is a description shared by every run; the material belongs to the run that draws it
+    private static readonly Lazy<AnimatorController> DetailController = new(MakeDetail);
+    private static readonly HostLocal<Material> Locked = new(static () => new Material("ui/tint", "badge_locked") { Color = new Color(0.42f, 0.43f, 0.5f, 0.8f) });
 
-    /// <summary>The locked look: the badge greyed and a little see-through.</summary>
-    public static Material LockedMaterial { get; } = new("ui/tint", "badge_locked") { Color = new Color(0.42f, 0.43f, 0.5f, 0.8f) };
+    /// <summary>The locked look of this run: the badge greyed and a little see-through.</summary>
+    public static Material LockedMaterial => Locked.Value;
 
     public static void RegisterBadges()
     {
@@ -109,7 +111,7 @@ internal static class BadgesWindowTemplate
         var close = new Button();
         var name = Looks.Label("", 62, bold: true);
         var description = Looks.Label("", 42);
-        var animator = new Animator { Controller = Detail(), UseUnscaledTime = true };
+        var animator = new Animator { Controller = DetailController.Value, UseUnscaledTime = true };
         window._detailedDescriptionAnimator = animator;
         window._badgeName = name;
         window._badgeDescription = description;
@@ -159,7 +161,7 @@ internal static class BadgesWindowTemplate
     private static AnimationCurve Hold(float value) => AnimationCurve.Constant(0, 0.01f, value);
 
     /// <summary>The detail panel fades in with its card growing, and fades out; each end clears its waiting bool.</summary>
-    private static AnimatorController Detail() => _detail ??= new AnimatorController("badge_detail")
+    private static AnimatorController MakeDetail() => new AnimatorController("badge_detail")
         .Trigger(BadgeWindow.SHOW_DETAILED_TRIGGER).Trigger(BadgeWindow.HIDE_DETAILED_TRIGGER)
         .Bool(BadgeWindow.SHOW_DETAILED_EXIT).Bool(BadgeWindow.HIDE_DETAILED_EXIT)
         .State("hidden", new AnimationClip("hidden", 0.01f).Float("", "CanvasGroup", "Alpha", Hold(0)).Float("", "CanvasGroup", "BlocksRaycasts", Hold(0)))

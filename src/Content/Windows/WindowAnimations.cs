@@ -9,12 +9,17 @@ internal static class WindowAnimations
     public const float HideTime = 0.24f;
     public const float LoadingFadeTime = 0.4f;
 
-    private static AnimatorController? _window, _loading, _spinner;
+    // descriptions only (curves and events), shared by every run
+    private static readonly Lazy<AnimatorController> WindowController = new(MakeWindow);
+    private static readonly Lazy<AnimatorController> LoadingController = new(MakeLoading);
+    private static readonly Lazy<AnimatorController> SpinnerController = new(MakeSpinner);
 
     private static AnimationCurve Hold(float value) => AnimationCurve.Constant(0, 0.01f, value);
 
     /// <summary>A window pops in (grows a little past its size, fading in) and shrinks away; both ends call the window.</summary>
-    public static AnimatorController Window() => _window ??= new AnimatorController("window")
+    public static AnimatorController Window() => WindowController.Value;
+
+    private static AnimatorController MakeWindow() => new AnimatorController("window")
         .Trigger("show").Trigger("hide")
         .State("hidden", new AnimationClip("hidden", 0.01f).Scale("", Hold(0.7f)).Float("", "CanvasGroup", "Alpha", Hold(0)))
         .State("show", new AnimationClip("show", ShowTime)
@@ -33,7 +38,9 @@ internal static class WindowAnimations
         .Validate();
 
     /// <summary>The loading screen fades over the screen, then shows its progress; the logo can hop.</summary>
-    public static AnimatorController Loading() => _loading ??= new AnimatorController("loading_screen")
+    public static AnimatorController Loading() => LoadingController.Value;
+
+    private static AnimatorController MakeLoading() => new AnimatorController("loading_screen")
         .Trigger("show").Trigger("hide").Trigger("show_logo").Trigger("show_percent")
         .State("hidden", new AnimationClip("hidden", 0.01f)
             .Float("", "CanvasGroup", "Alpha", Hold(0))
@@ -63,7 +70,9 @@ internal static class WindowAnimations
         .Validate();
 
     /// <summary>The spinner's dots turn round for ever.</summary>
-    public static AnimatorController Spinner() => _spinner ??= new AnimatorController("spinner")
+    public static AnimatorController Spinner() => SpinnerController.Value;
+
+    private static AnimatorController MakeSpinner() => new AnimatorController("spinner")
         .State("spin", new AnimationClip("spin", 1.2f, loop: true).Rotation("Dots", AnimationCurve.Linear(0, 0, 1.2f, -360)))
         .Validate();
 }

@@ -12,7 +12,7 @@ public class AnalyticsTests
     [InlineData(false, "Fail")]
     public void Request_outcomes_reach_every_registered_back_end(bool? success, string result)
     {
-        using var t = new CoreTestHost();
+        using var t = new AppTestBed();
         var second = new RecordingAnalytics();
         AnalyticsService.PRESENTATIONS.Add(second);
 
@@ -36,7 +36,7 @@ public class AnalyticsTests
     [Fact]
     public void The_pending_sync_record_collects_names_until_the_batch_is_sent()
     {
-        using var t = new CoreTestHost();
+        using var t = new AppTestBed();
         AnalyticsService.SendSyncRequestAnalyticsData("nothing pending");
         Assert.Empty(t.Analytics.Events);
 
@@ -60,7 +60,7 @@ public class AnalyticsTests
     [Fact]
     public void User_information_is_passed_on_once_per_start()
     {
-        using var t = new CoreTestHost();
+        using var t = new AppTestBed();
         AnalyticsService.SetUserInfo("ignored before init", "", "", "");
         AnalyticsService.Init();
         AnalyticsService.SetUserInfo("u1", "kid", "", "");
@@ -72,7 +72,7 @@ public class AnalyticsTests
     [Fact]
     public void Plain_events_carry_their_values()
     {
-        using var t = new CoreTestHost();
+        using var t = new AppTestBed();
         AnalyticsService.NavigationEvent("MainMenuScene", "lesson_scene");
         AnalyticsService.OpenTopicSelectorEvent("p1", forced: true);
         AnalyticsService.CheckWeChatUserExistsEvent(Outcome(true), "", "open-1");

@@ -13,7 +13,7 @@ public class AppSettingsTests
     [Fact]
     public void First_start_uses_the_asset_and_every_record_change_saves_the_whole()
     {
-        using var t = new CoreTestHost();
+        using var t = new AppTestBed();
         var s = AppSettings.Instance;
         Assert.Equal(6, s.APP_VERSION);
         Assert.Equal(new[] { LanguageCode.en_US, LanguageCode.zh_CN }, s.SupportedLanguages);
@@ -32,7 +32,7 @@ public class AppSettingsTests
     [Fact]
     public void Every_record_survives_a_restart()
     {
-        using var t = new CoreTestHost();
+        using var t = new AppTestBed();
         var s = AppSettings.Instance;
         s.SPID = "1001";
         s.Region = AppSettings.Regions.Thailand;
@@ -53,7 +53,7 @@ public class AppSettingsTests
             },
         });
 
-        CoreTestHost.Restart();
+        t.Restart();
         var r = AppSettings.Instance;
         Assert.Equal(("1001", AppSettings.Regions.Thailand), (r.SPID, r.Region));
         Assert.Equal((LanguageCode.zh_CN, AppSettings.ASRDifficulty.Hard, AppSettings.VideoQualities.Low, "p2"),
@@ -68,27 +68,27 @@ public class AppSettingsTests
     [Fact]
     public void Music_switched_off_stays_off_after_a_restart()
     {
-        using var t = new CoreTestHost();
+        using var t = new AppTestBed();
         AppSettings.Instance.UserSettings.MusicEnabled = false;
         Assert.False((bool)Stored()["UserSettings"]!["MusicEnabled"]!);
 
-        CoreTestHost.Restart();
+        t.Restart();
         Assert.False(AppSettings.Instance.UserSettings.MusicEnabled);
         AppSettings.Instance.UserSettings.MusicEnabled = true;
-        CoreTestHost.Restart();
+        t.Restart();
         Assert.True(AppSettings.Instance.UserSettings.MusicEnabled);
     }
 
     [Fact]
     public void Default_values_are_left_out_of_the_stored_text_and_read_back_as_defaults()
     {
-        using var t = new CoreTestHost();
+        using var t = new AppTestBed();
         AppSettings.Instance.Save();
         var stored = Stored();
         Assert.Null(stored["Region"]);
         Assert.Null(stored["AuthSettings"]!["IsAnonUser"]);
         Assert.Null(stored["AuthSettings"]!["LoginSource"]);
-        CoreTestHost.Restart();
+        t.Restart();
         var r = AppSettings.Instance;
         Assert.Equal((AppSettings.Regions.None, false, AppSettings.AuthorizationSettings.LoginSources.Phone),
             (r.Region, r.AuthSettings.IsAnonUser, r.AuthSettings.LoginSource));
@@ -97,11 +97,11 @@ public class AppSettingsTests
     [Fact]
     public void The_password_lives_in_protected_storage_only()
     {
-        using var t = new CoreTestHost();
+        using var t = new AppTestBed();
         AppSettings.Instance.AuthSettings.Password = "s3cret-pass";
         Assert.DoesNotContain("s3cret-pass", File.ReadAllText(Preferences.FilePath));
         Assert.False(t.LogSink.Contains("s3cret-pass"));
-        CoreTestHost.Restart();
+        t.Restart();
         Assert.Equal("s3cret-pass", AppSettings.Instance.AuthSettings.Password);
 
         AppSettings.Instance.AuthSettings.Clear();
@@ -111,9 +111,9 @@ public class AppSettingsTests
     [Fact]
     public void A_password_found_in_an_older_stored_text_moves_to_protected_storage()
     {
-        using var t = new CoreTestHost();
+        using var t = new AppTestBed();
         Preferences.SetString(AppSettings.APP_SETTINGS_KEY, """{ "APP_VERSION": 6, "AuthSettings": { "UserID": "u", "Password": "old-pw" } }""");
-        CoreTestHost.Restart();
+        t.Restart();
         Assert.Equal("old-pw", AppSettings.Instance.AuthSettings.Password);
         Assert.DoesNotContain("old-pw", File.ReadAllText(Preferences.FilePath));
         Assert.Equal("u", AppSettings.Instance.AuthSettings.UserID);
@@ -122,9 +122,9 @@ public class AppSettingsTests
     [Fact]
     public void Unreadable_stored_settings_are_logged_and_the_asset_is_used()
     {
-        using var t = new CoreTestHost();
+        using var t = new AppTestBed();
         Preferences.SetString(AppSettings.APP_SETTINGS_KEY, "{ not json");
-        CoreTestHost.Restart();
+        t.Restart();
         Assert.Equal(6, AppSettings.Instance.APP_VERSION);
         Assert.True(t.LogSink.Contains("AppSettings deserialization error", LogLevel.Error));
     }
@@ -132,13 +132,13 @@ public class AppSettingsTests
     [Fact]
     public void A_changed_application_version_clears_the_caches_and_keeps_the_settings()
     {
-        using var t = new CoreTestHost();
+        using var t = new AppTestBed();
         var data = t.DataFolder;
         Directory.CreateDirectory(Path.Combine(data, "1001", "cache"));
         File.WriteAllText(Path.Combine(data, "1001", "cache", "bundle"), "x");
         File.WriteAllText(Path.Combine(data, "loose.txt"), "stays");
         Preferences.SetString(AppSettings.APP_SETTINGS_KEY, """{ "APP_VERSION": 5, "SPID": "1001", "AuthSettings": { "UserID": "u9" } }""");
-        CoreTestHost.Restart();
+        t.Restart();
 
         var s = AppSettings.Instance;
         Assert.Equal(("1001", "u9", 6), (s.SPID, s.AuthSettings.UserID, s.APP_VERSION));
@@ -149,7 +149,7 @@ public class AppSettingsTests
 
         // the same version again clears nothing
         Directory.CreateDirectory(Path.Combine(data, "1001", "db"));
-        CoreTestHost.Restart();
+        t.Restart();
         _ = AppSettings.Instance;
         Assert.True(Directory.Exists(Path.Combine(data, "1001", "db")));
     }
@@ -157,7 +157,7 @@ public class AppSettingsTests
     [Fact]
     public void Clearing_the_cache_with_user_settings_removes_the_stored_preferences()
     {
-        using var t = new CoreTestHost();
+        using var t = new AppTestBed();
         AppSettings.Instance.AuthSettings.UserID = "u1";
         AppSettings.Instance.AuthSettings.Password = "pw";
         Directory.CreateDirectory(Path.Combine(t.DataFolder, "x"));
@@ -180,11 +180,8 @@ public class AppSettingsTests
     public void An_unset_language_follows_the_system_language_within_the_supported_ones(string culture, string[] supported, LanguageCode expected)
     {
         var settings = "{ \"SupportedLanguages\": [" + string.Join(",", supported.Select(s => "\"" + s + "\"")) + "] }";
-        using var t = new CoreTestHost(appSettings: settings);
-        var before = AppSettings.UserLocalSettings.SystemCulture;
-        AppSettings.UserLocalSettings.SystemCulture = () => new CultureInfo(culture);
-        try { Assert.Equal(expected, AppSettings.Instance.UserSettings.Language); }
-        finally { AppSettings.UserLocalSettings.SystemCulture = before; }
+        using var t = new AppTestBed().WithSettings(settings).WithEnvironment(e => e.SystemCulture = () => new CultureInfo(culture));
+        Assert.Equal(expected, AppSettings.Instance.UserSettings.Language);
     }
 
     [Theory]
@@ -201,7 +198,7 @@ public class AppSettingsTests
     [Fact]
     public void The_anonymous_account_is_per_device_and_never_shared()
     {
-        using var t = new CoreTestHost();
+        using var t = new AppTestBed();
         AppSettings.Instance.SPID = "sp";
         var id = BundleSettings.Instance.DeviceId!;
         Assert.False(string.IsNullOrEmpty(id));

@@ -34,6 +34,7 @@ public class FileAndTimeTests
     [Fact]
     public void Times_convert_in_the_servers_units()
     {
+        using var t = new AppTestBed().WithEnvironment(e => e.Clock = TimeProvider.System);
         Assert.Equal(new DateTime(1970, 1, 1, 0, 0, 0), Timestamp.TimestampToTime(0));
         Assert.Equal(new DateTime(2020, 1, 1, 0, 0, 1), Timestamp.TimestampToTime(1577836801000));
         var before = (uint)DateTimeOffset.UtcNow.ToUnixTimeSeconds();
@@ -59,7 +60,7 @@ public class FileAndTimeTests
     [Fact]
     public void The_data_folder_is_named_after_the_spid_and_stays_inside_the_program_folder()
     {
-        using var t = new CoreTestHost();
+        using var t = new AppTestBed();
         AppSettings.Instance.SPID = "1001";
         Assert.Equal(t.DataFolder + "/1001", MirvoFileUtils.PersistentDataPath);
         Assert.True(Directory.Exists(MirvoFileUtils.PersistentDataPath));
@@ -82,10 +83,10 @@ public class FileAndTimeTests
     [Fact]
     public void Clearing_the_stored_preferences_keeps_the_device_id()
     {
-        using var t = new CoreTestHost();
+        using var t = new AppTestBed();
         var id = BundleSettings.Instance.DeviceId;
         App.ClearCache(true);
-        BundleSettings.Unload();
+        t.Restart();
         Assert.Equal(id, BundleSettings.Instance.DeviceId);
     }
 }

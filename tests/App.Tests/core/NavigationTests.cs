@@ -20,13 +20,13 @@ public class NavigationTests
     private const string Menu = "nav-test-menu";
     private const string Lesson = "nav-test-lesson";
 
-    private static CoreTestHost Start()
+    private static AppTestBed Start()
     {
         RecordingScene.Loads.Clear();
-        var t = new CoreTestHost();
+        var t = new AppTestBed();
         ScreenManager.Register(Menu, () => new GameObject("menu").AddComponent<RecordingScene>());
         ScreenManager.Register(Lesson, () => new GameObject("lesson").AddComponent<RecordingScene>());
-        t.StartApp();
+        t.WithRoot();
         return t;
     }
 
@@ -34,7 +34,7 @@ public class NavigationTests
     public void A_screen_opened_directly_gets_no_context_and_seeds_the_stack()
     {
         using var t = Start();
-        t.Host.World.Screens.LoadNow(Menu);
+        t.Engine.World.Screens.LoadNow(Menu);
         var (screen, context) = Assert.Single(RecordingScene.Loads);
         Assert.Equal(Menu, screen);
         Assert.Null(context);
@@ -48,7 +48,7 @@ public class NavigationTests
         using var t = Start();
         var options = new { topicId = "t1" };
         NavigationService.Navigate(Lesson, options);
-        t.Host.Steps(2);
+        t.Engine.Steps(2);
 
         var (screen, context) = Assert.Single(RecordingScene.Loads);
         Assert.Equal(Lesson, screen);
@@ -56,10 +56,10 @@ public class NavigationTests
         Assert.Equal("", context.State);
         Assert.Empty(context.States);
         var nav = Assert.Single(t.Analytics.Named("[Navigation]"));
-        Assert.Equal((Lesson, CoreTestHost.FirstScreen), (nav.Data["To:"], nav.Data["From:"]));
+        Assert.Equal((Lesson, AppTestBed.FirstScreen), (nav.Data["To:"], nav.Data["From:"]));
 
         NavigationService.Navigate(Lesson, options);
-        t.Host.Steps(2);
+        t.Engine.Steps(2);
         Assert.Equal(2, NavigationService.SceneStack.Count);
         NavigationService.ClearSceneStack();
         Assert.Empty(NavigationService.SceneStack);
@@ -71,8 +71,8 @@ public class NavigationTests
     {
         using var t = Start();
         NavigationService.SimulateNavigate(Lesson);
-        t.Host.Steps(2);
-        Assert.Equal(CoreTestHost.FirstScreen, Screens.Active);
+        t.Engine.Steps(2);
+        Assert.Equal(AppTestBed.FirstScreen, Screens.Active);
         Assert.Equal(Lesson, NavigationService.CurrentContext!.ToUrl.SceneName);
         Assert.Single(NavigationService.SceneStack);
         Assert.Empty(t.Analytics.Named("[Navigation]"));
@@ -82,7 +82,7 @@ public class NavigationTests
     public void The_back_key_is_refused_while_blocked_and_handed_to_the_screen_without_windows()
     {
         using var t = Start();
-        t.Host.World.Screens.LoadNow(Menu);
+        t.Engine.World.Screens.LoadNow(Menu);
         var screen = Scene.Instance!;
         var windows = App.Instance.WindowManager;
 
@@ -106,7 +106,7 @@ public class NavigationTests
         var done = false;
         CoroutinesManager.Async(NavigationService.CorNavigate(new NavigationContext(new AppScenePath(Lesson))), () => done = true);
         Assert.True(windows.IsHardwareBackBlocked);
-        Assert.True(t.Host.StepUntil(() => done, 10));
+        Assert.True(t.Engine.StepUntil(() => done, 10));
         Assert.Equal(Lesson, Screens.Active);
         Assert.False(windows.IsHardwareBackBlocked);
         Assert.Empty(t.Analytics.Named("[Navigation]"));
@@ -117,7 +117,7 @@ public class NavigationTests
     public void A_missing_canvas_is_logged_and_looked_for_again()
     {
         using var t = Start();
-        t.Host.World.Screens.LoadNow(Menu);
+        t.Engine.World.Screens.LoadNow(Menu);
         Assert.Null(Scene.Instance!.MainCanvas);
         Assert.True(t.LogSink.Contains("There is no MainCanvas on the scene, please add it from editor.", LogLevel.Error));
 

@@ -14,8 +14,8 @@ public class RootObjectTests
     [Fact]
     public void The_root_object_wakes_in_the_fixed_order()
     {
-        using var t = new CoreTestHost();
-        var app = t.StartApp();
+        using var t = new AppTestBed();
+        var app = t.WithRoot().App;
         Assert.Equal(new[]
         {
             "analytics", "registered", "kept across screens", "named", "never sleep", "http",
@@ -34,8 +34,8 @@ public class RootObjectTests
     [Fact]
     public void A_debug_build_registers_the_cheats_instead_of_hiding_the_console()
     {
-        using var t = new CoreTestHost(appConfig: """{ "Debug": true }""");
-        var app = t.StartApp();
+        using var t = new AppTestBed().WithConfig("""{ "Debug": true }""");
+        var app = t.WithRoot().App;
         Assert.Contains("cheats", app.StartupSteps);
         Assert.DoesNotContain("console hidden", app.StartupSteps);
         Assert.True(GlobalCheats.Registered);
@@ -44,9 +44,9 @@ public class RootObjectTests
     [Fact]
     public void The_common_dictionaries_of_every_language_are_registered_and_the_users_language_selected()
     {
-        using var t = new CoreTestHost();
+        using var t = new AppTestBed();
         AppSettings.Instance.UserSettings.Language = LanguageCode.zh_CN;
-        t.StartApp();
+        t.WithRoot();
         var loc = LocalizationManager.Instance;
         Assert.Equal("zh_CN", loc.CurrentLanguage);
         Assert.Equal("确定", LocalizationManager.GetUIString("ok")); // from the seed database: no missing-dictionary warning
@@ -56,14 +56,14 @@ public class RootObjectTests
     [Fact]
     public void The_root_object_and_its_services_live_across_a_screen_change()
     {
-        using var t = new CoreTestHost();
-        var app = t.StartApp();
+        using var t = new AppTestBed();
+        var app = t.WithRoot().App;
         var windows = app.WindowManager;
         var runner = CoroutinesManager.Instance;
-        Screens.Load(CoreTestHost.SecondScreen);
-        t.Host.Steps(2);
+        Screens.Load(AppTestBed.SecondScreen);
+        t.Engine.Steps(2);
 
-        Assert.Equal(CoreTestHost.SecondScreen, Screens.Active);
+        Assert.Equal(AppTestBed.SecondScreen, Screens.Active);
         Assert.True(app.IsAlive);
         Assert.Same(app, SceneSingleton<App>.Instance);
         Assert.Same(windows, app.WindowManager);
@@ -74,26 +74,26 @@ public class RootObjectTests
     [Fact]
     public void The_authored_first_screen_carries_one_root_object_however_often_it_opens()
     {
-        using var t = new CoreTestHost();
+        using var t = new AppTestBed();
         ContentRegistry.RegisterAll();
-        t.Host.World.Screens.LoadNow(AppRoot.FirstScreen);
-        t.Host.Step();
+        t.Engine.World.Screens.LoadNow(AppRoot.FirstScreen);
+        t.Engine.Step();
         var app = SceneSingleton<App>.Instance;
         Assert.NotNull(app.Console);
         Assert.NotNull(app.AudioRecognitionManager);
         Assert.NotNull(app.BackgroundFilesDownloader);
 
         Screens.Load(AppRoot.FirstScreen);
-        t.Host.Steps(2);
+        t.Engine.Steps(2);
         Assert.Same(app, Assert.Single(EngineObject.FindObjectsOfType<App>()));
     }
 
     [Fact]
     public void Services_are_fetched_or_made_again_after_the_held_one_was_destroyed()
     {
-        using var t = new CoreTestHost();
+        using var t = new AppTestBed();
         AppSettings.Instance.UserSettings.MusicEnabled = false;
-        var app = t.StartApp();
+        var app = t.WithRoot().App;
 
         var audio = app.AudioManager!;
         Assert.True(audio.IsInitialized);
@@ -124,8 +124,8 @@ public class RootObjectTests
     [Fact]
     public void Spid_information_passes_its_speech_host_to_the_recognition_client()
     {
-        using var t = new CoreTestHost();
-        var app = t.StartApp();
+        using var t = new AppTestBed();
+        var app = t.WithRoot().App;
         var asr = app.AudioRecognitionManager!;
         app.SpidInfo = new SpidInfoResponse { serverInfo = new ServerInfoData { talvoHost = "127.0.0.1:5005" } };
         Assert.Equal("127.0.0.1:5005", asr.TalvoHost);
@@ -154,12 +154,12 @@ public class RootObjectTests
     [InlineData(false, false, 0)]
     public void The_back_key_reports_once_and_asks_the_current_screen(bool escape, bool joystick, int expected)
     {
-        using var t = new CoreTestHost();
-        t.StartApp();
+        using var t = new AppTestBed();
+        t.WithRoot();
         var screen = new GameObject("screen").AddComponent<BackCounter>();
-        t.Host.Step();
+        t.Engine.Step();
         // joystick button 6 goes up in the frame in which Escape goes down
-        var input = t.Host.ScriptedInput;
+        var input = t.Engine.ScriptedInput;
         input.Then(s => { if (joystick) s.JoystickButtonsHeld.Add(App.BACK_JOYSTICK_BUTTON); });
         input.Then(s =>
         {
@@ -167,21 +167,21 @@ public class RootObjectTests
             if (escape) s.KeysHeld.Add(Key.Escape);
         });
         input.Then(s => s.KeysHeld.Remove(Key.Escape));
-        t.Host.Steps(4);
+        t.Engine.Steps(4);
 
         Assert.Equal(expected, screen.Calls);
         var events = t.Analytics.Named("SystemBackScreenID");
         Assert.Equal(expected, events.Count);
-        if (expected > 0) Assert.Equal(CoreTestHost.FirstScreen, events[0].Data["Scene"]);
+        if (expected > 0) Assert.Equal(AppTestBed.FirstScreen, events[0].Data["Scene"]);
     }
 
     [Fact]
     public void Without_a_screen_controller_the_back_key_only_reports()
     {
-        using var t = new CoreTestHost();
-        t.StartApp();
-        t.Host.ScriptedInput.KeyPress(Key.Escape);
-        t.Host.Steps(3);
+        using var t = new AppTestBed();
+        t.WithRoot();
+        t.Engine.ScriptedInput.KeyPress(Key.Escape);
+        t.Engine.Steps(3);
         Assert.Single(t.Analytics.Named("SystemBackScreenID"));
     }
 
@@ -194,7 +194,7 @@ public class RootObjectTests
     [Fact]
     public void The_first_singleton_that_wakes_stays_registered_and_a_destroyed_one_is_replaced()
     {
-        using var t = new CoreTestHost();
+        using var t = new AppTestBed();
         var first = new GameObject("a").AddComponent<Probe>();
         var second = new GameObject("b").AddComponent<Probe>();
         Assert.Same(first, Probe.Instance);

@@ -7,12 +7,12 @@ namespace Mirvo.Tests.Core;
 public class RoutinesTests
 {
     // 1/8 s frames add up exactly in floats
-    private static (CoreTestHost T, EngineHost Host) Start()
+    private static (AppTestBed T, EngineHost Host) Start()
     {
-        var t = new CoreTestHost();
-        ((FixedStepClock)t.Host.Headless.Clock).Step = 0.125;
-        t.Host.Step();
-        return (t, t.Host);
+        var t = new AppTestBed();
+        ((FixedStepClock)t.Engine.Headless.Clock).Step = 0.125;
+        t.Engine.Step();
+        return (t, t.Engine);
     }
 
     private static IEnumerator Frames(int n)
@@ -137,10 +137,10 @@ public class RoutinesTests
     {
         var (t, host) = Start();
         using var _ = t;
-        t.StartApp();
+        t.WithRoot();
         var finished = false;
         CoroutinesManager.Async(Frames(5), () => finished = true);
-        Screens.Load(CoreTestHost.SecondScreen);
+        Screens.Load(AppTestBed.SecondScreen);
         Assert.True(host.StepUntil(() => finished, 20));
     }
 

@@ -22,7 +22,6 @@ public sealed class NetTestBed : IDisposable
 
     private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "sprouta-net-" + Guid.NewGuid().ToString("N"));
     private readonly HttpTransport _previousTransport = HttpTransport.Default;
-    private readonly Func<bool> _previousProbe = AppSettings.NetworkProbe;
     private readonly (Func<string>, Func<string?>, Func<string?>) _previousTarget = (SyncTarget.ApiHost, SyncTarget.UserId, SyncTarget.Spid);
 
     public NetTestBed()
@@ -37,7 +36,7 @@ public sealed class NetTestBed : IDisposable
         SyncTarget.ApiHost = () => Base;
         SyncTarget.UserId = () => UserId;
         SyncTarget.Spid = () => "100301";
-        AppSettings.NetworkProbe = () => NetworkUp;
+        AppServices.Current.Environment.NetworkProbe = () => NetworkUp;
     }
 
     /// <summary>Short time-outs for every request made from now on.</summary>
@@ -77,7 +76,6 @@ public sealed class NetTestBed : IDisposable
     public void Dispose()
     {
         SyncRequestHost.ClearAll();
-        AppSettings.NetworkProbe = _previousProbe;
         (SyncTarget.ApiHost, SyncTarget.UserId, SyncTarget.Spid) = _previousTarget;
         if (HttpTransport.Default != _previousTransport)
         {

@@ -12,21 +12,21 @@ public sealed class AudioChannelTests
     [Fact]
     public void Init_makes_the_named_channels_under_the_manager()
     {
-        using var bed = new AudioTestBed();
-        var names = Enumerable.Range(0, bed.Manager.Transform.ChildCount).Select(i => bed.Manager.Transform.GetChild(i).GameObject.Name);
+        using var bed = new AppTestBed().WithAudio();
+        var names = Enumerable.Range(0, bed.Audio.Transform.ChildCount).Select(i => bed.Audio.Transform.GetChild(i).GameObject.Name);
         Assert.Equal(["pool-0", "pool-1", "pool-2", "pool-3", "pool-4", "pool-5", "pool-6", "pool-7", "music_channel", "voice_channel"], names);
-        Assert.Equal(0.75f, bed.Manager.SoundChannelPool!.Volume);
-        Assert.Equal(0.75f, bed.Manager.SoundChannelPool.Channels[3].Source!.Volume);
-        Assert.Equal(1f, bed.Manager.VoiceChannel!.Volume);
-        Assert.Equal(0f, bed.Manager.VoiceChannel.Source!.ReverbZoneMix);
+        Assert.Equal(0.75f, bed.Audio.SoundChannelPool!.Volume);
+        Assert.Equal(0.75f, bed.Audio.SoundChannelPool.Channels[3].Source!.Volume);
+        Assert.Equal(1f, bed.Audio.VoiceChannel!.Volume);
+        Assert.Equal(0f, bed.Audio.VoiceChannel.Source!.ReverbZoneMix);
     }
 
     [Fact]
     public void Nine_effects_at_once_fill_the_pool_in_order_and_the_ninth_is_dropped_with_its_callback_run()
     {
-        using var bed = new AudioTestBed();
-        var pool = bed.Manager.SoundChannelPool!;
-        var clips = Enumerable.Range(0, 9).Select(i => AudioTestBed.Clip("fx" + i, 0.5f)).ToArray();
+        using var bed = new AppTestBed().WithAudio();
+        var pool = bed.Audio.SoundChannelPool!;
+        var clips = Enumerable.Range(0, 9).Select(i => AppTestBed.Clip("fx" + i, 0.5f)).ToArray();
         var called = new bool[9];
         for (var i = 0; i < 9; i++)
         {
@@ -41,10 +41,10 @@ public sealed class AudioChannelTests
         Assert.True(bed.Logged(PoolBusy));
         Assert.Equal([false, false, false, false, false, false, false, false, true], called);
 
-        bed.Host.StepSeconds(0.6);
+        bed.Engine.StepSeconds(0.6);
         Assert.All(called, Assert.True);
         // every channel is free again: the next effect goes to the first one made
-        var next = AudioTestBed.Clip("next", 0.2f);
+        var next = AppTestBed.Clip("next", 0.2f);
         pool.Play(next, false, null);
         Assert.Same(next, pool.Channels[0].Source!.Clip);
     }
@@ -52,13 +52,13 @@ public sealed class AudioChannelTests
     [Fact]
     public void A_busy_pooled_channel_refuses_and_never_calls_back()
     {
-        using var bed = new AudioTestBed();
-        var channel = bed.Manager.SoundChannelPool!.Channels[0];
-        channel.Play(AudioTestBed.Clip("first", 0.2f), false, null);
+        using var bed = new AppTestBed().WithAudio();
+        var channel = bed.Audio.SoundChannelPool!.Channels[0];
+        channel.Play(AppTestBed.Clip("first", 0.2f), false, null);
         var called = false;
-        channel.Play(AudioTestBed.Clip("second", 0.2f), false, () => called = true);
+        channel.Play(AppTestBed.Clip("second", 0.2f), false, () => called = true);
         Assert.True(bed.Logged(Consistency));
-        bed.Host.StepSeconds(0.5);
+        bed.Engine.StepSeconds(0.5);
         Assert.False(called);
     }
 
@@ -67,13 +67,13 @@ public sealed class AudioChannelTests
     [InlineData(0.3f, true, 3)]
     public void The_completion_action_runs_when_the_clip_ends_and_on_every_cycle_of_a_loop(float seconds, bool loop, int expectedCalls)
     {
-        using var bed = new AudioTestBed();
+        using var bed = new AppTestBed().WithAudio();
         var times = new List<float>();
         var finished = 0;
-        var channel = bed.Manager.SoundChannelPool!.Channels[0];
+        var channel = bed.Audio.SoundChannelPool!.Channels[0];
         channel.OnAudioClipFinishPlaying += _ => finished++;
-        channel.Play(AudioTestBed.Clip("c", seconds), loop, () => times.Add(Time.TimeSinceStart));
-        bed.Host.StepSeconds(seconds * 3 + 0.05);
+        channel.Play(AppTestBed.Clip("c", seconds), loop, () => times.Add(Time.TimeSinceStart));
+        bed.Engine.StepSeconds(seconds * 3 + 0.05);
         Assert.Equal(expectedCalls, times.Count);
         Assert.Equal(expectedCalls, finished);
         for (var i = 0; i < times.Count; i++)
@@ -83,38 +83,38 @@ public sealed class AudioChannelTests
     [Fact]
     public void A_channel_given_a_new_clip_right_after_the_last_ended_still_calls_back_for_the_first_at_once()
     {
-        using var bed = new AudioTestBed();
-        var pool = bed.Manager.SoundChannelPool!;
+        using var bed = new AppTestBed().WithAudio();
+        var pool = bed.Audio.SoundChannelPool!;
         var first = false;
         var second = false;
-        pool.Play(AudioTestBed.Clip("short", 0.1f), false, () => first = true);
-        Assert.True(bed.Host.StepUntil(() => !pool.Channels[0].IsSourcePlaying(), 20));
+        pool.Play(AppTestBed.Clip("short", 0.1f), false, () => first = true);
+        Assert.True(bed.Engine.StepUntil(() => !pool.Channels[0].IsSourcePlaying(), 20));
         Assert.False(first); // the mix ended the clip; its wait has not been polled yet
-        pool.Play(AudioTestBed.Clip("long", 1f), false, () => second = true);
+        pool.Play(AppTestBed.Clip("long", 1f), false, () => second = true);
         Assert.True(pool.Channels[0].IsSourcePlaying());
-        bed.Host.Step();
+        bed.Engine.Step();
         Assert.True(first);
         Assert.False(second);
-        bed.Host.StepSeconds(1.1);
+        bed.Engine.StepSeconds(1.1);
         Assert.True(second);
     }
 
     [Fact]
     public void Stopping_a_sound_releases_its_waiter_once_and_does_not_repeat_it()
     {
-        using var bed = new AudioTestBed();
-        var clip = bed.Register("Sounds/sfx/long", 5f);
+        using var bed = new AppTestBed().WithAudio();
+        var clip = bed.RegisterClip("Sounds/sfx/long", 5f);
         var player = new SoundPlayer();
         var calls = 0;
         Assert.Same(clip, player.PlaySound("sfx/long", true, () => calls++));
-        bed.Host.Steps(3);
+        bed.Engine.Steps(3);
         var done = false;
-        bed.Host.World.Routines.Start(Wait());
-        bed.Manager.SoundChannelPool!.Stop();
-        Assert.True(bed.Host.StepUntil(() => done, 5));
-        bed.Host.StepSeconds(6);
+        bed.Engine.World.Routines.Start(Wait());
+        bed.Audio.SoundChannelPool!.Stop();
+        Assert.True(bed.Engine.StepUntil(() => done, 5));
+        bed.Engine.StepSeconds(6);
         Assert.Equal(1, calls);
-        Assert.False(bed.Manager.SoundChannelPool.Channels[0].IsSourcePlaying());
+        Assert.False(bed.Audio.SoundChannelPool.Channels[0].IsSourcePlaying());
 
         System.Collections.IEnumerator Wait()
         {
@@ -126,17 +126,17 @@ public sealed class AudioChannelTests
     [Fact]
     public void A_plain_channel_plays_one_shots_on_top_and_stop_only_ends_the_last_wait()
     {
-        using var bed = new AudioTestBed();
-        var voice = bed.Manager.VoiceChannel!;
+        using var bed = new AppTestBed().WithAudio();
+        var voice = bed.Audio.VoiceChannel!;
         var first = 0;
         var second = 0;
-        voice.Play(AudioTestBed.Clip("a", 0.5f), false, () => first++);
-        voice.Play(AudioTestBed.Clip("b", 1f), false, () => second++);
+        voice.Play(AppTestBed.Clip("a", 0.5f), false, () => first++);
+        voice.Play(AppTestBed.Clip("b", 1f), false, () => second++);
         Assert.Equal("Playing: \"b\", with volume: 1", voice.ToString());
         voice.Stop();
         Assert.Equal(1, second); // released at once
         Assert.Equal("Not playing", voice.ToString());
-        bed.Host.StepSeconds(0.6);
+        bed.Engine.StepSeconds(0.6);
         Assert.Equal(1, first); // the earlier wait ran its course
         Assert.Equal(1, second);
     }
@@ -144,8 +144,8 @@ public sealed class AudioChannelTests
     [Fact]
     public void Custom_channels_are_made_once_per_name_and_removed_by_name()
     {
-        using var bed = new AudioTestBed();
-        var m = bed.Manager;
+        using var bed = new AppTestBed().WithAudio();
+        var m = bed.Audio;
         var c = m.CreateCustomChannel("ambient", 0.5f, false)!;
         Assert.True(c.Mute);
         Assert.Null(m.CreateCustomChannel("ambient", 1f, true));
@@ -154,7 +154,7 @@ public sealed class AudioChannelTests
         m.RemoveCustomChannel("nothing");
         Assert.True(bed.Logged("AudioChannel with this name does not exists"));
         m.RemoveCustomChannel("ambient");
-        bed.Host.Step();
+        bed.Engine.Step();
         Assert.False(c.IsAlive);
         Assert.Null(m.GetCustomChannel("ambient"));
     }
@@ -162,9 +162,9 @@ public sealed class AudioChannelTests
     [Fact]
     public void SetMixer_routes_to_the_first_matching_group()
     {
-        using var bed = new AudioTestBed();
+        using var bed = new AppTestBed().WithAudio();
         var mixer = AudioMixer.FromJson("lesson", """{"groups":[{"name":"Master"},{"name":"Fx","parent":"Master"}]}""");
-        var c = bed.Manager.CreateCustomChannel("x", 1f, true)!;
+        var c = bed.Audio.CreateCustomChannel("x", 1f, true)!;
         c.SetMixer(mixer, "Master");
         Assert.Equal("Master", c.Source!.OutputMixerGroup!.Path);
     }
@@ -172,10 +172,10 @@ public sealed class AudioChannelTests
     [Fact]
     public void The_diagnostics_text_lists_every_channel()
     {
-        using var bed = new AudioTestBed();
-        bed.Manager.CreateCustomChannel("ambient", 1f, true);
-        bed.Manager.SoundChannelPool!.Play(AudioTestBed.Clip("pop", 1f), false, null);
-        var lines = bed.Manager.ToString().Split('\n');
+        using var bed = new AppTestBed().WithAudio();
+        bed.Audio.CreateCustomChannel("ambient", 1f, true);
+        bed.Audio.SoundChannelPool!.Play(AppTestBed.Clip("pop", 1f), false, null);
+        var lines = bed.Audio.ToString().Split('\n');
         Assert.Equal("<b>Selected:</b> AudioManager", lines[0]);
         Assert.Equal("", lines[1]);
         Assert.Equal("MusicChannel: Not playing", lines[3]);

@@ -9,22 +9,22 @@ public sealed class MusicTests
     [Fact]
     public void A_clip_fades_in_over_the_interval_and_out_before_its_end_then_calls_back()
     {
-        using var bed = new AudioTestBed(musicVolume: 0.8f, fade: 1f);
-        var music = bed.Manager.MusicChannel!;
+        using var bed = new AppTestBed().WithAudio(musicVolume: 0.8f, fade: 1f);
+        var music = bed.Audio.MusicChannel!;
         var ended = -1f;
-        music.Play(AudioTestBed.Clip("song", 3f), false, () => ended = Time.TimeSinceStart);
+        music.Play(AppTestBed.Clip("song", 3f), false, () => ended = Time.TimeSinceStart);
         var source = music.Source!;
         Assert.Equal(0f, source.Volume);
-        bed.Host.StepSeconds(0.5);
+        bed.Engine.StepSeconds(0.5);
         Assert.Equal(0.4f, source.Volume, 0.02f);
-        bed.Host.StepSeconds(0.5);
+        bed.Engine.StepSeconds(0.5);
         Assert.Equal(0.8f, source.Volume, 1e-4f);
-        bed.Host.StepSeconds(1.0); // t = 2: the fade-out begins once the position passes 3 - 1 s
+        bed.Engine.StepSeconds(1.0); // t = 2: the fade-out begins once the position passes 3 - 1 s
         Assert.Equal(0.8f, source.Volume, 0.02f);
-        bed.Host.StepSeconds(0.5);
+        bed.Engine.StepSeconds(0.5);
         Assert.Equal(0.4f, source.Volume, 0.03f);
         Assert.Equal(-1f, ended);
-        bed.Host.StepSeconds(0.6);
+        bed.Engine.StepSeconds(0.6);
         Assert.Equal(0f, source.Volume);
         Assert.InRange(ended, 2.95f, 3.1f);
     }
@@ -32,65 +32,65 @@ public sealed class MusicTests
     [Fact]
     public void A_playlist_plays_the_next_clip_when_the_volume_reaches_silence_and_stop_fades_out()
     {
-        using var bed = new AudioTestBed();
-        var music = bed.Manager.MusicChannel!;
-        var list = PlayList.PlayListInstance([AudioTestBed.Clip("a", 2f), AudioTestBed.Clip("b", 2f)], false, true);
+        using var bed = new AppTestBed().WithAudio();
+        var music = bed.Audio.MusicChannel!;
+        var list = PlayList.PlayListInstance([AppTestBed.Clip("a", 2f), AppTestBed.Clip("b", 2f)], false, true);
         music.Play(list, null);
         Assert.Equal("a", music.Source!.Clip!.Name);
         Assert.Same(list, music.CurrentPlayList);
-        bed.Host.StepSeconds(2.05);
+        bed.Engine.StepSeconds(2.05);
         Assert.Equal("b", music.Source.Clip!.Name);
-        bed.Host.StepSeconds(1.0);
+        bed.Engine.StepSeconds(1.0);
         Assert.Equal(1f, music.Source.Volume, 1e-4f);
         var stopped = -1f;
         var startedStop = Time.TimeSinceStart;
         music.Stop(true, () => stopped = Time.TimeSinceStart);
-        bed.Host.StepSeconds(0.5);
+        bed.Engine.StepSeconds(0.5);
         Assert.Equal(0.5f, music.Source.Volume, 0.03f);
-        bed.Host.StepSeconds(0.6);
+        bed.Engine.StepSeconds(0.6);
         Assert.InRange(stopped - startedStop, 0.98f, 1.05f);
         Assert.False(music.Source.IsPlaying);
-        bed.Host.StepSeconds(3);
+        bed.Engine.StepSeconds(3);
         Assert.False(music.Source.IsPlaying); // a stopped channel does not move on to the next clip
     }
 
     [Fact]
     public void Starting_the_current_playlist_changes_nothing_and_another_one_crossfades()
     {
-        using var bed = new AudioTestBed();
-        bed.Register("Sounds/music/a", 10f);
-        bed.Register("Sounds/music/b", 10f);
+        using var bed = new AppTestBed().WithAudio();
+        bed.RegisterClip("Sounds/music/a", 10f);
+        bed.RegisterClip("Sounds/music/b", 10f);
         var menu = new ScenePlaylist();
         menu.Init(["Sounds/music/a"]);
         var lessons = new ScenePlaylist();
         lessons.Init(["Sounds/music/b"]);
-        var source = bed.Manager.MusicChannel!.Source!;
+        var source = bed.Audio.MusicChannel!.Source!;
 
         MusicPlaylistManager.StartPlaylist(menu);
-        bed.Host.StepSeconds(1.5);
+        bed.Engine.StepSeconds(1.5);
         Assert.Equal(1f, source.Volume);
         var time = source.Time;
         MusicPlaylistManager.StartPlaylist(menu);
-        bed.Host.Step();
+        bed.Engine.Step();
         Assert.True(source.Time > time);
         Assert.Equal("a", source.Clip!.Name);
 
         MusicPlaylistManager.StartPlaylist(lessons);
         Assert.Same(lessons, MusicPlaylistManager.CurrentPlaylist);
-        bed.Host.StepSeconds(0.5);
+        bed.Engine.StepSeconds(0.5);
         Assert.Equal("a", source.Clip!.Name);
         Assert.Equal(0.5f, source.Volume, 0.03f);
-        bed.Host.StepSeconds(0.55);
+        bed.Engine.StepSeconds(0.55);
         Assert.Equal("b", source.Clip!.Name);
-        bed.Host.StepSeconds(0.5);
+        bed.Engine.StepSeconds(0.5);
         Assert.Equal(0.5f, source.Volume, 0.05f);
-        bed.Host.StepSeconds(0.6);
+        bed.Engine.StepSeconds(0.6);
         Assert.Equal(1f, source.Volume);
 
         var done = false;
         MusicPlaylistManager.StopPlaylist(() => done = true);
         Assert.Null(MusicPlaylistManager.CurrentPlaylist);
-        bed.Host.StepSeconds(1.1);
+        bed.Engine.StepSeconds(1.1);
         Assert.True(done);
         Assert.False(source.IsPlaying);
     }
@@ -98,31 +98,31 @@ public sealed class MusicTests
     [Fact]
     public void Playlists_that_fail_to_load_or_name_missing_clips_play_nothing_and_break_nothing()
     {
-        using var bed = new AudioTestBed();
+        using var bed = new AppTestBed().WithAudio();
         Resources.RegisterText("Playlists/MainMenuAndMap", "{ this is not json");
         var broken = MusicPlaylistManager.MainMenuMapPlaylist;
         Assert.Empty(broken.Audio);
         Assert.Same(broken, MusicPlaylistManager.MainMenuMapPlaylist);
-        Assert.Contains(bed.Log.Entries, e => e.Message.StartsWith("Playlist 'Playlists/MainMenuAndMap' could not be read"));
+        Assert.Contains(bed.LogSink.Entries, e => e.Message.StartsWith("Playlist 'Playlists/MainMenuAndMap' could not be read"));
         Assert.Empty(MusicPlaylistManager.LessonSelectorPlaylist.Audio);
         Assert.True(bed.Logged("Playlist 'Playlists/LessonSelector' not found"));
 
         var missing = new ScenePlaylist();
         missing.Init(["Sounds/music/none", "Sounds/music/none2"]);
         MusicPlaylistManager.StartPlaylist(missing);
-        bed.Host.StepSeconds(2);
-        Assert.False(bed.Manager.MusicChannel!.Source!.IsPlaying);
+        bed.Engine.StepSeconds(2);
+        Assert.False(bed.Audio.MusicChannel!.Source!.IsPlaying);
         MusicPlaylistManager.StartPlaylist(broken);
-        bed.Host.StepSeconds(2);
-        Assert.False(bed.Manager.MusicChannel.Source.IsPlaying);
+        bed.Engine.StepSeconds(2);
+        Assert.False(bed.Audio.MusicChannel.Source.IsPlaying);
     }
 
     [Fact]
     public void Music_volume_is_written_to_the_source_without_a_fade_and_keeps_the_channel_volume()
     {
-        using var bed = new AudioTestBed(musicVolume: 0.6f);
+        using var bed = new AppTestBed().WithAudio(musicVolume: 0.6f);
         MusicPlaylistManager.Volume = 0.2f;
         Assert.Equal(0.2f, MusicPlaylistManager.Volume);
-        Assert.Equal(0.6f, bed.Manager.MusicChannel!.Volume);
+        Assert.Equal(0.6f, bed.Audio.MusicChannel!.Volume);
     }
 }

@@ -5,7 +5,7 @@ namespace Mirvo.Tests.Speech;
 
 public sealed class PlayListTests
 {
-    private static AudioClip[] Clips(params string[] names) => names.Select(n => AudioTestBed.Clip(n, 0.1f)).ToArray();
+    private static AudioClip[] Clips(params string[] names) => names.Select(n => AppTestBed.Clip(n, 0.1f)).ToArray();
 
     private static string?[] Draw(PlayList list, int count) => Enumerable.Range(0, count).Select(_ => list.GetNextClip()?.Name).ToArray();
 
@@ -16,7 +16,8 @@ public sealed class PlayListTests
     [InlineData(false, true, new string[0], new string?[] { null, null })]
     public void Ordered_lists_give_clips_in_turn(bool random, bool looped, string[] names, string?[] expected)
     {
-        using var host = EngineHost.CreateHeadless();
+        using var bed = new AppTestBed();
+        var host = bed.Engine;
         var list = PlayList.PlayListInstance(Clips(names), random, looped);
         Assert.Equal(expected, Draw(list, expected.Length));
     }
@@ -24,7 +25,8 @@ public sealed class PlayListTests
     [Fact]
     public void A_finished_list_logs_it()
     {
-        using var host = EngineHost.CreateHeadless();
+        using var bed = new AppTestBed();
+        var host = bed.Engine;
         var log = new MemoryLogSink();
         Log.AddSink(log);
         try
@@ -43,7 +45,8 @@ public sealed class PlayListTests
     [InlineData(4)]
     public void A_random_looped_list_plays_each_clip_once_per_cycle_and_never_repeats_across_cycles(int seed)
     {
-        using var host = EngineHost.CreateHeadless();
+        using var bed = new AppTestBed();
+        var host = bed.Engine;
         var list = new PlayList(new Random(seed));
         list.Init(Clips("a", "b", "c"), true, true);
         var drawn = Draw(list, 30);
@@ -55,8 +58,9 @@ public sealed class PlayListTests
     [Fact]
     public void Missing_entries_and_clips_sharing_a_name_are_left_out_so_drawing_never_hangs()
     {
-        using var host = EngineHost.CreateHeadless();
-        var clips = new AudioClip?[] { AudioTestBed.Clip("a", 0.1f), null, AudioTestBed.Clip("a", 0.2f), AudioTestBed.Clip("b", 0.1f) };
+        using var bed = new AppTestBed();
+        var host = bed.Engine;
+        var clips = new AudioClip?[] { AppTestBed.Clip("a", 0.1f), null, AppTestBed.Clip("a", 0.2f), AppTestBed.Clip("b", 0.1f) };
         var list = new PlayList(new Random(7));
         list.Init(clips, true, true);
         Assert.Equal(2, list.Clips.Count);

@@ -9,26 +9,26 @@ public sealed class SoundPlayerTests
     [Fact]
     public void A_missing_sound_logs_its_path_plays_nothing_and_never_calls_back()
     {
-        using var bed = new AudioTestBed();
+        using var bed = new AppTestBed().WithAudio();
         var player = new SoundPlayer();
         var called = false;
         Assert.Null(player.PlaySound("sfx/no_such_sound", false, () => called = true));
         Assert.True(bed.Logged("Sound 'sfx/no_such_sound' not founded"));
         player.PlaySound((AudioClip?)null, false, () => called = true);
         Assert.True(bed.Logged("PlaySound with null argument"));
-        bed.Host.StepSeconds(0.5);
+        bed.Engine.StepSeconds(0.5);
         Assert.False(called);
-        Assert.All(bed.Manager.SoundChannelPool!.Channels, c => Assert.False(c.IsSourcePlaying()));
+        Assert.All(bed.Audio.SoundChannelPool!.Channels, c => Assert.False(c.IsSourcePlaying()));
     }
 
     [Fact]
     public void A_found_sound_plays_on_the_pool_and_can_be_stopped_by_clip()
     {
-        using var bed = new AudioTestBed();
-        var clip = bed.Register("Sounds/sfx/pop", 1f);
+        using var bed = new AppTestBed().WithAudio();
+        var clip = bed.RegisterClip("Sounds/sfx/pop", 1f);
         var player = new SoundPlayer();
         Assert.Same(clip, player.PlaySound("sfx/pop", false, null));
-        var channel = bed.Manager.SoundChannelPool!.Channels[0];
+        var channel = bed.Audio.SoundChannelPool!.Channels[0];
         Assert.True(channel.IsSourcePlaying());
         player.StopSound(clip);
         Assert.False(channel.IsSourcePlaying());
@@ -37,9 +37,10 @@ public sealed class SoundPlayerTests
     [Fact]
     public void Without_an_audio_manager_in_the_scene_a_kept_stand_in_plays_the_built_in_sounds()
     {
-        using var host = EngineHost.CreateHeadless();
+        using var bed = new AppTestBed();
+        var host = bed.Engine;
+        // the built-in sounds only: no clip another run registered
         Resources.ResetForTests();
-        MusicPlaylistManager.Reset();
         try
         {
             ContentRegistry.RegisterAll();
@@ -63,7 +64,6 @@ public sealed class SoundPlayerTests
         }
         finally
         {
-            MusicPlaylistManager.Reset();
             Resources.ResetForTests();
         }
     }
@@ -74,14 +74,14 @@ public sealed class TimelineAudioTests
     [Fact]
     public void Each_timeline_clip_plays_once_when_it_becomes_dominant_and_a_repeated_sound_plays_once()
     {
-        using var bed = new AudioTestBed();
-        bed.Register("Sounds/sfx/whoosh", 0.2f);
-        var asset = AudioTestBed.Clip("ding", 0.2f);
+        using var bed = new AppTestBed().WithAudio();
+        bed.RegisterClip("Sounds/sfx/whoosh", 0.2f);
+        var asset = AppTestBed.Clip("ding", 0.2f);
         var byName = new AudioClipPlayable { template = { clipSearchType = PlayAudioClipBehaviour.ClipSearchType.FindClipByName, clipName = "sfx/whoosh" } }.CreatePlayable();
         var sameName = new AudioClipPlayable { template = { clipSearchType = PlayAudioClipBehaviour.ClipSearchType.FindClipByName, clipName = "sfx/whoosh" } }.CreatePlayable();
         var byAsset = new AudioClipPlayable { template = { clipSearchType = PlayAudioClipBehaviour.ClipSearchType.ClipAsset, clipAsset = asset } }.CreatePlayable();
         var mixer = new PlayAudioClipTrack().CreateTrackMixer();
-        var pool = bed.Manager.SoundChannelPool!;
+        var pool = bed.Audio.SoundChannelPool!;
         int Playing() => pool.Channels.Count(c => c.IsSourcePlaying());
 
         mixer.ProcessFrame([(byName, 0f), (byAsset, 0f)]);
@@ -102,9 +102,9 @@ public sealed class RootObjectAudioTests
     [Fact]
     public void Sounds_play_on_the_root_objects_audio_manager_set_up_once_with_the_users_music_setting()
     {
-        using var core = new Mirvo.Tests.Core.CoreTestHost();
-        var app = core.StartApp();
-        Resources.Register("Sounds/sfx/pop", () => AudioTestBed.Clip("pop", 0.3f));
+        using var core = new AppTestBed();
+        var app = core.WithRoot().App;
+        Resources.Register("Sounds/sfx/pop", () => AppTestBed.Clip("pop", 0.3f));
         var clip = app.SoundPlayer.PlaySound("sfx/pop", false, null);
         var manager = app.AudioManager!;
         Assert.Same(manager, app.GetComponent<Mirvo.Core.Audio.AudioManager>());
@@ -112,8 +112,8 @@ public sealed class RootObjectAudioTests
         Assert.Equal(0.75f, manager.SoundChannelPool.Volume);
         Assert.Equal(10, manager.Transform.ChildCount);
         Assert.Single(EngineObject.FindObjectsOfType<Mirvo.Core.Audio.AudioManager>());
-        core.Host.World.Screens.LoadNow(Mirvo.Tests.Core.CoreTestHost.SecondScreen);
-        core.Host.Step();
+        core.Engine.World.Screens.LoadNow(AppTestBed.SecondScreen);
+        core.Engine.Step();
         Assert.True(manager.SoundChannelPool.Channels[0].IsAlive);
     }
 }

@@ -79,20 +79,3 @@ public static partial class AnalyticsService
     public static void LessonRestartEvent(string lessonId) { }
     public static void LessonQuitEvent(string lessonId) { }
 }
-
-/// <summary>
-/// Start-up hook: the engine layer has no built-in analytics, device statistics or performance
-/// reporting of its own, so there is nothing to switch off beyond saying so.
-/// </summary>
-public static class EngineAnalyticsDisable
-{
-    private static bool _done;
-
-    public static void OnRuntimeMethodLoad()
-    {
-        if (_done) return;
-        _done = true;
-        global::Sprouta.Engine.Log.Info("Disabling analytics");
-        global::Sprouta.Engine.Log.Info("Analytics disabled");
-    }
-}

@@ -8,12 +8,16 @@ namespace Mirvo;
 /// </summary>
 public static partial class AnalyticsService
 {
-    public static readonly List<IAnalyticsPresentation> PRESENTATIONS = new();
+    private static AnalyticsState State => Mirvo.Core.AppServices.Current.Analytics;
 
-    private static FabricAnalyticsPresentation? _fabric;
-    private static SyncRequestAnalyticsData? _pendingSync;
+    /// <summary>The back ends of this run.</summary>
+    public static List<IAnalyticsPresentation> PRESENTATIONS => State.Presentations;
 
-    public static bool NeedToUpdateUserInfo { get; set; }
+    public static bool NeedToUpdateUserInfo
+    {
+        get => State.NeedToUpdateUserInfo;
+        set => State.NeedToUpdateUserInfo = value;
+    }
 
     /// <summary>Outcome of one server request: absent while performing, then true or false.</summary>
     public sealed class RequestResultTemplate
@@ -42,12 +46,13 @@ public static partial class AnalyticsService
         public void AddUrl(string url) => Data.TryAdd("URL:", url);
     }
 
-    internal static SyncRequestAnalyticsData? PendingSync => _pendingSync;
+    internal static SyncRequestAnalyticsData? PendingSync => State.PendingSync;
 
     public static void Init()
     {
-        _fabric = new FabricAnalyticsPresentation();
-        _fabric.Init();
+        var fabric = new FabricAnalyticsPresentation();
+        State.Fabric = fabric;
+        fabric.Init();
         NeedToUpdateUserInfo = true;
     }
 
@@ -81,16 +86,18 @@ public static partial class AnalyticsService
 
     public static void PushSyncRequestAnalyticsData(string requestName)
     {
-        _pendingSync ??= new SyncRequestAnalyticsData();
-        _pendingSync.AddRequest(requestName);
+        var state = State;
+        state.PendingSync ??= new SyncRequestAnalyticsData();
+        state.PendingSync.AddRequest(requestName);
     }
 
     /// <summary>Sends the pending sync record with the batch's request text, then forgets it.</summary>
     public static void SendSyncRequestAnalyticsData(string url)
     {
-        if (_pendingSync == null) return;
-        var pending = _pendingSync;
-        _pendingSync = null;
+        var state = State;
+        var pending = state.PendingSync;
+        if (pending == null) return;
+        state.PendingSync = null;
         pending.AddUrl(url);
         SendEvent("[Sync Request] Performing:", pending.Data);
     }
@@ -118,14 +125,5 @@ public static partial class AnalyticsService
         }
         foreach (var (k, v) in data) values.TryAdd(k, v);
         SendEvent(eventName, values);
-    }
-
-    /// <summary>Forgets all state (tests).</summary>
-    internal static void ResetForTests()
-    {
-        PRESENTATIONS.Clear();
-        _pendingSync = null;
-        _fabric = null;
-        NeedToUpdateUserInfo = false;
     }
 }

@@ -12,8 +12,11 @@ public partial class App : SceneSingleton<App>
     public const string OBJECT_NAME = "App";
     public const int BACK_JOYSTICK_BUTTON = 6;
 
-    /// <summary>The start-up steps in the order they ran (for the developer console and tests).</summary>
+    /// <summary>The start-up steps of this root object, in the order they ran.</summary>
     internal readonly List<string> StartupSteps = new();
+
+    /// <summary>The services of the running application (installed by the program before the first screen).</summary>
+    public AppServices Services => AppServices.Current;
 
     protected override void Awake()
     {
@@ -29,7 +32,7 @@ public partial class App : SceneSingleton<App>
         StartupSteps.Add("never sleep");
         HttpGlobalSetup.Run();
         StartupSteps.Add("http");
-        if (AppConfig.Instance.Debug)
+        if (Services.Config.Debug)
         {
             CheatsUi.Init();
             GlobalCheats.Register();
@@ -51,14 +54,14 @@ public partial class App : SceneSingleton<App>
     /// <summary>Video quality high (which saves the settings) and multi-touch off.</summary>
     public void InitAppSettings()
     {
-        AppSettings.Instance.UserSettings.VideoQuality = AppSettings.VideoQualities.High;
+        Services.Settings.UserSettings.VideoQuality = AppSettings.VideoQualities.High;
         Input.MultiTouchEnabled = false;
     }
 
     /// <summary>The cached common dictionaries of every supported language, then the user's language.</summary>
     public void LoadCommonLocalization()
     {
-        var settings = AppSettings.Instance;
+        var settings = Services.Settings;
         var ids = settings.PrecachedDictionaries
             .Where(d => d.IsCommon && !string.IsNullOrEmpty(d.DictionaryId))
             .Select(d => d.DictionaryId!)

@@ -7,7 +7,6 @@ namespace Mirvo.Core;
 public sealed class AppConfig
 {
     public const string ASSET_PATH = "AppConfig";
-    private static AppConfig? _instance;
 
     public struct AllowedAuth
     {
@@ -56,9 +55,10 @@ public sealed class AppConfig
 
     private int _sdkLevel = int.MinValue;
 
-    public static AppConfig Instance => _instance ??= LoadAsset();
+    /// <summary>The configuration of this run.</summary>
+    public static AppConfig Instance => AppServices.Current.Config;
 
-    private static AppConfig LoadAsset()
+    internal static AppConfig LoadAsset()
     {
         var text = BuiltInAssets.Text(ASSET_PATH);
         if (text == null)
@@ -107,30 +107,4 @@ public sealed class AppConfig
         if (blank <= 0) return int.MinValue;
         return int.TryParse(before[blank..].Trim(), out var n) ? n : 0;
     }
-
-    internal static void Unload() => _instance = null;
-}
-
-/// <summary>The build tools' copy of the configuration values; nothing reads it at run time.</summary>
-public sealed class BuildProjectConfig
-{
-    public int FeatureID;
-    public int API_VERSION = 9;
-    public int CLOUDAPP_VERSION = 4;
-    public string? MEDIA_SUFIX;
-    public string? VIDEO_SUFIX;
-    public string? VIDEO_THUMBS;
-    public string? WeChatAppKey;
-    public string? WeChatAppApiName;
-    public int WeChatAppApiVer;
-    public string? FerlonBotId;
-}
-
-/// <summary>Names the running platform for content paths and the resources manifest.</summary>
-public static class RuntimePlatformResolver
-{
-    /// <summary>The desktop build's one platform segment, shared with the local server's content.</summary>
-    public const string DESKTOP = "Desktop";
-
-    public static string RuntimePlatform() => DESKTOP;
 }

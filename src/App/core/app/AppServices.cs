@@ -1,3 +1,4 @@
+using Mirvo.Utils;
 using Sprouta.Engine;
 
 namespace Mirvo.Core;
@@ -12,10 +13,20 @@ public sealed partial class AppServices : IDisposable
 {
     private static readonly HostLocal<AppServices> Local = new(static () => new AppServices(new AppEnvironment()));
 
+    private readonly Lock _gate = new();
+    private readonly HashSet<string> _onceDone = new(StringComparer.Ordinal);
+    private AppSettings? _settings;
+    private AppConfig? _config;
+    private BundleSettings? _bundle;
+    private RandomSingleton? _random;
+
     /// <summary>The services of the running host (made with a default environment on first use).</summary>
     public static AppServices Current => Local.Value;
 
-    /// <summary>Makes these the services of the running host (the program and the test bed choose the environment).</summary>
+    /// <summary>The services of the running host when it has them.</summary>
+    public static AppServices? Existing => Local.Existing;
+
+    /// <summary>Makes these the services of the running host (whoever starts the run chooses the environment).</summary>
     public static AppServices Install(AppServices services)
     {
         Local.Set(services);
@@ -36,6 +47,80 @@ public sealed partial class AppServices : IDisposable
     /// <summary>Now, in UTC, by the run's clock.</summary>
     public DateTime UtcNow => Clock.GetUtcNow().UtcDateTime;
 
+    /// <summary>Now, in the clock's local time zone.</summary>
+    public DateTime LocalNow => TimeZoneInfo.ConvertTime(Clock.GetUtcNow(), Clock.LocalTimeZone).DateTime;
+
+    /// <summary>Today's date in the clock's local time zone.</summary>
+    public DateTime Today => LocalNow.Date;
+
+    /// <summary>The settings object, loaded from the built-in asset and the stored preference on first use.</summary>
+    public AppSettings Settings
+    {
+        get
+        {
+            var s = Volatile.Read(ref _settings);
+            if (s != null) return s;
+            lock (_gate) return _settings ??= AppSettings.Load();
+        }
+    }
+
+    /// <summary>True once the settings object was loaded in this run.</summary>
+    public bool SettingsLoaded => Volatile.Read(ref _settings) != null;
+
+    /// <summary>The build configuration, read from its built-in asset on first use.</summary>
+    public AppConfig Config
+    {
+        get
+        {
+            var c = Volatile.Read(ref _config);
+            if (c != null) return c;
+            lock (_gate) return _config ??= AppConfig.LoadAsset();
+        }
+    }
+
+    /// <summary>The device identity, read on first use.</summary>
+    public BundleSettings Bundle
+    {
+        get
+        {
+            var b = Volatile.Read(ref _bundle);
+            if (b != null) return b;
+            lock (_gate) return _bundle ??= BundleSettings.Load();
+        }
+    }
+
+    /// <summary>The screens' navigation: the stack, the current context, the current screen controller.</summary>
+    public NavigationState Navigation { get; } = new();
+
+    /// <summary>The analytics back ends and the pending sync record.</summary>
+    public AnalyticsState Analytics { get; } = new();
+
+    /// <summary>The cheat registry, the cheat panel and the switches of debug builds.</summary>
+    public CheatsState Cheats { get; } = new();
+
+    /// <summary>The music playlists and the audio manager that stands in without the root object.</summary>
+    public Mirvo.Sprouta.MusicState Music { get; } = new();
+
+    /// <summary>The counters of the named parallel routine groups.</summary>
+    internal Dictionary<string, RoutineGroupCounter> RoutineGroups { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>The shared generator of the main thread.</summary>
+    public RandomSingleton Random
+    {
+        get
+        {
+            var r = Volatile.Read(ref _random);
+            if (r != null) return r;
+            lock (_gate) return _random ??= new RandomSingleton();
+        }
+    }
+
+    /// <summary>True the first time it is asked for the key in this run: one-time set-up steps.</summary>
+    public bool FirstTime(string key)
+    {
+        lock (_gate) return _onceDone.Add(key);
+    }
+
     partial void DisposeCore();
     partial void DisposeData();
 
@@ -44,13 +129,4 @@ public sealed partial class AppServices : IDisposable
         DisposeData();
         DisposeCore();
     }
-}
-
-/// <summary>
-/// What the application takes from outside: the clock and the machine's answers. The program uses the
-/// defaults; tests give fakes.
-/// </summary>
-public sealed partial class AppEnvironment
-{
-    public TimeProvider Clock { get; init; } = TimeProvider.System;
 }

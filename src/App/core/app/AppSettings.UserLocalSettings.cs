@@ -19,15 +19,12 @@ public sealed partial class AppSettings
         public event Action OnDataChanged = delegate { };
         public event Action OnLanguageChanged = delegate { };
 
-        /// <summary>The system language's culture name (replaceable in tests).</summary>
-        internal static Func<CultureInfo> SystemCulture = () => CultureInfo.InstalledUICulture;
-
         public virtual LanguageCode Language
         {
             get
             {
                 if (_language != LanguageCode.None) return _language;
-                var code = FromSystemLanguage(SystemCulture());
+                var code = FromSystemLanguage(AppServices.Current.Environment.SystemCulture());
                 if (!AppSettings.Exists) return LanguageCode.None;
                 if (!AppSettings.Instance.SupportedLanguages.Contains(code)) code = LanguageCode.en_US;
                 _language = code;
@@ -81,7 +78,7 @@ public sealed partial class AppSettings
 
         /// <summary>Makes the held version answer look 100 days old, so the next check runs.</summary>
         public void ResetContentVersionPeriodicCheck()
-            => _contentVersionResponse.receiveTime = DateTime.UtcNow.AddDays(-100);
+            => _contentVersionResponse.receiveTime = AppServices.Current.UtcNow.AddDays(-100);
 
         /// <summary>Forgets the last opened package, topic and lesson.</summary>
         public void Clear()

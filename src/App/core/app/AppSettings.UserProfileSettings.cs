@@ -69,7 +69,7 @@ public sealed partial class AppSettings
             get
             {
                 if (GlobalCheats.ForceBirthday && AppConfig.Instance.Debug)
-                    _birthDate = RandomBirthDate(DateTime.Today, Random.Shared).ToString("d", CultureInfo.CurrentCulture);
+                    _birthDate = RandomBirthDate(AppServices.Current.Today, Random.Shared).ToString("d", CultureInfo.CurrentCulture);
                 if (string.IsNullOrEmpty(_birthDate)) return null;
                 return DateTime.TryParse(_birthDate, CultureInfo.CurrentCulture, DateTimeStyles.None, out var d) ? d : null;
             }
@@ -98,13 +98,13 @@ public sealed partial class AppSettings
             get
             {
                 var b = BirthDate;
-                var today = DateTime.Today;
+                var today = AppServices.Current.Today;
                 return b != null && b.Value.Month == today.Month && b.Value.Day == today.Day;
             }
         }
 
         [JsonIgnore]
-        public int Age => BirthDate is { } b ? DateTime.Today.Year - b.Year : 0;
+        public int Age => BirthDate is { } b ? AppServices.Current.Today.Year - b.Year : 0;
 
         /// <summary>Copies the server's profile, then raises one change.</summary>
         public void ApplyNewData(UserDataResponse newProf)

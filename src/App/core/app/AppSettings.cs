@@ -14,8 +14,6 @@ public sealed partial class AppSettings
     public const float MUSIC_VOLUME = 1.0f;
     public const float SFX_VOLUME = 0.75f;
 
-    private static AppSettings? _instance;
-
     public enum Regions
     {
         None = 0,
@@ -51,10 +49,10 @@ public sealed partial class AppSettings
 
     private bool? _store;
 
-    /// <summary>The settings object, loaded on first use.</summary>
-    public static AppSettings Instance => _instance ??= Load();
+    /// <summary>The settings object of this run, loaded on first use.</summary>
+    public static AppSettings Instance => AppServices.Current.Settings;
 
-    internal static bool Exists => _instance != null;
+    internal static bool Exists => AppServices.Existing?.SettingsLoaded == true;
 
     /// <summary>Installed from a store; never on the desktop.</summary>
     [JsonIgnore]
@@ -74,16 +72,8 @@ public sealed partial class AppSettings
         }
     }
 
-    /// <summary>Whether the platform reports some network (replaceable in tests).</summary>
-    public static bool NetworkReachable => NetworkProbe();
-
-    internal static Func<bool> NetworkProbe = DefaultNetworkProbe;
-
-    private static bool DefaultNetworkProbe()
-    {
-        try { return System.Net.NetworkInformation.NetworkInterface.GetIsNetworkAvailable(); }
-        catch (Exception) { return true; }
-    }
+    /// <summary>Whether the platform reports some network.</summary>
+    public static bool NetworkReachable => AppServices.Current.Environment.NetworkProbe();
 
     /// <summary>Builds the settings from the asset and the stored text; see the class summary.</summary>
     public static AppSettings Load()
@@ -163,7 +153,4 @@ public sealed partial class AppSettings
         UserProfile.Clear();
         Save();
     }
-
-    /// <summary>Forgets the loaded object, so the next use loads again (tests, cheats).</summary>
-    internal static void Unload() => _instance = null;
 }

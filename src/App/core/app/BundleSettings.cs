@@ -13,25 +13,20 @@ public sealed class BundleSettings
 {
     public const string ASSET_PATH = "BundleSettings";
     private const string DeviceIdSalt = "Sprouta.DeviceId.v1";
-    private static BundleSettings? _instance;
 
     public string? DeviceModel;
     public string? DeviceId;
     public int SdkNumber;
 
-    /// <summary>Where the machine id is read (replaceable in tests).</summary>
-    internal static Func<string?> MachineIdSource = ReadMachineId;
+    /// <summary>The device identity of this run.</summary>
+    public static BundleSettings Instance => AppServices.Current.Bundle;
 
-    public static BundleSettings Instance
+    internal static BundleSettings Load()
     {
-        get
-        {
-            if (_instance != null) return _instance;
-            var text = BuiltInAssets.Text(ASSET_PATH);
-            _instance = text == null ? new BundleSettings() : Json.DeserializeFromString<BundleSettings>(text) ?? new BundleSettings();
-            _instance.InitDeviceInfo();
-            return _instance;
-        }
+        var text = BuiltInAssets.Text(ASSET_PATH);
+        var settings = text == null ? new BundleSettings() : Json.DeserializeFromString<BundleSettings>(text) ?? new BundleSettings();
+        settings.InitDeviceInfo();
+        return settings;
     }
 
     public void InitDeviceInfo()
@@ -43,7 +38,7 @@ public sealed class BundleSettings
             Log.Warning("Failed to read the device model: " + e.Message);
             DeviceModel ??= Environment.OSVersion.Platform.ToString();
         }
-        DeviceId = MakeDeviceId(MachineIdSource(), Environment.UserName);
+        DeviceId = MakeDeviceId(AppServices.Current.Environment.MachineId(), Environment.UserName);
     }
 
     /// <summary>The salted hash of the machine id and user; the machine name stands in for a missing id.</summary>
@@ -54,7 +49,7 @@ public sealed class BundleSettings
         return Convert.ToHexString(hash, 0, 16).ToLowerInvariant();
     }
 
-    private static string? ReadMachineId()
+    internal static string? ReadMachineId()
     {
         foreach (var file in new[] { "/etc/machine-id", "/var/lib/dbus/machine-id" })
         {
@@ -90,6 +85,4 @@ public sealed class BundleSettings
         }
         return System.Runtime.InteropServices.RuntimeInformation.OSDescription;
     }
-
-    internal static void Unload() => _instance = null;
 }

@@ -4,12 +4,18 @@ namespace Mirvo.Core;
 
 /// <summary>
 /// A service that is a component of a scene object, one registered per type. A registration whose
-/// component was destroyed (or belongs to a world that has ended) counts as none.
+/// component was destroyed (or belongs to a world that has ended) counts as none. The registration
+/// is kept per run.
 /// </summary>
 public abstract class SceneSingleton<T> : Behaviour where T : SceneSingleton<T>
 {
-    private static T? instance;
-    private static World? instanceWorld;
+    private sealed class Registration
+    {
+        public T? Instance;
+        public World? World;
+    }
+
+    private static readonly HostLocal<Registration> Registered = new(static () => new Registration());
 
     /// <summary>The registered component; found or created when none is registered.</summary>
     public static T Instance
@@ -17,11 +23,11 @@ public abstract class SceneSingleton<T> : Behaviour where T : SceneSingleton<T>
         get
         {
             if (!Exists) CreateIfNotExists();
-            return instance!;
+            return Registered.Value.Instance!;
         }
     }
 
-    public static bool Exists => instance.Alive() && instanceWorld == World.Current;
+    public static bool Exists => Registered.Existing is { } r && r.Instance.Alive() && r.World == World.Current;
 
     /// <summary>Registers an existing T of the scene, else a new object "(singleton) T" with one.</summary>
     public static void CreateIfNotExists()
@@ -40,8 +46,9 @@ public abstract class SceneSingleton<T> : Behaviour where T : SceneSingleton<T>
 
     private static void Register(T component)
     {
-        instance = component;
-        instanceWorld = World.Current;
+        var r = Registered.Value;
+        r.Instance = component;
+        r.World = World.Current;
     }
 
     /// <summary>A hook for subclasses, called after the wake handler's registration.</summary>
@@ -56,43 +63,28 @@ public abstract class SceneSingleton<T> : Behaviour where T : SceneSingleton<T>
 
     protected override void OnApplicationQuit()
     {
-        instance = null;
-        instanceWorld = null;
+        Registered.Reset();
     }
 }
 
-/// <summary>A plain object, one per type, created on first use under a lock.</summary>
+/// <summary>A plain object, one per type and run, created on first use.</summary>
 public abstract class Singleton<T> where T : class, new()
 {
-    private static T? instance;
-    private static readonly object sync = new();
+    private static readonly HostLocal<T> Local = new(Create);
 
-    public static T Instance
+    public static T Instance => Local.Value;
+
+    public static bool Exists => Local.Existing != null;
+
+    public static void CreateIfNotExists() => _ = Local.Value;
+
+    private static T Create()
     {
-        get
+        try { return new T(); }
+        catch (System.Reflection.TargetInvocationException e) when (e.InnerException != null)
         {
-            var current = Volatile.Read(ref instance);
-            if (current != null) return current;
-            CreateIfNotExists();
-            return instance!;
-        }
-    }
-
-    public static bool Exists => Volatile.Read(ref instance) != null;
-
-    public static void CreateIfNotExists()
-    {
-        lock (sync)
-        {
-            if (instance != null) return;
-            T created;
-            try { created = new T(); }
-            catch (System.Reflection.TargetInvocationException e) when (e.InnerException != null)
-            {
-                System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(e.InnerException);
-                throw;
-            }
-            Volatile.Write(ref instance, created);
+            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(e.InnerException);
+            throw;
         }
     }
 }

@@ -5,30 +5,12 @@ public static class Timestamp
 {
     private static readonly DateTime Epoch = new(1970, 1, 1, 0, 0, 0, DateTimeKind.Utc);
 
-    /// <summary>Replaces the clock (tests).</summary>
-    internal static Func<DateTime> UtcNow = () => DateTime.UtcNow;
+    /// <summary>Now, in UTC, by the run's clock.</summary>
+    public static DateTime UtcNow => AppServices.Current.UtcNow;
 
-    public static uint Now => (uint)Math.Round((UtcNow() - Epoch).TotalSeconds, MidpointRounding.ToEven);
+    public static uint Now => (uint)Math.Round((UtcNow - Epoch).TotalSeconds, MidpointRounding.ToEven);
 
-    public static ulong NowMilliseconds => (ulong)Math.Round((UtcNow() - Epoch).TotalMilliseconds, MidpointRounding.ToEven);
+    public static ulong NowMilliseconds => (ulong)Math.Round((UtcNow - Epoch).TotalMilliseconds, MidpointRounding.ToEven);
 
     public static DateTime TimestampToTime(long timestamp) => Epoch.AddMilliseconds(timestamp);
-}
-
-public static class DateTimeExtensions
-{
-    public static DateTime StartOfWeek(this DateTime dt, DayOfWeek startOfWeek)
-    {
-        var diff = (7 + (dt.DayOfWeek - startOfWeek)) % 7;
-        return dt.AddDays(-diff).Date;
-    }
-
-    public static DateTime Floor(this DateTime date, TimeSpan span)
-        => new(date.Ticks / span.Ticks * span.Ticks, date.Kind);
-
-    public static DateTime Round(this DateTime date, TimeSpan span)
-        => new((date.Ticks + span.Ticks / 2 + 1) / span.Ticks * span.Ticks, date.Kind);
-
-    public static DateTime Ceil(this DateTime date, TimeSpan span)
-        => new((date.Ticks + span.Ticks - 1) / span.Ticks * span.Ticks, date.Kind);
 }

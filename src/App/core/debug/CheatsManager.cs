@@ -9,13 +9,28 @@ namespace Mirvo.Core;
 /// </summary>
 public static class CheatsManager
 {
-    private static readonly List<ICheat> _cheats = new();
+    private static CheatsState State => AppServices.Current.Cheats;
 
-    public static event Action? OnCheatRegistered;
-    public static event Action? OnCheatUnRegistered;
+    private static List<ICheat> _cheats => State.Cheats;
+
+    public static event Action? OnCheatRegistered
+    {
+        add => State.CheatRegistered += value;
+        remove => State.CheatRegistered -= value;
+    }
+
+    public static event Action? OnCheatUnRegistered
+    {
+        add => State.CheatUnRegistered += value;
+        remove => State.CheatUnRegistered -= value;
+    }
 
     /// <summary>The tree of the panel, rebuilt each time the panel opens.</summary>
-    public static CheatNode? RootNode { get; private set; }
+    public static CheatNode? RootNode
+    {
+        get => State.RootNode;
+        private set => State.RootNode = value;
+    }
 
     public static IReadOnlyList<ICheat> Cheats => _cheats;
 
@@ -38,14 +53,14 @@ public static class CheatsManager
     private static void Add(ICheat cheat)
     {
         _cheats.Add(cheat);
-        OnCheatRegistered?.Invoke();
+        State.CheatRegistered?.Invoke();
     }
 
     /// <summary>Removes every cheat whose alias equals or begins with the given text; always raises the event.</summary>
     public static void Unregister(string alias)
     {
         _cheats.RemoveAll(c => c.Alias.StartsWith(alias ?? "", StringComparison.Ordinal));
-        OnCheatUnRegistered?.Invoke();
+        State.CheatUnRegistered?.Invoke();
     }
 
     /// <summary>
@@ -116,14 +131,5 @@ public static class CheatsManager
     {
         var console = SceneSingleton<App>.Exists ? SceneSingleton<App>.Instance.Console : null;
         return console.Alive() && console!.Visible && console.Opened;
-    }
-
-    /// <summary>Forgets every cheat and listener (tests start from an empty registry).</summary>
-    internal static void ResetForTests()
-    {
-        _cheats.Clear();
-        RootNode = null;
-        OnCheatRegistered = null;
-        OnCheatUnRegistered = null;
     }
 }

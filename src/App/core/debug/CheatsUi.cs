@@ -31,11 +31,15 @@ public class CheatsUi : Behaviour
     private readonly List<CheatsUiColumn> _columns = new();
     private readonly Stack<CheatNode> _activeNodes = new();
 
-    private static CheatsUi? _instance;
-    private static World? _instanceWorld;
-
-    /// <summary>The panel of this run, or none (not made, destroyed, or of an ended run).</summary>
-    public static CheatsUi? Instance => _instance.Alive() && _instanceWorld == World.Current ? _instance : null;
+    /// <summary>The panel of this run, or none (not made, destroyed, or of an ended world).</summary>
+    public static CheatsUi? Instance
+    {
+        get
+        {
+            var state = AppServices.Existing?.Cheats;
+            return state != null && state.Ui.Alive() && state.UiWorld == World.Current ? state.Ui : null;
+        }
+    }
 
     public IReadOnlyList<CheatsUiColumn> Columns => _columns;
     public IEnumerable<CheatNode> ActiveNodes => _activeNodes;
@@ -56,8 +60,9 @@ public class CheatsUi : Behaviour
         }
         DontDestroyOnLoad(go!);
         go!.SetActive(true);
-        _instance = ui;
-        _instanceWorld = World.Current;
+        var state = AppServices.Current.Cheats;
+        state.Ui = ui;
+        state.UiWorld = World.Current;
         ui.Hide();
         CheatsManager.OnCheatRegistered -= CheatsWasChanged;
         CheatsManager.OnCheatUnRegistered -= CheatsWasChanged;

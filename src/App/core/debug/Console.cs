@@ -77,7 +77,7 @@ public partial class Console : Behaviour, IOverlayDrawer
         _capture = null;
     }
 
-    /// <summary>False once this console's world has ended (a finished run or test): its capture then stops.</summary>
+    /// <summary>False once this console's world has ended (a finished run): its capture then stops.</summary>
     internal bool IsLive => IsAlive && _world == World.Current;
 
     public void Show(bool value) => Visible = value;

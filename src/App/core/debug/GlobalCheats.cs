@@ -7,14 +7,19 @@ public static class GlobalCheats
 {
     public const string CHEAT_POSITION = "CheatPosition";
 
-    public static bool IgnoreProgressBlocker;
-    public static CheatsUi.ButtonPosition CheatsButtonPosition = CheatsUi.ButtonPosition.TopRight;
-    public static bool ForceBirthday;
+    private static CheatsState State => AppServices.Current.Cheats;
+
+    public static bool IgnoreProgressBlocker { get => State.IgnoreProgressBlocker; set => State.IgnoreProgressBlocker = value; }
+
+    public static CheatsUi.ButtonPosition CheatsButtonPosition { get => State.CheatsButtonPosition; set => State.CheatsButtonPosition = value; }
+
+    public static bool ForceBirthday { get => State.ForceBirthday; set => State.ForceBirthday = value; }
+
     /// <summary>Minutes added to the progress blocker's server time in debug builds.</summary>
-    public static int BlockerTimeOffset;
+    public static int BlockerTimeOffset { get => State.BlockerTimeOffset; set => State.BlockerTimeOffset = value; }
 
     /// <summary>True once <see cref="Register"/> ran in this run.</summary>
-    public static bool Registered { get; private set; }
+    public static bool Registered { get => State.GlobalRegistered; private set => State.GlobalRegistered = value; }
 
     public static void Register()
     {
@@ -53,16 +58,5 @@ public static class GlobalCheats
     {
         var scale = Time.TimeScale;
         SetTimeScale(scale == 0.5f ? 0.25f : scale == 0.25f ? 0.1f : scale == 0.1f ? 0.1f : 0.5f);
-    }
-
-    /// <summary>Back to a fresh run: no cheats, every switch at its start value.</summary>
-    internal static void ResetForTests()
-    {
-        CheatsManager.ResetForTests();
-        IgnoreProgressBlocker = false;
-        ForceBirthday = false;
-        BlockerTimeOffset = 0;
-        CheatsButtonPosition = CheatsUi.ButtonPosition.TopRight;
-        Registered = false;
     }
 }

@@ -13,9 +13,6 @@ public class ScreenshotMaker : Behaviour
     public Key _codeToScreenShot = Key.S;
     private bool m_screenShotLock;
 
-    /// <summary>The local time of the shot (tests give a fixed one).</summary>
-    public Func<DateTime> Clock = () => DateTime.Now;
-
     public bool IsPending => m_screenShotLock;
 
     /// <summary>The file of the last shot taken or pending.</summary>
@@ -33,7 +30,7 @@ public class ScreenshotMaker : Behaviour
         try
         {
             yield return new WaitForEndOfFrame();
-            var path = Path.Combine(StoragePaths.PersistentDataPath, FileName(Clock()));
+            var path = Path.Combine(StoragePaths.PersistentDataPath, FileName(AppServices.Current.LocalNow));
             LastPath = path;
             Log.Info("Taking screenshot to " + path);
             ScreenCapture.CaptureScreenshot(path);

@@ -11,11 +11,17 @@ namespace Mirvo.Core;
 /// </summary>
 public static class NavigationService
 {
-    private static readonly Stack<NavigationContext> Stack = new();
+    private static NavigationState State => AppServices.Current.Navigation;
+
+    private static Stack<NavigationContext> Stack => State.Stack;
 
     public static IReadOnlyCollection<NavigationContext> SceneStack => Stack;
 
-    public static NavigationContext? CurrentContext { get; private set; }
+    public static NavigationContext? CurrentContext
+    {
+        get => State.CurrentContext;
+        private set => State.CurrentContext = value;
+    }
 
     public static void Navigate(string sceneName) => Navigate(sceneName, null);
 
@@ -62,12 +68,5 @@ public static class NavigationService
             // the manager is kept across screens; a new one after a loss starts unblocked
             if (windows.Alive()) windows.SetHardwareBackBlocked(false);
         }
-    }
-
-    /// <summary>Forgets the stack and the current context (tests).</summary>
-    internal static void ResetForTests()
-    {
-        Stack.Clear();
-        CurrentContext = null;
     }
 }

@@ -18,7 +18,11 @@ public class Scene : Behaviour
     private Canvas? _modalCanvas;
 
     /// <summary>The current screen controller: the last one that woke.</summary>
-    public static Scene? Instance { get; set; }
+    public static Scene? Instance
+    {
+        get => AppServices.Current.Navigation.Scene;
+        set => AppServices.Current.Navigation.Scene = value;
+    }
 
     /// <summary>Windows the screen holds ready; shown instead of new ones and never destroyed.</summary>
     public List<AnimatedWindow> PreloadedWindows = new();

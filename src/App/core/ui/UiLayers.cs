@@ -19,20 +19,3 @@ public static class UiLayers
         _ => -1,
     };
 }
-
-public static class SceneObjectExtensions
-{
-    /// <summary>Sets the layer of the object, then of each child in order, through all descendants.</summary>
-    public static void SetLayerRecursively(this GameObject obj, int layer)
-    {
-        obj.Layer = layer;
-        foreach (var child in obj.Transform.Children) child.GameObject.SetLayerRecursively(layer);
-    }
-}
-
-public static class ComponentExtensions
-{
-    /// <summary>The component's transform when it is a rectangle transform, else none.</summary>
-    public static global::Sprouta.Engine.UI.RectTransform? rectTransform(this Component component)
-        => component.Transform as global::Sprouta.Engine.UI.RectTransform;
-}

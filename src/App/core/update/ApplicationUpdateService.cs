@@ -16,8 +16,8 @@ public partial class ApplicationUpdateService
     /// <summary>Chooses the handler of this platform (the desktop's).</summary>
     public ApplicationUpdateService() => _updateHandler = new DesktopUpdateHandler();
 
-    /// <summary>Who asks the user: the update dialog (tests may stand in for it).</summary>
-    public static IUpdatePrompt Prompt { get; set; } = new UpdateDialogPrompt();
+    /// <summary>Who asks the user: the update dialog, unless the environment says otherwise.</summary>
+    public static IUpdatePrompt Prompt => AppServices.Current.Environment.UpdatePrompt;
 
     /// <summary>Where the handler keeps a downloaded package; none on the desktop.</summary>
     public string? TempUpdateFilePath => _updateHandler.TempUpdateFilePath;

@@ -7,16 +7,13 @@ namespace Mirvo.Sprouta;
 /// <summary>How the audio classes reach the application's audio manager.</summary>
 internal static class AudioServices
 {
-    private static AudioManager? _standIn;
-    private static World? _standInWorld;
-    private static readonly SoundPlayer SharedPlayer = new();
 
     /// <summary>The application's sound player (<c>App.SoundPlayer</c>), or a shared one without the root object.</summary>
-    public static SoundPlayer Player => SceneSingleton<App>.Exists ? App.Instance.SoundPlayer : SharedPlayer;
+    public static SoundPlayer Player => SceneSingleton<App>.Exists ? App.Instance.SoundPlayer : AppServices.Current.Music.SharedPlayer;
 
     /// <summary>
     /// The root object's audio manager (<c>App.AudioManager</c>). A scene without the root object (a
-    /// tool or test scene) uses the audio manager it holds, initialised on first use, or else a stand-in
+    /// tool scene) uses the audio manager it holds, initialised on first use, or else a stand-in
     /// kept across screens, so sounds still play.
     /// </summary>
     public static AudioManager? Manager
@@ -29,19 +26,21 @@ internal static class AudioServices
                 var own = App.Instance.AudioManager;
                 if (own.Alive()) return own;
             }
-            if (!_standIn.Alive() || _standInWorld != World.Current)
+            var music = AppServices.Current.Music;
+            if (!music.StandIn.Alive() || music.StandInWorld != World.Current)
             {
-                _standInWorld = World.Current;
-                _standIn = EngineObject.FindObjectOfType<AudioManager>(true);
-                if (_standIn == null)
+                music.StandInWorld = World.Current;
+                music.StandIn = EngineObject.FindObjectOfType<AudioManager>(true);
+                if (music.StandIn == null)
                 {
                     var go = new GameObject("AudioManager");
                     EngineObject.DontDestroyOnLoad(go);
-                    _standIn = go.AddComponent<AudioManager>();
+                    music.StandIn = go.AddComponent<AudioManager>();
                 }
             }
-            if (!_standIn!.IsInitialized) _standIn.Init(0.75f, true, 1f, true, 1f, 1f);
-            return _standIn;
+            var standIn = music.StandIn!;
+            if (!standIn.IsInitialized) standIn.Init(0.75f, true, 1f, true, 1f, 1f);
+            return standIn;
         }
     }
 }

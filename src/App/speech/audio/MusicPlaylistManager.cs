@@ -10,9 +10,7 @@ public static class MusicPlaylistManager
     public const string LessonSelectorPath = "Playlists/LessonSelector";
     public const string MainMenuAndMapPath = "Playlists/MainMenuAndMap";
 
-    private static ScenePlaylist? _curenttMusicPlaylist;
-    private static ScenePlaylist? _lessonSelectorPlaylist;
-    private static ScenePlaylist? _mainMenuMapFunPlaylist;
+    private static MusicState State => Mirvo.Core.AppServices.Current.Music;
 
     private static MusicChannel? Channel => AudioServices.Manager?.MusicChannel;
 
@@ -23,42 +21,34 @@ public static class MusicPlaylistManager
         set { if (Channel is { } c && c.Source.Alive()) c.Source!.Volume = value; }
     }
 
-    public static ScenePlaylist LessonSelectorPlaylist => _lessonSelectorPlaylist ??= LoadBuiltIn(LessonSelectorPath);
+    public static ScenePlaylist LessonSelectorPlaylist => State.LessonSelector ??= LoadBuiltIn(LessonSelectorPath);
 
-    public static ScenePlaylist MainMenuMapPlaylist => _mainMenuMapFunPlaylist ??= LoadBuiltIn(MainMenuAndMapPath);
+    public static ScenePlaylist MainMenuMapPlaylist => State.MainMenuMap ??= LoadBuiltIn(MainMenuAndMapPath);
 
     /// <summary>The playlist playing now, if any.</summary>
-    public static ScenePlaylist? CurrentPlaylist => _curenttMusicPlaylist;
+    public static ScenePlaylist? CurrentPlaylist => State.Current;
 
     public static void StartPlaylist(ScenePlaylist? playlist)
     {
         var channel = Channel;
-        if (playlist == null || channel == null || !channel.Source.Alive() || playlist == _curenttMusicPlaylist) return;
+        if (playlist == null || channel == null || !channel.Source.Alive() || playlist == State.Current) return;
         var clips = playlist.Audio.Select(path => Resources.Load<AudioClip>(path)).ToList();
         var pl = PlayList.PlayListInstance(clips, true, true);
-        if (_curenttMusicPlaylist != null) channel.Stop(true, () => channel.Play(pl, null));
+        if (State.Current != null) channel.Stop(true, () => channel.Play(pl, null));
         else channel.Play(pl, null);
-        _curenttMusicPlaylist = playlist;
+        State.Current = playlist;
     }
 
     public static void StopPlaylist(Action? onFinish)
     {
         var channel = Channel;
-        _curenttMusicPlaylist = null;
+        State.Current = null;
         if (channel == null)
         {
             onFinish?.Invoke();
             return;
         }
         channel.Stop(true, onFinish);
-    }
-
-    /// <summary>Forgets the current and loaded playlists (a new run in tests).</summary>
-    internal static void Reset()
-    {
-        _curenttMusicPlaylist = null;
-        _lessonSelectorPlaylist = null;
-        _mainMenuMapFunPlaylist = null;
     }
 
     /// <summary>A copy of the built-in playlist; an empty one (no music) when it is missing or unreadable.</summary>

@@ -1,6 +1,8 @@
 using Mirvo.Sprouta;
 using Sprouta.Engine;
 
+namespace Mirvo.Sprouta;
+
 /// <summary>
 /// A timeline clip that plays a sound, and, as the mixer of its track, the logic that starts each
 /// clip's sound once, when that clip becomes the dominant input.

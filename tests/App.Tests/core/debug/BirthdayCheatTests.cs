@@ -23,7 +23,7 @@ public class BirthdayCheatTests
     {
         WithCulture(culture, () =>
         {
-            using var t = new DebugTestHost(debug: true);
+            using var t = new AppTestBed().WithCheats(debug: true);
             GlobalCheats.Register();
             var profile = AppSettings.Instance.UserProfile;
             profile.BirthDate = Stored;
@@ -31,7 +31,7 @@ public class BirthdayCheatTests
             profile.OnDataChanged += () => saves++;
             ((ToggleCheat)CheatsManager.Cheats.Single(c => c.Alias == "Is Birthday")).Execute(true);
 
-            var today = DateTime.Today;
+            var today = t.Services.Today; // the run's clock
             var date = Assert.IsType<DateTime>(profile.BirthDate);
             Assert.Equal((today.Month, today.Day), (date.Month, date.Day));
             Assert.InRange(date.Year, today.Year - 10, today.Year - 1);
@@ -51,7 +51,7 @@ public class BirthdayCheatTests
     [InlineData(true, false)]
     public void Without_the_switch_or_in_a_release_build_the_stored_date_stays(bool debug, bool forceBirthday)
     {
-        using var t = new DebugTestHost(debug);
+        using var t = new AppTestBed().WithCheats(debug);
         var profile = AppSettings.Instance.UserProfile;
         profile.BirthDate = Stored;
         GlobalCheats.ForceBirthday = forceBirthday;

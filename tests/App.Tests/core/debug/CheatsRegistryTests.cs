@@ -12,7 +12,7 @@ public class CheatsRegistryTests
     [Fact]
     public void The_tree_follows_the_aliases_and_reuses_a_name_whatever_its_kind()
     {
-        using var t = new DebugTestHost();
+        using var t = new AppTestBed().WithCheats();
         var ran = new List<string>();
         CheatsManager.RegisterButton("A/B/C", () => ran.Add("C"));
         CheatsManager.RegisterButton("A/B/D", () => ran.Add("D"));
@@ -35,7 +35,7 @@ public class CheatsRegistryTests
     [Fact]
     public void Unregister_removes_every_alias_that_begins_with_the_text_and_raises_the_event_once()
     {
-        using var t = new DebugTestHost();
+        using var t = new AppTestBed().WithCheats();
         GlobalCheats.Register();
         CheatsManager.RegisterButton("Timeline", () => { });
         var removals = 0;
@@ -55,7 +55,7 @@ public class CheatsRegistryTests
     [Fact]
     public void Executing_a_persistent_toggle_stores_what_the_getter_reports_after_the_callback()
     {
-        using var t = new DebugTestHost();
+        using var t = new AppTestBed().WithCheats();
         var state = false;
         CheatsManager.RegisterPersistentToggle("Stubborn", () => state, _ => { }); // ignores what it is given
         var cheat = (ToggleCheat)CheatsManager.Cheats[0];
@@ -76,7 +76,7 @@ public class CheatsRegistryTests
     [InlineData(7, true, false)] // anything but 1 reads as off
     public void A_persistent_toggle_applies_its_stored_value_while_it_registers(int? stored, bool current, bool applied)
     {
-        using var t = new DebugTestHost();
+        using var t = new AppTestBed().WithCheats();
         if (stored is { } s) Preferences.SetInt("Cheats" + "Generic/Flag", s);
         var state = current;
         var calls = new List<bool>();
@@ -88,8 +88,8 @@ public class CheatsRegistryTests
     [Fact]
     public void Global_switches_survive_a_restart()
     {
-        using var t = new DebugTestHost();
-        t.StartApp();
+        using var t = new AppTestBed().WithCheats();
+        t.WithRoot();
         var panel = CheatsUi.Instance!;
         var group = (ToggleGroupCheat)CheatsManager.Cheats.Single(c => c.Alias == "CheatPosition");
         var birthday = (ToggleCheat)CheatsManager.Cheats.Single(c => c.Alias == "Is Birthday");
@@ -99,9 +99,10 @@ public class CheatsRegistryTests
         blocker.Execute(true);
         blocker.Execute(false);
 
-        GlobalCheats.ResetForTests(); // a new run: statics back to their start values
-        CoreTestHost.Restart();
+        t.Restart(); // a new run: every switch back to its start value, the panel made again
         Assert.False(GlobalCheats.ForceBirthday);
+        CheatsUi.Init();
+        panel = CheatsUi.Instance!;
         GlobalCheats.Register();
 
         Assert.Equal(CheatsUi.ButtonPosition.BottomLeft, GlobalCheats.CheatsButtonPosition);
@@ -117,7 +118,7 @@ public class CheatsRegistryTests
     [InlineData(-1, 0)]
     public void A_persistent_toggle_group_applies_a_stored_index_only_within_its_variants(int stored, int applied)
     {
-        using var t = new DebugTestHost();
+        using var t = new AppTestBed().WithCheats();
         Preferences.SetInt("CheatsLevel", stored);
         var chosen = -5;
         var value = 0;
@@ -129,7 +130,7 @@ public class CheatsRegistryTests
     [Fact]
     public void Downscale_time_steps_down_to_a_tenth_and_stays_there()
     {
-        using var t = new DebugTestHost();
+        using var t = new AppTestBed().WithCheats();
         var seen = new List<float>();
         Time.TimeScale = 1f;
         for (var i = 0; i < 4; i++)

@@ -28,8 +28,8 @@ public class ConsoleCommandTests
     [InlineData("", "command not found", 60, 1)]
     public void A_command_answers_and_changes_only_what_it_names(string typed, string reply, int fps, int vsync)
     {
-        using var t = new DebugTestHost(debug: false);
-        t.StartApp();
+        using var t = new AppTestBed().WithCheats(debug: false);
+        t.WithRoot();
         FrameSettings.TargetFrameRate = 60;
         FrameSettings.VSyncCount = 1;
 
@@ -41,8 +41,8 @@ public class ConsoleCommandTests
     [Fact]
     public void Vsync_reports_a_count_of_zero_as_disabled()
     {
-        using var t = new DebugTestHost(debug: false);
-        t.StartApp();
+        using var t = new AppTestBed().WithCheats(debug: false);
+        t.WithRoot();
         FrameSettings.VSyncCount = 0;
         Assert.Equal("vsync disabled", t.Console.ExecuteCommand("vsync"));
     }
@@ -50,8 +50,8 @@ public class ConsoleCommandTests
     [Fact]
     public void Help_lists_the_eleven_commands_in_registration_order()
     {
-        using var t = new DebugTestHost(debug: false);
-        t.StartApp();
+        using var t = new AppTestBed().WithCheats(debug: false);
+        t.WithRoot();
         Assert.Equal("Registered commands:\nclr\nhelp\nver\nversion\nfps\nsetfps\nvsync\nsetvsync\nresolution\naspect\ndel\n",
             t.Console.ExecuteCommand("help"));
     }
@@ -59,8 +59,8 @@ public class ConsoleCommandTests
     [Fact]
     public void Fps_toggles_the_frame_counter_and_says_so_when_there_is_none()
     {
-        using var t = new DebugTestHost();
-        var app = t.StartApp();
+        using var t = new AppTestBed().WithCheats();
+        var app = t.WithRoot().App;
         var fps = app.GetComponent<FPS>()!;
         Assert.True(fps.Enabled); // a debug build shows it
         Assert.Equal("fps counter disabled", t.Console.ExecuteCommand("fps"));
@@ -75,16 +75,16 @@ public class ConsoleCommandTests
     [Fact]
     public void Clr_empties_the_log_and_del_clears_every_saved_thing_but_loose_files()
     {
-        using var t = new DebugTestHost(debug: false);
-        t.StartApp();
+        using var t = new AppTestBed().WithCheats(debug: false);
+        t.WithRoot();
         Log.Info("something to clear");
         Assert.NotEmpty(t.Console.Lines);
         Assert.Equal("", t.Console.ExecuteCommand("clr"));
         Assert.Empty(t.Console.Lines);
 
         Preferences.SetInt("kept?", 1);
-        var folder = Directory.CreateDirectory(Path.Combine(t.Core.DataFolder, "bundles")).FullName;
-        var loose = Path.Combine(t.Core.DataFolder, "Screenshot_20240301_90507.png");
+        var folder = Directory.CreateDirectory(Path.Combine(t.DataFolder, "bundles")).FullName;
+        var loose = Path.Combine(t.DataFolder, "Screenshot_20240301_90507.png");
         File.WriteAllText(loose, "png");
         Assert.Equal("All saved data cleared", t.Console.ExecuteCommand("del"));
         Assert.False(Preferences.HasKey("kept?"));
@@ -106,8 +106,8 @@ public class ConsoleCommandTests
     [Fact]
     public void A_command_registered_later_runs_by_its_name_in_any_case()
     {
-        using var t = new DebugTestHost(debug: false);
-        t.StartApp();
+        using var t = new AppTestBed().WithCheats(debug: false);
+        t.WithRoot();
         string[]? got = null;
         t.Console.RegisterCommand("Echo", words => { got = words; return string.Join("|", words); });
         Assert.Equal("ECHO|a|b", t.Console.ExecuteCommand("ECHO a b"));

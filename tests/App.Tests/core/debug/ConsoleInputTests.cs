@@ -6,20 +6,20 @@ namespace Mirvo.Tests.Core.Debug;
 
 public class ConsoleInputTests
 {
-    private static DebugTestHost OpenConsole()
+    private static AppTestBed OpenConsole()
     {
-        var t = new DebugTestHost();
-        t.StartApp();
+        var t = new AppTestBed().WithCheats();
+        t.WithRoot();
         t.Console.Show(true);
         t.Console.Open(true);
         t.Console.Clear();
         return t;
     }
 
-    private static void Type(DebugTestHost t, string text)
+    private static void Type(AppTestBed t, string text)
     {
         t.Input.Type(text);
-        t.Host.Step();
+        t.Engine.Step();
     }
 
     [Fact]
@@ -44,11 +44,11 @@ public class ConsoleInputTests
         using var t = OpenConsole();
         for (var i = 0; i < 300; i++) t.Console.Log("filler " + i, LogType.Log);
         t.Input.KeyPress(Key.Up).KeyPress(Key.Up);
-        t.Host.Steps(4);
-        t.Host.Step();
+        t.Engine.Steps(4);
+        t.Engine.Step();
         var scrolledBack = t.Console.ScrollPosition.Y;
         t.Press(Key.Enter);
-        t.Host.Step();
+        t.Engine.Step();
         Assert.True(t.Console.ScrollPosition.Y > scrolledBack, $"{t.Console.ScrollPosition.Y} > {scrolledBack}");
         Assert.Equal(300, t.Console.Lines.Count);
         Assert.Empty(t.Console.History);
@@ -59,14 +59,14 @@ public class ConsoleInputTests
     {
         using var t = OpenConsole();
         for (var i = 0; i < 300; i++) t.Console.Log("filler " + i, LogType.Log);
-        t.Host.Step();
+        t.Engine.Step();
         var end = t.Console.ScrollPosition.Y;
         Assert.True(end > 0);
         t.Press(Key.Up);
-        t.Host.Step();
+        t.Engine.Step();
         Assert.Equal(end - 5, t.Console.ScrollPosition.Y, 3);
         t.Press(Key.Down);
-        t.Host.Step();
+        t.Engine.Step();
         Assert.Equal(end, t.Console.ScrollPosition.Y, 3);
         Assert.Equal("", t.Console.InputText);
     }
@@ -99,19 +99,19 @@ public class ConsoleInputTests
     [Fact]
     public void The_corner_button_opens_and_closes_the_console_and_closing_empties_the_input()
     {
-        using var t = new DebugTestHost();
-        t.StartApp();
+        using var t = new AppTestBed().WithCheats();
+        t.WithRoot();
         var console = t.Console;
         console.Show(true);
         var button = console.ToggleButtonRect.Center;
         Assert.Equal(new Vector2(1280 * 0.75f, 20 + 32 / 2f), button);
         t.Input.Tap(button);
-        t.Host.Steps(3);
+        t.Engine.Steps(3);
         Assert.True(console.Opened);
 
         Type(t, "abc");
         t.Input.Tap(button);
-        t.Host.Steps(3);
+        t.Engine.Steps(3);
         Assert.False(console.Opened);
         Assert.Equal("", console.InputText);
     }
@@ -119,8 +119,8 @@ public class ConsoleInputTests
     [Fact]
     public void A_hidden_console_draws_nothing_and_takes_no_keys()
     {
-        using var t = new DebugTestHost();
-        t.StartApp();
+        using var t = new AppTestBed().WithCheats();
+        t.WithRoot();
         var console = t.Console;
         console.Open(true);
         console.Show(false);
@@ -129,11 +129,11 @@ public class ConsoleInputTests
         Assert.Equal("", console.InputText);
         Assert.DoesNotContain(console.Lines, l => l.Message == "[Console] ver");
 
-        var renderer = t.Host.Headless.Renderer;
+        var renderer = t.Engine.Headless.Renderer;
         var full = new RectF(0, 0, Display.Width, Display.Height);
         Assert.DoesNotContain(renderer.LastFrame, c => c.Kind == "polygon" && c.Bounds == full);
         console.Show(true);
-        t.Host.Step();
+        t.Engine.Step();
         Assert.Contains(renderer.LastFrame, c => c.Kind == "polygon" && c.Bounds == full);
     }
 

@@ -8,8 +8,8 @@ public class ConsoleLogTests
     [Fact]
     public void A_long_message_is_cut_to_2000_characters_behind_the_callers_class()
     {
-        using var t = new DebugTestHost(debug: false);
-        t.StartApp();
+        using var t = new AppTestBed().WithCheats(debug: false);
+        t.WithRoot();
         t.Console.Clear();
         var text = new string('a', 1990) + new string('b', 510);
         t.Console.Log(text, LogType.Warning);
@@ -21,8 +21,8 @@ public class ConsoleLogTests
     [Fact]
     public void The_2001st_line_drops_the_oldest()
     {
-        using var t = new DebugTestHost(debug: false);
-        t.StartApp();
+        using var t = new AppTestBed().WithCheats(debug: false);
+        t.WithRoot();
         t.Console.Clear();
         for (var i = 0; i <= Mirvo.Core.Console.MAX_LINES; i++) t.Console.Log("line " + i, LogType.Log);
         var lines = t.Console.Lines;
@@ -34,8 +34,8 @@ public class ConsoleLogTests
     [Fact]
     public void Messages_are_captured_by_level_with_a_stack_trace_for_all_but_plain_logs()
     {
-        using var t = new DebugTestHost(debug: false);
-        t.StartApp();
+        using var t = new AppTestBed().WithCheats(debug: false);
+        t.WithRoot();
         t.Console.Clear();
         Log.Info("plain");
         Log.Warning("careful");
@@ -56,8 +56,8 @@ public class ConsoleLogTests
     [Fact]
     public void Worker_threads_log_while_the_main_thread_draws_and_no_line_is_lost()
     {
-        using var t = new DebugTestHost(debug: false);
-        t.StartApp();
+        using var t = new AppTestBed().WithCheats(debug: false);
+        t.WithRoot();
         t.Console.Clear();
         t.Console.Show(true);
         t.Console.Open(true);
@@ -67,7 +67,7 @@ public class ConsoleLogTests
             for (var i = 0; i < each; i++) Log.Info($"worker {w} line {i}");
         })).ToList();
         workers.ForEach(w => w.Start());
-        while (workers.Any(w => w.IsAlive)) t.Host.Step(); // every frame copies the lines to draw them
+        while (workers.Any(w => w.IsAlive)) t.Engine.Step(); // every frame copies the lines to draw them
         workers.ForEach(w => w.Join());
 
         var lines = t.Console.Lines.Select(l => l.Message).Where(m => m.Contains("worker")).ToList();
@@ -83,12 +83,12 @@ public class ConsoleLogTests
     public void A_console_of_an_ended_run_stops_capturing()
     {
         Mirvo.Core.Console old;
-        using (var t = new DebugTestHost(debug: false))
+        using (var t = new AppTestBed().WithCheats(debug: false))
         {
-            t.StartApp();
+            t.WithRoot();
             old = t.Console;
         }
-        using var next = new DebugTestHost(debug: false);
+        using var next = new AppTestBed().WithCheats(debug: false);
         var before = old.Lines.Count;
         Log.Info("after the run");
         Assert.Equal(before, old.Lines.Count);

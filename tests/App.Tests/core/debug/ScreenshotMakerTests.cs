@@ -1,3 +1,4 @@
+using Microsoft.Extensions.Time.Testing;
 using Mirvo.Core;
 using Sprouta.Engine;
 
@@ -36,47 +37,29 @@ public class ScreenshotMakerTests
     [Fact]
     public void The_key_writes_one_png_into_the_data_folder_at_the_end_of_the_frame()
     {
-        var folder = Path.Combine(Path.GetTempPath(), "sprouta-shot-" + Guid.NewGuid().ToString("N"));
-        StoragePaths.OverridePersistentDataPath(folder);
         var platform = new ShootingPlatform();
-        var log = new MemoryLogSink();
-        Log.AddSink(log);
-        try
-        {
-            using var host = new EngineHost(platform);
-            var maker = new GameObject("tools").AddComponent<ScreenshotMaker>();
-            maker.Clock = () => new DateTime(2024, 3, 1, 9, 5, 7);
-            platform.Input.KeyDown(Key.S).Idle(3).KeyUp(Key.S);
-            host.Steps(6);
+        var clock = new FakeTimeProvider(new DateTimeOffset(2024, 3, 1, 9, 5, 7, TimeSpan.Zero));
+        clock.SetLocalTimeZone(TimeZoneInfo.Utc);
+        using var bed = new AppTestBed(platform, new AppEnvironment { Clock = clock });
+        var maker = new GameObject("tools").AddComponent<ScreenshotMaker>();
+        platform.Input.KeyDown(Key.S).Idle(3).KeyUp(Key.S);
+        bed.Steps(6);
 
-            var shot = Assert.Single(platform.Shots);
-            Assert.Equal(Path.Combine(folder, "Screenshot_20240301_90507.png"), shot.Path);
-            Assert.Equal(1, shot.Frame); // the frame of the press
-            Assert.True(File.Exists(shot.Path));
-            Assert.True(log.Contains("Taking screenshot to " + shot.Path));
-            Assert.False(maker.IsPending);
-        }
-        finally
-        {
-            Log.RemoveSink(log);
-            StoragePaths.OverridePersistentDataPath(null);
-            try { Directory.Delete(folder, true); } catch (IOException) { }
-        }
+        var shot = Assert.Single(platform.Shots);
+        Assert.Equal(Path.Combine(bed.DataFolder, "Screenshot_20240301_90507.png"), shot.Path);
+        Assert.Equal(1, shot.Frame); // the frame of the press
+        Assert.True(File.Exists(shot.Path));
+        Assert.True(bed.LogSink.Contains("Taking screenshot to " + shot.Path));
+        Assert.False(maker.IsPending);
     }
 
     [Fact]
     public void Without_a_screen_to_capture_the_shot_is_skipped_with_a_warning()
     {
-        var log = new MemoryLogSink();
-        Log.AddSink(log);
-        try
-        {
-            using var host = EngineHost.CreateHeadless();
-            new GameObject("tools").AddComponent<ScreenshotMaker>();
-            host.ScriptedInput.KeyPress(Key.S);
-            host.Steps(3);
-            Assert.True(log.Contains("cannot take screenshots", LogLevel.Warning));
-        }
-        finally { Log.RemoveSink(log); }
+        using var bed = new AppTestBed();
+        new GameObject("tools").AddComponent<ScreenshotMaker>();
+        bed.Input.KeyPress(Key.S);
+        bed.Steps(3);
+        Assert.True(bed.LogSink.Contains("cannot take screenshots", LogLevel.Warning));
     }
 }

@@ -9,20 +9,20 @@ public class BlockingTests
     [Fact]
     public void The_loading_screen_holds_one_block_however_often_it_is_shown()
     {
-        using var t = new WindowsTestBed();
+        using var t = new AppTestBed().WithWindows();
         var screen = t.Windows.LoadingScreen!;
         Assert.Same(screen, t.Windows.LoadingScreen);
         screen.Hide();
         Assert.False(t.Windows.IsHardwareBackBlocked); // nothing released without a show
-        Assert.False(t.Core.LogSink.Contains("HardwareBack"));
+        Assert.False(t.LogSink.Contains("HardwareBack"));
 
         var done = false;
         CoroutinesManager.Async(screen.Show(true), () => done = true);
         CoroutinesManager.Async(screen.Show(true), null);
         screen.Init();
-        t.Host.StepSeconds(1.0);
+        t.Engine.StepSeconds(1.0);
         Assert.False(done);
-        Assert.True(t.Host.StepUntil(() => done, 60));
+        Assert.True(t.Engine.StepUntil(() => done, 60));
         Assert.Equal("0%", screen._progress!.Value);
         Assert.Equal("show_percent", screen._animator!.CurrentState);
 
@@ -42,19 +42,19 @@ public class BlockingTests
     [Fact]
     public void The_bar_follows_a_jump_of_progress_at_one_per_second_and_never_moves_back()
     {
-        using var t = new WindowsTestBed();
+        using var t = new AppTestBed().WithWindows();
         var screen = t.Windows.LoadingScreen!;
         CoroutinesManager.Async(screen.Show(false), null);
-        t.Host.Step();
+        t.Engine.Step();
         screen.Progress = 1;
-        t.Host.Step();
+        t.Engine.Step();
         Assert.Equal("100%", screen._progress!.Value);
-        t.Host.StepSeconds(0.5);
+        t.Engine.StepSeconds(0.5);
         Assert.InRange(screen._progressBar!.Value, 0.4f, 0.6f);
-        t.Host.StepSeconds(0.6);
+        t.Engine.StepSeconds(0.6);
         Assert.Equal(1f, screen._progressBar.Value);
         screen.Progress = 0.3f;
-        t.Host.Steps(5);
+        t.Engine.Steps(5);
         Assert.Equal(1f, screen._progressBar.Value);
         Assert.Equal("30%", screen._progress.Value);
     }
@@ -62,7 +62,7 @@ public class BlockingTests
     [Fact]
     public void The_spinner_raises_and_lowers_the_block_in_pairs_and_gives_it_back_when_lost()
     {
-        using var t = new WindowsTestBed();
+        using var t = new AppTestBed().WithWindows();
         var spin = t.Windows.CurrentLoadingSpin!;
         Assert.False(spin.GameObject.ActiveSelf);
         Assert.Same(t.Scene.MainCanvas!.Transform, spin.Transform.Parent);
@@ -75,8 +75,8 @@ public class BlockingTests
         Assert.False(t.Windows.IsHardwareBackBlocked);
 
         spin.Show();
-        t.Host.World.Screens.LoadNow(WindowsTestBed.OtherScreen);
-        t.Host.Step();
+        t.Engine.World.Screens.LoadNow(AppTestBed.WindowsOtherScreen);
+        t.Engine.Step();
         Assert.False(t.Windows.IsHardwareBackBlocked);
         var next = t.Windows.CurrentLoadingSpin!;
         Assert.NotSame(spin, next); // the lost one is made again on the new screen
@@ -85,7 +85,7 @@ public class BlockingTests
     [Fact]
     public void The_input_block_is_a_flag_with_one_back_key_block()
     {
-        using var t = new WindowsTestBed();
+        using var t = new AppTestBed().WithWindows();
         var blocker = t.App.InputBlocker;
         var events = EventSystem.Current!;
         blocker.IsBlocked = true;
@@ -96,18 +96,18 @@ public class BlockingTests
         Assert.True(events.Enabled);
         Assert.False(t.Windows.IsHardwareBackBlocked);
         blocker.IsBlocked = false;
-        Assert.False(t.Core.LogSink.Contains("HardwareBack"));
+        Assert.False(t.LogSink.Contains("HardwareBack"));
     }
 
     [Fact]
     public void Without_a_main_camera_the_backdrop_dims_with_a_plain_colour()
     {
-        using var t = new WindowsTestBed(camera: false);
+        using var t = new AppTestBed().WithWindows(camera: false);
         var backdrop = t.Scene.BluredBackground!;
-        Assert.True(t.Core.LogSink.Contains("No main camera for making blur", LogLevel.Warning));
+        Assert.True(t.LogSink.Contains("No main camera for making blur", LogLevel.Warning));
         Assert.True(backdrop.SimpleColorFade);
         t.Windows.ShowWindow<PlainWindow>(true, false);
-        t.Host.StepSeconds(0.5);
+        t.Engine.StepSeconds(0.5);
         Assert.Equal(BluredBackground.PLAIN_ALPHA, backdrop.Fader.Alpha, 3);
         Assert.Null(backdrop.BlurredTexture);
     }
@@ -115,7 +115,7 @@ public class BlockingTests
     [Fact]
     public void With_a_main_camera_the_backdrop_shows_a_blurred_picture_of_the_screen()
     {
-        using var t = new WindowsTestBed();
+        using var t = new AppTestBed().WithWindows();
         var backdrop = t.Scene.BluredBackground!;
         Assert.False(backdrop.SimpleColorFade);
         var picture = backdrop.BlurredTexture!;

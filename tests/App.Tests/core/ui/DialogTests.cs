@@ -30,7 +30,7 @@ public class DialogTests
     [InlineData("One\\nTwo\\nThree\\nFour", Dialog.BIG_HEIGHT)]
     public void A_dialog_is_sized_from_its_message_and_breaks_lines_at_backslash_n(string message, float height)
     {
-        using var t = new WindowsTestBed();
+        using var t = new AppTestBed().WithWindows();
         var dialog = Dialog.ShowMessageDialog("Title", message, Dialog.WindowStyle.Blue, Dialog.ButtonType.Ok, Close)!;
         Assert.Equal(height, dialog._background!.RectTransform.Size.Y);
         Assert.Equal(message.Replace("\\n", "\r\n"), dialog._message!.Value);
@@ -40,7 +40,7 @@ public class DialogTests
     [Fact]
     public void The_error_dialog_shows_localized_texts_in_a_red_frame_and_OK_closes_it()
     {
-        using var t = new WindowsTestBed();
+        using var t = new AppTestBed().WithWindows();
         Strings(("error", "Oops!"), ("no_net", "No internet"), ("ok", "OK"));
         var dialog = Dialog.ShowErrorDialog("no_net")!;
         Assert.Equal("Oops!", dialog._title!.Value);
@@ -54,7 +54,7 @@ public class DialogTests
 
         t.Tap(dialog._oneButton.RectTransform.GetScreenRect().Center);
         t.Settle();
-        t.Host.Step();
+        t.Engine.Step();
         Assert.False(dialog.Alive());
         Assert.Null(t.Windows.LastWindowInStack);
     }
@@ -62,7 +62,7 @@ public class DialogTests
     [Fact]
     public void Two_buttons_get_their_captions_sprites_and_actions()
     {
-        using var t = new WindowsTestBed();
+        using var t = new AppTestBed().WithWindows();
         string? pressed = null;
         var dialog = Dialog.ShowTwoButtonDialog("Leave?", "Really?", Dialog.ButtonType.Exit, Dialog.ButtonType.Confirm,
             () => pressed = "left", () => { pressed = "right"; Close(); })!;
@@ -83,13 +83,13 @@ public class DialogTests
     [Fact]
     public void A_button_without_an_action_does_nothing_and_plays_no_sound()
     {
-        using var t = new WindowsTestBed();
+        using var t = new AppTestBed().WithWindows();
         var dialog = Dialog.ShowMessageDialog("Title", "Text", Dialog.WindowStyle.Red, Dialog.ButtonType.Ok, null)!;
         t.Settle();
-        t.Core.LogSink.Clear();
+        t.LogSink.Clear();
         dialog.LeftButtonAction();
         dialog.RightButtonAction();
-        Assert.False(t.Core.LogSink.Contains("button_on_tap"));
+        Assert.False(t.LogSink.Contains("button_on_tap"));
         Assert.False(dialog.IsAnimating);
         Assert.Same(dialog, t.Windows.LastWindowInStack);
     }
@@ -97,7 +97,7 @@ public class DialogTests
     [Fact]
     public void Neither_the_back_key_nor_a_tap_on_the_backdrop_closes_a_dialog_without_an_answer()
     {
-        using var t = new WindowsTestBed();
+        using var t = new AppTestBed().WithWindows();
         var answers = 0;
         var dialog = Dialog.ShowTwoButtonDialog("Retry?", "The server did not answer.", Dialog.ButtonType.Retry, Dialog.ButtonType.Cancel,
             () => { answers++; Close(); }, () => { answers++; Close(); })!;
@@ -105,7 +105,7 @@ public class DialogTests
 
         t.PressBack();
         t.Tap(new System.Numerics.Vector2(20, 20)); // outside the frame: the backdrop
-        t.Host.Steps(30);
+        t.Engine.Steps(30);
         Assert.Same(dialog, t.Windows.LastWindowInStack);
         Assert.False(dialog.IsAnimating);
         Assert.Equal(0, answers);
@@ -122,7 +122,7 @@ public class DialogTests
     [InlineData(0, 0, 9, "buttonType")]
     public void An_unknown_style_icon_or_button_type_is_refused_before_anything_opens(int style, int icon, int button, string parameter)
     {
-        using var t = new WindowsTestBed();
+        using var t = new AppTestBed().WithWindows();
         var e = Assert.Throws<ArgumentOutOfRangeException>(() =>
             Dialog.ShowMessageDialog("T", "M", (Dialog.WindowStyle)style, (Dialog.WindowIcon)icon, (Dialog.ButtonType)button, null));
         Assert.Equal(parameter, e.ParamName);

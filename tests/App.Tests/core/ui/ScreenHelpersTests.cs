@@ -33,7 +33,7 @@ public class ScreenHelpersTests
     [Fact]
     public void A_widget_is_kept_inside_the_main_canvas_and_one_too_wide_goes_to_the_centre()
     {
-        using var t = new WindowsTestBed();
+        using var t = new AppTestBed().WithWindows();
         var size = t.Windows.ScreenDimensions;
         var widget = (RectTransform)new GameObject("w", typeof(RectTransform)).Transform;
         widget.SizeDelta = new Vector2(100, 100);
@@ -43,13 +43,13 @@ public class ScreenHelpersTests
 
         widget.SizeDelta = new Vector2(size.X - 10, 100);
         Assert.Equal(Vector2.Zero, StayInScreen.CalcPosToStayInScreen(widget, new Vector2(3, 4), 0, 6, 6, 0));
-        Assert.True(t.Core.LogSink.Contains("Invalid margins supplied for ReturnToScreen"));
+        Assert.True(t.LogSink.Contains("Invalid margins supplied for ReturnToScreen"));
     }
 
     [Fact]
     public void World_bounds_on_screen_have_their_top_edge_at_the_smaller_y()
     {
-        using var t = new WindowsTestBed();
+        using var t = new AppTestBed().WithWindows();
         var rect = ScreenCoordsMath.BoundsToScreenRect(new Bounds(new Vector3(0, 1, 0), new Vector3(2, 2, 2)));
         var cam = Camera.Main!;
         Assert.Equal(cam.WorldToScreenPoint(new Vector3(0, 2, 0)).Y, rect.Y, 3);
@@ -59,7 +59,7 @@ public class ScreenHelpersTests
     [Fact]
     public void Renderers_without_extents_give_zero_bounds_and_layers_reach_grandchildren()
     {
-        using var t = new WindowsTestBed();
+        using var t = new AppTestBed().WithWindows();
         var root = new GameObject("root");
         var child = new GameObject("child");
         child.Transform.SetParent(root.Transform);
@@ -75,19 +75,19 @@ public class ScreenHelpersTests
     [Fact]
     public void Ordered_states_count_round_their_idles()
     {
-        using var t = new WindowsTestBed();
+        using var t = new AppTestBed().WithWindows();
         var go = new GameObject("animated");
         var animator = go.AddComponent<Animator>();
         animator.Controller = new AnimatorController("idles").Int("idle_numb").Trigger("again")
             .State("idle", new AnimationClip("idle", 1f), behaviours: new OrderedStates { _idleCount = 3 })
             .Transition(null, "idle", tr => { tr.When("again"); tr.CanTransitionToSelf = true; });
         var seen = new List<int>();
-        t.Host.Step();
+        t.Engine.Step();
         seen.Add(animator.GetInteger("idle_numb"));
         for (var i = 0; i < 4; i++)
         {
             animator.SetTrigger("again");
-            t.Host.Step();
+            t.Engine.Step();
             seen.Add(animator.GetInteger("idle_numb"));
         }
         Assert.Equal(new[] { 0, 1, 2, 0, 1 }, seen);

@@ -8,7 +8,7 @@ public class WindowManagerTests
     [Fact]
     public void Windows_stack_up_one_visible_at_a_time_and_the_backdrop_follows_the_first()
     {
-        using var t = new WindowsTestBed();
+        using var t = new AppTestBed().WithWindows();
         var backdrop = t.Scene.BluredBackground!;
         var first = t.Windows.ShowWindow<PlainWindow>(true, false)!;
         Assert.True(first.IsAnimating);
@@ -36,7 +36,7 @@ public class WindowManagerTests
         t.Windows.HideWindow(null, false);
         Assert.True(backdrop.Fader._isFadeOut); // hidden at once, at the start of the last hide
         t.Settle();
-        t.Host.Steps(20);
+        t.Engine.Steps(20);
         Assert.False(backdrop.GameObject.ActiveSelf);
         Assert.Null(t.Windows.LastWindowInStack);
     }
@@ -44,7 +44,7 @@ public class WindowManagerTests
     [Fact]
     public void The_back_key_is_refused_while_blocked_closes_one_window_and_then_goes_to_the_screen()
     {
-        using var t = new WindowsTestBed();
+        using var t = new AppTestBed().WithWindows();
         var window = t.Windows.ShowWindow<PlainWindow>(true, false)!;
         t.Settle();
 
@@ -64,13 +64,13 @@ public class WindowManagerTests
     [Fact]
     public void A_window_that_refuses_the_back_key_takes_the_press_but_its_close_request_still_closes_it()
     {
-        using var t = new WindowsTestBed();
+        using var t = new AppTestBed().WithWindows();
         var window = t.Windows.ShowWindow<PlainWindow>(false, false)!;
         t.Settle();
 
         Assert.False(t.Scene.OnBackButton());
         t.Tap(t.Scene.MainCanvas!.RectTransform.GetScreenRect().Center); // on the backdrop
-        t.Host.Steps(5);
+        t.Engine.Steps(5);
         Assert.Same(window, t.Windows.LastWindowInStack);
         Assert.False(window.IsAnimating);
 
@@ -82,7 +82,7 @@ public class WindowManagerTests
     [Fact]
     public void The_back_key_closes_nothing_while_a_window_animates()
     {
-        using var t = new WindowsTestBed();
+        using var t = new AppTestBed().WithWindows();
         var window = t.Windows.ShowWindow<PlainWindow>(true, false)!;
         Assert.True(window.IsAnimating);
         Assert.False(window.HardwareBackable);
@@ -95,7 +95,7 @@ public class WindowManagerTests
     [Fact]
     public void A_preloaded_window_is_shown_instead_of_a_new_one_and_is_kept_after_closing()
     {
-        using var t = new WindowsTestBed();
+        using var t = new AppTestBed().WithWindows();
         var made = global::Sprouta.Content.Windows.ScreenCanvases.Build(); // any parent will do
         var preloaded = Resources.Load<WindowTemplate>("Windows/test_plain")!.Instantiate(made.Main.Transform).GetComponent<PlainWindow>()!;
         preloaded.GameObject.SetActive(false);
@@ -105,7 +105,7 @@ public class WindowManagerTests
         t.Settle();
         t.Windows.HideWindow(null, false);
         t.Settle();
-        t.Host.Steps(2);
+        t.Engine.Steps(2);
         Assert.True(preloaded.Alive());
         Assert.False(preloaded.GameObject.ActiveSelf);
         Assert.Same(preloaded, t.Windows.ShowWindow<PlainWindow>(true, false));
@@ -114,16 +114,16 @@ public class WindowManagerTests
     [Fact]
     public void A_class_without_a_template_gives_none_and_is_logged()
     {
-        using var t = new WindowsTestBed();
+        using var t = new AppTestBed().WithWindows();
         Assert.Null(t.Windows.ShowWindow<AnimatedWindow>(true, false));
-        Assert.True(t.Core.LogSink.Contains("AnimatedWindow is missing at Windows folder", LogLevel.Error));
+        Assert.True(t.LogSink.Contains("AnimatedWindow is missing at Windows folder", LogLevel.Error));
         Assert.Null(t.Windows.LastWindowInStack);
     }
 
     [Fact]
     public void Hiding_all_windows_drops_the_lower_ones_at_once_and_finishes_once()
     {
-        using var t = new WindowsTestBed();
+        using var t = new AppTestBed().WithWindows();
         var a = t.Windows.ShowWindow<PlainWindow>(true, false)!;
         t.Settle();
         var b = t.Windows.ShowWindow<OtherWindow>(true, false)!;
@@ -133,7 +133,7 @@ public class WindowManagerTests
 
         var finished = 0;
         t.Windows.HideAllWindows(() => finished++);
-        t.Host.Step();
+        t.Engine.Step();
         Assert.False(a.Alive());
         Assert.False(b.Alive());
         Assert.True(c.IsAnimating);
@@ -146,14 +146,14 @@ public class WindowManagerTests
     [Fact]
     public void Removing_more_windows_than_lie_under_the_top_drops_only_those()
     {
-        using var t = new WindowsTestBed();
+        using var t = new AppTestBed().WithWindows();
         var under = t.Windows.ShowWindow<PlainWindow>(true, false)!;
         t.Settle();
         var top = t.Windows.ShowWindow<OtherWindow>(true, false)!;
         t.Settle();
         t.Windows.RemoveLastWindowsInStack(5);
         t.Windows.HideWindow(null, false);
-        t.Host.Step();
+        t.Engine.Step();
         Assert.False(under.Alive());
         t.Settle();
         Assert.False(top.Alive());
@@ -163,13 +163,13 @@ public class WindowManagerTests
     [Fact]
     public void A_screen_change_leaves_no_lost_window_on_the_stack_and_no_block_behind()
     {
-        using var t = new WindowsTestBed();
+        using var t = new AppTestBed().WithWindows();
         t.Windows.ShowWindow<PlainWindow>(true, false);
-        t.Host.Step(); // still animating: input blocked
+        t.Engine.Step(); // still animating: input blocked
         Assert.True(t.App.InputBlocker.IsBlocked);
 
-        t.Host.World.Screens.LoadNow(WindowsTestBed.OtherScreen);
-        t.Host.Step();
+        t.Engine.World.Screens.LoadNow(AppTestBed.WindowsOtherScreen);
+        t.Engine.Step();
         Assert.Null(t.Windows.LastWindowInStack);
         Assert.Empty(t.Windows.WindowStack);
         Assert.False(t.App.InputBlocker.IsBlocked);
@@ -180,28 +180,28 @@ public class WindowManagerTests
     [Fact]
     public void Show_and_hide_animations_that_never_report_their_end_finish_by_their_time_bound()
     {
-        using var t = new WindowsTestBed();
+        using var t = new AppTestBed().WithWindows();
         var window = t.Windows.ShowWindow<SilentWindow>(true, false)!;
-        t.Host.StepSeconds(AnimatedWindow.MAX_ANIMATION_SECONDS / 2);
+        t.Engine.StepSeconds(AnimatedWindow.MAX_ANIMATION_SECONDS / 2);
         Assert.True(window.IsAnimating);
-        t.Host.StepSeconds(AnimatedWindow.MAX_ANIMATION_SECONDS);
+        t.Engine.StepSeconds(AnimatedWindow.MAX_ANIMATION_SECONDS);
         Assert.False(window.IsAnimating);
         Assert.False(t.Windows.IsHardwareBackBlocked);
 
         var hidden = false;
         t.Windows.HideWindow(() => hidden = true, false);
-        t.Host.StepSeconds(AnimatedWindow.MAX_ANIMATION_SECONDS * 1.5);
+        t.Engine.StepSeconds(AnimatedWindow.MAX_ANIMATION_SECONDS * 1.5);
         Assert.True(hidden);
         Assert.False(t.App.InputBlocker.IsBlocked);
-        Assert.True(t.Core.LogSink.Contains("did not report its end", LogLevel.Warning));
+        Assert.True(t.LogSink.Contains("did not report its end", LogLevel.Warning));
     }
 
     [Fact]
     public void The_back_key_block_counter_never_goes_below_zero()
     {
-        using var t = new WindowsTestBed();
+        using var t = new AppTestBed().WithWindows();
         t.Windows.SetHardwareBackBlocked(false);
-        Assert.True(t.Core.LogSink.Contains("HardwareBack = -1", LogLevel.Error));
+        Assert.True(t.LogSink.Contains("HardwareBack = -1", LogLevel.Error));
         Assert.False(t.Windows.IsHardwareBackBlocked);
         t.Windows.SetHardwareBackBlocked(true);
         Assert.True(t.Windows.IsHardwareBackBlocked);

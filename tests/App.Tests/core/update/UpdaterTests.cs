@@ -1,7 +1,5 @@
 using Mirvo.Core;
 using Mirvo.Data;
-using Mirvo.Tests.Core.UI;
-using Sprouta.Content.Windows;
 using Sprouta.Engine;
 
 namespace Mirvo.Tests.Core.Update;
@@ -9,33 +7,24 @@ namespace Mirvo.Tests.Core.Update;
 /// <summary>The update offer through the real update dialog on a screen with windows; the browser is recorded.</summary>
 public sealed class UpdaterTests : IDisposable
 {
-    private readonly WindowsTestBed _bed;
-    private readonly Action<string> _previousOpener = UpdatePage.Opener;
-    private readonly IUpdatePrompt _previousPrompt = ApplicationUpdateService.Prompt;
-    private readonly List<string> _opened = new();
+    private readonly AppTestBed _bed;
+    private readonly List<string> _opened;
     private int _ok, _cancel;
     private bool _ended;
 
     public UpdaterTests()
     {
-        WindowsContent.Register(); // again: a test elsewhere may have reset the resources since the bed registered them
-        _bed = new WindowsTestBed();
-        UpdatePage.Opener = _opened.Add;
-        ApplicationUpdateService.Prompt = new UpdateDialogPrompt();
+        _bed = new AppTestBed().WithWindows();
+        _opened = _bed.Opened;
     }
 
-    public void Dispose()
-    {
-        UpdatePage.Opener = _previousOpener;
-        ApplicationUpdateService.Prompt = _previousPrompt;
-        _bed.Dispose();
-    }
+    public void Dispose() => _bed.Dispose();
 
     private UpdateDialog Offer(string url, bool force)
     {
         var info = new AppVersionResponse.VersionInfo { description = "Version 7: new games", forceUpdate = force, url = url, version = 7 };
         CoroutinesManager.Async(new ApplicationUpdateService().CheckNewAppVersion(info, () => _ok++, () => _cancel++), () => _ended = true);
-        _bed.Host.Step();
+        _bed.Engine.Step();
         _bed.Settle();
         var dialog = Assert.IsType<UpdateDialog>(_bed.Windows.LastWindowInStack);
         Assert.Equal("Version 7: new games", dialog._mainText!.Value);
@@ -46,7 +35,7 @@ public sealed class UpdaterTests : IDisposable
     private void Answer(Action press)
     {
         press();
-        Assert.True(_bed.Host.StepUntil(() => _ended, 300), "the offer did not end");
+        Assert.True(_bed.Engine.StepUntil(() => _ended, 300), "the offer did not end");
     }
 
     [Fact]
@@ -63,7 +52,7 @@ public sealed class UpdaterTests : IDisposable
 
         Assert.Equal((0, 1), (_ok, _cancel));
         Assert.Empty(_opened);
-        Assert.False(_bed.Host.QuitRequested);
+        Assert.False(_bed.Engine.QuitRequested);
         Assert.Null(_bed.Windows.LastWindowInStack);
     }
 
@@ -75,7 +64,7 @@ public sealed class UpdaterTests : IDisposable
 
         Assert.Equal(["https://example.test/builds/sprouta%207.zip"], _opened);
         Assert.Equal((0, 1), (_ok, _cancel));
-        Assert.False(_bed.Host.QuitRequested);
+        Assert.False(_bed.Engine.QuitRequested);
     }
 
     [Fact]
@@ -90,7 +79,7 @@ public sealed class UpdaterTests : IDisposable
 
         Assert.Equal(["https://example.test/get"], _opened);
         Assert.Equal(0, _cancel);
-        Assert.True(_bed.Host.QuitRequested);
+        Assert.True(_bed.Engine.QuitRequested);
     }
 
     [Theory]
@@ -105,8 +94,8 @@ public sealed class UpdaterTests : IDisposable
         Answer(dialog.OnYesButton);
 
         Assert.Empty(_opened);
-        Assert.Contains(_bed.Core.LogSink.Entries, e => e.Message.Contains("not an https address"));
-        Assert.True(_bed.Host.QuitRequested);
+        Assert.Contains(_bed.LogSink.Entries, e => e.Message.Contains("not an https address"));
+        Assert.True(_bed.Engine.QuitRequested);
     }
 
     [Theory]

@@ -38,17 +38,14 @@ public sealed class AccountsBed : IDisposable
         StoragePaths.OverridePersistentDataPath(Path.Combine(_root, "data"));
         ProtectedStorage.OverrideKeyFolder(Path.Combine(_root, "keys"));
         Preferences.Reload();
-        BuiltInAssets.Override = new Dictionary<string, string>
+        var assets = new Dictionary<string, string>
         {
             [AppConfig.ASSET_PATH] = """{ "FeatureID": 19, "Debug": true, "NetworkDebug": true }""",
             [AppSettings.APP_SETTINGS_KEY] = """{ "APP_VERSION": 6, "SPID": "100301", "SupportedLanguages": [ "en_US" ] }""",
             [BundleSettings.ASSET_PATH] = """{ "DeviceId": "device-1" }""",
         };
-        AppSettings.Unload();
-        AppConfig.Unload();
-        BundleSettings.Unload();
-        AnalyticsService.ResetForTests();
         Engine = EngineHost.CreateHeadless();
+        AppServices.Install(new AppServices(new AppEnvironment { BuiltInText = path => assets.GetValueOrDefault(path) }));
         Log.AddSink(Logs);
         AnalyticsService.PRESENTATIONS.Add(Analytics);
         Server = new LocalServerHost(new LocalServerOptions
@@ -139,11 +136,6 @@ public sealed class AccountsBed : IDisposable
         Log.RemoveSink(Logs);
         Server.Dispose();
         Engine.Dispose();
-        AnalyticsService.ResetForTests();
-        AppSettings.Unload();
-        AppConfig.Unload();
-        BundleSettings.Unload();
-        BuiltInAssets.Override = null;
         StoragePaths.OverridePersistentDataPath(null);
         ProtectedStorage.OverrideKeyFolder(null);
         Preferences.Reload();

@@ -25,9 +25,6 @@ public sealed class CatalogTestBed : IDisposable
     private readonly string _root = Path.Combine(Path.GetTempPath(), "sprouta-catalog-" + Guid.NewGuid().ToString("N"));
     private readonly List<LocalServerHost> _servers = new();
     private readonly Func<string> _previousInstalled = LocalDbManager.InstalledFolder;
-    private readonly IUpdatePrompt _previousPrompt = ApplicationUpdateService.Prompt;
-    private readonly Action<string> _previousOpener = UpdatePage.Opener;
-    private readonly Func<bool> _previousProbe = AppSettings.NetworkProbe;
 
     public CoreTestHost Core { get; }
     public LocalServerHost Server { get; private set; }
@@ -40,7 +37,7 @@ public sealed class CatalogTestBed : IDisposable
     {
         Directory.CreateDirectory(_root);
         Core = new CoreTestHost();
-        AppSettings.NetworkProbe = () => true;
+        Core.Bed.WithEnvironment(e => e.NetworkProbe = () => true);
         ResetDataStatics();
         Server = StartServer(course, ServerData);
         DiscoveryEndpoints.PointAllAt(Server.BaseAddress!);
@@ -173,10 +170,7 @@ public sealed class CatalogTestBed : IDisposable
 
     public void Dispose()
     {
-        ApplicationUpdateService.Prompt = _previousPrompt;
-        UpdatePage.Opener = _previousOpener;
         LocalDbManager.InstalledFolder = _previousInstalled;
-        AppSettings.NetworkProbe = _previousProbe;
         ResetDataStatics();
         DiscoveryEndpoints.PointAllAt("");
         foreach (var s in _servers) s.Dispose();

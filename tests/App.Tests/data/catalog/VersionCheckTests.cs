@@ -128,9 +128,9 @@ public sealed class VersionCheckTests : IDisposable
             ["version"] = 7,
         }));
         var prompt = new ScriptedPrompt(accept);
-        ApplicationUpdateService.Prompt = prompt;
+        AppServices.Current.Environment.UpdatePrompt = prompt;
         var opened = new List<string>();
-        UpdatePage.Opener = opened.Add;
+        AppServices.Current.Environment.OpenUrl = opened.Add;
 
         Run(new AppVersionReceiver(false));
         _bed.Pump(() => _outcomes.Count > 0 || prompt.Offers.Count > 0);

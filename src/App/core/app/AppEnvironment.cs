@@ -1,0 +1,37 @@
+using System.Globalization;
+using Sprouta.Engine;
+
+namespace Mirvo.Core;
+
+/// <summary>
+/// What the application takes from outside: the clock and the machine's answers. The program uses the
+/// defaults; a run that is not on a real machine gives its own.
+/// </summary>
+public sealed partial class AppEnvironment
+{
+    public TimeProvider Clock { get; set; } = TimeProvider.System;
+
+    /// <summary>Whether the platform reports some network.</summary>
+    public Func<bool> NetworkProbe { get; set; } = DefaultNetworkProbe;
+
+    /// <summary>The operating system's machine id, or none.</summary>
+    public Func<string?> MachineId { get; set; } = BundleSettings.ReadMachineId;
+
+    /// <summary>Opens a web page in the user's browser.</summary>
+    public Action<string> OpenUrl { get; set; } = UpdatePage.OpenInBrowser;
+
+    /// <summary>Who asks the user whether to take an offered update.</summary>
+    public IUpdatePrompt UpdatePrompt { get; set; } = new UpdateDialogPrompt();
+
+    /// <summary>The system's interface language.</summary>
+    public Func<CultureInfo> SystemCulture { get; set; } = static () => CultureInfo.InstalledUICulture;
+
+    /// <summary>The text of a built-in configuration asset ("AppConfig", "BundleSettings", "appSettings"), or none.</summary>
+    public Func<string, string?> BuiltInText { get; set; } = static path => Resources.Load<TextAsset>(path)?.Text;
+
+    private static bool DefaultNetworkProbe()
+    {
+        try { return System.Net.NetworkInformation.NetworkInterface.GetIsNetworkAvailable(); }
+        catch (Exception) { return true; }
+    }
+}
