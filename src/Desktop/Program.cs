@@ -42,6 +42,7 @@ public static class Program
 
         if (platform is RaylibPlatform) AudioOutput.Factory = RaylibAudioOutput.Create;
         using var host = new EngineHost(platform);
+        SetMediaBackends(host, o, platform is RaylibPlatform);
         using var localServer = StartServer();
         ContentRegistry.RegisterAll();
         if (o.Debug) Mirvo.Core.AppConfig.Instance.Debug = true;
@@ -68,6 +69,17 @@ public static class Program
         platform.Dispose();
         fileLog?.Dispose();
         return exit;
+    }
+
+    /// <summary>
+    /// The microphone: the recordings of --mic-wav, else the device through OpenAL in a window run, else
+    /// none. Video: ffmpeg in a window run; a headless run keeps the clock-driven player.
+    /// </summary>
+    private static void SetMediaBackends(EngineHost host, Options o, bool window)
+    {
+        host.Services.Set<IMicrophoneBackend>(o.MicWav != null ? new WavMicrophone(o.MicWav)
+            : window ? OpenAlMicrophone.CreateOrNone() : new NoMicrophone());
+        if (window) host.Services.Set<IVideoBackend>(new FfmpegVideoBackend());
     }
 
     /// <summary>Stores the SPID as the region selector does, so a run can open a screen that needs one.</summary>
