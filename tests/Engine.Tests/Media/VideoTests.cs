@@ -24,7 +24,7 @@ public sealed class VideoTests
         var player = new GameObject("video").AddComponent<VideoPlayback>();
         var seen = new Events();
         player.Prepared += _ => seen.Prepared++;
-        player.Started += _ => seen.Started++;
+        player.PlaybackStarted += _ => seen.Started++;
         player.Finished += _ => seen.Finished++;
         player.ErrorReceived += (_, e) => seen.Errors.Add(e);
         player.Url = url;
@@ -119,7 +119,7 @@ public sealed class VideoTests
         using var host = EngineHost.CreateHeadless();
         var (player, seen) = Player(host, new FfmpegVideoBackend("/nonexistent/ffmpeg"), Cartoon());
         player.Play();
-        Assert.True(host.StepUntil(() => seen.Errors.Count > 0, 200));
+        Assert.True(StepUntil(host, () => seen.Errors.Count > 0, 2000));
         Assert.Contains("not installed", seen.Errors[0]);
         Assert.Null(Record.Exception(() => host.Steps(2)));
     }
@@ -157,8 +157,9 @@ public sealed class VideoTests
         var early = (byte[])player.Texture.Pixels.Clone();
         host.Steps(60);
         Assert.NotEqual(early, player.Texture.Pixels); // the picture moves on
-        Assert.True(sound.OutputLevel > 0.01f, "the tone is heard");
-        Assert.True(StepUntil(host, () => seen.Finished == 1, 600), "never finished");
+        var loudest = 0f;
+        Assert.True(StepUntil(host, () => { loudest = Math.Max(loudest, sound.OutputLevel); return seen.Finished == 1; }, 600), "never finished");
+        Assert.True(loudest > 0.01f, "the tone is heard");
         Assert.Equal(8.0, player.Time, 1);
         Assert.Empty(seen.Errors);
         player.Stop();

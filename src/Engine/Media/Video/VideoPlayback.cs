@@ -13,7 +13,7 @@ public enum VideoClock
 /// Plays a video file on its object: the picture in <see cref="Texture"/>, the sound through an audio
 /// source (<see cref="TargetAudioSource"/>, or one of its own on the same object). Decoding is the run's
 /// <see cref="IVideoBackend"/> service, or the clock-driven one when the program set none. It reports
-/// <see cref="Prepared"/>, <see cref="Started"/>, <see cref="Finished"/> and <see cref="ErrorReceived"/>
+/// <see cref="Prepared"/>, <see cref="PlaybackStarted"/>, <see cref="Finished"/> and <see cref="ErrorReceived"/>
 /// from its frame update; a failing backend raises the error and never throws out of the frame loop.
 /// </summary>
 public sealed class VideoPlayback : Behaviour
@@ -34,7 +34,7 @@ public sealed class VideoPlayback : Behaviour
     public float Volume { get; set; } = 1f;
 
     public event Action<VideoPlayback>? Prepared;
-    public event Action<VideoPlayback>? Started;
+    public event Action<VideoPlayback>? PlaybackStarted;
     public event Action<VideoPlayback>? Finished;
     public event Action<VideoPlayback, string>? ErrorReceived;
 
@@ -196,7 +196,7 @@ public sealed class VideoPlayback : Behaviour
             _audio.Volume = Volume;
             _audio.Play();
         }
-        Started?.Invoke(this);
+        PlaybackStarted?.Invoke(this);
     }
 
     private void Fail(string message)
