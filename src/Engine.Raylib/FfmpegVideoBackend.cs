@@ -108,6 +108,7 @@ internal sealed class FfmpegVideoSource : IVideoSource
     {
         try
         {
+            _ = p.StandardError.ReadToEndAsync(); // drained so the program never waits on it
             var output = p.StandardOutput.BaseStream;
             var bytes = new byte[16384];
             var floats = new float[bytes.Length / 4];

@@ -130,6 +130,8 @@ public sealed class MicrophoneTests
     public void The_device_backend_opens_without_throwing_whatever_the_machine_has()
     {
         using var backend = OpenAlMicrophone.CreateOrNone();
+        var library = System.Runtime.InteropServices.NativeLibrary.TryLoad("libopenal.so.1", out _);
+        Assert.Equal(library, backend is OpenAlMicrophone); // with the library it is used; without, no microphone
         using var host = HostWith(backend);
         var devices = Microphone.Devices;
         var clip = Microphone.Start(null, 1, 8000);
