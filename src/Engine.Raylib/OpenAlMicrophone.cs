@@ -45,8 +45,7 @@ public sealed unsafe class OpenAlMicrophone : IMicrophoneBackend
         {
             return new OpenAlMicrophone(ALContext.GetApi(soft: false));
         }
-        catch (Exception e) when (e is DllNotFoundException or FileNotFoundException or EntryPointNotFoundException
-                                      or BadImageFormatException or TypeInitializationException)
+        catch (Exception e) // whatever the loader throws for a missing or unusable library
         {
             Log.Warning($"No OpenAL library for the microphone ({e.Message}); install libopenal1. Running without a microphone");
             return new NoMicrophone();

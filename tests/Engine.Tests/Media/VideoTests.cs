@@ -153,7 +153,7 @@ public sealed class VideoTests
         host.Steps(30);
         Assert.Equal(VideoClock.Audio, player.Clock);
         Assert.InRange(player.Time - sound.Time, -0.05, 0.05);
-        Assert.Contains(player.Texture.Pixels, b => b != 0);
+        Assert.Contains(player.Texture.Pixels.Where((_, i) => i % 4 != 3), b => b != 0); // a picture, not the black start
         var early = (byte[])player.Texture.Pixels.Clone();
         host.Steps(60);
         Assert.NotEqual(early, player.Texture.Pixels); // the picture moves on

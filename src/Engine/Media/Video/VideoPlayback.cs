@@ -143,7 +143,12 @@ public sealed class VideoPlayback : Behaviour
         {
             var info = s.Info!;
             if (Texture == null || Texture.Width != info.Width || Texture.Height != info.Height)
+            {
                 Texture = new Texture(info.Width, info.Height, name: "video");
+                // opaque black until the first picture arrives
+                var px = Texture.Pixels;
+                for (var i = 3; i < px.Length; i += 4) px[i] = 255;
+            }
             IsPrepared = true;
             s.UpdateFrame(0, Texture);
             Prepared?.Invoke(this);
