@@ -20,6 +20,7 @@ public static partial class Program
         var (median, p99) = FrameCost(frames);
         Print("frame_ms_median", median);
         Print("frame_ms_p99", p99);
+        Print("mask_stamp_us", MaskStamp.MicrosecondsPerStamp());
         var first = FirstFrame();
         if (first is { } ms) Print("first_frame_ms", ms);
         else Console.WriteLine("first_frame_ms=unavailable");

@@ -13,6 +13,8 @@ public sealed class Options
     public bool Help;
     public bool Debug;
     public string? Spid;
+    /// <summary>Recordings the microphone speaks, one per capture (--mic-wav).</summary>
+    public string[]? MicWav;
 
     public static Options Parse(string[] args)
     {
@@ -32,6 +34,12 @@ public sealed class Options
                 case "--log": o.LogFile = Next(); break;
                 case "--debug": o.Debug = true; break;
                 case "--spid": o.Spid = Next().Trim(); break;
+                case "--mic-wav":
+                    o.MicWav = Next().Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
+                    if (o.MicWav.Length == 0) throw new ArgumentException("--mic-wav needs at least one file");
+                    foreach (var f in o.MicWav)
+                        if (!File.Exists(f)) throw new ArgumentException($"--mic-wav: recording '{f}' not found");
+                    break;
                 case "-h": case "--help": o.Help = true; break;
                 default: throw new ArgumentException($"unknown option '{a}'");
             }
@@ -53,5 +61,6 @@ public sealed class Options
           --log FILE          also write the log to FILE
           --debug             developer console, frame counter and cheats in any build
           --spid SPID         store SPID as the region selector would (runs that skip it)
+          --mic-wav FILE[,FILE...]  the microphone speaks these recordings, one per capture
         """;
 }

@@ -44,6 +44,7 @@ public static class Program
         using var host = new EngineHost(platform);
         // the application's services of this run, made before anything of the application reads them
         Mirvo.Core.AppServices.Install(new Mirvo.Core.AppServices(new Mirvo.Core.AppEnvironment()));
+        SetMediaBackends(host, o, platform is RaylibPlatform);
         using var localServer = StartServer();
         ContentRegistry.RegisterAll();
         if (o.Debug) Mirvo.Core.AppConfig.Instance.Debug = true;
@@ -70,6 +71,17 @@ public static class Program
         platform.Dispose();
         fileLog?.Dispose();
         return exit;
+    }
+
+    /// <summary>
+    /// The microphone: the recordings of --mic-wav, else the device through OpenAL in a window run, else
+    /// none. Video: ffmpeg in a window run; a headless run keeps the clock-driven player.
+    /// </summary>
+    private static void SetMediaBackends(EngineHost host, Options o, bool window)
+    {
+        host.Services.Set<IMicrophoneBackend>(o.MicWav != null ? new WavMicrophone(o.MicWav)
+            : window ? OpenAlMicrophone.CreateOrNone() : new NoMicrophone());
+        if (window) host.Services.Set<IVideoBackend>(new FfmpegVideoBackend());
     }
 
     /// <summary>Stores the SPID as the region selector does, so a run can open a screen that needs one.</summary>

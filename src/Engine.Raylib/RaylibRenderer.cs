@@ -67,6 +67,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         RL.EndDrawing();
     }
 
+    public void UpdateTexture(Texture texture, PixelRect region) => _textures.UpdateRegion(texture, region);
+
     public void DrawTexture(Texture texture, RectF source, in Quad q, EColor tint)
     {
         if (!texture.IsAlive) return;

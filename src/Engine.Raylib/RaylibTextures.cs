@@ -69,6 +69,24 @@ internal sealed class RaylibTextures : IDisposable
         return (e.Gpu, false);
     }
 
+    /// <summary>
+    /// Uploads one region of a texture's pixels to its GPU copy. Without a copy (never drawn) or with a
+    /// stale one (its version moved on, so it uploads whole when drawn) there is nothing to do.
+    /// </summary>
+    public unsafe void UpdateRegion(Texture texture, PixelRect region)
+    {
+        if (!_uploaded.TryGetValue(texture, out var e) || e.Version != texture.Version) return;
+        if (e.Gpu.Width != texture.Width || e.Gpu.Height != texture.Height) { texture.Apply(); return; }
+        var r = region.Intersect(new PixelRect(0, 0, texture.Width, texture.Height));
+        if (r.IsEmpty) return;
+        var rowBytes = r.Width * 4;
+        var packed = new byte[rowBytes * r.Height];
+        var px = texture.Pixels;
+        for (var y = 0; y < r.Height; y++)
+            Buffer.BlockCopy(px, ((r.Y + y) * texture.Width + r.X) * 4, packed, y * rowBytes, rowBytes);
+        fixed (byte* p = packed) RL.UpdateTextureRec(e.Gpu, new Rectangle(r.X, r.Y, r.Width, r.Height), p);
+    }
+
     /// <summary>Frees the GPU copies of released and long unused textures (call on the drawing thread, once a frame).</summary>
     public void FreeReleased()
     {

@@ -66,6 +66,8 @@ public sealed class AudioClip : EngineObject
     /// <summary>The interleaved sample at frame <paramref name="frame"/>, channel <paramref name="channel"/>, with no bounds wrapping (mixer use).</summary>
     internal float SampleAt(int frame, int channel) => _data[frame * Channels + channel];
     internal ReadOnlySpan<float> Data => _data;
+    /// <summary>The sample store itself, for writers that fill a clip while it plays (streamed sound).</summary>
+    internal float[] Buffer => _data;
 
     internal override void DestroyNow() => IsDestroyed = true;
 

@@ -31,8 +31,15 @@ public class AudioSource : Behaviour
         set => _volume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
     }
 
-    /// <summary>Only normal speed is played; the value is kept for authored data.</summary>
-    public float Pitch { get; set; } = 1f;
+    public const float MinPitch = 0.05f, MaxPitch = 4f;
+    private float _pitch = 1f;
+
+    /// <summary>Playback speed: the clip is resampled, so 2 plays an octave up in half the time.</summary>
+    public float Pitch
+    {
+        get => _pitch;
+        set => _pitch = float.IsNaN(value) ? 1f : Math.Clamp(value, MinPitch, MaxPitch);
+    }
     public bool Loop { get; set; }
     public bool Mute { get; set; }
     public bool PlayOnAwake { get; set; } = true;
@@ -123,6 +130,18 @@ public class AudioSource : Behaviour
         return true;
     }
 
+    private OutputLevelMeter _level;
+
+    /// <summary>
+    /// The loudness of what the source played in the last frame: the RMS of its output after volume and
+    /// mute, 0 when silent (a mouth that follows a voice reads this).
+    /// </summary>
+    [Newtonsoft.Json.JsonIgnore]
+    public float OutputLevel => _level.Level;
+
+    /// <summary>Closes the frame's level window (called by the mixer once a frame, after mixing).</summary>
+    internal void EndLevelFrame() => _level.EndFrame(IsPlaying);
+
     internal float Gain => Mute ? 0f : _volume * (OutputMixerGroup?.EffectiveGain ?? 1f);
 
     /// <summary>Moves every voice on by the given output frames; sound goes to <paramref name="stereo"/> when given.</summary>
@@ -132,18 +151,20 @@ public class AudioSource : Behaviour
         var gain = Gain;
         if (_main != null)
         {
-            var step = (double)_main.Clip.Frequency / outputRate;
+            var step = (double)_main.Clip.Frequency / outputRate * _pitch;
             if (audible && gain > 0f) _main.Render(stereo, step, Loop, gain);
             else _main.Advance(frames, step, Loop);
+            _level.Add(_main, gain);
             if (_main.Ended) _main = null;
         }
         for (var i = _oneShots.Count - 1; i >= 0; i--)
         {
             var v = _oneShots[i];
-            var step = (double)v.Clip.Frequency / outputRate;
+            var step = (double)v.Clip.Frequency / outputRate * _pitch;
             var g = gain * v.VolumeScale;
             if (audible && g > 0f) v.Render(stereo, step, false, g);
             else v.Advance(frames, step, false);
+            _level.Add(v, g);
             if (v.Ended) _oneShots.RemoveAt(i);
         }
     }

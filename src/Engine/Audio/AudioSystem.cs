@@ -34,6 +34,7 @@ public sealed class AudioSystem : IFrameSystem, IAudioRenderer, IDisposable
     {
         _sources.RemoveAll(s => !s.IsAlive);
         Output.Pump(this, Time.UnscaledDeltaTime);
+        foreach (var s in _sources) s.EndLevelFrame();
     }
 
     public void Render(Span<float> stereo)

@@ -16,6 +16,9 @@ internal sealed class AudioVoice
     /// <summary>Position in clip frames (fractional when the clip's rate differs from the output's).</summary>
     public double Position { get; set; }
     public bool Ended { get; private set; }
+    /// <summary>Sum of squared samples (both channels, before gain) passed since the last take, and their count.</summary>
+    public double SquareSum;
+    public long SquareCount;
 
     /// <summary>Moves on by <paramref name="frames"/> output frames without producing sound.</summary>
     public void Advance(long frames, double step, bool loop)
@@ -29,6 +32,7 @@ internal sealed class AudioVoice
             frames -= d;
         }
         if (frames <= 0) return;
+        Measure(frames, step, loop);
         Position += frames * step;
         Wrap(loop);
     }
@@ -62,8 +66,33 @@ internal sealed class AudioVoice
             }
             stereo[2 * i] += l * gain;
             stereo[2 * i + 1] += r * gain;
+            SquareSum += l * l + r * r;
+            SquareCount += 2;
             Position += step;
             Wrap(loop);
+        }
+    }
+
+    /// <summary>Adds the samples that <paramref name="frames"/> output frames pass over to the level sums (at most 512 points).</summary>
+    private void Measure(long frames, double step, bool loop)
+    {
+        var count = Clip.Samples;
+        var data = Clip.Data;
+        var channels = Clip.Channels;
+        var points = (int)Math.Min(frames, 512);
+        var stride = frames * step / points;
+        for (var k = 0; k < points; k++)
+        {
+            var pos = Position + k * stride;
+            if (pos >= count)
+            {
+                if (!loop) break;
+                pos %= count;
+            }
+            var p = (int)pos;
+            float l = data[p * channels], r = channels > 1 ? data[p * channels + 1] : l;
+            SquareSum += l * l + r * r;
+            SquareCount += 2;
         }
     }
 

@@ -33,6 +33,12 @@ public interface IRenderer
 
     /// <summary>Copies the last finished frame into a texture (screen picture for a blurred backdrop).</summary>
     Texture? CaptureFrame();
+
+    /// <summary>
+    /// Uploads a changed region of a texture's pixels now. A backend without a copy of the texture yet
+    /// uploads it whole at its first draw; by default the whole texture uploads again at its next draw.
+    /// </summary>
+    void UpdateTexture(Texture texture, PixelRect region) => texture.Apply();
 }
 
 /// <summary>Four corners of a drawn quad, in pixels: top-left, top-right, bottom-right, bottom-left.</summary>

@@ -10,7 +10,7 @@ public readonly record struct DrawCall(string Kind, RectF Bounds, Color Color, T
 /// Render targets get rough pixels: their clear colour, and each fill or texture drawn into them as
 /// its bounding box in its colour, so a read-back shows where things went.
 /// </summary>
-public class NullRenderer : IRenderer
+public partial class NullRenderer : IRenderer
 {
     private readonly List<DrawCall> _current = new();
     private readonly Dictionary<RenderTarget, byte[]> _targets = new();
