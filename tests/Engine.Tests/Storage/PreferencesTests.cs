@@ -55,7 +55,7 @@ public sealed class PreferencesTests : IDisposable
     {
         Preferences.SetString("appSettings", "old");
         var before = File.ReadAllBytes(_folders.PreferencesFile);
-        AtomicFile.MidWriteHook = _ => throw new IOException("disk gone");
+        _folders.Files.FailWith = "disk gone";
 
         Preferences.SetString("appSettings", "new");
         Assert.False(Preferences.Save());
@@ -68,7 +68,7 @@ public sealed class PreferencesTests : IDisposable
         Preferences.Reload();
         Assert.Equal("old", Preferences.GetString("appSettings"));
 
-        AtomicFile.MidWriteHook = null;
+        _folders.Files.FailWith = null;
         Preferences.SetString("appSettings", "new");
         Preferences.Reload();
         Assert.Equal("new", Preferences.GetString("appSettings"));

@@ -23,7 +23,6 @@ public sealed class WindowsTestBed : IDisposable
     public const string Screen = "windows-test-screen";
     public const string NoCameraScreen = "windows-test-screen-no-camera";
     public const string OtherScreen = "windows-test-other-screen";
-    private static int? _registeredGeneration;
 
     public CoreTestHost Core { get; } = new();
     public EngineHost Host => Core.Host;
@@ -41,9 +40,7 @@ public sealed class WindowsTestBed : IDisposable
 
     private static void Register()
     {
-        // again after another test reset the resource registry
-        if (_registeredGeneration == Resources.Generation) return;
-        _registeredGeneration = Resources.Generation;
+        // into this test's host (each host has its own resources and screens)
         WindowsContent.Register();
         Resources.Register("Windows/test_plain", () => Plain);
         Resources.Register("Windows/test_other", () => Other);
