@@ -16,7 +16,7 @@ public static class Display
         remove => S.Resized -= value;
     }
 
-    /// <summary>Sets the frame size (the backend on a window resize; tests to try layouts).</summary>
+    /// <summary>Sets the frame size (the backend on a window resize; a headless run to lay out at another size).</summary>
     public static void SetSize(int width, int height) => S.SetSize(width, height);
 
     /// <summary>When false the screen may go to sleep (no effect on a desktop).</summary>

@@ -141,7 +141,7 @@ public sealed class InputState
     public TouchPoint GetTouch(int i) => _now.Touches[i];
 }
 
-/// <summary>Input played from a script, frame by frame (tests, demos).</summary>
+/// <summary>Input played from a script, frame by frame (headless runs, demos).</summary>
 public sealed class ScriptedInput : IInputSource
 {
     private readonly Queue<Action<InputSnapshot>> _frames = new();

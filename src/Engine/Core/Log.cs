@@ -137,7 +137,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
     }
 }
 
-/// <summary>Keeps the last lines in memory (developer console, tests).</summary>
+/// <summary>Keeps the last lines in memory (the developer console, a headless run's checks).</summary>
 public sealed class MemoryLogSink(int capacity = 5000) : ILogSink
 {
     private readonly Queue<LogEntry> _lines = new();

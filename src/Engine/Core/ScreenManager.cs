@@ -45,7 +45,7 @@ public sealed class ScreenManager
         return op;
     }
 
-    /// <summary>Loads at once (the host's first screen, tests).</summary>
+    /// <summary>Loads at once (the host's first screen).</summary>
     public void LoadNow(string name)
     {
         CheckKnown(name);

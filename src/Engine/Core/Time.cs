@@ -78,7 +78,7 @@ public sealed class RealClock : IClock
     public double BeginFrame() => Now;
 }
 
-/// <summary>A clock that advances by a fixed step each frame: deterministic runs and tests.</summary>
+/// <summary>A clock that advances by a fixed step each frame: deterministic runs.</summary>
 public sealed class FixedStepClock(double step = 1.0 / 60.0) : IClock
 {
     private double _now;

@@ -24,7 +24,7 @@ public sealed class EngineHost : IDisposable
     }
 
     /// <summary>
-    /// The running host; a headless one is made when none runs (plain unit tests). Such an implicit
+    /// The running host; a headless one is made when none runs (code used outside a frame loop). Such an implicit
     /// host gives way to the next host made in the same flow, which takes over its log sinks and its
     /// storage folders.
     /// </summary>
@@ -104,8 +104,8 @@ public sealed class EngineHost : IDisposable
             // what a test set up before making its host belongs to this run
             foreach (var s in before.LogSinks.All) LogSinks.Add(s);
             Storage.TakeOverrides(before.Storage);
+            before.Dispose();
         }
-        before?.Dispose();
         Ambient_.Value = this;
         World = new World(this);
         platform.Attach(this);

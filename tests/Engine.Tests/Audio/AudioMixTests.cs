@@ -92,7 +92,6 @@ public sealed class AudioMixTests
         var dir = Directory.CreateTempSubdirectory("mix-");
         try
         {
-            Resources.ResetForTests();
             Directory.CreateDirectory(Path.Combine(dir.FullName, "Sounds", "mixers"));
             File.WriteAllText(Path.Combine(dir.FullName, "Sounds", "mixers", "snail_mixer.mixer.json"),
                 """{"groups":[{"name":"Master","volume":-3}],"exposed":{"Volume":"Master"}}""");
@@ -104,7 +103,6 @@ public sealed class AudioMixTests
         }
         finally
         {
-            Resources.ResetForTests();
             dir.Delete(true);
         }
     }

@@ -8,12 +8,25 @@ internal sealed class StorageFolders : IDisposable
     public MemoryLogSink Log { get; } = new();
     /// <summary>The file layer the storage writes through; it can be made to fail halfway.</summary>
     public FailingFiles Files { get; } = new();
-    public EngineHost Host { get; }
+    public EngineHost Host { get; private set; }
 
-    public StorageFolders()
+    public StorageFolders() => Host = Start(Data);
+
+    /// <summary>Ends the run and starts another on the same folders (nothing is held in memory).</summary>
+    public void Restart()
     {
-        Host = new EngineHost(new HeadlessPlatform(storage: new PlatformStorage(Data, Keys, files: Files)));
-        Host.LogSinks.Add(Log);
+        Host.Dispose();
+        Host = Start(Data);
+    }
+
+    /// <summary>A run whose data folder is another one (the key folder stays); the caller disposes it.</summary>
+    public EngineHost StartOn(string dataFolder) => Start(dataFolder);
+
+    private EngineHost Start(string dataFolder)
+    {
+        var host = new EngineHost(new HeadlessPlatform(storage: new PlatformStorage(dataFolder, Keys, files: Files)));
+        host.LogSinks.Add(Log);
+        return host;
     }
 
     public string PreferencesFile => Path.Combine(Data, Preferences.FileName);
