@@ -56,7 +56,7 @@ public sealed class EngineHost : IDisposable
     /// <summary>The services of this run (see <see cref="HostServices"/>).</summary>
     public HostServices Services { get; } = new();
 
-    private bool _disposed;
+    private bool _disposed, _disposing;
 
     /// <summary>Makes this host the current one of the calling flow (a thread that did not make it).</summary>
     public void MakeCurrent() => Ambient_.Value = this;
@@ -233,21 +233,34 @@ public sealed class EngineHost : IDisposable
         }
     }
 
+    /// <summary>
+    /// Ends the run: systems, routines, services and cached texts go, temporary folders are deleted.
+    /// While it ends the host is still the current one, so what it disposes acts on this run.
+    /// </summary>
     public void Dispose()
     {
-        if (_disposed) return;
-        _disposed = true;
-        foreach (var s in _systems)
-            if (s is IDisposable d)
-            {
-                try { d.Dispose(); } catch (Exception e) { Sprouta.Engine.Log.Exception(e, "system dispose"); }
-            }
-        _systems.Clear();
-        World.Routines.StopAll();
-        Services.Dispose();
-        Text.Clear();
-        _ownStorage?.Dispose();
-        if (Ambient_.Value == this) Ambient_.Value = null;
+        if (_disposing) return;
+        _disposing = true;
+        var before = Ambient_.Value;
+        Ambient_.Value = this;
+        try
+        {
+            foreach (var s in _systems)
+                if (s is IDisposable d)
+                {
+                    try { d.Dispose(); } catch (Exception e) { Sprouta.Engine.Log.Exception(e, "system dispose"); }
+                }
+            _systems.Clear();
+            World.Routines.StopAll();
+            Services.Dispose();
+            Text.Clear();
+        }
+        finally
+        {
+            _disposed = true;
+            _ownStorage?.Dispose();
+            Ambient_.Value = before == this ? null : before;
+        }
     }
 }
 
