@@ -34,6 +34,9 @@ public sealed class EngineHost : IDisposable
     {
         var h = new EngineHost(new HeadlessPlatform());
         h.IsImplicit = true;
+        // nobody may end an implicit host: its temporary folders go at the latest when the process does
+        var storage = h._ownStorage;
+        if (storage != null) AppDomain.CurrentDomain.ProcessExit += (_, _) => storage.Dispose();
         return h;
     }
 
@@ -93,6 +96,11 @@ public sealed class EngineHost : IDisposable
 
     private readonly PlatformStorage? _ownStorage;
 
+    /// <summary>
+    /// Makes a host on the platform and makes it the current one of the calling flow (threads and
+    /// tasks started from it inherit it). A host made while another runs in the flow does not end
+    /// that one: its owner does.
+    /// </summary>
     public EngineHost(IPlatform platform)
     {
         Platform = platform;

@@ -39,11 +39,11 @@ public static class Resources
 /// </summary>
 public sealed class ResourceRegistry
 {
-    private readonly Lock Gate = new();
-    private readonly Dictionary<string, List<Func<object?>>> Factories = new(StringComparer.Ordinal);
-    private readonly List<string> Roots = new();
-    private readonly Dictionary<string, Func<byte[], string, Type, object?>> Loaders = new(StringComparer.OrdinalIgnoreCase);
-    private readonly Dictionary<(string, Type), object?> Cache = new();
+    private readonly Lock _gate = new();
+    private readonly Dictionary<string, List<Func<object?>>> _factories = new(StringComparer.Ordinal);
+    private readonly List<string> _roots = new();
+    private readonly Dictionary<string, Func<byte[], string, Type, object?>> _loaders = new(StringComparer.OrdinalIgnoreCase);
+    private readonly Dictionary<(string, Type), object?> _cache = new();
 
     public ResourceRegistry() => AddBuiltIns();
 
@@ -51,7 +51,7 @@ public sealed class ResourceRegistry
     private void AddBuiltIns()
     {
         foreach (var ext in new[] { ".txt", ".json", ".bytes", ".csv", ".xml" })
-            Loaders[ext] = (bytes, path, _) => new TextAsset(Path.GetFileNameWithoutExtension(path), bytes);
+            _loaders[ext] = (bytes, path, _) => new TextAsset(Path.GetFileNameWithoutExtension(path), bytes);
         ImageDecoder.RegisterLoaders(this);
         AudioDecoder.RegisterLoaders(this);
         AudioMixer.RegisterLoader(this);
@@ -63,12 +63,12 @@ public sealed class ResourceRegistry
     /// <summary>Registers a code factory for a path (several may share a path if their types differ).</summary>
     public void Register(string path, Func<object?> factory)
     {
-        lock (Gate)
+        lock (_gate)
         {
             path = Normalize(path);
-            if (!Factories.TryGetValue(path, out var list)) Factories[path] = list = new();
+            if (!_factories.TryGetValue(path, out var list)) _factories[path] = list = new();
             list.Add(factory);
-            Cache.Keys.Where(k => k.Item1 == path).ToList().ForEach(k => Cache.Remove(k));
+            _cache.Keys.Where(k => k.Item1 == path).ToList().ForEach(k => _cache.Remove(k));
         }
     }
 
@@ -85,17 +85,17 @@ public sealed class ResourceRegistry
     /// <summary>Adds a folder whose files are resources by their path below it, without extension.</summary>
     public void AddRoot(string directory)
     {
-        lock (Gate)
+        lock (_gate)
         {
             var full = Path.GetFullPath(directory);
-            if (!Roots.Contains(full)) Roots.Add(full);
+            if (!_roots.Contains(full)) _roots.Add(full);
         }
     }
 
     /// <summary>Adds a reader for files of an extension (".png", ".wav", ".template.json"...).</summary>
     public void AddLoader(string extension, Func<byte[], string, Type, object?> loader)
     {
-        lock (Gate) Loaders[extension] = loader;
+        lock (_gate) _loaders[extension] = loader;
     }
 
     public T? Load<T>(string path) where T : class => Load(path, typeof(T)) as T;
@@ -103,13 +103,13 @@ public sealed class ResourceRegistry
     public object? Load(string path, Type type)
     {
         path = Normalize(path);
-        lock (Gate)
+        lock (_gate)
         {
-            if (Cache.TryGetValue((path, type), out var cached) && cached is not EngineObject { IsAlive: false }) return cached;
+            if (_cache.TryGetValue((path, type), out var cached) && cached is not EngineObject { IsAlive: false }) return cached;
         }
         object? found = null;
         List<Func<object?>>? factories;
-        lock (Gate) Factories.TryGetValue(path, out factories);
+        lock (_gate) _factories.TryGetValue(path, out factories);
         if (factories != null)
             foreach (var f in factories)
             {
@@ -120,15 +120,15 @@ public sealed class ResourceRegistry
             }
         found ??= LoadFile(path, type);
         // a miss is not remembered: a folder or registration added later must be found
-        if (found != null) lock (Gate) Cache[(path, type)] = found;
-        if (found != null) PathsOfAssets.AddOrUpdate(found, path);
+        if (found != null) lock (_gate) _cache[(path, type)] = found;
+        if (found != null) _pathsOfAssets.AddOrUpdate(found, path);
         return found;
     }
 
-    private readonly System.Runtime.CompilerServices.ConditionalWeakTable<object, string> PathsOfAssets = new();
+    private readonly System.Runtime.CompilerServices.ConditionalWeakTable<object, string> _pathsOfAssets = new();
 
     /// <summary>The path an asset was loaded by, or none (template files store assets by path).</summary>
-    public string? PathOf(object asset) => PathsOfAssets.TryGetValue(asset, out var p) ? p : null;
+    public string? PathOf(object asset) => _pathsOfAssets.TryGetValue(asset, out var p) ? p : null;
 
     /// <summary>Every resource of the type directly in a folder (and below it), in path order.</summary>
     public List<T> LoadAll<T>(string folder) where T : class
@@ -136,11 +136,11 @@ public sealed class ResourceRegistry
         folder = Normalize(folder);
         var prefix = folder.Length == 0 ? "" : folder + "/";
         var paths = new SortedSet<string>(StringComparer.Ordinal);
-        lock (Gate)
+        lock (_gate)
         {
-            foreach (var p in Factories.Keys)
+            foreach (var p in _factories.Keys)
                 if (p.StartsWith(prefix, StringComparison.Ordinal)) paths.Add(p);
-            foreach (var root in Roots)
+            foreach (var root in _roots)
             {
                 var dir = Path.Combine(root, folder);
                 if (!Directory.Exists(dir)) continue;
@@ -162,7 +162,7 @@ public sealed class ResourceRegistry
     {
         path = Normalize(path);
         string[] roots;
-        lock (Gate) roots = Roots.ToArray();
+        lock (_gate) roots = _roots.ToArray();
         foreach (var root in roots)
         {
             var full = Path.Combine(root, path);
@@ -178,7 +178,7 @@ public sealed class ResourceRegistry
     /// <summary>Forgets cached assets (the next load reads again).</summary>
     public void UnloadUnused()
     {
-        lock (Gate) Cache.Clear();
+        lock (_gate) _cache.Clear();
     }
 
     private readonly HashSet<object> _registrars = new();
@@ -189,18 +189,18 @@ public sealed class ResourceRegistry
     /// </summary>
     public bool MarkRegistered(object registrar)
     {
-        lock (Gate) return _registrars.Add(registrar);
+        lock (_gate) return _registrars.Add(registrar);
     }
 
     /// <summary>Forgets every registration, folder and cached asset; the engine's own loaders and fonts stay.</summary>
     internal void Reset()
     {
-        lock (Gate)
+        lock (_gate)
         {
             _registrars.Clear();
-            Factories.Clear();
-            Roots.Clear();
-            Cache.Clear();
+            _factories.Clear();
+            _roots.Clear();
+            _cache.Clear();
         }
         Fonts.RegisterResources(this);
     }
@@ -210,10 +210,10 @@ public sealed class ResourceRegistry
         var file = FindFile(path);
         if (file == null) return null;
         Func<byte[], string, Type, object?>? loader = null;
-        lock (Gate)
+        lock (_gate)
         {
             var name = Path.GetFileName(file);
-            foreach (var (ext, l) in Loaders.OrderByDescending(kv => kv.Key.Length))
+            foreach (var (ext, l) in _loaders.OrderByDescending(kv => kv.Key.Length))
                 if (name.EndsWith(ext, StringComparison.OrdinalIgnoreCase)) { loader = l; break; }
         }
         if (loader == null) return null;

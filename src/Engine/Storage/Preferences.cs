@@ -45,7 +45,7 @@ public sealed class PreferencesStore
     public const string FileName = "preferences.json";
     public const string CorruptSuffix = ".corrupt";
 
-    private readonly Lock Gate = new();
+    private readonly Lock _gate = new();
     private Dictionary<string, JToken>? _values;
     private string? _loadedFrom;
     private bool _dirty;
@@ -54,7 +54,7 @@ public sealed class PreferencesStore
 
     public string GetString(string key, string defaultValue = "")
     {
-        lock (Gate)
+        lock (_gate)
             return Values.TryGetValue(Check(key), out var v) && v.Type == JTokenType.String ? (string)v! : defaultValue;
     }
 
@@ -62,7 +62,7 @@ public sealed class PreferencesStore
 
     public int GetInt(string key, int defaultValue = 0)
     {
-        lock (Gate)
+        lock (_gate)
             return Values.TryGetValue(Check(key), out var v) && v.Type == JTokenType.Integer
                 && (long)v is var l && l is >= int.MinValue and <= int.MaxValue ? (int)l : defaultValue;
     }
@@ -71,7 +71,7 @@ public sealed class PreferencesStore
 
     public float GetFloat(string key, float defaultValue = 0f)
     {
-        lock (Gate)
+        lock (_gate)
             return Values.TryGetValue(Check(key), out var v) && v.Type is JTokenType.Float or JTokenType.Integer ? (float)v : defaultValue;
     }
 
@@ -79,12 +79,12 @@ public sealed class PreferencesStore
 
     public bool HasKey(string key)
     {
-        lock (Gate) return Values.ContainsKey(Check(key));
+        lock (_gate) return Values.ContainsKey(Check(key));
     }
 
     public void DeleteKey(string key)
     {
-        lock (Gate)
+        lock (_gate)
         {
             if (!Values.Remove(Check(key))) return;
             _dirty = true;
@@ -94,7 +94,7 @@ public sealed class PreferencesStore
 
     public void DeleteAll()
     {
-        lock (Gate)
+        lock (_gate)
         {
             Values.Clear();
             _dirty = true;
@@ -108,7 +108,7 @@ public sealed class PreferencesStore
     /// </summary>
     public bool Save()
     {
-        lock (Gate)
+        lock (_gate)
         {
             var values = Values;
             if (!_dirty) return true;
@@ -131,7 +131,7 @@ public sealed class PreferencesStore
     /// <summary>Forgets what was read, so the next use reads the file again.</summary>
     public void Reload()
     {
-        lock (Gate)
+        lock (_gate)
         {
             _values = null;
             _loadedFrom = null;
@@ -141,7 +141,7 @@ public sealed class PreferencesStore
 
     private void Set(string key, JToken value)
     {
-        lock (Gate)
+        lock (_gate)
         {
             Values[Check(key)] = value;
             _dirty = true;

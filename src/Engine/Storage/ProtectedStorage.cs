@@ -44,7 +44,7 @@ public sealed class ProtectedStore
     private const int KeySize = 32, NonceSize = 12, TagSize = 16;
     private static readonly byte[] Magic = "SPS1"u8.ToArray();
 
-    private readonly Lock Gate = new();
+    private readonly Lock _gate = new();
     private readonly PlatformStorage _storage;
 
     internal ProtectedStore(PlatformStorage storage) { _storage = storage; }
@@ -59,7 +59,7 @@ public sealed class ProtectedStore
     /// <summary>Keeps the sealing key in another folder (null: the storage's own); the key held in memory is forgotten.</summary>
     public void OverrideKeyFolder(string? path)
     {
-        lock (Gate)
+        lock (_gate)
         {
             _keyFolderOverride = path == null ? null : Path.GetFullPath(path);
             _key = null;
@@ -70,7 +70,7 @@ public sealed class ProtectedStore
     {
         ArgumentNullException.ThrowIfNull(key);
         if (value == null) { DeleteSecret(key); return; }
-        lock (Gate)
+        lock (_gate)
         {
             var nonce = RandomNumberGenerator.GetBytes(NonceSize);
             var plain = Encoding.UTF8.GetBytes(value);
@@ -87,7 +87,7 @@ public sealed class ProtectedStore
     public string? GetSecret(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        lock (Gate)
+        lock (_gate)
         {
             var path = SecretPath(key);
             if (!File.Exists(path)) return null;
@@ -113,7 +113,7 @@ public sealed class ProtectedStore
     public void DeleteSecret(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        lock (Gate)
+        lock (_gate)
         {
             var path = SecretPath(key);
             if (File.Exists(path)) File.Delete(path);

@@ -48,8 +48,8 @@ public static class TextEngine
 public sealed class TextLayoutCache
 {
     internal readonly Lock Gate = new();
-    private readonly Dictionary<Key, LinkedListNode<(Key Key, TextLayout Layout)>> Map = new();
-    private readonly LinkedList<(Key Key, TextLayout Layout)> Order = new();
+    private readonly Dictionary<Key, LinkedListNode<(Key Key, TextLayout Layout)>> _map = new();
+    private readonly LinkedList<(Key Key, TextLayout Layout)> _order = new();
     private long _bytes;
 
     /// <summary>Most layouts kept.</summary>
@@ -59,7 +59,7 @@ public sealed class TextLayoutCache
 
     public int CachedCount
     {
-        get { lock (Gate) return Map.Count; }
+        get { lock (Gate) return _map.Count; }
     }
 
     public TextLayout Layout(string? richText, TextStyle style)
@@ -69,14 +69,14 @@ public sealed class TextLayoutCache
         var key = new Key(richText, baked ? style : style with { Color = Color.White });
         lock (Gate)
         {
-            if (Map.TryGetValue(key, out var node))
+            if (_map.TryGetValue(key, out var node))
             {
-                Order.Remove(node);
-                Order.AddFirst(node);
+                _order.Remove(node);
+                _order.AddFirst(node);
                 return node.Value.Layout;
             }
             var layout = Build(richText, key.Style, baked);
-            Map[key] = Order.AddFirst((key, layout));
+            _map[key] = _order.AddFirst((key, layout));
             Trim(layout);
             return layout;
         }
@@ -87,9 +87,9 @@ public sealed class TextLayoutCache
     {
         lock (Gate)
         {
-            foreach (var (_, layout) in Order) layout.Release();
-            Order.Clear();
-            Map.Clear();
+            foreach (var (_, layout) in _order) layout.Release();
+            _order.Clear();
+            _map.Clear();
             _bytes = 0;
         }
     }
@@ -105,12 +105,12 @@ public sealed class TextLayoutCache
 
     private void Trim(TextLayout keep)
     {
-        while (Order.Count > 0 && (Map.Count > Math.Max(1, Capacity) || _bytes > MaxTextureBytes))
+        while (_order.Count > 0 && (_map.Count > Math.Max(1, Capacity) || _bytes > MaxTextureBytes))
         {
-            var last = Order.Last!;
+            var last = _order.Last!;
             if (last.Value.Layout == keep) break;
-            Order.RemoveLast();
-            Map.Remove(last.Value.Key);
+            _order.RemoveLast();
+            _map.Remove(last.Value.Key);
             _bytes -= last.Value.Layout.TextureBytes;
             last.Value.Layout.Release();
         }
