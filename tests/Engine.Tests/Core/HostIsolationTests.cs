@@ -17,10 +17,10 @@ public sealed class HostIsolationTests
         host.ScriptedInput.PointerDownAt(new Vector2(1, 1));
         var posted = 0;
         Task.Run(() => MainThread.Post(() => posted++)).Wait();
-        meet.SignalAndWait(); // both hosts are set up before either steps
+        Assert.True(meet.SignalAndWait(TimeSpan.FromSeconds(20))); // both hosts are set up before either steps
         host.Steps(frames);
         Log.Info("line of " + me);
-        meet.SignalAndWait(); // both have logged
+        Assert.True(meet.SignalAndWait(TimeSpan.FromSeconds(20))); // both have logged
         return new RunSeen(Time.FrameCount, Time.TimeSinceStart, Input.PointerHeld, Resources.Load<TextAsset>("Texts/who")?.Text,
             ScreenManager.IsRegistered("screen-" + other), Display.Width, log.Contains("line of " + me), log.Contains("line of " + other), posted);
     }
@@ -31,7 +31,7 @@ public sealed class HostIsolationTests
         using var meet = new Barrier(2);
         var a = Task.Run(() => Run("a", "b", 3, 0.5, meet));
         var b = Task.Run(() => Run("b", "a", 5, 0.25, meet));
-        Task.WaitAll([a, b], TimeSpan.FromSeconds(30));
+        Assert.True(Task.WaitAll([a, b], TimeSpan.FromSeconds(60)));
 
         Assert.Equal(new RunSeen(3, 1.0f, true, "a", false, 300, true, false, 1), a.Result);
         Assert.Equal(new RunSeen(5, 1.25f, true, "b", false, 500, true, false, 1), b.Result);
