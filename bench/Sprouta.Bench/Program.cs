@@ -16,7 +16,7 @@ public static partial class Program
     public static int Main(string[] args)
     {
         var frames = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 600;
-        Log.SetSinks();
+        Log.ConsoleEnabled = false;
         var (median, p99) = FrameCost(frames);
         Print("frame_ms_median", median);
         Print("frame_ms_p99", p99);

@@ -2,25 +2,29 @@ using Sprouta.Engine;
 
 namespace Sprouta.Content;
 
-/// <summary>Registers every authored screen, template and resource folder with the engine.</summary>
+/// <summary>Registers every authored screen, template and resource folder with an engine host, once.</summary>
 public static class ContentRegistry
 {
-    private static int? _registeredGeneration;
-
     /// <summary>The folder of authored resource files next to the program.</summary>
     public static string ResourceFolder => Path.Combine(AppContext.BaseDirectory, "Resources");
 
-    public static void RegisterAll()
+    /// <summary>Registers the content into the host (a second call for the same host does nothing).</summary>
+    public static void Register(EngineHost host)
     {
-        Resources.AddRoot(ResourceFolder);
-        // again after the resource registry was reset (test runs share one process)
-        if (_registeredGeneration == Resources.Generation) return;
-        _registeredGeneration = Resources.Generation;
-        Screens.StartupScreens.Register();
-        Screens.MapScreens.Register();
-        Windows.WindowsContent.Register();
-        App.AppRoot.Register();
-        Debug.DebugLanguagesScreen.Register();
-        Debug.CheatPanelTemplates.Register();
+        ArgumentNullException.ThrowIfNull(host);
+        if (!host.Resources.MarkRegistered(typeof(ContentRegistry))) return;
+        using (host.Enter())
+        {
+            host.Resources.AddRoot(ResourceFolder);
+            Screens.StartupScreens.Register();
+            Screens.MapScreens.Register();
+            Windows.WindowsContent.Register();
+            App.AppRoot.Register();
+            Debug.DebugLanguagesScreen.Register();
+            Debug.CheatPanelTemplates.Register();
+        }
     }
+
+    /// <summary>Registers the content into the running host.</summary>
+    public static void RegisterAll() => Register(EngineHost.Ambient);
 }

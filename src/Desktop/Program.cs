@@ -19,20 +19,14 @@ public static class Program
         }
         if (o.Help) { Console.WriteLine(Options.Usage); return 0; }
 
-        FileLogSink? fileLog = null;
-        if (o.LogFile != null)
-        {
-            fileLog = new FileLogSink(o.LogFile);
-            Log.AddSink(fileLog);
-        }
-        if (o.DataDir != null) StoragePaths.OverridePersistentDataPath(o.DataDir);
-
+        var storage = PlatformStorage.ForUser(o.DataDir);
         IPlatform platform;
         try
         {
+            // a headless run without a fixed step keeps to real time, as a window would
             platform = o.Headless
-                ? new HeadlessPlatform(o.FixedStep ?? 1.0 / 60.0)
-                : new RaylibPlatform("Sprouta", clock: o.FixedStep is { } s ? new FixedStepClock(s) : null);
+                ? new HeadlessPlatform(o.FixedStep ?? 1.0 / 60.0, storage: storage, realtime: o.FixedStep == null)
+                : new RaylibPlatform("Sprouta", clock: o.FixedStep is { } s ? new FixedStepClock(s) : null, storage: storage);
         }
         catch (Exception e)
         {
@@ -40,13 +34,18 @@ public static class Program
             return 1;
         }
 
-        if (platform is RaylibPlatform) AudioOutput.Factory = RaylibAudioOutput.Create;
         using var host = new EngineHost(platform);
+        FileLogSink? fileLog = null;
+        if (o.LogFile != null)
+        {
+            fileLog = new FileLogSink(o.LogFile);
+            host.LogSinks.Add(fileLog);
+        }
         // the application's services of this run, made before anything of the application reads them
         Mirvo.Core.AppServices.Install(new Mirvo.Core.AppServices(new Mirvo.Core.AppEnvironment()));
         SetMediaBackends(host, o, platform is RaylibPlatform);
         using var localServer = StartServer();
-        ContentRegistry.RegisterAll();
+        ContentRegistry.Register(host);
         if (o.Debug) Mirvo.Core.AppConfig.Instance.Debug = true;
         if (o.Spid != null) StoreSpid(o.Spid);
         if (!ScreenManager.IsRegistered(o.Screen))

@@ -8,8 +8,10 @@ namespace Sprouta.Engine.RaylibBackend;
 public sealed class RaylibPlatform : IPlatform, IScreenshotTaker
 {
     private readonly RaylibInput _input = new();
+    private EngineHost? _host;
 
-    public RaylibPlatform(string title, int width = 1280, int height = 800, IClock? clock = null)
+    /// <param name="storage">The run's folders; none: the user's (see <see cref="PlatformStorage.ForUser"/>).</param>
+    public RaylibPlatform(string title, int width = 1280, int height = 800, IClock? clock = null, PlatformStorage? storage = null)
     {
         // the native window library crashes instead of failing when it cannot reach a display
         if (!X11Display.Reachable()) throw new InvalidOperationException("no display to open a window on");
@@ -21,8 +23,19 @@ public sealed class RaylibPlatform : IPlatform, IScreenshotTaker
         RL.SetExitKey(KeyboardKey.Null);
         Clock = clock ?? new RealClock();
         Renderer = new RaylibRenderer();
-        Display.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
-        Display.Dpi = 96f * Math.Max(1f, RL.GetWindowScaleDPI().X);
+        Storage = storage ?? PlatformStorage.ForUser();
+    }
+
+    public PlatformStorage Storage { get; }
+
+    /// <summary>The sound device; none when it cannot be opened (the run plays silently).</summary>
+    public IAudioOutput? CreateAudioOutput() => RaylibAudioOutput.Create();
+
+    public void Attach(EngineHost host)
+    {
+        _host = host;
+        host.Display.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
+        host.Display.Dpi = 96f * Math.Max(1f, RL.GetWindowScaleDPI().X);
     }
 
     public IClock Clock { get; }
@@ -33,18 +46,19 @@ public sealed class RaylibPlatform : IPlatform, IScreenshotTaker
 
     public void BeginFrame()
     {
-        if (RL.IsWindowResized()) Display.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
-        if (_frameSettingsVersion != FrameSettings.Version) ApplyFrameSettings();
+        if (_host == null) return;
+        if (RL.IsWindowResized()) _host.Display.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
+        if (_frameSettingsVersion != _host.FrameSettings.Version) ApplyFrameSettings(_host.FrameSettings);
     }
 
     private int _frameSettingsVersion;
 
     /// <summary>The target frame rate and vertical sync asked through <see cref="FrameSettings"/>.</summary>
-    private void ApplyFrameSettings()
+    private void ApplyFrameSettings(FramePacing settings)
     {
-        _frameSettingsVersion = FrameSettings.Version;
-        RL.SetTargetFPS(Math.Max(0, FrameSettings.TargetFrameRate));
-        if (FrameSettings.VSyncCount > 0) RL.SetWindowState(ConfigFlags.VSyncHint);
+        _frameSettingsVersion = settings.Version;
+        RL.SetTargetFPS(Math.Max(0, settings.TargetFrameRate));
+        if (settings.VSyncCount > 0) RL.SetWindowState(ConfigFlags.VSyncHint);
         else RL.ClearWindowState(ConfigFlags.VSyncHint);
     }
 

@@ -26,9 +26,6 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public RColor ClearColor { get; set; } = new(250, 244, 230, 255);
 
-    /// <summary>Textures held on the GPU (for tests of freeing).</summary>
-    public int UploadedTextureCount => _textures.UploadedCount;
-
     public void BeginFrame()
     {
         _textures.FreeReleased();

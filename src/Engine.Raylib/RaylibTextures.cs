@@ -31,8 +31,6 @@ internal sealed class RaylibTextures : IDisposable
 
     public RaylibTextures() => _onReleased = t => _released.Enqueue(t);
 
-    public int UploadedCount => _uploaded.Count;
-
     /// <summary>Makes <paramref name="view"/> draw the render texture's picture (its rows bottom-up).</summary>
     public void BindTargetView(Texture view, RenderTexture2D rt) => _targetViews[view] = rt;
 

@@ -18,14 +18,11 @@ public static class AnimationJson
     public const string ClipExtension = ".anim.json";
     public const string ControllerExtension = ".controller.json";
 
-    // the loaders must be in place before any resource is read, so they are added when the engine assembly loads
-#pragma warning disable CA2255
-    [ModuleInitializer]
-#pragma warning restore CA2255
-    internal static void RegisterLoaders()
+    // every resource registry has these loaders from the start
+    internal static void RegisterLoaders(ResourceRegistry resources)
     {
-        Resources.AddLoader(ClipExtension, (bytes, path, _) => ReadClip(Text(bytes), NameOf(path, ClipExtension)));
-        Resources.AddLoader(ControllerExtension, (bytes, path, _) => ReadController(Text(bytes), NameOf(path, ControllerExtension)));
+        resources.AddLoader(ClipExtension, (bytes, path, _) => ReadClip(Text(bytes), NameOf(path, ClipExtension)));
+        resources.AddLoader(ControllerExtension, (bytes, path, _) => ReadController(Text(bytes), NameOf(path, ControllerExtension)));
     }
 
     private static string Text(byte[] bytes) => System.Text.Encoding.UTF8.GetString(bytes).TrimStart('\uFEFF');

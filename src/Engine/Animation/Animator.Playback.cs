@@ -156,7 +156,7 @@ public sealed partial class Animator
         Advance(dt);
     }
 
-    /// <summary>Advances playback by the given seconds (tools, previews, tests).</summary>
+    /// <summary>Advances playback by the given seconds (the animation system each frame; tools and previews).</summary>
     public void Advance(float seconds)
     {
         if (_current == null || !IsActiveAndEnabled) return;

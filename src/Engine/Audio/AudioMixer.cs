@@ -22,12 +22,9 @@ public sealed class AudioMixer : EngineObject
         Name = name;
     }
 
-    // the loader must be in place before any resource is read, so it is added when the engine assembly loads
-#pragma warning disable CA2255
-    [ModuleInitializer]
-#pragma warning restore CA2255
-    internal static void RegisterLoader() =>
-        Resources.AddLoader(Extension, static (bytes, path, _) =>
+    // every resource registry has this loader from the start
+    internal static void RegisterLoader(ResourceRegistry resources) =>
+        resources.AddLoader(Extension, static (bytes, path, _) =>
         {
             var file = System.IO.Path.GetFileName(path);
             return FromJson(file[..^Extension.Length], System.Text.Encoding.UTF8.GetString(bytes).TrimStart('\uFEFF'));

@@ -11,8 +11,8 @@ public sealed class AudioSystem : IFrameSystem, IAudioRenderer, IDisposable
 
     public int Order => 100;
 
-    /// <summary>The output in use; made through <see cref="AudioOutput.Factory"/> on first use.</summary>
-    public IAudioOutput Output => _output ??= AudioOutput.Create();
+    /// <summary>The output in use; the running host's platform gives it on first use.</summary>
+    public IAudioOutput Output => _output ??= AudioOutput.Create(EngineHost.Ambient.Platform);
 
     public int SampleRate => Output.SampleRate;
 

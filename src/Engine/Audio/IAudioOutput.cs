@@ -42,18 +42,14 @@ public sealed class NullAudioOutput : IAudioOutput
     public void Dispose() { }
 }
 
-/// <summary>Chooses the audio output. The desktop program sets <see cref="Factory"/>; without one (tests, headless) there is no sound.</summary>
+/// <summary>Chooses the audio output: the platform's (<see cref="IPlatform.CreateAudioOutput"/>), else no sound.</summary>
 public static class AudioOutput
 {
-    public static Func<IAudioOutput?>? Factory { get; set; }
-
-    internal static IAudioOutput Create()
+    internal static IAudioOutput Create(IPlatform platform)
     {
-        var factory = Factory;
-        if (factory == null) return new NullAudioOutput();
         try
         {
-            return factory() ?? new NullAudioOutput();
+            return platform.CreateAudioOutput() ?? new NullAudioOutput();
         }
         catch (Exception e)
         {

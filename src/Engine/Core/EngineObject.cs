@@ -30,7 +30,7 @@ public abstract class EngineObject
         World.Current.QueueDestroy(obj);
     }
 
-    /// <summary>Destroys the object at once (tools and tests; game code uses <see cref="Destroy"/>).</summary>
+    /// <summary>Destroys the object at once (tools and builders; game code uses <see cref="Destroy"/>).</summary>
     public static void DestroyImmediate(EngineObject? obj)
     {
         if (obj == null || obj.IsDestroyed) return;

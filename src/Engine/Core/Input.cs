@@ -57,60 +57,91 @@ public sealed class NoInput : IInputSource
 /// </summary>
 public static class Input
 {
-    private static readonly InputSnapshot Now = new();
-    private static readonly InputSnapshot Before = new();
-    private static Vector2 _pressPosition;
+    private static InputState S => EngineHost.Ambient.Input;
 
     /// <summary>When off, only the first touch is reported.</summary>
-    public static bool MultiTouchEnabled { get; set; } = true;
-
-    internal static void Reset()
+    public static bool MultiTouchEnabled
     {
-        Now.CopyFrom(new InputSnapshot());
-        Before.CopyFrom(new InputSnapshot());
-        MultiTouchEnabled = true;
+        get => S.MultiTouchEnabled;
+        set => S.MultiTouchEnabled = value;
     }
 
-    internal static void Poll(IInputSource source)
-    {
-        Before.CopyFrom(Now);
-        source.Poll(Now);
-        if (PointerDown) _pressPosition = Now.PointerPosition;
-    }
+    public static bool GetKey(Key k) => S.GetKey(k);
+    public static bool GetKeyDown(Key k) => S.GetKeyDown(k);
+    public static bool GetKeyUp(Key k) => S.GetKeyUp(k);
+    public static bool AnyKeyDown => S.AnyKeyDown;
 
-    public static bool GetKey(Key k) => Now.KeysHeld.Contains(k);
-    public static bool GetKeyDown(Key k) => Now.KeysHeld.Contains(k) && !Before.KeysHeld.Contains(k);
-    public static bool GetKeyUp(Key k) => !Now.KeysHeld.Contains(k) && Before.KeysHeld.Contains(k);
-    public static bool AnyKeyDown => Now.KeysHeld.Any(k => !Before.KeysHeld.Contains(k)) || PointerDown;
+    public static bool GetJoystickButton(int b) => S.GetJoystickButton(b);
+    public static bool GetJoystickButtonDown(int b) => S.GetJoystickButtonDown(b);
+    public static bool GetJoystickButtonUp(int b) => S.GetJoystickButtonUp(b);
 
-    public static bool GetJoystickButton(int b) => Now.JoystickButtonsHeld.Contains(b);
-    public static bool GetJoystickButtonDown(int b) => Now.JoystickButtonsHeld.Contains(b) && !Before.JoystickButtonsHeld.Contains(b);
-    public static bool GetJoystickButtonUp(int b) => !Now.JoystickButtonsHeld.Contains(b) && Before.JoystickButtonsHeld.Contains(b);
-
-    public static Vector2 PointerPosition => Now.PointerPosition;
-    public static bool PointerHeld => Now.PointerHeld;
-    public static bool PointerDown => Now.PointerHeld && !Before.PointerHeld;
-    public static bool PointerUp => !Now.PointerHeld && Before.PointerHeld;
-    public static Vector2 PointerDelta => Now.PointerPosition - Before.PointerPosition;
+    public static Vector2 PointerPosition => S.PointerPosition;
+    public static bool PointerHeld => S.PointerHeld;
+    public static bool PointerDown => S.PointerDown;
+    public static bool PointerUp => S.PointerUp;
+    public static Vector2 PointerDelta => S.PointerDelta;
     /// <summary>Where the current (or last) press started.</summary>
-    public static Vector2 PressPosition => _pressPosition;
-    public static bool IsDragging => Now.PointerHeld && Vector2.Distance(_pressPosition, Now.PointerPosition) > DragThreshold;
-    public const float DragThreshold = 10f;
+    public static Vector2 PressPosition => S.PressPosition;
+    public static bool IsDragging => S.IsDragging;
+    public const float DragThreshold = InputState.DragThreshold;
 
-    public static float Scroll => Now.Scroll;
+    public static float Scroll => S.Scroll;
     /// <summary>Characters typed this frame.</summary>
-    public static string InputString => Now.Typed;
+    public static string InputString => S.InputString;
 
-    public static int TouchCount => MultiTouchEnabled ? Now.Touches.Count : Math.Min(1, Now.Touches.Count);
-    public static TouchPoint GetTouch(int i) => Now.Touches[i];
+    public static int TouchCount => S.TouchCount;
+    public static TouchPoint GetTouch(int i) => S.GetTouch(i);
 
     // mouse-style helpers: button 0 is the pointer
-    public static bool GetMouseButton(int button) => button == 0 && PointerHeld;
-    public static bool GetMouseButtonDown(int button) => button == 0 && PointerDown;
-    public static bool GetMouseButtonUp(int button) => button == 0 && PointerUp;
+    public static bool GetMouseButton(int button) => button == 0 && S.PointerHeld;
+    public static bool GetMouseButtonDown(int button) => button == 0 && S.PointerDown;
+    public static bool GetMouseButtonUp(int button) => button == 0 && S.PointerUp;
 }
 
-/// <summary>Input played from a script, frame by frame (tests, demos).</summary>
+/// <summary>The input of one host: this frame's and the last frame's snapshot.</summary>
+public sealed class InputState
+{
+    private readonly InputSnapshot _now = new();
+    private readonly InputSnapshot _before = new();
+    private Vector2 _pressPosition;
+
+    public const float DragThreshold = 10f;
+
+    /// <summary>When off, only the first touch is reported.</summary>
+    public bool MultiTouchEnabled { get; set; } = true;
+
+    internal void Poll(IInputSource source)
+    {
+        _before.CopyFrom(_now);
+        source.Poll(_now);
+        if (PointerDown) _pressPosition = _now.PointerPosition;
+    }
+
+    public bool GetKey(Key k) => _now.KeysHeld.Contains(k);
+    public bool GetKeyDown(Key k) => _now.KeysHeld.Contains(k) && !_before.KeysHeld.Contains(k);
+    public bool GetKeyUp(Key k) => !_now.KeysHeld.Contains(k) && _before.KeysHeld.Contains(k);
+    public bool AnyKeyDown => _now.KeysHeld.Any(k => !_before.KeysHeld.Contains(k)) || PointerDown;
+
+    public bool GetJoystickButton(int b) => _now.JoystickButtonsHeld.Contains(b);
+    public bool GetJoystickButtonDown(int b) => _now.JoystickButtonsHeld.Contains(b) && !_before.JoystickButtonsHeld.Contains(b);
+    public bool GetJoystickButtonUp(int b) => !_now.JoystickButtonsHeld.Contains(b) && _before.JoystickButtonsHeld.Contains(b);
+
+    public Vector2 PointerPosition => _now.PointerPosition;
+    public bool PointerHeld => _now.PointerHeld;
+    public bool PointerDown => _now.PointerHeld && !_before.PointerHeld;
+    public bool PointerUp => !_now.PointerHeld && _before.PointerHeld;
+    public Vector2 PointerDelta => _now.PointerPosition - _before.PointerPosition;
+    public Vector2 PressPosition => _pressPosition;
+    public bool IsDragging => _now.PointerHeld && Vector2.Distance(_pressPosition, _now.PointerPosition) > DragThreshold;
+
+    public float Scroll => _now.Scroll;
+    public string InputString => _now.Typed;
+
+    public int TouchCount => MultiTouchEnabled ? _now.Touches.Count : Math.Min(1, _now.Touches.Count);
+    public TouchPoint GetTouch(int i) => _now.Touches[i];
+}
+
+/// <summary>Input played from a script, frame by frame (headless runs, demos).</summary>
 public sealed class ScriptedInput : IInputSource
 {
     private readonly Queue<Action<InputSnapshot>> _frames = new();

@@ -14,11 +14,23 @@ public interface ILogSink
     void Write(in LogEntry entry);
 }
 
-/// <summary>The engine's log: info, warning and error lines with rich-text colour tags; callable from any thread.</summary>
+/// <summary>
+/// The engine's log: info, warning and error lines with rich-text colour tags; callable from any thread.
+/// A line goes to the process's console and to the sinks of the running host (each run sees only its
+/// own lines); a line logged where no host runs goes to the console alone.
+/// </summary>
 public static partial class Log
 {
-    private static readonly object Gate = new();
-    private static ILogSink[] _sinks = [new ConsoleLogSink()];
+    /// <summary>The process's console sink.</summary>
+    public static ConsoleLogSink Console { get; } = new();
+
+    /// <summary>Off: nothing goes to the console (benchmarks); the hosts' sinks still get every line.</summary>
+    public static bool ConsoleEnabled
+    {
+        get => Volatile.Read(ref _consoleEnabled);
+        set => Volatile.Write(ref _consoleEnabled, value);
+    }
+    private static bool _consoleEnabled = true;
 
     public static void Info(string message) => Write(LogLevel.Info, message);
     public static void Warning(string message) => Write(LogLevel.Warning, message);
@@ -30,35 +42,57 @@ public static partial class Log
     public static void Write(LogLevel level, string message)
     {
         var entry = new LogEntry(level, message ?? "", DateTime.Now, Environment.CurrentManagedThreadId);
-        foreach (var sink in _sinks)
-        {
-            try { sink.Write(entry); }
-            catch { /* a broken sink must never break the caller */ }
-        }
+        if (ConsoleEnabled) Deliver(Console, entry);
+        if (EngineHost.Current is not { } host) return;
+        foreach (var sink in host.LogSinks.All) Deliver(sink, entry);
     }
 
-    public static void AddSink(ILogSink sink)
+    private static void Deliver(ILogSink sink, in LogEntry entry)
     {
-        lock (Gate) _sinks = [.. _sinks, sink];
+        try { sink.Write(entry); }
+        catch { /* a broken sink must never break the caller */ }
     }
 
-    public static void RemoveSink(ILogSink sink)
-    {
-        lock (Gate) _sinks = _sinks.Where(s => s != sink).ToArray();
-    }
+    /// <summary>Adds a sink to the running host (its run's lines only).</summary>
+    public static void AddSink(ILogSink sink) => EngineHost.Ambient.LogSinks.Add(sink);
 
-    /// <summary>Replaces every sink (the desktop program and tests choose theirs).</summary>
-    public static void SetSinks(params ILogSink[] sinks)
-    {
-        lock (Gate) _sinks = sinks.ToArray();
-    }
+    public static void RemoveSink(ILogSink sink) => EngineHost.Current?.LogSinks.Remove(sink);
 
-    public static IReadOnlyList<ILogSink> Sinks => _sinks;
+    /// <summary>Replaces every sink of the running host.</summary>
+    public static void SetSinks(params ILogSink[] sinks) => EngineHost.Ambient.LogSinks.Set(sinks);
+
+    /// <summary>The sinks of the running host (the console sink is not among them).</summary>
+    public static IReadOnlyList<ILogSink> Sinks => EngineHost.Current?.LogSinks.All ?? [];
 
     [GeneratedRegex("</?(color|b|i|size|u)(=[^>]*)?>", RegexOptions.IgnoreCase)]
     private static partial Regex TagPattern();
 
     public static string StripTags(string text) => TagPattern().Replace(text, "");
+}
+
+/// <summary>The log sinks of one host.</summary>
+public sealed class LogSinks
+{
+    private readonly Lock _gate = new();
+    private ILogSink[] _sinks = [];
+
+    public ILogSink[] All => Volatile.Read(ref _sinks);
+
+    public void Add(ILogSink sink)
+    {
+        ArgumentNullException.ThrowIfNull(sink);
+        lock (_gate) _sinks = [.. _sinks, sink];
+    }
+
+    public void Remove(ILogSink sink)
+    {
+        lock (_gate) _sinks = _sinks.Where(s => s != sink).ToArray();
+    }
+
+    public void Set(ILogSink[] sinks)
+    {
+        lock (_gate) _sinks = sinks.ToArray();
+    }
 }
 
 /// <summary>Writes lines to standard output (errors to standard error), tags stripped.</summary>
@@ -73,8 +107,8 @@ public sealed class ConsoleLogSink : ILogSink
         var line = $"[{entry.Level.ToString().ToLowerInvariant()}] {entry.Plain}";
         lock (_gate)
         {
-            if (entry.Level == LogLevel.Error) Console.Error.WriteLine(line);
-            else Console.Out.WriteLine(line);
+            if (entry.Level == LogLevel.Error) System.Console.Error.WriteLine(line);
+            else System.Console.Out.WriteLine(line);
         }
     }
 }
@@ -103,7 +137,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
     }
 }
 
-/// <summary>Keeps the last lines in memory (developer console, tests).</summary>
+/// <summary>Keeps the last lines in memory (the developer console, a headless run's checks).</summary>
 public sealed class MemoryLogSink(int capacity = 5000) : ILogSink
 {
     private readonly Queue<LogEntry> _lines = new();

@@ -7,7 +7,6 @@ namespace Sprouta.Engine;
 /// </summary>
 public sealed class ScreenManager
 {
-    private static readonly Dictionary<string, Action> Builders = new(StringComparer.Ordinal);
     private readonly World _world;
     private (string Name, ScreenLoadOperation? Op, long NotBefore)? _pending;
 
@@ -19,29 +18,34 @@ public sealed class ScreenManager
     /// <summary>Raised after a screen has been built, with its name.</summary>
     public event Action<string>? Loaded;
 
-    public static void Register(string name, Action build) { lock (Builders) Builders[name] = build; }
-    public static bool IsRegistered(string name) { lock (Builders) return Builders.ContainsKey(name); }
+    private static ScreenRegistry Current => EngineHost.Ambient.ScreenBuilders;
+
+    /// <summary>Registers a screen builder in the running host.</summary>
+    public static void Register(string name, Action build) => Current.Register(name, build);
+    public static bool IsRegistered(string name) => Current.IsRegistered(name);
     /// <summary>The builder registered for a screen, or none (to extend an authored screen).</summary>
-    public static Action? GetBuilder(string name) { lock (Builders) return Builders.GetValueOrDefault(name); }
-    public static IReadOnlyCollection<string> Names { get { lock (Builders) return Builders.Keys.ToArray(); } }
+    public static Action? GetBuilder(string name) => Current.GetBuilder(name);
+    public static IReadOnlyCollection<string> Names => Current.Names;
+
+    private ScreenRegistry Builders => _world.Host.ScreenBuilders;
 
     public bool IsLoading => _pending != null;
 
     public void Load(string name)
     {
         CheckKnown(name);
-        _pending = (name, null, Time.FrameCount);
+        _pending = (name, null, _world.Host.Time.FrameCount);
     }
 
     public ScreenLoadOperation LoadAsync(string name)
     {
         CheckKnown(name);
         var op = new ScreenLoadOperation(name);
-        _pending = (name, op, Time.FrameCount + 1);
+        _pending = (name, op, _world.Host.Time.FrameCount + 1);
         return op;
     }
 
-    /// <summary>Loads at once (the host's first screen, tests).</summary>
+    /// <summary>Loads at once (the host's first screen).</summary>
     public void LoadNow(string name)
     {
         CheckKnown(name);
@@ -49,22 +53,21 @@ public sealed class ScreenManager
         Build(name, null);
     }
 
-    private static void CheckKnown(string name)
+    private void CheckKnown(string name)
     {
-        if (!IsRegistered(name)) throw new ArgumentException($"Screen '{name}' is not registered");
+        if (!Builders.IsRegistered(name)) throw new ArgumentException($"Screen '{name}' is not registered");
     }
 
     internal void RunPending()
     {
-        if (_pending is not { } p || Time.FrameCount < p.NotBefore) return;
+        if (_pending is not { } p || _world.Host.Time.FrameCount < p.NotBefore) return;
         _pending = null;
         Build(p.Name, p.Op);
     }
 
     private void Build(string name, ScreenLoadOperation? op)
     {
-        Action build;
-        lock (Builders) build = Builders[name];
+        var build = Builders.GetBuilder(name) ?? throw new ArgumentException($"Screen '{name}' is not registered");
         _world.DestroyScreenObjects();
         Active = name;
         using (_world.DeferWake())
@@ -75,6 +78,24 @@ public sealed class ScreenManager
         if (op != null) { op.Progress = 1f; op.IsDone = true; }
         Loaded?.Invoke(name);
     }
+}
+
+/// <summary>The screen builders of one host, by name.</summary>
+public sealed class ScreenRegistry
+{
+    private readonly Dictionary<string, Action> _builders = new(StringComparer.Ordinal);
+    private readonly Lock _gate = new();
+
+    public void Register(string name, Action build)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        ArgumentNullException.ThrowIfNull(build);
+        lock (_gate) _builders[name] = build;
+    }
+
+    public bool IsRegistered(string name) { lock (_gate) return _builders.ContainsKey(name); }
+    public Action? GetBuilder(string name) { lock (_gate) return _builders.GetValueOrDefault(name); }
+    public IReadOnlyCollection<string> Names { get { lock (_gate) return _builders.Keys.ToArray(); } }
 }
 
 /// <summary>An asynchronous screen load; routines yield it to wait for the new screen.</summary>

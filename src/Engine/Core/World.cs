@@ -6,14 +6,11 @@ namespace Sprouta.Engine;
 /// </summary>
 public sealed class World
 {
-    private static World? _current;
+    /// <summary>The world of the running host (a headless host is made when none runs).</summary>
+    public static World Current => EngineHost.Ambient.World;
 
-    /// <summary>The world of the running host (a fresh headless world when none was made).</summary>
-    public static World Current
-    {
-        get => _current ??= new World();
-        internal set => _current = value;
-    }
+    /// <summary>The host this world belongs to.</summary>
+    public EngineHost Host { get; }
 
     private readonly List<GameObject> _roots = new();
     private readonly List<Behaviour> _behaviours = new();
@@ -28,8 +25,9 @@ public sealed class World
     public ScreenManager Screens { get; }
     public bool IsQuitting { get; internal set; }
 
-    public World()
+    internal World(EngineHost host)
     {
+        Host = host;
         Routines = new RoutineRunner(this);
         Screens = new ScreenManager(this);
     }

@@ -11,14 +11,11 @@ namespace Sprouta.Engine;
 /// </summary>
 public static class AudioDecoder
 {
-    // the loaders must be in place before any resource is read, so they are added when the engine assembly loads
-#pragma warning disable CA2255
-    [ModuleInitializer]
-#pragma warning restore CA2255
-    internal static void RegisterLoaders()
+    // every resource registry has these loaders from the start
+    internal static void RegisterLoaders(ResourceRegistry resources)
     {
         foreach (var ext in new[] { ".wav", ".ogg", ".mp3" })
-            Resources.AddLoader(ext, static (bytes, path, type) =>
+            resources.AddLoader(ext, static (bytes, path, type) =>
                 type.IsAssignableFrom(typeof(AudioClip)) ? Decode(bytes, Path.GetFileNameWithoutExtension(path)) : null);
     }
 

@@ -44,10 +44,10 @@ public static class ImageDecoder
     }
 
     /// <summary>Makes ".png", ".jpg" and ".jpeg" resources load as a texture or, when asked, a sprite.</summary>
-    public static void RegisterLoaders()
+    internal static void RegisterLoaders(ResourceRegistry resources)
     {
         foreach (var ext in new[] { ".png", ".jpg", ".jpeg" })
-            Resources.AddLoader(ext, static (bytes, path, type) =>
+            resources.AddLoader(ext, static (bytes, path, type) =>
             {
                 var name = Path.GetFileNameWithoutExtension(path);
                 var texture = Decode(bytes, name);

@@ -72,14 +72,24 @@ public sealed class ParticleRenderer : Renderer
 /// <summary>Pictures particles use when they have no sprite.</summary>
 public static class ParticleTextures
 {
-    private static Texture? _softDot;
+    private static readonly HostLocal<Texture> SoftDotOfHost = new(MakeSoftDot);
 
-    /// <summary>A white dot whose alpha falls off smoothly to its edge.</summary>
+    /// <summary>A white dot whose alpha falls off smoothly to its edge (one per host).</summary>
     public static Texture SoftDot
     {
         get
         {
-            if (_softDot is { IsAlive: true }) return _softDot;
+            var dot = SoftDotOfHost.Value;
+            if (dot.IsAlive) return dot;
+            dot = MakeSoftDot();
+            SoftDotOfHost.Set(dot);
+            return dot;
+        }
+    }
+
+    private static Texture MakeSoftDot()
+    {
+        {
             const int size = 64;
             var pixels = new byte[size * size * 4];
             for (var y = 0; y < size; y++)
@@ -93,7 +103,7 @@ public static class ParticleTextures
                     pixels[i] = pixels[i + 1] = pixels[i + 2] = 255;
                     pixels[i + 3] = (byte)Math.Clamp((int)MathF.Round(a * 255f), 0, 255);
                 }
-            return _softDot = new Texture(size, size, pixels, "particle_soft_dot");
+            return new Texture(size, size, pixels, "particle_soft_dot");
         }
     }
 }

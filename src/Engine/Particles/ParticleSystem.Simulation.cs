@@ -8,7 +8,7 @@ public sealed partial class ParticleSystem
 
     /// <summary>
     /// One step: live particles age and move (those whose life ends are removed and reported), then
-    /// the rate and the bursts due in this step emit. Exposed for tools and tests; the update calls it.
+    /// the rate and the bursts due in this step emit. The update calls it each frame; tools call it to preview.
     /// </summary>
     public void Simulate(float dt)
     {

@@ -7,9 +7,6 @@ namespace Sprouta.Engine;
 /// </summary>
 public sealed class PhysicsSystem : IFrameSystem
 {
-    private static PhysicsSystem? _detached;
-    private static World? _detachedWorld;
-
     private readonly List<Collider2D> _colliders = new();
     private readonly HashSet<Collider2D> _registered = new();
     private readonly HashSet<Contact> _contacts = new();
@@ -17,21 +14,8 @@ public sealed class PhysicsSystem : IFrameSystem
     /// <summary>After the default systems of the phase (animation moves pieces first).</summary>
     public int Order => 100;
 
-    /// <summary>The system of the running host; without a host, one for the current world alone.</summary>
-    internal static PhysicsSystem? Current
-    {
-        get
-        {
-            var host = EngineHost.Current;
-            if (host != null && host.World == World.Current) return host.GetOrAddSystem<PhysicsSystem>();
-            if (_detached == null || _detachedWorld != World.Current)
-            {
-                _detached = new PhysicsSystem();
-                _detachedWorld = World.Current;
-            }
-            return _detached;
-        }
-    }
+    /// <summary>The system of the running host (a headless host is made when none runs).</summary>
+    internal static PhysicsSystem Current => EngineHost.Ambient.GetOrAddSystem<PhysicsSystem>();
 
     /// <summary>The colliders that take part in queries and contacts now.</summary>
     public IReadOnlyList<Collider2D> Colliders => _colliders;

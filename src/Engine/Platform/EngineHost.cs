@@ -23,13 +23,43 @@ public sealed class EngineHost : IDisposable
         }
     }
 
-    /// <summary>The running host; a headless one is made when none runs (plain unit tests).</summary>
-    public static EngineHost Ambient => Current ?? CreateHeadless();
+    /// <summary>
+    /// The running host; a headless one is made when none runs (code used outside a frame loop). Such an implicit
+    /// host gives way to the next host made in the same flow, which takes over its log sinks and its
+    /// storage folders.
+    /// </summary>
+    public static EngineHost Ambient => Current ?? CreateImplicit();
+
+    private static EngineHost CreateImplicit()
+    {
+        var h = new EngineHost(new HeadlessPlatform());
+        h.IsImplicit = true;
+        // nobody may end an implicit host: its temporary folders go at the latest when the process does
+        var storage = h._ownStorage;
+        if (storage != null) AppDomain.CurrentDomain.ProcessExit += (_, _) => storage.Dispose();
+        return h;
+    }
+
+    /// <summary>True for a host made by <see cref="Ambient"/> because none was running.</summary>
+    public bool IsImplicit { get; private set; }
+
+    /// <summary>Makes this host current for a while (registering into a host that another flow runs).</summary>
+    public IDisposable Enter()
+    {
+        var before = Ambient_.Value;
+        Ambient_.Value = this;
+        return new Restore(before);
+    }
+
+    private sealed class Restore(EngineHost? before) : IDisposable
+    {
+        public void Dispose() => Ambient_.Value = before;
+    }
 
     /// <summary>The services of this run (see <see cref="HostServices"/>).</summary>
     public HostServices Services { get; } = new();
 
-    private bool _disposed;
+    private bool _disposed, _disposing;
 
     /// <summary>Makes this host the current one of the calling flow (a thread that did not make it).</summary>
     public void MakeCurrent() => Ambient_.Value = this;
@@ -43,17 +73,50 @@ public sealed class EngineHost : IDisposable
     /// <summary>Raised once when the host quits, after the behaviours heard of it.</summary>
     public event Action? Quitting;
 
+    /// <summary>Frame time (<see cref="Sprouta.Engine.Time"/> reads it).</summary>
+    public FrameTime Time { get; } = new();
+    /// <summary>This frame's input (<see cref="Sprouta.Engine.Input"/> reads it).</summary>
+    public InputState Input { get; } = new();
+    /// <summary>Work handed to the frame loop by worker threads.</summary>
+    public MainThreadQueue MainThread { get; } = new();
+    /// <summary>The size of the window or headless frame.</summary>
+    public DisplayState Display { get; } = new();
+    /// <summary>Frame pacing asked of the window.</summary>
+    public FramePacing FrameSettings { get; } = new();
+    /// <summary>Built-in resources of this run.</summary>
+    public ResourceRegistry Resources { get; } = new();
+    /// <summary>Screen builders by name.</summary>
+    public ScreenRegistry ScreenBuilders { get; } = new();
+    /// <summary>The run's folders, preferences and protected storage (the platform's, or temporary ones).</summary>
+    public PlatformStorage Storage { get; }
+    /// <summary>The log sinks of this run (the console sink is the process's own).</summary>
+    public LogSinks LogSinks { get; } = new();
+    /// <summary>Laid-out texts of this run.</summary>
+    public TextLayoutCache Text { get; } = new();
+
+    private readonly PlatformStorage? _ownStorage;
+
+    /// <summary>
+    /// Makes a host on the platform and makes it the current one of the calling flow (threads and
+    /// tasks started from it inherit it). A host made while another runs in the flow does not end
+    /// that one: its owner does.
+    /// </summary>
     public EngineHost(IPlatform platform)
     {
         Platform = platform;
-        Current?.Dispose();
+        var before = Current;
+        if (platform.Storage is { } given) Storage = given;
+        else Storage = _ownStorage = PlatformStorage.Temporary();
+        if (before is { IsImplicit: true })
+        {
+            // what a test set up before making its host belongs to this run
+            foreach (var s in before.LogSinks.All) LogSinks.Add(s);
+            Storage.TakeOverrides(before.Storage);
+            before.Dispose();
+        }
         Ambient_.Value = this;
-        Time.Reset();
-        Input.Reset();
-        MainThread.BindToCurrentThread();
-        MainThread.Clear();
-        World = new World();
-        World.Current = World;
+        World = new World(this);
+        platform.Attach(this);
     }
 
     /// <summary>A headless host with a fixed-step clock and scripted input.</summary>
@@ -115,7 +178,7 @@ public sealed class EngineHost : IDisposable
         foreach (var s in _systems.ToArray())
         {
             try { s.Draw(r); }
-            catch (Exception e) { Log.Exception(e, $"{s.GetType().Name}.Draw"); }
+            catch (Exception e) { Sprouta.Engine.Log.Exception(e, $"{s.GetType().Name}.Draw"); }
         }
         r.EndFrame();
         World.Routines.TickEndOfFrame();
@@ -174,23 +237,38 @@ public sealed class EngineHost : IDisposable
         foreach (var s in _systems.ToArray())
         {
             try { call(s); }
-            catch (Exception e) { Log.Exception(e, s.GetType().Name); }
+            catch (Exception e) { Sprouta.Engine.Log.Exception(e, s.GetType().Name); }
         }
     }
 
+    /// <summary>
+    /// Ends the run: systems, routines, services and cached texts go, temporary folders are deleted.
+    /// While it ends the host is still the current one, so what it disposes acts on this run.
+    /// </summary>
     public void Dispose()
     {
-        if (_disposed) return;
-        _disposed = true;
-        foreach (var s in _systems)
-            if (s is IDisposable d)
-            {
-                try { d.Dispose(); } catch (Exception e) { Log.Exception(e, "system dispose"); }
-            }
-        _systems.Clear();
-        World.Routines.StopAll();
-        Services.Dispose();
-        if (Ambient_.Value == this) Ambient_.Value = null;
+        if (_disposing) return;
+        _disposing = true;
+        var before = Ambient_.Value;
+        Ambient_.Value = this;
+        try
+        {
+            foreach (var s in _systems)
+                if (s is IDisposable d)
+                {
+                    try { d.Dispose(); } catch (Exception e) { Sprouta.Engine.Log.Exception(e, "system dispose"); }
+                }
+            _systems.Clear();
+            World.Routines.StopAll();
+            Services.Dispose();
+            Text.Clear();
+        }
+        finally
+        {
+            _disposed = true;
+            _ownStorage?.Dispose();
+            Ambient_.Value = before == this ? null : before;
+        }
     }
 }
 

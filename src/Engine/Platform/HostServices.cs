@@ -3,7 +3,7 @@ namespace Sprouta.Engine;
 /// <summary>
 /// The services of one run, owned by its engine host: one value per key, made on first use, disposed
 /// (newest first) when the host ends. Statics that must differ per run keep their value here, through
-/// <see cref="HostLocal{T}"/>, so two hosts (two tests) never share it.
+/// <see cref="HostLocal{T}"/>, so two hosts (two runs) never share it.
 /// </summary>
 public sealed class HostServices : IDisposable
 {

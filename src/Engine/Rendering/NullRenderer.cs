@@ -6,7 +6,7 @@ namespace Sprouta.Engine;
 public readonly record struct DrawCall(string Kind, RectF Bounds, Color Color, Texture? Texture = null, string? Label = null);
 
 /// <summary>
-/// Draws nothing to a window; records the calls of the last frame so tests can look at what was drawn.
+/// Draws nothing to a window; records the calls of the last frame so a headless run can check what was drawn.
 /// Render targets get rough pixels: their clear colour, and each fill or texture drawn into them as
 /// its bounding box in its colour, so a read-back shows where things went.
 /// </summary>

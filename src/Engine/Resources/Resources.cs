@@ -7,68 +7,109 @@ namespace Sprouta.Engine;
 /// </summary>
 public static class Resources
 {
-    private static readonly object Gate = new();
-    private static readonly Dictionary<string, List<Func<object?>>> Factories = new(StringComparer.Ordinal);
-    private static readonly List<string> Roots = new();
-    private static readonly Dictionary<string, Func<byte[], string, Type, object?>> Loaders = new(StringComparer.OrdinalIgnoreCase);
-    private static readonly Dictionary<(string, Type), object?> Cache = new();
+    private static ResourceRegistry R => EngineHost.Ambient.Resources;
 
-    static Resources()
+    /// <inheritdoc cref="ResourceRegistry.Register"/>
+    public static void Register(string path, Func<object?> factory) => R.Register(path, factory);
+    public static void RegisterTemplate(string path, Action<GameObject> build) => R.RegisterTemplate(path, build);
+    public static void RegisterText(string path, string text) => R.RegisterText(path, text);
+    /// <inheritdoc cref="ResourceRegistry.AddRoot"/>
+    public static void AddRoot(string directory) => R.AddRoot(directory);
+    /// <inheritdoc cref="ResourceRegistry.AddLoader"/>
+    public static void AddLoader(string extension, Func<byte[], string, Type, object?> loader) => R.AddLoader(extension, loader);
+    public static T? Load<T>(string path) where T : class => R.Load<T>(path);
+    public static object? Load(string path, Type type) => R.Load(path, type);
+    /// <inheritdoc cref="ResourceRegistry.PathOf"/>
+    public static string? PathOf(object asset) => R.PathOf(asset);
+    /// <inheritdoc cref="ResourceRegistry.LoadAll"/>
+    public static List<T> LoadAll<T>(string folder) where T : class => R.LoadAll<T>(folder);
+    /// <inheritdoc cref="ResourceRegistry.FindFile"/>
+    public static string? FindFile(string path) => R.FindFile(path);
+    /// <inheritdoc cref="ResourceRegistry.UnloadUnused"/>
+    public static void UnloadUnused() => R.UnloadUnused();
+
+    /// <summary>Forgets every registration, folder and cached asset of the running host; the engine's
+    /// own loaders and fonts stay.</summary>
+    public static void ResetForTests() => EngineHost.Current?.Resources.Reset();
+}
+
+/// <summary>
+/// The resources of one run: code factories registered at start-up and files under the resource
+/// folders, read by loaders chosen by file extension. Loaded assets are cached per path and type.
+/// </summary>
+public sealed class ResourceRegistry
+{
+    private readonly Lock _gate = new();
+    private readonly Dictionary<string, List<Func<object?>>> _factories = new(StringComparer.Ordinal);
+    private readonly List<string> _roots = new();
+    private readonly Dictionary<string, Func<byte[], string, Type, object?>> _loaders = new(StringComparer.OrdinalIgnoreCase);
+    private readonly Dictionary<(string, Type), object?> _cache = new();
+
+    public ResourceRegistry() => AddBuiltIns();
+
+    /// <summary>The engine's own loaders and fonts.</summary>
+    private void AddBuiltIns()
     {
         foreach (var ext in new[] { ".txt", ".json", ".bytes", ".csv", ".xml" })
-            Loaders[ext] = (bytes, path, _) => new TextAsset(Path.GetFileNameWithoutExtension(path), bytes);
+            _loaders[ext] = (bytes, path, _) => new TextAsset(Path.GetFileNameWithoutExtension(path), bytes);
+        ImageDecoder.RegisterLoaders(this);
+        AudioDecoder.RegisterLoaders(this);
+        AudioMixer.RegisterLoader(this);
+        AnimationJson.RegisterLoaders(this);
+        TemplateFile.RegisterLoader(this);
+        Fonts.RegisterResources(this);
     }
 
     /// <summary>Registers a code factory for a path (several may share a path if their types differ).</summary>
-    public static void Register(string path, Func<object?> factory)
+    public void Register(string path, Func<object?> factory)
     {
-        lock (Gate)
+        lock (_gate)
         {
             path = Normalize(path);
-            if (!Factories.TryGetValue(path, out var list)) Factories[path] = list = new();
+            if (!_factories.TryGetValue(path, out var list)) _factories[path] = list = new();
             list.Add(factory);
-            Cache.Keys.Where(k => k.Item1 == path).ToList().ForEach(k => Cache.Remove(k));
+            _cache.Keys.Where(k => k.Item1 == path).ToList().ForEach(k => _cache.Remove(k));
         }
     }
 
-    public static void RegisterTemplate(string path, Action<GameObject> build)
+    public void RegisterTemplate(string path, Action<GameObject> build)
     {
         var name = path.Split('/').Last();
         var template = new CodeTemplate(name, build);
         Register(path, () => template);
     }
 
-    public static void RegisterText(string path, string text)
+    public void RegisterText(string path, string text)
         => Register(path, () => new TextAsset(path.Split('/').Last(), System.Text.Encoding.UTF8.GetBytes(text)));
 
     /// <summary>Adds a folder whose files are resources by their path below it, without extension.</summary>
-    public static void AddRoot(string directory)
+    public void AddRoot(string directory)
     {
-        lock (Gate)
+        lock (_gate)
         {
             var full = Path.GetFullPath(directory);
-            if (!Roots.Contains(full)) Roots.Add(full);
+            if (!_roots.Contains(full)) _roots.Add(full);
         }
     }
 
     /// <summary>Adds a reader for files of an extension (".png", ".wav", ".template.json"...).</summary>
-    public static void AddLoader(string extension, Func<byte[], string, Type, object?> loader)
+    public void AddLoader(string extension, Func<byte[], string, Type, object?> loader)
     {
-        lock (Gate) Loaders[extension] = loader;
+        lock (_gate) _loaders[extension] = loader;
     }
 
-    public static T? Load<T>(string path) where T : class => Load(path, typeof(T)) as T;
+    public T? Load<T>(string path) where T : class => Load(path, typeof(T)) as T;
 
-    public static object? Load(string path, Type type)
+    public object? Load(string path, Type type)
     {
         path = Normalize(path);
-        lock (Gate)
+        lock (_gate)
         {
-            if (Cache.TryGetValue((path, type), out var cached) && cached is not EngineObject { IsAlive: false }) return cached;
+            if (_cache.TryGetValue((path, type), out var cached) && cached is not EngineObject { IsAlive: false }) return cached;
         }
         object? found = null;
         List<Func<object?>>? factories;
-        lock (Gate) Factories.TryGetValue(path, out factories);
+        lock (_gate) _factories.TryGetValue(path, out factories);
         if (factories != null)
             foreach (var f in factories)
             {
@@ -79,27 +120,27 @@ public static class Resources
             }
         found ??= LoadFile(path, type);
         // a miss is not remembered: a folder or registration added later must be found
-        if (found != null) lock (Gate) Cache[(path, type)] = found;
-        if (found != null) PathsOfAssets.AddOrUpdate(found, path);
+        if (found != null) lock (_gate) _cache[(path, type)] = found;
+        if (found != null) _pathsOfAssets.AddOrUpdate(found, path);
         return found;
     }
 
-    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<object, string> PathsOfAssets = new();
+    private readonly System.Runtime.CompilerServices.ConditionalWeakTable<object, string> _pathsOfAssets = new();
 
     /// <summary>The path an asset was loaded by, or none (template files store assets by path).</summary>
-    public static string? PathOf(object asset) => PathsOfAssets.TryGetValue(asset, out var p) ? p : null;
+    public string? PathOf(object asset) => _pathsOfAssets.TryGetValue(asset, out var p) ? p : null;
 
     /// <summary>Every resource of the type directly in a folder (and below it), in path order.</summary>
-    public static List<T> LoadAll<T>(string folder) where T : class
+    public List<T> LoadAll<T>(string folder) where T : class
     {
         folder = Normalize(folder);
         var prefix = folder.Length == 0 ? "" : folder + "/";
         var paths = new SortedSet<string>(StringComparer.Ordinal);
-        lock (Gate)
+        lock (_gate)
         {
-            foreach (var p in Factories.Keys)
+            foreach (var p in _factories.Keys)
                 if (p.StartsWith(prefix, StringComparison.Ordinal)) paths.Add(p);
-            foreach (var root in Roots)
+            foreach (var root in _roots)
             {
                 var dir = Path.Combine(root, folder);
                 if (!Directory.Exists(dir)) continue;
@@ -117,11 +158,11 @@ public static class Resources
     }
 
     /// <summary>Where a file resource of this path lies on disk, or none.</summary>
-    public static string? FindFile(string path)
+    public string? FindFile(string path)
     {
         path = Normalize(path);
         string[] roots;
-        lock (Gate) roots = Roots.ToArray();
+        lock (_gate) roots = _roots.ToArray();
         foreach (var root in roots)
         {
             var full = Path.Combine(root, path);
@@ -135,35 +176,44 @@ public static class Resources
     }
 
     /// <summary>Forgets cached assets (the next load reads again).</summary>
-    public static void UnloadUnused()
+    public void UnloadUnused()
     {
-        lock (Gate) Cache.Clear();
+        lock (_gate) _cache.Clear();
     }
 
-    /// <summary>Increases on every <see cref="ResetForTests"/>, so registrars know to register again.</summary>
-    public static int Generation { get; private set; }
+    private readonly HashSet<object> _registrars = new();
 
-    /// <summary>Forgets every registration, folder and cached asset (tests).</summary>
-    public static void ResetForTests()
+    /// <summary>
+    /// Notes that a registrar (by its key) put its resources in: true the first time, so a registrar
+    /// registers once per registry.
+    /// </summary>
+    public bool MarkRegistered(object registrar)
     {
-        lock (Gate)
+        lock (_gate) return _registrars.Add(registrar);
+    }
+
+    /// <summary>Forgets every registration, folder and cached asset; the engine's own loaders and fonts stay.</summary>
+    internal void Reset()
+    {
+        lock (_gate)
         {
-            Generation++;
-            Factories.Clear();
-            Roots.Clear();
-            Cache.Clear();
+            _registrars.Clear();
+            _factories.Clear();
+            _roots.Clear();
+            _cache.Clear();
         }
+        Fonts.RegisterResources(this);
     }
 
-    private static object? LoadFile(string path, Type type)
+    private object? LoadFile(string path, Type type)
     {
         var file = FindFile(path);
         if (file == null) return null;
         Func<byte[], string, Type, object?>? loader = null;
-        lock (Gate)
+        lock (_gate)
         {
             var name = Path.GetFileName(file);
-            foreach (var (ext, l) in Loaders.OrderByDescending(kv => kv.Key.Length))
+            foreach (var (ext, l) in _loaders.OrderByDescending(kv => kv.Key.Length))
                 if (name.EndsWith(ext, StringComparison.OrdinalIgnoreCase)) { loader = l; break; }
         }
         if (loader == null) return null;

@@ -51,10 +51,9 @@ public static class TemplateFile
         return file.EndsWith(Extension, StringComparison.OrdinalIgnoreCase) ? file[..^Extension.Length] : Path.GetFileNameWithoutExtension(file);
     }
 
-#pragma warning disable CA2255 // the engine's resource loader for its own file format is registered when the engine loads
-    [ModuleInitializer]
-    internal static void RegisterLoader()
-        => Resources.AddLoader(Extension, static (bytes, path, _) => Read(Encoding.UTF8.GetString(bytes).TrimStart('\uFEFF'), NameOfFile(path)));
+    // every resource registry reads the engine's own file format
+    internal static void RegisterLoader(ResourceRegistry resources)
+        => resources.AddLoader(Extension, static (bytes, path, _) => Read(Encoding.UTF8.GetString(bytes).TrimStart('\uFEFF'), NameOfFile(path)));
 #pragma warning restore CA2255
 }
 

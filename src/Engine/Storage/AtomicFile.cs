@@ -7,30 +7,27 @@ namespace Sprouta.Engine;
 /// </summary>
 internal static class AtomicFile
 {
-    /// <summary>Called halfway through writing the temporary file (tests make it throw, as a crash would).</summary>
-    internal static Action<string>? MidWriteHook;
+    private static readonly StorageFiles Plain = new();
 
     public const string TempSuffix = ".tmp";
 
     /// <param name="mode">Unix permissions of the new file (for example owner read and write only).</param>
-    public static void Write(string path, byte[] bytes, UnixFileMode? mode = null)
+    /// <param name="files">The file layer to write with (the platform's).</param>
+    public static void Write(string path, byte[] bytes, UnixFileMode? mode = null, StorageFiles? files = null)
     {
+        files ??= Plain;
         var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
         Directory.CreateDirectory(dir);
         var temp = Path.Combine(dir, $".{Path.GetFileName(path)}.{Guid.NewGuid():N}{TempSuffix}");
         try
         {
-            var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
-            if (mode != null && !OperatingSystem.IsWindows()) options.UnixCreateMode = mode;
-            using (var stream = new FileStream(temp, options))
+            using (var stream = files.CreateNew(temp, mode))
             {
-                var half = bytes.Length / 2;
-                stream.Write(bytes, 0, half);
-                MidWriteHook?.Invoke(temp);
-                stream.Write(bytes, half, bytes.Length - half);
-                stream.Flush(flushToDisk: true);
+                stream.Write(bytes, 0, bytes.Length);
+                if (stream is FileStream fs) fs.Flush(flushToDisk: true);
+                else stream.Flush();
             }
-            File.Move(temp, path, overwrite: true);
+            files.Replace(temp, path);
         }
         catch
         {

@@ -12,49 +12,79 @@ namespace Sprouta.Engine;
 /// </summary>
 public static class Preferences
 {
+    public const string FileName = PreferencesStore.FileName;
+    public const string CorruptSuffix = PreferencesStore.CorruptSuffix;
+
+    private static PreferencesStore S => EngineHost.Ambient.Storage.Preferences;
+
+    public static string FilePath => S.FilePath;
+    public static string GetString(string key, string defaultValue = "") => S.GetString(key, defaultValue);
+    public static void SetString(string key, string? value) => S.SetString(key, value);
+    public static int GetInt(string key, int defaultValue = 0) => S.GetInt(key, defaultValue);
+    public static void SetInt(string key, int value) => S.SetInt(key, value);
+    public static float GetFloat(string key, float defaultValue = 0f) => S.GetFloat(key, defaultValue);
+    public static void SetFloat(string key, float value) => S.SetFloat(key, value);
+    public static bool HasKey(string key) => S.HasKey(key);
+    public static void DeleteKey(string key) => S.DeleteKey(key);
+    public static void DeleteAll() => S.DeleteAll();
+
+    /// <inheritdoc cref="PreferencesStore.Save"/>
+    public static bool Save() => S.Save();
+
+    /// <summary>Forgets what the running host read, so the next use reads the file again.</summary>
+    public static void Reload() => EngineHost.Current?.Storage.Preferences.Reload();
+}
+
+/// <summary>The preferences of one run, in the persistent data folder of its storage.</summary>
+public sealed class PreferencesStore
+{
+    private readonly PlatformStorage _storage;
+
+    internal PreferencesStore(PlatformStorage storage) { _storage = storage; }
+
     public const string FileName = "preferences.json";
     public const string CorruptSuffix = ".corrupt";
 
-    private static readonly object Gate = new();
-    private static Dictionary<string, JToken>? _values;
-    private static string? _loadedFrom;
-    private static bool _dirty;
+    private readonly Lock _gate = new();
+    private Dictionary<string, JToken>? _values;
+    private string? _loadedFrom;
+    private bool _dirty;
 
-    public static string FilePath => Path.Combine(StoragePaths.PersistentDataPath, FileName);
+    public string FilePath => Path.Combine(_storage.PersistentDataPath, FileName);
 
-    public static string GetString(string key, string defaultValue = "")
+    public string GetString(string key, string defaultValue = "")
     {
-        lock (Gate)
+        lock (_gate)
             return Values.TryGetValue(Check(key), out var v) && v.Type == JTokenType.String ? (string)v! : defaultValue;
     }
 
-    public static void SetString(string key, string? value) => Set(key, new JValue(value ?? ""));
+    public void SetString(string key, string? value) => Set(key, new JValue(value ?? ""));
 
-    public static int GetInt(string key, int defaultValue = 0)
+    public int GetInt(string key, int defaultValue = 0)
     {
-        lock (Gate)
+        lock (_gate)
             return Values.TryGetValue(Check(key), out var v) && v.Type == JTokenType.Integer
                 && (long)v is var l && l is >= int.MinValue and <= int.MaxValue ? (int)l : defaultValue;
     }
 
-    public static void SetInt(string key, int value) => Set(key, new JValue(value));
+    public void SetInt(string key, int value) => Set(key, new JValue(value));
 
-    public static float GetFloat(string key, float defaultValue = 0f)
+    public float GetFloat(string key, float defaultValue = 0f)
     {
-        lock (Gate)
+        lock (_gate)
             return Values.TryGetValue(Check(key), out var v) && v.Type is JTokenType.Float or JTokenType.Integer ? (float)v : defaultValue;
     }
 
-    public static void SetFloat(string key, float value) => Set(key, new JValue((double)value));
+    public void SetFloat(string key, float value) => Set(key, new JValue((double)value));
 
-    public static bool HasKey(string key)
+    public bool HasKey(string key)
     {
-        lock (Gate) return Values.ContainsKey(Check(key));
+        lock (_gate) return Values.ContainsKey(Check(key));
     }
 
-    public static void DeleteKey(string key)
+    public void DeleteKey(string key)
     {
-        lock (Gate)
+        lock (_gate)
         {
             if (!Values.Remove(Check(key))) return;
             _dirty = true;
@@ -62,9 +92,9 @@ public static class Preferences
         }
     }
 
-    public static void DeleteAll()
+    public void DeleteAll()
     {
-        lock (Gate)
+        lock (_gate)
         {
             Values.Clear();
             _dirty = true;
@@ -76,9 +106,9 @@ public static class Preferences
     /// Writes unsaved changes (changes are written at once; this retries one that failed). False when
     /// the file could not be written; the error is logged and the values stay in memory.
     /// </summary>
-    public static bool Save()
+    public bool Save()
     {
-        lock (Gate)
+        lock (_gate)
         {
             var values = Values;
             if (!_dirty) return true;
@@ -86,7 +116,7 @@ public static class Preferences
             foreach (var (k, v) in values) json[k] = v;
             try
             {
-                AtomicFile.Write(_loadedFrom!, Encoding.UTF8.GetBytes(json.ToString(Formatting.Indented)));
+                AtomicFile.Write(_loadedFrom!, Encoding.UTF8.GetBytes(json.ToString(Formatting.Indented)), files: _storage.Files);
                 _dirty = false;
                 return true;
             }
@@ -98,10 +128,10 @@ public static class Preferences
         }
     }
 
-    /// <summary>Forgets what was read, so the next use reads the file again (tests, a changed data folder).</summary>
-    public static void Reload()
+    /// <summary>Forgets what was read, so the next use reads the file again.</summary>
+    public void Reload()
     {
-        lock (Gate)
+        lock (_gate)
         {
             _values = null;
             _loadedFrom = null;
@@ -109,9 +139,9 @@ public static class Preferences
         }
     }
 
-    private static void Set(string key, JToken value)
+    private void Set(string key, JToken value)
     {
-        lock (Gate)
+        lock (_gate)
         {
             Values[Check(key)] = value;
             _dirty = true;
@@ -121,7 +151,7 @@ public static class Preferences
 
     private static string Check(string key) => key ?? throw new ArgumentNullException(nameof(key));
 
-    private static Dictionary<string, JToken> Values
+    private Dictionary<string, JToken> Values
     {
         get
         {

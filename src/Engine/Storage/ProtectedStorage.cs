@@ -11,6 +11,31 @@ namespace Sprouta.Engine;
 /// </summary>
 public static class ProtectedStorage
 {
+    public const string KeyFileName = ProtectedStore.KeyFileName;
+    public const string SecretExtension = ProtectedStore.SecretExtension;
+
+    private static ProtectedStore S => EngineHost.Ambient.Storage.Protected;
+
+    /// <summary>Where the sealing key lives: the user's configuration folder, not the data folder.</summary>
+    public static string KeyFolder => S.KeyFolder;
+
+    /// <summary>Keeps the running host's sealing key in another folder (null: the platform's again).</summary>
+    public static void OverrideKeyFolder(string? path)
+    {
+        if (path == null && EngineHost.Current == null) return;
+        S.OverrideKeyFolder(path);
+    }
+
+    public static void SetSecret(string key, string? value) => S.SetSecret(key, value);
+    /// <summary>The secret, or null when there is none or it cannot be trusted.</summary>
+    public static string? GetSecret(string key) => S.GetSecret(key);
+    public static void DeleteSecret(string key) => S.DeleteSecret(key);
+    internal static string SecretPath(string key) => S.SecretPath(key);
+}
+
+/// <summary>The protected storage of one run: secrets in its data folder, the key in its key folder.</summary>
+public sealed class ProtectedStore
+{
     public const string KeyFileName = "storage.key";
     public const string SecretExtension = ".secret";
 
@@ -19,28 +44,33 @@ public static class ProtectedStorage
     private const int KeySize = 32, NonceSize = 12, TagSize = 16;
     private static readonly byte[] Magic = "SPS1"u8.ToArray();
 
-    private static readonly object Gate = new();
-    private static string? _keyFolderOverride;
-    private static (string Folder, byte[] Key)? _key;
+    private readonly Lock _gate = new();
+    private readonly PlatformStorage _storage;
+
+    internal ProtectedStore(PlatformStorage storage) { _storage = storage; }
+    private string? _keyFolderOverride;
+    private (string Folder, byte[] Key)? _key;
 
     /// <summary>Where the sealing key lives: the user's configuration folder, not the data folder.</summary>
-    public static string KeyFolder => _keyFolderOverride ?? DefaultKeyFolder();
+    public string KeyFolder => _keyFolderOverride ?? _storage.DefaultKeyFolder;
 
-    /// <summary>Keeps the sealing key in another folder (tests).</summary>
-    public static void OverrideKeyFolder(string? path)
+    internal string? KeyFolderOverride => _keyFolderOverride;
+
+    /// <summary>Keeps the sealing key in another folder (null: the storage's own); the key held in memory is forgotten.</summary>
+    public void OverrideKeyFolder(string? path)
     {
-        lock (Gate)
+        lock (_gate)
         {
             _keyFolderOverride = path == null ? null : Path.GetFullPath(path);
             _key = null;
         }
     }
 
-    public static void SetSecret(string key, string? value)
+    public void SetSecret(string key, string? value)
     {
         ArgumentNullException.ThrowIfNull(key);
         if (value == null) { DeleteSecret(key); return; }
-        lock (Gate)
+        lock (_gate)
         {
             var nonce = RandomNumberGenerator.GetBytes(NonceSize);
             var plain = Encoding.UTF8.GetBytes(value);
@@ -49,15 +79,15 @@ public static class ProtectedStorage
             using (var aes = new AesGcm(LoadOrMakeKey(), TagSize))
                 aes.Encrypt(nonce, plain, sealedBytes, tag, AssociatedData(key));
             CryptographicOperations.ZeroMemory(plain);
-            AtomicFile.Write(SecretPath(key), [.. Magic, .. nonce, .. tag, .. sealedBytes], OwnerOnly);
+            AtomicFile.Write(SecretPath(key), [.. Magic, .. nonce, .. tag, .. sealedBytes], OwnerOnly, _storage.Files);
         }
     }
 
     /// <summary>The secret, or null when there is none or it cannot be trusted.</summary>
-    public static string? GetSecret(string key)
+    public string? GetSecret(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        lock (Gate)
+        lock (_gate)
         {
             var path = SecretPath(key);
             if (!File.Exists(path)) return null;
@@ -80,10 +110,10 @@ public static class ProtectedStorage
         }
     }
 
-    public static void DeleteSecret(string key)
+    public void DeleteSecret(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        lock (Gate)
+        lock (_gate)
         {
             var path = SecretPath(key);
             if (File.Exists(path)) File.Delete(path);
@@ -91,15 +121,15 @@ public static class ProtectedStorage
     }
 
     /// <summary>The entry's file: named by a hash of the key, so no key can point outside the folder.</summary>
-    internal static string SecretPath(string key)
+    internal string SecretPath(string key)
     {
         var hash = SHA256.HashData(Encoding.UTF8.GetBytes("protected-storage:" + key));
-        return Path.Combine(StoragePaths.PersistentDataPath, Convert.ToHexStringLower(hash)[..32] + SecretExtension);
+        return Path.Combine(_storage.PersistentDataPath, Convert.ToHexStringLower(hash)[..32] + SecretExtension);
     }
 
     private static byte[] AssociatedData(string key) => Encoding.UTF8.GetBytes("sprouta/" + key);
 
-    private static byte[] LoadOrMakeKey()
+    private byte[] LoadOrMakeKey()
     {
         var folder = KeyFolder;
         if (_key is { } k && k.Folder == folder) return k.Key;
@@ -120,19 +150,9 @@ public static class ProtectedStorage
             if (OperatingSystem.IsWindows()) Directory.CreateDirectory(folder);
             else Directory.CreateDirectory(folder, OwnerOnlyFolder);
             key = RandomNumberGenerator.GetBytes(KeySize);
-            AtomicFile.Write(path, key, OwnerOnly);
+            AtomicFile.Write(path, key, OwnerOnly, _storage.Files);
         }
         _key = (folder, key);
         return key;
-    }
-
-    private static string DefaultKeyFolder()
-    {
-        var baseDir = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
-        if (string.IsNullOrEmpty(baseDir))
-            baseDir = OperatingSystem.IsWindows()
-                ? Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData)
-                : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".config");
-        return Path.Combine(baseDir, StoragePaths.ProgramFolderName);
     }
 }

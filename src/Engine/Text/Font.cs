@@ -74,12 +74,12 @@ public static class Fonts
     }
 
     /// <summary>Makes each font loadable as the resource "Fonts/&lt;name&gt;".</summary>
-    public static void RegisterResources()
+    internal static void RegisterResources(ResourceRegistry resources)
     {
         foreach (var font in Table.Values)
         {
             var f = font;
-            Resources.Register(Folder + f.Name, () => f);
+            resources.Register(Folder + f.Name, () => f);
         }
     }
 }

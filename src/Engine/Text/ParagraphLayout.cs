@@ -42,6 +42,12 @@ internal static class ParagraphLayout
 
     public static void Build(string p, List<StyledSpan> spans, TextStyle style, List<TextLine> output)
     {
+        // the typeface, metrics and shaper caches are the process's
+        lock (TextEngine.FontGate) BuildLocked(p, spans, style, output);
+    }
+
+    private static void BuildLocked(string p, List<StyledSpan> spans, TextStyle style, List<TextLine> output)
+    {
         var font = style.FontOrDefault;
         var spacing = style.LineSpacing <= 0 ? 1f : style.LineSpacing;
         if (p.Length == 0)

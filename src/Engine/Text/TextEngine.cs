@@ -4,62 +4,97 @@ namespace Sprouta.Engine;
 
 /// <summary>
 /// Lays out and measures rich text for every script (shaped with HarfBuzz, rasterised with Skia, fonts
-/// from the system). Layouts are cached by (text, style) in a bounded least-recently-used cache;
-/// layouts it drops free their textures. Works headless.
+/// from the system). Layouts are cached per host (see <see cref="TextLayoutCache"/>). Works headless.
 /// </summary>
 public static class TextEngine
 {
-    internal static readonly object Gate = new();
-    private static readonly Dictionary<Key, LinkedListNode<(Key Key, TextLayout Layout)>> Map = new();
-    private static readonly LinkedList<(Key Key, TextLayout Layout)> Order = new();
-    private static long _bytes;
+    private static TextLayoutCache C => EngineHost.Ambient.Text;
 
-    /// <summary>Most layouts kept.</summary>
-    public static int Capacity { get; set; } = 512;
-    /// <summary>Most texture bytes kept (RGBA).</summary>
-    public static long MaxTextureBytes { get; set; } = 96L * 1024 * 1024;
+    /// <summary>
+    /// Held while shaping or rasterising: the typeface, fallback, metrics and shaper caches are the
+    /// process's own (system font data), shared by every host.
+    /// </summary>
+    internal static readonly Lock FontGate = new();
 
-    public static int CachedCount
+    /// <summary>Most layouts the running host keeps.</summary>
+    public static int Capacity
     {
-        get { lock (Gate) return Map.Count; }
+        get => C.Capacity;
+        set => C.Capacity = value;
     }
 
-    public static TextLayout Layout(string? richText, TextStyle style)
+    /// <summary>Most texture bytes the running host keeps (RGBA).</summary>
+    public static long MaxTextureBytes
+    {
+        get => C.MaxTextureBytes;
+        set => C.MaxTextureBytes = value;
+    }
+
+    public static int CachedCount => C.CachedCount;
+
+    public static TextLayout Layout(string? richText, TextStyle style) => C.Layout(richText, style);
+
+    /// <summary>The size in pixels the text takes (no texture is made).</summary>
+    public static Vector2 Measure(string? richText, TextStyle style) => C.Layout(richText, style).Size;
+
+    /// <summary>Drops every cached layout of the running host and frees their textures.</summary>
+    public static void ClearCache() => EngineHost.Current?.Text.Clear();
+}
+
+/// <summary>
+/// The laid-out texts of one host, cached by (text, style) in a bounded least-recently-used cache;
+/// layouts it drops free their textures.
+/// </summary>
+public sealed class TextLayoutCache
+{
+    internal readonly Lock Gate = new();
+    private readonly Dictionary<Key, LinkedListNode<(Key Key, TextLayout Layout)>> _map = new();
+    private readonly LinkedList<(Key Key, TextLayout Layout)> _order = new();
+    private long _bytes;
+
+    /// <summary>Most layouts kept.</summary>
+    public int Capacity { get; set; } = 512;
+    /// <summary>Most texture bytes kept (RGBA).</summary>
+    public long MaxTextureBytes { get; set; } = 96L * 1024 * 1024;
+
+    public int CachedCount
+    {
+        get { lock (Gate) return _map.Count; }
+    }
+
+    public TextLayout Layout(string? richText, TextStyle style)
     {
         richText ??= "";
         var baked = richText.Contains("<color", StringComparison.OrdinalIgnoreCase);
         var key = new Key(richText, baked ? style : style with { Color = Color.White });
         lock (Gate)
         {
-            if (Map.TryGetValue(key, out var node))
+            if (_map.TryGetValue(key, out var node))
             {
-                Order.Remove(node);
-                Order.AddFirst(node);
+                _order.Remove(node);
+                _order.AddFirst(node);
                 return node.Value.Layout;
             }
             var layout = Build(richText, key.Style, baked);
-            Map[key] = Order.AddFirst((key, layout));
+            _map[key] = _order.AddFirst((key, layout));
             Trim(layout);
             return layout;
         }
     }
 
-    /// <summary>The size in pixels the text takes (no texture is made).</summary>
-    public static Vector2 Measure(string? richText, TextStyle style) => Layout(richText, style).Size;
-
     /// <summary>Drops every cached layout and frees their textures.</summary>
-    public static void ClearCache()
+    public void Clear()
     {
         lock (Gate)
         {
-            foreach (var (_, layout) in Order) layout.Release();
-            Order.Clear();
-            Map.Clear();
+            foreach (var (_, layout) in _order) layout.Release();
+            _order.Clear();
+            _map.Clear();
             _bytes = 0;
         }
     }
 
-    internal static void NoteRasterised(TextLayout layout, long bytes)
+    internal void NoteRasterised(TextLayout layout, long bytes)
     {
         lock (Gate)
         {
@@ -68,20 +103,25 @@ public static class TextEngine
         }
     }
 
-    private static void Trim(TextLayout keep)
+    private void Trim(TextLayout keep)
     {
-        while (Order.Count > 0 && (Map.Count > Math.Max(1, Capacity) || _bytes > MaxTextureBytes))
+        while (_order.Count > 0 && (_map.Count > Math.Max(1, Capacity) || _bytes > MaxTextureBytes))
         {
-            var last = Order.Last!;
+            var last = _order.Last!;
             if (last.Value.Layout == keep) break;
-            Order.RemoveLast();
-            Map.Remove(last.Value.Key);
+            _order.RemoveLast();
+            _map.Remove(last.Value.Key);
             _bytes -= last.Value.Layout.TextureBytes;
             last.Value.Layout.Release();
         }
     }
 
-    private static TextLayout Build(string richText, TextStyle style, bool baked)
+    private TextLayout Build(string richText, TextStyle style, bool baked)
+    {
+        lock (TextEngine.FontGate) return BuildLocked(richText, style, baked);
+    }
+
+    private TextLayout BuildLocked(string richText, TextStyle style, bool baked)
     {
         var size = style.Size > 0 ? style.Size : 1f;
         var clean = Clean(richText);
@@ -98,7 +138,7 @@ public static class TextEngine
             if (nl < 0) break;
             start = nl + 1;
         }
-        return new TextLayout(lines, style.Alignment, baked, style.Color, maxSize);
+        return new TextLayout(this, lines, style.Alignment, baked, style.Color, maxSize);
     }
 
     /// <summary>The spans of [start, end) made relative to start; an empty paragraph keeps the look it is in.</summary>

@@ -18,9 +18,11 @@ public sealed class TextLayout
     private readonly TextAlignment _alignment;
     private readonly Color _untagged;
     private Texture? _texture;
+    private readonly TextLayoutCache _cache;
 
-    internal TextLayout(List<TextLine> lines, TextAlignment alignment, bool colorsBaked, Color untagged, float maxSize)
+    internal TextLayout(TextLayoutCache cache, List<TextLine> lines, TextAlignment alignment, bool colorsBaked, Color untagged, float maxSize)
     {
+        _cache = cache;
         _lines = lines;
         _alignment = alignment;
         ColorsBaked = colorsBaked;
@@ -60,12 +62,12 @@ public sealed class TextLayout
         {
             if (IsEmpty || !IsAlive) return null;
             if (_texture != null && _texture.IsAlive) return _texture;
-            lock (TextEngine.Gate)
+            lock (_cache.Gate)
             {
                 if (_texture == null || !_texture.IsAlive)
                 {
-                    _texture = Rasterise();
-                    TextEngine.NoteRasterised(this, _texture.Width * (long)_texture.Height * 4);
+                    lock (TextEngine.FontGate) _texture = Rasterise();
+                    _cache.NoteRasterised(this, _texture.Width * (long)_texture.Height * 4);
                 }
                 return _texture;
             }

@@ -60,7 +60,7 @@ public sealed class Canvas : Behaviour
     {
         _system = EventSystem.ForCurrentHost();
         _system?.AddCanvas(this);
-        Display.Resized += Refresh;
+        GameObject.World.Host.Display.Resized += Refresh;
         Refresh();
     }
 
@@ -71,7 +71,7 @@ public sealed class Canvas : Behaviour
         _system = null;
     }
 
-    internal void DetachFromDisplay() => Display.Resized -= Refresh;
+    internal void DetachFromDisplay() => GameObject.World.Host.Display.Resized -= Refresh;
 
     /// <summary>Fits a root canvas to the window again (window size, scaler values).</summary>
     public void Refresh()

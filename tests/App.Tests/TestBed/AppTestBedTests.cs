@@ -39,8 +39,9 @@ public sealed class AppTestBedTests
     [InlineData("Play")]  // an interface element
     public void A_tap_by_name_reaches_the_object_on_a_loaded_screen(string name)
     {
+        using var bed = new AppTestBed();
         ScreenManager.Register(TapScreen, BuildTapScreen);
-        using var bed = new AppTestBed().OnScreen(TapScreen);
+        bed.OnScreen(TapScreen);
         Assert.Equal(TapScreen, Screens.Active);
         bed.Tap(name);
         Assert.Equal(1, GameObject.Find(name)!.GetComponent<Clicks>()!.Count);

@@ -10,7 +10,6 @@ public sealed class AnimationJsonTests : IDisposable
     public void Dispose()
     {
         _host.Dispose();
-        Resources.ResetForTests();
         Directory.Delete(_dir, true);
     }
 

@@ -3,8 +3,11 @@ using static Sprouta.Engine.Tests.Audio.AudioFixtures;
 
 namespace Sprouta.Engine.Tests.Audio;
 
-public sealed class AudioDecoderTests
+public sealed class AudioDecoderTests : IDisposable
 {
+    private readonly EngineHost _host = EngineHost.CreateHeadless();
+    public void Dispose() => _host.Dispose();
+
     public static TheoryData<string, byte[], int, float[]> PcmCases() => new()
     {
         { "8-bit unsigned", Wav(1, 8, 1, 8000, [0, 128, 255]), 1, [-1f, 0f, 127 / 128f] },
@@ -107,7 +110,6 @@ public sealed class AudioDecoderTests
         var dir = Directory.CreateTempSubdirectory("res-");
         try
         {
-            Resources.ResetForTests();
             Directory.CreateDirectory(Path.Combine(dir.FullName, "Sounds"));
             File.WriteAllBytes(Path.Combine(dir.FullName, "Sounds", "bad.wav"), "RIFF\0\0\0\0WAVEjunk"u8.ToArray());
             File.WriteAllBytes(Path.Combine(dir.FullName, "Sounds", "good.wav"), Wav(1, 16, 1, 8000, Pcm16(100, 200)));
@@ -124,7 +126,6 @@ public sealed class AudioDecoderTests
         }
         finally
         {
-            Resources.ResetForTests();
             dir.Delete(true);
         }
     }

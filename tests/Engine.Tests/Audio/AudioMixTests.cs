@@ -92,7 +92,6 @@ public sealed class AudioMixTests
         var dir = Directory.CreateTempSubdirectory("mix-");
         try
         {
-            Resources.ResetForTests();
             Directory.CreateDirectory(Path.Combine(dir.FullName, "Sounds", "mixers"));
             File.WriteAllText(Path.Combine(dir.FullName, "Sounds", "mixers", "snail_mixer.mixer.json"),
                 """{"groups":[{"name":"Master","volume":-3}],"exposed":{"Volume":"Master"}}""");
@@ -104,7 +103,6 @@ public sealed class AudioMixTests
         }
         finally
         {
-            Resources.ResetForTests();
             dir.Delete(true);
         }
     }
@@ -142,35 +140,26 @@ public sealed class AudioMixTests
     public void Without_a_sound_device_or_with_a_failing_one_the_frame_loop_goes_on()
     {
         var log = new MemoryLogSink();
-        Log.AddSink(log);
-        try
+        using (var host = new EngineHost(new HeadlessPlatform(audioOutput: () => throw new InvalidOperationException("no device here"))))
         {
-            AudioOutput.Factory = () => throw new InvalidOperationException("no device here");
-            using (var host = EngineHost.CreateHeadless())
-            {
-                var s = Source();
-                s.Clip = Constant("c", 0.1f, 1600);
-                s.Play();
-                host.Steps(3);
-                Assert.False(s.IsPlaying);
-                Assert.IsType<NullAudioOutput>(AudioSystem.Current!.Output);
-            }
-            Assert.Single(log.Entries, e => e.Message.Contains("no device here"));
-
-            AudioOutput.Factory = () => new BrokenOutput();
-            using (var host = EngineHost.CreateHeadless())
-            {
-                var s = Source();
-                s.Clip = Constant("c", 0.1f, 1600);
-                s.Play();
-                host.Steps(3);
-                Assert.Contains(log.Entries, e => e.Message.Contains("device lost"));
-            }
+            host.LogSinks.Add(log);
+            var s = Source();
+            s.Clip = Constant("c", 0.1f, 1600);
+            s.Play();
+            host.Steps(3);
+            Assert.False(s.IsPlaying);
+            Assert.IsType<NullAudioOutput>(AudioSystem.Current!.Output);
         }
-        finally
+        Assert.Single(log.Entries, e => e.Message.Contains("no device here"));
+
+        using (var host = new EngineHost(new HeadlessPlatform(audioOutput: () => new BrokenOutput())))
         {
-            AudioOutput.Factory = null;
-            Log.RemoveSink(log);
+            host.LogSinks.Add(log);
+            var s = Source();
+            s.Clip = Constant("c", 0.1f, 1600);
+            s.Play();
+            host.Steps(3);
+            Assert.Contains(log.Entries, e => e.Message.Contains("device lost"));
         }
     }
 

@@ -8,7 +8,6 @@ public sealed class ParticleSystemTests : IDisposable
     public void Dispose()
     {
         _host.Dispose();
-        Resources.ResetForTests();
     }
 
     private static ParticleSystem Make(Action<ParticleSystem> setup, Vector3? at = null)

@@ -2,8 +2,11 @@ using SkiaSharp;
 
 namespace Sprouta.Engine.Tests.Rendering;
 
-public sealed class ImageDecoderTests
+public sealed class ImageDecoderTests : IDisposable
 {
+    private readonly EngineHost _host = EngineHost.CreateHeadless();
+    public void Dispose() => _host.Dispose();
+
     private static byte[] Encode(SKEncodedImageFormat format)
     {
         var texture = VectorArt.Draw(8, 6, c => c.Clear(new SKColor(200, 40, 10)));
@@ -57,8 +60,6 @@ public sealed class ImageDecoderTests
         var dir = Directory.CreateTempSubdirectory("pics").FullName;
         try
         {
-            Resources.ResetForTests();
-            RenderingSetup.RegisterResources();
             Directory.CreateDirectory(Path.Combine(dir, "Pictures"));
             File.WriteAllBytes(Path.Combine(dir, "Pictures", "fox.png"), Encode(SKEncodedImageFormat.Png));
             File.WriteAllBytes(Path.Combine(dir, "Pictures", "broken.jpg"), [0xFF, 0xD8, 0xFF, 0x00]);
@@ -71,8 +72,6 @@ public sealed class ImageDecoderTests
         }
         finally
         {
-            Resources.ResetForTests();
-            RenderingSetup.RegisterResources();
             Directory.Delete(dir, true);
         }
     }

@@ -14,7 +14,7 @@ public sealed class PreferencesTests : IDisposable
     public void Text_survives_a_fresh_read_of_the_file(string value)
     {
         Preferences.SetString("k", value);
-        Preferences.Reload();
+        _folders.Restart();
         Assert.Equal(value, Preferences.GetString("k"));
     }
 
@@ -26,7 +26,7 @@ public sealed class PreferencesTests : IDisposable
         Preferences.SetFloat("float", 0.1f);
         Preferences.SetString("gone", "x");
         Preferences.DeleteKey("gone");
-        Preferences.Reload();
+        _folders.Restart();
 
         Assert.Equal(-42, Preferences.GetInt("int"));
         Assert.Equal(int.MaxValue, Preferences.GetInt("max"));
@@ -38,7 +38,7 @@ public sealed class PreferencesTests : IDisposable
         Assert.Equal("d", Preferences.GetString("int", "d"));
 
         Preferences.DeleteAll();
-        Preferences.Reload();
+        _folders.Restart();
         Assert.False(Preferences.HasKey("int"));
     }
 
@@ -55,7 +55,7 @@ public sealed class PreferencesTests : IDisposable
     {
         Preferences.SetString("appSettings", "old");
         var before = File.ReadAllBytes(_folders.PreferencesFile);
-        AtomicFile.MidWriteHook = _ => throw new IOException("disk gone");
+        _folders.Files.FailWith = "disk gone";
 
         Preferences.SetString("appSettings", "new");
         Assert.False(Preferences.Save());
@@ -65,12 +65,12 @@ public sealed class PreferencesTests : IDisposable
         Assert.True(_folders.Log.Contains("disk gone", LogLevel.Error));
         Assert.Equal("new", Preferences.GetString("appSettings")); // the running program keeps the value
 
-        Preferences.Reload();
+        _folders.Restart();
         Assert.Equal("old", Preferences.GetString("appSettings"));
 
-        AtomicFile.MidWriteHook = null;
+        _folders.Files.FailWith = null;
         Preferences.SetString("appSettings", "new");
-        Preferences.Reload();
+        _folders.Restart();
         Assert.Equal("new", Preferences.GetString("appSettings"));
     }
 
@@ -82,14 +82,14 @@ public sealed class PreferencesTests : IDisposable
     public void A_damaged_file_is_kept_aside_logged_and_read_as_empty(string damaged)
     {
         File.WriteAllText(_folders.PreferencesFile, damaged);
-        Preferences.Reload();
+        _folders.Restart();
 
         Assert.False(Preferences.HasKey("appSettings"));
         Assert.Equal(damaged, File.ReadAllText(_folders.PreferencesFile + Preferences.CorruptSuffix));
         Assert.True(_folders.Log.Contains("damaged", LogLevel.Error));
 
         Preferences.SetInt("fresh", 1);
-        Preferences.Reload();
+        _folders.Restart();
         Assert.Equal(1, Preferences.GetInt("fresh"));
         Assert.Equal(damaged, File.ReadAllText(_folders.PreferencesFile + Preferences.CorruptSuffix));
     }
@@ -101,10 +101,36 @@ public sealed class PreferencesTests : IDisposable
         var other = Directory.CreateTempSubdirectory("sprouta-data-").FullName;
         try
         {
-            StoragePaths.OverridePersistentDataPath(other);
-            Assert.False(Preferences.HasKey("who"));
-            StoragePaths.OverridePersistentDataPath(_folders.Data);
+            using (_folders.StartOn(other))
+            {
+                Assert.False(Preferences.HasKey("who"));
+                Preferences.SetString("who", "second");
+            }
+            _folders.Restart();
             Assert.Equal("first", Preferences.GetString("who"));
+        }
+        finally { Directory.Delete(other, true); }
+    }
+
+    [Fact]
+    public void Two_runs_at_once_keep_to_their_own_folders()
+    {
+        var other = Directory.CreateTempSubdirectory("sprouta-data-").FullName;
+        try
+        {
+            var mine = _folders.Host;
+            var theirs = Task.Run(() =>
+            {
+                using var host = _folders.StartOn(other);
+                Preferences.SetString("who", "theirs");
+                return (Preferences.GetString("who"), StoragePaths.PersistentDataPath);
+            }).Result;
+            Preferences.SetString("who", "mine");
+
+            Assert.Same(mine, EngineHost.Current);
+            Assert.Equal(("theirs", other), theirs);
+            Assert.Equal("mine", Preferences.GetString("who"));
+            Assert.Equal(_folders.Data, StoragePaths.PersistentDataPath);
         }
         finally { Directory.Delete(other, true); }
     }

@@ -58,7 +58,7 @@ public sealed class ProtectedStorageTests : IDisposable
     {
         ProtectedStorage.SetSecret("password", Secret);
         tamper(ProtectedStorage.SecretPath("password"), _folders.Keys);
-        ProtectedStorage.OverrideKeyFolder(_folders.Keys); // forget the key held in memory
+        _folders.Restart(); // no key held in memory
 
         Assert.True(ProtectedStorage.GetSecret("password") == null, how);
         Assert.True(_folders.Log.Contains("Protected storage entry 'password'", LogLevel.Warning), how);

@@ -8,7 +8,6 @@ public sealed class CloningTests : IDisposable
 
     public CloningTests()
     {
-        Resources.ResetForTests();
         var fox = new Texture(2, 2, name: "fox");
         Resources.Register("Pictures/fox", () => fox);
         Resources.RegisterTemplate("Templates/star", go => go.AddComponent<CircleCollider2D>());
@@ -17,7 +16,6 @@ public sealed class CloningTests : IDisposable
 
     public void Dispose()
     {
-        Resources.ResetForTests();
         _host.Dispose();
     }
 

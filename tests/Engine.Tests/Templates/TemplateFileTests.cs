@@ -12,7 +12,6 @@ public sealed class TemplateFileTests : IDisposable
     public TemplateFileTests()
     {
         TemplateTypes.Allow(typeof(BoardLayout).Assembly);
-        Resources.ResetForTests();
         Resources.Register("Pictures/fox", () => _fox);
         Resources.RegisterTemplate("Templates/star", go => go.AddComponent<CircleCollider2D>());
         BoardLayout.Woken.Clear();
@@ -22,7 +21,6 @@ public sealed class TemplateFileTests : IDisposable
     public void Dispose()
     {
         Log.RemoveSink(_log);
-        Resources.ResetForTests();
         _host.Dispose();
     }
 

@@ -19,7 +19,9 @@ public sealed class StarReward : Reward { public bool Golden; }
 /// <summary>A component with one member of every kind a template file stores.</summary>
 public sealed class BoardLayout : Behaviour
 {
-    public static readonly List<string> Woken = new();
+    private static readonly HostLocal<List<string>> WokenOfHost = new(() => new List<string>());
+    /// <summary>The boards woken in the running host, in order.</summary>
+    public static List<string> Woken => WokenOfHost.Value;
 
     public int Columns;
     public float Spacing;

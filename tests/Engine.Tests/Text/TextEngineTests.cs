@@ -2,8 +2,11 @@ using System.Numerics;
 
 namespace Sprouta.Engine.Tests.Text;
 
-public sealed class TextEngineTests
+public sealed class TextEngineTests : IDisposable
 {
+    private readonly EngineHost _host = EngineHost.CreateHeadless();
+    public void Dispose() => _host.Dispose();
+
     private static readonly TextStyle Style = new() { Size = 32 };
 
     private static TextStyle Wrapped(float width) => Style with { Wrap = true, MaxWidth = width };
@@ -145,33 +148,22 @@ public sealed class TextEngineTests
     [Fact]
     public void Cache_drops_the_least_recently_used_layout_and_frees_its_texture()
     {
-        var old = TextEngine.Capacity;
-        try
-        {
-            TextEngine.ClearCache();
-            TextEngine.Capacity = 2;
-            var a = TextEngine.Layout("a", Style);
-            var ta = a.Texture!;
-            TextEngine.Layout("b", Style);
-            Assert.Same(a, TextEngine.Layout("a", Style)); // used again: now the newest
-            TextEngine.Layout("c", Style);                  // drops "b"
-            Assert.True(a.IsAlive);
-            TextEngine.Layout("d", Style);                  // drops "a"
-            Assert.False(a.IsAlive);
-            Assert.False(ta.IsAlive);
-            Assert.Equal(2, TextEngine.CachedCount);
-        }
-        finally
-        {
-            TextEngine.Capacity = old;
-        }
+        TextEngine.Capacity = 2; // this host's cache alone
+        var a = TextEngine.Layout("a", Style);
+        var ta = a.Texture!;
+        TextEngine.Layout("b", Style);
+        Assert.Same(a, TextEngine.Layout("a", Style)); // used again: now the newest
+        TextEngine.Layout("c", Style);                  // drops "b"
+        Assert.True(a.IsAlive);
+        TextEngine.Layout("d", Style);                  // drops "a"
+        Assert.False(a.IsAlive);
+        Assert.False(ta.IsAlive);
+        Assert.Equal(2, TextEngine.CachedCount);
     }
 
     [Fact]
     public void Built_in_font_names_map_to_system_families()
     {
-        Resources.ResetForTests();
-        RenderingSetup.RegisterResources();
         var mini = Resources.Load<Font>("Fonts/mini");
         var jp = Resources.Load<Font>("Fonts/hiragino-kaku-gothic-std-w8");
 

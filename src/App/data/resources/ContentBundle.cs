@@ -23,8 +23,8 @@ public sealed class ContentBundle
     private const long MaxEntryBytes = 64L * 1024 * 1024;
 
     private static readonly Dictionary<string, ContentBundle> _providers = new(StringComparer.Ordinal);
-    private static readonly HashSet<string> _registeredPaths = new(StringComparer.Ordinal);
-    private static int _registeredGeneration = Resources.Generation;
+    // the paths this run's resources have factories for (each host has its own resources)
+    private static readonly HostLocal<HashSet<string>> _registeredPaths = new(() => new HashSet<string>(StringComparer.Ordinal));
     private static readonly object _gate = new();
 
     private readonly Dictionary<string, byte[]> _entries;
@@ -131,13 +131,7 @@ public sealed class ContentBundle
             lock (_gate)
             {
                 _providers[path] = this;
-                if (_registeredGeneration != Resources.Generation)
-                {
-                    // the resource registry was reset: its factories for our paths are gone
-                    _registeredPaths.Clear();
-                    _registeredGeneration = Resources.Generation;
-                }
-                first = _registeredPaths.Add(path);
+                first = _registeredPaths.Value.Add(path);
             }
             // one set of factories per path answers for whichever bundle holds it now; a later registration
             // only clears what the resources cache still holds of an earlier bundle

@@ -34,7 +34,7 @@ public sealed class EventSystem : IFrameSystem, IDisposable
     /// Finds the object under a world point when no interface element takes the pointer; by default
     /// the top-most 2D collider there.
     /// </summary>
-    public static Func<Vector2, GameObject?>? WorldHitTest { get; set; }
+    public Func<Vector2, GameObject?>? WorldHitTest { get; set; }
 
     public int Order => -100;
     public UiDrawer Drawer { get; }
