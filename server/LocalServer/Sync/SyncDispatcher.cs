@@ -42,15 +42,35 @@ public sealed class SyncDispatcher
         return answer;
     }
 
+    /// <summary>
+    /// Answers one call. The user's data is touched only with the user's sign-in id: without it the call is
+    /// answered as for nobody signed in (the user's members are left out). A malformed member refuses the
+    /// whole call with 400 and a JSON error naming the member.
+    /// </summary>
     public async Task Handle(HttpContext ctx, LocalServerHost host)
     {
         SyncCall call;
         try { call = await SyncCall.Read(ctx, host.NowMilliseconds()); }
         catch (FormatException e)
         {
-            await Answers.WriteText(ctx, e.Message, "text/plain; charset=utf-8", StatusCodes.Status400BadRequest);
+            await Answers.Error(ctx, host.NowMilliseconds(), StatusCodes.Status400BadRequest, e.Message);
             return;
         }
-        await Answers.WriteJson(ctx, Answer(call));
+        call.Access = host.AccountServices.Accounts.Authorize(call.UserId, call.SigninId);
+        if (call.Access == Accounts.UserAccess.Refused)
+            _log($"sync: user {call.UserId} not answered: the sign-in id is missing or not the latest");
+        JObject answer;
+        try { answer = Answer(call); }
+        catch (SyncMemberException e)
+        {
+            _log("sync: refused: " + e.Message);
+            var body = Answers.Success(host.NowMilliseconds());
+            body["result"] = "fail";
+            body["error"] = e.Message;
+            body["errorMember"] = e.MemberName;
+            await Answers.WriteJson(ctx, body, StatusCodes.Status400BadRequest);
+            return;
+        }
+        await Answers.WriteJson(ctx, answer);
     }
 }
