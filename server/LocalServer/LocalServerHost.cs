@@ -57,6 +57,7 @@ public sealed class LocalServerHost : IDisposable
         Catalogue.Register(Sync);
         Sync.Register(new Localization.LocalizationOperation(new Localization.LocalizationSource(Catalogue.Course, Localization.LocalizationSource.BuiltInUiStrings())));
         AccountServices = new Accounts.AccountServices(this);
+        Sync.Authorize = AccountServices.Accounts.Authorize;
     }
 
     /// <summary>Starts on 127.0.0.1:<paramref name="port"/> (0 picks a free port); returns the base address.</summary>

@@ -192,12 +192,12 @@ public static class Verification
         PasswordHasher.Set(user, password);
         user.PhoneVerified = 1;
         store.Update(user);
-        var signinId = store.SignIn(user);
+        // an account signed in on this device keeps its session (the client does not yet take a new one from
+        // this answer); an account without one gets its first
+        var body = new JObject { ["Result"] = AccountEndpoints.Success, ["ErrorCode"] = 0, ["UserId"] = user.Id };
+        if (user.SigninId.Length == 0) body["signId"] = store.SignIn(user);
         host.Options.Log($"accounts: password set for user {user.Id}");
-        await AccountEndpoints.Write(ctx, host, new JObject
-        {
-            ["Result"] = AccountEndpoints.Success, ["ErrorCode"] = 0, ["UserId"] = user.Id, ["signId"] = signinId,
-        });
+        await AccountEndpoints.Write(ctx, host, body);
     }
 
     private static Task ClassInfo(HttpContext ctx, LocalServerHost host, AccountStore store)

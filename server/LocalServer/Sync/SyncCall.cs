@@ -17,7 +17,7 @@ public sealed class SyncCall
     /// <summary>The sign-in id the client sent with the user id (an addition of ours to the call).</summary>
     public string SigninId => Arg("signinId");
     /// <summary>Whose data this call may touch; set by the dispatcher from the user id and the sign-in id.</summary>
-    public Accounts.UserAccess Access { get; set; } = Accounts.UserAccess.Anonymous;
+    public Accounts.UserAccess? Access { get; set; }
     /// <summary>A user whose data the call may read and change: the account's holder, or a development server's guest.</summary>
     public bool SignedIn => Access is Accounts.UserAccess.Holder or Accounts.UserAccess.Guest;
     /// <summary>The user id when <see cref="SignedIn"/>, else "".</summary>

@@ -17,6 +17,13 @@ public sealed class SyncDispatcher
 
     public SyncDispatcher(Action<string> log) { _log = log; }
 
+    /// <summary>Whose data a call may touch, from its user id and sign-in id (the host sets it; none: nobody's but a named user's own).</summary>
+    public Func<string, string, Accounts.UserAccess>? Authorize { get; set; }
+
+    private Accounts.UserAccess AccessOf(SyncCall call)
+        => Authorize?.Invoke(call.UserId, call.SigninId)
+           ?? (call.UserId is "" or "0" ? Accounts.UserAccess.Anonymous : Accounts.UserAccess.Guest);
+
     public void Register(ISyncOperation operation)
     {
         lock (_gate) _operations = [.. _operations, operation];
@@ -25,6 +32,7 @@ public sealed class SyncDispatcher
     /// <summary>The answer to one call: the header, then every matching operation's members.</summary>
     public JObject Answer(SyncCall call)
     {
+        call.Access ??= AccessOf(call);
         var answer = Answers.Success(call.ServerTime);
         foreach (var op in _operations)
         {
@@ -56,7 +64,7 @@ public sealed class SyncDispatcher
             await Answers.Error(ctx, host.NowMilliseconds(), StatusCodes.Status400BadRequest, e.Message);
             return;
         }
-        call.Access = host.AccountServices.Accounts.Authorize(call.UserId, call.SigninId);
+        call.Access = AccessOf(call);
         if (call.Access == Accounts.UserAccess.Refused)
             _log($"sync: user {call.UserId} not answered: the sign-in id is missing or not the latest");
         JObject answer;

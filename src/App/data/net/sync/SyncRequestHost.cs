@@ -24,6 +24,7 @@ public class SyncRequestHost : AppDataRequest<DataResponse>
     private string _urlBase = "";
     private readonly string _apiHost;
     private readonly string _userId;
+    private readonly string _signinId;
     private readonly string _spid;
     private int _apiVersion;
     private readonly int _cloudAppVersion;
@@ -38,6 +39,7 @@ public class SyncRequestHost : AppDataRequest<DataResponse>
     {
         _apiHost = apiHost ?? "";
         _userId = string.IsNullOrEmpty(userId) ? "0" : userId;
+        _signinId = _userId == "0" ? "" : SyncTarget.SigninId() ?? "";
         _spid = spid ?? "";
         _apiVersion = apiVersion;
         _cloudAppVersion = cloudAppVersion;
@@ -124,6 +126,7 @@ public class SyncRequestHost : AppDataRequest<DataResponse>
             UrlEncode(_apiVersion.ToString()), UrlEncode(_cloudAppVersion.ToString()));
         var url = new StringBuilder(_urlBase);
         foreach (var (key, value) in _args) url.Append('&').Append(key).Append('=').Append(UrlEncode(value));
+        if (_signinId.Length > 0) url.Append("&signinId=").Append(UrlEncode(_signinId));
         context.url = url.ToString();
         context.wwwForm = null;
         if (_post.Count > 0)
