@@ -106,12 +106,12 @@ public static class ContentFiles
         var b = spec[(dash + 1)..];
         if (a.Length == 0)
         {
-            if (!long.TryParse(b, out var suffix)) return RangeKind.Whole;
+            if (!long.TryParse(b, out var suffix)) suffix = long.MaxValue;
             if (suffix == 0 || length == 0) return RangeKind.Unsatisfiable;
             first = Math.Max(0, length - suffix);
             return RangeKind.One;
         }
-        if (!long.TryParse(a, out var start)) return RangeKind.Whole;
+        if (!long.TryParse(a, out var start)) start = long.MaxValue; // more digits than a long: past any end
         long end = length - 1;
         if (b.Length > 0)
         {
