@@ -60,6 +60,7 @@ public static class Program
             Log.Exception(e, "frame loop");
             exit = 1;
         }
+        Mirvo.Data.PendingWork.LogAtExit();
         if (o.Screenshot != null)
         {
             if (platform is RaylibPlatform rp) rp.SaveScreenshot(o.Screenshot);

@@ -72,6 +72,8 @@ public class SyncRequestHost : AppDataRequest<DataResponse>
 
     public void ChangeApiVersion(int apiVersion) => _apiVersion = apiVersion;
 
+    protected override long MaxAnswerBytes => AnswerLimits.Sync;
+
     /// <summary>
     /// Takes sub-requests out of a batch that is not being sent (a load that gave up withdraws its own,
     /// so they do not ride a later, unrelated call). A batch left empty is unlisted.
