@@ -141,7 +141,7 @@ public static class AccountEndpoints
         var user = store.ById(Query(ctx, "userId"));
         var given = Query(ctx, "signinId");
         if (user == null || user.SigninId.Length == 0) return Write(ctx, host, new JObject { ["signinIdInfo"] = new JObject { ["status"] = 3 } });
-        var current = AccountStore.SessionMatches(user, given);
+        var current = store.HoldsSession(user, given);
         var body = new JObject { ["signinIdInfo"] = new JObject { ["status"] = current ? 1 : 2 } };
         if (current) body["signinId"] = given;
         return Write(ctx, host, body);

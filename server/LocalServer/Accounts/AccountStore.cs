@@ -88,14 +88,29 @@ public sealed class AccountStore
         if (userId is null or "" or "0") return UserAccess.Anonymous;
         var user = ById(userId);
         if (user == null || user.SigninId.Length == 0) return _host.Options.Development ? UserAccess.Guest : UserAccess.Refused;
-        return SessionMatches(user, signinId) ? UserAccess.Holder : UserAccess.Refused;
+        return HoldsSession(user, signinId) ? UserAccess.Holder : UserAccess.Refused;
+    }
+
+    /// <summary>Whether the sign-in id is the account's latest; a token an older server kept as it is gets hashed now.</summary>
+    public bool HoldsSession(UserRow user, string? signinId)
+    {
+        if (!SessionMatches(user, signinId)) return false;
+        if (!user.SigninId.StartsWith("sha256:", StringComparison.Ordinal))
+        {
+            user.SigninId = PasswordHasher.SessionHash(signinId!);
+            Update(user);
+        }
+        return true;
     }
 
     /// <summary>Whether the sign-in id is the account's latest (the server keeps only its hash).</summary>
     public static bool SessionMatches(UserRow user, string? signinId)
     {
         if (string.IsNullOrEmpty(signinId) || user.SigninId.Length == 0) return false;
-        return PasswordHasher.SameHash(user.SigninId, PasswordHasher.SessionHash(signinId));
+        // a file of an older server holds the token itself (see HoldsSession)
+        return user.SigninId.StartsWith("sha256:", StringComparison.Ordinal)
+            ? PasswordHasher.SameHash(user.SigninId, PasswordHasher.SessionHash(signinId))
+            : PasswordHasher.SameHash(user.SigninId, signinId);
     }
 
     public void Update(UserRow user) => Run(c => c.Update(user));

@@ -94,6 +94,13 @@ public sealed class AccessTests : IDisposable
         Assert.DoesNotContain(user.SigninId, System.Text.Encoding.ASCII.GetString(raw));
         var (_, check) = await _api.Get($"/service/checkSignin.jsp?spid=100301&userId={user.Id}&signinId={user.SigninId}");
         Assert.Equal((1, user.SigninId), ((int)check["signinIdInfo"]!["status"]!, (string?)check["signinId"]));
+
+        // a file of an older server kept the token as it was: it still signs in, and is hashed from then on
+        row.SigninId = "legacy-token-1";
+        _s.Host.AccountServices.Accounts.Update(row);
+        var (_, o) = await _api.Sync(user.Id, "legacy-token-1", "&userDataTimestamp=0");
+        Assert.NotNull(o["userData"]);
+        Assert.StartsWith("sha256:", _s.Host.AccountServices.Accounts.ById(user.Id)!.SigninId);
     }
 
     [Theory]
