@@ -97,13 +97,13 @@ public static class ContentFiles
         if (string.IsNullOrWhiteSpace(header)) return RangeKind.Whole;
         var h = header.Trim();
         if (!h.StartsWith("bytes=", StringComparison.OrdinalIgnoreCase)) return RangeKind.Whole;
-        var specs = h[6..].Split(',', StringSplitOptions.TrimEntries);
-        if (specs.Length != 1) return RangeKind.Whole;
-        var spec = specs[0];
-        if (!IsRangeSpec(spec)) return RangeKind.Whole;
-        var dash = spec.IndexOf('-');
-        var a = spec[..dash];
-        var b = spec[(dash + 1)..];
+        var ranges = h[6..].Split(',', StringSplitOptions.TrimEntries);
+        if (ranges.Length != 1) return RangeKind.Whole;
+        var one = ranges[0];
+        if (!IsByteRange(one)) return RangeKind.Whole;
+        var dash = one.IndexOf('-');
+        var a = one[..dash];
+        var b = one[(dash + 1)..];
         if (a.Length == 0)
         {
             if (!long.TryParse(b, out var suffix)) suffix = long.MaxValue;
@@ -124,12 +124,12 @@ public static class ContentFiles
         return RangeKind.One;
     }
 
-    private static bool IsRangeSpec(string spec)
+    private static bool IsByteRange(string one)
     {
-        var dash = spec.IndexOf('-');
-        if (dash < 0 || spec.IndexOf('-', dash + 1) >= 0) return false;
-        var a = spec[..dash];
-        var b = spec[(dash + 1)..];
+        var dash = one.IndexOf('-');
+        if (dash < 0 || one.IndexOf('-', dash + 1) >= 0) return false;
+        var a = one[..dash];
+        var b = one[(dash + 1)..];
         return (a.Length > 0 || b.Length > 0) && a.All(char.IsAsciiDigit) && b.All(char.IsAsciiDigit);
     }
 

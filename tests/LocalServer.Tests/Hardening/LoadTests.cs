@@ -47,7 +47,7 @@ public sealed class LoadTests(ITestOutputHelper output)
         using var http = new HttpClient(handler) { Timeout = TimeSpan.FromSeconds(25) };
         var errors = new ConcurrentQueue<string>();
         var counts = new ConcurrentDictionary<string, int>();
-        var latencies = new ConcurrentBag<double>();
+        var latencies = new ConcurrentBag<(string Kind, double Ms)>();
         long bytes = 0;
 
         async Task<JObject?> Call(string kind, Func<Task<HttpResponseMessage>> send, bool json = true)
@@ -57,7 +57,7 @@ public sealed class LoadTests(ITestOutputHelper output)
             {
                 using var r = await send();
                 var body = await r.Content.ReadAsByteArrayAsync();
-                latencies.Add(watch.Elapsed.TotalMilliseconds);
+                latencies.Add((kind, watch.Elapsed.TotalMilliseconds));
                 counts.AddOrUpdate(kind, 1, (_, n) => n + 1);
                 Interlocked.Add(ref bytes, body.Length);
                 if (r.StatusCode is not (HttpStatusCode.OK or HttpStatusCode.PartialContent)) { errors.Enqueue($"{kind}: {(int)r.StatusCode}"); return null; }
@@ -151,12 +151,14 @@ public sealed class LoadTests(ITestOutputHelper output)
                 if (points != tallies[i].Points) mismatches.Add($"user {i}: points {points}, sent {tallies[i].Points}");
             }
 
-        var sorted = latencies.OrderBy(x => x).ToArray();
+        var sorted = latencies.Select(l => l.Ms).OrderBy(x => x).ToArray();
         double P(double q) => sorted.Length == 0 ? 0 : sorted[Math.Min(sorted.Length - 1, (int)(q * sorted.Length))];
+        string Median(IEnumerable<double> ms) { var a = ms.OrderBy(x => x).ToArray(); return a.Length == 0 ? "-" : a[a.Length / 2].ToString("0.0"); }
         var total = counts.Values.Sum();
         output.WriteLine($"clients {clients}, {seconds} s; sign-ups {signUp.Elapsed.TotalSeconds:0.0} s");
         output.WriteLine($"requests {total} ({total / run.Elapsed.TotalSeconds:0} per second), {string.Join(", ", counts.OrderBy(k => k.Key).Select(k => k.Key + " " + k.Value))}");
         output.WriteLine($"latency ms: median {P(0.5):0.0}, 95% {P(0.95):0.0}, 99% {P(0.99):0.0}, max {P(1):0.0}; {bytes / 1048576.0:0.0} MiB received");
+        output.WriteLine("median ms by kind: " + string.Join(", ", latencies.GroupBy(l => l.Kind).OrderBy(g => g.Key).Select(g => g.Key + " " + Median(g.Select(l => l.Ms)))));
         output.WriteLine($"transactions accepted {tallies.Sum(t => t.Transactions.Count)}, stars {tallies.Sum(t => t.Expected)}; reports {tallies.Sum(t => t.ReportsPerLesson.Values.Sum())}; errors {errors.Count}; mismatches {mismatches.Count}");
         Assert.Empty(errors.Take(20));
         Assert.Empty(mismatches.Take(20));
