@@ -12,6 +12,9 @@ public sealed class SyncDispatcher
     public const string Path = "/service/sync.jsp";
 
     private readonly object _gate = new();
+    /// <summary>Calls are answered one at a time (their stores share one database connection anyway); the others
+    /// wait without holding a thread, so a crowd of clients cannot starve the server's thread pool.</summary>
+    private readonly SemaphoreSlim _answering = new(1, 1);
     private ISyncOperation[] _operations = [];
     private readonly Action<string> _log;
 
@@ -68,6 +71,7 @@ public sealed class SyncDispatcher
         if (call.Access == Accounts.UserAccess.Refused)
             _log($"sync: user {call.UserId} not answered: the sign-in id is missing or not the latest");
         JObject answer;
+        await _answering.WaitAsync(ctx.RequestAborted);
         try { answer = Answer(call); }
         catch (SyncMemberException e)
         {
@@ -76,9 +80,16 @@ public sealed class SyncDispatcher
             body["result"] = "fail";
             body["error"] = e.Message;
             body["errorMember"] = e.MemberName;
+            _answering.Release();
             await Answers.WriteJson(ctx, body, StatusCodes.Status400BadRequest);
             return;
         }
+        catch
+        {
+            _answering.Release();
+            throw;
+        }
+        _answering.Release();
         await Answers.WriteJson(ctx, answer);
     }
 }
