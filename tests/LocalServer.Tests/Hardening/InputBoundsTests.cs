@@ -165,6 +165,24 @@ public sealed class InputBoundsTests : IDisposable
         Assert.Equal(result, (string?)o["Result"]);
     }
 
+    [Fact]
+    public async Task A_ranking_names_the_top_ten_and_the_caller_however_many_play()
+    {
+        var users = new List<Api.User>();
+        for (var i = 0; i < 14; i++)
+        {
+            var u = await _api.Register();
+            await _api.SendReports(u, Api.Report(u, "g", points: 60 - i));
+            users.Add(u);
+        }
+        var (_, o) = await _api.Sync(users[^1], "", new JObject { ["getTopLessonResults"] = new JObject { ["lessonId"] = "10101" } });
+
+        var top = (JArray)o["lessonTopResults"]!;
+        Assert.Equal(Results.Rankings.Shown + 1, top.Count);
+        Assert.Equal(Enumerable.Range(1, Results.Rankings.Shown), top.Take(Results.Rankings.Shown).Select(e => (int)e["rank"]!));
+        Assert.Equal((users[^1].Id, true), ((string?)top[^1]["userId"], (bool)top[^1]["own"]!));
+    }
+
     private sealed class Throwing : SyncOperation
     {
         protected override IReadOnlyList<string> QueryKeys => ["explode"];
