@@ -17,6 +17,15 @@ public static class Answers
         ["serverTime"] = serverTime,
     };
 
+    /// <summary>An error answer: the status, and a JSON body with the verdict "fail" and the cause.</summary>
+    public static Task Error(HttpContext ctx, long serverTime, int status, string error)
+    {
+        var body = Success(serverTime);
+        body["result"] = "fail";
+        body["error"] = error;
+        return WriteJson(ctx, body, status);
+    }
+
     public static Task WriteJson(HttpContext ctx, JObject body, int status = StatusCodes.Status200OK)
         => WriteText(ctx, body.ToString(Formatting.None), "application/json; charset=utf-8", status);
 

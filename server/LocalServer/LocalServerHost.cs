@@ -27,7 +27,7 @@ public sealed class LocalServerHost : IDisposable
     public LocalServerOptions Options { get; }
     public ServerSet Servers { get; } = new();
     public FaultSwitch Faults { get; } = new();
-    public RequestJournal Journal { get; } = new();
+    public RequestJournal Journal { get; }
     public SyncDispatcher Sync { get; }
     public Catalogue.CourseCatalogue Catalogue { get; }
     public Accounts.AccountServices AccountServices { get; }
@@ -49,6 +49,7 @@ public sealed class LocalServerHost : IDisposable
     public LocalServerHost(LocalServerOptions? options = null)
     {
         Options = options ?? new LocalServerOptions();
+        Journal = new RequestJournal(Options.JournalCapacity, mask: !Options.Development);
         Sync = new SyncDispatcher(Options.Log);
         Sync.Register(new ServerInfoOperation(Servers));
         Sync.Register(new AppVersionOperation(() => Options.ContentVersion));
@@ -56,6 +57,7 @@ public sealed class LocalServerHost : IDisposable
         Catalogue.Register(Sync);
         Sync.Register(new Localization.LocalizationOperation(new Localization.LocalizationSource(Catalogue.Course, Localization.LocalizationSource.BuiltInUiStrings())));
         AccountServices = new Accounts.AccountServices(this);
+        Sync.Authorize = AccountServices.Accounts.Authorize;
     }
 
     /// <summary>Starts on 127.0.0.1:<paramref name="port"/> (0 picks a free port); returns the base address.</summary>
@@ -67,7 +69,7 @@ public sealed class LocalServerHost : IDisposable
         if (port is < 0 or > 65535) throw new ArgumentOutOfRangeException(nameof(port), port, "a port is 0 to 65535");
         DataDir = Path.GetFullPath(dataDir);
         Directory.CreateDirectory(ContentDir);
-        Database = new ServerDatabase(DataDir);
+        Database = new ServerDatabase(DataDir, Options.Log);
         _stopping = new CancellationTokenSource();
 
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions
@@ -76,8 +78,18 @@ public sealed class LocalServerHost : IDisposable
             ContentRootPath = DataDir,
         });
         builder.Logging.ClearProviders();
-        builder.Services.Configure<HostOptions>(o => o.ShutdownTimeout = TimeSpan.FromSeconds(2));
-        builder.WebHost.ConfigureKestrel(k => k.Listen(IPAddress.Loopback, port));
+        builder.Services.Configure<HostOptions>(o => o.ShutdownTimeout = TimeSpan.FromMilliseconds(500));
+        builder.Services.Configure<Microsoft.AspNetCore.Http.Features.FormOptions>(o =>
+        {
+            o.ValueLengthLimit = (int)Math.Min(int.MaxValue, Options.MaxRequestBodyBytes);
+            o.MultipartBodyLengthLimit = Options.MaxRequestBodyBytes;
+        });
+        builder.WebHost.ConfigureKestrel(k =>
+        {
+            k.Listen(IPAddress.Loopback, port);
+            k.Limits.MaxRequestBodySize = Options.MaxRequestBodyBytes;
+            k.Limits.MaxRequestHeadersTotalSize = 64 * 1024;
+        });
         var app = builder.Build();
         app.Use(Pipeline);
         MapRoutes(app);
@@ -108,27 +120,79 @@ public sealed class LocalServerHost : IDisposable
         Content.ContentFiles.Map(app, this);
     }
 
-    /// <summary>Records every request, then lets a fault rule for its path take over.</summary>
+    /// <summary>
+    /// Every request: refused unless it names this server's own loopback address and comes from no web page;
+    /// recorded; handed to a fault rule for its path or to its handler. Whatever a handler throws becomes a
+    /// JSON error answer and a log line.
+    /// </summary>
     private async Task Pipeline(HttpContext ctx, RequestDelegate next)
     {
-        string? report = null;
-        if (HttpMethods.IsPost(ctx.Request.Method) && ctx.Request.HasFormContentType)
-        {
-            try { report = (await ctx.Request.ReadFormAsync(ctx.RequestAborted))["report"].ToString(); }
-            catch (Exception e) when (e is InvalidDataException or IOException) { report = null; }
-        }
         var path = ctx.Request.Path.Value ?? "";
-        if (!Options.Development && Accounts.AccountServices.IsDevelopmentOnly(path))
+        try
         {
-            ctx.Response.StatusCode = StatusCodes.Status404NotFound;
-            return;
-        }
-        Journal.Add(new RecordedRequest(ctx.Request.Method, path, ctx.Request.QueryString.Value ?? "", report, Clock()));
+            if (RefusedOrigin(ctx) is { } refusal)
+            {
+                Options.Log($"refused: {ctx.Request.Method} {path}: {refusal}");
+                await Answers.Error(ctx, NowMilliseconds(), StatusCodes.Status403Forbidden, refusal);
+                return;
+            }
+            if (ctx.Request.ContentLength > Options.MaxRequestBodyBytes) throw new BadHttpRequestException("the request body is too large", StatusCodes.Status413PayloadTooLarge);
+            string? report = null;
+            if (HttpMethods.IsPost(ctx.Request.Method) && ctx.Request.HasFormContentType)
+            {
+                try { report = (await ctx.Request.ReadFormAsync(ctx.RequestAborted))["report"].ToString(); }
+                catch (InvalidDataException) { report = null; }
+            }
+            if (!Options.Development && Accounts.AccountServices.IsDevelopmentOnly(path))
+            {
+                await Answers.Error(ctx, NowMilliseconds(), StatusCodes.Status404NotFound, "not found");
+                return;
+            }
+            Journal.Add(new RecordedRequest(ctx.Request.Method, path, ctx.Request.QueryString.Value ?? "", report, Clock()));
 
-        var rule = Faults.Take(path);
-        if (rule == null) { await next(ctx); return; }
-        if (rule.Kind == FaultKind.Drip) { await FaultSwitch.Drip(ctx, rule, () => next(ctx), _stopping.Token); return; }
-        if (!await FaultSwitch.Apply(ctx, rule, _stopping.Token)) await next(ctx);
+            var rule = Faults.Take(path);
+            if (rule == null) { await next(ctx); return; }
+            if (rule.Kind == FaultKind.Drip) { await FaultSwitch.Drip(ctx, rule, () => next(ctx), _stopping.Token); return; }
+            if (!await FaultSwitch.Apply(ctx, rule, _stopping.Token)) await next(ctx);
+        }
+        catch (OperationCanceledException) when (ctx.RequestAborted.IsCancellationRequested || _stopping.IsCancellationRequested)
+        {
+            ctx.Abort();
+        }
+        catch (Exception e)
+        {
+            var (status, text) = e switch
+            {
+                BadHttpRequestException b => (b.StatusCode, b.Message),
+                Sync.SyncMemberException m => (StatusCodes.Status400BadRequest, m.Message),
+                FormatException or InvalidDataException or Newtonsoft.Json.JsonException => (StatusCodes.Status400BadRequest, "malformed request: " + e.Message),
+                _ => (StatusCodes.Status500InternalServerError, "internal error"),
+            };
+            Options.Log($"error: {ctx.Request.Method} {path} answered {status}: {e.GetType().Name}: {e.Message}");
+            if (ctx.Response.HasStarted) { ctx.Abort(); return; }
+            ctx.Response.Clear();
+            await Answers.Error(ctx, NowMilliseconds(), status, text);
+        }
+    }
+
+    /// <summary>Why the request is refused: a Host that is not this server's loopback address (a page after DNS
+    /// rebinding), or an Origin of a web page; none when it may go on.</summary>
+    private string? RefusedOrigin(HttpContext ctx)
+    {
+        var host = ctx.Request.Host;
+        var name = host.Host.ToLowerInvariant();
+        if (name is not ("127.0.0.1" or "localhost") || (host.Port ?? 80) != Port) return "the Host header does not name this server";
+        var origin = ctx.Request.Headers.Origin.ToString();
+        if (origin.Length > 0 && !string.Equals(origin, BaseAddress, StringComparison.OrdinalIgnoreCase)
+            && !string.Equals(origin, "http://localhost:" + Port, StringComparison.OrdinalIgnoreCase))
+            return "requests from web pages are not answered";
+        return null;
+    }
+
+    /// <summary>Dies at once, as a kill would, when the options name this point (tests of interrupted writes).</summary>
+    public void CrashPoint(string name)
+    {
+        if (Options.CrashAt == name) Environment.FailFast("crash point " + name);
     }
 
     public void Stop() => StopAsync().GetAwaiter().GetResult();

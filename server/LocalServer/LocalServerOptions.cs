@@ -14,10 +14,29 @@ public sealed class LocalServerOptions
     public Sprouta.Course.SampleCourse? Course { get; set; }
     /// <summary>The SPID whose accounts this server signs in; accounts of another SPID are refused.</summary>
     public string Spid { get; set; } = "100301";
-    /// <summary>A development server: answers the "/api/test/*" calls and prints one-time codes to its log.</summary>
+    /// <summary>
+    /// A development server: answers the "/api/test/*" calls, prints one-time codes to its log, keeps what
+    /// clients sent unmasked in its journal, and serves user ids that have no account (or no sign-in) on
+    /// this server as guests. The embedded server of the desktop program is one; the standalone program
+    /// is one only with "--dev".
+    /// </summary>
     public bool Development { get; set; } = true;
     /// <summary>A fixed one-time code (tests); none: a new random code per send.</summary>
     public string? FixedVerificationCode { get; set; }
+    /// <summary>Hands a one-time code to its contact (contact, code); outside development the only way a code leaves the server.</summary>
+    public Action<string, string>? CodeDelivery { get; set; }
     /// <summary>How long a verified phone may set its account's password.</summary>
     public TimeSpan VerifiedContactWindow { get; set; } = TimeSpan.FromMinutes(5);
+    /// <summary>The shortest time between two codes sent to one contact.</summary>
+    public TimeSpan CodeResendInterval { get; set; } = TimeSpan.FromSeconds(30);
+    /// <summary>The most codes sent to one contact within <see cref="CodeWindow"/>.</summary>
+    public int MaxCodesPerWindow { get; set; } = 5;
+    /// <summary>The window of the send count and of the wrong tries of one contact (a resend does not start a new one).</summary>
+    public TimeSpan CodeWindow { get; set; } = TimeSpan.FromHours(1);
+    /// <summary>The largest request body accepted; a longer one is answered with 413.</summary>
+    public long MaxRequestBodyBytes { get; set; } = 2 * 1024 * 1024;
+    /// <summary>How many requests the journal keeps (the oldest are dropped).</summary>
+    public int JournalCapacity { get; set; } = 2000;
+    /// <summary>A named point at which the process dies at once, as if killed (tests of interrupted writes).</summary>
+    public string? CrashAt { get; set; }
 }

@@ -7,17 +7,21 @@ namespace Sprouta.LocalServer;
 /// <c>--port N</c> (0 picks a free port; default 8080), <c>--data DIR</c> (default: "sprouta-localserver" in the
 /// user's local application data),
 /// <c>--course FILE</c> (the course to serve; default: the sample course),
-/// <c>--fault PATH=KIND[:MS[:TIMES]]</c> (repeatable; kinds of <see cref="FaultKind"/>).
+/// <c>--fault PATH=KIND[:MS[:TIMES]]</c> (repeatable; kinds of <see cref="FaultKind"/>),
+/// <c>--dev</c> (development mode: one-time codes in the log, the "/api/test/*" calls, guest user ids;
+/// without it no code is printed and the test calls do not exist),
+/// <c>--crash-at POINT</c> (development only: die at a named point of a write, for tests of interrupted writes).
+/// SIGTERM and SIGINT stop it.
 /// </summary>
 public static class Program
 {
-    public const string Usage = "usage: LocalServer [--port N] [--data DIR] [--content-version V] [--course FILE] [--fault PATH=KIND[:MS[:TIMES]]]...";
+    public const string Usage = "usage: LocalServer [--port N] [--data DIR] [--dev] [--content-version V] [--course FILE] [--fault PATH=KIND[:MS[:TIMES]]]... [--crash-at POINT]";
 
     public static int Main(string[] args)
     {
         var port = 8080;
         var data = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "sprouta-localserver");
-        var options = new LocalServerOptions();
+        var options = new LocalServerOptions { Development = false };
         var faults = new List<(string Path, FaultRule Rule)>();
         try
         {
@@ -36,6 +40,8 @@ public static class Program
                         if (eq <= 0) throw new ArgumentException("--fault wants PATH=KIND");
                         faults.Add((f[..eq], FaultRule.Parse(f[(eq + 1)..])));
                         break;
+                    case "--dev" or "--development": options.Development = true; break;
+                    case "--crash-at": options.CrashAt = Value(); break;
                     case "--help" or "-h": Console.WriteLine(Usage); return 0;
                     default: throw new ArgumentException($"unknown argument '{args[i]}'");
                 }
@@ -47,6 +53,13 @@ public static class Program
             Console.Error.WriteLine(Usage);
             return 2;
         }
+
+        if (options.CrashAt != null && !options.Development)
+        {
+            Console.Error.WriteLine("--crash-at needs --dev");
+            return 2;
+        }
+        if (!options.Development) options.Log("not in development mode: one-time codes are not printed and the test calls are absent");
 
         using var host = new LocalServerHost(options);
         foreach (var (path, rule) in faults) host.Faults.Set(path, rule);
@@ -60,9 +73,15 @@ public static class Program
         Console.WriteLine("listening on " + address);
 
         using var quit = new ManualResetEventSlim();
-        Console.CancelKeyPress += (_, e) => { e.Cancel = true; quit.Set(); };
-        AppDomain.CurrentDomain.ProcessExit += (_, _) => quit.Set();
+        void Quit(System.Runtime.InteropServices.PosixSignalContext c)
+        {
+            c.Cancel = true; // this thread stops the server and returns; the runtime must not end the process first
+            quit.Set();
+        }
+        using var term = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, Quit);
+        using var interrupt = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGINT, Quit);
         quit.Wait();
+        Console.WriteLine("stopping");
         host.Stop();
         return 0;
     }

@@ -62,6 +62,7 @@ public static class Program
             Log.Exception(e, "frame loop");
             exit = 1;
         }
+        Mirvo.Data.PendingWork.LogAtExit();
         if (o.Screenshot != null)
         {
             if (platform is RaylibPlatform rp) rp.SaveScreenshot(o.Screenshot);

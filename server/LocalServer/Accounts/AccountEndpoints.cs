@@ -53,6 +53,7 @@ public static class AccountEndpoints
         var login = Text(report, "username");
         var password = Text(report, "password");
         if (login.Length == 0 || password.Length == 0) { await Refuse(ctx, host, 10, "user name and password are required"); return; }
+        if (login.Length > 254 || password.Length > AccountStore.MaxPasswordLength) { await Refuse(ctx, host, 1, "no such user"); return; }
         var user = store.ByLogin(login);
         if (user == null) { await Refuse(ctx, host, 1, "no such user"); return; }
         if (!PasswordHasher.Verify(user, password)) { await Refuse(ctx, host, 2, "wrong password"); return; }
@@ -85,6 +86,9 @@ public static class AccountEndpoints
         var phone = Text(r, "phone").Trim();
         var anonymous = Text(r, "anonymous") == "1";
         if (password.Length < 4) { await Refuse(ctx, host, 5, "the password is too short"); return; }
+        if (password.Length > AccountStore.MaxPasswordLength) { await Refuse(ctx, host, 5, $"a password has at most {AccountStore.MaxPasswordLength} characters"); return; }
+        if (username.Length > AccountStore.MaxUserNameLength) { await Refuse(ctx, host, 7, $"a user name has at most {AccountStore.MaxUserNameLength} characters"); return; }
+        if (Text(r, "nickName").Trim().Length > AccountStore.MaxNickNameLength) { await Refuse(ctx, host, 7, $"a nickname has at most {AccountStore.MaxNickNameLength} characters"); return; }
         if (!anonymous && email.Length == 0 && phone.Length == 0 && username.Length == 0) { await Refuse(ctx, host, 6, "a user name or contact is required"); return; }
         if (email.Length > 0 && !LooksLikeEmail(email)) { await Refuse(ctx, host, 8, "wrong e-mail format"); return; }
         if (phone.Length > 0 && !LooksLikePhone(phone)) { await Refuse(ctx, host, 8, "wrong phone format"); return; }
@@ -137,9 +141,9 @@ public static class AccountEndpoints
         var user = store.ById(Query(ctx, "userId"));
         var given = Query(ctx, "signinId");
         if (user == null || user.SigninId.Length == 0) return Write(ctx, host, new JObject { ["signinIdInfo"] = new JObject { ["status"] = 3 } });
-        var current = PasswordHasher.SameHash(user.SigninId, given);
+        var current = store.HoldsSession(user, given);
         var body = new JObject { ["signinIdInfo"] = new JObject { ["status"] = current ? 1 : 2 } };
-        if (current) body["signinId"] = user.SigninId;
+        if (current) body["signinId"] = given;
         return Write(ctx, host, body);
     }
 

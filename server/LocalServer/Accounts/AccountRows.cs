@@ -33,7 +33,10 @@ public sealed class UserRow
     public int VerificationRequired => PhoneVerified == 0 && EmailVerified == 0 && !IsAnon ? 1 : 0;
 }
 
-/// <summary>The last one-time code sent to a contact: its hash, when, how often it was tried, and when it was verified.</summary>
+/// <summary>
+/// The last one-time code sent to a contact: its keyed hash, the user it was sent for, when; the sends and
+/// wrong tries of the contact's present window (a resend keeps them); when and for whom it was verified.
+/// </summary>
 [Table("Verifications")]
 public sealed class VerificationRow
 {
@@ -41,8 +44,12 @@ public sealed class VerificationRow
     public string UserId { get; set; } = "";
     public string CodeHash { get; set; } = "";
     public long SentAt { get; set; }
+    public long WindowStart { get; set; }
+    public int Sends { get; set; }
     public int FailedTries { get; set; }
     public long VerifiedAt { get; set; }
+    /// <summary>The user the verified code was sent for ("" when sent for nobody signed in).</summary>
+    public string VerifiedFor { get; set; } = "";
 }
 
 [Table("Classes")]

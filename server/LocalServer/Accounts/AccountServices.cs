@@ -25,9 +25,10 @@ public sealed class AccountServices
         Results = new ResultsStore(host);
         Wallet = new WalletStore(host);
         Rankings = new Rankings(Results, Accounts);
+        Accounts.Claiming += (c, userId) => ForgetGuest(c, userId);
         var sync = host.Sync;
         sync.Register(new ProfileOperation(Accounts));
-        sync.Register(new LessonResultsOperation(Results, Rankings, host.Catalogue, host.Options.Log));
+        sync.Register(new LessonResultsOperation(Results, Rankings, host.Catalogue, host.Options.Log, host.CrashPoint));
         sync.Register(new BestLessonResultsOperation(Results, Rankings));
         sync.Register(new TopLessonResultsOperation(Rankings));
         sync.Register(new OutroExistOperation(Results));
@@ -42,6 +43,17 @@ public sealed class AccountServices
         Verification.Map(app, _host, Accounts);
         ShareAndFeedback.Map(app, _host);
         DashboardEndpoint.Map(app, _host, Accounts, Results);
+    }
+
+    /// <summary>
+    /// Drops what a development server's guest left under an id that now becomes an account's, so nobody can
+    /// plant progress, results or stars for an account before it exists.
+    /// </summary>
+    private void ForgetGuest(SQLite.SQLiteConnection c, string userId)
+    {
+        foreach (var table in new[] { "LessonReportsByUser", "BestSheets", "WalletBalances", "WalletTransactionsByUser", "LearnerPackages", "LearnerLessons" })
+            if (c.ExecuteScalar<int>("select count(*) from sqlite_master where type = 'table' and name = ?", table) > 0)
+                c.Execute($"delete from {table} where UserId = ?", userId);
     }
 
     /// <summary>The "/api/test/*" calls exist only on a development server.</summary>

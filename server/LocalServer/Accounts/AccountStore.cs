@@ -2,9 +2,26 @@ using System.Security.Cryptography;
 
 namespace Sprouta.LocalServer.Accounts;
 
+/// <summary>Whose data a request may touch.</summary>
+public enum UserAccess
+{
+    /// <summary>No user named.</summary>
+    Anonymous,
+    /// <summary>The account's holder, by the sign-in id of its latest sign-in.</summary>
+    Holder,
+    /// <summary>A development server's user id without an account or without any sign-in.</summary>
+    Guest,
+    /// <summary>A user named without the matching sign-in id.</summary>
+    Refused,
+}
+
 /// <summary>The users, one-time codes and classes of the server, in its database.</summary>
 public sealed class AccountStore
 {
+    public const int MaxUserNameLength = 40;
+    public const int MaxNickNameLength = 40;
+    public const int MaxPasswordLength = 128;
+
     private readonly LocalServerHost _host;
 
     public AccountStore(LocalServerHost host) => _host = host;
@@ -43,28 +60,69 @@ public sealed class AccountStore
 
     public List<UserRow> InClass(string classId) => Run(c => c.Table<UserRow>().Where(u => u.ClassId == classId).ToList());
 
+    /// <summary>Raised inside the transaction that makes an account, with its new id: stores drop whatever a guest left under that id.</summary>
+    public event Action<SQLite.SQLiteConnection, string>? Claiming;
+
     public UserRow Create(Action<UserRow> fill)
     {
         var user = new UserRow { Spid = _host.Options.Spid, Created = _host.NowMilliseconds() };
         fill(user);
-        Run(c =>
+        var db = Db;
+        db.Transaction(c =>
         {
             do user.Id = RandomNumberGenerator.GetInt32(100_000, 10_000_000).ToString();
             while (c.Find<UserRow>(user.Id) != null);
+            Claiming?.Invoke(c, user.Id);
             return c.Insert(user);
         });
         return user;
     }
 
+    /// <summary>
+    /// Who may read and change the data of <paramref name="userId"/> with this sign-in id: nobody signed in
+    /// ("" or "0"); the account's holder (the sign-in id of its latest sign-in); on a development server a
+    /// guest (an id without an account, or an account that never signed in, as test beds make them); else refused.
+    /// </summary>
+    public UserAccess Authorize(string? userId, string? signinId)
+    {
+        if (userId is null or "" or "0") return UserAccess.Anonymous;
+        var user = ById(userId);
+        if (user == null || user.SigninId.Length == 0) return _host.Options.Development ? UserAccess.Guest : UserAccess.Refused;
+        return HoldsSession(user, signinId) ? UserAccess.Holder : UserAccess.Refused;
+    }
+
+    /// <summary>Whether the sign-in id is the account's latest; a token an older server kept as it is gets hashed now.</summary>
+    public bool HoldsSession(UserRow user, string? signinId)
+    {
+        if (!SessionMatches(user, signinId)) return false;
+        if (!user.SigninId.StartsWith("sha256:", StringComparison.Ordinal))
+        {
+            user.SigninId = PasswordHasher.SessionHash(signinId!);
+            Update(user);
+        }
+        return true;
+    }
+
+    /// <summary>Whether the sign-in id is the account's latest (the server keeps only its hash).</summary>
+    public static bool SessionMatches(UserRow user, string? signinId)
+    {
+        if (string.IsNullOrEmpty(signinId) || user.SigninId.Length == 0) return false;
+        // a file of an older server holds the token itself (see HoldsSession)
+        return user.SigninId.StartsWith("sha256:", StringComparison.Ordinal)
+            ? PasswordHasher.SameHash(user.SigninId, PasswordHasher.SessionHash(signinId))
+            : PasswordHasher.SameHash(user.SigninId, signinId);
+    }
+
     public void Update(UserRow user) => Run(c => c.Update(user));
 
-    /// <summary>A new session token for the user: any earlier sign-in elsewhere is no longer the active one.</summary>
+    /// <summary>A new session token for the user (kept only as its hash): any earlier sign-in elsewhere is no longer the active one.</summary>
     public string SignIn(UserRow user)
     {
-        user.SigninId = PasswordHasher.NewToken();
+        var token = PasswordHasher.NewToken();
+        user.SigninId = PasswordHasher.SessionHash(token);
         user.SuccessfulLoginCount++;
         Update(user);
-        return user.SigninId;
+        return token;
     }
 
     public ClassRow? Class(string? id) => string.IsNullOrEmpty(id) ? null : Run(c => c.Find<ClassRow>(id));

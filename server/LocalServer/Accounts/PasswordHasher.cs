@@ -38,10 +38,14 @@ public static class PasswordHasher
     /// <summary>A new random token, 32 lower-case hex digits.</summary>
     public static string NewToken() => Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(16));
 
-    /// <summary>The hash a one-time code is kept as (bound to its contact).</summary>
-    public static string CodeHash(string contact, string code)
-        => Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(contact + "\n" + code)));
+    /// <summary>The hash a one-time code is kept as: keyed with the server's secret and bound to its contact, so a
+    /// copy of the database does not give the code away by trying all of them.</summary>
+    public static string CodeHash(byte[] secret, string contact, string code)
+        => Convert.ToHexStringLower(HMACSHA256.HashData(secret, Encoding.UTF8.GetBytes(contact + "\n" + code)));
+
+    /// <summary>The hash a session token is kept as (a token has 128 random bits, so one fast hash suffices).</summary>
+    public static string SessionHash(string token) => "sha256:" + Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(token)));
 
     public static bool SameHash(string a, string b)
-        => CryptographicOperations.FixedTimeEquals(Encoding.ASCII.GetBytes(a), Encoding.ASCII.GetBytes(b));
+        => CryptographicOperations.FixedTimeEquals(Encoding.UTF8.GetBytes(a), Encoding.UTF8.GetBytes(b));
 }

@@ -18,10 +18,22 @@ public sealed class ProfileOperation(AccountStore store) : SyncOperation
     {
         var user = call.SignedIn ? store.ById(call.UserId) : null;
         var results = new JObject();
-        if (call.Member("userProfileEdits") is JArray edits) results["userProfileEdits"] = new JArray(edits.Select(e => Edit(user, e)));
-        if (call.Member("classEdits") is JArray classEdits) results["classEdits"] = new JArray(classEdits.Select(e => ClassEdit(user, e)));
+        var edits = Objects(call, "userProfileEdits");
+        var classEdits = Objects(call, "classEdits");
+        if (edits != null) results["userProfileEdits"] = new JArray(edits.Select(e => Edit(user, e)));
+        if (classEdits != null) results["classEdits"] = new JArray(classEdits.Select(e => ClassEdit(user, e)));
         if (results.Count > 0) answer["results"] = results;
         if (call.HasArg("userDataTimestamp") && user != null) answer["userData"] = UserData(user);
+    }
+
+    /// <summary>The member's list of objects; a member of another shape is refused.</summary>
+    private static List<JObject>? Objects(SyncCall call, string member)
+    {
+        var list = call.ArrayMember(member);
+        if (list == null) return null;
+        if (list.Any(e => e is not JObject)) throw new SyncMemberException(member, "must be a list of objects");
+        if (list.OfType<JObject>().Any(e => e["data"] is { } d && d is not JObject)) throw new SyncMemberException(member, "has a 'data' that is not an object");
+        return list.Cast<JObject>().ToList();
     }
 
     private JObject Edit(UserRow? user, JToken edit)
@@ -40,7 +52,7 @@ public sealed class ProfileOperation(AccountStore store) : SyncOperation
                 return Refused(result, 3, "a birth date is yyyy-MM-dd");
             user.BirthDate = birth.ToString();
         }
-        if (data["policyAgreed"] is { } agreed) user.PolicyAgreed = agreed.Type == JTokenType.Integer && (int)agreed == 1 ? 1 : 0;
+        if (data["policyAgreed"] is { } agreed) user.PolicyAgreed = agreed.Type == JTokenType.Integer && agreed.ToString() == "1" ? 1 : 0;
         store.Update(user);
         result["errorCode"] = 0;
         return result;

@@ -8,9 +8,10 @@ using static Sprouta.LocalServer.Accounts.Requests;
 namespace Sprouta.LocalServer.Accounts;
 
 /// <summary>
-/// One-time codes to a phone or an e-mail address, kept as hashes; a code lasts ten minutes and five wrong
-/// tries; a verified phone may set its account's password for a few minutes. In development the code is
-/// printed to the server's log unless a fixed code is configured; elsewhere no delivery is configured.
+/// One-time codes to a phone or an e-mail address, kept as keyed hashes; a code lasts ten minutes, and a
+/// contact has five wrong tries per window whatever the resends; a verified phone may set its account's
+/// password for a few minutes. In development the code is printed to the server's log unless a fixed code
+/// is configured; the delivery hook of the options gets every code.
 /// </summary>
 public static class Verification
 {
@@ -22,7 +23,7 @@ public static class Verification
         app.MapPost("/api/verification/send", async ctx =>
         {
             var r = await Report(ctx);
-            var (code, text) = Send(host, store, Text(r, "contact").Trim(), Text(r, "userId"));
+            var (code, text) = Send(host, store, Text(r, "contact").Trim(), Text(r, "userId"), Text(r, "signinId"));
             await Answer(ctx, host, code, text, asText: false);
         });
         app.MapPost("/api/verification/verify", async ctx =>
@@ -34,7 +35,7 @@ public static class Verification
         app.MapPost("/api/verification/send/email", async ctx =>
         {
             var email = (await Field(ctx, "email")).Trim();
-            var (code, text) = email.Contains('@') ? Send(host, store, email, Query(ctx, "userId")) : (8, "wrong e-mail format");
+            var (code, text) = email.Contains('@') ? Send(host, store, email, Query(ctx, "userId"), Query(ctx, "signinId")) : (8, "wrong e-mail format");
             await Answer(ctx, host, code, text, asText: true);
         });
         app.MapPost("/api/verification/verify/email", async ctx =>
@@ -56,48 +57,93 @@ public static class Verification
             ["ErrorDescription"] = text,
         });
 
-    private static (int Code, string Text) Send(LocalServerHost host, AccountStore store, string contact, string userId)
+    /// <summary>
+    /// Sends a code to the contact. A code for a user needs that user's sign-in id, so nobody asks codes
+    /// "for" another account; sends to one contact are spaced and counted per window, and a contact whose
+    /// window has used up its wrong tries gets no new code until the window ends.
+    /// </summary>
+    private static (int Code, string Text) Send(LocalServerHost host, AccountStore store, string contact, string userId, string signinId)
     {
         var isEmail = contact.Contains('@');
         if (isEmail ? !LooksLikeEmail(contact) : !LooksLikePhone(contact)) return (8, "wrong format");
-        if (userId is not ("" or "0"))
+        if (userId is "0") userId = "";
+        if (userId.Length > 0)
         {
-            if (store.ById(userId) == null) return (9, "unknown user");
+            var user = store.ById(userId);
+            if (user == null) return (9, "unknown user");
+            if (store.Authorize(userId, signinId) != UserAccess.Holder) return (9, "a code for a user needs that user's sign-in");
             if (store.ByLogin(contact) is { } owner && owner.Id != userId) return (3, "the contact belongs to another account");
         }
         var code = host.Options.FixedVerificationCode ?? RandomNumberGenerator.GetInt32(0, 10_000).ToString("0000");
-        store.SaveVerification(new VerificationRow
+        var now = host.NowMilliseconds();
+        var window = (long)host.Options.CodeWindow.TotalMilliseconds;
+        var refusal = store.Run(c =>
         {
-            Contact = contact, UserId = userId is "0" ? "" : userId, CodeHash = PasswordHasher.CodeHash(contact, code), SentAt = host.NowMilliseconds(),
+            (int, string)? refused = null;
+            c.RunInTransaction(() =>
+            {
+                var row = c.Find<VerificationRow>(contact) ?? new VerificationRow { Contact = contact };
+                if (now - row.WindowStart >= window) { row.WindowStart = now; row.Sends = 0; row.FailedTries = 0; }
+                if (row.FailedTries >= MaxFailedTries) { refused = (11, "too many wrong codes; try again later"); return; }
+                if (row.Sends > 0 && now - row.SentAt < host.Options.CodeResendInterval.TotalMilliseconds) { refused = (10, "a code was just sent; wait a little"); return; }
+                if (row.Sends >= host.Options.MaxCodesPerWindow) { refused = (10, "too many codes were sent; try again later"); return; }
+                row.Sends++;
+                row.SentAt = now;
+                row.UserId = userId;
+                row.CodeHash = PasswordHasher.CodeHash(host.RunningDatabase.Secret, contact, code);
+                c.InsertOrReplace(row);
+            });
+            return refused;
         });
+        if (refusal is { } r) return r;
+        if (host.Options.CodeDelivery is { } deliver) deliver(contact, code);
         if (host.Options.FixedVerificationCode != null) host.Options.Log("verification: fixed code sent");
         else if (host.Options.Development) host.Options.Log($"verification: code for {contact} is {code}");
-        else host.Options.Log("verification: no code delivery is configured");
+        else if (host.Options.CodeDelivery == null) host.Options.Log("verification: no code delivery is configured");
         return (0, "sent");
     }
 
+    /// <summary>
+    /// Checks a code, counting and deciding in one transaction, so concurrent guesses share the try limit and a
+    /// wrong guess after a success changes nothing. A right code verifies the contact for the user it was sent
+    /// for, and for nobody else.
+    /// </summary>
     private static (int Code, string Text) Verify(LocalServerHost host, AccountStore store, string contact, string code, string userId)
     {
-        var row = store.Verification(contact);
+        if (userId is "0") userId = "";
         var now = host.NowMilliseconds();
-        if (row == null || row.CodeHash.Length == 0 || now - row.SentAt > CodeLifetime.TotalMilliseconds) return (3, "no valid code; send a new one");
-        if (!PasswordHasher.SameHash(row.CodeHash, PasswordHasher.CodeHash(contact, code)))
+        var secret = host.RunningDatabase.Secret;
+        return store.Run(c =>
         {
-            row.FailedTries++;
-            if (row.FailedTries >= MaxFailedTries) row.CodeHash = "";
-            store.SaveVerification(row);
-            return (2, "wrong code");
-        }
-        row.CodeHash = "";
-        row.VerifiedAt = now;
-        store.SaveVerification(row);
-        if (userId is not ("" or "0") && store.ById(userId) is { } user)
-        {
-            if (contact.Contains('@')) { user.Email = contact; user.EmailVerified = 1; }
-            else { user.Phone = contact; user.PhoneVerified = 1; }
-            store.Update(user);
-        }
-        return (0, "verified");
+            var outcome = (3, "no valid code; send a new one");
+            c.RunInTransaction(() =>
+            {
+                var row = c.Find<VerificationRow>(contact);
+                if (row == null || row.CodeHash.Length == 0 || now - row.SentAt > CodeLifetime.TotalMilliseconds || row.FailedTries >= MaxFailedTries) return;
+                var right = PasswordHasher.SameHash(row.CodeHash, PasswordHasher.CodeHash(secret, contact, code)) && (userId.Length == 0 || userId == row.UserId);
+                if (!right)
+                {
+                    row.FailedTries++;
+                    if (row.FailedTries >= MaxFailedTries) row.CodeHash = "";
+                    c.Update(row);
+                    outcome = (2, "wrong code");
+                    return;
+                }
+                row.CodeHash = "";
+                row.VerifiedAt = now;
+                row.VerifiedFor = row.UserId;
+                row.FailedTries = 0;
+                c.Update(row);
+                if (row.UserId.Length > 0 && c.Find<UserRow>(row.UserId) is { } user)
+                {
+                    if (contact.Contains('@')) { user.Email = contact; user.EmailVerified = 1; }
+                    else { user.Phone = contact; user.PhoneVerified = 1; }
+                    c.Update(user);
+                }
+                outcome = (0, "verified");
+            });
+            return outcome;
+        });
     }
 
     /// <summary>Whether the contact was verified with a code within the configured window.</summary>
@@ -105,29 +151,53 @@ public static class Verification
         => store.Verification(contact) is { VerifiedAt: > 0 } row
            && host.NowMilliseconds() - row.VerifiedAt <= host.Options.VerifiedContactWindow.TotalMilliseconds;
 
-    /// <summary>Sets the password of a phone's account, only right after that phone was verified (one use).</summary>
+    /// <summary>
+    /// Sets the password of a phone's account, only right after that phone was verified (one use), and only
+    /// when the code was sent for that account or for nobody signed in.
+    /// </summary>
     private static async Task SetPhonePassword(HttpContext ctx, LocalServerHost host, AccountStore store)
     {
         var r = await Report(ctx);
         var phone = Text(r, "phone").Trim();
         var password = Text(r, "password");
-        if (!LooksLikePhone(phone) || password.Length < 4) { await AccountEndpoints.Refuse(ctx, host, 8, "a phone number and a password are required"); return; }
-        if (!RecentlyVerified(host, store, phone)) { await AccountEndpoints.Refuse(ctx, host, 5, "the phone is not verified"); return; }
-        var row = store.Verification(phone)!;
-        row.VerifiedAt = 0;
-        store.SaveVerification(row);
+        if (!LooksLikePhone(phone) || password.Length < 4 || password.Length > AccountStore.MaxPasswordLength)
+        {
+            await AccountEndpoints.Refuse(ctx, host, 8, "a phone number and a password are required"); return;
+        }
+        var now = host.NowMilliseconds();
+        var window = host.Options.VerifiedContactWindow.TotalMilliseconds;
+        var proof = store.Run(c =>
+        {
+            VerificationRow? taken = null;
+            c.RunInTransaction(() =>
+            {
+                var row = c.Find<VerificationRow>(phone);
+                if (row is not { VerifiedAt: > 0 } || now - row.VerifiedAt > window) return;
+                taken = new VerificationRow { Contact = row.Contact, VerifiedFor = row.VerifiedFor, VerifiedAt = row.VerifiedAt };
+                row.VerifiedAt = 0;
+                c.Update(row);
+            });
+            return taken;
+        });
+        if (proof == null) { await AccountEndpoints.Refuse(ctx, host, 5, "the phone is not verified"); return; }
         var users = store.ByPhone(phone);
         if (users.Count > 1) { await AccountEndpoints.Refuse(ctx, host, 4, "several accounts use this phone"); return; }
-        var user = users.FirstOrDefault() ?? store.Create(u => u.Phone = phone);
+        var user = users.FirstOrDefault();
+        if (user != null && proof.VerifiedFor.Length > 0 && proof.VerifiedFor != user.Id)
+        {
+            host.Options.Log("accounts: a phone verified for another user may not set this account's password");
+            await AccountEndpoints.Refuse(ctx, host, 5, "the phone was not verified for this account"); return;
+        }
+        user ??= store.Create(u => u.Phone = phone);
         PasswordHasher.Set(user, password);
         user.PhoneVerified = 1;
         store.Update(user);
-        var signinId = store.SignIn(user);
+        // an account signed in on this device keeps its session (the client does not yet take a new one from
+        // this answer); an account without one gets its first
+        var body = new JObject { ["Result"] = AccountEndpoints.Success, ["ErrorCode"] = 0, ["UserId"] = user.Id };
+        if (user.SigninId.Length == 0) body["signId"] = store.SignIn(user);
         host.Options.Log($"accounts: password set for user {user.Id}");
-        await AccountEndpoints.Write(ctx, host, new JObject
-        {
-            ["Result"] = AccountEndpoints.Success, ["ErrorCode"] = 0, ["UserId"] = user.Id, ["signId"] = signinId,
-        });
+        await AccountEndpoints.Write(ctx, host, body);
     }
 
     private static Task ClassInfo(HttpContext ctx, LocalServerHost host, AccountStore store)

@@ -13,7 +13,7 @@ internal static class Stamp
 
     public static long Parse(JToken? token) => token?.Type switch
     {
-        JTokenType.Integer => token.Value<long>(),
+        JTokenType.Integer => Parse(token.ToString(Newtonsoft.Json.Formatting.None)),
         JTokenType.Float => (long)token.Value<double>(),
         JTokenType.String => Parse(token.Value<string>()),
         _ => 0,
@@ -27,7 +27,7 @@ public sealed class TopicsOperation(CourseCatalogue catalogue) : SyncOperation
 
     public override void Answer(SyncCall call, JObject answer)
     {
-        if (call.Member("getTopics") is not JObject asked) return;
+        if (call.ObjectMember("getTopics") is not { } asked) return;
         var topics = new JObject();
         foreach (var p in asked.Properties())
         {
@@ -48,7 +48,7 @@ public sealed class WordsOperation(CourseCatalogue catalogue) : SyncOperation
 
     public override void Answer(SyncCall call, JObject answer)
     {
-        if (call.Member("getWords") is not JObject asked) return;
+        if (call.ObjectMember("getWords") is not { } asked) return;
         var words = new JObject();
         foreach (var p in asked.Properties())
         {
@@ -69,7 +69,7 @@ public sealed class OwnedPackagesOperation(CourseCatalogue catalogue) : SyncOper
     public override void Answer(SyncCall call, JObject answer)
     {
         if (!call.SignedIn) return;
-        var rows = catalogue.Learners.Packages(call.UserId, catalogue.Course);
+        var rows = catalogue.Learners.Packages(call.User, catalogue.Course);
         var stamp = rows.Count == 0 ? 0 : rows.Max(r => r.Stamp);
         if (stamp <= Stamp.Parse(call.Arg("ownedPackagesTimestamp"))) return;
         var plan = new JObject();
@@ -92,8 +92,8 @@ public sealed class LearningProgressOperation(CourseCatalogue catalogue) : SyncO
     {
         if (!call.SignedIn) return;
         var after = Stamp.Parse(call.Arg("learningProgressTimestamp"));
-        var packages = catalogue.Learners.Packages(call.UserId, catalogue.Course);
-        var lessons = catalogue.Learners.Lessons(call.UserId, after);
+        var packages = catalogue.Learners.Packages(call.User, catalogue.Course);
+        var lessons = catalogue.Learners.Lessons(call.User, after);
         var progress = new JObject();
         foreach (var row in packages)
         {
@@ -112,6 +112,6 @@ public sealed class LearningProgressOperation(CourseCatalogue catalogue) : SyncO
         }
         if (progress.Count == 0) return;
         answer["learningProgress"] = progress;
-        answer["learningProgressTimestamp"] = catalogue.Learners.ProgressStamp(call.UserId);
+        answer["learningProgressTimestamp"] = catalogue.Learners.ProgressStamp(call.User);
     }
 }

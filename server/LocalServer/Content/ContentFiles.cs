@@ -6,10 +6,11 @@ using Microsoft.AspNetCore.StaticFiles;
 namespace Sprouta.LocalServer.Content;
 
 /// <summary>
-/// The media and video hosts: every file of the content folder at its path below the folder, with
-/// Content-Length always and byte ranges ("Range: bytes=N-" gives 206 with Content-Range; a start at or past
-/// the end gives 416). Word pictures for the results window are asked with a "/feature19" segment before
-/// their file name, which is dropped.
+/// The media and video hosts: every file of the content folder at its path below the folder (never through a
+/// symbolic link that leads out of it), with Content-Length always and byte ranges as HTTP has them: one range
+/// ("bytes=N-", "bytes=N-M", "bytes=-S") gives 206 with Content-Range, a range wholly past the end 416, a Range
+/// that cannot be read is ignored, several ranges get the whole file. Word pictures for the results window
+/// are asked with a "/feature19" segment before their file name, which is dropped.
 /// </summary>
 public static class ContentFiles
 {
@@ -25,8 +26,8 @@ public static class ContentFiles
         return Path.Combine(AppContext.BaseDirectory, LocalServerHost.ContentFolderName);
     }
 
-    /// <summary>The Range header of every content request, in order (tests read it).</summary>
-    public static ConcurrentQueue<(string Path, string? Range)> RangeLog { get; } = new();
+    /// <summary>The Range header of the latest content requests, in order (tests read it); the oldest are dropped.</summary>
+    public static BoundedLog<(string Path, string? Range)> RangeLog { get; } = new(2000);
 
     public static void Map(WebApplication app, LocalServerHost host)
         => app.MapMethods("/{**path}", ["GET", "HEAD"], ctx => Handle(ctx, Resolve(host))).WithOrder(int.MaxValue);
@@ -46,56 +47,126 @@ public static class ContentFiles
         var length = new FileInfo(file).Length;
         ctx.Response.ContentType = Types.TryGetContentType(file, out var type) ? type : "application/octet-stream";
         ctx.Response.Headers.AcceptRanges = "bytes";
-        long from = 0;
-        if (!string.IsNullOrEmpty(range))
+        long from = 0, to = length - 1;
+        switch (ParseRange(range, length, out var first, out var last))
         {
-            if (!TryParseStart(range, out from))
-            {
-                ctx.Response.StatusCode = StatusCodes.Status400BadRequest;
-                ctx.Response.ContentLength = 0;
-                return;
-            }
-            if (from >= length)
-            {
+            case RangeKind.Unsatisfiable:
                 ctx.Response.StatusCode = StatusCodes.Status416RangeNotSatisfiable;
                 ctx.Response.Headers.ContentRange = "bytes */" + length;
                 ctx.Response.ContentLength = 0;
                 return;
-            }
-            ctx.Response.StatusCode = StatusCodes.Status206PartialContent;
-            ctx.Response.Headers.ContentRange = $"bytes {from}-{length - 1}/{length}";
+            case RangeKind.One:
+                (from, to) = (first, last);
+                ctx.Response.StatusCode = StatusCodes.Status206PartialContent;
+                ctx.Response.Headers.ContentRange = $"bytes {from}-{to}/{length}";
+                break;
         }
-        ctx.Response.ContentLength = length - from;
+        ctx.Response.ContentLength = to - from + 1;
         if (HttpMethods.IsHead(ctx.Request.Method)) return;
         await using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.Read);
         stream.Seek(from, SeekOrigin.Begin);
         // through the body stream (not a file send), so response wrappers such as the drip fault see every byte
-        try { await stream.CopyToAsync(ctx.Response.Body, ctx.RequestAborted); }
+        try { await CopyRange(stream, ctx.Response.Body, to - from + 1, ctx.RequestAborted); }
         catch (OperationCanceledException) { ctx.Abort(); }
     }
 
-    /// <summary>The file for a request path inside the root, or none (missing, or outside the root).</summary>
+    private static async Task CopyRange(Stream from, Stream to, long count, CancellationToken ct)
+    {
+        var buffer = new byte[81920];
+        while (count > 0)
+        {
+            var n = await from.ReadAsync(buffer.AsMemory(0, (int)Math.Min(buffer.Length, count)), ct);
+            if (n == 0) break;
+            await to.WriteAsync(buffer.AsMemory(0, n), ct);
+            count -= n;
+        }
+    }
+
+    public enum RangeKind { Whole, One, Unsatisfiable }
+
+    /// <summary>
+    /// Reads a Range header for a file of <paramref name="length"/> bytes: no header, another unit, a header
+    /// that cannot be read and several ranges give the whole file; one range gives its first and last byte
+    /// (a suffix range the last bytes; an end past the file is cut at its end); a range wholly past the end
+    /// (or an empty suffix) is unsatisfiable.
+    /// </summary>
+    public static RangeKind ParseRange(string? header, long length, out long first, out long last)
+    {
+        first = 0;
+        last = length - 1;
+        if (string.IsNullOrWhiteSpace(header)) return RangeKind.Whole;
+        var h = header.Trim();
+        if (!h.StartsWith("bytes=", StringComparison.OrdinalIgnoreCase)) return RangeKind.Whole;
+        var ranges = h[6..].Split(',', StringSplitOptions.TrimEntries);
+        if (ranges.Length != 1) return RangeKind.Whole;
+        var one = ranges[0];
+        if (!IsByteRange(one)) return RangeKind.Whole;
+        var dash = one.IndexOf('-');
+        var a = one[..dash];
+        var b = one[(dash + 1)..];
+        if (a.Length == 0)
+        {
+            if (!long.TryParse(b, out var suffix)) suffix = long.MaxValue;
+            if (suffix == 0 || length == 0) return RangeKind.Unsatisfiable;
+            first = Math.Max(0, length - suffix);
+            return RangeKind.One;
+        }
+        if (!long.TryParse(a, out var start)) start = long.MaxValue; // more digits than a long: past any end
+        long end = length - 1;
+        if (b.Length > 0)
+        {
+            if (!long.TryParse(b, out end)) end = long.MaxValue; // more digits than a long: past any end
+            if (end < start) return RangeKind.Whole;
+        }
+        if (start >= length) return RangeKind.Unsatisfiable;
+        first = start;
+        last = Math.Min(end, length - 1);
+        return RangeKind.One;
+    }
+
+    private static bool IsByteRange(string one)
+    {
+        var dash = one.IndexOf('-');
+        if (dash < 0 || one.IndexOf('-', dash + 1) >= 0) return false;
+        var a = one[..dash];
+        var b = one[(dash + 1)..];
+        return (a.Length > 0 || b.Length > 0) && a.All(char.IsAsciiDigit) && b.All(char.IsAsciiDigit);
+    }
+
+    /// <summary>The file for a request path inside the root, or none (missing, outside the root, or reached
+    /// through a symbolic link that leads out of it).</summary>
     public static string? Find(string root, string requestPath)
     {
         var rootFull = Path.GetFullPath(root).TrimEnd(Path.DirectorySeparatorChar);
+        var rootReal = RealPath(rootFull) ?? rootFull;
         foreach (var candidate in new[] { requestPath, requestPath.Replace(ResultsPictureSegment + "/", "/", StringComparison.Ordinal) })
         {
             var decoded = Uri.UnescapeDataString(candidate).Replace('\\', '/').TrimStart('/');
             if (decoded.Length == 0 || decoded.Contains('\0')) continue;
             var full = Path.GetFullPath(Path.Combine(rootFull, decoded));
             if (!full.StartsWith(rootFull + Path.DirectorySeparatorChar, StringComparison.Ordinal)) return null;
-            if (File.Exists(full)) return full;
+            if (!File.Exists(full)) continue;
+            var real = RealPath(full);
+            if (real == null || !real.StartsWith(rootReal + Path.DirectorySeparatorChar, StringComparison.Ordinal)) return null;
+            return real;
         }
         return null;
     }
 
-    /// <summary>"bytes=N-" (an end is allowed and ignored: the answer runs to the end of the file).</summary>
-    private static bool TryParseStart(string header, out long from)
+    /// <summary>The path with every symbolic link along it followed; none when a link leads nowhere.</summary>
+    private static string? RealPath(string full)
     {
-        from = 0;
-        if (!header.StartsWith("bytes=", StringComparison.OrdinalIgnoreCase)) return false;
-        var range = header[6..].Split(',')[0].Trim();
-        var dash = range.IndexOf('-');
-        return dash > 0 && long.TryParse(range[..dash], out from) && from >= 0;
+        var parts = full.Split(Path.DirectorySeparatorChar, StringSplitOptions.RemoveEmptyEntries);
+        var current = Path.GetPathRoot(full) ?? "/";
+        for (var i = 0; i < parts.Length; i++)
+        {
+            current = Path.Combine(current, parts[i]);
+            FileSystemInfo info = Directory.Exists(current) ? new DirectoryInfo(current) : new FileInfo(current);
+            if (info.LinkTarget == null) continue;
+            var target = info.ResolveLinkTarget(returnFinalTarget: true);
+            if (target == null || !target.Exists) return null;
+            current = Path.GetFullPath(target.FullName);
+        }
+        return current;
     }
 }

@@ -17,14 +17,14 @@ public sealed class LocalizationOperation(LocalizationSource source) : SyncOpera
     public override void Answer(SyncCall call, JObject answer)
     {
         var result = new JObject();
-        if (call.Member(RequestMember) is JObject asked)
+        if (call.ObjectMember(RequestMember) is { } asked)
             foreach (var (language, ids) in asked)
             {
-                if (ids is not JObject held) continue;
+                if (ids is not JObject held) throw new SyncMemberException(RequestMember, $"must map the language '{language}' to an object of dictionary stamps");
                 var dictionaries = new JObject();
                 foreach (var (id, stamp) in held)
                 {
-                    var have = stamp?.Type is JTokenType.Integer or JTokenType.Float ? stamp.Value<long>() : 0;
+                    var have = stamp?.Type is JTokenType.Integer or JTokenType.Float ? Catalogue.Stamp.Parse(stamp) : 0;
                     foreach (var (name, served) in source.Resolve(language, id))
                         if (served.Timestamp > have)
                             dictionaries[name] = served.ToJson();

@@ -22,6 +22,12 @@ public static partial class DashboardEndpoint
         => app.MapGet(Path, ctx =>
         {
             var body = new JObject();
+            var access = accounts.Authorize(Query(ctx, "userId"), Query(ctx, "signinId"));
+            if (access is not (UserAccess.Holder or UserAccess.Guest))
+            {
+                host.Options.Log($"dashboard: user {Query(ctx, "userId")} not answered: the sign-in id is missing or not the latest");
+                return AccountEndpoints.Write(ctx, host, body);
+            }
             var user = accounts.ById(Query(ctx, "userId"));
             if (user == null || !TryDay(Query(ctx, "dateStart"), out var start) || !TryDay(Query(ctx, "dateEnd"), out var end) || end < start)
                 return AccountEndpoints.Write(ctx, host, body);
@@ -29,7 +35,7 @@ public static partial class DashboardEndpoint
             var packageId = Query(ctx, "packageId");
             bool InRange(ResultsStore.LessonReportRow r)
             {
-                var day = DateTimeOffset.FromUnixTimeMilliseconds(r.EndMs).ToOffset(offset).Date;
+                var day = Time(r.EndMs).ToOffset(offset).Date;
                 return day >= start && day <= end && (packageId is "" or "all" || r.PackageId == packageId);
             }
             var members = user.ClassId.Length > 0 ? accounts.InClass(user.ClassId) : [user];
@@ -66,7 +72,7 @@ public static partial class DashboardEndpoint
                 ["poor"] = T(at.Count(r => r.OutroScore < 40)),
             };
         }
-        var activeDays = runs.Select(r => DateTimeOffset.FromUnixTimeMilliseconds(r.EndMs).UtcDateTime.Date).Distinct().Count();
+        var activeDays = runs.Select(r => Time(r.EndMs).UtcDateTime.Date).Distinct().Count();
         return new JObject
         {
             ["summary"] = new JObject
@@ -80,7 +86,7 @@ public static partial class DashboardEndpoint
                 },
                 ["attendance"] = new JObject
                 {
-                    ["useDateFilter"] = true, ["periodOfLearning"] = days, ["durationOfLearning"] = (int)(runs.Sum(r => r.LessonTimeMs) / 60000),
+                    ["useDateFilter"] = true, ["periodOfLearning"] = days, ["durationOfLearning"] = (int)(runs.Sum(r => Math.Clamp(r.LessonTimeMs, 0, 86_400_000L)) / 60000),
                     ["frequency"] = activeDays + "/" + days, ["totalAttendance"] = activeDays,
                 },
                 ["progressByPackage"] = new JObject
@@ -103,12 +109,16 @@ public static partial class DashboardEndpoint
         };
         return new JObject
         {
-            ["byDuration"] = By(r => r.Sum(x => x.LessonTimeMs)),
+            ["byDuration"] = By(r => r.Sum(x => Math.Clamp(x.LessonTimeMs, 0, 86_400_000L))),
             ["byTotalPoints"] = By(r => r.Sum(x => (long)x.Points)),
             ["byProgress"] = By(r => r.Where(x => x.Status == 1).Select(x => x.LessonId).Distinct().Count()),
             ["byStars"] = By(r => r.Sum(x => (long)x.StarsEarned)),
         };
     }
+
+    /// <summary>A stored time, held to the calendar's range (a row of an older server may hold anything).</summary>
+    private static DateTimeOffset Time(long ms)
+        => DateTimeOffset.FromUnixTimeMilliseconds(Math.Clamp(ms, 0, DateTimeOffset.MaxValue.ToUnixTimeMilliseconds() - 86_400_000L));
 
     private static bool TryDay(string text, out DateTime day)
         => DateTime.TryParseExact(text, "yyyy-M-d", CultureInfo.InvariantCulture, DateTimeStyles.None, out day);
@@ -118,6 +128,7 @@ public static partial class DashboardEndpoint
         var m = ZoneText().Match(zone);
         if (!m.Success) return TimeSpan.Zero;
         var t = new TimeSpan(int.Parse(m.Groups[2].Value), int.Parse(m.Groups[3].Value), 0);
+        if (t > TimeSpan.FromHours(14)) return TimeSpan.Zero;
         return m.Groups[1].Value == "-" ? -t : t;
     }
 

@@ -12,32 +12,78 @@ namespace Sprouta.LocalServer.Results;
 /// passed runs, runs) and points, and to the best result sheet of the lesson. Answers "LessonResult" with
 /// the last sheet posted, as stored, with its rankings.
 /// </summary>
-public sealed class LessonResultsOperation(ResultsStore results, Rankings rankings, CourseCatalogue catalogue, Action<string> log) : SyncOperation
+public sealed class LessonResultsOperation(ResultsStore results, Rankings rankings, CourseCatalogue catalogue, Action<string> log,
+    Action<string>? crashPoint = null) : SyncOperation
 {
+    /// <summary>Crash point between the stored report and its lesson counts (tests of interrupted writes).</summary>
+    public const string CrashAfterReport = "report-stored";
+    /// <summary>The most points one report carries; reports beyond are refused.</summary>
+    public const int MaxPoints = 100_000;
+    /// <summary>The earliest time a report may name (ms since 1970 UTC: 2000-01-01).</summary>
+    public const long EarliestMs = 946_684_800_000;
+    public static readonly TimeSpan LatestAhead = TimeSpan.FromDays(1);
+    public static readonly TimeSpan LongestLesson = TimeSpan.FromDays(1);
+
     protected override IReadOnlyList<string> ReportMembers => ["LessonResults"];
 
     public override void Answer(SyncCall call, JObject answer)
     {
         JObject? lastSheet = null;
-        foreach (var item in call.Member("LessonResults") as JArray ?? [])
+        foreach (var item in call.ArrayMember("LessonResults") ?? [])
         {
             var report = Decode(item);
             if (report == null) { log("results: a report that is not Base64 JSON was skipped"); continue; }
             var userId = Str(report, "userid");
-            if (userId.Length == 0) userId = call.UserId;
+            if (userId.Length == 0) userId = call.User;
             var lessonId = Str(report, "dblessonid");
             if (!call.SignedIn || userId != call.UserId || lessonId.Length == 0 || Str(report, "guid").Length == 0)
             {
                 log("results: a report without its user, lesson or guid was skipped");
                 continue;
             }
+            if (Invalid(report, call.ServerTime) is { } why)
+            {
+                log($"results: report {Str(report, "guid")} refused: {why}");
+                continue;
+            }
             var sheet = report["userOutroJson"] as JObject;
-            if (Store(call, userId, lessonId, report, sheet) && sheet != null) KeepBest(userId, lessonId, report, sheet);
+            Store(call, userId, lessonId, report, sheet);
             if (sheet != null) lastSheet = Stored(userId, lessonId) ?? sheet;
         }
         var data = new JObject();
         if (lastSheet != null) data["userOutroJson"] = lastSheet;
         answer["LessonResult"] = data;
+    }
+
+    /// <summary>Why the report's figures cannot be stored (out of range, not numbers); none when they can.</summary>
+    public static string? Invalid(JObject r, long now)
+    {
+        foreach (var key in new[] { "points", "maxpoints", "outroscore", "score", "status", "stars", "starsEarned", "asrDiff", "correct", "incorrect" })
+        {
+            if (r[key] == null) continue;
+            if (!Wallet.WalletStore.TryWhole(r[key], out var v) && !IsWholeFloat(r[key]!, out v)) return $"'{key}' is not a whole number";
+            if (v is < 0 or > MaxPoints) return $"'{key}' is out of range (0 to {MaxPoints})";
+        }
+        var latest = now + (long)LatestAhead.TotalMilliseconds;
+        foreach (var key in new[] { "timespent_starttime", "timespent_endtime" })
+        {
+            if (r[key] == null || Str(r, key) is "" or "0") continue;
+            if (!Wallet.WalletStore.TryWhole(r[key], out var ms) || ms < EarliestMs || ms > latest) return $"'{key}' is not a time between 2000 and tomorrow";
+        }
+        if (Long(r, "timespent_starttime") is var start and > 0 && Long(r, "timespent_endtime") is var end and > 0 && end < start) return "the lesson ends before it starts";
+        if (r["lessontime"] != null && (!Wallet.WalletStore.TryWhole(r["lessontime"], out var length) || length < 0 || length > LongestLesson.TotalMilliseconds))
+            return "'lessontime' is not 0 to 24 hours";
+        return null;
+    }
+
+    private static bool IsWholeFloat(JToken t, out long v)
+    {
+        v = 0;
+        if (t.Type != JTokenType.Float) return false;
+        var d = t.Value<double>();
+        if (d != Math.Floor(d) || Math.Abs(d) > 1e15) return false;
+        v = (long)d;
+        return true;
     }
 
     private static JObject? Decode(JToken item)
@@ -46,6 +92,10 @@ public sealed class LessonResultsOperation(ResultsStore results, Rankings rankin
         catch (Exception e) when (e is FormatException or JsonException) { return null; }
     }
 
+    /// <summary>
+    /// Stores the report, the lesson's counts (counted inside the same transaction, so two reports of one
+    /// lesson at once both count), the package's points and the best sheet: all of it, or nothing. False for a repeat.
+    /// </summary>
     private bool Store(SyncCall call, string userId, string lessonId, JObject r, JObject? sheet)
     {
         var packageId = Str(r, "packageid");
@@ -59,25 +109,46 @@ public sealed class LessonResultsOperation(ResultsStore results, Rankings rankin
             ModeName = Str(r, "modename"), ReceivedAt = call.ServerTime,
         };
         if (row.EndMs == 0) row.EndMs = call.ServerTime;
-        if (!results.Add(row)) return false;
-        var runs = results.Reports(userId, lessonId);
-        if (packageId.Length > 0)
+        var learners = catalogue.Learners; // opened before the transaction: the catalogue takes its own lock first
+        var db = results.Db;
+        try
         {
-            var passed = runs.Count(x => x.Status == 1 || x.Stars == 1);
-            catalogue.Learners.Packages(userId, catalogue.Course);
-            catalogue.Learners.SetLesson(userId, packageId, lessonId, passed + "," + runs.Count);
-            catalogue.Learners.UpdatePackage(userId, packageId, p => p.Points += row.Points);
+            return db.Transaction(c =>
+        {
+            if (!ResultsStore.Add(c, row)) return false;
+            crashPoint?.Invoke(CrashAfterReport);
+            if (packageId.Length > 0)
+            {
+                var runs = c.ExecuteScalar<int>("select count(*) from LessonReportsByUser where UserId = ? and LessonId = ?", userId, lessonId);
+                var passed = c.ExecuteScalar<int>("select count(*) from LessonReportsByUser where UserId = ? and LessonId = ? and (Status = 1 or Stars = 1)", userId, lessonId);
+                learners.Packages(userId, catalogue.Course);
+                learners.SetLesson(userId, packageId, lessonId, passed + "," + runs);
+                var tooMany = false;
+                learners.UpdatePackage(userId, packageId, p =>
+                {
+                    if ((long)p.Points + row.Points > int.MaxValue) tooMany = true;
+                    else p.Points += row.Points;
+                });
+                if (tooMany) throw new InvalidDataException("the package's points would overflow");
+            }
+            if (sheet != null) KeepBest(c, userId, lessonId, r, sheet);
+            return true;
+            });
         }
-        return true;
+        catch (InvalidDataException e)
+        {
+            log($"results: report {row.Guid} refused: {e.Message}");
+            return false;
+        }
     }
 
-    private void KeepBest(string userId, string lessonId, JObject report, JObject sheet)
+    private static void KeepBest(SQLite.SQLiteConnection c, string userId, string lessonId, JObject report, JObject sheet)
     {
-        var best = results.Best(userId, lessonId);
+        var best = c.Find<ResultsStore.BestSheetRow>(ResultsStore.BestSheetRow.KeyOf(userId, lessonId));
         var score = Int(report, "outroscore");
         var points = Int(report, "points");
         if (best != null && (best.OutroScore > score || (best.OutroScore == score && best.Points >= points))) return;
-        results.SaveBest(new ResultsStore.BestSheetRow
+        c.InsertOrReplace(new ResultsStore.BestSheetRow
         {
             Key = ResultsStore.BestSheetRow.KeyOf(userId, lessonId), UserId = userId, LessonId = lessonId,
             OutroScore = score, Points = points, Sheet = sheet.ToString(Formatting.None),
@@ -89,7 +160,8 @@ public sealed class LessonResultsOperation(ResultsStore results, Rankings rankin
         => results.Best(userId, lessonId) is { } best ? rankings.WithRankings(JObject.Parse(best.Sheet), userId, lessonId) : null;
 
     internal static string Str(JObject o, string key) => o[key]?.ToString() ?? "";
-    internal static int Int(JObject o, string key) => int.TryParse(Str(o, key), out var v) ? v : 0;
+    internal static int Int(JObject o, string key)
+        => int.TryParse(Str(o, key), out var v) ? v : double.TryParse(Str(o, key), System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var d) && d is >= int.MinValue and <= int.MaxValue ? (int)d : 0;
     internal static long Long(JObject o, string key) => long.TryParse(Str(o, key), out var v) ? v : 0;
 }
 
@@ -101,7 +173,7 @@ public sealed class BestLessonResultsOperation(ResultsStore results, Rankings ra
     public override void Answer(SyncCall call, JObject answer)
     {
         var sheets = new JObject();
-        if (call.SignedIn && call.Member("getLessonResults") is JObject asked)
+        if (call.ObjectMember("getLessonResults") is { } asked && call.SignedIn)
             foreach (var p in asked.Properties())
                 if (results.Best(call.UserId, p.Name) is { } best)
                     sheets[p.Name] = rankings.WithRankings(JObject.Parse(best.Sheet), call.UserId, p.Name);
@@ -116,8 +188,8 @@ public sealed class TopLessonResultsOperation(Rankings rankings) : SyncOperation
 
     public override void Answer(SyncCall call, JObject answer)
     {
-        var lessonId = call.Member("getTopLessonResults")?["lessonId"]?.ToString() ?? "";
-        answer["lessonTopResults"] = new JArray(rankings.Top(lessonId, call.UserId).Select(e => e.ToTopResult()));
+        var lessonId = call.ObjectMember("getTopLessonResults")?["lessonId"]?.ToString() ?? "";
+        answer["lessonTopResults"] = new JArray(rankings.Top(lessonId, call.User).Select(e => e.ToTopResult()));
     }
 }
 
@@ -129,7 +201,9 @@ public sealed class OutroExistOperation(ResultsStore results) : SyncOperation
     public override void Answer(SyncCall call, JObject answer)
     {
         var map = new JObject();
-        foreach (var id in call.Member("getLessonOutroExistResult")?["ids"] as JArray ?? [])
+        var ids = call.ObjectMember("getLessonOutroExistResult")?["ids"];
+        if (ids != null && ids is not JArray) throw new SyncMemberException("getLessonOutroExistResult", "must hold a list 'ids'");
+        foreach (var id in ids as JArray ?? [])
             map[id.ToString()] = call.SignedIn && results.Best(call.UserId, id.ToString()) != null;
         answer["lessonOutroExistResults"] = map;
     }

@@ -22,19 +22,24 @@ public sealed class Rankings(ResultsStore results, AccountStore accounts)
 
     private static readonly (string Id, string Name, double Share)[] SampleChildren = [("sample-1", "Mia", 0.9), ("sample-2", "Leo", 0.7), ("sample-3", "Ava", 0.45)];
 
+    /// <summary>The most learners a ranking names besides the caller (so an answer stays small however many play).</summary>
+    public const int Shown = 10;
+
     public List<Entry> Top(string lessonId, string callerId)
     {
-        var best = results.ReportsOfLesson(lessonId)
+        var ranked = results.ReportsOfLesson(lessonId)
             .GroupBy(r => r.UserId)
             .Select(g => g.OrderByDescending(r => r.Points).ThenByDescending(r => r.OutroScore).First())
-            .Select(r => (Id: r.UserId, Name: DisplayName(r.UserId), r.Points, r.MaxPoints, Score: r.OutroScore))
+            .Select(r => (Id: r.UserId, r.Points, r.MaxPoints, Score: r.OutroScore))
             .ToList();
-        var max = best.Count > 0 ? best.Max(b => b.MaxPoints) : 100;
+        var max = ranked.Count > 0 ? ranked.Max(b => b.MaxPoints) : 100;
         if (max <= 0) max = 100;
-        foreach (var (id, name, share) in SampleChildren)
-            best.Add((id, name, (int)(max * share), max, (int)(100 * share)));
-        return best.OrderByDescending(b => b.Points)
-            .Select((b, i) => new Entry(b.Id, b.Name, b.Points, b.MaxPoints, b.Score, i + 1, b.Id == callerId))
+        foreach (var (id, _, share) in SampleChildren)
+            ranked.Add((id, (int)(max * share), max, (int)(100 * share)));
+        return ranked.OrderByDescending(b => b.Points)
+            .Select((b, i) => (b, Rank: i + 1))
+            .Where(x => x.Rank <= Shown || x.b.Id == callerId)
+            .Select(x => new Entry(x.b.Id, DisplayName(x.b.Id), x.b.Points, x.b.MaxPoints, x.b.Score, x.Rank, x.b.Id == callerId))
             .ToList();
     }
 
@@ -47,5 +52,6 @@ public sealed class Rankings(ResultsStore results, AccountStore accounts)
     }
 
     private string DisplayName(string userId)
-        => accounts.ById(userId) is { } u ? (u.NickName.Length > 0 ? u.NickName : u.UserName) : userId;
+        => SampleChildren.FirstOrDefault(c => c.Id == userId).Name
+           ?? (accounts.ById(userId) is { } u ? (u.NickName.Length > 0 ? u.NickName : u.UserName) : userId);
 }

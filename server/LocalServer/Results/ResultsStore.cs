@@ -9,20 +9,35 @@ public sealed class ResultsStore
 
     public ResultsStore(LocalServerHost host) => _host = host;
 
-    public T Run<T>(Func<SQLiteConnection, T> work)
+    public ServerDatabase Db
     {
-        var db = _host.RunningDatabase;
-        db.EnsureTables(typeof(LessonReportRow), typeof(BestSheetRow));
-        return db.Run(work);
+        get
+        {
+            var db = _host.RunningDatabase;
+            if (db.EnsureTables(typeof(LessonReportRow), typeof(BestSheetRow)))
+                db.Run(c =>
+                {
+                    // the reports of an older file, kept by their guid alone, move to their user's keys
+                    if (c.ExecuteScalar<int>("select count(*) from sqlite_master where type = 'table' and name = 'LessonReports'") == 0) return;
+                    var columns = string.Join(", ", c.GetMapping<LessonReportRow>().Columns.Where(col => col.Name != "Key").Select(col => col.Name));
+                    c.Execute($"insert or ignore into LessonReportsByUser (\"Key\", {columns}) select UserId || char(10) || Guid, {columns} from LessonReports");
+                });
+            return db;
+        }
     }
 
-    /// <summary>Stores a report unless its guid was seen; false for a repeat.</summary>
-    public bool Add(LessonReportRow row) => Run(c =>
+    public T Run<T>(Func<SQLiteConnection, T> work) => Db.Run(work);
+
+    /// <summary>Stores a report unless the user sent its guid before (on the caller's connection, inside its transaction); false for a repeat.</summary>
+    public static bool Add(SQLiteConnection c, LessonReportRow row)
     {
-        if (c.Find<LessonReportRow>(row.Guid) != null) return false;
+        row.Key = LessonReportRow.KeyOf(row.UserId, row.Guid);
+        if (c.Find<LessonReportRow>(row.Key) != null) return false;
         c.Insert(row);
         return true;
-    });
+    }
+
+    public bool Add(LessonReportRow row) => Run(c => Add(c, row));
 
     public List<LessonReportRow> Reports(string userId) => Run(c => c.Table<LessonReportRow>().Where(r => r.UserId == userId).ToList());
 
@@ -37,10 +52,12 @@ public sealed class ResultsStore
 
     public void SaveBest(BestSheetRow row) => Run(c => c.InsertOrReplace(row));
 
-    [Table("LessonReports")]
+    /// <summary>A report by its user and guid: guids are the user's own, so one user's guid never drops another's report.</summary>
+    [Table("LessonReportsByUser")]
     public sealed class LessonReportRow
     {
-        [PrimaryKey] public string Guid { get; set; } = "";
+        [PrimaryKey] public string Key { get; set; } = "";
+        public string Guid { get; set; } = "";
         [Indexed] public string UserId { get; set; } = "";
         [Indexed] public string LessonId { get; set; } = "";
         public string PackageId { get; set; } = "";
@@ -58,6 +75,8 @@ public sealed class ResultsStore
         public int AsrDiff { get; set; }
         public string ModeName { get; set; } = "";
         public long ReceivedAt { get; set; }
+
+        public static string KeyOf(string userId, string guid) => userId + "\n" + guid;
     }
 
     [Table("BestSheets")]

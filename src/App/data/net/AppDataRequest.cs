@@ -49,6 +49,8 @@ public partial class AppDataRequest<T> : IAppDataRequest where T : DataResponse
 
     /// <summary>The HTTP client this request uses (tests give one with short time-outs).</summary>
     public HttpTransport Transport { get; set; } = HttpTransport.Default;
+    /// <summary>The longest answer this call reads; a longer one fails the attempt.</summary>
+    protected virtual long MaxAnswerBytes => AnswerLimits.Api;
 
     /// <summary>The watchdog's clock in seconds (real time by default).</summary>
     public Func<double> Clock { get; set; } = static () => WallClock.Elapsed.TotalSeconds;
@@ -163,7 +165,7 @@ public partial class AppDataRequest<T> : IAppDataRequest where T : DataResponse
         }
         if (NetworkDebug) Log.Info(RequestLogText.RichLine(Context.url, Context.wwwForm));
         var form = Context.wwwForm is { HasData: true } f ? f : null;
-        attempt.Transfer = Transport.Send(Context.url, form, t => OnTransferComplete(attempt, t));
+        attempt.Transfer = Transport.Send(Context.url, form, t => OnTransferComplete(attempt, t), MaxAnswerBytes);
         CoroutinesManager.Async(Watchdog(attempt));
         return attempt;
     }

@@ -4,12 +4,31 @@ using Sprouta.Engine;
 
 namespace Mirvo.Data;
 
+/// <summary>The longest answer read into memory, per kind of call; a longer answer fails the attempt.</summary>
+public static class AnswerLimits
+{
+    public const long Discovery = 64 * 1024;
+    public const long Api = 4 * 1024 * 1024;
+    public const long Sync = 16 * 1024 * 1024;
+    public const long Manifest = 4 * 1024 * 1024;
+    /// <summary>A content file read whole (pictures, sounds, bundles); a streamed file goes to disk instead.</summary>
+    public const long WholeContentFile = 64 * 1024 * 1024;
+
+    /// <summary>Thrown inside a transfer whose answer outgrows its bound.</summary>
+    public static InvalidDataException TooLong(long limit) => new($"the answer is longer than {limit} bytes");
+}
+
 /// <summary>
 /// The HTTP client under every request: GET or form POST with a connect time-out and a transfer time-out,
-/// a running byte count, and its completion handed to the main thread.
+/// a running byte count, an answer-size bound, and its completion handed to the main thread.
 /// </summary>
 public sealed class HttpTransport : IDisposable
 {
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<HttpTransfer, byte> _inFlight = new();
+
+    /// <summary>The addresses (credentials masked) of the transfers not yet ended.</summary>
+    public static IReadOnlyList<string> InFlight => _inFlight.Keys.Select(t => RequestLogText.MaskUrl(t.Url)).ToList();
+
     private static HttpTransport? _default;
     private readonly HttpClient _client;
 
@@ -39,14 +58,19 @@ public sealed class HttpTransport : IDisposable
     /// Starts a transfer: POST of the form when one is given, else GET. <paramref name="onComplete"/>
     /// runs once on the main thread, whatever the outcome.
     /// </summary>
-    public HttpTransfer Send(string url, WebForm? form, Action<HttpTransfer> onComplete)
+    public HttpTransfer Send(string url, WebForm? form, Action<HttpTransfer> onComplete, long maxAnswerBytes = AnswerLimits.Api)
     {
         var transfer = new HttpTransfer(url, form != null);
-        _ = Task.Run(() => Run(transfer, form)).ContinueWith(_ => MainThread.Post(() => onComplete(transfer)), TaskScheduler.Default);
+        _inFlight[transfer] = 0;
+        _ = Task.Run(() => Run(transfer, form, maxAnswerBytes)).ContinueWith(_ =>
+        {
+            _inFlight.TryRemove(transfer, out var _);
+            MainThread.Post(() => onComplete(transfer));
+        }, TaskScheduler.Default);
         return transfer;
     }
 
-    private async Task Run(HttpTransfer t, WebForm? form)
+    private async Task Run(HttpTransfer t, WebForm? form, long maxAnswerBytes)
     {
         using var timeout = new CancellationTokenSource(Timeouts.Transfer);
         using var both = CancellationTokenSource.CreateLinkedTokenSource(timeout.Token, t.AbortToken);
@@ -57,12 +81,14 @@ public sealed class HttpTransport : IDisposable
             using var response = await _client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, both.Token);
             t.StatusCode = (int)response.StatusCode;
             if (response.Content.Headers.ContentLength is { } len) t.SetTotal(len);
+            if (response.Content.Headers.ContentLength > maxAnswerBytes) throw AnswerLimits.TooLong(maxAnswerBytes);
             await using var stream = await response.Content.ReadAsStreamAsync(both.Token);
             using var body = new MemoryStream();
             var buffer = new byte[16 * 1024];
             int n;
             while ((n = await stream.ReadAsync(buffer, both.Token)) > 0)
             {
+                if (body.Length + n > maxAnswerBytes) throw AnswerLimits.TooLong(maxAnswerBytes);
                 body.Write(buffer, 0, n);
                 t.AddReceived(n);
             }

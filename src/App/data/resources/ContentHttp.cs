@@ -15,7 +15,11 @@ public sealed class ContentHttp : IDisposable
     public static readonly TimeSpan RequestTimeout = TimeSpan.FromSeconds(ResourceRequest._HTTP_REQUEST_TIMEOUT);
 
     private static ContentHttp? _default;
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<ContentTransfer, byte> _inFlight = new();
     private readonly HttpClient _client;
+
+    /// <summary>The addresses of the content transfers not yet ended.</summary>
+    public static IReadOnlyList<string> InFlight => _inFlight.Keys.Select(t => t.Url).ToList();
 
     public static ContentHttp Default
     {
@@ -40,21 +44,29 @@ public sealed class ContentHttp : IDisposable
     /// <summary>
     /// Starts a GET. A streamed one hands over fragments of <paramref name="chunkSize"/> bytes with an update
     /// each; every transfer ends with one last update whose <see cref="ContentTransfer.IsComplete"/> is true.
+    /// A plain one is read into memory only up to <paramref name="maxBytes"/>; a longer answer is an error.
     /// </summary>
-    public ContentTransfer Get(string url, bool streaming, long? rangeFrom, int chunkSize, Action<ContentTransfer> onUpdate)
+    public ContentTransfer Get(string url, bool streaming, long? rangeFrom, int chunkSize, Action<ContentTransfer> onUpdate,
+        long maxBytes = AnswerLimits.WholeContentFile)
     {
         var t = new ContentTransfer(url, streaming, rangeFrom);
+        _inFlight[t] = 0;
         void Post() => MainThread.Post(() => onUpdate(t));
-        _ = Task.Run(() => url.StartsWith("file://", StringComparison.OrdinalIgnoreCase) ? ReadFile(t) : Run(t, chunkSize, Post))
-            .ContinueWith(_ => Post(), TaskScheduler.Default);
+        _ = Task.Run(() => url.StartsWith("file://", StringComparison.OrdinalIgnoreCase) ? ReadFile(t, maxBytes) : Run(t, chunkSize, Post, maxBytes))
+            .ContinueWith(_ =>
+            {
+                _inFlight.TryRemove(t, out var _);
+                Post();
+            }, TaskScheduler.Default);
         return t;
     }
 
-    private static Task ReadFile(ContentTransfer t)
+    private static Task ReadFile(ContentTransfer t, long maxBytes)
     {
         try
         {
             var path = Uri.UnescapeDataString(t.Url["file://".Length..]);
+            if (!t.IsStreaming && new FileInfo(path).Length > maxBytes) throw AnswerLimits.TooLong(maxBytes);
             var bytes = File.ReadAllBytes(path);
             t.SetContentLength(bytes.Length);
             t.AddReceived(bytes.Length);
@@ -71,7 +83,7 @@ public sealed class ContentHttp : IDisposable
         return Task.CompletedTask;
     }
 
-    private async Task Run(ContentTransfer t, int chunkSize, Action post)
+    private async Task Run(ContentTransfer t, int chunkSize, Action post, long maxBytes)
     {
         // the whole-request time-out bounds plain downloads only; a streamed one is bounded by its watchdog
         using var timeout = t.IsStreaming ? new CancellationTokenSource() : new CancellationTokenSource(Timeout);
@@ -91,8 +103,14 @@ public sealed class ContentHttp : IDisposable
             await using var stream = await response.Content.ReadAsStreamAsync(both.Token);
             if (!t.IsStreaming || !t.IsSuccessStatus)
             {
+                // read whole into memory, so bounded; a streamed file goes to disk fragment by fragment
+                if (response.Content.Headers.ContentLength > maxBytes) throw AnswerLimits.TooLong(maxBytes);
                 using var body = new MemoryStream();
-                await Pump(stream, t, both.Token, (b, n) => body.Write(b, 0, n));
+                await Pump(stream, t, both.Token, (b, n) =>
+                {
+                    if (body.Length + n > maxBytes) throw AnswerLimits.TooLong(maxBytes);
+                    body.Write(b, 0, n);
+                });
                 t.Body = body.ToArray();
             }
             else

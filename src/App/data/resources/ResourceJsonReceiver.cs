@@ -15,10 +15,12 @@ public class ResourceJsonReceiver<T> : ResourceReceiver where T : class
     /// <summary>A file that is not the JSON it should be fails the step (and is not kept in the cache).</summary>
     protected override void OnResourceLoaded(bool isSuccess)
     {
-        if (isSuccess && _request?.Data is { } bytes && Parse(System.Text.Encoding.UTF8.GetString(bytes).TrimStart('\uFEFF'), out var error) == null)
+        var text = isSuccess && _request?.Data is { } bytes ? System.Text.Encoding.UTF8.GetString(bytes).TrimStart('\uFEFF') : null;
+        var error = "";
+        if (text != null && (Parse(text, out error) == null || (error = Reject(text) ?? "").Length > 0))
         {
             // a fresh answer is not saved; a cached copy that broke is removed so the retry downloads it
-            if (_request.RequestUrl.StartsWith("file://", StringComparison.Ordinal))
+            if (_request!.RequestUrl.StartsWith("file://", StringComparison.Ordinal))
             {
                 Log.Warning("Removing unreadable cache file " + FileCachePath(_descriptor?.path));
                 ContentCache.TryDelete(FileCachePath(_descriptor?.path));
@@ -41,6 +43,9 @@ public class ResourceJsonReceiver<T> : ResourceReceiver where T : class
         if (text != null) Result = Parse(text, out _);
         OnProcessed?.Invoke(Result);
     }
+
+    /// <summary>Why a file that reads as <typeparamref name="T"/> is still not one (a fail answer, say); none when it is.</summary>
+    protected virtual string? Reject(string text) => null;
 
     private T? Parse(string text, out string error)
     {

@@ -19,6 +19,24 @@ public class ResourceManifestReceiver : ResourceJsonReceiver<AppResourcesManifes
         OnProcessed += ResourcesManifestManager.ProcessLoadedManifest;
     }
 
+    protected override long MaxAnswerBytes => AnswerLimits.Manifest;
+
+    /// <summary>
+    /// A manifest is an object with its "Resources" map; anything else (a fail answer, another object) is not
+    /// kept or used, so the unit fails and the load retries it.
+    /// </summary>
+    protected override string? Reject(string text)
+    {
+        try
+        {
+            if (Newtonsoft.Json.Linq.JToken.Parse(text) is Newtonsoft.Json.Linq.JObject o && o["Resources"] is Newtonsoft.Json.Linq.JObject
+                && (string?)o["result"] is not ("fail" or "failed"))
+                return null;
+        }
+        catch (Newtonsoft.Json.JsonException) { }
+        return "The answer is not a resources manifest";
+    }
+
     public static string ResolveUrl()
         => MediaHost + AppConfig.Instance.MEDIA_SUFIX
            + ResourcesManifestManager.ContentVersion.ToString(CultureInfo.InvariantCulture) + "/"

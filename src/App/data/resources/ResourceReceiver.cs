@@ -119,12 +119,16 @@ public partial class ResourceReceiver : BaseReceiver, IDownloadingReceiver
         }
     }
 
+    /// <summary>The longest answer this unit reads into memory (a streamed file goes to disk).</summary>
+    protected virtual long MaxAnswerBytes => AnswerLimits.WholeContentFile;
+
     private void Initialize()
     {
         _servedFromCache = IsCached;
         if (_servedFromCache) _request = new ResourceRequest(GetWWWCachePath(), null);
         else if (string.IsNullOrEmpty(_partialDownloadPath)) _request = new ResourceRequest(_descriptor!.path, null);
         else _request = new ResourceRequest(_descriptor!.path, _partialDownloadPath, _savePath);
+        _request.MaxAnswerBytes = MaxAnswerBytes;
         _request.OnResponseSuccess += (_, _) => OnResourceLoaded(true);
         _request.OnResponseFailure += (_, _) => OnResourceLoaded(false);
         _state = State.Initialized;

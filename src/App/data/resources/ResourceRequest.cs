@@ -53,6 +53,8 @@ public partial class ResourceRequest : IAppDataRequest
 
     /// <summary>The HTTP client of this request.</summary>
     public ContentHttp Http { get; set; } = ContentHttp.Default;
+    /// <summary>The longest answer a plain request keeps in memory; a longer one fails the attempt.</summary>
+    public long MaxAnswerBytes { get; set; } = AnswerLimits.WholeContentFile;
 
     /// <summary>A streamed request: the file goes to the cache path (or the save path) when complete.</summary>
     public ResourceRequest(string requestUrl, string streamingCachePath, string? savePath)
@@ -135,7 +137,7 @@ public partial class ResourceRequest : IAppDataRequest
         if (IsStreaming)
             RequestImpl = Http.Get(RequestUrl, true, _isReloading ? _downloadOffset : null, PartialChunkSize, t => OnRequestPartCompleted(tag, t));
         else
-            RequestImpl = Http.Get(RequestUrl, false, null, PartialChunkSize, t => OnRequestCompleted(tag, t));
+            RequestImpl = Http.Get(RequestUrl, false, null, PartialChunkSize, t => OnRequestCompleted(tag, t), MaxAnswerBytes);
     }
 
     public void Abort()
@@ -169,7 +171,7 @@ public partial class ResourceRequest : IAppDataRequest
             if (_requestCompleted || _aborted || tag != _attemptTag) yield break;
             if (Clock() - start <= WatchdogWindow) continue;
             var bytes = RequestImpl?.ReceivedBytes ?? 0;
-            if (bytes - mark < _MIN_DOWNLOAD_SIZE_ON_TIMEOUT)
+            if (bytes - mark < NeededPerWindow(RequestImpl?.ContentLength ?? -1, mark))
             {
                 _wasTimeout = true;
                 ForceAbort();
@@ -179,6 +181,18 @@ public partial class ResourceRequest : IAppDataRequest
             start = Clock();
             mark = bytes;
         }
+    }
+
+    /// <summary>
+    /// The bytes one watchdog window must bring: the minimum rate, or for a file of known length an eighth of
+    /// it (at least one byte, at most what is left), so a slow link still fetches a small file.
+    /// </summary>
+    internal static long NeededPerWindow(long length, long received)
+    {
+        var minimum = (long)_MIN_DOWNLOAD_SIZE_ON_TIMEOUT;
+        if (length <= 0) return minimum;
+        var left = Math.Max(1, length - received);
+        return Math.Min(Math.Min(minimum, Math.Max(1, length / 8)), left);
     }
 
     /// <summary>0 to 1: of the file for a streamed download, of the answer for a plain one.</summary>

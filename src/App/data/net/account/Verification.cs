@@ -7,11 +7,15 @@ public class SMSVerificationSendRequest : ReportRequest<SMSVerificationSendRespo
 {
     public const string URL_FORMAT = "{0}/api/verification/send";
 
+    /// <summary>The sign-in id sent with the user a code is for, proving the caller is that user (an addition of ours).</summary>
+    internal static string? SigninId => AppSettings.Instance.AuthSettings.SigninID is { Length: > 0 } id ? id : null;
+
     public SMSVerificationSendRequest(string apiHost, string contact, string? userId)
         : base(string.Format(URL_FORMAT, apiHost), "SMSVerificationSendRequest.Report = ", static () => AppConfig.Instance.Debug)
     {
         AddMember("contact", contact);
         if (!string.IsNullOrEmpty(userId)) AddMember("userId", userId);
+        if (!string.IsNullOrEmpty(userId) && SigninId is { } signinId) AddMember("signinId", signinId);
     }
 }
 
@@ -26,6 +30,7 @@ public class SMSVerificationVerifyRequest : ReportRequest<SMSVerificationVerifyR
         AddMember("contact", number);
         AddMember("code", code);
         if (!string.IsNullOrEmpty(userId)) AddMember("userId", userId);
+        if (!string.IsNullOrEmpty(userId) && SMSVerificationSendRequest.SigninId is { } signinId) AddMember("signinId", signinId);
     }
 }
 
@@ -67,7 +72,8 @@ public class EmailVerificationSendRequest : AppDataRequest<EmailVerificationSend
     public const string URL_FORMAT = "{0}/api/verification/send/email?userId={1}";
 
     public EmailVerificationSendRequest(string apiHost, string? userId, string email, string? username)
-        : base(string.Format(URL_FORMAT, apiHost, UrlEncode(userId)))
+        : base(string.Format(URL_FORMAT, apiHost, UrlEncode(userId))
+               + (!string.IsNullOrEmpty(userId) && SMSVerificationSendRequest.SigninId is { } signinId ? "&signinId=" + UrlEncode(signinId) : ""))
     {
         var form = new WebForm();
         form.AddField("email", email);

@@ -21,6 +21,8 @@ public class SpidInfoRequest : AppDataRequest<SpidInfoResponse>
         RequestRegion = region;
     }
 
+    protected override long MaxAnswerBytes => AnswerLimits.Discovery;
+
     /// <summary>The build's discovery endpoint of the region.</summary>
     public static string Endpoint(Region region)
         => region == Region.Chinese ? DiscoveryEndpoints.Chinese : DiscoveryEndpoints.Singapore;

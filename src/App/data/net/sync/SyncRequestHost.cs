@@ -24,6 +24,7 @@ public class SyncRequestHost : AppDataRequest<DataResponse>
     private string _urlBase = "";
     private readonly string _apiHost;
     private readonly string _userId;
+    private readonly string _signinId;
     private readonly string _spid;
     private int _apiVersion;
     private readonly int _cloudAppVersion;
@@ -38,6 +39,7 @@ public class SyncRequestHost : AppDataRequest<DataResponse>
     {
         _apiHost = apiHost ?? "";
         _userId = string.IsNullOrEmpty(userId) ? "0" : userId;
+        _signinId = _userId == "0" ? "" : SyncTarget.SigninId() ?? "";
         _spid = spid ?? "";
         _apiVersion = apiVersion;
         _cloudAppVersion = cloudAppVersion;
@@ -69,6 +71,8 @@ public class SyncRequestHost : AppDataRequest<DataResponse>
     public static event Action<SyncRequestHost>? BatchJoined;
 
     public void ChangeApiVersion(int apiVersion) => _apiVersion = apiVersion;
+
+    protected override long MaxAnswerBytes => AnswerLimits.Sync;
 
     /// <summary>
     /// Takes sub-requests out of a batch that is not being sent (a load that gave up withdraws its own,
@@ -124,6 +128,7 @@ public class SyncRequestHost : AppDataRequest<DataResponse>
             UrlEncode(_apiVersion.ToString()), UrlEncode(_cloudAppVersion.ToString()));
         var url = new StringBuilder(_urlBase);
         foreach (var (key, value) in _args) url.Append('&').Append(key).Append('=').Append(UrlEncode(value));
+        if (_signinId.Length > 0) url.Append("&signinId=").Append(UrlEncode(_signinId));
         context.url = url.ToString();
         context.wwwForm = null;
         if (_post.Count > 0)

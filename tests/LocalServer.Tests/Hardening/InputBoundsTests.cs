@@ -1,0 +1,191 @@
+using System.Net.Http;
+using Newtonsoft.Json.Linq;
+using Sprouta.LocalServer.Sync;
+
+namespace Sprouta.LocalServer.Tests.Hardening;
+
+/// <summary>Numbers out of range, members of the wrong shape, oversized bodies and failing handlers get clear answers, and nothing bad is stored.</summary>
+public sealed class InputBoundsTests : IDisposable
+{
+    private readonly List<string> _lines = new();
+    private readonly ServerFixture _s;
+    private readonly Api _api;
+
+    public InputBoundsTests()
+    {
+        _s = new ServerFixture(new LocalServerOptions { Log = l => { lock (_lines) _lines.Add(l); }, JournalCapacity = 20 });
+        _api = new Api(_s.Base);
+    }
+
+    public void Dispose()
+    {
+        _api.Dispose();
+        _s.Dispose();
+    }
+
+    public static TheoryData<string, int, int> Amounts => new()
+    {
+        // amount (JSON), balance before, expected balance after (refusals leave it)
+        { "1.5", 0, 0 },
+        { "2.0", 0, 0 },
+        { "-5", 10, 10 },
+        { "\"abc\"", 0, 0 },
+        { "100000000000000000000", 0, 0 },
+        { "1000001", 0, 0 },
+        { "1000000", 2147483000, 2147483000 },
+        { "7", 0, 7 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Amounts))]
+    public async Task Deposits_of_fractions_negatives_and_overflowing_amounts_are_refused(string amount, int before, int after)
+    {
+        var user = await _api.Register();
+        _s.Host.AccountServices.Wallet.Balance(user.Id, 4); // makes the wallet's tables
+        if (before > 0)
+            _s.Host.RunningDatabase.Run(c => c.InsertOrReplace(new Wallet.WalletStore.BalanceRow
+            {
+                Key = Wallet.WalletStore.BalanceRow.KeyOf(user.Id, 4), UserId = user.Id, Type = 4, Amount = before,
+            }));
+
+        var result = await _api.DepositOne(user, "t-" + Guid.NewGuid().ToString("N"), JToken.Parse(amount));
+
+        Assert.Equal(after, await _api.Balance(user));
+        Assert.Equal(after, (int)result["balance"]!);
+        Assert.Equal(after != before || amount == "7", (int)result["errorCode"]! == 0);
+    }
+
+    public static TheoryData<string> BadReports => new()
+    {
+        """{"points":-5}""",
+        """{"points":2147483648}""",
+        """{"points":2.5}""",
+        """{"timespent_endtime":"100000000000000000"}""",
+        """{"timespent_starttime":"-62135596800001"}""",
+        """{"lessontime":99999999999}""",
+        """{"timespent_starttime":"1700000100000","timespent_endtime":"1700000000000"}""",
+    };
+
+    [Theory]
+    [MemberData(nameof(BadReports))]
+    public async Task Reports_with_figures_out_of_range_are_refused_and_the_dashboard_still_answers(string changes)
+    {
+        var user = await _api.Register();
+        var (status, _) = await _api.SendReports(user, Api.Report(user, "bad", changes: JObject.Parse(changes)), Api.Report(user, "good", points: 5));
+
+        Assert.Equal(200, status);
+        Assert.Equal(["good"], _s.Host.AccountServices.Results.Reports(user.Id).Select(r => r.Guid));
+        Assert.Equal(5, (await _api.Progress(user)).Points);
+        var (dashStatus, dash) = await _api.Get($"/service/getFeaturedUserDashboardData2.jsp?dateStart=2000-1-1&dateEnd=2099-12-31&featureIds=19&userId={user.Id}&signinId={user.SigninId}");
+        Assert.Equal(200, dashStatus);
+        Assert.Equal("5", (string?)dash["featureDashboardData"]!["19"]!["summary"]!["result"]!["points"]);
+    }
+
+    [Theory]
+    [InlineData("getTopics", "[1]")]
+    [InlineData("getWords", "\"cat\"")]
+    [InlineData("getLocalizationStrings", """{"en_US":3}""")]
+    [InlineData("getTopLessonResults", "\"10101\"")]
+    [InlineData("getLessonOutroExistResult", """{"ids":"10101"}""")]
+    [InlineData("getLessonResults", "[\"10101\"]")]
+    [InlineData("userProfileEdits", "[1]")]
+    [InlineData("userProfileEdits", """[{"data":"nick"}]""")]
+    [InlineData("classEdits", "[\"C100\"]")]
+    [InlineData("walletDeposit", """{"transactionId":"x"}""")]
+    [InlineData("walletWithdraw", "7")]
+    [InlineData("LessonResults", "\"abc\"")]
+    public async Task A_sync_member_of_the_wrong_shape_is_refused_with_400_naming_it(string member, string value)
+    {
+        var user = await _api.Register();
+        var (status, o) = await _api.Sync(user, "&serverInfoTimestamp=0", JObject.Parse("{\"" + member + "\":" + value + "}"));
+
+        Assert.Equal(400, status);
+        Assert.Equal(("fail", member), ((string?)o["result"], (string?)o["errorMember"]));
+        Assert.Contains(member, (string?)o["error"]);
+    }
+
+    [Fact]
+    public async Task A_handler_that_throws_answers_500_with_a_json_error_and_a_log_line()
+    {
+        _s.Host.Sync.Register(new Throwing());
+        var (status, o) = await _api.Sync(null, null, "&explode=1");
+
+        Assert.Equal(500, status);
+        Assert.Equal("fail", (string?)o["result"]);
+        Assert.NotNull(o["error"]);
+        lock (_lines) Assert.Contains(_lines, l => l.Contains("/service/sync.jsp") && l.Contains("500") && l.Contains("boom"));
+    }
+
+    [Fact]
+    public async Task A_request_body_over_the_limit_is_answered_413()
+    {
+        var big = new string('a', (int)new LocalServerOptions().MaxRequestBodyBytes + 10);
+        using var content = new StringContent("report=" + big, System.Text.Encoding.ASCII, "application/x-www-form-urlencoded");
+        using var r = await _api.Http.PostAsync(_s.Base + Api.SyncPath(null, null), content);
+
+        Assert.Equal(413, (int)r.StatusCode);
+        Assert.Equal("fail", (string?)JObject.Parse(await r.Content.ReadAsStringAsync())["result"]);
+    }
+
+    [Fact]
+    public async Task The_journal_and_the_range_log_keep_only_their_newest_entries()
+    {
+        for (var i = 0; i < 50; i++) await _api.Get("/service/getSpidInfo.jsp?spid=" + i);
+        Assert.Equal(20, _s.Host.Journal.Entries.Count);
+        Assert.EndsWith("spid=49", _s.Host.Journal.Entries[^1].QueryString);
+
+        var log = Content.ContentFiles.RangeLog;
+        for (var i = 0; i < log.Capacity + 50; i++) log.Enqueue(("/x", null));
+        Assert.Equal(log.Capacity, log.Count);
+    }
+
+    [Fact]
+    public async Task Outside_development_the_journal_masks_passwords_codes_and_sign_in_ids()
+    {
+        using var s = new ServerFixture(new LocalServerOptions { Log = _ => { }, Development = false });
+        using var api = new Api(s.Base);
+        var user = await api.Register("masked", "Secret-Pw-1");
+        await api.Sync(user, "&userDataTimestamp=0");
+        await api.Post("/api/verification/verify", """{"contact":"+8613900000009","code":"1234"}""");
+
+        var all = string.Join("\n", s.Host.Journal.Entries.Select(e => e.QueryString + " " + e.Report));
+        Assert.DoesNotContain("Secret-Pw-1", all);
+        Assert.DoesNotContain(user.SigninId, all);
+        Assert.DoesNotContain("1234", all);
+        Assert.Contains("masked", all);
+    }
+
+    [Theory]
+    [InlineData(40, "Success")]
+    [InlineData(41, "Fail")]
+    [InlineData(5000, "Fail")]
+    public async Task User_names_have_a_length_limit(int length, string result)
+    {
+        var (_, o) = await _api.Post("/api/register", new JObject { ["username"] = new string('n', length), ["password"] = "Pw-12345" }.ToString());
+        Assert.Equal(result, (string?)o["Result"]);
+    }
+
+    [Fact]
+    public async Task A_ranking_names_the_top_ten_and_the_caller_however_many_play()
+    {
+        var users = new List<Api.User>();
+        for (var i = 0; i < 14; i++)
+        {
+            var u = await _api.Register();
+            await _api.SendReports(u, Api.Report(u, "g", points: 60 - i));
+            users.Add(u);
+        }
+        var (_, o) = await _api.Sync(users[^1], "", new JObject { ["getTopLessonResults"] = new JObject { ["lessonId"] = "10101" } });
+
+        var top = (JArray)o["lessonTopResults"]!;
+        Assert.Equal(Results.Rankings.Shown + 1, top.Count);
+        Assert.Equal(Enumerable.Range(1, Results.Rankings.Shown), top.Take(Results.Rankings.Shown).Select(e => (int)e["rank"]!));
+        Assert.Equal((users[^1].Id, true), ((string?)top[^1]["userId"], (bool)top[^1]["own"]!));
+    }
+
+    private sealed class Throwing : SyncOperation
+    {
+        protected override IReadOnlyList<string> QueryKeys => ["explode"];
+        public override void Answer(SyncCall call, JObject answer) => throw new InvalidOperationException("boom");
+    }
+}
