@@ -1,3 +1,4 @@
+using Mirvo.Core;
 using System.Collections;
 using Sprouta.Engine;
 
@@ -23,9 +24,8 @@ public sealed class ErrorHandlerAdapter : DataLoadingController.IErrorBehaviourH
         void HideTop(Action onHidden);
     }
 
-    private static ErrorHandlerAdapter? _instance;
-
-    public static ErrorHandlerAdapter Instance => _instance ??= new ErrorHandlerAdapter();
+    /// <summary>The error behaviour of the run.</summary>
+    public static ErrorHandlerAdapter Instance => AppServices.Current.LoadingErrors;
 
     /// <summary>Who shows the messages (tests script the answers).</summary>
     public IPresenter Presenter { get; set; } = new ErrorDialogs();

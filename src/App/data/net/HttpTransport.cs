@@ -1,5 +1,6 @@
 using System.Net;
 using System.Net.Sockets;
+using Mirvo.Core;
 using Sprouta.Engine;
 
 namespace Mirvo.Data;
@@ -10,15 +11,10 @@ namespace Mirvo.Data;
 /// </summary>
 public sealed class HttpTransport : IDisposable
 {
-    private static HttpTransport? _default;
     private readonly HttpClient _client;
 
-    /// <summary>The transport of the API host (tests may replace it with one of short time-outs).</summary>
-    public static HttpTransport Default
-    {
-        get => _default ??= new HttpTransport(RequestTimeouts.Api);
-        set => _default = value;
-    }
+    /// <summary>The transport of the API host of the run.</summary>
+    public static HttpTransport Default => AppServices.Current.Http;
 
     public RequestTimeouts Timeouts { get; }
 

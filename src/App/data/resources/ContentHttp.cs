@@ -1,5 +1,6 @@
 using System.Net;
 using System.Net.Http.Headers;
+using Mirvo.Core;
 using Sprouta.Engine;
 
 namespace Mirvo.Data;
@@ -14,14 +15,10 @@ public sealed class ContentHttp : IDisposable
     public static readonly TimeSpan ConnectTimeout = TimeSpan.FromSeconds(ResourceRequest._HTTP_CONNECTION_TIMEOUT);
     public static readonly TimeSpan RequestTimeout = TimeSpan.FromSeconds(ResourceRequest._HTTP_REQUEST_TIMEOUT);
 
-    private static ContentHttp? _default;
     private readonly HttpClient _client;
 
-    public static ContentHttp Default
-    {
-        get => _default ??= new ContentHttp(ConnectTimeout, RequestTimeout);
-        set => _default = value;
-    }
+    /// <summary>The content client of the run.</summary>
+    public static ContentHttp Default => AppServices.Current.ContentHttp;
 
     public TimeSpan Timeout { get; }
 

@@ -52,7 +52,7 @@ public class VideoResourceReceiver : ResourceReceiver
     }
 
     public static string GetVideoWebUrl(string videoUrl)
-        => (NetContext.ServerInfo()?.videoHost ?? "") + "/" + AppConfig.Instance.VIDEO_SUFIX
+        => (NetContext.ServerInfo?.videoHost ?? "") + "/" + AppConfig.Instance.VIDEO_SUFIX
            + ResolveVideoQualitySufix(AppSettings.Instance.UserSettings.VideoQuality) + videoUrl;
 
     public static string ResolveVideoQualitySufix(AppSettings.VideoQualities quality) => quality switch
@@ -105,7 +105,7 @@ internal static class LessonWords
 {
     public static IEnumerable<WordInfo> Of(string topicId, string lessonId)
     {
-        var model = NetContext.MapModel();
+        var model = NetContext.MapModel;
         var topic = model?.GetTopic(topicId);
         var lesson = topic?.Lessons.FirstOrDefault(l => l.Id == lessonId);
         if (model == null || lesson?.AssetSetId == null || topic!.AssetSets == null

@@ -60,7 +60,7 @@ public partial class ResourceReceiver : BaseReceiver, IDownloadingReceiver
     }
 
     /// <summary>The media host of the current server set (tests may point it elsewhere).</summary>
-    public static string MediaHost => NetContext.ServerInfo()?.mediaHost ?? "";
+    public static string MediaHost => NetContext.ServerInfo?.mediaHost ?? "";
 
     public static string? FileCachePath(string? path) => ContentCache.FileCachePath(path);
 
