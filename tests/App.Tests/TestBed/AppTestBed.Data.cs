@@ -53,7 +53,7 @@ public sealed partial class AppTestBed
         }
     }
 
-    /// <summary>Every log line of the client since the bed's storage was made.</summary>
+    /// <summary>Every log line of the client since <see cref="WithLogs"/> (every data step starts it).</summary>
     public MemoryLogSink Logs { get; } = new();
 
     /// <summary>Every line the local servers logged.</summary>
@@ -90,8 +90,19 @@ public sealed partial class AppTestBed
             [BundleSettings.ASSET_PATH] = "{}",
         };
         Parts.Add(new Legacy(this, _root, _assets));
+        WithLogs();
         // the settings still stamp some times by the machine's clock: the run's clock starts at the same time
         if (DateTimeOffset.UtcNow > Clock.GetUtcNow()) Clock.SetUtcNow(DateTimeOffset.UtcNow);
+        return this;
+    }
+
+    private bool _logging;
+
+    /// <summary>Keeps every log line of the run in <see cref="Logs"/>.</summary>
+    public AppTestBed WithLogs()
+    {
+        if (_logging) return this;
+        _logging = true;
         Log.AddSink(Logs);
         Parts.Add(new Undo(() => Log.RemoveSink(Logs)));
         return this;

@@ -27,7 +27,7 @@ public sealed class ErrorHandlerAdapter : DataLoadingController.IErrorBehaviourH
     /// <summary>The error behaviour of the run.</summary>
     public static ErrorHandlerAdapter Instance => AppServices.Current.LoadingErrors;
 
-    /// <summary>Who shows the messages (tests script the answers).</summary>
+    /// <summary>Who shows the messages: the error dialogs unless the run gives another presenter.</summary>
     public IPresenter Presenter { get; set; } = new ErrorDialogs();
 
     public const string TITLE_KEY = "error";

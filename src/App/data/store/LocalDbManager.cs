@@ -161,7 +161,7 @@ public static class LocalDbManager
         db.CreateTable<DbTableModelDictionary>();
     }
 
-    /// <summary>Writes a new database file with the seven empty tables, replacing any file there (the seed tool, tests).</summary>
+    /// <summary>Writes a new database file with the seven empty tables, replacing any file there (the seed tool).</summary>
     public static void CreateDatabaseFile(string path)
     {
         if (File.Exists(path)) File.Delete(path);
