@@ -148,6 +148,13 @@ public sealed partial class AppTestBed
         return this;
     }
 
+    /// <summary>Signs in a new user of the server (see <see cref="SignInNewUser"/>).</summary>
+    public AppTestBed SignedIn()
+    {
+        SignInNewUser();
+        return this;
+    }
+
     /// <summary>Signs in a new user the server knows (it answers the user data of known users only); its id.</summary>
     public string SignInNewUser(string prefix = "user")
     {

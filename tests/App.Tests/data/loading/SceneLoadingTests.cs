@@ -36,7 +36,7 @@ public sealed class SceneLoadingTests : IDisposable
     [InlineData(true)]
     public void The_main_menu_runs_the_four_passes_in_order_and_adds_user_data_only_when_signed_in(bool signedIn)
     {
-        if (signedIn) _bed.SignInNewUser("screens");
+        if (signedIn) _bed.SignedIn();
         var passes = _bed.LoadScreen(_bed.Screen<MainMenuScene>());
 
         Assert.Equal(FirstPasses, passes);
@@ -67,7 +67,7 @@ public sealed class SceneLoadingTests : IDisposable
     [InlineData(true)]
     public void Package_select_carries_the_owned_packages_only_for_a_signed_in_user_in_a_learning_plan_batch(bool signedIn)
     {
-        if (signedIn) _bed.SignInNewUser("screens");
+        if (signedIn) _bed.SignedIn();
         var passes = _bed.LoadScreen(_bed.Screen<PackageSelectScene>());
 
         Assert.Equal(FirstPasses, passes);
@@ -80,7 +80,7 @@ public sealed class SceneLoadingTests : IDisposable
     [InlineData(true)]
     public void A_topic_map_always_asks_the_learning_progress_and_the_owned_packages_when_signed_in(bool signedIn)
     {
-        if (signedIn) _bed.SignInNewUser("screens");
+        if (signedIn) _bed.SignedIn();
         var passes = _bed.LoadScreen(_bed.Screen<ThemeTopicMap>());
 
         Assert.Equal(FirstPasses, passes);
@@ -162,7 +162,7 @@ public sealed class SceneLoadingTests : IDisposable
     [InlineData("lesson select content", "sync", 2)]
     public void A_failing_pass_shows_the_retry_message_after_one_silent_retry_and_retry_then_succeeds(string pass, string paths, int failures)
     {
-        _bed.SignInNewUser("screens"); // so that the model pass always rides the sync call
+        _bed.SignedIn(); // so that the model pass always rides the sync call
         _bed.FailWhenPassStarts(pass, Paths(paths), failures);
 
         var passes = _bed.LoadScreen(_bed.Screen<Map.Pimbly.LessonSelectScene>(), new LessonSelectContext { topicId = FirstTopic });

@@ -1,5 +1,4 @@
 using Mirvo.Core;
-using Newtonsoft.Json;
 
 namespace Mirvo.Data;
 

@@ -1,5 +1,3 @@
-using Mirvo.Core;
-
 namespace Mirvo.Data;
 
 /// <summary>

@@ -1,5 +1,3 @@
-using Mirvo.Core;
-
 namespace Mirvo.Data;
 
 /// <summary>Status of a phone number: GET "{0}/api/user/phone/check?phone={1}".</summary>
