@@ -134,6 +134,26 @@ public class RequestCoreTests : IDisposable
     }
 
     [Fact]
+    public void The_watchdog_reads_the_runs_clock_so_a_silent_server_is_given_up_when_that_clock_passes_the_window()
+    {
+        _bed.WithTimeouts(noProgress: 20);
+        _bed.Server.Faults.Set(DiscoveryEndpoint.Path, FaultKind.Stall);
+        var r = new ProbeRequest<ServerSetAnswer>(Discovery());
+        r.Execute();
+        _bed.Steps(30);
+        _bed.Clock.Advance(TimeSpan.FromSeconds(19));
+        _bed.Steps(2);
+        Assert.False(r.WasTimeout);
+        Assert.Empty(r.Events);
+
+        _bed.Clock.Advance(TimeSpan.FromSeconds(2));
+        _bed.Steps(2);
+        Assert.True(r.WasTimeout);
+        Assert.False(Assert.Single(r.Events).Success);
+        Assert.Equal(DataErrorType.ConnectionError, r.LastError!.errorType);
+    }
+
+    [Fact]
     public void An_answer_that_keeps_arriving_outlives_the_watchdog_but_not_the_transfer_time_out()
     {
         _bed.WithTimeouts(noProgress: 0.6);
