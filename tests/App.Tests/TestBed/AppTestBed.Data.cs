@@ -328,7 +328,7 @@ public sealed partial class AppTestBed
             new JObject { ["packagesByFeatures"] = CourseAnswers.Packages(course, FeatureId), ["packagesByFeaturesTimestamp"] = course.Timestamp }.ToString())!;
         ResponseCaching.SaveToCache(categories, course.Timestamp);
         ResponseCaching.SaveToCache(packages);
-        Services.DatabaseFolder = null!;
+        Services.DatabaseFolder = null;
         Services.InstalledFolder = InstalledFolder;
         ResponseCaching.ClearTopicList();
         return this;

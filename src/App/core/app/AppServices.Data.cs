@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Mirvo.Data;
 using Sprouta.Engine;
 
@@ -50,6 +51,7 @@ public sealed partial class AppServices
     /// The folder of the local database: the data folder of the SPID in force unless one is set (the seed
     /// tool writes a database of its own). Setting null goes back to the data folder.
     /// </summary>
+    [AllowNull]
     public string DatabaseFolder
     {
         get => _databaseFolder ?? MirvoFileUtils.PersistentDataPath;
@@ -60,7 +62,8 @@ public sealed partial class AppServices
         }
     }
 
-    /// <summary>The folder of the installed copy of the database (the installed files unless one is set).</summary>
+    /// <summary>The folder of the installed copy of the database (the installed files unless one is set; null goes back to them).</summary>
+    [AllowNull]
     public string InstalledFolder
     {
         get => _installedFolder ?? MirvoFileUtils.StreamingAssetsPath;
