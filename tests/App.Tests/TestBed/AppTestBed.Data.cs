@@ -91,7 +91,8 @@ public sealed partial class AppTestBed
         };
         Parts.Add(new Legacy(this, _root, _assets));
         WithLogs();
-        // the settings still stamp some times by the machine's clock: the run's clock starts at the same time
+        // the settings still stamp some times by the machine's clock (a version check's reset): until they
+        // read the run's clock, it starts at the machine's time
         if (DateTimeOffset.UtcNow > Clock.GetUtcNow()) Clock.SetUtcNow(DateTimeOffset.UtcNow);
         return this;
     }
@@ -245,10 +246,7 @@ public sealed partial class AppTestBed
     public AppTestBed RestartServer(SampleCourse? course, int contentVersion = 1)
     {
         Server.Stop();
-        var server = StartServer(new LocalServerOptions { Course = course, ContentVersion = contentVersion }, ServerData);
-        _servers.Remove(server);
-        _servers.Add(server);
-        PointAt(server);
+        PointAt(StartServer(new LocalServerOptions { Course = course, ContentVersion = contentVersion }, ServerData));
         return this;
     }
 
