@@ -28,6 +28,9 @@ public sealed class LocalServerHost : IDisposable
     public ServerSet Servers { get; } = new();
     public FaultSwitch Faults { get; } = new();
     public RequestJournal Journal { get; }
+
+    /// <summary>The path and Range header of the latest content requests, in order; the oldest are dropped.</summary>
+    public BoundedLog<(string Path, string? Range)> RangeLog { get; } = new(2000);
     public SyncDispatcher Sync { get; }
     public Catalogue.CourseCatalogue Catalogue { get; }
     public Accounts.AccountServices AccountServices { get; }

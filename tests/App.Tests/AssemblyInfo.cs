@@ -1,2 +1,1 @@
-// The engine has one current world and clock per process: tests take turns.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Each test builds its own run (engine host and application services): the tests run in parallel.

@@ -23,10 +23,9 @@ public static class SeedBuilder
         if (work != path && File.Exists(work)) throw new IOException("Another database lies in " + folder + "; write the seed into a folder of its own");
         LocalDbManager.CreateDatabaseFile(work);
 
-        var (dataFolder, installedFolder) = (LocalDbManager.DataFolder, LocalDbManager.InstalledFolder);
-        LocalDbManager.DataFolder = () => folder;
-        LocalDbManager.InstalledFolder = () => folder;
-        LocalDbManager.ResetLauncher();
+        // the caches write through the services of a run of their own, whose database lies in the folder
+        var outer = AppServices.Current;
+        using var services = AppServices.Install(new AppServices(outer.Environment) { DatabaseFolder = folder, InstalledFolder = folder });
         try
         {
             var stamp = course.Timestamp;
@@ -56,9 +55,7 @@ public static class SeedBuilder
         }
         finally
         {
-            LocalDbManager.DataFolder = dataFolder;
-            LocalDbManager.InstalledFolder = installedFolder;
-            LocalDbManager.ResetLauncher();
+            AppServices.Install(outer);
         }
         if (work != path) File.Move(work, path, true);
     }

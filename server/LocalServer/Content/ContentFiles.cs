@@ -26,17 +26,14 @@ public static class ContentFiles
         return Path.Combine(AppContext.BaseDirectory, LocalServerHost.ContentFolderName);
     }
 
-    /// <summary>The Range header of the latest content requests, in order (tests read it); the oldest are dropped.</summary>
-    public static BoundedLog<(string Path, string? Range)> RangeLog { get; } = new(2000);
-
     public static void Map(WebApplication app, LocalServerHost host)
-        => app.MapMethods("/{**path}", ["GET", "HEAD"], ctx => Handle(ctx, Resolve(host))).WithOrder(int.MaxValue);
+        => app.MapMethods("/{**path}", ["GET", "HEAD"], ctx => Handle(ctx, Resolve(host), host.RangeLog)).WithOrder(int.MaxValue);
 
-    public static async Task Handle(HttpContext ctx, string root)
+    public static async Task Handle(HttpContext ctx, string root, BoundedLog<(string Path, string? Range)> rangeLog)
     {
         var requestPath = ctx.Request.Path.Value ?? "";
         var range = ctx.Request.Headers.Range.ToString();
-        RangeLog.Enqueue((requestPath, string.IsNullOrEmpty(range) ? null : range));
+        rangeLog.Enqueue((requestPath, string.IsNullOrEmpty(range) ? null : range));
         var file = Find(root, requestPath);
         if (file == null)
         {

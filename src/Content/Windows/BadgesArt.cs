@@ -20,7 +20,9 @@ internal static class BadgesArt
         new("body", Emblem.Hand, new SKColor(102, 187, 106), new SKColor(56, 142, 60)),
     ];
 
-    private static readonly Dictionary<string, Sprite> Made = new();
+    // pictures drawn once per run (their textures belong to the run that draws them)
+    private static readonly HostLocal<Dictionary<string, Sprite>> MadeOfRun = new(() => new Dictionary<string, Sprite>());
+    private static Dictionary<string, Sprite> Made => MadeOfRun.Value;
 
     public static Sprite Get(Kind kind, int size)
     {

@@ -10,7 +10,9 @@ internal static class WindowArt
     public const float ButtonBorder = 58;
 
     private static readonly SKColor Cream = new(255, 250, 238);
-    private static readonly Dictionary<string, Sprite> Made = new();
+    // pictures drawn once per run (their textures belong to the run that draws them)
+    private static readonly HostLocal<Dictionary<string, Sprite>> MadeOfRun = new(() => new Dictionary<string, Sprite>());
+    private static Dictionary<string, Sprite> Made => MadeOfRun.Value;
 
     public static Sprite RedFrame => Get("frame_red", () => Frame(new SKColor(240, 104, 92), new SKColor(200, 70, 64)));
     public static Sprite BlueFrame => Get("frame_blue", () => Frame(new SKColor(88, 164, 232), new SKColor(56, 120, 196)));

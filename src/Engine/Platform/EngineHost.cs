@@ -25,8 +25,7 @@ public sealed class EngineHost : IDisposable
 
     /// <summary>
     /// The running host; a headless one is made when none runs (code used outside a frame loop). Such an implicit
-    /// host gives way to the next host made in the same flow, which takes over its log sinks and its
-    /// storage folders.
+    /// host gives way to (is ended by) the next host made in the same flow.
     /// </summary>
     public static EngineHost Ambient => Current ?? CreateImplicit();
 
@@ -107,13 +106,7 @@ public sealed class EngineHost : IDisposable
         var before = Current;
         if (platform.Storage is { } given) Storage = given;
         else Storage = _ownStorage = PlatformStorage.Temporary();
-        if (before is { IsImplicit: true })
-        {
-            // what a test set up before making its host belongs to this run
-            foreach (var s in before.LogSinks.All) LogSinks.Add(s);
-            Storage.TakeOverrides(before.Storage);
-            before.Dispose();
-        }
+        if (before is { IsImplicit: true }) before.Dispose();
         Ambient_.Value = this;
         World = new World(this);
         platform.Attach(this);

@@ -30,7 +30,8 @@ public static class Resources
 
     /// <summary>Forgets every registration, folder and cached asset of the running host; the engine's
     /// own loaders and fonts stay.</summary>
-    public static void ResetForTests() => EngineHost.Current?.Resources.Reset();
+    /// <summary>Forgets every code factory of a path (a bundle unloaded, an asset withdrawn).</summary>
+    public static void Unregister(string path) => R.Unregister(path);
 }
 
 /// <summary>
@@ -68,6 +69,16 @@ public sealed class ResourceRegistry
             path = Normalize(path);
             if (!_factories.TryGetValue(path, out var list)) _factories[path] = list = new();
             list.Add(factory);
+            _cache.Keys.Where(k => k.Item1 == path).ToList().ForEach(k => _cache.Remove(k));
+        }
+    }
+
+    public void Unregister(string path)
+    {
+        lock (_gate)
+        {
+            path = Normalize(path);
+            _factories.Remove(path);
             _cache.Keys.Where(k => k.Item1 == path).ToList().ForEach(k => _cache.Remove(k));
         }
     }
@@ -193,17 +204,6 @@ public sealed class ResourceRegistry
     }
 
     /// <summary>Forgets every registration, folder and cached asset; the engine's own loaders and fonts stay.</summary>
-    internal void Reset()
-    {
-        lock (_gate)
-        {
-            _registrars.Clear();
-            _factories.Clear();
-            _roots.Clear();
-            _cache.Clear();
-        }
-        Fonts.RegisterResources(this);
-    }
 
     private object? LoadFile(string path, Type type)
     {

@@ -19,13 +19,6 @@ public static class ProtectedStorage
     /// <summary>Where the sealing key lives: the user's configuration folder, not the data folder.</summary>
     public static string KeyFolder => S.KeyFolder;
 
-    /// <summary>Keeps the running host's sealing key in another folder (null: the platform's again).</summary>
-    public static void OverrideKeyFolder(string? path)
-    {
-        if (path == null && EngineHost.Current == null) return;
-        S.OverrideKeyFolder(path);
-    }
-
     public static void SetSecret(string key, string? value) => S.SetSecret(key, value);
     /// <summary>The secret, or null when there is none or it cannot be trusted.</summary>
     public static string? GetSecret(string key) => S.GetSecret(key);
@@ -48,23 +41,10 @@ public sealed class ProtectedStore
     private readonly PlatformStorage _storage;
 
     internal ProtectedStore(PlatformStorage storage) { _storage = storage; }
-    private string? _keyFolderOverride;
     private (string Folder, byte[] Key)? _key;
 
     /// <summary>Where the sealing key lives: the user's configuration folder, not the data folder.</summary>
-    public string KeyFolder => _keyFolderOverride ?? _storage.DefaultKeyFolder;
-
-    internal string? KeyFolderOverride => _keyFolderOverride;
-
-    /// <summary>Keeps the sealing key in another folder (null: the storage's own); the key held in memory is forgotten.</summary>
-    public void OverrideKeyFolder(string? path)
-    {
-        lock (_gate)
-        {
-            _keyFolderOverride = path == null ? null : Path.GetFullPath(path);
-            _key = null;
-        }
-    }
+    public string KeyFolder => _storage.DefaultKeyFolder;
 
     public void SetSecret(string key, string? value)
     {

@@ -13,13 +13,6 @@ public static class StoragePaths
 
     /// <summary>The installed files (read only), next to the program.</summary>
     public static string InstalledFilesPath => EngineHost.Ambient.Storage.InstalledFilesPath;
-
-    /// <summary>Uses another persistent data folder in the running host (null: the platform's again).</summary>
-    public static void OverridePersistentDataPath(string? path)
-    {
-        if (path == null && EngineHost.Current == null) return;
-        EngineHost.Ambient.Storage.OverridePersistentDataPath(path);
-    }
 }
 
 /// <summary>
@@ -33,7 +26,6 @@ public sealed class PlatformStorage : IDisposable
 
     private readonly string _dataPath;
     private readonly string? _temporaryRoot;
-    private string? _dataOverride;
 
     public PlatformStorage(string persistentDataPath, string keyFolder, string? installedFilesPath = null, StorageFiles? files = null)
         : this(persistentDataPath, keyFolder, installedFilesPath, files, null) { }
@@ -68,7 +60,7 @@ public sealed class PlatformStorage : IDisposable
     {
         get
         {
-            var path = _dataOverride ?? _dataPath;
+            var path = _dataPath;
             Directory.CreateDirectory(path);
             return path;
         }
@@ -86,15 +78,6 @@ public sealed class PlatformStorage : IDisposable
     public PreferencesStore Preferences { get; }
     public ProtectedStore Protected { get; }
 
-    /// <summary>Uses another persistent data folder (null: the given one again).</summary>
-    public void OverridePersistentDataPath(string? path) => _dataOverride = path == null ? null : Path.GetFullPath(path);
-
-    /// <summary>Takes the folders another storage was pointed at.</summary>
-    internal void TakeOverrides(PlatformStorage other)
-    {
-        if (other._dataOverride != null) _dataOverride = other._dataOverride;
-        if (other.Protected.KeyFolderOverride is { } keys) Protected.OverrideKeyFolder(keys);
-    }
 
     /// <summary>Deletes temporary folders (stored data of the user's folders is never touched).</summary>
     public void Dispose()

@@ -42,12 +42,9 @@ public sealed partial class AppTestBed : IDisposable
     /// <summary>A bed over a platform of the test's own (a headless one unless given).</summary>
     public AppTestBed(IPlatform? platform, AppEnvironment? environment = null)
     {
-        Engine = platform == null ? EngineHost.CreateHeadless() : new EngineHost(platform);
         _root = Path.Combine(Path.GetTempPath(), "sprouta-bed-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(_root);
-        StoragePaths.OverridePersistentDataPath(Path.Combine(_root, "data"));
-        ProtectedStorage.OverrideKeyFolder(Path.Combine(_root, "keys"));
-        Preferences.Reload();
+        Engine = new EngineHost(platform ?? new HeadlessPlatform(storage: new PlatformStorage(Path.Combine(_root, "data"), Path.Combine(_root, "keys"))));
 
         Clock = new FakeTimeProvider(new DateTimeOffset(2026, 3, 2, 9, 0, 0, TimeSpan.Zero));
         Clock.SetLocalTimeZone(TimeZoneInfo.Utc);
@@ -62,6 +59,7 @@ public sealed partial class AppTestBed : IDisposable
         Environment.BuiltInText = path => Assets.GetValueOrDefault(path);
         // never the user's browser
         Environment.OpenUrl = Opened.Add;
+        Environment.NetworkProbe = () => _networkUp;
         Services = AppServices.Install(new AppServices(Environment));
         Services.Analytics.Presentations.Add(Analytics);
 
@@ -87,6 +85,9 @@ public sealed partial class AppTestBed : IDisposable
     /// <summary>The run's persistent data folder (inside the bed's temporary folder).</summary>
     public string DataFolder => StoragePaths.PersistentDataPath;
 
+    /// <summary>The bed's temporary folder (the data and key folders and whatever a test puts beside them).</summary>
+    public string Root => _root;
+
     public ScriptedInput Input => Engine.ScriptedInput;
 
     /// <summary>The root object, once <see cref="WithRoot"/> made it.</summary>
@@ -97,8 +98,14 @@ public sealed partial class AppTestBed : IDisposable
 
     public WindowManager Windows => App.WindowManager;
 
-    /// <summary>The built-in "appSettings" text this run starts from.</summary>
-    public AppTestBed WithSettings(string json) => WithAsset(AppSettings.APP_SETTINGS_KEY, json);
+    /// <summary>The built-in configuration texts this run starts from ("appSettings", "AppConfig", "BundleSettings").</summary>
+    public AppTestBed WithSettings(string? appSettings = null, string? appConfig = null, string? bundleSettings = null)
+    {
+        if (appSettings != null) WithAsset(AppSettings.APP_SETTINGS_KEY, appSettings);
+        if (appConfig != null) WithAsset(AppConfig.ASSET_PATH, appConfig);
+        if (bundleSettings != null) WithAsset(BundleSettings.ASSET_PATH, bundleSettings);
+        return this;
+    }
 
     /// <summary>The built-in "AppConfig" text this run starts from.</summary>
     public AppTestBed WithConfig(string json) => WithAsset(AppConfig.ASSET_PATH, json);
@@ -206,6 +213,7 @@ public sealed partial class AppTestBed : IDisposable
         Services = AppServices.Install(new AppServices(Environment));
         Services.Analytics.Presentations.Add(Analytics);
         old.Dispose();
+        RestartParts();
         return this;
     }
 
@@ -221,6 +229,7 @@ public sealed partial class AppTestBed : IDisposable
     public int CountLogged(string text) => LogSink.Entries.Count(e => e.Message == text);
 
     partial void StartParts();
+    partial void RestartParts();
     partial void DisposeParts();
 
     public void Dispose()
@@ -229,9 +238,6 @@ public sealed partial class AppTestBed : IDisposable
         DisposeParts();
         Log.RemoveSink(LogSink);
         Engine.Dispose();
-        StoragePaths.OverridePersistentDataPath(null);
-        ProtectedStorage.OverrideKeyFolder(null);
-        Preferences.Reload();
         try { Directory.Delete(_root, true); }
         catch (IOException) { }
         catch (UnauthorizedAccessException) { }

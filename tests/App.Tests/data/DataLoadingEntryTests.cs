@@ -6,21 +6,12 @@ namespace Mirvo.Tests.Data;
 
 public class DataLoadingEntryTests : IDisposable
 {
-    private readonly NetTestBed _bed = new();
     private readonly ScriptedPresenter _presenter = new();
-    private readonly ErrorHandlerAdapter.IPresenter _previous = ErrorHandlerAdapter.Instance.Presenter;
+    private readonly AppTestBed _bed;
 
-    public DataLoadingEntryTests()
-    {
-        ErrorHandlerAdapter.Instance.Presenter = _presenter;
-        AppDataProvider.LoadingProgress = 0;
-    }
+    public DataLoadingEntryTests() => _bed = new AppTestBed().WithSyncTestServer().WithErrorPresenter(_presenter);
 
-    public void Dispose()
-    {
-        ErrorHandlerAdapter.Instance.Presenter = _previous;
-        _bed.Dispose();
-    }
+    public void Dispose() => _bed.Dispose();
 
     private bool? Load(IEnumerator routine, Func<bool?> result)
     {

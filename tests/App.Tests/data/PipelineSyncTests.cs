@@ -8,7 +8,7 @@ namespace Mirvo.Tests.Data;
 
 public class PipelineSyncTests : IDisposable
 {
-    private readonly NetTestBed _bed = new();
+    private readonly AppTestBed _bed = new AppTestBed().WithSyncTestServer();
     private readonly ScriptedErrors _errors = new();
     private bool? _finished;
 

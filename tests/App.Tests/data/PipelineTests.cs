@@ -5,7 +5,7 @@ namespace Mirvo.Tests.Data;
 
 public class PipelineTests : IDisposable
 {
-    private readonly NetTestBed _bed = new();
+    private readonly AppTestBed _bed = new AppTestBed().WithSyncTestServer();
     private readonly ScriptedErrors _errors = new();
     private readonly List<float> _progress = new();
     private bool? _finished;
@@ -44,7 +44,7 @@ public class PipelineTests : IDisposable
     public void A_failing_unit_is_retried_shown_or_ends_the_load_as_its_type_and_the_network_say(
         DataLoadingType type, bool networkUp, DataErrorType kind, int failures, bool pressCancel, string shown, bool success, int starts)
     {
-        _bed.NetworkUp = networkUp;
+        _bed.WithNetwork(networkUp);
         _errors.PressCancel = pressCancel;
         var failing = new FakeReceiver(2, false, Enumerable.Repeat(kind, failures).ToArray());
         var other = new FakeReceiver(1);
@@ -59,7 +59,7 @@ public class PipelineTests : IDisposable
     [Fact]
     public void The_first_automatic_retry_logs_its_text_and_a_silent_one_waits_a_second_without_network()
     {
-        _bed.NetworkUp = false;
+        _bed.WithNetwork(false);
         var failing = new FakeReceiver(1, false, DataErrorType.ServerError);
         var c = new DataLoadingController([failing], _errors, null, ok => _finished = ok, DataLoadingType.Retry);
         World.Current.Routines.Start(c.InitiateLoad());

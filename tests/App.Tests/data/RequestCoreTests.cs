@@ -8,11 +8,11 @@ namespace Mirvo.Tests.Data;
 
 public class RequestCoreTests : IDisposable
 {
-    private readonly NetTestBed _bed = new();
+    private readonly AppTestBed _bed = new AppTestBed().WithSyncTestServer();
 
     public void Dispose() => _bed.Dispose();
 
-    private string Discovery(string spid = "100301") => _bed.Base + DiscoveryEndpoint.Path + "?spid=" + ProbeRequest<DataResponse>.Encode(spid);
+    private string Discovery(string spid = "100301") => _bed.ServerBase + DiscoveryEndpoint.Path + "?spid=" + ProbeRequest<DataResponse>.Encode(spid);
 
     private ProbeRequest<T> Run<T>(ProbeRequest<T> r) where T : DataResponse
     {
@@ -28,7 +28,7 @@ public class RequestCoreTests : IDisposable
         var (success, payload) = Assert.Single(r.Events);
         Assert.True(success);
         Assert.Equal(RequestState.Processed, r.State);
-        Assert.Equal(_bed.Base, (string?)((ServerSetAnswer)payload!).serverInfo["apiHost"]);
+        Assert.Equal(_bed.ServerBase, (string?)((ServerSetAnswer)payload!).serverInfo["apiHost"]);
         Assert.Equal(DataResponse.ResponseResults.success, r.Result!.result);
         var sent = Assert.Single(_bed.Server.Journal.For(DiscoveryEndpoint.Path));
         Assert.Equal("GET", sent.Method);
@@ -41,7 +41,7 @@ public class RequestCoreTests : IDisposable
     public void A_form_POST_carries_its_report_and_the_logged_text_masks_the_password()
     {
         const string report = """{"username":"kid","password":"s3cret!","nested":{"signinId":"abc"}}""";
-        var r = Run(new ProbeRequest<DataResponse>(_bed.Base + "/service/sync.jsp?SPID=1&UserId=0&av=9&v=4&password=qq", report));
+        var r = Run(new ProbeRequest<DataResponse>(_bed.ServerBase + "/service/sync.jsp?SPID=1&UserId=0&av=9&v=4&password=qq", report));
         Assert.True(r.Events[0].Success);
         var sent = Assert.Single(_bed.SyncRequests);
         Assert.Equal("POST", sent.Method);
@@ -50,7 +50,7 @@ public class RequestCoreTests : IDisposable
         Assert.DoesNotContain("qq", r.FullRequestUrl);
         Assert.DoesNotContain("abc", r.FullRequestUrl);
         Assert.Contains("\"username\":\"kid\"", r.FullRequestUrl);
-        Assert.StartsWith(_bed.Base + "/service/sync.jsp?SPID=1&UserId=0&av=9&v=4&password=*** report=", r.FullRequestUrl);
+        Assert.StartsWith(_bed.ServerBase + "/service/sync.jsp?SPID=1&UserId=0&av=9&v=4&password=*** report=", r.FullRequestUrl);
     }
 
     public static TheoryData<FaultKind, DataErrorType, string> Failures => new()
@@ -121,7 +121,7 @@ public class RequestCoreTests : IDisposable
     [Fact]
     public void The_watchdog_gives_up_a_silent_server_once_and_its_late_completion_raises_nothing()
     {
-        _bed.UseTimeouts(noProgress: 0.3);
+        _bed.WithTimeouts(noProgress: 0.3);
         _bed.Server.Faults.Set(DiscoveryEndpoint.Path, FaultKind.Stall);
         var r = Run(new ProbeRequest<ServerSetAnswer>(Discovery()));
         Assert.True(r.WasTimeout);
@@ -134,15 +134,35 @@ public class RequestCoreTests : IDisposable
     }
 
     [Fact]
+    public void The_watchdog_reads_the_runs_clock_so_a_silent_server_is_given_up_when_that_clock_passes_the_window()
+    {
+        _bed.WithTimeouts(noProgress: 20);
+        _bed.Server.Faults.Set(DiscoveryEndpoint.Path, FaultKind.Stall);
+        var r = new ProbeRequest<ServerSetAnswer>(Discovery());
+        r.Execute();
+        _bed.Steps(30);
+        _bed.Clock.Advance(TimeSpan.FromSeconds(19));
+        _bed.Steps(2);
+        Assert.False(r.WasTimeout);
+        Assert.Empty(r.Events);
+
+        _bed.Clock.Advance(TimeSpan.FromSeconds(2));
+        _bed.Steps(2);
+        Assert.True(r.WasTimeout);
+        Assert.False(Assert.Single(r.Events).Success);
+        Assert.Equal(DataErrorType.ConnectionError, r.LastError!.errorType);
+    }
+
+    [Fact]
     public void An_answer_that_keeps_arriving_outlives_the_watchdog_but_not_the_transfer_time_out()
     {
-        _bed.UseTimeouts(noProgress: 0.6);
+        _bed.WithTimeouts(noProgress: 0.6);
         _bed.Server.Faults.Set(DiscoveryEndpoint.Path, new FaultRule(FaultKind.Drip) { ChunkBytes = 40, Delay = TimeSpan.FromMilliseconds(60) });
         var slow = Run(new ProbeRequest<ServerSetAnswer>(Discovery()));
         Assert.True(slow.Events[0].Success);
         Assert.False(slow.WasTimeout);
 
-        _bed.UseTimeouts(transfer: 0.4, noProgress: 5);
+        _bed.WithTimeouts(transfer: 0.4, noProgress: 5);
         var cut = Run(new ProbeRequest<ServerSetAnswer>(Discovery()));
         Assert.Equal(DataErrorType.ConnectionError, cut.LastError!.errorType);
         Assert.StartsWith("Server connection error - TimedOut! Url - ", cut.LastError.error);
@@ -188,7 +208,7 @@ public class RequestCoreTests : IDisposable
         Mirvo.Core.AppConfig.Instance.NetworkDebug = true;
         try
         {
-            var r = Run(new ProbeRequest<DataResponse>(_bed.Base + "/service/sync.jsp?SPID=1&UserId=0&av=9&v=4&serverInfoTimestamp=0",
+            var r = Run(new ProbeRequest<DataResponse>(_bed.ServerBase + "/service/sync.jsp?SPID=1&UserId=0&av=9&v=4&serverInfoTimestamp=0",
                 """{"phone":"123","password":"hunter2","code":"9876"}"""));
             Assert.True(r.Events[0].Success);
             var lines = _bed.Logs.Entries.Select(e => e.Message).ToList();
@@ -219,7 +239,7 @@ public class RequestCoreTests : IDisposable
         try
         {
             Thread.Sleep(100);
-            _bed.UseTimeouts(connect: 0.5, noProgress: 10);
+            _bed.WithTimeouts(connect: 0.5, noProgress: 10);
             var started = DateTime.UtcNow;
             var r = Run(new ProbeRequest<ServerSetAnswer>($"http://127.0.0.1:{port}/service/getSpidInfo.jsp?spid=1"));
             Assert.Equal(DataErrorType.ConnectionError, r.LastError!.errorType);

@@ -7,7 +7,7 @@ namespace Mirvo.Tests.Data;
 
 public class SyncBatchTests : IDisposable
 {
-    private readonly NetTestBed _bed = new();
+    private readonly AppTestBed _bed = new AppTestBed().WithSyncTestServer();
 
     public void Dispose() => _bed.Dispose();
 
@@ -49,7 +49,7 @@ public class SyncBatchTests : IDisposable
         Assert.Equal(["getWords", "getTopics"], report.Properties().Select(p => p.Name));
         Assert.Equal(["w1", "w2"], words.Request.Result!.Words.Keys);
         Assert.Equal("t1", topics.Request.Result!.topics.Keys.Single());
-        Assert.Equal(_bed.Base, (string?)info.Request.Result!.serverInfo["apiHost"]);
+        Assert.Equal(_bed.ServerBase, (string?)info.Request.Result!.serverInfo["apiHost"]);
         Assert.All([words.Outcomes, topics.Outcomes, info.Outcomes], o => Assert.Equal((true, DataErrorType.None), Assert.Single(o)));
         Assert.Empty(SyncRequestHost.CurrentHosts);
     }
@@ -72,7 +72,7 @@ public class SyncBatchTests : IDisposable
             Assert.Equal("[Sync Request] Performing:", name);
             Assert.Equal(["Get Words", "Get Topics", "Learning Progress"], new[] { data["Request[0]"], data["Request[1]"], data["Request[2]"] });
             var url = (string)data["URL:"]!;
-            Assert.StartsWith(_bed.Base + "/service/sync.jsp?SPID=100301&UserId=0&av=9&v=4&echo=1&password=*** report=", url);
+            Assert.StartsWith(_bed.ServerBase + "/service/sync.jsp?SPID=100301&UserId=0&av=9&v=4&echo=1&password=*** report=", url);
             Assert.DoesNotContain("pw!", url);
             Assert.Contains("pw%21", Assert.Single(_bed.SyncRequests).QueryString);
         }
@@ -82,7 +82,7 @@ public class SyncBatchTests : IDisposable
     [Fact]
     public void Units_with_query_arguments_only_make_a_GET_with_encoded_values_and_the_batch_version()
     {
-        _bed.UserId = "u 1";
+        _bed.SignedIn("u 1");
         var a = new ProbeSyncReceiver<EchoAnswer>(Args("echo", "a&b c", "platform", "desktop"), null);
         var b = ServerInfo();
         b.UseApiVersion(15);

@@ -14,8 +14,6 @@ public sealed partial class AppTestBed
     /// <summary>An audio manager on the object "root", initialised with these music volume and fade times.</summary>
     public AppTestBed WithAudio(float musicVolume = 1f, float fade = 1f)
     {
-        // clips are registered by path per test: none of another run may answer
-        Resources.ResetForTests();
         var go = new GameObject("root");
         _audio = go.AddComponent<AudioManager>();
         _audio.Init(0.75f, true, musicVolume, true, fade, fade);

@@ -39,33 +39,25 @@ public sealed class SoundPlayerTests
     {
         using var bed = new AppTestBed();
         var host = bed.Engine;
-        // the built-in sounds only: no clip another run registered
-        Resources.ResetForTests();
-        try
+        // the built-in sounds of this run only
+        ContentRegistry.RegisterAll();
+        var player = new SoundPlayer();
+        foreach (var path in new[] { "sfx/window_appear", "sfx/window_close", "sfx/button_on_tap", "sfx/object_universal_lose_1", "sfx/object_universal_lose_2" })
         {
-            ContentRegistry.RegisterAll();
-            var player = new SoundPlayer();
-            foreach (var path in new[] { "sfx/window_appear", "sfx/window_close", "sfx/button_on_tap", "sfx/object_universal_lose_1", "sfx/object_universal_lose_2" })
-            {
-                var clip = player.PlaySound(path, false, null);
-                Assert.NotNull(clip);
-                Assert.InRange(clip!.Length, 0.03f, 1f);
-            }
-            var manager = EngineObject.FindObjectOfType<Mirvo.Core.Audio.AudioManager>()!;
-            Assert.True(manager.GameObject.IsKeptAcrossScreens);
-            Assert.Equal(5, manager.SoundChannelPool!.Channels.Count(c => c.IsSourcePlaying()));
+            var clip = player.PlaySound(path, false, null);
+            Assert.NotNull(clip);
+            Assert.InRange(clip!.Length, 0.03f, 1f);
+        }
+        var manager = EngineObject.FindObjectOfType<Mirvo.Core.Audio.AudioManager>()!;
+        Assert.True(manager.GameObject.IsKeptAcrossScreens);
+        Assert.Equal(5, manager.SoundChannelPool!.Channels.Count(c => c.IsSourcePlaying()));
 
-            Assert.Equal(2, MusicPlaylistManager.MainMenuMapPlaylist.Audio.Count);
-            Assert.All(MusicPlaylistManager.MainMenuMapPlaylist.Audio.Concat(MusicPlaylistManager.LessonSelectorPlaylist.Audio),
-                p => Assert.True(Resources.Load<AudioClip>(p)?.Length > 10f, p));
-            MusicPlaylistManager.StartPlaylist(MusicPlaylistManager.MainMenuMapPlaylist);
-            host.StepSeconds(0.5);
-            Assert.True(manager.MusicChannel!.Source!.IsPlaying);
-        }
-        finally
-        {
-            Resources.ResetForTests();
-        }
+        Assert.Equal(2, MusicPlaylistManager.MainMenuMapPlaylist.Audio.Count);
+        Assert.All(MusicPlaylistManager.MainMenuMapPlaylist.Audio.Concat(MusicPlaylistManager.LessonSelectorPlaylist.Audio),
+            p => Assert.True(Resources.Load<AudioClip>(p)?.Length > 10f, p));
+        MusicPlaylistManager.StartPlaylist(MusicPlaylistManager.MainMenuMapPlaylist);
+        host.StepSeconds(0.5);
+        Assert.True(manager.MusicChannel!.Source!.IsPlaying);
     }
 }
 

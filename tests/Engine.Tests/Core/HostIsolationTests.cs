@@ -38,27 +38,6 @@ public sealed class HostIsolationTests
     }
 
     [Fact]
-    public void What_a_test_sets_up_before_making_its_host_is_taken_over_by_it()
-    {
-        var folder = Directory.CreateTempSubdirectory("sprouta-early-").FullName;
-        try
-        {
-            var log = new MemoryLogSink();
-            Log.AddSink(log);
-            StoragePaths.OverridePersistentDataPath(folder);
-            var early = EngineHost.Current!;
-            Assert.True(early.IsImplicit);
-
-            using var host = EngineHost.CreateHeadless();
-            Log.Info("after the host");
-            Assert.False(EngineHost.Current == early);
-            Assert.Equal(folder, StoragePaths.PersistentDataPath);
-            Assert.True(log.Contains("after the host"));
-        }
-        finally { Directory.Delete(folder, true); }
-    }
-
-    [Fact]
     public void A_headless_host_keeps_its_data_in_temporary_folders_it_deletes_at_the_end()
     {
         string data;

@@ -134,7 +134,7 @@ public sealed class InputBoundsTests : IDisposable
         Assert.Equal(20, _s.Host.Journal.Entries.Count);
         Assert.EndsWith("spid=49", _s.Host.Journal.Entries[^1].QueryString);
 
-        var log = Content.ContentFiles.RangeLog;
+        var log = _s.Host.RangeLog;
         for (var i = 0; i < log.Capacity + 50; i++) log.Enqueue(("/x", null));
         Assert.Equal(log.Capacity, log.Count);
     }

@@ -21,7 +21,6 @@ public partial class App
     private InputBlocker? _inputBlocker;
     private WeChatController? _weChatController;
     private FerlonPluginAndroid? _ferlonPluginAndroid;
-    private SpidInfoResponse? _spidInfo;
 
     public Console? Console => _console ??= GetComponent<Console>();
 
@@ -66,20 +65,28 @@ public partial class App
     /// <summary>The discovery answer; setting one passes its speech host to the recognition client.</summary>
     public SpidInfoResponse? SpidInfo
     {
-        get => _spidInfo;
+        get => Services.SpidInfo;
         set
         {
-            _spidInfo = value;
+            Services.SpidInfo = value;
             if (value?.serverInfo != null) AudioRecognitionManager?.SetTalvoHost(value.serverInfo.talvoHost);
         }
     }
 
-    public ServerInfoData? ServerInfo => _spidInfo?.serverInfo;
+    public ServerInfoData? ServerInfo => Services.SpidInfo?.serverInfo;
 
-    public ServerInfoResponseData? ServerInfoExtended { get; set; }
+    public ServerInfoResponseData? ServerInfoExtended
+    {
+        get => Services.ServerInfoExtended;
+        set => Services.ServerInfoExtended = value;
+    }
 
     /// <summary>The course tree, set when it is built.</summary>
-    public MapModel? MapModel { get; set; }
+    public MapModel? MapModel
+    {
+        get => Services.MapModel;
+        set => Services.MapModel = value;
+    }
 
     /// <summary>
     /// A manager made from its built-in template as a child of the root object; an empty object named

@@ -1,3 +1,4 @@
+using Mirvo.Core;
 using System.Collections;
 
 namespace Mirvo.Data;
@@ -5,13 +6,15 @@ namespace Mirvo.Data;
 /// <summary>The entry to data loading: runs a list of loading units through one pipeline with the shared error behaviour.</summary>
 public static partial class AppDataProvider
 {
-    private static DataLoadingController? _currentDataLoadingController;
-
-    /// <summary>The controller of the most recent load.</summary>
-    public static DataLoadingController? CurrentController => _currentDataLoadingController;
+    /// <summary>The controller of the run's most recent load.</summary>
+    public static DataLoadingController? CurrentController => AppServices.Current.Loading.CurrentController;
 
     /// <summary>The loading screen's bar, 0 to 1.</summary>
-    public static float LoadingProgress { get; set; }
+    public static float LoadingProgress
+    {
+        get => AppServices.Current.Loading.Progress;
+        set => AppServices.Current.Loading.Progress = value;
+    }
 
     /// <summary>Runs the units, moving the loading screen by <paramref name="progressValue"/>; calls back whether all succeeded.</summary>
     public static IEnumerator Load(IList<IReceiver> receivers, float progressValue, DataLoadingType loadingType, Action<bool>? callback)
@@ -22,7 +25,7 @@ public static partial class AppDataProvider
             var start = LoadingProgress;
             var controller = new DataLoadingController(receivers, ErrorHandlerAdapter.Instance,
                 p => LoadingProgress = start + progressValue * p, s => success = s, loadingType);
-            _currentDataLoadingController = controller;
+            AppServices.Current.Loading.CurrentController = controller;
             yield return controller.InitiateLoad();
             LoadingProgress = start + progressValue;
         }
@@ -38,7 +41,7 @@ public static partial class AppDataProvider
     {
         var success = true;
         var controller = new DataLoadingController(receivers, ErrorHandlerAdapter.Instance, null, s => success = s, loadingType);
-        _currentDataLoadingController = controller;
+        AppServices.Current.Loading.CurrentController = controller;
         yield return controller.InitiateLoad();
         callback?.Invoke(success);
     }

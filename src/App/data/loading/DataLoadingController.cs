@@ -29,7 +29,7 @@ public partial class DataLoadingController
     private const int _MAX_PARALLEL_LOADING = 5;
     private const float _CALC_SPEED_TIMER = 0.2f;
 
-    private static readonly List<WeakReference<DataLoadingController>> _loaders = new();
+    private static List<WeakReference<DataLoadingController>> _loaders => AppServices.Current.Loaders;
 
     private readonly DataLoadingType _loadingType;
     private readonly Queue<IReceiver> _receiversToLoad = new();

@@ -1,3 +1,4 @@
+using Mirvo.Core;
 using System.Collections;
 using Sprouta.Engine;
 
@@ -23,11 +24,10 @@ public sealed class ErrorHandlerAdapter : DataLoadingController.IErrorBehaviourH
         void HideTop(Action onHidden);
     }
 
-    private static ErrorHandlerAdapter? _instance;
+    /// <summary>The error behaviour of the run.</summary>
+    public static ErrorHandlerAdapter Instance => AppServices.Current.LoadingErrors;
 
-    public static ErrorHandlerAdapter Instance => _instance ??= new ErrorHandlerAdapter();
-
-    /// <summary>Who shows the messages (tests script the answers).</summary>
+    /// <summary>Who shows the messages: the error dialogs unless the run gives another presenter.</summary>
     public IPresenter Presenter { get; set; } = new ErrorDialogs();
 
     public const string TITLE_KEY = "error";

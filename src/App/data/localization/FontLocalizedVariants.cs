@@ -53,10 +53,7 @@ public class FontLocalizedVariants : Behaviour
     ];
 
     /// <summary>Every font loaded by any instance, shared for the run.</summary>
-    private static Dictionary<string, Font>? loadedFonts;
-
-    /// <summary>Loads a built-in font by resource path (tests count the loads).</summary>
-    internal static Func<string, Font?> LoadFont = static path => Resources.Load<Font>(path);
+    private static Dictionary<string, Font> loadedFonts => AppServices.Current.LocalizedFonts;
 
     public FontOverrideParams[]? _fontParamsOverrideByLanguages;
     private FontOverrideParams? _defaultFontParams;
@@ -96,10 +93,9 @@ public class FontLocalizedVariants : Behaviour
         else if (_textMeshComponent != null) current = _textMeshComponent.Font;
         else return;
         if (current.Name == variant.FontName) return;
-        loadedFonts ??= new Dictionary<string, Font>();
         if (!loadedFonts.TryGetValue(variant.FontName, out var font))
         {
-            font = LoadFont(Fonts.Folder + variant.FontName);
+            font = Resources.Load<Font>(Fonts.Folder + variant.FontName);
             if (font != null) loadedFonts[variant.FontName] = font;
         }
         if (font == null)
@@ -132,6 +128,4 @@ public class FontLocalizedVariants : Behaviour
         }
     }
 
-    /// <summary>Forgets the shared fonts (tests that count loads).</summary>
-    internal static void ForgetLoadedFonts() => loadedFonts = null;
 }

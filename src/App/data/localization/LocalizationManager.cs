@@ -12,8 +12,6 @@ public class LocalizationManager : SceneSingleton<LocalizationManager>
     public const string UI_DICTIONARY = "tovraniUI";
     private const int _UPDATE_INTERVAL_MINUTES = 30;
 
-    /// <summary>The clock of dictionary freshness (tests move it).</summary>
-    internal static Func<DateTime> UtcNow = static () => DateTime.UtcNow;
 
     private Dictionary<DictionaryInfo, Dictionary<string, string>> _loadedDictionaries = new();
     private Dictionary<string, string> _current = new();
@@ -70,7 +68,7 @@ public class LocalizationManager : SceneSingleton<LocalizationManager>
     /// </summary>
     public void UpdateDictionary(string lang, string dictionaryId, Dictionary<string, string>? data, bool isCommon)
     {
-        var now = UtcNow();
+        var now = AppServices.Current.UtcNow;
         var info = Info(dictionaryId, lang);
         var known = _loadedDictionaries.Keys.FirstOrDefault(k => k.Equals(info));
         if (known != null)
@@ -89,7 +87,7 @@ public class LocalizationManager : SceneSingleton<LocalizationManager>
     /// <summary>The ids of the dictionaries of the language loaded less than 30 minutes ago.</summary>
     public List<string> GetLoadedDictionaries(string lang)
     {
-        var since = UtcNow().AddMinutes(-_UPDATE_INTERVAL_MINUTES);
+        var since = AppServices.Current.UtcNow.AddMinutes(-_UPDATE_INTERVAL_MINUTES);
         return _loadedDictionaries.Keys.Where(k => k.Lang == lang && k.LastUpdated > since).Select(k => k.Id!).ToList();
     }
 

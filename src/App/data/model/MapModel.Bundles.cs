@@ -12,9 +12,6 @@ public partial class MapModel
     /// <summary>Sends a package's bundle status for the user and calls back with the server's confirmation.</summary>
     public delegate void BundleStatusSender(string? userId, string packageId, int status, Action<bool> done);
 
-    /// <summary>How bundle statuses reach the server (replaceable in tests).</summary>
-    internal static BundleStatusSender SendBundleStatus = DefaultSendBundleStatus;
-
     private readonly Dictionary<int, PackageBundleInfo> _packageBundleInfo = new();
 
     public IReadOnlyDictionary<int, PackageBundleInfo> PackageBundles => _packageBundleInfo;
@@ -53,12 +50,12 @@ public partial class MapModel
     private static void SetBundleStatus(MapPackageModel package, int status)
     {
         var userId = AppSettings.Instance.AuthSettings.UserID;
-        SendBundleStatus(userId, package.Id, status, confirmed =>
+        AppServices.Current.SendBundleStatus(userId, package.Id, status, confirmed =>
         {
             if (confirmed) package.bundleStatus = status;
         });
     }
 
-    private static void DefaultSendBundleStatus(string? userId, string packageId, int status, Action<bool> done)
+    internal static void DefaultSendBundleStatus(string? userId, string packageId, int status, Action<bool> done)
         => CoroutinesManager.Async(AppDataProvider.Load([new SetBundleStatusReceiver(userId, packageId, status)], DataLoadingType.Retry, done));
 }

@@ -14,8 +14,6 @@ public partial class ProgressBlocker
 {
     public const string PREFS_KEY = "ProgressBlocker";
 
-    private static ProgressBlocker? _instance;
-
     [JsonProperty] private List<BlockerElement> _blockerData = new();
     private long _lastServerTime;
     private string? _ownerId;
@@ -29,12 +27,14 @@ public partial class ProgressBlocker
     {
         get
         {
+            var services = AppServices.Current;
+            var held = services.ProgressBlocker;
             var userId = CurrentUserId;
-            if (_instance != null && _instance._ownerId == userId) return _instance;
-            var serverTime = _instance?._lastServerTime ?? 0;
-            _instance = Load();
-            _instance._lastServerTime = serverTime;
-            return _instance;
+            if (held != null && held._ownerId == userId) return held;
+            var loaded = Load();
+            loaded._lastServerTime = held?._lastServerTime ?? 0;
+            services.ProgressBlocker = loaded;
+            return loaded;
         }
     }
 
@@ -77,7 +77,7 @@ public partial class ProgressBlocker
     }
 
     /// <summary>Forgets the current store; the next use loads again.</summary>
-    public static void Clear() => _instance = null;
+    public static void Clear() => AppServices.Current.ProgressBlocker = null;
 
     public bool TopicHasActiveBlocker(string topicId) => FirstFor(topicId) is { } e && !e.IsAwakingSeenByUser;
 

@@ -1,9 +1,10 @@
+using Mirvo.Core;
 using System.Text;
 using Sprouta.Engine;
 
 namespace Mirvo.Data;
 
-/// <summary>The child's balance per currency, as the server last reported it; one per process.</summary>
+/// <summary>The child's balance per currency, as the server last reported it; one per run.</summary>
 public class Wallet
 {
     /// <summary>The numbers are the server's wallet type ids.</summary>
@@ -12,13 +13,12 @@ public class Wallet
         Stars = 4,
     }
 
-    private static Wallet? _instance;
-
     private readonly Dictionary<Currency, int> _wallet = new();
 
     public event Action? BalanceChanged;
 
-    public static Wallet Instance => _instance ??= new Wallet();
+    /// <summary>The wallet of the run.</summary>
+    public static Wallet Instance => AppServices.Current.Wallet;
 
     public int Stars => GetCurrency(Currency.Stars);
 

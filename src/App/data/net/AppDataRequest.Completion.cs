@@ -13,13 +13,14 @@ public partial class AppDataRequest<T>
     private IEnumerator Watchdog(Attempt attempt)
     {
         var window = Transport.Timeouts.NoProgress.TotalSeconds;
-        var t0 = Clock();
+        var clock = AppServices.Current.Clock;
+        var t0 = clock.GetTimestamp();
         long b0 = 0;
         while (true)
         {
             yield return null;
             if (attempt != _attempt || attempt.Ended || _requestCompleted || _aborted) yield break;
-            if (Clock() - t0 <= window) continue;
+            if (clock.GetElapsedTime(t0).TotalSeconds <= window) continue;
             var bytes = attempt.Transfer?.ReceivedBytes ?? 0;
             if (bytes == b0)
             {
@@ -28,7 +29,7 @@ public partial class AppDataRequest<T>
                 Log.Warning($"Request {RequestLogText.MaskUrl(Context.url)} timeout");
                 yield break;
             }
-            t0 = Clock();
+            t0 = clock.GetTimestamp();
             b0 = bytes;
         }
     }

@@ -30,8 +30,6 @@ public partial class AppDataRequest<T> : IAppDataRequest where T : DataResponse
         public bool Ended;
     }
 
-    private static readonly Stopwatch WallClock = Stopwatch.StartNew();
-
     public event OnResponseHandler? OnResponseSuccess;
     public event OnResponseHandler? OnResponseFailure;
 
@@ -47,13 +45,10 @@ public partial class AppDataRequest<T> : IAppDataRequest where T : DataResponse
     public RequestState State { get; protected set; } = RequestState.Idle;
     public object? Response { get; protected set; }
 
-    /// <summary>The HTTP client this request uses (tests give one with short time-outs).</summary>
+    /// <summary>The HTTP client this request uses (the run's API transport unless another is given).</summary>
     public HttpTransport Transport { get; set; } = HttpTransport.Default;
     /// <summary>The longest answer this call reads; a longer one fails the attempt.</summary>
     protected virtual long MaxAnswerBytes => AnswerLimits.Api;
-
-    /// <summary>The watchdog's clock in seconds (real time by default).</summary>
-    public Func<double> Clock { get; set; } = static () => WallClock.Elapsed.TotalSeconds;
 
     /// <summary>The HTTP client's transfer of the current attempt.</summary>
     public HttpTransfer? RequestImpl => _attempt?.Transfer;

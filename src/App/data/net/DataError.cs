@@ -1,6 +1,6 @@
 namespace Mirvo.Data;
 
-/// <summary>The one error vocabulary of the data layer; the numbers are fixed (the pipeline tests them).</summary>
+/// <summary>The one error vocabulary of the data layer; the numbers are fixed (logs and analytics carry them).</summary>
 public enum DataErrorType
 {
     /// <summary>No error; also the "no updates" outcome.</summary>

@@ -1,3 +1,4 @@
+using Mirvo.Core;
 using Newtonsoft.Json;
 
 namespace Mirvo.Data;
@@ -20,7 +21,7 @@ public class DataResponse
     /// <summary>Milliseconds since 1970-01-01 UTC on the server's clock.</summary>
     public long serverTime;
     public ResponseResults result;
-    public DateTime receiveTime = DateTime.UtcNow;
+    public DateTime receiveTime = AppServices.Current.UtcNow;
 
     [JsonIgnore]
     public bool IsFailed => result is ResponseResults.fail or ResponseResults.failed;

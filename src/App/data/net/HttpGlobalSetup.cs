@@ -1,13 +1,9 @@
+using Mirvo.Core;
+
 namespace Mirvo.Data;
 
-/// <summary>The HTTP client's one-time global set-up, run by the root object at start.</summary>
+/// <summary>The HTTP client's set-up, run by the root object at start: the run's API transport is made.</summary>
 public static class HttpGlobalSetup
 {
-    private static bool _done;
-
-    public static void Run()
-    {
-        if (_done) return;
-        _done = true;
-    }
+    public static void Run() => _ = AppServices.Current.Http;
 }

@@ -1,5 +1,6 @@
 using System.Net;
 using System.Net.Sockets;
+using Mirvo.Core;
 using Sprouta.Engine;
 
 namespace Mirvo.Data;
@@ -24,20 +25,15 @@ public static class AnswerLimits
 /// </summary>
 public sealed class HttpTransport : IDisposable
 {
-    private static readonly System.Collections.Concurrent.ConcurrentDictionary<HttpTransfer, byte> _inFlight = new();
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<HttpTransfer, byte> _inFlight = new();
 
-    /// <summary>The addresses (credentials masked) of the transfers not yet ended.</summary>
-    public static IReadOnlyList<string> InFlight => _inFlight.Keys.Select(t => RequestLogText.MaskUrl(t.Url)).ToList();
+    /// <summary>The addresses (credentials masked) of this transport's transfers not yet ended.</summary>
+    public IReadOnlyList<string> InFlight => _inFlight.Keys.Select(t => RequestLogText.MaskUrl(t.Url)).ToList();
 
-    private static HttpTransport? _default;
     private readonly HttpClient _client;
 
-    /// <summary>The transport of the API host (tests may replace it with one of short time-outs).</summary>
-    public static HttpTransport Default
-    {
-        get => _default ??= new HttpTransport(RequestTimeouts.Api);
-        set => _default = value;
-    }
+    /// <summary>The transport of the API host of the run.</summary>
+    public static HttpTransport Default => AppServices.Current.Http;
 
     public RequestTimeouts Timeouts { get; }
 

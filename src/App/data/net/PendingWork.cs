@@ -1,3 +1,4 @@
+using Mirvo.Core;
 using Sprouta.Engine;
 
 namespace Mirvo.Data;
@@ -10,8 +11,8 @@ public static class PendingWork
         var lines = new List<string>();
         foreach (var batch in SyncRequestHost.CurrentHosts)
             lines.Add($"sync batch ({batch.State}): {string.Join(", ", batch.Requests.Select(r => r.GetType().Name))}");
-        lines.AddRange(HttpTransport.InFlight.Select(url => "request " + url));
-        lines.AddRange(ContentHttp.InFlight.Select(url => "content " + url));
+        lines.AddRange(AppServices.Current.Http.InFlight.Select(url => "request " + url));
+        lines.AddRange(AppServices.Current.ContentHttp.InFlight.Select(url => "content " + url));
         return lines;
     }
 

@@ -37,7 +37,7 @@ public class BackgroundFilesDownloader : Behaviour
     {
         _filesToDownload.Clear();
         var host = ResourceReceiver.MediaHost;
-        var model = NetContext.MapModel();
+        var model = NetContext.MapModel;
         foreach (var topicId in topicIDs)
         {
             foreach (var path in LessonSelectPreviewPictureManager.GetNotDownloadedIconsForTopic(topicId))

@@ -12,7 +12,11 @@ public static class BadgeDataManager
     public const string BADGES_FOLDER_PATH = "Badges/";
     public const string JSON_FILENAME = "Badges";
 
-    private static List<BadgeData>? _badgesData;
+    private static List<BadgeData>? _badgesData
+    {
+        get => AppServices.Current.Badges;
+        set => AppServices.Current.Badges = value;
+    }
 
     public static bool BadgeDataLoaded => _badgesData != null;
 
@@ -45,7 +49,7 @@ public static class BadgeDataManager
     public static bool BadgeForLessonExists(string lessonId) => First(lessonId) != null;
 
     public static bool BadgeForLessonUnlocked(string lessonId)
-        => BadgeForLessonExists(lessonId) && NetContext.MapModel()?.GetLesson(lessonId) is { isPassed: true };
+        => BadgeForLessonExists(lessonId) && NetContext.MapModel?.GetLesson(lessonId) is { isPassed: true };
 
     public static Template? LoadSmallIconPrefabForLesson(string lessonId) => LoadTemplate(First(lessonId)?.SmallPrefabName);
 
@@ -72,7 +76,4 @@ public static class BadgeDataManager
 
     /// <summary>The lesson of every badge, in list order (empty while the list is not loaded).</summary>
     public static List<string> GetLessonIds() => _badgesData?.Select(b => b.LessonId).ToList() ?? new List<string>();
-
-    /// <summary>Forgets the list, as a new run would (tests).</summary>
-    internal static void Unload() => _badgesData = null;
 }

@@ -22,7 +22,9 @@ public sealed class ContentBundle
     public const string ResourcePrefix = "ContentBundles/";
     private const long MaxEntryBytes = 64L * 1024 * 1024;
 
-    private static readonly Dictionary<string, ContentBundle> _providers = new(StringComparer.Ordinal);
+    // which loaded bundle answers each path, per run
+    private static readonly HostLocal<Dictionary<string, ContentBundle>> _providersOfRun = new(() => new Dictionary<string, ContentBundle>(StringComparer.Ordinal));
+    private static Dictionary<string, ContentBundle> _providers => _providersOfRun.Value;
     // the paths this run's resources have factories for (each host has its own resources)
     private static readonly HostLocal<HashSet<string>> _registeredPaths = new(() => new HashSet<string>(StringComparer.Ordinal));
     private static readonly object _gate = new();

@@ -111,7 +111,7 @@ public static class ContentCache
 /// </summary>
 public static class CacheFileClaims
 {
-    private static readonly Dictionary<string, object> _owners = new(StringComparer.Ordinal);
+    private static Dictionary<string, object> _owners => AppServices.Current.CacheFileOwners;
 
     public static bool TryClaim(string path, object owner)
     {
@@ -131,7 +131,4 @@ public static class CacheFileClaims
     }
 
     public static bool IsClaimed(string path) => _owners.ContainsKey(path);
-
-    /// <summary>Forgets every claim (tests).</summary>
-    public static void Clear() => _owners.Clear();
 }

@@ -1,5 +1,6 @@
 using System.Net;
 using System.Net.Http.Headers;
+using Mirvo.Core;
 using Sprouta.Engine;
 
 namespace Mirvo.Data;
@@ -14,18 +15,14 @@ public sealed class ContentHttp : IDisposable
     public static readonly TimeSpan ConnectTimeout = TimeSpan.FromSeconds(ResourceRequest._HTTP_CONNECTION_TIMEOUT);
     public static readonly TimeSpan RequestTimeout = TimeSpan.FromSeconds(ResourceRequest._HTTP_REQUEST_TIMEOUT);
 
-    private static ContentHttp? _default;
-    private static readonly System.Collections.Concurrent.ConcurrentDictionary<ContentTransfer, byte> _inFlight = new();
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<ContentTransfer, byte> _inFlight = new();
     private readonly HttpClient _client;
 
-    /// <summary>The addresses of the content transfers not yet ended.</summary>
-    public static IReadOnlyList<string> InFlight => _inFlight.Keys.Select(t => t.Url).ToList();
+    /// <summary>The addresses of this client's content transfers not yet ended.</summary>
+    public IReadOnlyList<string> InFlight => _inFlight.Keys.Select(t => t.Url).ToList();
 
-    public static ContentHttp Default
-    {
-        get => _default ??= new ContentHttp(ConnectTimeout, RequestTimeout);
-        set => _default = value;
-    }
+    /// <summary>The content client of the run.</summary>
+    public static ContentHttp Default => AppServices.Current.ContentHttp;
 
     public TimeSpan Timeout { get; }
 

@@ -12,7 +12,7 @@ public static class LessonSelectPreviewPictureManager
 {
     public const string PREVIEW_ICONS_FOLDER = "preview_icons/";
 
-    private static readonly Dictionary<string, Texture> _cachedTextures = new(StringComparer.Ordinal);
+    private static Dictionary<string, Texture> _cachedTextures => AppServices.Current.PreviewPictures;
 
     public static string PictureUrl(string icon) => ResourcesManifestManager.ContentFolder + PREVIEW_ICONS_FOLDER + icon;
 
@@ -39,7 +39,7 @@ public static class LessonSelectPreviewPictureManager
     public static List<string> GetNotDownloadedIconsForTopic(string topicID)
     {
         var list = new List<string>();
-        var topic = NetContext.MapModel()?.GetTopic(topicID);
+        var topic = NetContext.MapModel?.GetTopic(topicID);
         if (topic == null) return list;
         foreach (var lesson in topic.Lessons)
         {
@@ -96,27 +96,4 @@ public static class LessonSelectPreviewPictureManager
     }
 
     public static void ClearCachedTextures() => _cachedTextures.Clear();
-}
-
-/// <summary>An authored set of preview pictures (no operation of the application reads it).</summary>
-public class LessonSelectPreviewPictures : Behaviour
-{
-    public List<LessonSelectPreviewIconData> PreviewIcons = new();
-}
-
-public class LessonSelectDefaultPreviewPictures : LessonSelectPreviewPictures { }
-
-public class LessonSelectCustomPreviewPictures : LessonSelectPreviewPictures
-{
-    public string TopicID = "";
-}
-
-public class LessonSelectPreviewIconData
-{
-    public string Key = "";
-    public bool Precache;
-    public string IntMode = "";
-    public Texture? TextureObject;
-
-    public string TextureName => (TextureObject?.Name ?? "") + ".jpg";
 }

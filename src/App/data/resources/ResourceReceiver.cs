@@ -59,8 +59,8 @@ public partial class ResourceReceiver : BaseReceiver, IDownloadingReceiver
         _state = State.Created;
     }
 
-    /// <summary>The media host of the current server set (tests may point it elsewhere).</summary>
-    public static string MediaHost => NetContext.ServerInfo()?.mediaHost ?? "";
+    /// <summary>The media host of the run's server set.</summary>
+    public static string MediaHost => NetContext.ServerInfo?.mediaHost ?? "";
 
     public static string? FileCachePath(string? path) => ContentCache.FileCachePath(path);
 

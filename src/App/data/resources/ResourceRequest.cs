@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Diagnostics;
 using Mirvo.Core;
 using Sprouta.Engine;
 
@@ -20,14 +19,10 @@ public partial class ResourceRequest : IAppDataRequest
     public const string _PARTIAL_SUFFIX = ".part";
     public const int _BAD_RANGE_HEADER = 416;
 
-    private static readonly Stopwatch WallClock = Stopwatch.StartNew();
-
-    /// <summary>Seconds of real time (tests give their own clock).</summary>
-    public static Func<double> Clock { get; set; } = static () => WallClock.Elapsed.TotalSeconds;
-    /// <summary>The watchdog's window in seconds (tests shorten it).</summary>
-    public static double WatchdogWindow { get; set; } = _INTERNAL_TIMEOUT;
-    /// <summary>Fragment size of streamed downloads (tests shorten it).</summary>
-    public static int PartialChunkSize { get; set; } = _PARTIAL_CHUNK_SIZE;
+    /// <summary>The watchdog's window in seconds, from the run's download settings.</summary>
+    public static double WatchdogWindow => AppServices.Current.Downloads.WatchdogWindow;
+    /// <summary>Fragment size of streamed downloads, from the run's download settings.</summary>
+    public static int PartialChunkSize => AppServices.Current.Downloads.PartialChunkSize;
 
     public event OnResponseHandler? OnResponseSuccess;
     public event OnResponseHandler? OnResponseFailure;
@@ -163,13 +158,14 @@ public partial class ResourceRequest : IAppDataRequest
     /// <summary>Abandons an attempt that brought less than the minimum in a window of real time.</summary>
     private IEnumerator TimeoutCoroutine(int tag)
     {
-        var start = Clock();
+        var clock = AppServices.Current.Clock;
+        var start = clock.GetTimestamp();
         long mark = 0;
         while (true)
         {
             yield return null;
             if (_requestCompleted || _aborted || tag != _attemptTag) yield break;
-            if (Clock() - start <= WatchdogWindow) continue;
+            if (clock.GetElapsedTime(start).TotalSeconds <= WatchdogWindow) continue;
             var bytes = RequestImpl?.ReceivedBytes ?? 0;
             if (bytes - mark < NeededPerWindow(RequestImpl?.ContentLength ?? -1, mark))
             {
@@ -178,7 +174,7 @@ public partial class ResourceRequest : IAppDataRequest
                 Log.Warning($"Request {RequestUrl} timeout");
                 yield break;
             }
-            start = Clock();
+            start = clock.GetTimestamp();
             mark = bytes;
         }
     }

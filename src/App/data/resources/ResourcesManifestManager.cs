@@ -11,14 +11,32 @@ namespace Mirvo.Data;
 /// </summary>
 public static class ResourcesManifestManager
 {
-    private static AppResourcesManifest? _manifest;
-    private static Dictionary<string, ResourceDescriptor> _resourcesMap = new(StringComparer.Ordinal);
+    /// <summary>The manifest of one run and its descriptors.</summary>
+    internal sealed class State
+    {
+        public AppResourcesManifest? Manifest;
+        public Dictionary<string, ResourceDescriptor> Map = new(StringComparer.Ordinal);
+    }
+
+    private static State Run => AppServices.Current.Manifest;
+
+    private static AppResourcesManifest? _manifest
+    {
+        get => Run.Manifest;
+        set => Run.Manifest = value;
+    }
+
+    private static Dictionary<string, ResourceDescriptor> _resourcesMap
+    {
+        get => Run.Map;
+        set => Run.Map = value;
+    }
 
     public static bool ManifestLoaded => _manifest != null;
 
     public static AppResourcesManifest? Manifest => _manifest;
 
-    /// <summary>The descriptors by asset key (tests and tools).</summary>
+    /// <summary>The descriptors by asset key.</summary>
     public static IReadOnlyDictionary<string, ResourceDescriptor> ResourcesMap => _resourcesMap;
 
     /// <summary>The content version of the stored settings, -1 when none is stored.</summary>

@@ -37,9 +37,6 @@ public sealed class LocalDbLauncher
 
     public string DatabasePath => _persistentDataPath + "/" + _SQLITE_DB_FILENAME;
 
-    /// <summary>Counts the seedings of this run (a cleared cache is seeded afresh on its next use).</summary>
-    public static int SeedCount { get; private set; }
-
     public SQLiteConnection? GetConnection() => OpenDatabase(_SQLITE_DB_FILENAME);
 
     /// <summary>An open connection on the data folder's file, seeded first when absent; none on failure (logged).</summary>
@@ -76,7 +73,7 @@ public sealed class LocalDbLauncher
         {
             // through a temporary file: a seeding cut short never leaves a half-written database behind
             ContentCache.WriteAtomically(path, bytes);
-            SeedCount++;
+            AppServices.Current.DatabaseSeedings++;
             return Open(path);
         }
         catch (Exception e)

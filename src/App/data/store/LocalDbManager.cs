@@ -11,34 +11,11 @@ namespace Mirvo.Data;
 /// </summary>
 public static class LocalDbManager
 {
-    private static LocalDbLauncher? _dbLauncher;
+    /// <summary>The folder the database lies in (see <see cref="AppServices.DatabaseFolder"/>).</summary>
+    public static string DataFolder => AppServices.Current.DatabaseFolder;
 
-    /// <summary>The folder the database lies in: the data folder of the SPID in force (the seed tool points it elsewhere).</summary>
-    public static Func<string> DataFolder { get; set; } = static () => MirvoFileUtils.PersistentDataPath;
-
-    /// <summary>The folder of the installed copy.</summary>
-    public static Func<string> InstalledFolder { get; set; } = static () => MirvoFileUtils.StreamingAssetsPath;
-
-    /// <summary>
-    /// The launcher of the data folder in force. A change of SPID (a region change) moves the data folder,
-    /// and the next operation then works on that folder's database, never on the old server set's.
-    /// </summary>
-    public static LocalDbLauncher DbLauncher
-    {
-        get
-        {
-            var folder = DataFolder();
-            if (_dbLauncher == null || _dbLauncher.PersistentDataPath != folder)
-            {
-                _dbLauncher = null;
-                _dbLauncher = new LocalDbLauncher(folder, InstalledFolder());
-            }
-            return _dbLauncher;
-        }
-    }
-
-    /// <summary>Forgets the launcher, so the next operation looks for the file again (tests, the seed tool).</summary>
-    public static void ResetLauncher() => _dbLauncher = null;
+    /// <summary>The launcher of the run's database folder (see <see cref="AppServices.DbLauncher"/>).</summary>
+    public static LocalDbLauncher DbLauncher => AppServices.Current.DbLauncher;
 
     public static long GetDictionaryTimestamp(string dictionaryName, string language)
         => Run(db => db.ExecuteScalar<long>(" select Timestamp from Dictionaries where Key = ? and Language = ?;", dictionaryName, language), -1L);
@@ -184,7 +161,7 @@ public static class LocalDbManager
         db.CreateTable<DbTableModelDictionary>();
     }
 
-    /// <summary>Writes a new database file with the seven empty tables, replacing any file there (the seed tool, tests).</summary>
+    /// <summary>Writes a new database file with the seven empty tables, replacing any file there (the seed tool).</summary>
     public static void CreateDatabaseFile(string path)
     {
         if (File.Exists(path)) File.Delete(path);

@@ -9,8 +9,14 @@ namespace Mirvo.Data;
 /// </summary>
 public static partial class ResponseCaching
 {
-    private static List<DbTableModelTopics>? _topicsList;
-    private static (string Folder, int Seeds) _topicsSource;
+    /// <summary>The topic rows of one run and where they were read from.</summary>
+    internal sealed class TopicSnapshot
+    {
+        public List<DbTableModelTopics>? List;
+        public (string Folder, int Seeds) Source;
+    }
+
+    private static TopicSnapshot Topics => AppServices.Current.Topics;
 
     /// <summary>
     /// All topic rows, read on first use and then kept for the run; saving topics does not refresh it.
@@ -20,22 +26,23 @@ public static partial class ResponseCaching
     {
         get
         {
-            if (_topicsList != null && !SourceChanged()) return _topicsList;
-            _topicsList = LocalDbManager.GetResponse<DbTableModelTopics>();
-            _topicsSource = (LocalDbManager.DataFolder(), LocalDbLauncher.SeedCount);
-            return _topicsList;
+            var topics = Topics;
+            if (topics.List != null && !SourceChanged(topics)) return topics.List;
+            topics.List = LocalDbManager.GetResponse<DbTableModelTopics>();
+            topics.Source = (LocalDbManager.DataFolder, AppServices.Current.DatabaseSeedings);
+            return topics.List;
         }
     }
 
     /// <summary>Forgets the topic snapshot, so the next topic load reads the table again.</summary>
-    public static void ClearTopicList() => _topicsList = null;
+    public static void ClearTopicList() => Topics.List = null;
 
-    private static bool SourceChanged()
+    private static bool SourceChanged(TopicSnapshot topics)
     {
         string folder;
-        try { folder = LocalDbManager.DataFolder(); }
+        try { folder = LocalDbManager.DataFolder; }
         catch (Exception) { return true; }
-        return folder != _topicsSource.Folder || LocalDbLauncher.SeedCount != _topicsSource.Seeds
+        return folder != topics.Source.Folder || AppServices.Current.DatabaseSeedings != topics.Source.Seeds
             || !File.Exists(folder + "/" + LocalDbLauncher._SQLITE_DB_FILENAME);
     }
 

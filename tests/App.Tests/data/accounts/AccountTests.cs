@@ -7,7 +7,7 @@ namespace Mirvo.Tests.Data.Accounts;
 public class AccountTests : IDisposable
 {
     private const string Password = "Blue-Fox-Pw-77";
-    private readonly AccountsBed _bed = new();
+    private readonly AppTestBed _bed = new AppTestBed().WithAccountsServer();
 
     public void Dispose() => _bed.Dispose();
 
@@ -20,15 +20,15 @@ public class AccountTests : IDisposable
         _bed.Server.AccountServices.Accounts.Create(u =>
         {
             u.UserName = "bear";
-            u.Spid = kind == "other-spid" ? "999999" : AccountsBed.Spid;
+            u.Spid = kind == "other-spid" ? "999999" : AppTestBed.Spid;
             global::Sprouta.LocalServer.Accounts.PasswordHasher.Set(u, Password);
         });
         var unit = new LoginReceiver(kind == "unknown-user" ? "nobody" : "bear", kind == "wrong-password" ? "nope-nope" : Password);
         object? failure = null;
         unit.OnLoginFailure += (_, answer) => failure = answer;
-        Assert.False(_bed.Load(unit));
+        Assert.False(_bed.LoadQuietly(unit));
         Assert.Equal(code, Assert.IsType<LoginResponse>(failure).ErrorCode);
-        Assert.Equal(dialog == null ? [] : [dialog], _bed.Dialogs);
+        Assert.Equal(dialog == null ? [] : [dialog], _bed.Dialogs());
         Assert.Null(AppSettings.Instance.AuthSettings.UserID);
     }
 
@@ -44,7 +44,7 @@ public class AccountTests : IDisposable
 
         // another device signs in to the same account: this device's sign-in id is no longer the active one
         var mine = AppSettings.Instance.AuthSettings.SigninID;
-        var elsewhere = new LoginRequest(_bed.Base, "lynx", Password);
+        var elsewhere = new LoginRequest(_bed.ServerBase, "lynx", Password);
         Assert.True(_bed.Execute(elsewhere));
         Assert.NotEqual(mine, elsewhere.Result!.SigninId);
 
@@ -59,31 +59,31 @@ public class AccountTests : IDisposable
     public void A_phone_verified_with_a_code_may_set_its_password_once_and_then_sign_in()
     {
         const string phone = "+8613800000001";
-        var early = new UpdateUserInfoRequest(_bed.Base, phone, Password);
+        var early = new UpdateUserInfoRequest(_bed.ServerBase, phone, Password);
         Assert.True(_bed.Execute(early));
         Assert.NotEqual("Success", early.Result!.Result);
 
         var send = new SMSVerificationSendReceiver(phone, "");
-        Assert.True(_bed.Load(send));
+        Assert.True(_bed.LoadQuietly(send));
         Assert.Equal("Success", send.Response!.Result);
         var wrong = new SMSVerificationVerifyReceiver(phone, "0000", "");
-        Assert.True(_bed.Load(wrong));
+        Assert.True(_bed.LoadQuietly(wrong));
         Assert.Equal(2, wrong.Response!.ErrorCode);
-        var right = new SMSVerificationVerifyReceiver(phone, AccountsBed.Code, "");
-        Assert.True(_bed.Load(right));
+        var right = new SMSVerificationVerifyReceiver(phone, AccountsSetUp.Code, "");
+        Assert.True(_bed.LoadQuietly(right));
         Assert.Equal("Success", right.Response!.Result);
 
-        var set = new UpdateUserInfoRequest(_bed.Base, phone, Password);
+        var set = new UpdateUserInfoRequest(_bed.ServerBase, phone, Password);
         Assert.True(_bed.Execute(set));
         Assert.Equal("Success", set.Result!.Result);
         Assert.False(string.IsNullOrEmpty(set.Result.SigninId));
-        var reuse = new UpdateUserInfoRequest(_bed.Base, phone, "Another-Pw-1");
+        var reuse = new UpdateUserInfoRequest(_bed.ServerBase, phone, "Another-Pw-1");
         Assert.True(_bed.Execute(reuse));
         Assert.NotEqual("Success", reuse.Result!.Result);
 
-        Assert.True(_bed.Load(new LoginReceiver(phone, Password)));
+        Assert.True(_bed.LoadQuietly(new LoginReceiver(phone, Password)));
         var status = new PhoneCheckReceiver(phone);
-        Assert.True(_bed.Load(status));
+        Assert.True(_bed.LoadQuietly(status));
         Assert.Equal((2, true), (status.Response!.Status, status.Response.PasswordExists));
     }
 
@@ -91,32 +91,32 @@ public class AccountTests : IDisposable
     public void Registration_checks_and_profile_edits_reach_the_profile_settings()
     {
         var free = new CheckUsernameExistsReceiver("otter");
-        Assert.True(_bed.Load(free));
+        Assert.True(_bed.LoadQuietly(free));
         Assert.False(free.Response!.exist);
         _bed.SignUp("otter", Password, "Ottie");
         var taken = new CheckUsernameExistsReceiver("Otter");
-        Assert.True(_bed.Load(taken));
+        Assert.True(_bed.LoadQuietly(taken));
         Assert.True(taken.Response!.exist);
 
         var edit = new ChangeUserInfoRequest.ChangeUserInfoReportData();
         edit.data.nickName = "Captain Ottie";
-        Assert.True(_bed.Load(new ChangeUserInfoReceiver(edit)));
+        Assert.True(_bed.LoadQuietly(new ChangeUserInfoReceiver(edit)));
         Assert.Equal("Captain Ottie", AppSettings.Instance.UserProfile.NickName);
         var body = _bed.SyncRequests[^1].Report!;
         Assert.DoesNotContain("operation", body);
         Assert.DoesNotContain("birthDate", body);
 
         var missing = new JoinClassReceiver("C999");
-        Assert.False(_bed.Load(missing));
+        Assert.False(_bed.LoadQuietly(missing));
         Assert.Empty(AppSettings.Instance.UserProfile.Classes);
 
         var info = new GetClassinfoReceiver("C100");
-        Assert.True(_bed.Load(info));
+        Assert.True(_bed.LoadQuietly(info));
         Assert.Equal(("Sunflowers", 0), (info.RequestResult!.className, info.RequestResult.errorCode));
-        Assert.True(_bed.Load(new JoinClassReceiver("C100")));
+        Assert.True(_bed.LoadQuietly(new JoinClassReceiver("C100")));
         Assert.Equal("C100", Assert.Single(AppSettings.Instance.UserProfile.Classes).id);
         var otherSchool = new GetClassinfoReceiver("C200");
-        Assert.True(_bed.Load(otherSchool));
+        Assert.True(_bed.LoadQuietly(otherSchool));
         Assert.Equal(10, otherSchool.RequestResult!.errorCode);
     }
 
@@ -127,7 +127,7 @@ public class AccountTests : IDisposable
     {
         _bed.Server.Faults.Set("/api/check-username", fault);
         var check = new CheckUsernameExistsReceiver("anyone");
-        Assert.False(_bed.Load(check));
+        Assert.False(_bed.LoadQuietly(check));
         Assert.Null(check.Response);
     }
 
@@ -135,15 +135,15 @@ public class AccountTests : IDisposable
     public void Dashboard_figures_come_from_the_stored_reports_of_the_date_range()
     {
         _bed.SignUp("seal", Password);
-        var today = DateTime.UtcNow.Date;
+        var today = _bed.Services.UtcNow.Date;
         var result = new Mirvo.Sprouta.LessonResult
         {
             StartTimestamp = Timestamp.Now - 60, EndTimestamp = Timestamp.Now, LessonTime = 120, Points = 9, MaxPoints = 10, Passed = true, OutoScore = 90,
         };
-        Assert.True(_bed.Load(new MirvoLessonResultReceiver("101", [new(result, "10101", "Tap and listen")])));
+        Assert.True(_bed.LoadQuietly(new MirvoLessonResultReceiver("101", [new(result, "10101", "Tap and listen")])));
 
         var now = new UserDashboardDataReceiver(today.AddDays(-1), today.AddDays(1));
-        Assert.True(_bed.Load(now));
+        Assert.True(_bed.LoadQuietly(now));
         Assert.Contains("dateStart=" + today.AddDays(-1).Year + "-" + today.AddDays(-1).Month + "-" + today.AddDays(-1).Day, now.Request.FullRequestUrl);
         var data = now.RequestResult!.featureDashboardData["19"]!;
         Assert.Equal("9", data.summary!.result!.points);
@@ -152,7 +152,7 @@ public class AccountTests : IDisposable
         Assert.Equal(AppSettings.Instance.AuthSettings.UserID, data.ranking!.byTotalPoints!.values["1"].userId);
 
         var past = new UserDashboardDataReceiver(new DateTime(2024, 3, 5), new DateTime(2024, 3, 11));
-        Assert.True(_bed.Load(past));
+        Assert.True(_bed.LoadQuietly(past));
         Assert.Contains("dateStart=2024-3-5&dateEnd=2024-3-11", past.Request.FullRequestUrl);
         Assert.Equal("0", past.RequestResult!.featureDashboardData["19"]!.summary!.result!.points);
     }
@@ -164,7 +164,7 @@ public class AccountTests : IDisposable
         Assert.False(_bed.Execute(login));
         Assert.Equal(DataErrorType.InternalHandlerError, login.Error!.errorType);
         Assert.True(SecureTransport.AllowsSecrets("https://api.example.com/api/login"));
-        Assert.True(SecureTransport.AllowsSecrets(_bed.Base + "/api/login"));
+        Assert.True(SecureTransport.AllowsSecrets(_bed.ServerBase + "/api/login"));
         Assert.False(SecureTransport.AllowsSecrets("http://api.example.com/api/login"));
     }
 
@@ -172,19 +172,19 @@ public class AccountTests : IDisposable
     public void No_log_line_or_analytics_value_carries_the_password_the_code_or_the_session_token()
     {
         var signinId = _bed.SignUp("crane", Password);
-        Assert.True(_bed.Load(new SMSVerificationSendReceiver("+8613800000002", AppSettings.Instance.AuthSettings.UserID)));
-        Assert.True(_bed.Load(new SMSVerificationVerifyReceiver("+8613800000002", AccountsBed.Code, AppSettings.Instance.AuthSettings.UserID)));
+        Assert.True(_bed.LoadQuietly(new SMSVerificationSendReceiver("+8613800000002", AppSettings.Instance.AuthSettings.UserID)));
+        Assert.True(_bed.LoadQuietly(new SMSVerificationVerifyReceiver("+8613800000002", AccountsSetUp.Code, AppSettings.Instance.AuthSettings.UserID)));
         var manager = new CheckSigInManager();
         manager.CheckMultiLogin();
         _bed.Pump(() => !manager.IsChecking);
-        Assert.True(_bed.Execute(new UpdateUserInfoRequest(_bed.Base, "+8613800000002", Password + "2")));
-        Assert.True(_bed.Load(new UserDataReceiver()));
+        Assert.True(_bed.Execute(new UpdateUserInfoRequest(_bed.ServerBase, "+8613800000002", Password + "2")));
+        Assert.True(_bed.LoadQuietly(new UserDataReceiver()));
 
-        var analytics = _bed.Analytics.Events.SelectMany(e => e.Data.Values.Select(v => v?.ToString() ?? "").Append(e.Name));
-        foreach (var line in _bed.AllLogLines.Concat(analytics))
+        var analytics = _bed.Analytics().Events.SelectMany(e => e.Data.Values.Select(v => v?.ToString() ?? "").Append(e.Name));
+        foreach (var line in _bed.AllLogLines().Concat(analytics))
         {
             Assert.DoesNotContain(Password, line);
-            Assert.DoesNotContain(AccountsBed.Code, line);
+            Assert.DoesNotContain(AccountsSetUp.Code, line);
             Assert.DoesNotContain(signinId, line);
         }
         Assert.Contains(_bed.Logs.Entries, e => e.Message.StartsWith("LoginRequest.Report = "));

@@ -11,7 +11,7 @@ namespace Mirvo.Tests.Data.Accounts;
 
 public class LessonResultTests : IDisposable
 {
-    private readonly AccountsBed _bed = new();
+    private readonly AppTestBed _bed = new AppTestBed().WithAccountsServer();
 
     public void Dispose() => _bed.Dispose();
 
@@ -37,7 +37,7 @@ public class LessonResultTests : IDisposable
         _bed.SignUp("fox1", "s3cret-pw");
         var userId = AppSettings.Instance.AuthSettings.UserID!;
         var unit = Post("10102", Result(attempts: [Attempt("cat", 40, "/rec/1.wav"), Attempt("cat", 70, "/rec/2.wav"), Attempt("cat", 70, "/rec/3.wav")]));
-        Assert.True(_bed.Load(unit));
+        Assert.True(_bed.LoadQuietly(unit));
 
         var sent = SentReports(_bed.SyncRequests[^1].Report!).Single();
         Assert.Equal("10102", (string?)sent["dblessonid"]);
@@ -62,7 +62,7 @@ public class LessonResultTests : IDisposable
         // the same report again (a re-sent batch) is not stored twice
         var results = _bed.Server.AccountServices.Results;
         Assert.Equal(1, results.Count());
-        var again = new SyncRequestHostProbe(_bed.Base, userId, _bed.SyncRequests[^1].Report!);
+        var again = new SyncRequestHostProbe(_bed.ServerBase, userId, _bed.SyncRequests[^1].Report!);
         Assert.True(_bed.Execute(again));
         Assert.Equal(1, results.Count());
 
@@ -70,15 +70,15 @@ public class LessonResultTests : IDisposable
         Assert.Equal("1,1", progress.Counts);
 
         var best = new GetBestLessonResultReceiver("10102");
-        Assert.True(_bed.Load(best));
+        Assert.True(_bed.LoadQuietly(best));
         Assert.Equal(80, best.LessonResultResponse!.lessonResults["10102"].outroscore);
         var top = best.TopLessonResultResponse!.lessonTopResults;
         Assert.Contains(top, t => t.own && t.userId == userId && t.points == 8);
         Assert.Equal(Enumerable.Range(1, top.Count), top.Select(t => t.rank));
 
         var exist = new LessonOutroExistResultsReceiver("101");
-        Assert.True(_bed.Load(exist));
-        Assert.Equal([false, true], _bed.Map.GetTopic("101")!.Lessons.Select(l => l.isOutroResultsExists));
+        Assert.True(_bed.LoadQuietly(exist));
+        Assert.Equal([false, true], _bed.Map().GetTopic("101")!.Lessons.Select(l => l.isOutroResultsExists));
     }
 
     [Fact]
@@ -88,19 +88,19 @@ public class LessonResultTests : IDisposable
         var userId = AppSettings.Instance.AuthSettings.UserID!;
         _bed.Server.Faults.Set(SyncDispatcher.Path, new FaultRule(FaultKind.Fail) { Times = 1 });
         var unit = Post("10101", Result());
-        Assert.False(_bed.Load(unit));
+        Assert.False(_bed.LoadQuietly(unit));
         Assert.Equal(1, PendingLessonReports.Count(userId));
         var guid = unit.Reports[0].guid;
 
         // the next sync call of another operation carries the kept report
-        Assert.True(_bed.Load(new UserDataReceiver()));
+        Assert.True(_bed.LoadQuietly(new UserDataReceiver()));
         var carried = SentReports(_bed.SyncRequests[^1].Report!);
         Assert.Equal(guid, (string?)Assert.Single(carried)["guid"]);
         Assert.Equal(1, _bed.Server.AccountServices.Results.Count());
         Assert.Equal(0, PendingLessonReports.Count(userId));
 
         // once acknowledged it rides no further call
-        Assert.True(_bed.Load(new UserDataReceiver()));
+        Assert.True(_bed.LoadQuietly(new UserDataReceiver()));
         Assert.Null(_bed.SyncRequests[^1].Report);
     }
 
@@ -111,7 +111,7 @@ public class LessonResultTests : IDisposable
         var first = Post("10101", Result());
         var second = Post("10102", Result(points: 3, outro: 30));
         Assert.Same(first.Batch, second.Batch);
-        Assert.True(_bed.Load(first, second));
+        Assert.True(_bed.LoadQuietly(first, second));
         Assert.Equal(["10101", "10102"], SentReports(_bed.SyncRequests[^1].Report!).Select(r => (string)r["dblessonid"]!));
         Assert.Equal(2, _bed.Server.AccountServices.Results.Count());
     }
@@ -130,8 +130,8 @@ public class LessonResultTests : IDisposable
     public void Report_shape_follows_the_mode_the_user_and_the_lesson_state(string lesson, bool passedBefore, bool signedIn, string expected)
     {
         if (signedIn) AppSettings.Instance.AuthSettings.UserID = "42";
-        _bed.Map.GetLesson(lesson)!.isPassed = passedBefore;
-        var report = LessonReportBuilder.Build(_bed.Map, "101",
+        _bed.Map().GetLesson(lesson)!.isPassed = passedBefore;
+        var report = LessonReportBuilder.Build(_bed.Map(), "101",
             new MirvoLessonResultReceiver.LessonResultReceiverData(Result(attempts: [Attempt("dog", 80, "")]), lesson, "Tap and say"));
         var json = JObject.Parse(Mirvo.Core.Json.SerializeToString(report, true));
         var shape = "sheet:" + (json["userOutroJson"] != null ? "yes" : "no")
@@ -143,7 +143,7 @@ public class LessonResultTests : IDisposable
     [Fact]
     public void Zero_points_and_status_are_left_out_of_the_report()
     {
-        var report = LessonReportBuilder.Build(_bed.Map, "101",
+        var report = LessonReportBuilder.Build(_bed.Map(), "101",
             new MirvoLessonResultReceiver.LessonResultReceiverData(Result(points: 0, outro: 0, score: 0), "10101", "Tap and listen"));
         var json = JObject.Parse(Mirvo.Core.Json.SerializeToString(report, true));
         Assert.Null(json["points"]);

@@ -6,7 +6,7 @@ namespace Mirvo.Tests.Data.Accounts;
 
 public class WalletTests : IDisposable
 {
-    private readonly AccountsBed _bed = new();
+    private readonly AppTestBed _bed = new AppTestBed().WithAccountsServer();
 
     public void Dispose() => _bed.Dispose();
 
@@ -14,24 +14,24 @@ public class WalletTests : IDisposable
     public void Deposit_then_withdraw_move_the_balance_an_overdraft_is_refused_and_a_resent_transaction_counts_once()
     {
         _bed.SignUp("owl1", "s3cret-pw");
-        Assert.True(_bed.Load(new WalletDepositReceiver(3)));
+        Assert.True(_bed.LoadQuietly(new WalletDepositReceiver(3)));
         Assert.Equal(3, Wallet.Instance.Stars);
 
         var withdraw = new WalletWithdrawReceiver(1);
-        Assert.True(_bed.Load(withdraw));
+        Assert.True(_bed.LoadQuietly(withdraw));
         Assert.False(withdraw.IsRefused);
         Assert.Equal(2, Wallet.Instance.Stars);
 
         var overdraft = new WalletWithdrawReceiver(5);
-        Assert.True(_bed.Load(overdraft));
+        Assert.True(_bed.LoadQuietly(overdraft));
         Assert.True(overdraft.IsRefused);
         Assert.Equal(2, Wallet.Instance.Stars);
 
         // the same transaction sent again (a re-sent batch) does not deposit twice
         var report = _bed.SyncRequests.Last(r => r.Report!.Contains("walletDeposit")).Report!;
-        var again = new RawSync(_bed.Base, AppSettings.Instance.AuthSettings.UserID!, report);
+        var again = new RawSync(_bed.ServerBase, AppSettings.Instance.AuthSettings.UserID!, report);
         Assert.True(_bed.Execute(again));
-        Assert.True(_bed.Load(new WalletBalanceReceiver()));
+        Assert.True(_bed.LoadQuietly(new WalletBalanceReceiver()));
         Assert.Equal(2, Wallet.Instance.Stars);
     }
 
@@ -44,11 +44,11 @@ public class WalletTests : IDisposable
         var json = JObject.Parse(Json.SerializeToString(record, true));
         json["amount"] = 500;
         var report = new JObject { ["walletDeposit"] = new JArray(json.ToString()) }.ToString();
-        var forged = new RawSync(_bed.Base, AppSettings.Instance.AuthSettings.UserID!, report);
+        var forged = new RawSync(_bed.ServerBase, AppSettings.Instance.AuthSettings.UserID!, report);
         Assert.True(_bed.Execute(forged));
         var result = JObject.Parse(forged.Body)["walletDeposit"]![0]!;
         Assert.NotEqual(0, (int)result["errorCode"]!);
-        Assert.True(_bed.Load(new WalletBalanceReceiver()));
+        Assert.True(_bed.LoadQuietly(new WalletBalanceReceiver()));
         Assert.Equal(0, Wallet.Instance.Stars);
     }
 
@@ -69,7 +69,7 @@ public class WalletTests : IDisposable
         var a = new WalletDepositReceiver(2);
         var b = new WalletDepositReceiver(3);
         Assert.Same(a.Batch, b.Batch);
-        Assert.True(_bed.Load(a, b));
+        Assert.True(_bed.LoadQuietly(a, b));
         Assert.Equal(2, JObject.Parse(_bed.SyncRequests[^1].Report!)["walletDeposit"]!.Count());
         Assert.Equal(5, Wallet.Instance.Stars);
     }

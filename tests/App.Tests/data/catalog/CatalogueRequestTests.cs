@@ -7,11 +7,11 @@ namespace Mirvo.Tests.Data.Catalog;
 /// <summary>What the catalogue units send, and what they keep when the server has nothing new.</summary>
 public sealed class CatalogueRequestTests : IDisposable
 {
-    private readonly CatalogTestBed _bed = new();
+    private readonly AppTestBed _bed = new AppTestBed().WithCatalog();
 
     public CatalogueRequestTests()
     {
-        _bed.SignIn("u1");
+        _bed.SignedIn("u1");
         _bed.Discover();
         AppDataProvider.CreateMapModel();
     }
@@ -28,9 +28,9 @@ public sealed class CatalogueRequestTests : IDisposable
         Assert.Equal(new JObject { ["101"] = _bed.Server.Catalogue.Course.Timestamp.ToString(), ["102"] = "0" }, LastReport["getTopics"]);
 
         // no database and no installed copy to seed one from
-        LocalDbManager.InstalledFolder = () => Path.Combine(_bed.InstalledFolder, "none");
+        _bed.Services.InstalledFolder = Path.Combine(_bed.InstalledFolder, "none");
         File.Delete(Path.Combine(Mirvo.Core.MirvoFileUtils.PersistentDataPath, LocalDbLauncher._SQLITE_DB_FILENAME));
-        LocalDbManager.ResetLauncher();
+        _bed.Services.ForgetDbLauncher();
         Assert.True(_bed.Load(new WordsReceiver(["cat"])));
         Assert.Equal(new JObject { ["cat"] = "-1" }, LastReport["getWords"]);
     }
@@ -70,7 +70,7 @@ public sealed class CatalogueRequestTests : IDisposable
     {
         _bed.Server.Catalogue.Learners.SetLesson("u1", "100", "10101", "1,0");
         var receiver = new LearningProgressReceiver();
-        _bed.SignIn("u2");
+        _bed.SignedIn("u2");
         Assert.True(_bed.Load(receiver));
 
         Assert.False(_bed.App.MapModel!.GetLesson("10101")!.isPassed);

@@ -11,13 +11,13 @@ namespace Mirvo.Tests.Data.Catalog;
 /// </summary>
 public sealed class CourseTreeFromServerTests : IDisposable
 {
-    private readonly CatalogTestBed _bed = new();
+    private readonly AppTestBed _bed = new AppTestBed().WithCatalog();
     private readonly SampleCourse _course;
 
     public CourseTreeFromServerTests()
     {
         _course = _bed.Server.Catalogue.Course;
-        _bed.SignIn("u1");
+        _bed.SignedIn("u1");
     }
 
     public void Dispose() => _bed.Dispose();
@@ -80,7 +80,7 @@ public sealed class CourseTreeFromServerTests : IDisposable
         Assert.Equal(1, Model.GetPackage("200")!.BlockerDaysPerTopic);
         Assert.Equal(-1, Model.GetPackage("100")!.BlockerDaysPerTopic);
         Assert.Equal("201", Model.GetPackage("200")!.startTopicId);
-        Assert.True(Model.GetPackage("200")!.StartLearningDate > DateTime.UtcNow.AddMinutes(-5));
+        Assert.True(Model.GetPackage("200")!.StartLearningDate > _bed.Services.UtcNow.AddMinutes(-5));
 
         OpenEveryLessonSelect();
         // a topic's words are asked on its next visit, once its topic answer is known
@@ -155,7 +155,7 @@ public sealed class CourseTreeFromServerTests : IDisposable
 
         // another user: none of u1's progress, on the server or in the tree
         Model.ClearUserSpecificData();
-        _bed.SignIn("u2");
+        _bed.SignedIn("u2");
         Assert.True(_bed.Load(new LearningProgressReceiver(), new OwnedPackagesReceiver()));
         Assert.False(Model.GetLesson("10101")!.isPassed);
         Assert.Equal("u2", AppSettings.Instance.AuthSettings.UserID);

@@ -7,31 +7,23 @@ using Sprouta.LocalServer.Faults;
 namespace Mirvo.Tests.Data.Catalog;
 
 /// <summary>The discovery race over two real regional endpoints (two local servers), and its hour of reuse.</summary>
+[Collection(RealTimeCollection.Name)]
 public sealed class DiscoveryTests : IDisposable
 {
-    private readonly CatalogTestBed _bed = new();
+    private readonly AppTestBed _bed = new AppTestBed().WithCatalog();
     private readonly LocalServerHost _chinese;
     private readonly LocalServerHost _singapore;
-    private readonly HttpTransport _previousTransport = HttpTransport.Default;
     private readonly List<(bool Loaded, string Error, DataErrorType Kind)> _outcomes = new();
 
     public DiscoveryTests()
     {
         _chinese = _bed.Server;
-        _singapore = _bed.StartServer(null, Path.Combine(_bed.ServerData, "..", "second"));
-        DiscoveryEndpoints.Chinese = _chinese.BaseAddress!;
-        DiscoveryEndpoints.Singapore = _singapore.BaseAddress!;
+        _singapore = _bed.StartServer(new LocalServerOptions(), Path.Combine(_bed.ServerData, "..", "second"));
+        _bed.Services.Discovery.Chinese = _chinese.BaseAddress!;
+        _bed.Services.Discovery.Singapore = _singapore.BaseAddress!;
     }
 
-    public void Dispose()
-    {
-        if (HttpTransport.Default != _previousTransport)
-        {
-            HttpTransport.Default.Dispose();
-            HttpTransport.Default = _previousTransport;
-        }
-        _bed.Dispose();
-    }
+    public void Dispose() => _bed.Dispose();
 
     private SpidInfoReceiver Start()
     {
@@ -71,7 +63,7 @@ public sealed class DiscoveryTests : IDisposable
         // the loser's request had reached its server before the winner's answer was taken
         Assert.Single(_chinese.Journal.For(DiscoveryEndpoint.Path));
         Assert.Single(_singapore.Journal.For(DiscoveryEndpoint.Path));
-        Assert.Equal("?spid=" + CatalogTestBed.Spid, _chinese.Journal.For(DiscoveryEndpoint.Path)[0].QueryString);
+        Assert.Equal("?spid=" + AppTestBed.Spid, _chinese.Journal.For(DiscoveryEndpoint.Path)[0].QueryString);
         _bed.PumpFor(1.2); // late answers and failures of the other endpoint change nothing
         Assert.Equal((true, "", DataErrorType.None), Assert.Single(_outcomes));
         Assert.Equal(SpidInfoReceiver.State.Completed, receiver.CurrentState);
@@ -82,7 +74,7 @@ public sealed class DiscoveryTests : IDisposable
     [Fact]
     public void BothFailingFailsOnceWithTheLastErrorAndARetryAsksBothAgain()
     {
-        HttpTransport.Default = new HttpTransport(new RequestTimeouts(TimeSpan.FromSeconds(5), TimeSpan.FromSeconds(1), TimeSpan.FromSeconds(20)));
+        _bed.WithTimeouts(connect: 5, transfer: 1, noProgress: 20);
         _chinese.Faults.Set(DiscoveryEndpoint.Path, FaultKind.Fail);
         _singapore.Faults.Set(DiscoveryEndpoint.Path, FaultKind.Stall); // fails later, by the transfer time-out
 
@@ -118,7 +110,7 @@ public sealed class DiscoveryTests : IDisposable
         Assert.True(_bed.Load(again));
         Assert.Single(_chinese.Journal.For(DiscoveryEndpoint.Path));
 
-        _bed.App.SpidInfo!.receiveTime = DateTime.UtcNow.AddMinutes(-61);
+        _bed.App.SpidInfo!.receiveTime = _bed.Services.UtcNow.AddMinutes(-61);
         Assert.False(new SpidInfoReceiver().IsReceivingSkipped);
     }
 
@@ -131,7 +123,7 @@ public sealed class DiscoveryTests : IDisposable
         var first = _bed.App.ServerInfo!.apiHost;
         var settings = AppSettings.Instance.UserSettings;
         settings.ContentVersionResponse = new AppVersionResponse();
-        _bed.App.SpidInfo!.receiveTime = DateTime.UtcNow.AddHours(-2);
+        _bed.App.SpidInfo!.receiveTime = _bed.Services.UtcNow.AddHours(-2);
         var winner = first == _chinese.BaseAddress ? _chinese : _singapore;
         var loser = winner == _chinese ? _singapore : _chinese;
         // the same set again, or only the other server (another set) answering
@@ -140,7 +132,7 @@ public sealed class DiscoveryTests : IDisposable
         Assert.True(_bed.Load(new SpidInfoReceiver()));
 
         Assert.Equal(sameSet, _bed.App.ServerInfo!.apiHost == first);
-        Assert.Equal(expectReset, settings.ContentVersionResponse.receiveTime < DateTime.UtcNow.AddDays(-99));
+        Assert.Equal(expectReset, settings.ContentVersionResponse.receiveTime < _bed.Services.UtcNow.AddDays(-99));
     }
 
     [Fact]
@@ -149,7 +141,7 @@ public sealed class DiscoveryTests : IDisposable
         var settings = AppSettings.Instance.UserSettings;
         settings.ContentVersionResponse = new AppVersionResponse();
         Assert.True(new AppVersionReceiver(false).IsReceivingSkipped);
-        SyncRequestHost.ClearAll();
+        _bed.Services.SyncBatches.Clear();
 
         Assert.True(_bed.Load(new SpidInfoReceiver()));
 

@@ -10,20 +10,20 @@ namespace Mirvo.Tests.Data.Catalog;
 /// <summary>The version check against the local server: content version changes, its hour of reuse, and offered updates on the desktop.</summary>
 public sealed class VersionCheckTests : IDisposable
 {
-    private readonly CatalogTestBed _bed = new();
+    private readonly AppTestBed _bed = new AppTestBed().WithCatalog();
     private readonly List<(bool Loaded, string Error, DataErrorType Kind)> _outcomes = new();
 
     public VersionCheckTests() => Assert.True(_bed.Load(new SpidInfoReceiver()));
 
     public void Dispose() => _bed.Dispose();
 
-    private static AppVersionResponse StoredVersion(int version) => new()
+    private AppVersionResponse StoredVersion(int version) => new()
     {
         appContentVersionsByFeatures = new()
         {
             ["19"] = new() { ["6"] = new AppVersionResponse.AppContentData { version = version } },
         },
-        receiveTime = DateTime.UtcNow.AddHours(-2),
+        receiveTime = _bed.Services.UtcNow.AddHours(-2),
     };
 
     private void Run(IReceiver receiver)
@@ -39,7 +39,7 @@ public sealed class VersionCheckTests : IDisposable
     public void AChangedContentVersionClearsTheCachesAndDropsTheManifestThenStoresTheAnswer(int stored, bool expectCleared)
     {
         if (stored >= 0) AppSettings.Instance.UserSettings.ContentVersionResponse = StoredVersion(stored);
-        var marker = Path.Combine(StoragePaths.PersistentDataPath, CatalogTestBed.Spid, "lessonData", "x.bin");
+        var marker = Path.Combine(StoragePaths.PersistentDataPath, AppTestBed.Spid, "lessonData", "x.bin");
         Directory.CreateDirectory(Path.GetDirectoryName(marker)!);
         File.WriteAllText(marker, "cached");
         ResourcesManifestManager.ProcessLoadedManifest(new AppResourcesManifest());
@@ -50,11 +50,11 @@ public sealed class VersionCheckTests : IDisposable
         Assert.Equal(!expectCleared, ResourcesManifestManager.ManifestLoaded);
         Assert.Equal(expectCleared, _bed.Logs.Contains("Content version was changed. Clearing all previous cache."));
         var settings = AppSettings.Instance.UserSettings;
-        Assert.Equal(1, settings.ContentVersion(CatalogTestBed.FeatureId));
-        Assert.True(settings.ContentVersionResponse.receiveTime > DateTime.UtcNow.AddMinutes(-1));
+        Assert.Equal(1, settings.ContentVersion(AppTestBed.FeatureId));
+        Assert.True(settings.ContentVersionResponse.receiveTime > _bed.Services.UtcNow.AddMinutes(-1));
         // the answer outlives a restart, so its hour of reuse does too
-        CoreTestHost.Restart();
-        Assert.Equal(1, AppSettings.Instance.UserSettings.ContentVersion(CatalogTestBed.FeatureId));
+        _bed.RestartClient();
+        Assert.Equal(1, AppSettings.Instance.UserSettings.ContentVersion(AppTestBed.FeatureId));
         Assert.True(new AppVersionReceiver(false).IsReceivingSkipped);
     }
 
@@ -69,7 +69,7 @@ public sealed class VersionCheckTests : IDisposable
         Assert.Equal("en_US", (string?)JObject.Parse(sent.Report!)["userLocale"]?["userLocale"]);
         Assert.Equal("/lessonData/topicImages", _bed.App.ServerInfoExtended!.imageFolders!.topicImagesFolder2);
         Assert.True(new ServerInfoReceiver().IsReceivingSkipped);
-        _bed.App.ServerInfoExtended.receiveTime = DateTime.UtcNow.AddMinutes(-61);
+        _bed.App.ServerInfoExtended.receiveTime = _bed.Services.UtcNow.AddMinutes(-61);
         Assert.False(new ServerInfoReceiver().IsReceivingSkipped);
     }
 
@@ -96,7 +96,7 @@ public sealed class VersionCheckTests : IDisposable
         _bed.Pump(() => _outcomes.Count > 0);
 
         Assert.Equal((false, AppVersionReceiver.NO_CONTENT_VERSION, DataErrorType.InternalHandlerError), Assert.Single(_outcomes));
-        Assert.Equal(-1, AppSettings.Instance.UserSettings.ContentVersion(CatalogTestBed.FeatureId));
+        Assert.Equal(-1, AppSettings.Instance.UserSettings.ContentVersion(AppTestBed.FeatureId));
     }
 
     private sealed class ScriptedPrompt(bool answer) : IUpdatePrompt
@@ -140,9 +140,9 @@ public sealed class VersionCheckTests : IDisposable
         Assert.Equal(expectLoaded ? 1 : 0, _outcomes.Count);
         if (expectLoaded) Assert.True(_outcomes[0].Loaded);
         Assert.Equal(expectOpened ? new[] { url } : Array.Empty<string>(), opened.ToArray());
-        Assert.Equal(force, _bed.Core.Host.QuitRequested);
+        Assert.Equal(force, _bed.Engine.QuitRequested);
         // nothing is fetched from the offered address, and the content cache stays
         Assert.DoesNotContain(_bed.Server.Journal.Entries, e => e.Path.StartsWith("/updates/", StringComparison.Ordinal));
-        Assert.Equal(1, AppSettings.Instance.UserSettings.ContentVersion(CatalogTestBed.FeatureId));
+        Assert.Equal(1, AppSettings.Instance.UserSettings.ContentVersion(AppTestBed.FeatureId));
     }
 }

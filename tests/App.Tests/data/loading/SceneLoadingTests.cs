@@ -23,11 +23,11 @@ public sealed class OpenedLesson : LessonScene
 /// <summary>The per-screen passes of each screen class, against the local server.</summary>
 public sealed class SceneLoadingTests : IDisposable
 {
-    private readonly SceneLoadBed _bed = new();
+    private readonly AppTestBed _bed = new AppTestBed().WithSceneLoading();
 
     public void Dispose() => _bed.Dispose();
 
-    private string FirstTopic => _bed.Bed.Server.Catalogue.Course.Topics.First().Id;
+    private string FirstTopic => _bed.Server.Catalogue.Course.Topics.First().Id;
 
     private static readonly (string, int)[] FirstPasses = [("discovery", 1), ("versions", 1), ("manifest", 1), ("model and strings", 1)];
 
@@ -36,27 +36,27 @@ public sealed class SceneLoadingTests : IDisposable
     [InlineData(true)]
     public void The_main_menu_runs_the_four_passes_in_order_and_adds_user_data_only_when_signed_in(bool signedIn)
     {
-        if (signedIn) _bed.SignIn();
-        var passes = _bed.Load(_bed.Screen<MainMenuScene>());
+        if (signedIn) _bed.SignedIn();
+        var passes = _bed.LoadScreen(_bed.Screen<MainMenuScene>());
 
         Assert.Equal(FirstPasses, passes);
         Assert.Equal(signedIn, _bed.PassUnits("model and strings").Contains(nameof(UserDataReceiver)));
         Assert.Equal(1f, AppDataProvider.LoadingProgress, 3);
-        Assert.NotNull(_bed.Bed.App.MapModel);
-        Assert.NotNull(_bed.Bed.App.ServerInfo);
-        Assert.DoesNotContain(_bed.Bed.Logs.Entries, e => e.Level == LogLevel.Warning);
+        Assert.NotNull(_bed.App.MapModel);
+        Assert.NotNull(_bed.App.ServerInfo);
+        Assert.DoesNotContain(_bed.Logs.Entries, e => e.Level == LogLevel.Warning);
     }
 
     [Fact]
     public void Opening_the_main_menu_again_within_the_hour_leaves_discovery_out_and_skips_the_version_units()
     {
-        _bed.Load(_bed.Screen<MainMenuScene>());
-        var calls = _bed.Bed.Server.Journal.Count(DiscoveryEndpoint.Path);
+        _bed.LoadScreen(_bed.Screen<MainMenuScene>());
+        var calls = _bed.Server.Journal.Count(DiscoveryEndpoint.Path);
 
-        var passes = _bed.Load(_bed.Screen<MainMenuScene>());
+        var passes = _bed.LoadScreen(_bed.Screen<MainMenuScene>());
 
         Assert.Equal(FirstPasses.Skip(1), passes);
-        Assert.Equal(calls, _bed.Bed.Server.Journal.Count(DiscoveryEndpoint.Path));
+        Assert.Equal(calls, _bed.Server.Journal.Count(DiscoveryEndpoint.Path));
         Assert.Contains("AppVersionReceiver (skipped)", _bed.PassUnits("versions"));
         Assert.Contains("ServerInfoReceiver (skipped)", _bed.PassUnits("versions"));
         Assert.Equal(0.75f, AppDataProvider.LoadingProgress, 3); // one share short of full
@@ -67,12 +67,12 @@ public sealed class SceneLoadingTests : IDisposable
     [InlineData(true)]
     public void Package_select_carries_the_owned_packages_only_for_a_signed_in_user_in_a_learning_plan_batch(bool signedIn)
     {
-        if (signedIn) _bed.SignIn();
-        var passes = _bed.Load(_bed.Screen<PackageSelectScene>());
+        if (signedIn) _bed.SignedIn();
+        var passes = _bed.LoadScreen(_bed.Screen<PackageSelectScene>());
 
         Assert.Equal(FirstPasses, passes);
         Assert.Equal(signedIn, _bed.PassUnits("model and strings").Contains(nameof(OwnedPackagesReceiver)));
-        Assert.Equal(signedIn, _bed.Bed.SyncRequests.Any(r => r.QueryString.Contains("av=15")));
+        Assert.Equal(signedIn, _bed.SyncRequests.Any(r => r.QueryString.Contains("av=15")));
     }
 
     [Theory]
@@ -80,21 +80,21 @@ public sealed class SceneLoadingTests : IDisposable
     [InlineData(true)]
     public void A_topic_map_always_asks_the_learning_progress_and_the_owned_packages_when_signed_in(bool signedIn)
     {
-        if (signedIn) _bed.SignIn();
-        var passes = _bed.Load(_bed.Screen<ThemeTopicMap>());
+        if (signedIn) _bed.SignedIn();
+        var passes = _bed.LoadScreen(_bed.Screen<ThemeTopicMap>());
 
         Assert.Equal(FirstPasses, passes);
         var units = _bed.PassUnits("model and strings");
         Assert.Contains(nameof(LearningProgressReceiver), units);
         Assert.Equal(signedIn, units.Contains(nameof(OwnedPackagesReceiver)));
-        Assert.Equal(1, _bed.Bed.SyncRequests.Count(r => r.QueryString.Contains("learningProgressTimestamp")));
+        Assert.Equal(1, _bed.SyncRequests.Count(r => r.QueryString.Contains("learningProgressTimestamp")));
     }
 
     [Fact]
     public void Lesson_select_loads_the_topics_words_then_its_content_and_the_bar_stops_at_full()
     {
         var topic = FirstTopic;
-        var passes = _bed.Load(_bed.Screen<Map.Pimbly.LessonSelectScene>(), new LessonSelectContext { topicId = topic });
+        var passes = _bed.LoadScreen(_bed.Screen<Map.Pimbly.LessonSelectScene>(), new LessonSelectContext { topicId = topic });
 
         Assert.Equal([.. FirstPasses, ("words", 1), ("lesson select content", 2)], passes);
         var content = _bed.PassUnits("lesson select content");
@@ -102,14 +102,14 @@ public sealed class SceneLoadingTests : IDisposable
             Assert.Contains(unit, content);
         Assert.Equal(6f, AppDataProvider.ProgressWeight(_bed.Screen<Map.Pimbly.LessonSelectScene>()));
         Assert.Equal(1f, AppDataProvider.LoadingProgress, 3); // 7 of 6: the last pass gets what is left
-        Assert.NotEmpty(_bed.Bed.App.MapModel!.GetTopic(topic)!.Words);
+        Assert.NotEmpty(_bed.App.MapModel!.GetTopic(topic)!.Words);
     }
 
     [Fact]
     public void Lesson_select_entered_back_from_a_lesson_skips_the_words_and_content_passes()
     {
         var context = new LessonSelectContext { topicId = FirstTopic, navigationPreviousScene = LessonSelectContext.PreviousScene.LESSON };
-        var passes = _bed.Load(_bed.Screen<LessonSelectSceneBase>(), context);
+        var passes = _bed.LoadScreen(_bed.Screen<LessonSelectSceneBase>(), context);
 
         Assert.Equal(FirstPasses, passes);
         Assert.Equal(1f, AppDataProvider.LoadingProgress, 3);
@@ -120,7 +120,7 @@ public sealed class SceneLoadingTests : IDisposable
     [InlineData("202", "20203", "202_cartoon", "cartoon_listen", "lesson video")] // the cartoon: its video, no sounds
     public void The_lesson_screen_loads_the_bundles_and_the_media_its_interaction_mode_requires(string topic, string lesson, string assetSet, string mode, string mediaPass)
     {
-        var passes = _bed.Load(OpenLesson(topic, lesson, assetSet, mode));
+        var passes = _bed.LoadScreen(OpenLesson(topic, lesson, assetSet, mode));
 
         Assert.Equal([.. FirstPasses.Skip(1), ("lesson bundles", 10), (mediaPass, 10)], passes);
         Assert.Contains(nameof(ResourceReceiver), _bed.PassUnits("lesson bundles"));
@@ -128,15 +128,15 @@ public sealed class SceneLoadingTests : IDisposable
         Assert.Matches(mediaPass == "lesson sounds" ? nameof(SoundResourceReceiver) : nameof(VideoResourceReceiver), _bed.PassUnits(mediaPass));
         Assert.NotNull(ResourceManager.Instance.GetResource("bundles/" + assetSet + ".bundle"));
         Assert.Equal(23f / 26, AppDataProvider.LoadingProgress, 3); // discovery left out: 3 + 10 + 10 of 26
-        Assert.Empty(_bed.Messages);
+        Assert.Empty(_bed.Messages());
     }
 
     /// <summary>The way to a lesson: the topic map has the topic, lesson select its words; then the lesson screen opens.</summary>
     private OpenedLesson OpenLesson(string topic, string lesson, string assetSet, string mode)
     {
-        _bed.Load(_bed.Screen<MainMenuScene>());
-        Assert.True(_bed.Bed.Load(new TopicReceiver([topic])));
-        _bed.Load(_bed.Screen<Map.Pimbly.LessonSelectScene>(), new LessonSelectContext { topicId = topic });
+        _bed.LoadScreen(_bed.Screen<MainMenuScene>());
+        Assert.True(_bed.Load(new TopicReceiver([topic])));
+        _bed.LoadScreen(_bed.Screen<Map.Pimbly.LessonSelectScene>(), new LessonSelectContext { topicId = topic });
         var screen = _bed.Screen<OpenedLesson>();
         screen.Open(topic, lesson, assetSet, mode);
         return screen;
@@ -147,8 +147,8 @@ public sealed class SceneLoadingTests : IDisposable
     {
         "discovery" => () => [DiscoveryEndpoint.Path],
         "sync" => () => [SyncDispatcher.Path],
-        "manifest" => () => [SceneLoadBed.ManifestPath()],
-        "bundle" => () => [SceneLoadBed.BundlePath("bundles/101_words.bundle")],
+        "manifest" => () => [SceneLoads.ManifestPath()],
+        "bundle" => () => [SceneLoads.BundlePath("bundles/101_words.bundle")],
         "sounds" => () => SoundResourceReceiver.GetSoundsForLesson("101", "10101"),
         _ => throw new ArgumentOutOfRangeException(nameof(what), what, null),
     };
@@ -162,12 +162,12 @@ public sealed class SceneLoadingTests : IDisposable
     [InlineData("lesson select content", "sync", 2)]
     public void A_failing_pass_shows_the_retry_message_after_one_silent_retry_and_retry_then_succeeds(string pass, string paths, int failures)
     {
-        _bed.SignIn(); // so that the model pass always rides the sync call
+        _bed.SignedIn(); // so that the model pass always rides the sync call
         _bed.FailWhenPassStarts(pass, Paths(paths), failures);
 
-        var passes = _bed.Load(_bed.Screen<Map.Pimbly.LessonSelectScene>(), new LessonSelectContext { topicId = FirstTopic });
+        var passes = _bed.LoadScreen(_bed.Screen<Map.Pimbly.LessonSelectScene>(), new LessonSelectContext { topicId = FirstTopic });
 
-        Assert.StartsWith("Retry: ", Assert.Single(_bed.Messages));
+        Assert.StartsWith("Retry: ", Assert.Single(_bed.Messages()));
         Assert.Equal(6, passes.Count);
         Assert.Equal(1f, AppDataProvider.LoadingProgress, 3);
     }
@@ -180,11 +180,11 @@ public sealed class SceneLoadingTests : IDisposable
         var screen = OpenLesson("101", "10101", "101_words", "tap_listen_vm");
         _bed.FailWhenPassStarts(pass, Paths(paths), 2);
 
-        var passes = _bed.Load(screen);
+        var passes = _bed.LoadScreen(screen);
 
-        Assert.NotEmpty(_bed.Messages);
-        Assert.All(_bed.Messages, m => Assert.StartsWith("Retry: ", m));
-        if (paths == "bundle") Assert.Single(_bed.Messages);
+        Assert.NotEmpty(_bed.Messages());
+        Assert.All(_bed.Messages(), m => Assert.StartsWith("Retry: ", m));
+        if (paths == "bundle") Assert.Single(_bed.Messages());
         Assert.Equal(["versions", "manifest", "model and strings", "lesson bundles", "lesson sounds"], passes.Select(p => p.Name));
         Assert.NotNull(ResourceManager.Instance.GetResource("bundles/101_words.bundle"));
         Assert.All(SoundResourceReceiver.GetSoundsForLesson("101", "10101"), s => Assert.NotNull(ResourceManager.Instance.GetResource(s)));

@@ -31,7 +31,7 @@ public sealed class PlainScreen : Scene { }
 
 public sealed class ScreenDeclaredDataTests : IDisposable
 {
-    private readonly SceneLoadBed _bed = new();
+    private readonly AppTestBed _bed = new AppTestBed().WithSceneLoading();
 
     public void Dispose() => _bed.Dispose();
 
@@ -40,12 +40,12 @@ public sealed class ScreenDeclaredDataTests : IDisposable
     [Fact]
     public void A_screen_that_declares_its_data_gets_its_model_unit_its_own_pass_and_its_bar_total()
     {
-        var topic = _bed.Bed.Server.Catalogue.Course.Topics.First().Id;
+        var topic = _bed.Server.Catalogue.Course.Topics.First().Id;
         var screen = _bed.Screen<TopicWordsScreen>();
         screen.TopicId = topic;
         var param = new object();
 
-        var passes = _bed.Load(screen, param);
+        var passes = _bed.LoadScreen(screen, param);
 
         Assert.Equal([.. FirstPasses, ("topic words", 1)], passes);
         Assert.Contains(nameof(LearningProgressReceiver), _bed.PassUnits("model and strings"));
@@ -53,13 +53,13 @@ public sealed class ScreenDeclaredDataTests : IDisposable
         Assert.Equal(5f, AppDataProvider.ProgressWeight(screen));
         Assert.Equal(1f, AppDataProvider.LoadingProgress, 3); // 5 of 5
         Assert.Contains(nameof(WordsReceiver), _bed.PassUnits("topic words"));
-        Assert.Empty(_bed.Messages);
+        Assert.Empty(_bed.Messages());
     }
 
     [Fact]
     public void A_screen_that_declares_nothing_runs_the_common_passes_on_the_default_bar()
     {
-        var passes = _bed.Load(_bed.Screen<PlainScreen>());
+        var passes = _bed.LoadScreen(_bed.Screen<PlainScreen>());
 
         Assert.Equal(FirstPasses, passes);
         Assert.DoesNotContain(nameof(LearningProgressReceiver), _bed.PassUnits("model and strings"));
@@ -74,15 +74,15 @@ public sealed class ScreenDeclaredDataTests : IDisposable
         go.AddComponent<MainMenuScene>();
         var loader = go.AddComponent<SceneDataLoader>();
         loader.LoadedLine = "screen loaded after {0} ms";
-        var from = _bed.Bed.Logs.Entries.Count;
+        var from = _bed.Logs.Entries.Count;
 
-        _bed.Bed.Pump(() => loader.Loaded, 40);
+        _bed.Pump(() => loader.Loaded, 40);
 
-        var lines = _bed.Bed.Logs.Entries.Skip(from).Select(e => e.Message).ToList();
+        var lines = _bed.Logs.Entries.Skip(from).Select(e => e.Message).ToList();
         Assert.Contains(lines, l => l.StartsWith(AppDataProvider.PASS_LOG_PREFIX + "'model and strings'", StringComparison.Ordinal));
         Assert.Matches(@"^screen loaded after \d+ ms$", lines.Last(l => l.StartsWith("screen loaded", StringComparison.Ordinal)));
         Assert.Equal(1f, AppDataProvider.LoadingProgress, 3);
-        _bed.Bed.Pump(() => _bed.Bed.App.WindowManager.LoadingScreen?.Showed != true, 10);
-        Assert.False(_bed.Bed.App.WindowManager.LoadingScreen?.Showed ?? false);
+        _bed.Pump(() => _bed.App.WindowManager.LoadingScreen?.Showed != true, 10);
+        Assert.False(_bed.App.WindowManager.LoadingScreen?.Showed ?? false);
     }
 }

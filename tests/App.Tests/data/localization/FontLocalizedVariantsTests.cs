@@ -1,6 +1,5 @@
 using Mirvo.Core;
 using Mirvo.Data;
-using Mirvo.Tests.Core;
 using Sprouta.Engine;
 using UiText = Sprouta.Engine.UI.Text;
 
@@ -9,27 +8,12 @@ namespace Mirvo.Tests.Data.Localization;
 /// <summary>The font, size and spacing a text object gets for each interface language.</summary>
 public sealed class FontLocalizedVariantsTests : IDisposable
 {
-    private readonly CoreTestHost _env = new();
-    private readonly Func<string, Font?> _load = FontLocalizedVariants.LoadFont;
-    private readonly Dictionary<string, int> _loads = new();
+    private readonly AppTestBed _env = new AppTestBed().WithStorage();
 
-    public FontLocalizedVariantsTests()
-    {
-        RenderingSetup.RegisterResources(); // another test may have reset the resources
-        FontLocalizedVariants.ForgetLoadedFonts();
-        FontLocalizedVariants.LoadFont = path =>
-        {
-            _loads[path] = _loads.GetValueOrDefault(path) + 1;
-            return _load(path);
-        };
-    }
+    public void Dispose() => _env.Dispose();
 
-    public void Dispose()
-    {
-        FontLocalizedVariants.LoadFont = _load;
-        FontLocalizedVariants.ForgetLoadedFonts();
-        _env.Dispose();
-    }
+    /// <summary>The fonts the run loaded, by resource path (each is loaded once and then shared).</summary>
+    private Dictionary<string, int> _loads => _env.Services.LocalizedFonts.Keys.ToDictionary(k => Fonts.Folder + k, _ => 1);
 
     private static void Switch(LanguageCode language, params FontLocalizedVariants[] variants)
     {
@@ -99,17 +83,18 @@ public sealed class FontLocalizedVariantsTests : IDisposable
         Switch(LanguageCode.en_US);
         var (go, v) = UiObject("fr");
         Switch(LanguageCode.fr_FR, v);
-        Assert.True(_env.LogSink.Contains("Font variant not found for language fr_FR", LogLevel.Error));
+        Assert.True(_env.Logs.Contains("Font variant not found for language fr_FR", LogLevel.Error));
         Assert.Equal("mini", go.GetComponent<UiText>()!.Font!.Name);
     }
 
     [Fact]
     public void A_font_missing_from_the_resources_is_logged()
     {
-        FontLocalizedVariants.LoadFont = _ => null;
+        // this run's resources lack the font
+        global::Sprouta.Engine.Resources.Unregister(Fonts.Folder + FontLocalizedVariants.JAPANESE_FONT);
         Switch(LanguageCode.ja_JP);
         var (go, _) = UiObject("missing");
-        Assert.True(_env.LogSink.Contains("Font hiragino-kaku-gothic-std-w8 not found", LogLevel.Error));
+        Assert.True(_env.Logs.Contains("Font hiragino-kaku-gothic-std-w8 not found", LogLevel.Error));
         Assert.NotEqual("hiragino-kaku-gothic-std-w8", go.GetComponent<UiText>()!.Font?.Name);
     }
 }

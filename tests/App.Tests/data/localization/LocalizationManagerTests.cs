@@ -1,5 +1,4 @@
 using Mirvo.Data;
-using Mirvo.Tests.Core;
 using Sprouta.Engine;
 
 namespace Mirvo.Tests.Data.Localization;
@@ -7,22 +6,15 @@ namespace Mirvo.Tests.Data.Localization;
 /// <summary>Lookups with their fallbacks, freshness of loaded dictionaries and the selection of the current set.</summary>
 public sealed class LocalizationManagerTests : IDisposable
 {
-    private readonly CoreTestHost _env = new();
-    private readonly Func<DateTime> _clock = LocalizationManager.UtcNow;
-    private DateTime _now = new(2025, 6, 1, 12, 0, 0, DateTimeKind.Utc);
+    private readonly AppTestBed _env = new AppTestBed().WithStorage();
     private readonly LocalizationManager _m;
 
     public LocalizationManagerTests()
     {
-        LocalizationManager.UtcNow = () => _now;
         _m = LocalizationManager.Instance;
     }
 
-    public void Dispose()
-    {
-        LocalizationManager.UtcNow = _clock;
-        _env.Dispose();
-    }
+    public void Dispose() => _env.Dispose();
 
     private static Dictionary<string, string> D(params string[] pairs)
         => pairs.Select(p => p.Split('=')).ToDictionary(p => p[0], p => p[1]);
@@ -31,11 +23,11 @@ public sealed class LocalizationManagerTests : IDisposable
     public void Before_anything_is_loaded_a_lookup_returns_the_key_and_warns()
     {
         Assert.Equal("ok", LocalizationManager.GetUIString("ok"));
-        Assert.True(_env.LogSink.Contains("Unable to locate dictionary! - tovraniUI", LogLevel.Warning));
+        Assert.True(_env.Logs.Contains("Unable to locate dictionary! - tovraniUI", LogLevel.Warning));
         Assert.Equal("ok", LocalizationManager.GetString("ok"));
-        Assert.True(_env.LogSink.Contains("Unable to locate localized key - ok!", LogLevel.Warning));
+        Assert.True(_env.Logs.Contains("Unable to locate localized key - ok!", LogLevel.Warning));
         Assert.Empty(_m.GetLocalizedDictionary("tovraniUI", "en_US"));
-        Assert.True(_env.LogSink.Contains("Unable to locate dictionary! tovraniUI. Locale - en_US", LogLevel.Warning));
+        Assert.True(_env.Logs.Contains("Unable to locate dictionary! tovraniUI. Locale - en_US", LogLevel.Warning));
     }
 
     [Fact]
@@ -47,7 +39,7 @@ public sealed class LocalizationManagerTests : IDisposable
         Assert.Equal("确定", LocalizationManager.GetUIString("ok"));
         Assert.Equal("确定", CommonLocalization.Ok);
         Assert.Equal("yes", LocalizationManager.GetString("tovraniUI", "yes"));
-        Assert.True(_env.LogSink.Contains("Unable to locate localized key! - yes", LogLevel.Warning));
+        Assert.True(_env.Logs.Contains("Unable to locate localized key! - yes", LogLevel.Warning));
         Assert.Equal("yes", CommonLocalization.Yes);
     }
 
@@ -59,9 +51,9 @@ public sealed class LocalizationManagerTests : IDisposable
         Assert.Equal(["packages"], _m.GetLoadedDictionaries("en_US"));
         Assert.Equal(["navigation", "tovraniUI"], _m.GetOutdatedDictionaries("en_US", false, ["navigation", "packages"]));
 
-        _now = _now.AddMinutes(29);
+        _env.Clock.Advance(TimeSpan.FromMinutes(29));
         Assert.Equal(["packages"], _m.GetLoadedDictionaries("en_US"));
-        _now = _now.AddMinutes(1);
+        _env.Clock.Advance(TimeSpan.FromMinutes(1));
         Assert.Empty(_m.GetLoadedDictionaries("en_US"));
 
         _m.UpdateDictionary("en_US", "tovraniUI", D("ok=Okay"), true);
@@ -80,7 +72,7 @@ public sealed class LocalizationManagerTests : IDisposable
         Assert.Equal("Hello from the song", LocalizationManager.GetString("hello"));
         Assert.Equal("OK", LocalizationManager.GetString("ok"));
         Assert.Equal("Hi", LocalizationManager.GetString("001.00:00:00,500 - 00:00:02,500"));
-        Assert.True(_env.LogSink.Contains("Attempt to add unexciting dictionary missing!", LogLevel.Warning));
+        Assert.True(_env.Logs.Contains("Attempt to add unexciting dictionary missing!", LogLevel.Warning));
         Assert.Equal(["tovraniUI", "subs", "missing"], _m.CurrentSet);
     }
 
@@ -95,7 +87,7 @@ public sealed class LocalizationManagerTests : IDisposable
         Assert.Equal("Fine", LocalizationManager.GetString("ok"));
         Assert.Equal("Starter", LocalizationManager.GetString("categoryName1"));
         Assert.Equal("only", LocalizationManager.GetString("only"));
-        Assert.Single(_env.LogSink.Entries, e => e.Level == LogLevel.Warning && e.Plain.Contains("ok is defined twice"));
+        Assert.Single(_env.Logs.Entries, e => e.Level == LogLevel.Warning && e.Plain.Contains("ok is defined twice"));
         Assert.Equal("en_US", _m.CurrentLanguage);
     }
 }

@@ -6,11 +6,9 @@ namespace Mirvo.Tests.Data.Localization;
 /// <summary>Preparing a received answer: the package dictionaries joined, empty texts dropped, "\n" made a line break.</summary>
 public sealed class LocalizationProcessorsTests : IDisposable
 {
-    private readonly MemoryLogSink _logs = new();
+    private readonly AppTestBed _bed = new AppTestBed().WithLogs();
 
-    public LocalizationProcessorsTests() => Log.AddSink(_logs);
-
-    public void Dispose() => Log.RemoveSink(_logs);
+    public void Dispose() => _bed.Dispose();
 
     private static LocalizedStringsResponse.StringsData S(long stamp, params (string, string?)[] strings)
         => new() { timestamp = stamp, strings = strings.ToDictionary(s => s.Item1, s => s.Item2!) };
@@ -46,7 +44,7 @@ public sealed class LocalizationProcessorsTests : IDisposable
         };
         PackagesResponseProcessor.UpdateChangedPackages(answer);
         Assert.Equal("second", answer.localeDictionaryStringsData["en_US"]["packages"].strings["topicName1"]);
-        Assert.True(_logs.Contains("topicName1", LogLevel.Warning));
+        Assert.True(_bed.Logs.Contains("topicName1", LogLevel.Warning));
     }
 
     [Fact]

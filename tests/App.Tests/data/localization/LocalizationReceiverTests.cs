@@ -1,7 +1,5 @@
 using Mirvo.Data;
 using Mirvo.Core.Audio;
-using Mirvo.Tests.Core;
-using Mirvo.Tests.Data.Store;
 using Newtonsoft.Json.Linq;
 using Sprouta.Engine;
 using Sprouta.LocalServer;
@@ -15,36 +13,11 @@ public sealed class LocalizationReceiverTests : IDisposable
 {
     private static readonly string[] Precached = ["tovraniUI", "navigation", "packages"];
 
-    private readonly CoreTestHost _env = new();
-    private readonly StoreFolder _store = new();
-    private readonly LocalServerHost _server = new(new LocalServerOptions { Log = _ => { } });
-    private readonly string _serverDir = Path.Combine(Path.GetTempPath(), "sprouta-loc-server-" + Guid.NewGuid().ToString("N"));
-    private readonly (Func<string>, Func<string?>, Func<string?>) _target = (SyncTarget.ApiHost, SyncTarget.UserId, SyncTarget.Spid);
-    private readonly Func<DateTime> _clock = LocalizationManager.UtcNow;
-    private DateTime _now = DateTime.UtcNow;
+    private readonly AppTestBed _bed = new AppTestBed().WithDatabase().WithServer().WithSpid();
 
-    public LocalizationReceiverTests()
-    {
-        var address = _server.Start(0, _serverDir);
-        SyncRequestHost.ClearAll();
-        SyncTarget.ApiHost = () => address;
-        SyncTarget.UserId = () => "";
-        SyncTarget.Spid = () => "100301";
-        LocalizationManager.UtcNow = () => _now;
-    }
+    public void Dispose() => _bed.Dispose();
 
-    public void Dispose()
-    {
-        SyncRequestHost.ClearAll();
-        (SyncTarget.ApiHost, SyncTarget.UserId, SyncTarget.Spid) = _target;
-        LocalizationManager.UtcNow = _clock;
-        _server.Dispose();
-        _store.Dispose();
-        _env.Dispose();
-        try { Directory.Delete(_serverDir, true); } catch (IOException) { }
-    }
-
-    private int SyncCalls => _server.Journal.For(SyncDispatcher.Path).Count;
+    private int SyncCalls => _bed.Server.Journal.For(SyncDispatcher.Path).Count;
 
     private LocalizationReceiver Load(string language, bool additive = false, string[]? ids = null)
     {
@@ -56,7 +29,7 @@ public sealed class LocalizationReceiverTests : IDisposable
         while (loaded == null)
         {
             if (DateTime.UtcNow > end) throw new TimeoutException("the localization load did not complete");
-            _env.Host.Step();
+            _bed.Engine.Step();
             Thread.Sleep(1);
         }
         Assert.True(loaded);
@@ -68,7 +41,7 @@ public sealed class LocalizationReceiverTests : IDisposable
     {
         Load("zh_CN");
         Assert.Equal(1, SyncCalls);
-        var report = JObject.Parse(_server.Journal.For(SyncDispatcher.Path)[0].Report!);
+        var report = JObject.Parse(_bed.Server.Journal.For(SyncDispatcher.Path)[0].Report!);
         Assert.Equal(0, report["getLocalizationStrings"]!["zh_CN"]!["packages"]!.Value<long>());
 
         Assert.Equal("确定", LocalizationManager.GetUIString("ok"));
@@ -86,13 +59,13 @@ public sealed class LocalizationReceiverTests : IDisposable
         var again = Load("en_US");
         Assert.True(again.IsReceivingSkipped);
         Assert.Equal(1, SyncCalls);
-        Assert.True(_env.LogSink.Contains("Localization update not needed"));
+        Assert.True(_bed.Logs.Contains("Localization update not needed"));
         Assert.Equal("OK", LocalizationManager.GetUIString("ok"));
 
-        _now = _now.AddMinutes(31);
+        _bed.Clock.Advance(TimeSpan.FromMinutes(31));
         Load("en_US");
         Assert.Equal(2, SyncCalls);
-        var stored = _server.Journal.For(SyncDispatcher.Path)[1].Report!;
+        var stored = _bed.Server.Journal.For(SyncDispatcher.Path)[1].Report!;
         Assert.True(JObject.Parse(stored)["getLocalizationStrings"]!["en_US"]!["tovraniUI"]!.Value<long>() >= 1);
         Assert.Equal("OK", LocalizationManager.GetUIString("ok"));
     }
@@ -100,7 +73,7 @@ public sealed class LocalizationReceiverTests : IDisposable
     [Fact]
     public void The_server_answers_only_dictionaries_newer_than_the_stamps_sent()
     {
-        var dispatcher = _server.Sync;
+        var dispatcher = _bed.Server.Sync;
         var fresh = dispatcher.Answer(Call("""{"getLocalizationStrings":{"en_US":{"tovraniUI":0,"navigation":0,"packages":0}}}"""));
         var en = (JObject)fresh["localizationStrings"]!["en_US"]!;
         Assert.Equal(["tovraniUI", "navigation", "package100", "package200"], en.Properties().Select(p => p.Name));
@@ -134,7 +107,7 @@ public sealed class LocalizationReceiverTests : IDisposable
             var end = DateTime.UtcNow.AddSeconds(15);
             while (loaded == null && DateTime.UtcNow < end)
             {
-                _env.Host.Step();
+                _bed.Engine.Step();
                 Thread.Sleep(1);
             }
             Assert.True(loaded);
@@ -149,13 +122,13 @@ public sealed class LocalizationReceiverTests : IDisposable
             Assert.Equal((6f, 8f, last), (set.subs[2].start, set.subs[2].end, set.subs[2].text));
         });
         Assert.True(LocalDbManager.GetDictionaryTimestamp("subtitles_hello_song", language) >= 1);
-        Assert.False(_env.LogSink.Contains("Subtitles", LogLevel.Error));
+        Assert.False(_bed.Logs.Contains("Subtitles", LogLevel.Error));
     }
 
     [Fact]
     public void A_failed_load_leaves_the_store_and_the_current_set_as_they_were()
     {
-        _server.Faults.Set(SyncDispatcher.Path, new FaultRule(FaultKind.Fail) { Times = 1 });
+        _bed.Server.Faults.Set(SyncDispatcher.Path, new FaultRule(FaultKind.Fail) { Times = 1 });
         var receiver = new LocalizationReceiver("en_US", false, Precached);
         bool? loaded = null;
         receiver.OnReceive = (ok, _, _) => loaded = ok;
@@ -163,7 +136,7 @@ public sealed class LocalizationReceiverTests : IDisposable
         var end = DateTime.UtcNow.AddSeconds(15);
         while (loaded == null && DateTime.UtcNow < end)
         {
-            _env.Host.Step();
+            _bed.Engine.Step();
             Thread.Sleep(1);
         }
         Assert.False(loaded);

@@ -1,6 +1,5 @@
 using Mirvo.Core;
 using Mirvo.Data;
-using Mirvo.Tests.Core;
 using Sprouta.Engine;
 using UiText = Sprouta.Engine.UI.Text;
 
@@ -9,7 +8,7 @@ namespace Mirvo.Tests.Data.Localization;
 /// <summary>The text components show their dictionary's text and follow language changes while enabled.</summary>
 public sealed class LocalizedTextTests : IDisposable
 {
-    private readonly CoreTestHost _env = new();
+    private readonly AppTestBed _env = new AppTestBed().WithStorage();
     private readonly LocalizationManager _m;
 
     public LocalizedTextTests()
@@ -50,7 +49,7 @@ public sealed class LocalizedTextTests : IDisposable
         Assert.Equal(3, updates);
 
         EngineObject.Destroy(go);
-        _env.Host.Step();
+        _env.Engine.Step();
         SwitchTo(LanguageCode.zh_CN);
     }
 
@@ -66,7 +65,7 @@ public sealed class LocalizedTextTests : IDisposable
         go.AddComponent<LocalizedTopicTitle>();
         go.SetActive(true);
         Assert.Equal("authored", ui.Value);
-        Assert.True(_env.LogSink.Contains("No localization keys set at map/title object", LogLevel.Error));
+        Assert.True(_env.Logs.Contains("No localization keys set at map/title object", LogLevel.Error));
 
         go.GetComponent<LocalizedTopicTitle>()!.SetLocalizationId("tovraniUI", "ok");
         Assert.Equal("OK", ui.Value);

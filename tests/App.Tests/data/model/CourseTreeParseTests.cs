@@ -1,5 +1,4 @@
 using Mirvo.Data;
-using Mirvo.Tests.Core;
 using Newtonsoft.Json;
 using Sprouta.Engine;
 
@@ -8,7 +7,7 @@ namespace Mirvo.Tests.Data.Model;
 /// <summary>Building and refreshing the tree from answers, with packages under the test feature id 19.</summary>
 public sealed class CourseTreeParseTests : IDisposable
 {
-    private readonly CoreTestHost _env = new();
+    private readonly AppTestBed _env = new AppTestBed().WithStorage();
     private readonly MapModel _model = new();
 
     public void Dispose() => _env.Dispose();
@@ -98,7 +97,7 @@ public sealed class CourseTreeParseTests : IDisposable
             (old.wordType, old.title, old.wordSound, old.wordSuccessSound, old.subtitles, old.image, old.timestamp));
         var hi = _model.wordsInfo["hi"];
         Assert.Equal((WordType.Phrase, MapModel._DEFAULT_SFX_SOUND, null, "Hello"), (hi.wordType, hi.wordSuccessSound, hi.subtitles, hi.phraseTextHighlight));
-        Assert.True(_env.LogSink.Contains("Empty ASRgrammar for hi", LogLevel.Error));
+        Assert.True(_env.Logs.Contains("Empty ASRgrammar for hi", LogLevel.Error));
         Assert.Equal(WordType.Noun, _model.wordsInfo["odd"].wordType);
     }
 
@@ -185,7 +184,7 @@ public sealed class CourseTreeParseTests : IDisposable
         _model.GetLesson("L1")!.isPassed = true;
         _model.ParseLearningProgress(Answer<LearningProgressResponse>("""{"learningProgress": {"A": {"lessons": {"L1": "3"}}}}"""));
         Assert.True(_model.GetLesson("L1")!.isPassed);
-        Assert.True(_env.LogSink.Contains("Unreadable progress '3' of lesson L1", LogLevel.Warning));
+        Assert.True(_env.Logs.Contains("Unreadable progress '3' of lesson L1", LogLevel.Warning));
     }
 
     [Fact]
@@ -196,7 +195,7 @@ public sealed class CourseTreeParseTests : IDisposable
         _model.ParseCategoriesPackages(Answer<CategoriesResponse>(Categories), Answer<PackagesResponse>("""{"packagesByFeatures": {"7": {}}}"""));
         Assert.Equal(3, _model.categoriesList.Count);
         Assert.Equal(0, _model.GetPackagesCount());
-        Assert.True(_env.LogSink.Contains("no packages for feature 19", LogLevel.Warning));
+        Assert.True(_env.Logs.Contains("no packages for feature 19", LogLevel.Warning));
     }
 
     [Theory]
@@ -210,10 +209,10 @@ public sealed class CourseTreeParseTests : IDisposable
     [Fact]
     public void DebugBuildsLogTheStartTopics()
     {
-        using var env = new CoreTestHost(appConfig: """{ "FeatureID": 19, "Debug": true }""");
+        using var env = new AppTestBed().WithSettings(appConfig: """{ "FeatureID": 19, "Debug": true }""");
         Build();
         _model.ParseOwnedPackages(Answer<OwnedPackagesResponse>("""{"ownedPackages": {"A": {"topicIds": ["T2"]}}}"""));
-        Assert.Contains(env.LogSink.Entries, e => e.Message ==
+        Assert.Contains(env.Logs.Entries, e => e.Message ==
             "<color=yellow>Packages start Indexes</color>\nPackage ID: A\nStart Topic ID: T2\nPackage ID: B\nStart Topic ID: \n\nPackage ID: A\nStart Topic ID: \n\n\n");
     }
 }

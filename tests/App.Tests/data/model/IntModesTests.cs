@@ -2,7 +2,6 @@ using Mirvo.Data;
 using Mirvo.Mechanics.LessonIcons;
 using Mirvo.Sprouta;
 using Mirvo.Sprouta.RacingLesson;
-using Mirvo.Tests.Core;
 using D = Mirvo.Data.IntModes.IntModeSettings.DepositStarsOnWinParam;
 using L = Mirvo.Data.IntModes.IntModeSettings.LearningTypeParam;
 using W = Mirvo.Data.IntModes.IntModeSettings.WithdrawStarsOnEnterParam;
@@ -117,9 +116,9 @@ public class IntModesTests
     [InlineData("")]
     public void UnknownKeysAreLoggedAndGiveNone(string key)
     {
-        using var env = new CoreTestHost();
+        using var env = new AppTestBed().WithStorage();
         Assert.Null(IntModes.GetIntmodeSettings(key));
-        Assert.True(env.LogSink.Contains(key + " not found"));
+        Assert.True(env.Logs.Contains(key + " not found"));
     }
 
     [Fact]

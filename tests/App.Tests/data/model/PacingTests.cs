@@ -1,5 +1,4 @@
 using Mirvo.Data;
-using Mirvo.Tests.Core;
 
 namespace Mirvo.Tests.Data.Model;
 
@@ -12,21 +11,16 @@ public sealed class PacingTests : IDisposable
     private static readonly DateTime Epoch = new(1970, 1, 1, 0, 0, 0, DateTimeKind.Utc);
     private static readonly DateTime Day = new(2024, 3, 4, 12, 0, 0, DateTimeKind.Local);
 
-    private readonly CoreTestHost _env = new();
+    private readonly AppTestBed _env = new AppTestBed().WithStorage();
     private readonly MapModel _model = new();
     private readonly MapPackageModel _package;
 
     public PacingTests()
     {
-        ProgressBlocker.Clear();
         _package = _model.Package(_model.Category("c"), "p", "t1:l1", "t2:l2", "t3:l3", "t4:l4");
     }
 
-    public void Dispose()
-    {
-        ProgressBlocker.Clear();
-        _env.Dispose();
-    }
+    public void Dispose() => _env.Dispose();
 
     private static DateTime Utc(DateTime local) => local.ToUniversalTime();
 

@@ -1,33 +1,27 @@
 using Mirvo.Core;
 using Mirvo.Data;
-using Mirvo.Tests.Core;
 
 namespace Mirvo.Tests.Data.Model;
 
 /// <summary>Bundle bookkeeping, with the server's confirmation of a bundle status scripted.</summary>
 public sealed class PackageBundleTests : IDisposable
 {
-    private readonly CoreTestHost _env = new();
+    private readonly AppTestBed _env = new AppTestBed().WithStorage();
     private readonly MapModel _model = new();
     private readonly List<(string? User, string Package, int Status)> _sent = new();
-    private readonly MapModel.BundleStatusSender _original = MapModel.SendBundleStatus;
     private bool _confirm = true;
 
     public PackageBundleTests()
     {
         AppSettings.Instance.AuthSettings.UserID = "u7";
-        MapModel.SendBundleStatus = (user, package, status, done) =>
+        _env.Services.SendBundleStatus = (user, package, status, done) =>
         {
             _sent.Add((user, package, status));
             done(_confirm);
         };
     }
 
-    public void Dispose()
-    {
-        MapModel.SendBundleStatus = _original;
-        _env.Dispose();
-    }
+    public void Dispose() => _env.Dispose();
 
     private MapPackageModel Package(string id, int? bundleId, int? status)
     {

@@ -5,7 +5,7 @@ namespace Mirvo.Tests.Data.Model;
 
 public sealed class ProgressAccumulatorTests : IDisposable
 {
-    private readonly EngineHost _host = EngineHost.CreateHeadless();
+    private readonly AppTestBed _bed = new();
     private readonly ProgressAccumulator _meter;
     private int _events;
 
@@ -15,7 +15,7 @@ public sealed class ProgressAccumulatorTests : IDisposable
         _meter.OnProgressChanged += () => _events++;
     }
 
-    public void Dispose() => _host.Dispose();
+    public void Dispose() => _bed.Dispose();
 
     [Theory]
     [InlineData(0.6f, 2)]

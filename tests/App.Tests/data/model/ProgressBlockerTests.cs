@@ -1,6 +1,5 @@
 using Mirvo.Core;
 using Mirvo.Data;
-using Mirvo.Tests.Core;
 using Newtonsoft.Json.Linq;
 using Sprouta.Engine;
 
@@ -16,19 +15,11 @@ public sealed class ProgressBlockerTests : IDisposable
         ]}
         """;
 
-    private readonly CoreTestHost _env = new();
+    private readonly AppTestBed _env = new AppTestBed().WithStorage();
 
-    public ProgressBlockerTests()
-    {
-        ProgressBlocker.Clear();
-        SignIn("u1");
-    }
+    public ProgressBlockerTests() => SignIn("u1");
 
-    public void Dispose()
-    {
-        ProgressBlocker.Clear();
-        _env.Dispose();
-    }
+    public void Dispose() => _env.Dispose();
 
     private static void SignIn(string? userId) => AppSettings.Instance.AuthSettings.UserID = userId;
 
@@ -89,7 +80,7 @@ public sealed class ProgressBlockerTests : IDisposable
         Preferences.SetString("ProgressBlockeru1", "{ not json");
         var store = ProgressBlocker.Instance;
         Assert.Empty(store.BlockerData);
-        Assert.True(_env.LogSink.Contains("ProgressBlocker", LogLevel.Error));
+        Assert.True(_env.Logs.Contains("ProgressBlocker", LogLevel.Error));
         Assert.Equal("{ not json", Preferences.GetString("ProgressBlockeru1"));
         store.Save();
         Assert.NotNull(Stored("u1"));
@@ -156,7 +147,7 @@ public sealed class ProgressBlockerTests : IDisposable
     [InlineData(true, -30, -1_800_000)]
     public void DebugBuildsMoveTheServerTimeByTheCheatOffset(bool debug, int minutes, long shift)
     {
-        using var env = new CoreTestHost(appConfig: debug ? """{ "Debug": true }""" : """{ "Debug": false }""");
+        using var env = new AppTestBed().WithSettings(appConfig: debug ? """{ "Debug": true }""" : """{ "Debug": false }""");
         ProgressBlocker.Clear();
         GlobalCheats.BlockerTimeOffset = minutes;
         try

@@ -1,5 +1,4 @@
 using Mirvo.Data;
-using Mirvo.Tests.Core;
 using Sprouta.Course;
 
 namespace Mirvo.Tests.Data.Model;
@@ -7,20 +6,15 @@ namespace Mirvo.Tests.Data.Model;
 /// <summary>The course tree of the sample course answers the lookups and rules the screens use.</summary>
 public sealed class SampleCourseTreeTests : IDisposable
 {
-    private readonly CoreTestHost _env = new();
+    private readonly AppTestBed _env = new AppTestBed().WithStorage();
     private readonly MapModel _model;
 
     public SampleCourseTreeTests()
     {
-        ProgressBlocker.Clear();
         _model = CourseTrees.Sample(SampleCourse.Load());
     }
 
-    public void Dispose()
-    {
-        ProgressBlocker.Clear();
-        _env.Dispose();
-    }
+    public void Dispose() => _env.Dispose();
 
     [Fact]
     public void LookupsOverTheSample()

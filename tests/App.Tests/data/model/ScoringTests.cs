@@ -6,11 +6,9 @@ namespace Mirvo.Tests.Data.Model;
 
 public sealed class ScoringTests : IDisposable
 {
-    private readonly MemoryLogSink _log = new();
+    private readonly AppTestBed _bed = new AppTestBed().WithLogs();
 
-    public ScoringTests() => Log.AddSink(_log);
-
-    public void Dispose() => Log.RemoveSink(_log);
+    public void Dispose() => _bed.Dispose();
 
     [Theory]
     [InlineData(ASRResult.EXCELLENT, 1, 10, 10)]
@@ -33,7 +31,7 @@ public sealed class ScoringTests : IDisposable
     public void EveryAnswerIsLoggedWithTheClampedAttempt()
     {
         PointsCounter.ToPoints(ASRResult.GOOD, 7, 7);
-        Assert.True(_log.Contains("ASRResult: GOOD, points: 2, attempt: 3, basePoints: 2, maxPointsPerWord: 7", LogLevel.Info));
+        Assert.True(_bed.Logs.Contains("ASRResult: GOOD, points: 2, attempt: 3, basePoints: 2, maxPointsPerWord: 7", LogLevel.Info));
     }
 
     [Theory]

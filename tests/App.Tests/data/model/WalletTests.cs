@@ -5,17 +5,13 @@ namespace Mirvo.Tests.Data.Model;
 
 public sealed class WalletTests : IDisposable
 {
-    private readonly MemoryLogSink _log = new();
+    private readonly AppTestBed _bed = new AppTestBed().WithLogs();
     private readonly Wallet _wallet = new();
     private int _changes;
 
-    public WalletTests()
-    {
-        Log.AddSink(_log);
-        _wallet.BalanceChanged += () => _changes++;
-    }
+    public WalletTests() => _wallet.BalanceChanged += () => _changes++;
 
-    public void Dispose() => Log.RemoveSink(_log);
+    public void Dispose() => _bed.Dispose();
 
     [Fact]
     public void ANewWalletHoldsNoStars()
@@ -40,7 +36,7 @@ public sealed class WalletTests : IDisposable
         _wallet.SetCurrency(4, 12);
         _wallet.SetCurrency(3, 5);
         Assert.Equal((12, 1), (_wallet.Stars, _changes));
-        Assert.True(_log.Contains("Can't parse currency '3'", LogLevel.Warning));
+        Assert.True(_bed.Logs.Contains("Can't parse currency '3'", LogLevel.Warning));
         Assert.Null(Wallet.IdToCurrency(3));
         Assert.Equal(Wallet.Currency.Stars, Wallet.IdToCurrency(4));
     }
@@ -50,6 +46,6 @@ public sealed class WalletTests : IDisposable
     {
         _wallet.SetCurrency(4, 9);
         _wallet.Dump();
-        Assert.True(_log.Contains("Wallet dump:\nStars : 9", LogLevel.Info));
+        Assert.True(_bed.Logs.Contains("Wallet dump:\nStars : 9", LogLevel.Info));
     }
 }

@@ -23,14 +23,14 @@ public class BackgroundAndPreviewTests
         foreach (var (id, mode, passed) in lessons) topic.Lessons.Add(new TopicLesson(id) { IntMode = mode, AssetSetId = "S", isPassed = passed });
         package.TopicsList.Add(topic);
         foreach (var w in words) model.wordsInfo[w] = new WordInfo { title = w, wordSound = Sounds + w + ".mp3" };
-        NetContext.MapModel = () => model;
+        AppServices.Current.MapModel = model;
         return model;
     }
 
     [Fact]
     public void Background_downloads_fill_the_cache_for_a_topic_one_file_at_a_time()
     {
-        using var bed = new ResourcesTestBed();
+        using var bed = new AppTestBed().WithContentServer();
         Topic(["pig", "cat", "dog", "duck"], ("L1", IntModes.TAP_LISTEN_VM, false), ("L2", IntModes.TAP_SPEAK_VM, false));
         ResourcesManifestManager.ProcessLoadedManifest(new AppResourcesManifest
         {
@@ -40,9 +40,9 @@ public class BackgroundAndPreviewTests
         var preview = "preview_icons/tap_listen_vm.jpg";
         var served = new Dictionary<string, byte[]>
         {
-            [bed.ContentFolder + preview] = Repo("/cloudapp004/resources/sprouta/assets/1/Desktop/" + preview),
-            [bed.ContentFolder + "preview_icons/tap_speak_vm.jpg"] = Repo("/cloudapp004/resources/sprouta/assets/1/Desktop/preview_icons/tap_speak_vm.jpg"),
-            [bed.ContentFolder + "bundles/S.bundle"] = ResourcesTestBed.Bytes(40_000),
+            [bed.ContentFolder() + preview] = Repo("/cloudapp004/resources/sprouta/assets/1/Desktop/" + preview),
+            [bed.ContentFolder() + "preview_icons/tap_speak_vm.jpg"] = Repo("/cloudapp004/resources/sprouta/assets/1/Desktop/preview_icons/tap_speak_vm.jpg"),
+            [bed.ContentFolder() + "bundles/S.bundle"] = ContentServer.Bytes(40_000),
             [Sounds + "cat.mp3"] = Repo(Sounds + "cat.mp3"),
             [Sounds + "dog.mp3"] = Repo(Sounds + "dog.mp3"),
         };
@@ -74,17 +74,17 @@ public class BackgroundAndPreviewTests
 
         // everything that can be had is cached now: nothing is queued and nothing fetched
         File.WriteAllBytes(bed.CacheFile(Sounds + "pig.mp3"), Repo(Sounds + "pig.mp3"));
-        var before = global::Sprouta.LocalServer.Content.ContentFiles.RangeLog.Count;
+        var before = bed.Server.RangeLog.Count;
         downloader.StartDownloadingResourcesForTopic(["T"]);
         Assert.False(downloader.IsDownloading);
         Assert.Empty(downloader.Queue);
-        Assert.Equal(before, global::Sprouta.LocalServer.Content.ContentFiles.RangeLog.Count);
+        Assert.Equal(before, bed.Server.RangeLog.Count);
     }
 
     [Fact]
     public void Preview_pictures_come_from_the_installed_files_first_then_the_cache_then_the_server()
     {
-        using var bed = new ResourcesTestBed();
+        using var bed = new AppTestBed().WithContentServer();
         var tag = Guid.NewGuid().ToString("N")[..6];
         string Icon(string lesson) => lesson + "_" + tag + ".png";
         var model = Topic(["cat"], ("A", "m", true), ("B", "m", true), ("C", "m", true), ("D", "m", true));
@@ -107,7 +107,7 @@ public class BackgroundAndPreviewTests
         var missing = LessonSelectPreviewPictureManager.GetNotDownloadedIconsForTopic("T");
         Assert.Equal([AppConfig.Instance.MEDIA_SUFIX + LessonSelectPreviewPictureManager.PictureUrl(Icon("C"))], missing);
 
-        foreach (var unit in LessonSelectPreviewPictureManager.GetPreviewReceivers(missing)) Assert.True(bed.Run(unit).Loaded);
+        foreach (var unit in LessonSelectPreviewPictureManager.GetPreviewReceivers(missing)) Assert.True(bed.Receive(unit).Loaded);
         Assert.Empty(LessonSelectPreviewPictureManager.GetNotDownloadedIconsForTopic("T"));
 
         var loading = new GameObject("loader").AddComponent<RoutineHost>();

@@ -13,18 +13,9 @@ public sealed class BadgeTests : IDisposable
     private readonly WindowsTestBed _bed = new();
     private readonly MapModel _model = new();
 
-    public BadgeTests()
-    {
-        BadgeDataManager.Unload();
-        NetContext.MapModel = () => _model;
-    }
+    public BadgeTests() => AppServices.Current.MapModel = _model;
 
-    public void Dispose()
-    {
-        BadgeDataManager.Unload();
-        NetContext.Reset();
-        _bed.Dispose();
-    }
+    public void Dispose() => _bed.Dispose();
 
     /// <summary>Badges for lessons L1..Ln (pictures in turn), with L1..L<paramref name="passed"/> passed.</summary>
     private void Badges(int count, int passed)

@@ -28,7 +28,7 @@ public class ManifestAndSubtitleTests
     [InlineData("none", "other", null)]
     public void A_lesson_gets_the_combined_key_alone_else_its_set_then_its_mode(string set, string mode, string? keys)
     {
-        using var bed = new ResourcesTestBed();
+        using var bed = new AppTestBed().WithContentServer();
         Manifest();
         var found = ResourcesManifestManager.GetBundlesForLesson(set, mode);
         Assert.Equal(keys, found == null ? null : string.Join(",", found.Select(d => d.key)));
@@ -41,7 +41,7 @@ public class ManifestAndSubtitleTests
     [InlineData("L2", "other", "")]
     public void The_preview_picture_is_the_lessons_own_else_its_modes(string lesson, string mode, string icon)
     {
-        using var bed = new ResourcesTestBed();
+        using var bed = new AppTestBed().WithContentServer();
         Manifest();
         Assert.Equal(icon, ResourcesManifestManager.GetPreviewIcon(new TopicLesson(lesson) { IntMode = mode }));
     }

@@ -4,14 +4,15 @@ using Sprouta.LocalServer.Faults;
 namespace Mirvo.Tests.Data.Resources;
 
 /// <summary>Streamed downloads against the local server: resume, bad ranges, the watchdog and one writer per file.</summary>
+[Collection(RealTimeCollection.Name)]
 public class StreamedDownloadTests
 {
     private const string Video = "/pimbly/high/cartoons/song.mp4";
 
-    private static ResourceRequest Streamed(ResourcesTestBed bed, string mediaPath)
-        => new(bed.Base + mediaPath, bed.CacheFile(mediaPath), null);
+    private static ResourceRequest Streamed(AppTestBed bed, string mediaPath)
+        => new(bed.ServerBase + mediaPath, bed.CacheFile(mediaPath), null);
 
-    private static (bool Ok, DataError? Error) Execute(ResourcesTestBed bed, ResourceRequest request, double seconds = 20)
+    private static (bool Ok, DataError? Error) Execute(AppTestBed bed, ResourceRequest request, double seconds = 20)
     {
         bool? ok = null;
         void Success(IAppDataRequest s, object? r) => ok = true;
@@ -28,11 +29,10 @@ public class StreamedDownloadTests
     [Fact]
     public void An_interrupted_download_resumes_with_a_range_and_ends_byte_identical()
     {
-        using var bed = new ResourcesTestBed();
-        var file = ResourcesTestBed.Bytes(400 * 1024);
+        using var bed = new AppTestBed().WithContentServer();
+        var file = ContentServer.Bytes(400 * 1024);
         bed.Serve(Video, file);
-        ResourceRequest.PartialChunkSize = 8 * 1024;
-        ResourceRequest.WatchdogWindow = 1.0;
+        bed.WithDownloads(watchdogWindow: 1.0, partialChunkSize: 8 * 1024);
         // 40 KiB a second: the watchdog cuts the first attempt midway
         bed.Server.Faults.Set(Video, new FaultRule(FaultKind.Drip) { ChunkBytes = 4096, Delay = TimeSpan.FromMilliseconds(100), Times = 1 });
         var request = Streamed(bed, Video);
@@ -54,8 +54,8 @@ public class StreamedDownloadTests
     [Fact]
     public void A_partial_file_left_by_an_earlier_run_is_resumed_at_its_length()
     {
-        using var bed = new ResourcesTestBed();
-        var file = ResourcesTestBed.Bytes(100 * 1024);
+        using var bed = new AppTestBed().WithContentServer();
+        var file = ContentServer.Bytes(100 * 1024);
         bed.Serve(Video, file);
         var request = Streamed(bed, Video);
         Directory.CreateDirectory(Path.GetDirectoryName(request.PartialPath!)!);
@@ -69,12 +69,12 @@ public class StreamedDownloadTests
     [Fact]
     public void Answer_416_deletes_the_partial_file_and_the_next_attempt_starts_from_zero()
     {
-        using var bed = new ResourcesTestBed();
-        var file = ResourcesTestBed.Bytes(50 * 1024);
+        using var bed = new AppTestBed().WithContentServer();
+        var file = ContentServer.Bytes(50 * 1024);
         bed.Serve(Video, file);
         var request = Streamed(bed, Video);
         Directory.CreateDirectory(Path.GetDirectoryName(request.PartialPath!)!);
-        File.WriteAllBytes(request.PartialPath!, ResourcesTestBed.Bytes(60 * 1024, seed: 3));
+        File.WriteAllBytes(request.PartialPath!, ContentServer.Bytes(60 * 1024, seed: 3));
 
         var first = Execute(bed, request);
         Assert.False(first.Ok);
@@ -91,11 +91,10 @@ public class StreamedDownloadTests
     [InlineData(150, true)]
     public void The_watchdog_aborts_a_download_that_brings_too_little_in_a_window(int kibPerWindow, bool completes)
     {
-        using var bed = new ResourcesTestBed();
-        var file = ResourcesTestBed.Bytes(450 * 1024);
+        using var bed = new AppTestBed().WithContentServer();
+        var file = ContentServer.Bytes(450 * 1024);
         bed.Serve(Video, file);
-        ResourceRequest.WatchdogWindow = 1.0;
-        ResourceRequest.PartialChunkSize = 16 * 1024;
+        bed.WithDownloads(watchdogWindow: 1.0, partialChunkSize: 16 * 1024);
         bed.Server.Faults.Set(Video, new FaultRule(FaultKind.Drip) { ChunkBytes = kibPerWindow * 1024 / 10, Delay = TimeSpan.FromMilliseconds(100) });
         var request = Streamed(bed, Video);
 
@@ -109,9 +108,9 @@ public class StreamedDownloadTests
     [Fact]
     public void The_watchdog_measures_real_time_not_scaled_game_time()
     {
-        using var bed = new ResourcesTestBed();
-        bed.Serve(Video, ResourcesTestBed.Bytes(1000));
-        ResourceRequest.WatchdogWindow = 1.0;
+        using var bed = new AppTestBed().WithContentServer();
+        bed.Serve(Video, ContentServer.Bytes(1000));
+        bed.WithDownloads(watchdogWindow: 1.0);
         bed.Server.Faults.Set(Video, FaultKind.Stall);
         global::Sprouta.Engine.Time.TimeScale = 0f;
         try
@@ -125,10 +124,10 @@ public class StreamedDownloadTests
     [Fact]
     public void Two_units_never_download_into_one_path_at_once()
     {
-        using var bed = new ResourcesTestBed();
-        var file = ResourcesTestBed.Bytes(300 * 1024);
+        using var bed = new AppTestBed().WithContentServer();
+        var file = ContentServer.Bytes(300 * 1024);
         bed.Serve(Video, file);
-        ResourceRequest.PartialChunkSize = 8 * 1024;
+        bed.WithDownloads(partialChunkSize: 8 * 1024);
         bed.Server.Faults.Set(Video, new FaultRule(FaultKind.Drip) { ChunkBytes = 32 * 1024, Delay = TimeSpan.FromMilliseconds(20), Times = 1 });
         var a = Streamed(bed, Video);
         var b = Streamed(bed, Video);

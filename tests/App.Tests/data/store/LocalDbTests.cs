@@ -6,14 +6,14 @@ namespace Mirvo.Tests.Data.Store;
 /// <summary>The local database: seeding, error values, stamps, dictionary rows and the user row's column groups.</summary>
 public sealed class LocalDbTests : IDisposable
 {
-    private readonly StoreFolder _store = new();
+    private readonly AppTestBed _store = new AppTestBed().WithDatabase();
 
     public void Dispose() => _store.Dispose();
 
     [Fact]
     public void The_first_use_seeds_the_data_folder_from_the_installed_copy_and_later_uses_do_not()
     {
-        Assert.False(Directory.Exists(_store.Data));
+        Assert.False(Directory.Exists(_store.DatabaseFolder));
         LocalDbManager.AddOrUpdateResponse([new DbTableModelWords { Key = "cat", Value = "{}", Timestamp = 3 }]);
         Assert.True(File.Exists(_store.Database));
         Assert.Equal(1, _store.Logs.Entries.Count(e => e.Plain.StartsWith("file path ", StringComparison.Ordinal)));
@@ -49,7 +49,7 @@ public sealed class LocalDbTests : IDisposable
     [Fact]
     public void A_corrupt_database_file_gives_error_values_not_exceptions()
     {
-        Directory.CreateDirectory(_store.Data);
+        Directory.CreateDirectory(_store.DatabaseFolder);
         File.WriteAllText(_store.Database, "this is not a database, it is a long enough text to be read as a header");
         Assert.Equal(-1, LocalDbManager.GetDictionaryTimestamp("tovraniUI", "en_US"));
         Assert.Empty(LocalDbManager.GetResponse<DbTableModelTopics>());
@@ -78,7 +78,7 @@ public sealed class LocalDbTests : IDisposable
     {
         Assert.Empty(LocalDbManager.GetResponseTimestapms<DbTableModelWords>([]));
         Assert.Empty(LocalDbManager.GetResponseTimestapms<DbTableModelWords>(null));
-        Assert.False(Directory.Exists(_store.Data));
+        Assert.False(Directory.Exists(_store.DatabaseFolder));
     }
 
     [Fact]
@@ -130,11 +130,11 @@ public sealed class LocalDbTests : IDisposable
     public void The_database_follows_the_data_folder_of_the_server_set_in_force()
     {
         LocalDbManager.AddOrUpdateResponse([new DbTableModelWords { Key = "cat", Value = "{}", Timestamp = 3 }]);
-        var first = _store.Data;
-        _store.Data = Path.Combine(_store.Root, "data", "110801");
+        var first = _store.DatabaseFolder;
+        _store.DatabaseFolder = Path.Combine(_store.Root, "data", "110801");
         Assert.Equal(0, LocalDbManager.GetResponseTimestamp<DbTableModelWords>("cat"));
         Assert.True(File.Exists(_store.Database));
-        _store.Data = first;
+        _store.DatabaseFolder = first;
         Assert.Equal(3, LocalDbManager.GetResponseTimestamp<DbTableModelWords>("cat"));
     }
 

@@ -6,7 +6,7 @@ namespace Mirvo.Tests.Data.Store;
 /// <summary>Dictionary rows replaced only by newer versions, and the stamps sent with the next request.</summary>
 public sealed class LocalizationCachingTests : IDisposable
 {
-    private readonly StoreFolder _store = new();
+    private readonly AppTestBed _store = new AppTestBed().WithDatabase();
 
     public void Dispose() => _store.Dispose();
 

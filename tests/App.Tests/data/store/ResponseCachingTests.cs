@@ -6,7 +6,7 @@ namespace Mirvo.Tests.Data.Store;
 /// <summary>Answers cut into rows and rebuilt from them; the topic snapshot; the frame-spread loaders.</summary>
 public sealed class ResponseCachingTests : IDisposable
 {
-    private readonly StoreFolder _store = new();
+    private readonly AppTestBed _store = new AppTestBed().WithDatabase();
 
     public void Dispose() => _store.Dispose();
 
@@ -121,7 +121,6 @@ public sealed class ResponseCachingTests : IDisposable
     [Fact]
     public void The_receivers_store_keeps_the_signed_in_users_answer_and_hands_back_other_answers_unchanged()
     {
-        using var core = new Mirvo.Tests.Core.CoreTestHost();
         Mirvo.Core.AppSettings.Instance.AuthSettings.UserID = "u9";
         var plan = (OwnedPackagesResponse)Sample(typeof(OwnedPackagesResponse));
         Assert.Same(plan, BaseReceiver.UpdateAndRetrieveFromCache(plan));

@@ -1,6 +1,5 @@
 using Mirvo.Core;
 using Mirvo.Data;
-using Mirvo.Tests.Core;
 using Newtonsoft.Json.Linq;
 using SQLite;
 using Sprouta.Course;
@@ -45,38 +44,26 @@ public sealed class SeedDatabaseTests : IDisposable
     [Fact]
     public void The_seed_holds_the_catalogue_the_course_tree_is_built_from_and_every_common_dictionary()
     {
-        using var env = new CoreTestHost();
+        using var env = new AppTestBed().WithStorage();
         Directory.CreateDirectory(_temp);
-        var (data, installed) = (LocalDbManager.DataFolder, LocalDbManager.InstalledFolder);
-        LocalDbManager.DataFolder = () => _temp;
-        LocalDbManager.InstalledFolder = () => Path.GetDirectoryName(Installed)!;
-        LocalDbManager.ResetLauncher();
-        ResponseCaching.ClearTopicList();
-        try
-        {
-            var model = new MapModel();
-            model.ParseMapModelResponses(ResponseCaching.LoadCategoriesFromCache(), ResponseCaching.LoadPackagesFromCache(),
-                ResponseCaching.LoadTopicsFromCache(), ResponseCaching.LoadWordsFromCache());
-            var course = SampleCourse.Load();
-            Assert.Equal(course.Packages.Count, model.GetPackagesCount());
-            Assert.Equal(course.Lessons.First().IntMode, model.GetLesson(course.Lessons.First().Id)!.IntMode);
-            var languages = JObject.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Resources", "appSettings.json")))["SupportedLanguages"]!
-                .Values<string>().ToList();
-            Assert.Contains("ja_JP", languages);
-            foreach (var language in languages)
-                foreach (var id in new[] { "tovraniUI", "navigation", "packages" })
-                    Assert.True(LocalDbManager.GetDictionaryTimestamp(id, language!) >= 1, id + " " + language);
-            var japanese = LocalizationCaching.GetStringsFromDictionary("navigation", "ja_JP");
-            Assert.Equal(("入門", "はじめてのことば"), (japanese["categoryName1"], japanese["packageName100"]));
-            Assert.Equal("タッチしてきこう", japanese["Tap and listen"]);
-            Assert.Equal("动物", LocalizationCaching.GetStringsFromDictionary("packages", "zh_CN")["topicName101"]);
-            Assert.Contains("\n", LocalizationCaching.GetStringsFromDictionary("tovraniUI", "en_US")["network_error"]);
-        }
-        finally
-        {
-            (LocalDbManager.DataFolder, LocalDbManager.InstalledFolder) = (data, installed);
-            LocalDbManager.ResetLauncher();
-            ResponseCaching.ClearTopicList();
-        }
+        env.Services.InstalledFolder = Path.GetDirectoryName(Installed)!;
+        env.DatabaseFolder = _temp;
+        var model = new MapModel();
+        model.ParseMapModelResponses(ResponseCaching.LoadCategoriesFromCache(), ResponseCaching.LoadPackagesFromCache(),
+            ResponseCaching.LoadTopicsFromCache(), ResponseCaching.LoadWordsFromCache());
+        var course = SampleCourse.Load();
+        Assert.Equal(course.Packages.Count, model.GetPackagesCount());
+        Assert.Equal(course.Lessons.First().IntMode, model.GetLesson(course.Lessons.First().Id)!.IntMode);
+        var languages = JObject.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Resources", "appSettings.json")))["SupportedLanguages"]!
+            .Values<string>().ToList();
+        Assert.Contains("ja_JP", languages);
+        foreach (var language in languages)
+            foreach (var id in new[] { "tovraniUI", "navigation", "packages" })
+                Assert.True(LocalDbManager.GetDictionaryTimestamp(id, language!) >= 1, id + " " + language);
+        var japanese = LocalizationCaching.GetStringsFromDictionary("navigation", "ja_JP");
+        Assert.Equal(("入門", "はじめてのことば"), (japanese["categoryName1"], japanese["packageName100"]));
+        Assert.Equal("タッチしてきこう", japanese["Tap and listen"]);
+        Assert.Equal("动物", LocalizationCaching.GetStringsFromDictionary("packages", "zh_CN")["topicName101"]);
+        Assert.Contains("\n", LocalizationCaching.GetStringsFromDictionary("tovraniUI", "en_US")["network_error"]);
     }
 }

@@ -4,8 +4,8 @@ namespace Mirvo.Data;
 
 /// <summary>
 /// The dialogs that the account operations show themselves: an error dialog for a key of "tovraniUI",
-/// a one-button message in red or blue, and the hiding of the top window. The presenter is replaceable
-/// (tests record what would be shown); the default one opens the application's dialog windows.
+/// a one-button message in red or blue, and the hiding of the top window. The run's services hold the
+/// presenter; the default one opens the application's dialog windows.
 /// </summary>
 public static class AccountDialogs
 {
@@ -20,7 +20,8 @@ public static class AccountDialogs
         void HideTopWindow();
     }
 
-    public static IPresenter Presenter { get; set; } = new DialogPresenter();
+    /// <summary>The presenter of the run.</summary>
+    public static IPresenter Presenter => AppServices.Current.AccountDialogs;
 
     public static void ShowErrorDialog(string key) => Presenter.ShowErrorDialog(key);
 
@@ -28,7 +29,7 @@ public static class AccountDialogs
 
     public static void HideTopWindow() => Presenter.HideTopWindow();
 
-    private sealed class DialogPresenter : IPresenter
+    internal sealed class DialogPresenter : IPresenter
     {
         public void ShowErrorDialog(string key) => Dialog.ShowErrorDialog(key);
 

@@ -82,7 +82,7 @@ public class LoginReceiver : DirectReceiver<LoginResponse>
             OnFailure(sender, response);
             return;
         }
-        NetContext.MapModel()?.ClearUserSpecificData();
+        NetContext.MapModel?.ClearUserSpecificData();
         var settings = AppSettings.Instance;
         settings.Clear();
         settings.AuthSettings.UserID = login.UserId;

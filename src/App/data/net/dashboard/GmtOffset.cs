@@ -1,3 +1,4 @@
+using Mirvo.Core;
 using System.Globalization;
 
 namespace Mirvo.Data;
@@ -5,10 +6,8 @@ namespace Mirvo.Data;
 /// <summary>The server's texts of a time zone and a calendar day.</summary>
 public static class GmtOffset
 {
-    /// <summary>The local zone in force now, for example "GMT+08:00".</summary>
-    public static Func<TimeSpan> LocalOffset { get; set; } = static () => TimeZoneInfo.Local.GetUtcOffset(DateTime.Now);
-
-    public static string Local => Text(LocalOffset());
+    /// <summary>The local zone of the run's clock in force now, for example "GMT+08:00".</summary>
+    public static string Local => Text(AppServices.Current.LocalOffset);
 
     /// <summary>"GMT", the sign, two-digit hours, a colon and two-digit minutes: GMT-05:00, GMT+05:30.</summary>
     public static string Text(TimeSpan offset)

@@ -19,13 +19,11 @@ public class UserDashboardDataRequest : AppDataRequest<UserDashboardDataResponse
         string? userId, string packageId, string categoryId)
         : base(ReportUrl(apiHost, lang, featureId, spid, reportType, userId, packageId, categoryId)) { }
 
-    /// <summary>Replaces the clock of the report-type dates (tests).</summary>
-    internal static Func<DateTime> UtcNow = static () => DateTime.UtcNow;
 
     private static string ReportUrl(string apiHost, LanguageCode lang, string featureId, string? spid, ReportType type,
         string? userId, string packageId, string categoryId)
     {
-        var today = UtcNow().Date;
+        var today = AppServices.Current.UtcNow.Date;
         var (start, end, name) = type switch
         {
             ReportType.Monthly => (new DateTime(today.Year, today.Month, 1), new DateTime(today.Year, today.Month, DateTime.DaysInMonth(today.Year, today.Month)), "history"),
@@ -137,8 +135,11 @@ public class UserDashboardDataReceiver : DirectReceiver<UserDashboardDataRespons
     public UserDashboardDataReceiver(DateTime? dateStart = null, DateTime? dateEnd = null, string packageId = "all",
         string classId = "all", string categoryId = "all")
         : base(new UserDashboardDataRequest(NetContext.ApiHost, LanguageCode.en_US, AppConfig.Instance.FeatureID.ToString(),
-            AppSettings.Instance.SPID, dateStart ?? DateTime.Now, dateEnd ?? DateTime.Now, AppSettings.Instance.AuthSettings.UserID,
+            AppSettings.Instance.SPID, dateStart ?? LocalNow, dateEnd ?? LocalNow, AppSettings.Instance.AuthSettings.UserID,
             packageId, categoryId, classId)) { }
+
+    /// <summary>Now in the local zone of the run's clock.</summary>
+    private static DateTime LocalNow => AppServices.Current.Clock.GetLocalNow().DateTime;
 
     public UserDashboardDataResponse? RequestResult => _request.Result;
 

@@ -23,7 +23,7 @@ public class AppVersionReceiver : SyncReceiver
         _featureId = AppConfig.Instance.FeatureID;
         _appVersion = AppSettings.Instance.APP_VERSION;
         var stored = AppSettings.Instance.UserSettings.ContentVersionResponse;
-        if (!force && stored != null && stored.receiveTime > DateTime.UtcNow.AddMinutes(-_UPDATE_INTERVAL_MINUTES))
+        if (!force && stored != null && stored.receiveTime > AppServices.Current.UtcNow.AddMinutes(-_UPDATE_INTERVAL_MINUTES))
         {
             Log.Info("<color=blue>App version update not needed</color>");
             _isReceivingSkipped = true;

@@ -26,7 +26,7 @@ public class ServerInfoReceiver : SyncReceiver
     public ServerInfoReceiver()
     {
         var held = App.Instance.ServerInfoExtended;
-        if (held != null && held.receiveTime > DateTime.UtcNow.AddMinutes(-_UPDATE_INTERVAL_MINUTES))
+        if (held != null && held.receiveTime > AppServices.Current.UtcNow.AddMinutes(-_UPDATE_INTERVAL_MINUTES))
         {
             Log.Info("<color=blue>Server info update not needed</color>");
             _isReceivingSkipped = true;

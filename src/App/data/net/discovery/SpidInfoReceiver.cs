@@ -43,7 +43,7 @@ public class SpidInfoReceiver : BaseReceiver
 
     /// <summary>An answer received less than 60 minutes ago.</summary>
     public static bool IsFresh(DataResponse? answer)
-        => answer != null && answer.receiveTime > DateTime.UtcNow.AddMinutes(-_UPDATE_INTERVAL_MINUTES);
+        => answer != null && answer.receiveTime > AppServices.Current.UtcNow.AddMinutes(-_UPDATE_INTERVAL_MINUTES);
 
     /// <summary>Whether a new discovery receiver would ask the servers (no fresh answer in this run).</summary>
     public static bool IsNeeded => !IsFresh(App.Instance.SpidInfo);

@@ -25,5 +25,5 @@ public class SpidInfoRequest : AppDataRequest<SpidInfoResponse>
 
     /// <summary>The build's discovery endpoint of the region.</summary>
     public static string Endpoint(Region region)
-        => region == Region.Chinese ? DiscoveryEndpoints.Chinese : DiscoveryEndpoints.Singapore;
+        => region == Region.Chinese ? DiscoveryEndpoints.Current.Chinese : DiscoveryEndpoints.Current.Singapore;
 }

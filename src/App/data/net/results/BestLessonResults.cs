@@ -45,25 +45,8 @@ public class GetTopLessonResultRequest : SyncRequest<GetTopLessonResultResponse>
 
 public class GetTopLessonResultResponse : DataResponse
 {
-    public class LessonTopResult
-    {
-        public int maxpoints;
-        public string? userId;
-        public int points;
-        public string? asrAudioBaseURL;
-        public string? photourl;
-        public string? name;
-        public string? audio;
-        public List<string>? audios;
-        /// <summary>1 is the best.</summary>
-        public int rank;
-        public int score;
-        /// <summary>The signed-in child's own entry.</summary>
-        public bool own;
-    }
-
     [JsonProperty(Required = Required.Always)]
-    public List<LessonTopResult> lessonTopResults = new();
+    public List<RankingEntry> lessonTopResults = new();
 }
 
 /// <summary>Asks for a lesson's best stored result sheet and its top results in the sync batch.</summary>

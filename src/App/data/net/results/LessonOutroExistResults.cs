@@ -39,7 +39,7 @@ public class LessonOutroExistResultsReceiver : SyncReceiver
     public LessonOutroExistResultsReceiver(string topicID)
     {
         PendingLessonReports.Attach();
-        _lessons = NetContext.MapModel()?.GetTopic(topicID)?.Lessons.ToList() ?? new();
+        _lessons = NetContext.MapModel?.GetTopic(topicID)?.Lessons.ToList() ?? new();
         _request = new LessonOutroExistResultsRequest(_lessons.Select(l => l.Id));
         PushToSyncRequest(ANALYTICS_NAME, _request);
     }

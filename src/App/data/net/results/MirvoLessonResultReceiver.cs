@@ -32,11 +32,11 @@ public class MirvoLessonResultReceiver : SyncReceiver
     public MirvoLessonResultReceiver(string topicId, IEnumerable<LessonResultReceiverData> lessonResults)
     {
         PendingLessonReports.Attach();
-        var map = NetContext.MapModel();
+        var map = NetContext.MapModel;
         var reports = lessonResults.Select(d => LessonReportBuilder.Build(map, topicId, d)).ToArray();
         _request = new LessonResultRequest(reports);
         PushToSyncRequest(ANALYTICS_NAME, _request);
-        PendingLessonReports.Save(SyncTarget.UserId(), reports);
+        PendingLessonReports.Save(SyncTarget.UserId, reports);
     }
 
     public IReadOnlyList<LessonResultRequest.BaseLessonReportData> Reports => _request.Reports;

@@ -22,15 +22,18 @@ public static class PendingLessonReports
         [NotNull] public long Created { get; set; }
     }
 
-    private static readonly object Gate = new();
-    private static readonly Dictionary<string, PendingLessonReportRow> Memory = new();
-    private static bool _attached;
-    private static bool _joining;
+    /// <summary>The kept reports of one run: rows held in memory while the database cannot be opened, and the hook on the batches.</summary>
+    public sealed class Store
+    {
+        internal readonly object Gate = new();
+        internal readonly Dictionary<string, PendingLessonReportRow> Memory = new();
+        internal bool Attached;
+        internal bool Joining;
+    }
 
-    /// <summary>Opens the database that keeps the rows; none keeps them in memory for the run (tests replace it).</summary>
-    public static Func<SQLiteConnection?> Connect { get; set; } = DefaultConnect;
+    private static Store Run => AppServices.Current.PendingReports;
 
-    private static SQLiteConnection? DefaultConnect()
+    private static SQLiteConnection? Connect()
     {
         try { return LocalDbManager.DbLauncher.GetConnection(); }
         catch (Exception e)
@@ -40,12 +43,13 @@ public static class PendingLessonReports
         }
     }
 
-    /// <summary>Starts adding stored reports to sync batches (once per process).</summary>
+    /// <summary>Starts adding stored reports to the run's sync batches (once per run).</summary>
     public static void Attach()
     {
-        if (_attached) return;
-        _attached = true;
-        SyncRequestHost.BatchJoined += OnBatchJoined;
+        var run = Run;
+        if (run.Attached) return;
+        run.Attached = true;
+        AppServices.Current.SyncBatches.Joined += OnBatchJoined;
     }
 
     public static void Save(string? userId, IEnumerable<LessonResultRequest.LessonReportData> reports)
@@ -57,14 +61,14 @@ public static class PendingLessonReports
             Report = Json.SerializeToString(r, false),
             Created = Timestamp.Now,
         }).ToList();
-        With(db => { foreach (var row in rows) db.InsertOrReplace(row); }, () => { foreach (var row in rows) Memory[row.Guid!] = row; });
+        With(db => { foreach (var row in rows) db.InsertOrReplace(row); }, () => { foreach (var row in rows) Run.Memory[row.Guid!] = row; });
     }
 
     public static void Acknowledge(IEnumerable<string> guids)
     {
         var list = guids.Where(g => !string.IsNullOrEmpty(g)).ToList();
         if (list.Count == 0) return;
-        With(db => { foreach (var g in list) db.Delete<PendingLessonReportRow>(g); }, () => { foreach (var g in list) Memory.Remove(g); });
+        With(db => { foreach (var g in list) db.Delete<PendingLessonReportRow>(g); }, () => { foreach (var g in list) Run.Memory.Remove(g); });
     }
 
     /// <summary>The stored reports of a user, oldest first.</summary>
@@ -73,7 +77,7 @@ public static class PendingLessonReports
         var user = userId ?? "";
         var rows = new List<PendingLessonReportRow>();
         With(db => rows.AddRange(db.Table<PendingLessonReportRow>().Where(r => r.UserId == user).OrderBy(r => r.Created)),
-            () => rows.AddRange(Memory.Values.Where(r => r.UserId == user).OrderBy(r => r.Created)));
+            () => rows.AddRange(Run.Memory.Values.Where(r => r.UserId == user).OrderBy(r => r.Created)));
         var reports = new List<LessonResultRequest.LessonReportData>();
         foreach (var row in rows)
         {
@@ -88,34 +92,29 @@ public static class PendingLessonReports
 
     public static int Count(string? userId) => Load(userId).Count;
 
-    /// <summary>Forgets the rows kept in memory (tests).</summary>
-    internal static void ClearMemory()
-    {
-        lock (Gate) Memory.Clear();
-    }
-
     private static void OnBatchJoined(SyncRequestHost host)
     {
-        if (_joining || host.State != RequestState.Idle) return;
+        var run = Run;
+        if (run.Joining || host.State != RequestState.Idle) return;
         var carried = SyncRequestHost.CurrentHosts
             .SelectMany(h => h.Requests.OfType<LessonResultRequest>())
             .SelectMany(r => r.Guids)
             .ToHashSet();
-        var pending = Load(SyncTarget.UserId()).Where(r => !carried.Contains(r.guid ?? "")).ToArray();
+        var pending = Load(SyncTarget.UserId).Where(r => !carried.Contains(r.guid ?? "")).ToArray();
         if (pending.Length == 0) return;
-        _joining = true;
+        run.Joining = true;
         try
         {
             Log.Info("Unacknowledged lesson reports join the sync batch: " + pending.Length);
-            SyncRequestHost.MergeOrCreate(SyncTarget.ApiHost(), SyncTarget.UserId(), SyncTarget.Spid(), AppConfig.Instance.API_VERSION,
+            SyncRequestHost.MergeOrCreate(SyncTarget.ApiHost, SyncTarget.UserId, SyncTarget.Spid, AppConfig.Instance.API_VERSION,
                 AppConfig.Instance.CLOUDAPP_VERSION, new LessonResultRequest(pending));
         }
-        finally { _joining = false; }
+        finally { run.Joining = false; }
     }
 
     private static void With(Action<SQLiteConnection> work, Action fallback)
     {
-        lock (Gate)
+        lock (Run.Gate)
         {
             SQLiteConnection? db = null;
             try

@@ -22,20 +22,6 @@ public class UserOutroJson
         public string? resultXMLTemplate;
     }
 
-    /// <summary>One child of a ranking (filled by the server).</summary>
-    public class UserRankingEntry
-    {
-        public int points;
-        public string? asrAudioBaseURL;
-        public string? photourl;
-        public string? name;
-        public string? audio;
-        public List<string>? audios;
-        public int rank;
-        public int score;
-        public bool own;
-    }
-
     public int outroscore;
     public int points;
     public int status;
@@ -48,8 +34,8 @@ public class UserOutroJson
     public List<string>? displayFields;
     public List<string>? altdisplayFields;
     public List<UserTeachableEntry>? resultTeachables;
-    public List<UserRankingEntry>? allTimeRanking;
-    public List<UserRankingEntry>? ranking;
+    public List<RankingEntry>? allTimeRanking;
+    public List<RankingEntry>? ranking;
     public string? locale;
     public string? topicName;
     public string? v;

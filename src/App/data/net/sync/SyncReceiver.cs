@@ -20,7 +20,7 @@ public abstract class SyncReceiver : BaseReceiver
     protected void PushToSyncRequest(params ISyncRequest[] requests)
     {
         _pushed = requests;
-        Attach(SyncRequestHost.MergeOrCreate(SyncTarget.ApiHost(), SyncTarget.UserId(), SyncTarget.Spid(),
+        Attach(SyncRequestHost.MergeOrCreate(SyncTarget.ApiHost, SyncTarget.UserId, SyncTarget.Spid,
             AppConfig.Instance.API_VERSION, AppConfig.Instance.CLOUDAPP_VERSION, requests));
     }
 
@@ -76,7 +76,7 @@ public abstract class SyncReceiver : BaseReceiver
         if (_syncRequest is not { State: RequestState.Processed } old) return;
         var apiVersion = old.ApiVersion;
         Detach();
-        Attach(SyncRequestHost.MergeOrCreate(SyncTarget.ApiHost(), SyncTarget.UserId(), SyncTarget.Spid(),
+        Attach(SyncRequestHost.MergeOrCreate(SyncTarget.ApiHost, SyncTarget.UserId, SyncTarget.Spid,
             apiVersion, AppConfig.Instance.CLOUDAPP_VERSION, _pushed));
         if (_syncRequest!.ApiVersion < apiVersion) _syncRequest.ChangeApiVersion(apiVersion);
     }

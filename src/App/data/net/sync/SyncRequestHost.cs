@@ -13,8 +13,6 @@ namespace Mirvo.Data;
 /// </summary>
 public class SyncRequestHost : AppDataRequest<DataResponse>
 {
-    private static readonly List<SyncRequestHost> _CURRENT_HOSTS = new();
-
     public const string _SYNC_URL_FORMAT = "/service/sync.jsp?SPID={0}&UserId={1}&av={2}&v={3}";
     public const string _REPORT_ID = "report";
 
@@ -30,7 +28,9 @@ public class SyncRequestHost : AppDataRequest<DataResponse>
     private readonly int _cloudAppVersion;
 
     /// <summary>The batches not yet answered successfully, in order of creation.</summary>
-    public static IReadOnlyList<SyncRequestHost> CurrentHosts => _CURRENT_HOSTS;
+    public static IReadOnlyList<SyncRequestHost> CurrentHosts => Batches.Hosts;
+
+    private static SyncBatches Batches => AppServices.Current.SyncBatches;
 
     public IReadOnlyList<ISyncRequest> Requests => _requests;
     public int ApiVersion => _apiVersion;
@@ -39,7 +39,7 @@ public class SyncRequestHost : AppDataRequest<DataResponse>
     {
         _apiHost = apiHost ?? "";
         _userId = string.IsNullOrEmpty(userId) ? "0" : userId;
-        _signinId = _userId == "0" ? "" : SyncTarget.SigninId() ?? "";
+        _signinId = _userId == "0" ? "" : SyncTarget.SigninId ?? "";
         _spid = spid ?? "";
         _apiVersion = apiVersion;
         _cloudAppVersion = cloudAppVersion;
@@ -51,24 +51,22 @@ public class SyncRequestHost : AppDataRequest<DataResponse>
     public static SyncRequestHost MergeOrCreate(string apiHost, string? userId, string? spid, int apiVersion, int cloudAppVersion,
         params ISyncRequest[] requests)
     {
-        var host = _CURRENT_HOSTS.FirstOrDefault(h => h.State == RequestState.Idle);
+        var batches = Batches;
+        var host = batches.Hosts.FirstOrDefault(h => h.State == RequestState.Idle);
         if (host != null)
         {
             foreach (var r in requests) host.MergeRequest(r, quiet: false);
             if (NetworkDebug) Log.Info("Merge with existing sync request total size - " + host._requests.Count);
-            BatchJoined?.Invoke(host);
+            batches.OnJoined(host);
             return host;
         }
         if (NetworkDebug) Log.Info("Create new sync request. Size = " + requests.Length);
         host = new SyncRequestHost(apiHost, userId, spid, apiVersion, cloudAppVersion, requests);
-        host.OnResponseSuccess += static (sender, _) => _CURRENT_HOSTS.Remove((SyncRequestHost)sender);
-        _CURRENT_HOSTS.Add(host);
-        BatchJoined?.Invoke(host);
+        host.OnResponseSuccess += (sender, _) => batches.Remove((SyncRequestHost)sender);
+        batches.Add(host);
+        batches.OnJoined(host);
         return host;
     }
-
-    /// <summary>Raised after sub-requests joined a batch (or opened one); the kept lesson reports ride along this way.</summary>
-    public static event Action<SyncRequestHost>? BatchJoined;
 
     public void ChangeApiVersion(int apiVersion) => _apiVersion = apiVersion;
 
@@ -88,14 +86,7 @@ public class SyncRequestHost : AppDataRequest<DataResponse>
         var rest = _requests.ToArray();
         _requests.Clear();
         foreach (var r in rest) MergeRequest(r, quiet: true);
-        if (_requests.Count == 0) _CURRENT_HOSTS.Remove(this);
-    }
-
-    /// <summary>Forgets every batch (a change of region or user, and tests).</summary>
-    public static void ClearAll()
-    {
-        foreach (var h in _CURRENT_HOSTS.ToArray()) h.Abort();
-        _CURRENT_HOSTS.Clear();
+        if (_requests.Count == 0) Batches.Remove(this);
     }
 
     private void MergeRequest(ISyncRequest request, bool quiet)

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Text.RegularExpressions;
 using Mirvo.Core;
 using Mirvo.Data;
@@ -8,51 +9,49 @@ using Sprouta.LocalServer.Faults;
 namespace Mirvo.Tests.Data.Loading;
 
 /// <summary>
-/// The catalogue bed (root object, local server, discovery, seeded database) with the per-screen loader run
-/// for a screen controller made on the spot; the passes are read back from their log lines and the
-/// pipeline's messages are recorded and answered with their first button.
+/// The catalogue run with the per-screen loader run for a screen controller made on the spot; the passes
+/// are read back from their log lines and the pipeline's messages are recorded and answered with their
+/// first button.
 /// </summary>
-public sealed partial class SceneLoadBed : IDisposable
+public static partial class SceneLoads
 {
-    private readonly ErrorHandlerAdapter.IPresenter _previousPresenter = ErrorHandlerAdapter.Instance.Presenter;
-    private readonly FaultOnPass _faults;
+    private static readonly ConditionalWeakTable<AppTestBed, FaultOnPass> Faults = new();
 
-    public CatalogTestBed Bed { get; } = new();
-    public List<string> Messages { get; } = new();
-
-    public SceneLoadBed()
+    public static AppTestBed WithSceneLoading(this AppTestBed bed)
     {
-        ErrorHandlerAdapter.Instance.Presenter = new PressingPresenter(Messages);
-        _faults = new FaultOnPass(Bed);
-        Log.AddSink(_faults);
+        bed.WithCatalog().WithErrorPresenter(new PressingPresenter());
+        var faults = new FaultOnPass(bed);
+        Faults.Add(bed, faults);
+        Log.AddSink(faults);
+        return bed.OnDispose(() => Log.RemoveSink(faults));
     }
 
-    /// <summary>Signs in a user the server knows (it answers the user data of known users only).</summary>
-    public void SignIn()
-    {
-        var user = Bed.Server.AccountServices.Accounts.Create(u => u.UserName = "screens-" + Guid.NewGuid().ToString("N")[..8]);
-        Bed.SignIn(user.Id);
-    }
+    /// <summary>The pipeline's messages so far: the buttons, a colon and the text.</summary>
+    public static List<string> Messages(this AppTestBed bed) => ((PressingPresenter)bed.Services.LoadingErrors.Presenter).Messages;
 
-    public T Screen<T>() where T : Scene => new GameObject(typeof(T).Name).AddComponent<T>();
+    public static T Screen<T>(this AppTestBed bed) where T : Scene => new GameObject(typeof(T).Name).AddComponent<T>();
 
     /// <summary>Runs the screen's passes to their end; the passes that ran, in order, with their weights.</summary>
-    public List<(string Name, int Weight)> Load(Scene? scene, object? param = null)
+    public static List<(string Name, int Weight)> LoadScreen(this AppTestBed bed, Scene? scene, object? param = null)
     {
-        var from = Bed.Logs.Entries.Count;
+        var from = bed.Logs.Entries.Count;
         var done = false;
         CoroutinesManager.Async(AppDataProvider.LoadScene(scene, param), () => done = true);
-        Bed.Pump(() => done, 40);
-        return Bed.Logs.Entries.Skip(from).Select(e => PassLine().Match(e.Message)).Where(m => m.Success)
+        bed.Pump(() => done, 40);
+        return bed.Logs.Entries.Skip(from).Select(e => PassLine().Match(e.Message)).Where(m => m.Success)
             .Select(m => (m.Groups[1].Value, int.Parse(m.Groups[2].Value))).ToList();
     }
 
     /// <summary>The units the named pass listed in its log line of the last load.</summary>
-    public string PassUnits(string pass)
-        => Bed.Logs.Entries.Last(e => e.Message.StartsWith(AppDataProvider.PASS_LOG_PREFIX + "'" + pass + "'", StringComparison.Ordinal)).Message;
+    public static string PassUnits(this AppTestBed bed, string pass)
+        => bed.Logs.Entries.Last(e => e.Message.StartsWith(AppDataProvider.PASS_LOG_PREFIX + "'" + pass + "'", StringComparison.Ordinal)).Message;
 
     /// <summary>When the named pass starts, each of the paths (asked then) fails for that many requests.</summary>
-    public void FailWhenPassStarts(string pass, Func<IEnumerable<string>> paths, int times) => _faults.Arm(pass, paths, times);
+    public static void FailWhenPassStarts(this AppTestBed bed, string pass, Func<IEnumerable<string>> paths, int times)
+    {
+        if (!Faults.TryGetValue(bed, out var faults)) throw new InvalidOperationException("call WithSceneLoading first");
+        faults.Arm(pass, paths, times);
+    }
 
     /// <summary>The path of the resources manifest of the server set in use.</summary>
     public static string ManifestPath() => new Uri(ResourceManifestReceiver.ResolveUrl()).AbsolutePath;
@@ -63,25 +62,20 @@ public sealed partial class SceneLoadBed : IDisposable
     [GeneratedRegex(@"^Loading pass '(.+?)' \(weight (\d+)")]
     private static partial Regex PassLine();
 
-    public void Dispose()
-    {
-        Log.RemoveSink(_faults);
-        ErrorHandlerAdapter.Instance.Presenter = _previousPresenter;
-        Bed.Dispose();
-    }
-
     /// <summary>Records each message and presses its first button on the next frame.</summary>
-    private sealed class PressingPresenter(List<string> messages) : ErrorHandlerAdapter.IPresenter
+    private sealed class PressingPresenter : ErrorHandlerAdapter.IPresenter
     {
+        public List<string> Messages { get; } = new();
+
         public void ShowMessage(string title, string message, ErrorHandlerAdapter.Button button, Action onClick)
         {
-            messages.Add(button + ": " + message);
+            Messages.Add(button + ": " + message);
             CoroutinesManager.Async(Later(onClick));
         }
 
         public void ShowTwoButtons(string title, string message, ErrorHandlerAdapter.Button left, ErrorHandlerAdapter.Button right, Action onLeft, Action onRight)
         {
-            messages.Add(left + "/" + right + ": " + message);
+            Messages.Add(left + "/" + right + ": " + message);
             CoroutinesManager.Async(Later(onLeft));
         }
 
@@ -95,7 +89,7 @@ public sealed partial class SceneLoadBed : IDisposable
     }
 
     /// <summary>Arms a fault on the server the moment a pass writes its log line (before its units start).</summary>
-    private sealed class FaultOnPass(CatalogTestBed bed) : ILogSink
+    private sealed class FaultOnPass(AppTestBed bed) : ILogSink
     {
         private (string Pass, Func<IEnumerable<string>> Paths, int Times)? _armed;
 

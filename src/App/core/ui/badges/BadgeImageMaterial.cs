@@ -1,8 +1,9 @@
 using System.Runtime.CompilerServices;
+using Mirvo.Data;
 using Sprouta.Engine;
 using Sprouta.Engine.UI;
 
-namespace Mirvo.Data;
+namespace Mirvo.Core;
 
 /// <summary>
 /// A material given to every image of a badge (the locked look): interface images draw with colours

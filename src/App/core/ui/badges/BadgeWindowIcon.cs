@@ -1,8 +1,8 @@
-using Mirvo.Core;
+using Mirvo.Data;
 using Sprouta.Engine;
 using Sprouta.Engine.UI;
 
-namespace Mirvo.Data;
+namespace Mirvo.Core;
 
 /// <summary>
 /// The small badge in the collection: its lesson, its lock state, and its texts and big picture, both

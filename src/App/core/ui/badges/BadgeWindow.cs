@@ -1,10 +1,10 @@
 using System.Collections;
-using Mirvo.Core;
+using Mirvo.Data;
 using Sprouta.Engine;
 using Sprouta.Engine.UI;
 using UiText = Sprouta.Engine.UI.Text;
 
-namespace Mirvo.Data;
+namespace Mirvo.Core;
 
 /// <summary>
 /// The badge collection: a scrolling grid of every badge (those of lessons not passed yet in the locked

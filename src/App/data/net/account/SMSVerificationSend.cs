@@ -1,0 +1,36 @@
+using Mirvo.Core;
+
+namespace Mirvo.Data;
+
+/// <summary>Sends a one-time code to a phone number (with its country prefix) or an e-mail address: POST "/api/verification/send".</summary>
+public class SMSVerificationSendRequest : ReportRequest<SMSVerificationSendResponse>
+{
+    public const string URL_FORMAT = "{0}/api/verification/send";
+
+    /// <summary>The sign-in id sent with the user a code is for, proving the caller is that user (an addition of ours).</summary>
+    internal static string? SigninId => AppSettings.Instance.AuthSettings.SigninID is { Length: > 0 } id ? id : null;
+
+    public SMSVerificationSendRequest(string apiHost, string contact, string? userId)
+        : base(string.Format(URL_FORMAT, apiHost), "SMSVerificationSendRequest.Report = ", static () => AppConfig.Instance.Debug)
+    {
+        AddMember("contact", contact);
+        if (!string.IsNullOrEmpty(userId)) AddMember("userId", userId);
+        if (!string.IsNullOrEmpty(userId) && SigninId is { } signinId) AddMember("signinId", signinId);
+    }
+}
+
+public class SMSVerificationSendResponse : DataResponse
+{
+    public int ErrorCode;
+    public string? ErrorDescription;
+    public string? Result;
+}
+
+public class SMSVerificationSendReceiver : DirectReceiver<SMSVerificationSendResponse>
+{
+    public SMSVerificationSendReceiver(string contact, string? userId)
+        : base(new SMSVerificationSendRequest(NetContext.ApiHost, contact, userId)) { }
+
+    public SMSVerificationSendRequest Request => (SMSVerificationSendRequest)_request;
+    public SMSVerificationSendResponse? Response => _request.Result;
+}
