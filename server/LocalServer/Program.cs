@@ -10,7 +10,7 @@ namespace Sprouta.LocalServer;
 /// <c>--fault PATH=KIND[:MS[:TIMES]]</c> (repeatable; kinds of <see cref="FaultKind"/>),
 /// <c>--dev</c> (development mode: one-time codes in the log, the "/api/test/*" calls, guest user ids;
 /// without it no code is printed and the test calls do not exist),
-/// <c>--crash-at POINT</c> (development only: die at a named point of a write, for tests of interrupted writes).
+/// <c>--crash-at POINT</c> (development only: die at a named point of a write, to try a write cut short).
 /// SIGTERM and SIGINT stop it.
 /// </summary>
 public static class Program

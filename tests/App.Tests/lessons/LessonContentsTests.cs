@@ -13,7 +13,7 @@ public class LessonContentsTests
     [Fact]
     public void A_games_authored_scene_is_found_for_its_modes_and_its_bundle_builds_the_word_objects_again()
     {
-        using var env = new CoreTestHost();
+        using var env = new AppTestBed();
         var scenes = LessonContents.Gather([typeof(LessonContents).Assembly, typeof(EchoTapContent).Assembly]);
         var scene = Assert.IsType<EchoTapContent>(scenes[FixtureFamilyLessons.ECHO_TAP_CM]);
         Assert.Same(scene, scenes[FixtureFamilyLessons.ECHO_TAP_VM]);

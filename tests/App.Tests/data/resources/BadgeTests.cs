@@ -10,7 +10,7 @@ namespace Mirvo.Tests.Data.Resources;
 public sealed class BadgeTests : IDisposable
 {
     private static readonly string[] Pictures = ["animals", "fruit", "colours", "letters", "hello", "body"];
-    private readonly WindowsTestBed _bed = new();
+    private readonly AppTestBed _bed = new AppTestBed().WithWindows();
     private readonly MapModel _model = new();
 
     public BadgeTests() => AppServices.Current.MapModel = _model;
@@ -25,7 +25,7 @@ public sealed class BadgeTests : IDisposable
             var picture = Pictures[(i - 1) % Pictures.Length];
             return $$"""{ "NameLocalizationKey": "name{{i}}", "DescriptionLocalizationKey": "desc{{i}}", "LessonId": "L{{i}}", "SmallPrefabName": "{{picture}}_small", "BigPrefabName": "{{picture}}_big" }""";
         });
-        _bed.Core.Assets["Badges/Badges"] = "[" + string.Join(",", entries) + "]";
+        _bed.Assets["Badges/Badges"] = "[" + string.Join(",", entries) + "]";
         var category = new MapCategoryModel { Id = "c" };
         _model.categoriesList.Add(category);
         var topic = new MapTopicModel { Id = "t", Package = _model.AddPackagePlacement(category, "p", "p") };
@@ -37,7 +37,7 @@ public sealed class BadgeTests : IDisposable
     {
         var window = _bed.Windows.ShowWindow<BadgeWindow>(true, false)!;
         _bed.Settle();
-        _bed.Host.Steps(3);
+        _bed.Engine.Steps(3);
         return window;
     }
 
@@ -49,7 +49,7 @@ public sealed class BadgeTests : IDisposable
     [Fact]
     public void Per_lesson_lookups_answer_from_the_first_entry_and_follow_the_lessons_passed()
     {
-        _bed.Core.Assets["Badges/Badges"] = """
+        _bed.Assets["Badges/Badges"] = """
             [ { "NameLocalizationKey": "n1", "DescriptionLocalizationKey": "d1", "LessonId": "A", "SmallPrefabName": "animals_small", "BigPrefabName": "animals_big" },
               { "NameLocalizationKey": "n2", "DescriptionLocalizationKey": "d2", "LessonId": "B", "SmallPrefabName": "fruit_small", "BigPrefabName": "fruit_big" },
               { "NameLocalizationKey": "n3", "DescriptionLocalizationKey": "d3", "LessonId": "A", "SmallPrefabName": "body_small", "BigPrefabName": "body_big" } ]
@@ -61,7 +61,7 @@ public sealed class BadgeTests : IDisposable
         topic.Package.TopicsList.Add(topic);
 
         BadgeDataManager.LoadBadgesData();
-        Assert.True(_bed.Core.LogSink.Contains("Badges json deserialized"));
+        Assert.True(_bed.LogSink.Contains("Badges json deserialized"));
         Assert.Equal(["A", "B", "A"], BadgeDataManager.GetLessonIds());
         BadgeDataManager.GetBadgeNameAndDescription("A", out var name, out var description);
         Assert.Equal(("n1", "d1"), (name, description));
@@ -80,14 +80,14 @@ public sealed class BadgeTests : IDisposable
     [InlineData("""{ "LessonId": "A" }""", true)]
     public void A_missing_or_unreadable_list_stays_unloaded_and_is_tried_again(string? text, bool reported)
     {
-        if (text != null) _bed.Core.Assets["Badges/Badges"] = text;
+        if (text != null) _bed.Assets["Badges/Badges"] = text;
         BadgeDataManager.LoadBadgesData();
         Assert.False(BadgeDataManager.BadgeDataLoaded);
         Assert.False(BadgeDataManager.BadgeForLessonExists("A"));
         Assert.Empty(BadgeDataManager.GetLessonIds());
-        Assert.Equal(reported, _bed.Core.LogSink.Contains("The badge list \"Badges/Badges\" cannot be read"));
+        Assert.Equal(reported, _bed.LogSink.Contains("The badge list \"Badges/Badges\" cannot be read"));
 
-        _bed.Core.Assets["Badges/Badges"] = """[ { "LessonId": "A", "SmallPrefabName": "animals_small" } ]""";
+        _bed.Assets["Badges/Badges"] = """[ { "LessonId": "A", "SmallPrefabName": "animals_small" } ]""";
         BadgeDataManager.LoadBadgesData();
         Assert.True(BadgeDataManager.BadgeForLessonExists("A"));
     }
@@ -121,7 +121,7 @@ public sealed class BadgeTests : IDisposable
     [Fact]
     public void An_empty_list_shows_no_badges_and_leaves_the_scroll_view_alone()
     {
-        _bed.Core.Assets["Badges/Badges"] = "[]";
+        _bed.Assets["Badges/Badges"] = "[]";
         var window = Open();
         Assert.Empty(Icons(window));
         Assert.Equal(0f, window._iconsGrid!.AnchoredPosition.Y, 2);
@@ -136,9 +136,9 @@ public sealed class BadgeTests : IDisposable
         var icons = Icons(window);
 
         icons[0]._button!.OnClick.Invoke();
-        _bed.Host.Steps(3);
+        _bed.Engine.Steps(3);
         icons[4]._button!.OnClick.Invoke(); // locked
-        _bed.Host.Steps(60);
+        _bed.Engine.Steps(60);
         Assert.False(window._detailedDescriptionAnimator!.GetBool(BadgeWindow.SHOW_DETAILED_EXIT));
 
         var big = window._bigBadgeParent!;
@@ -152,11 +152,11 @@ public sealed class BadgeTests : IDisposable
         Assert.Equal(1f, window._detailedDescriptionAnimator!.GameObject.GetComponent<CanvasGroup>()!.Alpha, 2);
 
         window.ShowDetailedBadgeData(icons[1]);
-        _bed.Host.Steps(30);
+        _bed.Engine.Steps(30);
         Assert.False(LooksLocked(Assert.Single(big.Children).GameObject, window._lockedBadgeMaterial!));
 
         window.OnCloseDetailedButtonClicked();
-        Assert.True(_bed.Host.StepUntil(() => !big.GameObject.ActiveSelf, 120));
+        Assert.True(_bed.Engine.StepUntil(() => !big.GameObject.ActiveSelf, 120));
         Assert.Equal(0f, window._detailedDescriptionAnimator.GameObject.GetComponent<CanvasGroup>()!.Alpha, 2);
     }
 
