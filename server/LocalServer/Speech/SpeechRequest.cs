@@ -68,3 +68,15 @@ public static class SpeechReply
     public static string Error(string tag, string recordingAddress) =>
         Format([Row(recordingAddress == "" ? "#failed#" : recordingAddress, tag, 0, 0)]);
 }
+
+/// <summary>The phrases of the course as the client sends them: punctuation dropped (but "'" and "_"), lower case.</summary>
+public static class SpeechVocabulary
+{
+    public static string Phrase(string grammar)
+    {
+        var sb = new StringBuilder(grammar.Length);
+        foreach (var c in grammar)
+            if (!char.IsPunctuation(c) || c is '\'' or '_') sb.Append(c);
+        return string.Join(' ', sb.ToString().ToLowerInvariant().Split(' ', StringSplitOptions.RemoveEmptyEntries));
+    }
+}
