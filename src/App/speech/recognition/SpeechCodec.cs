@@ -8,7 +8,12 @@ namespace Mirvo.ASR;
 /// a byte, low nibble first: 80,000 samples take 40,016 bytes, one sample 17. Decoding checks every
 /// header field and the exact length, so a corrupt or truncated file is refused, never half read.
 /// </summary>
+#if LOCAL_SERVER
+// the local server compiles this same file, for its own use only
+internal static class SpeechCodec
+#else
 public static class SpeechCodec
+#endif
 {
     public const int HeaderSize = 16;
     public const int MaxSampleRate = 48000;
