@@ -9,6 +9,8 @@ dpkg -s libgl1-mesa-dri >/dev/null 2>&1 || need+=(libgl1-mesa-dri libglx-mesa0)
 dpkg -s fonts-noto-core >/dev/null 2>&1 || need+=(fonts-noto-core fonts-noto-cjk)
 dpkg -s libfontconfig1 >/dev/null 2>&1 || need+=(libfontconfig1)
 command -v lame >/dev/null || need+=(lame)
+dpkg -s libpocketsphinx3 >/dev/null 2>&1 || need+=(libpocketsphinx3)
+dpkg -s pocketsphinx-en-us >/dev/null 2>&1 || need+=(pocketsphinx-en-us)
 if [ ${#need[@]} -gt 0 ]; then
   if [ "$(id -u)" = 0 ]; then
     apt-get update -qq && DEBIAN_FRONTEND=noninteractive apt-get install -y -qq "${need[@]}" >/dev/null
