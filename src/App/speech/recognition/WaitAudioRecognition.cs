@@ -63,7 +63,8 @@ public class WaitAudioRecognition : BaseInstruction
 
     public bool MicrophoneRecordError { get; private set; }
     public int RecordingTime { get; private set; }
-    public float Current => _score;
+    /// <summary>The score (0 until a success).</summary>
+    public new float Current => _score;
     public bool Cancelled => _cancelled;
     public bool Complete => _complete;
     public string? RecognizedFileURL => _recognizedFileURL;

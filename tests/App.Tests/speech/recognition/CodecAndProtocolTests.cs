@@ -263,3 +263,26 @@ public class GradingTests
     public void The_total_score_is_read_in_the_invariant_culture(string total, float score)
         => Assert.Equal(score, Mirvo.Sprouta.ASR.AudioRecognition.GetTotalScore([new TalvoResult("a", "MATCH", total, "", "", "", "", "")]));
 }
+
+public class BestResultsSoundsTests
+{
+    [Fact]
+    public void A_downloaded_recording_is_cached_under_its_path_and_decoded_beside_it()
+    {
+        using var t = new Mirvo.Tests.Core.CoreTestHost();
+        var encoded = SpeechCodec.Encode(Enumerable.Range(0, 800).Select(i => (short)(5000 * Math.Sin(i / 5.0))).ToArray(), 8000);
+        var receiver = new BestResultsSoundsReceiver("/speech/recordings/ab.bv", "http://127.0.0.1:9", "/speech/recordings/ab.bv");
+        Assert.False(receiver.IsCached);
+        receiver.SaveToCache(encoded);
+        Assert.True(receiver.IsCached);
+        Assert.Equal(Path.GetFullPath(MirvoFileUtils.PersistentDataPath + "/speech/recordings/ab.bv"), Path.GetFullPath(receiver.FileCachePath!));
+        Assert.True(SavWav.TryReadMono16(File.ReadAllBytes(receiver.FileCachePath.Replace(".bv", ".wav")), out var pcm, out _));
+        Assert.Equal(800, pcm.Length);
+
+        var broken = new BestResultsSoundsReceiver("/speech/recordings/cd.bv", "http://127.0.0.1:9", "/speech/recordings/cd.bv");
+        broken.SaveToCache([1, 2, 3]);
+        Assert.False(File.Exists(broken.FileCachePath!.Replace(".bv", ".wav")));
+        Assert.True(t.LogSink.Contains("could not be decoded"));
+        Assert.Null(new BestResultsSoundsReceiver("x", "http://h", "/../../escape.bv").FileCachePath);
+    }
+}

@@ -231,11 +231,11 @@ public class RecognitionWaitTests
     }
 
     [Fact]
-    public void A_connection_refused_is_the_failure_path_with_the_dialog()
+    public async Task A_connection_refused_is_the_failure_path_with_the_dialog()
     {
         using var bed = new SpeechTestBed();
         var port = bed.Speech.Port;
-        bed.Speech.StopAsync().GetAwaiter().GetResult();
+        await bed.Speech.StopAsync();
         bed.Manager.SetTalvoHost("127.0.0.1:" + port);
         bed.Mic.Amplitude = t => t > 0.6 && t < 1.2 ? 0.5f : 0;
         var wait = new WaitAudioRecognition(new FakeMicWidget(), "hello", true);
