@@ -140,8 +140,7 @@ public sealed partial class SphinxScorer : ISpeechScorer, IDisposable
             if (contest.Words.SequenceEqual(target))
             {
                 // how far ahead of the best other phrase the expected one is
-                SetGrammar("rest", Grammar(competitors));
-                var rest = Decode("rest", audio);
+                var rest = competitors.Count > 0 && SetGrammar("rest", Grammar(competitors)) ? Decode("rest", audio) : new Decoded(0, 0, []);
                 margin = rest.Words.Length == 0 ? WinMarginTop : (contest.Score - (double)rest.Score) / frames;
                 total = WonScore(margin);
             }
