@@ -11,6 +11,8 @@ dpkg -s libfontconfig1 >/dev/null 2>&1 || need+=(libfontconfig1)
 command -v lame >/dev/null || need+=(lame)
 command -v ffmpeg >/dev/null || need+=(ffmpeg)
 dpkg -s libopenal1 >/dev/null 2>&1 || need+=(libopenal1)
+dpkg -s libpocketsphinx3 >/dev/null 2>&1 || need+=(libpocketsphinx3)
+dpkg -s pocketsphinx-en-us >/dev/null 2>&1 || need+=(pocketsphinx-en-us)
 if [ ${#need[@]} -gt 0 ]; then
   if [ "$(id -u)" = 0 ]; then
     apt-get update -qq && DEBIAN_FRONTEND=noninteractive apt-get install -y -qq "${need[@]}" >/dev/null

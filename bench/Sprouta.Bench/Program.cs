@@ -26,6 +26,8 @@ public static partial class Program
         else Console.WriteLine("first_frame_ms=unavailable");
         if (MainMenuLoaded() is { } menu) Print("main_menu_loaded_ms", menu);
         else Console.WriteLine("main_menu_loaded_ms=unavailable");
+        if (SpeechBench.Run() is { } speech) { Print("speech_roundtrip_ms", speech.RoundTrip); Print("speech_score_ms", speech.Score); }
+        else Console.WriteLine("speech_roundtrip_ms=unavailable\nspeech_score_ms=unavailable");
         return 0;
     }
 

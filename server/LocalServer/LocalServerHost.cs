@@ -34,6 +34,7 @@ public sealed class LocalServerHost : IDisposable
     public SyncDispatcher Sync { get; }
     public Catalogue.CourseCatalogue Catalogue { get; }
     public Accounts.AccountServices AccountServices { get; }
+    public Speech.SpeechService Speech { get; }
     public ServerDatabase? Database { get; private set; }
     /// <summary>The database of the running server; the stores fail clearly when it is stopped.</summary>
     public ServerDatabase RunningDatabase => Database ?? throw new InvalidOperationException("The local server is not running");
@@ -61,6 +62,7 @@ public sealed class LocalServerHost : IDisposable
         Sync.Register(new Localization.LocalizationOperation(new Localization.LocalizationSource(Catalogue.Course, Localization.LocalizationSource.BuiltInUiStrings())));
         AccountServices = new Accounts.AccountServices(this);
         Sync.Authorize = AccountServices.Accounts.Authorize;
+        Speech = new Speech.SpeechService(Options.Log, () => Catalogue.Course.Words.Select(w => global::Sprouta.LocalServer.Speech.SpeechVocabulary.Phrase(w.AsrGrammar ?? w.Names.English)));
     }
 
     /// <summary>Starts on 127.0.0.1:<paramref name="port"/> (0 picks a free port); returns the base address.</summary>
@@ -110,7 +112,8 @@ public sealed class LocalServerHost : IDisposable
         Port = new Uri(address).Port;
         BaseAddress = "http://127.0.0.1:" + Port;
         Servers.BaseAddress = BaseAddress;
-        Servers.SpeechAddress = "127.0.0.1:" + (Options.SpeechPort ?? Port);
+        Speech.Start(Options.SpeechPort ?? 0, DataDir, () => BaseAddress ?? "");
+        Servers.SpeechAddress = Speech.Address;
         return BaseAddress;
     }
 
@@ -121,6 +124,7 @@ public sealed class LocalServerHost : IDisposable
         global::Sprouta.LocalServer.Catalogue.DebugPackageEndpoints.Map(app, this, Catalogue);
         AccountServices.Map(app);
         Content.ContentFiles.Map(app, this);
+        app.MapGet(global::Sprouta.LocalServer.Speech.RecordingStore.RoutePrefix + "{name}", (HttpContext ctx, string name) => Speech.Recordings!.Serve(ctx, name));
     }
 
     /// <summary>
@@ -206,6 +210,7 @@ public sealed class LocalServerHost : IDisposable
         if (app == null) return;
         _app = null;
         _stopping.Cancel();
+        await Speech.StopAsync();
         try { await app.StopAsync(); }
         finally
         {

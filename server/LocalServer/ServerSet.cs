@@ -4,7 +4,7 @@ namespace Sprouta.LocalServer;
 
 /// <summary>
 /// The server set this process stands in for: every host points at this server's own address, and the
-/// speech host at its speech port (the HTTP port until a speech listener is configured).
+/// speech host at its own speech listener.
 /// </summary>
 public sealed class ServerSet
 {

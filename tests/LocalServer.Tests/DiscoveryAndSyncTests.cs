@@ -21,7 +21,7 @@ public class DiscoveryAndSyncTests : IDisposable
         var info = (JObject)o["serverInfo"]!;
         foreach (var host in new[] { "apiHost", "snsHost", "mediaHost", "reportHost", "videoHost" })
             Assert.Equal(_s.Base, (string?)info[host]);
-        Assert.Equal("127.0.0.1:" + _s.Host.Port, (string?)info["talvoHost"]);
+        Assert.Equal("127.0.0.1:" + _s.Host.Speech.Port, (string?)info["talvoHost"]);
         Assert.All(info.Properties(), p => Assert.Equal(JTokenType.String, p.Value.Type));
     }
 

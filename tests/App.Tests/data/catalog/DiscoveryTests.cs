@@ -68,7 +68,7 @@ public sealed class DiscoveryTests : IDisposable
         Assert.Equal((true, "", DataErrorType.None), Assert.Single(_outcomes));
         Assert.Equal(SpidInfoReceiver.State.Completed, receiver.CurrentState);
         Assert.Equal(Server(winner).BaseAddress, _bed.App.ServerInfo!.apiHost);
-        Assert.Equal("127.0.0.1:" + Server(winner).Port, _bed.App.ServerInfo.talvoHost);
+        Assert.Equal("127.0.0.1:" + Server(winner).Speech.Port, _bed.App.ServerInfo.talvoHost);
     }
 
     [Fact]

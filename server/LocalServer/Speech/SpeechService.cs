@@ -1,0 +1,201 @@
+using System.Diagnostics;
+using System.Net;
+using System.Net.Sockets;
+using System.Text;
+using Mirvo.ASR;
+
+namespace Sprouta.LocalServer.Speech;
+
+/// <summary>
+/// The speech-recognition endpoint: its own TCP listener on 127.0.0.1, one request per connection
+/// (read within <see cref="ConnectionTimeout"/>, bounded in size), scored, answered in one write, then
+/// closed; at most <see cref="MaxConnections"/> connections at once (more are closed at once). Each
+/// recording is kept in the <see cref="Recordings"/> store and the reply's last row carries its address.
+/// </summary>
+public sealed class SpeechService : IAsyncDisposable
+{
+    public const int MaxConnections = 8;
+
+    private readonly Action<string> _log;
+    private readonly Func<IEnumerable<string>> _vocabulary;
+    private readonly SemaphoreSlim _slots = new(MaxConnections, MaxConnections);
+    private readonly List<Task> _connections = new();
+    private TcpListener? _listener;
+    private CancellationTokenSource _stopping = new();
+    private Task? _acceptLoop;
+    private Task<ISpeechScorer>? _scorer;
+    private ISpeechScorer? _givenScorer;
+    private Func<string> _baseAddress = () => "";
+
+    /// <param name="vocabulary">The course's phrases, the competitors of an expected one.</param>
+    public SpeechService(Action<string> log, Func<IEnumerable<string>> vocabulary)
+    {
+        _log = log;
+        _vocabulary = vocabulary;
+    }
+
+    /// <summary>The replies given instead of scoring, by phrase (tests of the client's error paths).</summary>
+    public ScriptedSpeech Script { get; } = new();
+    public RecordingStore? Recordings { get; private set; }
+    public TimeSpan ConnectionTimeout { get; set; } = TimeSpan.FromSeconds(15);
+    public int Port { get; private set; }
+    /// <summary>"127.0.0.1:port" once started.</summary>
+    public string Address => "127.0.0.1:" + Port;
+    /// <summary>Milliseconds the scorer took for the last request.</summary>
+    public double LastScoreMilliseconds { get; private set; }
+
+    /// <summary>Uses this scorer instead of loading PocketSphinx (call before starting).</summary>
+    public void UseScorer(ISpeechScorer scorer) => _givenScorer = scorer;
+
+    /// <summary>
+    /// The scorer in use: loaded once, on the first request or by <see cref="Preload"/> (loading the model
+    /// takes about a second, which servers that never hear speech, such as most tests', are spared).
+    /// </summary>
+    public Task<ISpeechScorer> Scorer
+    {
+        get
+        {
+            if (_listener == null) throw new InvalidOperationException("The speech service is not running");
+            lock (_connections) return _scorer ??= _givenScorer != null ? Task.FromResult(_givenScorer) : Task.Run(LoadScorer);
+        }
+    }
+
+    /// <summary>Starts loading the scorer now, so the first child's answer does not wait for it.</summary>
+    public void Preload() => _ = Scorer;
+
+    public void Start(int port, string dataDir, Func<string> baseAddress)
+    {
+        if (_listener != null) throw new InvalidOperationException("The speech service is already running on " + Address);
+        _baseAddress = baseAddress;
+        Recordings = new RecordingStore(Path.Combine(dataDir, "speech", "recordings"));
+        _stopping = new CancellationTokenSource();
+        var listener = new TcpListener(IPAddress.Loopback, port);
+        listener.Start(MaxConnections * 2);
+        _listener = listener;
+        Port = ((IPEndPoint)listener.LocalEndpoint).Port;
+        _acceptLoop = Task.Run(AcceptLoop);
+    }
+
+    private ISpeechScorer LoadScorer()
+    {
+        var sphinx = SphinxScorer.TryLoad(_vocabulary(), out var why);
+        if (sphinx != null) return sphinx;
+        _log("speech: " + why + "; recordings are only told apart as speech or silence");
+        return new SpeechOrSilenceScorer();
+    }
+
+    private async Task AcceptLoop()
+    {
+        var listener = _listener!;
+        while (!_stopping.IsCancellationRequested)
+        {
+            TcpClient client;
+            try { client = await listener.AcceptTcpClientAsync(_stopping.Token); }
+            catch (Exception e) when (e is OperationCanceledException or ObjectDisposedException or SocketException) { break; }
+            if (!_slots.Wait(0))
+            {
+                _log("speech: more than " + MaxConnections + " connections at once; one is closed");
+                client.Dispose();
+                continue;
+            }
+            var task = Task.Run(async () =>
+            {
+                try { await Serve(client); }
+                finally
+                {
+                    client.Dispose();
+                    _slots.Release();
+                }
+            });
+            lock (_connections)
+            {
+                _connections.RemoveAll(t => t.IsCompleted);
+                _connections.Add(task);
+            }
+        }
+    }
+
+    private async Task Serve(TcpClient client)
+    {
+        using var deadline = CancellationTokenSource.CreateLinkedTokenSource(_stopping.Token);
+        deadline.CancelAfter(ConnectionTimeout);
+        var ct = deadline.Token;
+        var stream = client.GetStream();
+        try
+        {
+            var request = await SpeechRequest.ReadAsync(stream, ct);
+            var scripted = Script.Take(request.Phrase);
+            string address = "";
+            var audioOk = SpeechCodec.TryDecode(request.Audio, out var samples, out var rate);
+            if (audioOk && Recordings != null) address = _baseAddress() + Recordings.Save(request.Audio);
+            if (scripted != null)
+            {
+                await WriteScripted(stream, scripted, address, ct);
+                return;
+            }
+            var reply = audioOk ? await Score(request, samples, rate, address) : SpeechReply.Error(SpeechReply.AudioBroken, "");
+            await stream.WriteAsync(Encoding.UTF8.GetBytes(reply), ct);
+            client.Client.Shutdown(SocketShutdown.Send);
+        }
+        catch (InvalidDataException e) { _log("speech: refused a request: " + e.Message); }
+        catch (EndOfStreamException) { _log("speech: a request ended early"); }
+        catch (OperationCanceledException) when (!_stopping.IsCancellationRequested) { _log("speech: a connection timed out"); }
+        catch (Exception e) when (e is IOException or SocketException or OperationCanceledException or ObjectDisposedException) { }
+    }
+
+    private async Task<string> Score(SpeechRequest request, short[] samples, int rate, string address)
+    {
+        var scorer = await Scorer;
+        var watch = Stopwatch.StartNew();
+        SpeechScore score;
+        try { score = await Task.Run(() => scorer.Score(samples, rate, request.Phrase)); }
+        catch (Exception e)
+        {
+            _log("speech: scoring failed: " + e.Message);
+            return SpeechReply.Error(SpeechReply.Unknown, address);
+        }
+        LastScoreMilliseconds = watch.Elapsed.TotalMilliseconds;
+        _log(FormattableString.Invariant($"speech: \"{request.Phrase}\" {score.Verdict} {score.Total} ({score.Detail}) in {LastScoreMilliseconds:0} ms"));
+        return score.Verdict switch
+        {
+            SpeechVerdict.Rejected => SpeechReply.Error(SpeechReply.Rejected, address),
+            SpeechVerdict.GrammarError => SpeechReply.Error(SpeechReply.GrammarCompilation, address),
+            _ => SpeechReply.Format([
+                SpeechReply.Row(score.Heard, score.Heard == request.Phrase ? "MATCH" : "OTHER", score.Total, score.Pron),
+                SpeechReply.Row(address == "" ? "#failed#" : address, "RECORDING", score.Total, score.Pron)]),
+        };
+    }
+
+    private async Task WriteScripted(NetworkStream stream, ScriptedReply scripted, string address, CancellationToken ct)
+    {
+        if (scripted.Delay > TimeSpan.Zero) await Task.Delay(scripted.Delay, _stopping.Token);
+        var bytes = Encoding.UTF8.GetBytes(scripted.Text.Replace(ScriptedReply.RecordingPlaceholder, address == "" ? "#failed#" : address));
+        if (scripted.TwoWrites && bytes.Length > 1)
+        {
+            var half = bytes.Length / 2;
+            await stream.WriteAsync(bytes.AsMemory(0, half), ct);
+            await stream.FlushAsync(ct);
+            await Task.Delay(200, ct);
+            await stream.WriteAsync(bytes.AsMemory(half), ct);
+        }
+        else if (bytes.Length > 0) await stream.WriteAsync(bytes, ct);
+    }
+
+    public async Task StopAsync()
+    {
+        var listener = _listener;
+        if (listener == null) return;
+        _stopping.Cancel();
+        listener.Stop();
+        if (_acceptLoop != null) await _acceptLoop;
+        Task[] open;
+        lock (_connections) open = _connections.ToArray();
+        await Task.WhenAll(open);
+        _listener = null;
+        Task<ISpeechScorer>? loading;
+        lock (_connections) { loading = _scorer; _scorer = null; }
+        if (loading != null && await loading is IDisposable d && !ReferenceEquals(d, _givenScorer)) d.Dispose();
+    }
+
+    public async ValueTask DisposeAsync() => await StopAsync();
+}

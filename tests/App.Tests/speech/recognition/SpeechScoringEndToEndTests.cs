@@ -1,0 +1,129 @@
+using Mirvo.ASR;
+using Mirvo.Core;
+using Mirvo.Sprouta;
+using MirvoASR;
+using Sprouta.Engine;
+using Sprouta.LocalServer.Speech;
+
+namespace Mirvo.Tests.Speech.Recognition;
+
+/// <summary>
+/// Spoken-word recordings sent as the client sends them (WAV work file, our codec, one TCP request) to
+/// the local server's endpoint scoring with PocketSphinx over loopback, and graded with the course's
+/// default cutoffs at every difficulty.
+/// </summary>
+public class SpeechScoringEndToEndTests : IClassFixture<SpeechScoringEndToEndTests.RealScorer>
+{
+    /// <summary>The decoder is loaded once for these tests.</summary>
+    public sealed class RealScorer : IDisposable
+    {
+        public ISpeechScorer Scorer { get; }
+
+        public RealScorer()
+        {
+            Scorer = (ISpeechScorer?)SphinxScorer.TryLoad(SpeechTestBed.Vocabulary(), out var why)
+                ?? throw new InvalidOperationException("these tests need PocketSphinx: " + why);
+        }
+
+        public void Dispose() => (Scorer as IDisposable)?.Dispose();
+    }
+
+    private static readonly int[] CourseCutoffs = [80, 60, 40, 25, 10];
+    private static readonly AppSettings.ASRDifficulty[] Difficulties =
+        [AppSettings.ASRDifficulty.Easy, AppSettings.ASRDifficulty.Medium, AppSettings.ASRDifficulty.Hard];
+    private static readonly string[] Words = ["apple", "banana", "dog", "goodbye", "green", "hello", "yellow"];
+    private static readonly string[] Voices = ["man", "woman", "child", "noisy"];
+
+    private readonly RealScorer _scorer;
+
+    public SpeechScoringEndToEndTests(RealScorer scorer) { _scorer = scorer; }
+
+    public static TheoryData<string, string> Recordings()
+    {
+        var data = new TheoryData<string, string>();
+        foreach (var w in Words)
+            foreach (var v in Voices) data.Add(w, v);
+        return data;
+    }
+
+    private static List<TalvoResult> Send(SpeechTestBed bed, float[] samples, string phrase)
+    {
+        List<TalvoResult>? rows = null;
+        var failed = false;
+        void OnSuccess(List<TalvoResult>? r) => rows = r ?? new List<TalvoResult>();
+        void OnFailure(List<TalvoResult>? _) => failed = true;
+        bed.Manager.OnRecognitionSuccess += OnSuccess;
+        bed.Manager.OnRecognitionFailure += OnFailure;
+        try
+        {
+            bed.Manager.SendAudioAsync(phrase, AudioClip.FromInterleaved("bloop", samples, 1, 8000), "en_US");
+            bed.FramesUntil(() => rows != null || failed, what: "the reply to \"" + phrase + "\"");
+        }
+        finally
+        {
+            bed.Manager.OnRecognitionSuccess -= OnSuccess;
+            bed.Manager.OnRecognitionFailure -= OnFailure;
+        }
+        Assert.False(failed, "the request failed");
+        return rows!;
+    }
+
+    [Theory]
+    [MemberData(nameof(Recordings))]
+    public void A_word_scores_good_or_better_for_itself_and_poor_for_another_word(string word, string voice)
+    {
+        using var bed = new SpeechTestBed(_scorer.Scorer);
+        var samples = SpeechTestBed.ReadFixture(word + "_" + voice);
+        var other = Words[(Array.IndexOf(Words, word) + 3) % Words.Length];
+
+        var own = Send(bed, samples, word);
+        Assert.StartsWith("http://127.0.0.1:9/speech/recordings/", own[^1].phrase);
+        var ownScore = Mirvo.Sprouta.ASR.AudioRecognition.GetTotalScore(own);
+        foreach (var d in Difficulties)
+            Assert.Contains(ASRResultUtils.GetASRResult(ownScore, CourseCutoffs, d), new[] { ASRResult.GOOD, ASRResult.EXCELLENT });
+
+        var otherScore = Mirvo.Sprouta.ASR.AudioRecognition.GetTotalScore(Send(bed, samples, other));
+        foreach (var d in Difficulties)
+            Assert.Equal(ASRResult.POOR, ASRResultUtils.GetASRResult(otherScore, CourseCutoffs, d));
+    }
+
+    [Theory]
+    [InlineData("silence")]
+    [InlineData("noise")]
+    [InlineData("hum")]
+    public void Silence_and_noise_are_rejected(string name)
+    {
+        using var bed = new SpeechTestBed(_scorer.Scorer);
+        var rows = Send(bed, SpeechTestBed.ReadFixture(name), "apple");
+        Assert.Equal(SpeechReply.Rejected, rows[0].wordTag);
+    }
+
+    [Theory]
+    [InlineData("k_ae_t", null)]
+    [InlineData("[apple,ae_p_ah_l]", null)]
+    [InlineData("zzyzxq", SpeechReply.GrammarCompilation)]
+    [InlineData("[cat,k_qq_t]", SpeechReply.GrammarCompilation)]
+    public void Phoneme_groups_make_a_grammar_and_a_phrase_that_cannot_is_refused(string grammar, string? tag)
+    {
+        using var bed = new SpeechTestBed(_scorer.Scorer);
+        var rows = Send(bed, SpeechTestBed.ReadFixture("apple_man"), grammar);
+        if (tag != null) Assert.Equal(tag, rows[0].wordTag);
+        else Assert.DoesNotContain("ERROR", rows[0].wordTag);
+    }
+
+    [Fact]
+    public void A_lesson_wait_hears_a_child_through_the_microphone_and_gets_its_score()
+    {
+        using var bed = new SpeechTestBed(_scorer.Scorer);
+        var speech = SpeechTestBed.ReadFixture("yellow_child");
+        var recording = new float[8000 + speech.Length]; // the child starts after a second
+        speech.CopyTo(recording, 8000);
+        bed.Mic.Recording = recording;
+        var wait = new WaitAudioRecognition(new FakeMicWidget(), "Yellow", true);
+        bed.FramesUntil(() => !wait.KeepWaiting, what: "the score");
+        Assert.False(wait.MicrophoneRecordError);
+        Assert.True(wait.Current >= 80, "score " + wait.Current);
+        Assert.Equal(8000 * 10, wait.LastRecordedAudioClip!.Samples);
+        Assert.InRange(wait.RecordingTime, 2000, 3000);
+    }
+}
