@@ -23,15 +23,20 @@ public interface IMicrophoneSource
 }
 
 /// <summary>
-/// The recognition client's microphone on the engine's capture device. Until the application passes its
-/// engine microphone in (through <see cref="Mirvo.Core.AppEnvironment.Microphone"/>), this source has
-/// no device, and a recognition attempt ends with the microphone error.
+/// The recognition client's microphone on the engine's capture device of the run (the device the program
+/// chose: a real one, the recordings of --mic-wav, or none). A capture cannot loop: the clip is filled once.
 /// </summary>
 public sealed class EngineMicrophoneSource : IMicrophoneSource
 {
-    public IReadOnlyList<string> Devices => [];
-    public AudioClip? Start(string? deviceName, bool loop, int lengthSec, int frequency) => null;
-    public bool IsRecording(string? deviceName) => false;
-    public int GetPosition(string? deviceName) => 0;
-    public void End(string? deviceName) { }
+    public IReadOnlyList<string> Devices => Microphone.Devices;
+
+    public AudioClip? Start(string? deviceName, bool loop, int lengthSec, int frequency)
+    {
+        if (loop) Log.Warning("A looping capture is not supported; the clip is filled once");
+        return Devices.Count == 0 ? null : Microphone.Start(deviceName, lengthSec, frequency);
+    }
+
+    public bool IsRecording(string? deviceName) => Microphone.IsRecording(deviceName);
+    public int GetPosition(string? deviceName) => Microphone.GetPosition(deviceName);
+    public void End(string? deviceName) => Microphone.End(deviceName);
 }
