@@ -15,6 +15,13 @@ public interface IRenderer
     /// <summary>Draws a region of a texture onto a quad given by its four corners (top-left, top-right, bottom-right, bottom-left).</summary>
     void DrawTexture(Texture texture, RectF source, in Quad destination, Color tint);
 
+    /// <summary>
+    /// Draws a region of a texture through the look shader with a material's values (see
+    /// <see cref="MaterialLook"/>). A backend without shaders draws the plain way.
+    /// </summary>
+    void DrawTexture(Texture texture, RectF source, in Quad destination, Color tint, in MaterialLook look)
+        => DrawTexture(texture, source, destination, tint);
+
     /// <summary>Fills a convex polygon.</summary>
     void FillPolygon(ReadOnlySpan<Vector2> points, Color color);
 
