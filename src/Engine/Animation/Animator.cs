@@ -148,9 +148,10 @@ public sealed partial class Animator : Behaviour
         _bound.Clear();
         _bindings.Clear();
         _stateBehaviours.Clear();
-        var wasPlaying = _current != null;
+        var wasPlaying = IsPlaying;
         if (wasPlaying) StopPlayback();
         else ResetParameters();
+        BuildLayers();
         if (IsActiveAndEnabled) StartPlayback();
     }
 }
