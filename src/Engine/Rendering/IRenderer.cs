@@ -77,6 +77,8 @@ public sealed class RenderTarget : EngineObject
     public int Height { get; }
     /// <summary>The target's own texture, drawable like any texture once drawn into.</summary>
     public Texture? ReadBack { get; set; }
+    /// <summary>The texture that shows the target's picture (made on first use; the same as <see cref="ReadBack"/>).</summary>
+    public Texture Texture => ReadBack ??= new Texture(Width, Height, name: Name);
     public object? BackendHandle { get; set; }
     public event Action<RenderTarget>? Released;
 
