@@ -76,7 +76,7 @@ internal sealed class RaylibLookShader : IDisposable
                 a = max(a, sampleRegion(uv + vec2(0.0, d.y)).a);
                 a = max(a, sampleRegion(uv + vec2(-d.x, 0.0)).a);
                 a = max(a, sampleRegion(uv + vec2(d.x, 0.0)).a);
-                vec4 o = vec4(outlineColor.rgb, outlineColor.a * a);
+                vec4 o = vec4(outlineColor.rgb, outlineColor.a * a * fragColor.a * colDiffuse.a);
                 vec4 top = c * fragColor * colDiffuse;
                 float outA = top.a + o.a * (1.0 - top.a);
                 vec3 rgb = outA > 0.0 ? (top.rgb * top.a + o.rgb * o.a * (1.0 - top.a)) / outA : vec3(0.0);
