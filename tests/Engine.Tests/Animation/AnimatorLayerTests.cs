@@ -177,3 +177,29 @@ public sealed class AnimatorLayerTests : IDisposable
         Assert.Contains("extra", e.Message);
     }
 }
+
+public sealed class AnimationSamplingTests : IDisposable
+{
+    private readonly EngineHost _host = EngineHost.CreateHeadless(0.1);
+    public void Dispose() => _host.Dispose();
+
+    [Theory]
+    [InlineData(false, 0.5f, 5f)]
+    [InlineData(false, 3f, 10f)]   // held at the end
+    [InlineData(true, 2.5f, 5f)]   // wrapped
+    public void A_clip_poses_an_object_at_a_time_without_an_animator(bool loop, float time, float expected)
+    {
+        var go = new GameObject("posed");
+        var probe = go.AddComponent<Probe>();
+        var clip = new AnimationClip("move", 1f, loop)
+            .Float("", nameof(Probe), nameof(Probe.Value), AnimationCurve.Linear(0, 0, 1, 10))
+            .Position("", AnimationCurve.Linear(0, 0, 1, 2), null)
+            .Event(0.1f, "Ping");
+
+        clip.SampleAnimation(go, time);
+
+        Assert.Equal(expected, probe.Value, 3);
+        Assert.Equal(expected / 5f, go.Transform.LocalPosition.X, 3);
+        Assert.Empty(probe.Calls);
+    }
+}
