@@ -115,15 +115,12 @@ internal static class DebugEngineScreen
 
     private static Canvas Interface(Transform ball, RenderTarget view, VideoPlayback video, string[] labels)
     {
-        var outlined = new Material(MaterialShaders.UiOutline);
-        outlined.SetFloat(MaterialShaders.Outline, 2f);
-        outlined.SetColor(MaterialShaders.OutlineColor, Color.White);
         var node = new UiNode("Debug engine canvas")
         {
             Components = { new Canvas { SortingOrder = 5 }, new CanvasScaler { UiScaleMode = UiScaleMode.ScaleWithScreenSize, ReferenceResolution = new(1280, 800), MatchWidthOrHeight = 1f } },
             Children =
             {
-                Label("Title", "<b>Engine looks</b>", new(0, 365), 34, outlined),
+                Label("Title", "<b>Engine looks</b>", new(0, 365), 34, new Outline { EffectColor = Color.FromBytes(255, 196, 60), EffectDistance = new(2f, -2f) }),
                 new UiNode("Balloon")
                 {
                     Size = new(150, 56),
@@ -144,12 +141,17 @@ internal static class DebugEngineScreen
         return canvas;
     }
 
-    private static UiNode Label(string name, string text, Vector2 at, float size, Material? material = null) => new(name)
+    private static UiNode Label(string name, string text, Vector2 at, float size, Outline? outline = null)
     {
-        Position = at,
-        Size = new(260, 44),
-        Components = { new UiText { Value = text, FontSize = size, Alignment = TextAnchor.MiddleCenter, Color = Ink, RaycastTarget = false, Material = material } },
-    };
+        var node = new UiNode(name)
+        {
+            Position = at,
+            Size = new(260, 44),
+            Components = { new UiText { Value = text, FontSize = size, Alignment = TextAnchor.MiddleCenter, Color = Ink, RaycastTarget = false } },
+        };
+        if (outline != null) node.Components.Add(outline);
+        return node;
+    }
 
     private static UiNode Frame(string name, Vector2 at, Vector2 size, Graphic content) => new(name)
     {
