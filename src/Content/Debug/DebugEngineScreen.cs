@@ -272,7 +272,7 @@ internal sealed class EngineShowcase : Behaviour
         _t += Time.DeltaTime;
         if (_ball is { } ball)
         {
-            ball.LocalPosition = new Vector3(-0.4f + 1.6f * MathF.Sin(_t * 0.9f), -2.6f + 0.5f * MathF.Sin(_t * 1.8f), 0);
+            ball.LocalPosition = new Vector3(-0.7f + 1.3f * MathF.Sin(_t * 0.9f), -2.6f + 0.5f * MathF.Sin(_t * 1.8f), 0);
             if (_zoom is { } zoom) zoom.Transform.Position = new Vector3(ball.Position.X, ball.Position.Y, -10);
         }
         if (_scratch is { } s) Scratch(s);
