@@ -216,11 +216,19 @@ public sealed partial class Animator
     public AnimatorBoolWait SetTriggerAndWait(string trigger, string waitingBool, float maxSeconds = DefaultWaitSeconds)
         => new(this, trigger, waitingBool, maxSeconds);
 
-    /// <summary>Forgets the resolved members, so clips find them again (after the object's children changed).</summary>
+    /// <summary>
+    /// Resets the animator to its initial state: the members are resolved again (after the object's
+    /// children changed), the parameters and layer weights go back to their defaults, and every layer
+    /// starts again in its default state (the states played end, as when the animator stops).
+    /// </summary>
     public void Rebind()
     {
         _bound.Clear();
         _bindings.Clear();
+        if (_controller == null) return;
+        if (!IsPlaying) { ResetParameters(); return; }
+        StopPlayback();
+        StartPlayback();
     }
 
     /// <summary>Waits until the state is entered; ends also when the animator stops or after the time bound (real seconds).</summary>
@@ -287,7 +295,7 @@ public sealed partial class Animator
     }
 
     private AnimatorStateInfo Info(Visit? v)
-        => v == null ? AnimatorStateInfo.None : new(v.State.Name, v.Normalized, v.Length, StateSpeed(v.State) * Speed, v.State.Loops);
+        => v == null ? AnimatorStateInfo.None : new(v.State.Name, v.Normalized, v.Length, StateSpeed(v.State) * Speed, v.State.Loops, LayerAt(v.Layer)?.Name ?? AnimatorController.BaseLayerName);
 
     /// <summary>The state's speed times its speed parameter (negative: backwards).</summary>
     private float StateSpeed(AnimatorState s)
@@ -335,13 +343,22 @@ public sealed partial class Animator
         }
         if (!Flush(serial)) return;
         if (!Fire(serial)) return;
-        foreach (var layer in _layers)
+        _inStep = true;
+        try
         {
-            _layer = layer;
-            // a transition on a layer below moves the serial on: the layers above go on from there
-            if (!AdvanceLayer(_serial)) { _layer = _layers[0]; return; }
+            foreach (var layer in _layers)
+            {
+                _layer = layer;
+                // a transition on a layer below moves the serial on: the layers above go on from there
+                if (!AdvanceLayer(_serial)) break;
+            }
         }
-        _layer = _layers[0];
+        finally
+        {
+            _inStep = false;
+            _layer = _layers.Length > 0 ? _layers[0] : _layer;
+            ClearUsedTriggers();
+        }
     }
 
     private static float FadeWeight(Layer l) => l.Next == null ? 1f : Math.Clamp(l.TransitionElapsed / l.TransitionDuration, 0f, 1f);

@@ -203,3 +203,48 @@ public sealed class AnimationSamplingTests : IDisposable
         Assert.Empty(probe.Calls);
     }
 }
+
+public sealed class AnimatorResetTests : IDisposable
+{
+    private readonly EngineHost _host = EngineHost.CreateHeadless(0.1);
+    public void Dispose() => _host.Dispose();
+
+    [Fact]
+    public void Rebind_starts_every_layer_again_in_its_default_state_with_default_values()
+    {
+        var over = new AnimatorController().State("rest").State("lift").OnTrigger("rest", "lift", "go");
+        var c = new AnimatorController().Trigger("go").Int("n", 3)
+            .State("idle").State("run").OnTrigger("idle", "run", "go")
+            .Layer("top", over, weight: 0.5f);
+        var (_, animator, _) = Controllers.Make(c);
+        _host.Step();
+        animator.SetInteger("n", 9);
+        animator.SetLayerWeight(1, 1f);
+        animator.SetTrigger("go");
+        _host.Step();
+        Assert.Equal(("run", "lift"), (animator.CurrentState, animator.GetCurrentState(1)));
+
+        animator.Rebind();
+
+        Assert.Equal(("idle", "rest"), (animator.CurrentState, animator.GetCurrentState(1)));
+        Assert.Equal(3, animator.GetInteger("n"));
+        Assert.Equal(0.5f, animator.GetLayerWeight(1));
+    }
+
+    [Fact]
+    public void The_full_path_hash_tells_layers_apart_and_stays_the_same_between_runs()
+    {
+        var over = new AnimatorController().State("idle");
+        var (_, animator, _) = Controllers.Make(new AnimatorController().State("idle").Layer("top", over));
+        _host.Step();
+
+        var base0 = animator.GetCurrentAnimatorStateInfo(0);
+        var top = animator.GetCurrentAnimatorStateInfo(1);
+
+        Assert.Equal(base0.ShortNameHash, top.ShortNameHash);
+        Assert.NotEqual(base0.FullPathHash, top.FullPathHash);
+        Assert.Equal(StateHash.Of("Base Layer.idle"), base0.FullPathHash);
+        Assert.Equal(unchecked((int)0x811C9DC5u), StateHash.Of(""));
+        Assert.Equal(0, AnimatorStateInfo.None.FullPathHash);
+    }
+}
