@@ -119,3 +119,27 @@ public sealed class WorldInterfaceTests : IDisposable
     private static void Near(Vector2 expected, Vector2 actual, float e = 0.05f)
         => Assert.True(Vector2.Distance(expected, actual) < e, $"expected {expected}, got {actual}");
 }
+
+public sealed class RendererVisibilityTests : IDisposable
+{
+    private readonly EngineHost _host = EngineHost.CreateHeadless();
+    public void Dispose() => _host.Dispose();
+
+    [Theory]
+    [InlineData(0f, 0, true, true)]
+    [InlineData(50f, 0, true, false)]  // outside the view
+    [InlineData(0f, 9, true, false)]   // on a layer the camera leaves out
+    [InlineData(0f, 0, false, false)]  // hidden
+    public void A_renderer_is_visible_only_where_a_camera_draws_it(float x, int layer, bool shown, bool expected)
+    {
+        var cam = new GameObject("cam").AddComponent<Camera>();
+        cam.Transform.Position = new Vector3(0, 0, -10);
+        cam.CullingMask = ~(1 << 9);
+        var r = new GameObject("r") { Layer = layer }.AddComponent<SpriteRenderer>();
+        r.Sprite = new Sprite(new Texture(10, 10));
+        r.Transform.Position = new Vector3(x, 0, 0);
+        r.Visible = shown;
+
+        Assert.Equal(expected, r.IsVisible);
+    }
+}
