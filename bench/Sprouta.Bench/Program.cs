@@ -9,7 +9,8 @@ namespace Sprouta.Bench;
 
 /// <summary>
 /// Prints one figure a line as name=value: the headless frame cost of a busy screen (median and 99th
-/// percentile in milliseconds) and the time from process start to the first drawn frame in a window.
+/// percentile in milliseconds), the time from process start to the first drawn frame in a window, and
+/// the frame cost of the engine's debug screen in a window (under a virtual screen).
 /// </summary>
 public static partial class Program
 {
@@ -28,6 +29,12 @@ public static partial class Program
         else Console.WriteLine("main_menu_loaded_ms=unavailable");
         if (SpeechBench.Run() is { } speech) { Print("speech_roundtrip_ms", speech.RoundTrip); Print("speech_score_ms", speech.Score); }
         else Console.WriteLine("speech_roundtrip_ms=unavailable\nspeech_score_ms=unavailable");
+        if (WindowFrames.Measure(frames) is { } window)
+        {
+            Print("window_frame_ms_median", window.Median);
+            Print("window_frame_ms_p99", window.P99);
+        }
+        else Console.WriteLine("window_frame_ms_p99=unavailable");
         return 0;
     }
 

@@ -21,6 +21,7 @@ public static class ContentRegistry
             Windows.WindowsContent.Register();
             App.AppRoot.Register();
             Debug.DebugLanguagesScreen.Register();
+            Debug.DebugEngineScreen.Register();
             Debug.CheatPanelTemplates.Register();
         }
     }

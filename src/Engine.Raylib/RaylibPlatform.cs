@@ -31,6 +31,8 @@ public sealed class RaylibPlatform : IPlatform, IScreenshotTaker
     /// <summary>The sound device; none when it cannot be opened (the run plays silently).</summary>
     public IAudioOutput? CreateAudioOutput() => RaylibAudioOutput.Create();
 
+    public IClipboard? CreateClipboard() => new RaylibClipboard();
+
     public void Attach(EngineHost host)
     {
         _host = host;

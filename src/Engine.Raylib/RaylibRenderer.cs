@@ -16,6 +16,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 {
     private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
     private readonly RaylibTextures _textures = new();
+    private readonly RaylibLookShader _look = new();
     private readonly Dictionary<RenderTarget, RenderTexture2D> _targets = new(ReferenceEqualityComparer.Instance);
     private readonly Stack<RenderTarget> _targetStack = new();
     private readonly Stack<RectF?> _clips = new();
@@ -85,6 +86,49 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex2f(q.TopRight.X, q.TopRight.Y);
         Rlgl.End();
         Rlgl.SetTexture(0);
+    }
+
+    /// <summary>A texture through the look shader; the plain way when the shader is not available.</summary>
+    public void DrawTexture(Texture texture, RectF source, in Quad q, EColor tint, in MaterialLook look)
+    {
+        if (!texture.IsAlive) return;
+        if (!_look.Ready()) { DrawTexture(texture, source, q, tint); return; }
+        var (gpu, flipped) = _textures.Get(texture);
+        float w = gpu.Width, h = gpu.Height;
+        float u0 = source.X / w, u1 = source.XMax / w;
+        float v0 = source.Y / h, v1 = source.YMax / h;
+        if (flipped) { v0 = 1f - v0; v1 = 1f - v1; }
+        var region = new Vector4(u0, v0, u1, v1);
+        // an outline reaches past the picture: the quad grows by its width, the shader keeps to the region
+        var quad = q;
+        if (look.HasOutline && source.Width > 0 && source.Height > 0)
+        {
+            var o = look.Outline;
+            float fx = o / source.Width, fy = o / source.Height;
+            var across = q.TopRight - q.TopLeft;
+            var down = q.BottomLeft - q.TopLeft;
+            quad = new Quad(
+                q.TopLeft - across * fx - down * fy,
+                q.TopRight + across * fx - down * fy,
+                q.BottomRight + across * fx + down * fy,
+                q.BottomLeft - across * fx + down * fy);
+            var du = (u1 - u0) * fx;
+            var dv = (v1 - v0) * fy;
+            u0 -= du; u1 += du; v0 -= dv; v1 += dv;
+        }
+        Texture2D? mask = look.Mask is { IsAlive: true } m ? _textures.Get(m).Gpu : null;
+        _look.Begin(look, region, new Vector2(1f / w, 1f / h), mask);
+        Rlgl.SetTexture(gpu.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(tint.R8, tint.G8, tint.B8, tint.A8);
+        Rlgl.Normal3f(0, 0, 1);
+        Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex2f(quad.TopLeft.X, quad.TopLeft.Y);
+        Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex2f(quad.BottomLeft.X, quad.BottomLeft.Y);
+        Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex2f(quad.BottomRight.X, quad.BottomRight.Y);
+        Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex2f(quad.TopRight.X, quad.TopRight.Y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        _look.End();
     }
 
     public void FillPolygon(ReadOnlySpan<Vector2> points, EColor color)
@@ -230,6 +274,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void Dispose()
     {
+        _look.Dispose();
         _textures.Dispose();
         foreach (var (t, rt) in _targets)
         {

@@ -20,10 +20,17 @@ internal static class BadgesWindowTemplate
 
     // the controller is a description shared by every run; the material belongs to the run that draws it
     private static readonly Lazy<AnimatorController> DetailController = new(MakeDetail);
-    private static readonly HostLocal<Material> Locked = new(static () => new Material("ui/tint", "badge_locked") { Color = new Color(0.42f, 0.43f, 0.5f, 0.8f) });
+    private static readonly HostLocal<Material> Locked = new(static () => LockedLook());
 
     /// <summary>The locked look of this run: the badge greyed and a little see-through.</summary>
     public static Material LockedMaterial => Locked.Value;
+
+    private static Material LockedLook()
+    {
+        var m = new Material(MaterialShaders.UiSaturation, "badge_locked") { Color = new Color(0.78f, 0.78f, 0.82f, 0.85f) };
+        m.SetFloat(MaterialShaders.Saturation, 0f);
+        return m;
+    }
 
     public static void RegisterBadges()
     {

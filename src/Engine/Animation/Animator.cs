@@ -119,11 +119,26 @@ public sealed partial class Animator : Behaviour
         };
     }
 
+    /// <summary>
+    /// Marks the triggers a transition used; they are cleared when the frame's step ends, so every
+    /// layer sees a trigger set for the frame.
+    /// </summary>
     private void ConsumeTriggers(AnimatorTransition t)
     {
         foreach (var c in t.Conditions)
             if (_parameterIndex.TryGetValue(c.Parameter, out var i) && _controller!.Parameters[i].Type == AnimatorParameterType.Trigger)
-                _values[i] = 0f;
+                _usedTriggers.Add(i);
+        if (!_inStep) ClearUsedTriggers();
+    }
+
+    private readonly List<int> _usedTriggers = new();
+    private bool _inStep;
+
+    private void ClearUsedTriggers()
+    {
+        foreach (var i in _usedTriggers)
+            if (i < _values.Length) _values[i] = 0f;
+        _usedTriggers.Clear();
     }
 
     private string SafeName => IsDestroyed ? "(destroyed)" : Name;
@@ -148,9 +163,10 @@ public sealed partial class Animator : Behaviour
         _bound.Clear();
         _bindings.Clear();
         _stateBehaviours.Clear();
-        var wasPlaying = _current != null;
+        var wasPlaying = IsPlaying;
         if (wasPlaying) StopPlayback();
         else ResetParameters();
+        BuildLayers();
         if (IsActiveAndEnabled) StartPlayback();
     }
 }

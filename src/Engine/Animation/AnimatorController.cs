@@ -4,12 +4,16 @@ namespace Sprouta.Engine;
 /// A state machine for animators: parameters, states with clips, a default state and transitions. One
 /// controller may drive many animators; each keeps its own parameter values and playback. Build it in
 /// code with the chained helpers, or read it from JSON (<see cref="AnimationJson"/>).
+/// <para>Its own states are the base layer (index 0); <see cref="Layers"/> adds more, each a state
+/// machine of its own that reads this controller's parameters and, at its weight, overrides the
+/// values of the layers under it.</para>
 /// </summary>
 public sealed class AnimatorController : EngineObject
 {
     private readonly List<AnimatorControllerParameter> _parameters = new();
     private readonly List<AnimatorState> _states = new();
     private readonly List<AnimatorTransition> _transitions = new();
+    private readonly List<AnimatorLayer> _layers = new();
     private string? _defaultState;
 
     public AnimatorController(string name = "") { Name = name; }
@@ -17,6 +21,8 @@ public sealed class AnimatorController : EngineObject
     public IReadOnlyList<AnimatorControllerParameter> Parameters => _parameters;
     public IReadOnlyList<AnimatorState> States => _states;
     public IReadOnlyList<AnimatorTransition> Transitions => _transitions;
+    /// <summary>The layers above the base layer (index 1 onwards).</summary>
+    public IReadOnlyList<AnimatorLayer> Layers => _layers;
 
     /// <summary>The state an animator starts in: the one set, else the first state.</summary>
     public string? DefaultState
@@ -73,6 +79,21 @@ public sealed class AnimatorController : EngineObject
         return this;
     }
 
+    /// <summary>
+    /// Adds a layer (the next index) played by a state machine of its own: its states, transitions and
+    /// default state count; its parameters do not (the layer reads this controller's).
+    /// </summary>
+    public AnimatorController Layer(string name, AnimatorController stateMachine, float weight = 1f)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        ArgumentNullException.ThrowIfNull(stateMachine);
+        if (name == BaseLayerName || _layers.Any(l => l.Name == name)) throw new ArgumentException($"Layer '{name}' is already defined");
+        _layers.Add(new AnimatorLayer(name, stateMachine, Math.Clamp(weight, 0f, 1f)));
+        return this;
+    }
+
+    public const string BaseLayerName = "Base Layer";
+
     public AnimatorController AddTransition(AnimatorTransition transition)
     {
         _transitions.Add(transition);
@@ -98,18 +119,25 @@ public sealed class AnimatorController : EngineObject
     /// <summary>Checks that the parts fit together; throws <see cref="InvalidDataException"/> naming the first fault.</summary>
     public AnimatorController Validate()
     {
-        if (_states.Count == 0) throw new InvalidDataException($"Controller '{Name}' has no states");
-        if (FindState(DefaultState!) == null) throw new InvalidDataException($"Controller '{Name}': default state '{DefaultState}' does not exist");
+        ValidateMachine(this, Name);
+        foreach (var layer in _layers) layer.StateMachine.ValidateMachine(this, $"{Name}' layer '{layer.Name}");
+        return this;
+    }
+
+    private void ValidateMachine(AnimatorController parameters, string label)
+    {
+        if (_states.Count == 0) throw new InvalidDataException($"Controller '{label}' has no states");
+        if (FindState(DefaultState!) == null) throw new InvalidDataException($"Controller '{label}': default state '{DefaultState}' does not exist");
         foreach (var t in _transitions)
         {
-            var where = $"Controller '{Name}', transition {t.From ?? "(any)"} -> {t.To}";
+            var where = $"Controller '{label}', transition {t.From ?? "(any)"} -> {t.To}";
             if (t.From != null && FindState(t.From) == null) throw new InvalidDataException($"{where}: no state '{t.From}'");
             if (FindState(t.To) == null) throw new InvalidDataException($"{where}: no state '{t.To}'");
             if (t.Conditions.Count == 0 && t.ExitTime == null) throw new InvalidDataException($"{where}: needs a condition or an exit time");
             if (t.Duration < 0 || !float.IsFinite(t.Duration)) throw new InvalidDataException($"{where}: bad duration");
             foreach (var c in t.Conditions)
             {
-                var p = FindParameter(c.Parameter) ?? throw new InvalidDataException($"{where}: no parameter '{c.Parameter}'");
+                var p = parameters.FindParameter(c.Parameter) ?? throw new InvalidDataException($"{where}: no parameter '{c.Parameter}'");
                 var ok = p.Type switch
                 {
                     AnimatorParameterType.Trigger => c.Mode == AnimatorConditionMode.If,
@@ -120,8 +148,17 @@ public sealed class AnimatorController : EngineObject
                 if (!ok) throw new InvalidDataException($"{where}: '{c.Mode}' does not apply to the {p.Type} parameter '{p.Name}'");
             }
         }
-        return this;
+        foreach (var s in _states)
+        {
+            if (s.SpeedParameter is { } sp && parameters.FindParameter(sp)?.Type != AnimatorParameterType.Float)
+                throw new InvalidDataException($"Controller '{label}', state '{s.Name}': speed parameter '{sp}' is not a float parameter");
+            if (s.ClearsBoolOnEnd is { } cb && parameters.FindParameter(cb)?.Type != AnimatorParameterType.Bool)
+                throw new InvalidDataException($"Controller '{label}', state '{s.Name}': '{cb}' is not a bool parameter");
+        }
     }
 
     internal override void DestroyNow() => IsDestroyed = true;
 }
+
+/// <summary>A layer of a controller: its name, the state machine it plays and its starting weight (0..1).</summary>
+public sealed record AnimatorLayer(string Name, AnimatorController StateMachine, float DefaultWeight = 1f);

@@ -15,8 +15,15 @@ public sealed class AnimatorState
     public string Name { get; }
     /// <summary>The clip; a state without one is empty: it ends as soon as it is entered.</summary>
     public AnimationClip? Clip { get; set; }
-    /// <summary>Playback speed, 1 = as authored; negative speeds count as 0.</summary>
+    /// <summary>Playback speed, 1 = as authored; a negative speed plays the clip backwards (from its end).</summary>
     public float Speed { get; set; } = 1f;
+    /// <summary>A float parameter that multiplies <see cref="Speed"/> (its sign too), or none.</summary>
+    public string? SpeedParameter { get; set; }
+    /// <summary>
+    /// A bool parameter set back to false when a visit of the state ends (played out or left): the
+    /// "wait" bool a routine raises with the trigger and waits on (<see cref="Animator.SetTriggerAndWait"/>).
+    /// </summary>
+    public string? ClearsBoolOnEnd { get; set; }
     /// <summary>Whether the state repeats; none: as the clip says.</summary>
     public bool? Loop { get; set; }
     /// <summary>Behaviours told when the state is entered, updated and left (each animator gets its own copies).</summary>

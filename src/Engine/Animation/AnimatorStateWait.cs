@@ -14,7 +14,8 @@ public enum AnimatorWaitResult
 
 /// <summary>
 /// A wait for an animator's state to be entered or to end. It always ends: when the state does, when the
-/// animator stops playing (disabled, deactivated, destroyed) or after its bound in real seconds.
+/// animator stops playing (disabled, deactivated, destroyed), at once for a state the controller does
+/// not have, or after its bound in real seconds (those two with a warning).
 /// </summary>
 public sealed class AnimatorStateWait : WaitInstruction
 {
@@ -32,7 +33,12 @@ public sealed class AnimatorStateWait : WaitInstruction
         _stopSerial = animator.StopSerial;
         _until = Time.RealtimeSinceStartupPrecise + Math.Max(0f, maxSeconds);
         if (forEnd) _baseCount = animator.EndCount(state) - (animator.CurrentEnded(state) ? 1 : 0);
-        else _baseCount = animator.EnterCount(state) - (animator.CurrentState == state || animator.NextState == state ? 1 : 0);
+        else _baseCount = animator.EnterCount(state) - (animator.IsCurrentOrNext(state) ? 1 : 0);
+        if (animator.Controller != null && !animator.HasStateOnAnyLayer(state))
+        {
+            Log.Warning($"Animator on '{animator.Name}' has no state '{state}': not waiting for it");
+            Result = AnimatorWaitResult.Stopped;
+        }
     }
 
     public string State { get; }
@@ -53,7 +59,11 @@ public sealed class AnimatorStateWait : WaitInstruction
         var a = _animator;
         if (!a.Alive() || !a.IsActiveAndEnabled || !a.IsPlaying || a.StopSerial != _stopSerial) return AnimatorWaitResult.Stopped;
         if (_forEnd ? a.EndCount(State) > _baseCount : a.EnterCount(State) > _baseCount) return AnimatorWaitResult.Reached;
-        if (Time.RealtimeSinceStartupPrecise >= _until) return AnimatorWaitResult.TimedOut;
+        if (Time.RealtimeSinceStartupPrecise >= _until)
+        {
+            Log.Warning($"Animator on '{a.Name}': state '{State}' did not {(_forEnd ? "end" : "begin")} in time; going on");
+            return AnimatorWaitResult.TimedOut;
+        }
         return AnimatorWaitResult.Waiting;
     }
 }

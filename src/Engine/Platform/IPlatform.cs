@@ -23,6 +23,9 @@ public interface IPlatform : IDisposable
     /// <summary>The sound output of the run; none: silent (play positions still follow the clock).</summary>
     IAudioOutput? CreateAudioOutput() => null;
 
+    /// <summary>The system clipboard; none: an in-memory one kept by the run.</summary>
+    IClipboard? CreateClipboard() => null;
+
     /// <summary>Called once by the host that runs on this platform, when it is made.</summary>
     void Attach(EngineHost host) { }
 }

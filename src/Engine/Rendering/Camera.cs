@@ -116,6 +116,35 @@ public sealed class Camera : Behaviour
     public Vector3 ViewportToWorldPoint(Vector3 viewport)
         => ScreenToWorldPoint(new Vector3(viewport.X * PixelWidth, (1f - viewport.Y) * PixelHeight, viewport.Z));
 
+    /// <summary>The ray from the camera through a window pixel: it starts on the camera's plane and looks along +z.</summary>
+    public Ray ScreenPointToRay(Vector2 screen)
+    {
+        var w = ScreenToWorldPoint(new Vector3(screen, 0f));
+        return new Ray(w, Vector3.UnitZ);
+    }
+
+    /// <summary>The point of a plane under a window pixel (picking on the world plane); false when the ray misses it.</summary>
+    public bool ScreenToPlane(Vector2 screen, Plane plane, out Vector3 hit)
+    {
+        var ray = ScreenPointToRay(screen);
+        if (ray.Intersect(plane, out var d)) { hit = ray.GetPoint(d); return true; }
+        hit = default;
+        return false;
+    }
+
+    /// <summary>
+    /// Makes the camera draw only the given layers into a new render target of a size, and gives the
+    /// target; an interface image shows it with <c>RawImage.Texture = target.Texture</c>.
+    /// </summary>
+    public RenderTarget RenderIntoTexture(int width, int height, int cullingMask, string name = "")
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"a render target of {width}x{height} cannot be made");
+        var target = new RenderTarget(width, height, string.IsNullOrEmpty(name) ? $"{Name} view" : name);
+        TargetTexture = target;
+        CullingMask = cullingMask;
+        return target;
+    }
+
     /// <summary>The world area the camera sees (a box around a rotated view).</summary>
     public Bounds ViewBounds
     {

@@ -15,6 +15,13 @@ public interface IRenderer
     /// <summary>Draws a region of a texture onto a quad given by its four corners (top-left, top-right, bottom-right, bottom-left).</summary>
     void DrawTexture(Texture texture, RectF source, in Quad destination, Color tint);
 
+    /// <summary>
+    /// Draws a region of a texture through the look shader with a material's values (see
+    /// <see cref="MaterialLook"/>). A backend without shaders draws the plain way.
+    /// </summary>
+    void DrawTexture(Texture texture, RectF source, in Quad destination, Color tint, in MaterialLook look)
+        => DrawTexture(texture, source, destination, tint);
+
     /// <summary>Fills a convex polygon.</summary>
     void FillPolygon(ReadOnlySpan<Vector2> points, Color color);
 
@@ -70,6 +77,8 @@ public sealed class RenderTarget : EngineObject
     public int Height { get; }
     /// <summary>The target's own texture, drawable like any texture once drawn into.</summary>
     public Texture? ReadBack { get; set; }
+    /// <summary>The texture that shows the target's picture (made on first use; the same as <see cref="ReadBack"/>).</summary>
+    public Texture Texture => ReadBack ??= new Texture(Width, Height, name: Name);
     public object? BackendHandle { get; set; }
     public event Action<RenderTarget>? Released;
 

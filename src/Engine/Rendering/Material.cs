@@ -59,7 +59,10 @@ public sealed class Material : EngineObject
     public float GetFloat(string name) => _floats.TryGetValue(name, out var f) ? f : 0f;
     public void SetFloat(string name, float value) => _floats[name] = value;
 
+    public bool TryGetFloat(string name, out float value) => _floats.TryGetValue(name, out value);
+
     public Vector4 GetVector(string name) => _vectors.TryGetValue(name, out var v) ? v : Vector4.Zero;
+    public bool TryGetVector(string name, out Vector4 value) => _vectors.TryGetValue(name, out value);
     public void SetVector(string name, Vector4 value) => _vectors[name] = value;
 
     public Texture? GetTexture(string name) => _textures.TryGetValue(name, out var t) ? t : null;

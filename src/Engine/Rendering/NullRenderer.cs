@@ -2,8 +2,8 @@ using System.Numerics;
 
 namespace Sprouta.Engine;
 
-/// <summary>One recorded draw call of the null renderer.</summary>
-public readonly record struct DrawCall(string Kind, RectF Bounds, Color Color, Texture? Texture = null, string? Label = null);
+/// <summary>One recorded draw call of the null renderer; <paramref name="Look"/> holds the material values of a shaded draw.</summary>
+public readonly record struct DrawCall(string Kind, RectF Bounds, Color Color, Texture? Texture = null, string? Label = null, MaterialLook? Look = null);
 
 /// <summary>
 /// Draws nothing to a window; records the calls of the last frame so a headless run can check what was drawn.
@@ -48,6 +48,12 @@ public partial class NullRenderer : IRenderer
     {
         Add(new DrawCall("texture", destination.Bounds, tint, texture, texture.Name));
         FillTarget(destination.Bounds, tint);
+    }
+
+    public void DrawTexture(Texture texture, RectF source, in Quad destination, Color tint, in MaterialLook look)
+    {
+        Add(new DrawCall("texture", destination.Bounds, tint, texture, texture.Name, look));
+        FillTarget(destination.Bounds, look.Shade(Color.White, tint));
     }
 
     public void FillPolygon(ReadOnlySpan<Vector2> points, Color color)

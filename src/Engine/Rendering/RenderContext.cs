@@ -43,7 +43,8 @@ public sealed class RenderContext
         => MathF.Sqrt(MathF.Abs(m.M11 * m.M22 - m.M12 * m.M21));
 
     /// <summary>Draws a region of a texture over a local rectangle (y up, min corner and size).</summary>
-    public void DrawTexture(Texture texture, RectF source, in Matrix3x2 localToScreen, RectF local, Color tint, bool flipX = false, bool flipY = false)
+    /// <remarks>A material with a look shader (<see cref="MaterialShaders"/>) draws through it; any other the plain way.</remarks>
+    public void DrawTexture(Texture texture, RectF source, in Matrix3x2 localToScreen, RectF local, Color tint, bool flipX = false, bool flipY = false, Material? material = null)
     {
         var tl = Vector2.Transform(new Vector2(local.X, local.YMax), localToScreen);
         var tr = Vector2.Transform(new Vector2(local.XMax, local.YMax), localToScreen);
@@ -51,7 +52,8 @@ public sealed class RenderContext
         var bl = Vector2.Transform(new Vector2(local.X, local.Y), localToScreen);
         if (flipX) { (tl, tr) = (tr, tl); (bl, br) = (br, bl); }
         if (flipY) { (tl, bl) = (bl, tl); (tr, br) = (br, tr); }
-        Renderer.DrawTexture(texture, source, new Quad(tl, tr, br, bl), tint);
+        if (MaterialLook.Of(material) is { } look) Renderer.DrawTexture(texture, source, new Quad(tl, tr, br, bl), tint, look);
+        else Renderer.DrawTexture(texture, source, new Quad(tl, tr, br, bl), tint);
     }
 
     /// <summary>Fills a convex polygon given in local units.</summary>

@@ -87,6 +87,21 @@ public abstract class Renderer : Behaviour
         }
     }
 
+    /// <summary>True when an enabled camera that draws its layer sees its bounds (it would be drawn this frame).</summary>
+    public bool IsVisible
+    {
+        get
+        {
+            if (!IsDrawn) return false;
+            Bounds b;
+            try { b = Bounds; }
+            catch (Exception) { return false; }
+            foreach (var cam in Camera.AllCameras)
+                if ((cam.CullingMask & (1 << (GameObject.Layer & 31))) != 0 && b.Intersects2D(cam.ViewBounds)) return true;
+            return false;
+        }
+    }
+
     /// <summary>The world box of what it draws.</summary>
     public abstract Bounds Bounds { get; }
 

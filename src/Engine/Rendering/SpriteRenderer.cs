@@ -33,7 +33,7 @@ public sealed class SpriteRenderer : Renderer
         if (sprite == null || !sprite.IsAlive || !sprite.Texture.IsAlive) return;
         var tint = TintColor;
         if (tint.A <= 0f) return;
-        ctx.DrawTexture(sprite.Texture, sprite.Rect, ctx.LocalToScreen(Transform), LocalRect, tint, FlipX, FlipY);
+        ctx.DrawTexture(sprite.Texture, sprite.Rect, ctx.LocalToScreen(Transform), LocalRect, tint, FlipX, FlipY, SharedMaterial);
     }
 }
 

@@ -82,6 +82,6 @@ public sealed class TextRenderer : Renderer
         var pad = layout.Padding / PixelsPerUnit;
         var quad = new RectF(box.X - pad, box.Y - pad, texture.Width / PixelsPerUnit, texture.Height / PixelsPerUnit);
         quad = quad with { Y = box.YMax + pad - quad.Height };
-        ctx.DrawTexture(texture, new RectF(0, 0, texture.Width, texture.Height), ctx.LocalToScreen(Transform), quad, layout.TintFor(tint));
+        ctx.DrawTexture(texture, new RectF(0, 0, texture.Width, texture.Height), ctx.LocalToScreen(Transform), quad, layout.TintFor(tint), material: SharedMaterial);
     }
 }

@@ -16,3 +16,5 @@ public interface IEndDragHandler : IEventSystemHandler { void OnEndDrag(PointerE
 public interface IScrollHandler : IEventSystemHandler { void OnScroll(PointerEventData e); }
 public interface ISelectHandler : IEventSystemHandler { void OnSelect(EventSystem system); }
 public interface IDeselectHandler : IEventSystemHandler { void OnDeselect(EventSystem system); }
+/// <summary>Enter pressed while the control is selected (keyboard use).</summary>
+public interface ISubmitHandler : IEventSystemHandler { void OnSubmit(EventSystem system); }

@@ -110,6 +110,53 @@ public sealed class EventSystem : IFrameSystem, IDisposable
     {
         if (!_enabled) return;
         ProcessPointer();
+        ProcessKeyboard();
+    }
+
+    /// <summary>Tab moves the selection to the next control (Shift+Tab back); Enter submits the selected one.</summary>
+    private void ProcessKeyboard()
+    {
+        if (Input.GetKeyDown(Key.Tab))
+        {
+            var back = Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift);
+            MoveSelection(back ? -1 : 1);
+            return;
+        }
+        if (Input.GetKeyDown(Key.Enter) && CurrentSelected is { } go && go.GetComponent<InputField>() == null)
+            Execute<ISubmitHandler>(go, h => h.OnSubmit(this));
+    }
+
+    /// <summary>
+    /// The controls Tab visits, in reading order (rows top to bottom, then left to right): the
+    /// interactable, active selectables of the top-most canvas that has any (a dialog keeps the keys to itself).
+    /// </summary>
+    public List<Selectable> NavigationOrder()
+    {
+        var layers = Layers().ToList();
+        for (var i = layers.Count - 1; i >= 0; i--)
+        {
+            var c = layers[i];
+            if (!c.IsActiveAndEnabled || !CanvasGroup.Effective(c.Transform).Interactable) continue;
+            var list = c.GetComponentsInChildren<Selectable>()
+                .Where(sel => sel.IsActiveAndEnabled && sel.Navigable && sel.IsInteractable() && sel.GetComponentInParent<Canvas>() == c)
+                .Select(sel => (Sel: sel, Rect: sel.RectTransform.GetScreenRect()))
+                .OrderBy(x => MathF.Round(x.Rect.Y / 4f)).ThenBy(x => x.Rect.X)
+                .Select(x => x.Sel).ToList();
+            if (list.Count > 0) return list;
+        }
+        return [];
+    }
+
+    /// <summary>Selects the control after (or before) the selected one, wrapping round; a text field takes the keyboard.</summary>
+    public void MoveSelection(int step)
+    {
+        var order = NavigationOrder();
+        if (order.Count == 0) return;
+        var at = CurrentSelected is { } cur ? order.FindIndex(sel => sel.GameObject == cur) : -1;
+        var next = at < 0 ? (step > 0 ? 0 : order.Count - 1) : ((at + step) % order.Count + order.Count) % order.Count;
+        var target = order[next];
+        SetSelectedGameObject(target.GameObject);
+        if (target is InputField field) field.ActivateInputField();
     }
 
     void IFrameSystem.PreDraw()

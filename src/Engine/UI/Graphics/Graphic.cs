@@ -16,6 +16,13 @@ public abstract class Graphic : Behaviour
     private bool _fadeRealtime;
 
     public Color Color { get; set; } = Color.White;
+    /// <summary>
+    /// The material drawn with: one with a look shader (<see cref="MaterialShaders"/>) shades textures
+    /// on the GPU and flat colours the same way on the CPU; none (or another shader) draws as it is.
+    /// </summary>
+    [Newtonsoft.Json.JsonIgnore]
+    public Material? Material { get; set; }
+
     /// <summary>When off the pointer passes through this graphic.</summary>
     public bool RaycastTarget { get; set; } = true;
 
@@ -65,10 +72,11 @@ public abstract class Graphic : Behaviour
         _fadeStart = realtime ? Time.RealtimeSinceStartupPrecise : Time.TimePrecise;
     }
 
-    /// <summary>The colour to draw with: colour × tint, alpha × the groups' alpha.</summary>
+    /// <summary>The colour to draw with: colour × tint × the material's "_Color", alpha × the groups' alpha.</summary>
     protected Color DrawColor(in UiDrawContext ctx)
     {
         var c = Color * CurrentTint;
+        if (Material is { IsAlive: true } m && m.TryGetColor(Material.ColorProperty, out var mc)) c *= mc;
         return c with { A = c.A * ctx.Alpha };
     }
 
@@ -88,6 +96,7 @@ public abstract class Graphic : Behaviour
     protected void FillLocalRect(IRenderer r, RectF local, Color color)
     {
         if (color.A <= 0 || local.Width <= 0 || local.Height <= 0) return;
+        if (MaterialLook.Of(Material) is { } look) color = look.Shade(Color.White, color);
         var q = RectTransform.ScreenQuadOf(local);
         Span<Vector2> pts = stackalloc Vector2[] { q.TopLeft, q.TopRight, q.BottomRight, q.BottomLeft };
         r.FillPolygon(pts, color);
@@ -97,6 +106,7 @@ public abstract class Graphic : Behaviour
     protected void FillLocalPolygon(IRenderer r, ReadOnlySpan<Vector2> local, Color color)
     {
         if (color.A <= 0 || local.Length < 3) return;
+        if (MaterialLook.Of(Material) is { } look) color = look.Shade(Color.White, color);
         var m = RectTransform.LocalToWorld;
         Span<Vector2> pts = local.Length <= 128 ? stackalloc Vector2[local.Length] : new Vector2[local.Length];
         for (var i = 0; i < local.Length; i++)
@@ -108,6 +118,7 @@ public abstract class Graphic : Behaviour
     protected void DrawLocalTexture(IRenderer r, Texture texture, RectF source, RectF local, Color tint)
     {
         if (tint.A <= 0 || local.Width <= 0 || local.Height <= 0 || source.Width <= 0 || source.Height <= 0) return;
-        r.DrawTexture(texture, source, RectTransform.ScreenQuadOf(local), tint);
+        if (MaterialLook.Of(Material) is { } look) r.DrawTexture(texture, source, RectTransform.ScreenQuadOf(local), tint, look);
+        else r.DrawTexture(texture, source, RectTransform.ScreenQuadOf(local), tint);
     }
 }

@@ -117,9 +117,11 @@ public class InputField : Selectable, IPointerClickHandler, ISelectHandler, IDes
             DeactivateInputField();
             return;
         }
+        var control = Input.GetKey(Key.LeftControl) || Input.GetKey(Key.RightControl);
+        if (control && HandleClipboard()) return;
         if (!ReadOnly)
         {
-            var typed = Input.InputString;
+            var typed = control ? "" : Input.InputString;
             if (!string.IsNullOrEmpty(typed)) Insert(typed);
             if (Pressed(Key.Enter) && LineType == LineType.MultiLineNewline) Insert("\n");
             if (Pressed(Key.Backspace)) DeleteBefore();
@@ -129,6 +131,27 @@ public class InputField : Selectable, IPointerClickHandler, ISelectHandler, IDes
         if (Pressed(Key.Right)) CaretPosition = StepForward(_text, CaretPosition);
         if (Input.GetKeyDown(Key.Home)) CaretPosition = 0;
         if (Input.GetKeyDown(Key.End)) CaretPosition = _text.Length;
+    }
+
+    /// <summary>Ctrl+C copies the text (not a password's), Ctrl+X cuts it, Ctrl+V pastes at the caret (as typing would, within the limit).</summary>
+    private bool HandleClipboard()
+    {
+        var secret = ContentType is ContentType.Password or ContentType.Pin;
+        if (Input.GetKeyDown(Key.C)) { if (!secret) Clipboard.Text = _text; return true; }
+        if (Input.GetKeyDown(Key.X))
+        {
+            if (secret || ReadOnly) return true;
+            Clipboard.Text = _text;
+            SetText("", notify: true);
+            CaretPosition = 0;
+            return true;
+        }
+        if (Input.GetKeyDown(Key.V))
+        {
+            if (!ReadOnly) Insert(Clipboard.Text.Replace("\r", ""));
+            return true;
+        }
+        return false;
     }
 
     /// <summary>True on the frame a key goes down, then repeatedly while it stays held.</summary>

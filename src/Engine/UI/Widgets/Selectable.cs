@@ -43,6 +43,9 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
         set { _interactable = value; RefreshState(instant: false); }
     }
 
+    /// <summary>Off: Tab passes this control by.</summary>
+    public bool Navigable { get; set; } = true;
+
     public Transition Transition { get; set; } = Transition.ColorTint;
     public ColorBlock Colors { get; set; } = ColorBlock.Default;
     /// <summary>The graphic tinted by the state (the graphic on the same object when not set).</summary>

@@ -1,7 +1,7 @@
 namespace Sprouta.Engine.UI;
 
 /// <summary>An on/off switch; in a <see cref="ToggleGroup"/> at most one is on.</summary>
-public class Toggle : Selectable, IPointerClickHandler
+public class Toggle : Selectable, IPointerClickHandler, ISubmitHandler
 {
     private bool _isOn;
     private ToggleGroup? _group;
@@ -45,6 +45,13 @@ public class Toggle : Selectable, IPointerClickHandler
     }
 
     public virtual void OnPointerClick(PointerEventData e)
+    {
+        if (!IsActiveAndEnabled || !IsInteractable()) return;
+        IsOn = !IsOn;
+    }
+
+    /// <summary>Enter on the selected toggle switches it.</summary>
+    public virtual void OnSubmit(EventSystem system)
     {
         if (!IsActiveAndEnabled || !IsInteractable()) return;
         IsOn = !IsOn;

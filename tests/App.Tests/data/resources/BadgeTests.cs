@@ -167,11 +167,14 @@ public sealed class BadgeTests : IDisposable
         var window = Open();
         var icon = Icons(window)[0];
         var image = icon.GetComponentInChildren<Image>()!;
-        Assert.NotEqual(Color.White, image.Color);
-        icon.SetLocked(window._lockedBadgeMaterial); // again: the tint does not stack
-        Assert.Equal(window._lockedBadgeMaterial!.Color, image.Color);
+        Assert.Same(window._lockedBadgeMaterial, image.Material);
+        Assert.Equal(0f, MaterialLook.Of(image.Material)!.Value.Saturation); // drawn grey
+        icon.SetLocked(window._lockedBadgeMaterial); // again: the look does not stack
+        Assert.Same(window._lockedBadgeMaterial, image.Material);
+        Assert.Equal(Color.White, image.Color);
         icon.SetUnlocked();
         Assert.Equal((false, Color.White), (icon.Locked, image.Color));
+        Assert.Null(image.Material);
         Assert.Null(BadgeImageMaterial.MaterialOf(image));
     }
 

@@ -6,9 +6,8 @@ using Sprouta.Engine.UI;
 namespace Mirvo.Core;
 
 /// <summary>
-/// A material given to every image of a badge (the locked look): interface images draw with colours
-/// only, so the material's colour tints each image over its own colour, and taking the material off
-/// gives every image its own colour back.
+/// A material given to every image of a badge (the locked look): each image draws through it, and
+/// taking the material off gives every image its own look back.
 /// </summary>
 public static class BadgeImageMaterial
 {
@@ -31,7 +30,7 @@ public static class BadgeImageMaterial
         {
             var own = _applied.TryGetValue(image, out var held) ? held.Default : image.Color;
             _applied.AddOrUpdate(image, new Applied { Material = material, Default = own });
-            image.Color = own * material.Color;
+            image.Material = material;
         }
     }
 
@@ -41,7 +40,7 @@ public static class BadgeImageMaterial
         foreach (var image in root.GetComponentsInChildren<Image>(true))
         {
             if (!_applied.TryGetValue(image, out var held)) continue;
-            image.Color = held.Default;
+            image.Material = null;
             _applied.Remove(image);
         }
     }
