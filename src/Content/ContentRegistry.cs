@@ -22,5 +22,6 @@ public static class ContentRegistry
         App.AppRoot.Register();
         Debug.DebugLanguagesScreen.Register();
         Debug.CheatPanelTemplates.Register();
+        Lessons.Framework.LessonScreen.Register();
     }
 }

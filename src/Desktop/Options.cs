@@ -13,6 +13,7 @@ public sealed class Options
     public bool Help;
     public bool Debug;
     public string? Spid;
+    public string? Lesson;
 
     public static Options Parse(string[] args)
     {
@@ -32,11 +33,14 @@ public sealed class Options
                 case "--log": o.LogFile = Next(); break;
                 case "--debug": o.Debug = true; break;
                 case "--spid": o.Spid = Next().Trim(); break;
+                case "--lesson": o.Lesson = Next().Trim(); break;
                 case "-h": case "--help": o.Help = true; break;
                 default: throw new ArgumentException($"unknown option '{a}'");
             }
         }
         if (o.Spid is "") throw new ArgumentException("--spid needs a value");
+        if (o.Lesson is "") throw new ArgumentException("--lesson needs a lesson id");
+        if (o.Lesson != null) o.Screen = Mirvo.Sprouta.LessonLauncher.SCENE_NAME;
         if (o.Frames < 0) throw new ArgumentException("--frames must not be negative");
         if (o.FixedStep is <= 0) throw new ArgumentException("--fixed-step must be positive");
         return o;
@@ -53,5 +57,6 @@ public sealed class Options
           --log FILE          also write the log to FILE
           --debug             developer console, frame counter and cheats in any build
           --spid SPID         store SPID as the region selector would (runs that skip it)
+          --lesson LESSON_ID  open a lesson of the course directly (signed in anonymously)
         """;
 }
