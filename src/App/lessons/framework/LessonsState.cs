@@ -22,4 +22,10 @@ public sealed class LessonsState
 
     /// <summary>The results the lesson screens handed to the upload in this run, newest last.</summary>
     public List<LessonResult> Uploaded { get; } = new();
+
+    /// <summary>How the last lesson of this run ended, once decided.</summary>
+    public Scenario.ScenarioResultState? LastOutcome;
+
+    /// <summary>The units of the last lesson-end batch, in order.</summary>
+    public IReadOnlyList<Mirvo.Data.IReceiver> LastBatch = [];
 }

@@ -163,6 +163,7 @@ public class Scenario : Finite
         var record = map?.GetTopic(_topicID)?.FindTopicLessonById(_lessonID);
         var outcome = Outcome(result.Passed, record?.isPassed ?? false);
         LastOutcome = outcome;
+        AppServices.Current.Lessons.LastOutcome = outcome;
         if (result.Passed) AnalyticsService.LessonCompleteEvent(_lessonID, result.Score);
         else AnalyticsService.LessonFailEvent(_lessonID, result.Score);
 
@@ -177,6 +178,7 @@ public class Scenario : Finite
         var rule = IntModes.GetIntmodeSettings(map?.GetLesson(_lessonID)?.IntMode)?.DepositStarsOnWin ?? DepositStarsOnWinParam.NONE;
         var units = BuildBatch(_topicID, _lessonID, _lessonScoringParams.IntModeDescription, result, rule, outcome);
         LastBatch = units;
+        AppServices.Current.Lessons.LastBatch = units;
         AppServices.Current.Lessons.Uploaded.Add(result);
         if (result.Passed) Log.Info("Scenario done");
 

@@ -174,6 +174,10 @@ public sealed class LessonBed : IDisposable
     /// <summary>The results the lesson screens handed to the upload in this run.</summary>
     public IReadOnlyList<LessonResult> Uploaded => AppServices.Current.Lessons.Uploaded;
 
+    /// <summary>How the last lesson ended, and the units of its upload batch.</summary>
+    public Scenario.ScenarioResultState? Outcome => AppServices.Current.Lessons.LastOutcome;
+    public IReadOnlyList<IReceiver> Batch => AppServices.Current.Lessons.LastBatch;
+
     public string UserId => AppServices.Current.Settings.AuthSettings.UserID ?? "";
 
     /// <summary>The lesson results the server stores for the signed-in child.</summary>

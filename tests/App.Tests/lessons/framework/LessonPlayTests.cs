@@ -28,8 +28,8 @@ public sealed class LessonPlayTests : IDisposable
         Assert.Equal(5, result.Attempts.Count);
         Assert.Equal(1, _bed.StoredResults);
         Assert.Equal("1,1", _bed.ServerProgress("10101"));
-        Assert.Equal(Scenario.ScenarioResultState.FirstWin, _bed.Scenario.LastOutcome);
-        Assert.Contains(_bed.Scenario.LastBatch, u => u is WalletDepositReceiver);
+        Assert.Equal(Scenario.ScenarioResultState.FirstWin, _bed.Outcome);
+        Assert.Contains(_bed.Batch, u => u is WalletDepositReceiver);
 
         var (scene, parameters) = _bed.Navigation;
         Assert.Equal(LessonScene.LESSON_SELECT_SCENE, scene);
