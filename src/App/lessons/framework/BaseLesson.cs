@@ -224,7 +224,12 @@ public abstract class BaseLesson : CoroutinedMechanics
 
     public virtual int GetScoredObjectsCount(InteractiveObject[] objects) => objects.Length;
 
-    public void RegisterTutorial(ILessonTutorial tutorial) => _tutorial = tutorial;
+    /// <summary>Called by the tutorial when it wakes; one that wakes after the run started gets the objects at once.</summary>
+    public void RegisterTutorial(ILessonTutorial tutorial)
+    {
+        _tutorial = tutorial;
+        if (_mainRoutine != null) tutorial.RegisterObjects(this);
+    }
 
     // ---- the objects
 

@@ -278,16 +278,12 @@ public class LessonScene : Scene, IScreenData
     public override bool OnBackButton()
     {
         if (!base.OnBackButton()) return false;
+        if (Phase != "playing") return true; // nothing to leave while the lesson loads or ends
         var panel = UI?.LeftButtonPanel;
         if (panel == null) return true;
         if (panel.IsOpened) panel.ButonBack();
         else panel.SetOpenedDefault(true);
         return true;
-    }
-
-    protected override void Update()
-    {
-        if (Input.GetKeyDown(Key.Escape) && Phase == "playing") OnBackButton();
     }
 
     public void RestartAction()

@@ -104,6 +104,7 @@ public sealed class LessonBed : IDisposable
         AppServices.Current.Lessons.LaunchLessonId = lessonId;
         Bed.Engine.World.Screens.Load(LessonLauncher.SCENE_NAME);
         Pump(() => Screen is { Phase: "playing" } && Lesson != null, seconds, "lesson " + lessonId + " playing");
+        Bed.Engine.Steps(3); // the intro, then the main routine's first wait
         return this;
     }
 

@@ -1,3 +1,4 @@
+using Mirvo.Core;
 using Mirvo.Data;
 using Mirvo.Sprouta;
 using LessonSelectContext = Mirvo.Map.LessonSelectSceneBase.LessonSelectSceneContext;
@@ -36,5 +37,27 @@ public sealed class LessonPlayTests : IDisposable
         var context = Assert.IsType<LessonSelectContext>(parameters);
         Assert.Equal(("101", "10101", Scenario.ScenarioResultState.FirstWin, LessonSelectContext.PreviousScene.LESSON),
             (context.topicId, context.lessonId, context.state, context.navigationPreviousScene));
+    }
+}
+
+/// <summary>A machine without a microphone: listening lessons play, speaking lessons leave with the message.</summary>
+public sealed class NoMicrophoneTests : IDisposable
+{
+    private readonly LessonBed _bed = new(microphone: false);
+
+    public void Dispose() => _bed.Dispose();
+
+    [Fact]
+    public void A_speaking_lesson_leaves_for_the_main_menu_with_the_missing_microphone_message_and_a_listening_lesson_plays()
+    {
+        _bed.ServeLesson<TestWordLesson>(IntModes.TAP_SPEAK_VM, l => l._speak = true);
+        AppServices.Current.Lessons.LaunchLessonId = "10102";
+        _bed.Bed.Engine.World.Screens.Load(LessonLauncher.SCENE_NAME);
+        _bed.Pump(() => _bed.Navigation.Scene == LessonScene.MAIN_MENU_SCENE, 40, "the main menu");
+        Assert.Equal(LessonScene.NOT_EXIST_MIC_ERROR_KEY, _bed.Navigation.Params);
+        Assert.Empty(_bed.Speech.Attempts);
+
+        _bed.ServeLesson<TestWordLesson>(IntModes.TAP_LISTEN_VM).Open("10101");
+        Assert.True(_bed.Lesson!.IsRunning);
     }
 }
