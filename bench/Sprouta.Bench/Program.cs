@@ -25,6 +25,8 @@ public static partial class Program
         else Console.WriteLine("first_frame_ms=unavailable");
         if (MainMenuLoaded() is { } menu) Print("main_menu_loaded_ms", menu);
         else Console.WriteLine("main_menu_loaded_ms=unavailable");
+        if (LessonLoaded() is { } lesson) Print("lesson_load_ms", lesson);
+        else Console.WriteLine("lesson_load_ms=unavailable");
         return 0;
     }
 

@@ -13,6 +13,8 @@ namespace Mirvo.Sprouta;
 public class LessonLauncher : Behaviour
 {
     public const string SCENE_NAME = "lesson_launch";
+    /// <summary>Seconds the anonymous registration may take before the sign-in is tried anyway.</summary>
+    public const double RegisterTimeout = 30;
 
     /// <summary>The lesson to open; empty: the run's <see cref="LessonsState.LaunchLessonId"/>.</summary>
     public string _lessonId = "";
@@ -59,8 +61,9 @@ public class LessonLauncher : Behaviour
         register.OnResponseSuccess += (_, _) => answered = true;
         register.OnResponseFailure += (_, _) => answered = true;
         register.Execute();
-        var until = Time.RealtimeSinceStartup + 30;
-        while (!answered && Time.RealtimeSinceStartup < until) yield return null;
+        // wall-clock: a headless run steps frames far faster than the network answers
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        while (!answered && System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalSeconds < RegisterTimeout) yield return null;
         var ok = false;
         yield return AppDataProvider.Load([new LoginReceiver(user, password)], DataLoadingType.CancelOnError, s => ok = s);
         if (ok) AppServices.Current.Settings.AuthSettings.IsAnonUser = true;

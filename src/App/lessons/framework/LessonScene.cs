@@ -23,6 +23,8 @@ public class LessonScene : Scene, IScreenData
     public const string LESSON_SELECT_SCENE = "lesson_select_scene";
     public const string MAIN_MENU_SCENE = "MainMenuScene";
     public const string NOT_EXIST_MIC_ERROR_KEY = "not_exist_microphone";
+    /// <summary>The line the screen logs at the first frame of a playing lesson (the bench reads it).</summary>
+    public const string FirstFrameLine = "lesson {0} first frame after {1} ms";
 
     /// <summary>The navigation parameters that lesson select passes.</summary>
     public class LessonSceneContext
@@ -61,6 +63,7 @@ public class LessonScene : Scene, IScreenData
     private TopicLesson? _lesson;
     private LocalUIObjects? _ui;
     private bool _restarting;
+    private long _openedAt;
 
     public bool IsNeedLoading => true;
 
@@ -87,6 +90,7 @@ public class LessonScene : Scene, IScreenData
     public override void DidLoad(NavigationContext? context)
     {
         base.DidLoad(context);
+        _openedAt = System.Diagnostics.Stopwatch.GetTimestamp();
         StartCoroutine(LoadLesson(context));
     }
 
@@ -156,6 +160,9 @@ public class LessonScene : Scene, IScreenData
         var topics = new List<string> { _topicID };
         if (_nextTopic != null) topics.Add(_nextTopic.Id);
         App.Instance.BackgroundFilesDownloader?.StartDownloadingResourcesForTopic(topics);
+        yield return null;
+        var ms = (long)System.Diagnostics.Stopwatch.GetElapsedTime(_openedAt).TotalMilliseconds;
+        Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, FirstFrameLine, _lessonID, ms));
     }
 
     private void ShowBackground()
