@@ -53,11 +53,11 @@ internal static class LessonScreenArt
             paint.Shader = null;
         }
         paint.Color = new SKColor(255, 236, 140, 200);
-        c.DrawCircle(1020, 110, 78, paint);
+        c.DrawCircle(880, 120, 70, paint);
         paint.Color = new SKColor(255, 248, 200);
-        c.DrawCircle(1020, 110, 58, paint);
+        c.DrawCircle(880, 120, 52, paint);
         paint.Color = new SKColor(255, 255, 255, 230);
-        foreach (var (x, y, r) in new[] { (180f, 110f, 1f), (560f, 70f, 0.8f), (820f, 170f, 0.7f) })
+        foreach (var (x, y, r) in new[] { (330f, 90f, 0.9f), (560f, 60f, 0.7f), (700f, 170f, 0.6f) })
         {
             c.DrawCircle(x, y, 34 * r, paint);
             c.DrawCircle(x + 40 * r, y - 16 * r, 44 * r, paint);
