@@ -175,3 +175,30 @@ public sealed class LessonRunTests : IDisposable
         Assert.Equal("cat", game.InstantiatedObjects[5].title);
     }
 }
+
+/// <summary>The cartoon of the sample course: a fun mode, its word objects made bare, full points before the video.</summary>
+public sealed class CartoonLessonTests : IDisposable
+{
+    private readonly LessonBed _bed = new();
+
+    public void Dispose() => _bed.Dispose();
+
+    [Fact]
+    public void The_cartoon_gives_every_word_full_points_shows_only_back_and_passes_even_when_left_early()
+    {
+        _bed.Open("20203");
+        var cartoon = _bed.LessonAs<LessonCartoon>();
+        Assert.Equal(LeftButtonPanel.State.ONLY_BACK, _bed.UI.LeftButtonPanel!.CurrentState);
+        var word = Assert.Single(cartoon.Objects);
+        Assert.Equal("cartoon_hello", word.WordID);
+        Assert.Null(word.SceneObject); // a fun mode's objects are bare words
+
+        _bed.UI.LeftButtonPanel.ButonBack(); // back completes a lesson that wins on cancel
+        _bed.PlayToEnd();
+        var result = Assert.Single(_bed.Uploaded);
+        Assert.Equal((10, 10, true), (result.Points, result.MaxPoints, result.Passed));
+        Assert.Equal(100, Assert.Single(result.Attempts).AsrResult);
+        Assert.Equal(1, _bed.StoredResults);
+        Assert.DoesNotContain(_bed.Batch, u => u is WalletDepositReceiver); // a fun mode deposits no star
+    }
+}
