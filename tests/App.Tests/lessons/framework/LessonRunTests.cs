@@ -202,3 +202,69 @@ public sealed class CartoonLessonTests : IDisposable
         Assert.DoesNotContain(_bed.Batch, u => u is WalletDepositReceiver); // a fun mode deposits no star
     }
 }
+
+/// <summary>The left panel of a playing lesson: its states, its slide and what closes it.</summary>
+public sealed class LeftButtonPanelTests : IDisposable
+{
+    private readonly LessonBed _bed = new();
+    private readonly LeftButtonPanel _panel;
+
+    public LeftButtonPanelTests()
+    {
+        _bed.ServeLesson<TestWordLesson>(IntModes.TAP_LISTEN_VM).Open("10101");
+        _panel = _bed.UI.LeftButtonPanel!;
+    }
+
+    public void Dispose() => _bed.Dispose();
+
+    private float SlideX => _panel._slide!.AnchoredPosition.X;
+
+    [Theory]
+    [InlineData(LeftButtonPanel.State.DEFAULT, true)]
+    [InlineData(LeftButtonPanel.State.ONLY_BACK, false)]
+    [InlineData(LeftButtonPanel.State.NONE, false)]
+    public void Only_the_default_state_slides_the_panel_every_state_keeps_the_flags(LeftButtonPanel.State state, bool slides)
+    {
+        _panel.ChangeState(state);
+        _panel.IsOpened = true;
+        _bed.Steps(30);
+        Assert.True(_panel.IsOpened);
+        Assert.Equal(slides, SlideX > 0);
+        Assert.Equal(state == LeftButtonPanel.State.DEFAULT, _panel._defaultParent!.ActiveSelf);
+        Assert.Equal(state == LeftButtonPanel.State.ONLY_BACK, _panel._backButtonParent!.ActiveSelf);
+
+        _panel.SilentClosePanel();
+        Assert.False(_panel.IsOpened);
+        var logged = _bed.Logs.Entries.Count(e => e.Message == "Changing state to " + state);
+        _panel.ChangeState(state); // the same state again: logged, nothing changes
+        Assert.Equal(logged + 1, _bed.Logs.Entries.Count(e => e.Message == "Changing state to " + state));
+        Assert.Equal(state, _panel.CurrentState);
+    }
+
+    [Fact]
+    public void A_touch_on_the_scene_closes_the_open_panel_and_its_own_handle_toggles_it()
+    {
+        _bed.Bed.Tap("Handle");
+        Assert.True(_panel.IsOpened);
+        _bed.Steps(30);
+        Assert.True(SlideX > 0);
+
+        _bed.Bed.Tap(new System.Numerics.Vector2(900, 700)); // the meadow, no interface there
+        Assert.False(_panel.IsOpened);
+        _bed.Steps(30);
+        Assert.True(SlideX < 0);
+        Assert.Equal(0, _bed.Lesson!.AttemptData.Count);
+    }
+
+    [Fact]
+    public void The_restart_button_of_the_open_panel_closes_it_and_restarts_the_lesson()
+    {
+        var before = _bed.Lesson;
+        _bed.Bed.Tap("Handle");
+        _bed.Steps(30);
+        _bed.Bed.Tap("RestartButton");
+        Assert.False(_panel.IsOpened);
+        _bed.Pump(() => _bed.Lesson is { IsRunning: true } l && l != before, 10, "the restarted lesson");
+        Assert.NotNull(_bed.Screen);
+    }
+}
