@@ -35,6 +35,8 @@ public static partial class Program
             Print("window_frame_ms_p99", window.P99);
         }
         else Console.WriteLine("window_frame_ms_p99=unavailable");
+        if (LessonLoaded() is { } lesson) Print("lesson_load_ms", lesson);
+        else Console.WriteLine("lesson_load_ms=unavailable");
         return 0;
     }
 

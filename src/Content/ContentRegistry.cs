@@ -23,6 +23,7 @@ public static class ContentRegistry
             Debug.DebugLanguagesScreen.Register();
             Debug.DebugEngineScreen.Register();
             Debug.CheatPanelTemplates.Register();
+            Lessons.Framework.LessonScreen.Register();
         }
     }
 

@@ -15,6 +15,7 @@ public sealed class Options
     public string? Spid;
     /// <summary>Recordings the microphone speaks, one per capture (--mic-wav).</summary>
     public string[]? MicWav;
+    public string? Lesson;
 
     public static Options Parse(string[] args)
     {
@@ -40,11 +41,14 @@ public sealed class Options
                     foreach (var f in o.MicWav)
                         if (!File.Exists(f)) throw new ArgumentException($"--mic-wav: recording '{f}' not found");
                     break;
+                case "--lesson": o.Lesson = Next().Trim(); break;
                 case "-h": case "--help": o.Help = true; break;
                 default: throw new ArgumentException($"unknown option '{a}'");
             }
         }
         if (o.Spid is "") throw new ArgumentException("--spid needs a value");
+        if (o.Lesson is "") throw new ArgumentException("--lesson needs a lesson id");
+        if (o.Lesson != null) o.Screen = Mirvo.Sprouta.LessonLauncher.SCENE_NAME;
         if (o.Frames < 0) throw new ArgumentException("--frames must not be negative");
         if (o.FixedStep is <= 0) throw new ArgumentException("--fixed-step must be positive");
         return o;
@@ -62,5 +66,6 @@ public sealed class Options
           --debug             developer console, frame counter and cheats in any build
           --spid SPID         store SPID as the region selector would (runs that skip it)
           --mic-wav FILE[,FILE...]  the microphone speaks these recordings, one per capture
+          --lesson LESSON_ID  open a lesson of the course directly (signed in anonymously)
         """;
 }

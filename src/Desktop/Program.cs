@@ -48,6 +48,7 @@ public static class Program
         ContentRegistry.Register(host);
         if (o.Debug) Mirvo.Core.AppConfig.Instance.Debug = true;
         if (o.Spid != null) StoreSpid(o.Spid);
+        if (o.Lesson != null) Mirvo.Core.AppServices.Current.Lessons.LaunchLessonId = o.Lesson;
         if (!ScreenManager.IsRegistered(o.Screen))
         {
             Console.Error.WriteLine($"unknown screen '{o.Screen}'; known: {string.Join(", ", ScreenManager.Names.Order())}");

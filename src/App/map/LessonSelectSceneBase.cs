@@ -28,6 +28,8 @@ public class LessonSelectSceneBase : Scene, IScreenData
         public string? topicId;
         /// <summary>The lesson just played, when coming back from a lesson.</summary>
         public string? lessonId;
+        /// <summary>How the lesson just played ended.</summary>
+        public Mirvo.Sprouta.Scenario.ScenarioResultState state;
         public PreviousScene navigationPreviousScene;
     }
 }

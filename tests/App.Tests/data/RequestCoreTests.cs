@@ -6,6 +6,7 @@ using Sprouta.LocalServer.Faults;
 
 namespace Mirvo.Tests.Data;
 
+[Collection(RealTimeCollection.Name)]
 public class RequestCoreTests : IDisposable
 {
     private readonly AppTestBed _bed = new AppTestBed().WithSyncTestServer();

@@ -1,15 +1,377 @@
+using System.Collections;
+using System.Numerics;
+using Mirvo.Core;
+using Mirvo.Data;
+using MirvoASR;
 using Sprouta.Engine;
 
 namespace Mirvo.Sprouta;
 
-/// <summary>The base of every lesson class: one lesson run on the lesson screen.</summary>
-public abstract class BaseLesson : Behaviour
+/// <summary>A tutorial that a lesson runs on its objects (it registers itself with the lesson when it wakes).</summary>
+public interface ILessonTutorial
+{
+    /// <summary>While true, attempts are scored and recorded but not counted.</summary>
+    bool IsValid { get; }
+
+    /// <summary>Called when the lesson starts, with the lesson's objects set up.</summary>
+    void RegisterObjects(BaseLesson lesson);
+
+    /// <summary>Removes the tutorial's hints and pointers.</summary>
+    void ClearElements();
+}
+
+/// <summary>
+/// The base of every lesson class: one run on the lesson screen, from the camera intro and the intro phrase
+/// through the class's <see cref="MainCoroutine"/> to the end pause, the fireworks and the hand-over of the
+/// <see cref="LessonResult"/>. It keeps the word objects' attempts, success and best values.
+/// </summary>
+public abstract class BaseLesson : CoroutinedMechanics
 {
     /// <summary>How a lesson or topic that led back to the map ended.</summary>
-    public enum ResultState
+    public enum ResultState { Canceled = 0, Complete = 1, Replayed = 2 }
+
+    public enum DoneObjectBhv { None = 0, Hide = 1, Desaturate = 2, Saturate = 3 }
+
+    public enum LessonObjectsVisual { Normal = 0, Desaturate = 1 }
+
+    public enum LessonContentType { Words = 0, Phrases = 1, Dialog = 2 }
+
+    public const int MAX_ATTEMPTS = 3;
+    /// <summary>Microphone errors on one object after which it is scored 0 and done.</summary>
+    public const int MaxMicrophoneErrors = 3;
+    public const float EndPause = 1f;
+    public const float FireworksTime = 5f;
+    public const float CameraIntroTimeout = 10f;
+
+    // authored on the lesson object
+    public string _introPhrase = "";
+    public DoneObjectBhv _successObjectBhv = DoneObjectBhv.None;
+    public DoneObjectBhv _failObjectBhv = DoneObjectBhv.None;
+    public LessonObjectsVisual _startObjectsVisual = LessonObjectsVisual.Normal;
+    public Vector2 _tutorialPointerCanvasSpaceOffset;
+    public bool _tutorialNeeded;
+    public string _tutorialObjectWordId = "";
+
+    protected InteractiveObject[] _objects = [];
+    private Coroutine? _mainRoutine;
+    private Action<LessonResult>? _onComplete;
+    protected ILessonTutorial? _tutorial;
+    protected bool _tutorialActive;
+    protected List<AttemptData> _attemptData = new();
+    private readonly Dictionary<InteractiveObject, int> _microphoneErrors = new();
+    private bool _fireworksShown;
+
+    public int[] CutoffScores = LessonParams.DefaultCutoffs;
+    public int MaxPointsPerWord = TopicLesson.POINTS_PER_WORD;
+    public AppSettings.ASRDifficulty ASRDifficulty;
+    public bool WasCompleteBefore;
+
+    public virtual bool ShowTablet => true;
+    public virtual bool ShowWinFireworks => true;
+    public virtual bool WinOnCancel => false;
+    public virtual LeftButtonPanel.State UIState => LeftButtonPanel.State.DEFAULT;
+    public virtual int WordPlayCount => 1;
+
+    /// <summary>The word objects of the run (the scoring set).</summary>
+    public IReadOnlyList<InteractiveObject> Objects => _objects;
+
+    /// <summary>The attempts recorded in this run, in order.</summary>
+    public IReadOnlyList<AttemptData> AttemptData => _attemptData;
+
+    /// <summary>True while the main routine runs.</summary>
+    public bool IsRunning => _mainRoutine is { IsRunning: true };
+
+    /// <summary>Whether the fireworks were spawned in this run.</summary>
+    public bool FireworksShown => _fireworksShown;
+
+    public virtual void Execute(InteractiveObject[] interactiveObjects, LessonParams lessonScoringParams, Action<LessonResult> onComplete, bool wasCompleteBefore)
     {
-        Canceled = 0,
-        Complete = 1,
-        Replayed = 2,
+        var config = AppServices.Current.Config;
+        if (config.Debug)
+        {
+            Log.Info("Execute lesson cheats on  " + GameObject.Name);
+            CheatsManager.RegisterButton("Complete/Win Lesson with 60%", () => { ForceComplete(60, true); CheatsUi.Instance?.Hide(); }, Key.F1);
+            CheatsManager.RegisterButton("Complete/Win Lesson with 81%", () => { ForceComplete(81, true); CheatsUi.Instance?.Hide(); });
+            CheatsManager.RegisterButton("Complete/Lose Lesson", () => { ForceComplete(0, false); CheatsUi.Instance?.Hide(); });
+        }
+        _onComplete = onComplete;
+        WasCompleteBefore = wasCompleteBefore;
+        _objects = interactiveObjects;
+        foreach (var o in _objects) o.Init();
+        // a restart begins a new run: attempts of the abandoned one are never uploaded with it
+        _attemptData = new List<AttemptData>();
+        _microphoneErrors.Clear();
+        _fireworksShown = false;
+
+        MaxPointsPerWord = lessonScoringParams.pointsPerWord;
+        _startTimeStamp = Timestamp.Now;
+        _mechanicsActualTime = 0;
+        _calculateMechanicsTime = true;
+        CutoffScores = lessonScoringParams.cutoffScores is { Length: >= 5 } c ? c : LessonParams.DefaultCutoffs;
+        ASRDifficulty = AppServices.Current.Settings.UserSettings.ASRDifficultyLevel;
+
+        LocalUIObjects.Instance?.LeftButtonPanel?.ChangeState(UIState);
+        PrepareObjects();
+        _mainRoutine = StartWrappedCoroutine(Play());
+        _tutorial?.RegisterObjects(this);
+    }
+
+    private IEnumerator Play()
+    {
+        if (Camera.Main is { } cam && cam.GetComponent<Animator>() is { } animator)
+        {
+            animator.Enabled = true;
+            animator.SetTrigger(AppServices.Current.Settings.ScreenAspect.ToString());
+            animator.SetBool("aspect_exit", true);
+            var end = Time.RealtimeSinceStartup + CameraIntroTimeout;
+            while (animator.Alive() && animator.GetBool("aspect_exit") && Time.RealtimeSinceStartup < end) yield return null;
+            if (animator.Alive()) animator.Enabled = false;
+        }
+        // a separate routine whose handle costs at least one frame: the tutorial registers before the main routine runs
+        yield return StartCoroutine(PlayIntroPhrase());
+        yield return MainCoroutine();
+        SetAllObjectToNoneState();
+        _calculateMechanicsTime = false;
+        yield return new WaitForSeconds(EndPause);
+        if (ShowWinFireworks)
+        {
+            _fireworksShown = true;
+            if (SceneSingleton<App>.Exists) App.Instance.ParticlesManager.SpawnParticles(ParticlesManager.WIN, Transform.Position, Quaternion.Identity);
+            yield return new WaitForSeconds(FireworksTime);
+        }
+        EndRun();
+    }
+
+    private void EndRun()
+    {
+        var ui = LocalUIObjects.Instance;
+        if (ui?.BluredBackground is { } blur)
+        {
+            blur.MakeScreenshot(false);
+            blur.Show(true, null);
+        }
+        if (ui?.LeftButtonPanel is { } panel) panel.IsShowed = false;
+        Complete();
+        Finish();
+    }
+
+    /// <summary>Says the intro phrase set when one is authored (the mascot comes with its own screens; without it nothing is said).</summary>
+    public virtual IEnumerator PlayIntroPhrase()
+    {
+        if (!string.IsNullOrEmpty(_introPhrase)) Log.Info("Intro phrase '" + _introPhrase + "' (no mascot on this screen)");
+        yield break;
+    }
+
+    /// <summary>The lesson's own routine: plays every word, then ends; the base completes the lesson after it.</summary>
+    protected virtual IEnumerator MainCoroutine()
+    {
+        Log.Error(GetType().Name + " has no main routine yet; the lesson ends at once");
+        yield break;
+    }
+
+    public virtual void Complete()
+    {
+        LocalUIObjects.Instance?.LeftButtonPanel?.SilentClosePanel();
+        var onComplete = _onComplete;
+        _onComplete = null; // once per run
+        onComplete?.Invoke(GetPreparedResult());
+    }
+
+    /// <summary>Ends the run: the lesson's cheats go, every sound stops.</summary>
+    public void Finish()
+    {
+        if (AppServices.Current.Config.Debug) CheatsManager.Unregister("Complete");
+        StopSounds();
+    }
+
+    private static void StopSounds()
+    {
+        var manager = AudioServices.Manager;
+        manager?.SoundChannelPool?.Stop();
+        manager?.VoiceChannel?.Stop();
+    }
+
+    /// <summary>Stops the main routine and cleans up; the run can start again with <see cref="Execute"/>.</summary>
+    public virtual void Clear()
+    {
+        StopMainRoutine();
+        LocalClear();
+    }
+
+    /// <summary>Stops the main routine and every routine it started on this object.</summary>
+    public void StopMainRoutine()
+    {
+        if (_mainRoutine is { IsRunning: true }) _mainRoutine.Stop();
+        _mainRoutine = null;
+        _calculateMechanicsTime = false;
+    }
+
+    protected virtual void PrepareObjects()
+    {
+        foreach (var o in _objects) o.ResetObject();
+    }
+
+    protected virtual void LocalClear()
+    {
+        _tutorial?.ClearElements();
+        StopSounds();
+        AppServices.Current.Lessons.Recognizer.ClearCurrentRecognition();
+    }
+
+    public virtual GameObject? GetLessonObjectByWordId(string wordId) => _objects.FirstOrDefault(o => o.WordID == wordId)?.SceneObject;
+
+    public virtual InteractiveObject? FindLessonObject(GameObject sceneObject) => _objects.FirstOrDefault(o => o.SceneObject == sceneObject);
+
+    public virtual int GetScoredObjectsCount(InteractiveObject[] objects) => objects.Length;
+
+    /// <summary>Called by the tutorial when it wakes; one that wakes after the run started gets the objects at once.</summary>
+    public void RegisterTutorial(ILessonTutorial tutorial)
+    {
+        _tutorial = tutorial;
+        if (_mainRoutine != null) tutorial.RegisterObjects(this);
+    }
+
+    // ---- the objects
+
+    public IEnumerable<InteractiveObject> UnDoneObjects => _objects.Where(o => !o.IsDone);
+
+    public IEnumerable<InteractiveObject> DoneObjects => _objects.Where(o => o.IsDone);
+
+    public List<InteractiveObject> UnDoneUniqueObjects
+    {
+        get
+        {
+            var seen = new HashSet<GameObject>();
+            var list = new List<InteractiveObject>();
+            foreach (var o in UnDoneObjects)
+                if (o.SceneObject == null || seen.Add(o.SceneObject)) list.Add(o);
+            return list;
+        }
+    }
+
+    public bool IsComplete() => DoneObjects.Count() >= _objects.Length;
+
+    public bool GetSuccessOnWord(string wordID) => _objects.FirstOrDefault(o => o.WordID == wordID)?.Success ?? false;
+
+    public void SetSuccessOnWord(string wordID, bool success)
+    {
+        if (_objects.FirstOrDefault(o => o.WordID == wordID) is { } o) o.Success = success;
+    }
+
+    public void SetScoreOnWord(string wordID, int stars, int points)
+    {
+        if (_objects.FirstOrDefault(o => o.WordID == wordID) is not { } o) return;
+        o.BestPoints = Math.Max(o.BestPoints, points);
+        o.BestStars = Math.Max(o.BestStars, stars);
+    }
+
+    // ---- scoring
+
+    /// <summary>0 for no points, else the ceiling of the points' share of a perfect word times the stars.</summary>
+    public static int PointsToStars(int points, int maxStars, int maxPointsPerWord)
+    {
+        if (points == 0) return 0;
+        var clamped = Math.Clamp(points, 0, maxPointsPerWord);
+        return (int)MathF.Ceiling((float)clamped / maxPointsPerWord * maxStars);
+    }
+
+    /// <summary>Grades one spoken attempt on the object, records it, counts it (not during a valid tutorial) and raises the object's best values.</summary>
+    public virtual void ApplyRecognitionResultToObject(InteractiveObject obj, float score, int recordTime, out bool success, out int points, out int stars, string lastRecordedFile = "")
+    {
+        var result = LessonGrading.GetASRResult(score, CutoffScores, ASRDifficulty);
+        RecordAttempt(obj, (int)score, result, Math.Max(0, recordTime), lastRecordedFile, out success, out points, out stars);
+    }
+
+    /// <summary>
+    /// Records a tap or drag answer as an attempt (score 100 for right, 0 for wrong) with the same counting and
+    /// best values as a spoken one.
+    /// </summary>
+    public void ApplyAnswerToObject(InteractiveObject obj, bool right, out int points, out int stars)
+        => RecordAttempt(obj, right ? 100 : 0, right ? ASRResult.EXCELLENT : ASRResult.POOR, 0, "", out _, out points, out stars);
+
+    private void RecordAttempt(InteractiveObject obj, int score, ASRResult result, int recordTime, string file, out bool success, out int points, out int stars)
+    {
+        success = PointsCounter.IsSuccessful(result);
+        points = PointsCounter.ToPoints(result, obj.Attepts + 1, MaxPointsPerWord);
+        stars = PointsToStars(points, 3, MaxPointsPerWord);
+        obj.Success = obj.Success || success;
+        if (_objects.FirstOrDefault(o => o.WordID == obj.WordID) is { } first) first.Success = obj.Success || first.Success;
+        _attemptData.Add(new AttemptData(obj.WordID, obj.asrGrammar, score, result, recordTime, success, file ?? ""));
+        if (_tutorial is not { IsValid: true }) obj.Attepts++;
+        obj.BestStars = Math.Max(obj.BestStars, stars);
+        obj.BestPoints = Math.Max(obj.BestPoints, points);
+    }
+
+    /// <summary>Starts one recognition attempt on the object's grammar.</summary>
+    protected LessonRecognitionWait Recognize(InteractiveObject obj)
+        => AppServices.Current.Lessons.Recognizer.Start(obj, obj.asrGrammar);
+
+    /// <summary>
+    /// Applies an ended recognition attempt. A microphone error is not an attempt; after
+    /// <see cref="MaxMicrophoneErrors"/> of them the object is scored 0 and done, so a failing microphone never loops.
+    /// </summary>
+    protected void ApplyRecognition(LessonRecognitionWait attempt, out bool success, out int points, out int stars)
+    {
+        var obj = attempt.Object;
+        if (attempt.MicrophoneError)
+        {
+            success = false;
+            points = 0;
+            stars = 0;
+            var errors = _microphoneErrors.GetValueOrDefault(obj) + 1;
+            _microphoneErrors[obj] = errors;
+            Log.Warning("Microphone error " + errors + " on " + obj.WordID);
+            if (errors >= MaxMicrophoneErrors) obj.Attepts = MAX_ATTEMPTS;
+            return;
+        }
+        ApplyRecognitionResultToObject(obj, attempt.Score, attempt.SpeechTime, out success, out points, out stars, attempt.RecordingUrl);
+    }
+
+    public LessonResult GetPreparedResult()
+        => new(_startTimeStamp, Timestamp.Now, _mechanicsActualTime, MaxPointsPerWord * _objects.Length,
+            _objects.Sum(o => o.BestPoints), ASRDifficulty, _attemptData);
+
+    // ---- visuals
+
+    /// <summary>The done behaviour of an object; with no effects on it, <see cref="DoneObjectBhv.None"/> pauses 1.5 s.</summary>
+    public IEnumerator ApplyDoneObjectBhv(InteractiveObject obj, float delay, bool success, bool isInstant)
+    {
+        var bhv = success ? _successObjectBhv : _failObjectBhv;
+        if (bhv == DoneObjectBhv.None) yield return new WaitForSeconds(1.5f);
+        else if (bhv == DoneObjectBhv.Hide && obj.SceneObject.Alive())
+        {
+            if (delay > 0 && !isInstant) yield return new WaitForSeconds(delay);
+            obj.SceneObject!.SetActive(false);
+        }
+    }
+
+    /// <summary>Plays the icons' sound and shows the objects' states one after another.</summary>
+    public IEnumerator ApplyObjectStates(IEnumerable<InteractiveObject> objects)
+    {
+        AudioServices.Player.PlaySound("sfx/object_choice_icons_appear", false, null);
+        foreach (var o in objects)
+        {
+            if (!o.SceneObject.Alive() || !o.SceneObject!.ActiveInHierarchy) continue;
+            yield return new WaitForSeconds(0.02f + (float)AppServices.Current.Random.NextDouble() * 0.02f);
+        }
+    }
+
+    public void SetAllObjectToNoneState() { }
+
+    // ---- debug cheats
+
+    /// <summary>Finishes the run at once: every undone object succeeds with the score (points only on a win).</summary>
+    public void ForceComplete(int score, bool win)
+    {
+        StopMainRoutine();
+        LocalClear();
+        foreach (var o in UnDoneObjects.ToList())
+        {
+            o.Success = true;
+            var result = LessonGrading.GetASRResult(score, CutoffScores, ASRDifficulty);
+            o.BestPoints = win ? PointsCounter.ToPoints(result, 1, MaxPointsPerWord) : 0;
+            _attemptData.Add(new AttemptData(o.WordID, o.asrGrammar, score, result, 1, true, ""));
+        }
+        EndRun();
     }
 }

@@ -1,12 +1,104 @@
+using System.Collections;
+using Mirvo.Data;
 using Sprouta.Engine;
 
 namespace Mirvo.Sprouta;
 
-/// <summary>One word object of a lesson: the scene object that carries the word, and the word's id.</summary>
+/// <summary>
+/// One word of a lesson: the scene object the child taps, drags or names, the word's data copied from the
+/// course, and the record of the child's attempts on it. Done after three counted attempts or a success.
+/// </summary>
 public class InteractiveObject
 {
     public GameObject? SceneObject;
     public string WordID = "";
+    /// <summary>Played instead of the word's success sound when set.</summary>
+    public AudioClip? CustomWinSound;
+    public WordType wordType;
+    public string title = "";
+    public string asrGrammar = "";
+    public string wordSound = "";
+    public string wordSuccessSound = "";
+    public string subtitles = "";
+    public string phraseTextHighlight = "";
+    /// <summary>Attempts counted on this object.</summary>
+    public byte Attepts;
+    public bool Success;
+    public int BestStars;
+    public int BestPoints;
+    /// <summary>A slot number for lessons that place words in numbered places.</summary>
+    public int SectorId;
+
+    [NonSerialized] public Tappable? TappableComponent;
+    [NonSerialized] public Animator? AnimatorComponent;
+
+    /// <summary>Three counted attempts, or a success.</summary>
+    public bool IsDone => Attepts > BaseLesson.MAX_ATTEMPTS - 1 || Success;
+
+    /// <summary>Takes the scene object's tappable and its animator (which starts disabled).</summary>
+    public void Init()
+    {
+        if (!SceneObject.Alive()) return;
+        TappableComponent = SceneObject!.GetComponent<Tappable>();
+        AnimatorComponent = SceneObject.GetComponent<Animator>();
+        if (AnimatorComponent != null) AnimatorComponent.Enabled = false;
+    }
+
+    public void ResetObject()
+    {
+        Attepts = 0;
+        Success = false;
+        BestStars = 0;
+        BestPoints = 0;
+    }
+
+    public void EnableAnimator()
+    {
+        if (AnimatorComponent.Alive()) AnimatorComponent!.Enabled = true;
+    }
+
+    public void DisableAnimator()
+    {
+        if (AnimatorComponent.Alive()) AnimatorComponent!.Enabled = false;
+    }
+
+    public void EnableAnimatorAndSetIdleTrigger() => PlayAnimation("idle");
+
+    public void PlayWinAnimation() => PlayAnimation("win");
+
+    public void PlayAnimation(string animationTrigger)
+    {
+        if (!AnimatorComponent.Alive()) return;
+        AnimatorComponent!.Enabled = true;
+        AnimatorComponent.SetTrigger(animationTrigger);
+    }
+
+    /// <summary>Fires the trigger, sets the bool and waits (at most <paramref name="timeout"/> s) until the animation clears it.</summary>
+    public IEnumerator PlayAnimationAndWait(string animationTrigger, string waitBool, float timeout = 10f)
+    {
+        if (!AnimatorComponent.Alive()) yield break;
+        var animator = AnimatorComponent!;
+        animator.Enabled = true;
+        animator.SetTrigger(animationTrigger);
+        animator.SetBool(waitBool, true);
+        var end = Time.RealtimeSinceStartup + timeout;
+        while (animator.Alive() && animator.GetBool(waitBool))
+        {
+            if (Time.RealtimeSinceStartup > end)
+            {
+                Log.Warning("The animation of " + SceneObject?.Name + " did not clear '" + waitBool + "' within " + timeout + " s");
+                yield break;
+            }
+            yield return null;
+        }
+    }
+
+    public float GetWinAnimationTime() => 0;
+
+    /// <summary>A field-by-field copy: it shares the scene object and components until the caller gives it its own.</summary>
+    public InteractiveObject Clone() => (InteractiveObject)MemberwiseClone();
+
+    public override string ToString() => title + ", " + asrGrammar + ", " + WordID;
 }
 
 /// <summary>The word objects authored in a lesson's content; the last one that woke in this run is <see cref="Instance"/>.</summary>

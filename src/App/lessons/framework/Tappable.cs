@@ -14,43 +14,61 @@ public class Tappable : Behaviour, IPointerClickHandler
     public void Tap(PointerEventData? e = null) => OnSubmitAction?.Invoke(this, e);
 }
 
-/// <summary>Ends at the first tap on any of the given objects.</summary>
-public class WaitForTappableClick : BaseInstruction
+/// <summary>Passes the taps on its own object to another tappable, which is the sender its listeners see.</summary>
+public class TappableTransmitter : Behaviour, IPointerClickHandler
 {
-    private readonly List<Tappable> _objects;
-    private readonly bool _playParticle;
-    private Tappable? _current;
+    public Tappable? _target;
 
-    public WaitForTappableClick(IEnumerable<Tappable> objects, bool playParticle)
+    public Tappable? Target { get => _target; set => _target = value; }
+
+    public void OnPointerClick(PointerEventData e)
     {
-        _objects = objects.ToList();
-        _playParticle = playParticle;
-        foreach (var t in _objects) t.OnSubmitAction += ObjectWasTapped;
+        if (_target.Alive()) _target!.OnSubmitAction?.Invoke(_target, e);
+    }
+}
+
+/// <summary>Sets an animator trigger on its own object's animator at each tap of its own tappable.</summary>
+public class SetAnimatorTriggerOnTap : Behaviour
+{
+    public string _triggerName = "tap";
+    private Animator? _animator;
+    private Tappable? _tappable;
+
+    protected override void Start()
+    {
+        _animator = GetComponent<Animator>();
+        _tappable = GetComponent<Tappable>();
+        if (_tappable != null) _tappable.OnSubmitAction += OnTap;
+        else Log.Error("SetAnimatorTriggerOnTap needs a Tappable on " + GameObject.Name);
     }
 
-    /// <summary>The tapped object.</summary>
-    public new Tappable? Current => _current;
+    private void OnTap(Tappable t, PointerEventData? e) => _animator?.SetTrigger(_triggerName);
 
-    public bool PlayParticle => _playParticle;
-
-    protected virtual void ObjectWasTapped(Tappable tapped, PointerEventData? eventData)
+    protected override void OnDestroy()
     {
-        _current = tapped;
-        foreach (var t in _objects) t.OnSubmitAction -= ObjectWasTapped;
+        if (_tappable != null) _tappable.OnSubmitAction -= OnTap;
     }
+}
 
-    public override bool KeepWaiting
-    {
-        get
-        {
-            IsDone = _current.Alive();
-            return !IsDone;
-        }
-    }
+/// <summary>A plain marker of pieces that lessons move.</summary>
+public class MovablePiece : Behaviour { }
 
-    public override void Reset()
-    {
-        _current = null;
-        IsDone = false;
-    }
+/// <summary>Reports the name of every collider that enters a trigger volume of its object.</summary>
+public class TriggerTransmitter : Behaviour, ITriggerHandler2D
+{
+    public Action<string>? OnTriggered;
+
+    public void OnTriggerEnter2D(Collider2D other) => OnTriggered?.Invoke(other.GameObject.Name);
+    public void OnTriggerStay2D(Collider2D other) { }
+    public void OnTriggerExit2D(Collider2D other) { }
+}
+
+/// <summary>Runs a stored action when an animation event asks for it.</summary>
+public class ActionTransmitter : Behaviour
+{
+    private Action? _action;
+
+    public void Init(Action action) => _action = action;
+
+    public void RunAction() => _action?.Invoke();
 }

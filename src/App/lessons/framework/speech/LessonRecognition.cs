@@ -1,0 +1,91 @@
+using Mirvo.Core;
+using MirvoASR;
+using Sprouta.Engine;
+
+namespace Mirvo.Sprouta;
+
+/// <summary>
+/// What a lesson needs of speech recognition: start one attempt on a word and cancel the running one. The
+/// run's recognizer is <see cref="LessonsState.Recognizer"/>; the microphone widget and the recognition
+/// client stand behind it.
+/// </summary>
+public interface ILessonRecognizer
+{
+    /// <summary>Starts one attempt: the child says <paramref name="grammar"/> for the object.</summary>
+    LessonRecognitionWait Start(InteractiveObject obj, string grammar);
+
+    /// <summary>Cancels the running attempt (it never ends).</summary>
+    void ClearCurrentRecognition();
+}
+
+/// <summary>One recognition attempt as a wait: it ends with the score, the speech time and the recording, or with a microphone error.</summary>
+public sealed class LessonRecognitionWait : BaseInstruction
+{
+    public LessonRecognitionWait(InteractiveObject obj, string grammar)
+    {
+        Object = obj;
+        Grammar = grammar;
+    }
+
+    public InteractiveObject Object { get; }
+    public string Grammar { get; }
+    /// <summary>The recognition score, 0 to 100.</summary>
+    public float Score { get; private set; }
+    /// <summary>Milliseconds of speech recorded.</summary>
+    public int SpeechTime { get; private set; }
+    /// <summary>The server address of the recording, empty when none.</summary>
+    public string RecordingUrl { get; private set; } = "";
+    /// <summary>The microphone failed: the attempt gives no score.</summary>
+    public bool MicrophoneError { get; private set; }
+
+    public void Finish(float score, int speechTime, string recordingUrl = "")
+    {
+        if (IsDone || IsCanceled) return;
+        Score = Math.Clamp(score, 0, 100);
+        SpeechTime = speechTime;
+        RecordingUrl = recordingUrl ?? "";
+        IsDone = true;
+    }
+
+    public void FailMicrophone()
+    {
+        if (IsDone || IsCanceled) return;
+        MicrophoneError = true;
+        IsDone = true;
+    }
+
+    public override bool KeepWaiting => IsCanceled || !IsDone;
+}
+
+/// <summary>The recognizer of a build without speech recognition: every attempt ends at once with a microphone error.</summary>
+public sealed class NoLessonRecognizer : ILessonRecognizer
+{
+    public LessonRecognitionWait Start(InteractiveObject obj, string grammar)
+    {
+        Log.Warning("No speech recognition in this build: the attempt on '" + grammar + "' ends with a microphone error");
+        var wait = new LessonRecognitionWait(obj, grammar);
+        wait.FailMicrophone();
+        return wait;
+    }
+
+    public void ClearCurrentRecognition() { }
+}
+
+/// <summary>Grades a recognition score into a result class by the lesson's cutoff scores and the recognition difficulty.</summary>
+public static class LessonGrading
+{
+    /// <summary>At least the first cutoff EXCELLENT, the second GOOD, the third (Hard), fourth (Medium) or fifth (Easy) FAIR, else POOR.</summary>
+    public static ASRResult GetASRResult(float score, int[] cutoffs, AppSettings.ASRDifficulty difficulty)
+    {
+        if (cutoffs.Length < 5) cutoffs = LessonParams.DefaultCutoffs;
+        if (score >= cutoffs[0]) return ASRResult.EXCELLENT;
+        if (score >= cutoffs[1]) return ASRResult.GOOD;
+        var fair = difficulty switch
+        {
+            AppSettings.ASRDifficulty.Hard => cutoffs[2],
+            AppSettings.ASRDifficulty.Medium => cutoffs[3],
+            _ => cutoffs[4],
+        };
+        return score >= fair ? ASRResult.FAIR : ASRResult.POOR;
+    }
+}
