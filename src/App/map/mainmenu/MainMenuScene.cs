@@ -100,6 +100,7 @@ public partial class MainMenuScene : Scene, IScreenData
         _userName?.SetActive(false);
         _login?.SetActive(false);
         yield return AppDataProvider.LoadScene(this, null);
+        Log.Info(string.Format(CultureInfo.InvariantCulture, MainMenuLoadedLine, SinceProcessStart()));
         if (_cameraAspectSetup is ICameraAspectSetup setup) yield return setup.WaitCameraSetup();
         else Log.Error("Camera aspect setup component not found");
         NavigationService.ClearSceneStack();
@@ -116,8 +117,7 @@ public partial class MainMenuScene : Scene, IScreenData
         AppServices.Current.Map.IsFirstLoad = false;
         UpdateLocalization();
         IsInteractive = true;
-        Log.Info(string.Format(CultureInfo.InvariantCulture, MainMenuInteractiveLine,
-            (long)(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds));
+        Log.Info(string.Format(CultureInfo.InvariantCulture, MainMenuInteractiveLine, SinceProcessStart()));
 
         if (context?.Params is string parameter)
         {
@@ -141,6 +141,11 @@ public partial class MainMenuScene : Scene, IScreenData
             OpenContinueWithWindow();
         }
     }
+
+    /// <summary>Logged when the menu's data passes have ended, with the milliseconds since the process started.</summary>
+    public const string MainMenuLoadedLine = "main menu data loaded after {0} ms";
+
+    private static long SinceProcessStart() => (long)(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds;
 
     /// <summary>Logged once the menu answers taps, with the milliseconds since the process started (the bench reads it).</summary>
     public const string MainMenuInteractiveLine = "main menu interactive after {0} ms";

@@ -29,7 +29,10 @@ public class LoadMainMenuScene : Scene
     public IEnumerator Load()
     {
         var windows = App.Instance.WindowManager;
-        windows.LoadingScreen?.Init();
+        var loading = windows.LoadingScreen;
+        loading?.Init();
+        // the loading screen is up from the first frame: no fade-in at start-up
+        if (loading?._animator is { } animator && animator.HasState("shown")) animator.Play("shown");
         // the engine shows no splash screen of its own: it has always finished
         yield return null;
         BluredBackground?.MakeScreenshot(false);
