@@ -73,7 +73,7 @@ internal static class StartupWindows
         window._confirmButton = confirm;
         var grid = new UiNode("Regions")
         {
-            Anchor = AnchorPreset.Stretch, Inset = new(Left: 80, Bottom: 250, Right: 80, Top: 250),
+            Anchor = AnchorPreset.Stretch, Inset = new(Left: 80, Bottom: 230, Right: 80, Top: 235),
             Components = { new GridLayoutGroup { CellSize = new(500, 130), Spacing = new(40, 34), ChildAlignment = TextAnchor.UpperCenter, Constraint = GridConstraint.FixedColumnCount, ConstraintCount = 2 } },
         };
         (string Name, AppSettings.Regions Region, string Key, Action<RegionSelectorButton> Set)[] buttons =
@@ -90,12 +90,12 @@ internal static class StartupWindows
         {
             var background = Looks.Sliced(StartupArt.WhiteButton(), WindowArt.ButtonBorder, raycast: true);
             var check = new Image { Sprite = StartupArt.Check(), RaycastTarget = false };
-            var caption = Looks.Label(key.Length == 0 ? name : key, 46, bold: true);
+            var caption = Looks.Label(key.Length == 0 ? name : key, 42, bold: true);
             var component = new RegionSelectorButton { _region = region, _background = background, _checkmark = check, _caption = caption };
             set(component);
             var button = new Button();
             button.OnClick.AddListener(() => component.HandleButtonClick(component));
-            var captionNode = new UiNode("Caption") { Anchor = AnchorPreset.Stretch, Inset = new(Left: 30, Bottom: 14, Right: 96, Top: 6), Components = { caption } };
+            var captionNode = new UiNode("Caption") { Anchor = AnchorPreset.Stretch, Inset = new(Left: 86, Bottom: 14, Right: 86, Top: 6), Components = { caption } };
             if (key.Length > 0) captionNode.Components.Add(Bound(key));
             grid.Children.Add(new UiNode(name)
             {
@@ -103,11 +103,11 @@ internal static class StartupWindows
                 Children =
                 {
                     captionNode,
-                    new UiNode("Check") { Anchor = AnchorPreset.Right, Position = new(-60, 4), Size = new(80, 80), Components = { check } },
+                    new UiNode("Check") { Anchor = AnchorPreset.Right, Position = new(-50, 4), Size = new(76, 76), Components = { check } },
                 },
             });
         }
-        Popup(go, window, new Vector2(1240, 900), StartupArt.Globe(), "select_region_wnd_title",
+        Popup(go, window, new Vector2(1240, 960), StartupArt.Globe(), "select_region_wnd_title",
             grid, BigButton("Confirm", new(0, 118), new(440, 130), WindowArt.GreenButton, "select_region_wnd_confirm", confirm));
     }
 
@@ -121,7 +121,7 @@ internal static class StartupWindows
         };
         var links = new UiNode("Links")
         {
-            Anchor = AnchorPreset.Stretch, Inset = new(Left: 70, Bottom: 230, Right: 70, Top: 370),
+            Anchor = AnchorPreset.Stretch, Inset = new(Left: 70, Bottom: 220, Right: 70, Top: 340),
             Children =
             {
                 Link("UserAgreement", -380, "policy_wnd_user_agreement", window._userAgreement),
@@ -129,7 +129,7 @@ internal static class StartupWindows
                 Link("ChildrenPrivacyPolicy", 380, "policy_wnd_children_privacy_policy", window._childrenPrivacyPolicy),
             },
         };
-        Popup(go, window, new Vector2(1300, 860), StartupArt.Shield(), "policy_wnd_title",
+        Popup(go, window, new Vector2(1300, 800), StartupArt.Shield(), "policy_wnd_title",
             new UiNode("Message") { Anchor = AnchorPreset.TopStretch, Position = new(0, -250), Size = new(-180, 120), Components = { Looks.Label("policy_wnd_message", 40), Bound("policy_wnd_message") } },
             links,
             BigButton("Later", new(-250, 118), new(420, 130), StartupArt.BlueButton(), "policy_wnd_later", window._later),

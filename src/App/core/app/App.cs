@@ -88,7 +88,8 @@ public partial class App : SceneSingleton<App>
 
     /// <summary>
     /// Deletes every folder directly under the persistent data folder (downloaded content, databases,
-    /// work files); files lying directly in it stay. With <paramref name="clearUserSettings"/> every
+    /// work files); files lying directly in it stay. A folder that is not the program's own (the home
+    /// folder given as the data folder, say) is left alone, and the log says so. With <paramref name="clearUserSettings"/> every
     /// stored preference and the stored password go as well.
     /// </summary>
     public static void ClearCache(bool clearUserSettings)
@@ -101,6 +102,11 @@ public partial class App : SceneSingleton<App>
         }
         // downloaded content bundles live in the data folders, so deleting those clears their cache too
         var root = StoragePaths.PersistentDataPath;
+        if (!DataFolderGuard.IsOwn(root, out var reason))
+        {
+            Log.Error("Not clearing '" + root + "': " + reason + "; only the program's own data folder is cleared");
+            return;
+        }
         foreach (var dir in Directory.GetDirectories(root))
         {
             try { Directory.Delete(dir, true); }

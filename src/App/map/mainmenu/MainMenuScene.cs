@@ -260,13 +260,29 @@ public partial class MainMenuScene : Scene, IScreenData
         SetupView();
     }
 
-    /// <summary>The consent window, unless it is open already.</summary>
+    /// <summary>The consent window, unless it is open already; over a fresh picture of the menu once the loading screen has gone.</summary>
     private void ShowPolicyWindow()
     {
+        if (_policyPending) return;
         var windows = App.Instance.WindowManager;
         if (windows.WindowStack.Any(w => w is PolicyAcceptorWindow)) return;
+        _policyPending = true;
+        StartCoroutine(ShowPolicyWindowWhenClear());
+    }
+
+    private bool _policyPending;
+
+    private IEnumerator ShowPolicyWindowWhenClear()
+    {
+        var windows = App.Instance.WindowManager;
+        var loading = windows.LoadingScreen;
+        for (var waited = 0f; loading?._animator is { } a && a.CurrentState == LoadingScreen.HIDE_TRIGGER && waited < 1f; waited += Time.UnscaledDeltaTime)
+            yield return null;
+        _policyPending = false;
+        if (windows.WindowStack.Any(w => w is PolicyAcceptorWindow)) yield break;
+        if (windows.LastWindowInStack == null) BluredBackground?.MakeScreenshot(false);
         var window = windows.ShowWindow<PolicyAcceptorWindow>(true, false);
-        if (window == null || !_needToShowChangeNicknameWindow) return;
+        if (window == null || !_needToShowChangeNicknameWindow) yield break;
         window.onHideAction = () => _needToShowChangeNicknameWindow = false;
     }
 
