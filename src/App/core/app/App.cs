@@ -94,6 +94,9 @@ public partial class App : SceneSingleton<App>
     /// </summary>
     public static void ClearCache(bool clearUserSettings)
     {
+        // judged before anything is written: saving the emptied preferences puts our file in the folder
+        var root = StoragePaths.PersistentDataPath;
+        var own = DataFolderGuard.IsOwn(root, out var reason);
         if (clearUserSettings)
         {
             Preferences.DeleteAll();
@@ -101,8 +104,7 @@ public partial class App : SceneSingleton<App>
             ProtectedStorage.DeleteSecret(AppSettings.AuthorizationSettings.PASSWORD_SECRET_KEY);
         }
         // downloaded content bundles live in the data folders, so deleting those clears their cache too
-        var root = StoragePaths.PersistentDataPath;
-        if (!DataFolderGuard.IsOwn(root, out var reason))
+        if (!own)
         {
             Log.Error("Not clearing '" + root + "': " + reason + "; only the program's own data folder is cleared");
             return;

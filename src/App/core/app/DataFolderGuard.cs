@@ -5,8 +5,8 @@ namespace Mirvo.Core;
 /// <summary>
 /// Decides whether a folder is the program's own data folder, the only place its cache clearing may delete
 /// in. Never the file system's root, the user's home folder or a folder above it, or the temporary folder
-/// itself; otherwise a folder that carries our mark, holds our preferences file, or is empty (then it is
-/// marked as ours).
+/// itself; otherwise a folder that carries our mark, or holds nothing but what the program makes (its
+/// preferences, secrets, database and SPID folders; then it is marked as ours).
 /// </summary>
 public static class DataFolderGuard
 {
@@ -49,13 +49,30 @@ public static class DataFolderGuard
             return false;
         }
         if (File.Exists(Path.Combine(full, MARK_FILE))) return true;
-        if (File.Exists(Path.Combine(full, Preferences.FileName)) || !Directory.EnumerateFileSystemEntries(full).Any())
+        if (OnlyOurEntries(full))
         {
             Mark(full);
             return true;
         }
-        reason = "it holds files that are not the program's (no " + MARK_FILE + " mark and no " + Preferences.FileName + ")";
+        reason = "it holds files that are not the program's and has no " + MARK_FILE + " mark";
         return false;
+    }
+
+    /// <summary>Only what the program makes: its preferences, protected secrets, the course database (before a SPID is chosen) and one folder per SPID.</summary>
+    private static bool OnlyOurEntries(string folder)
+    {
+        foreach (var file in Directory.EnumerateFiles(folder))
+        {
+            var name = Path.GetFileName(file);
+            if (!name.StartsWith(Preferences.FileName, StringComparison.Ordinal) && !name.EndsWith(".secret", StringComparison.Ordinal)
+                && !name.StartsWith("local_db", StringComparison.Ordinal)) return false;
+        }
+        foreach (var dir in Directory.EnumerateDirectories(folder))
+        {
+            var name = Path.GetFileName(dir);
+            if (name != "_" && !name.All(char.IsAsciiDigit)) return false;
+        }
+        return true;
     }
 
     private static void Mark(string folder)

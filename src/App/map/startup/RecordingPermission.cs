@@ -34,7 +34,7 @@ public interface IRecordingPermission
 public sealed class DesktopRecordingPermission : IRecordingPermission
 {
     /// <summary>The WAV file fed as the microphone (the program's "--mic-wav" option); none when not given.</summary>
-    public static string? FedWavFile { get; set; }
+    public string? FedWavFile { get; set; }
 
     /// <summary>
     /// The hook where the capture backend answers whether it has a device; until it is installed the
