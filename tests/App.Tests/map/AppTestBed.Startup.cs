@@ -1,6 +1,7 @@
 using Mirvo.Core;
 using Mirvo.Data;
 using Sprouta.Content;
+using Sprouta.Content.App;
 using Sprouta.Engine;
 using Sprouta.LocalServer;
 
@@ -73,6 +74,22 @@ public sealed partial class AppTestBed
     {
         Engine.World.Screens.LoadNow(Mirvo.Sprouta.LoadMainMenuScene.SCENE_NAME);
         Engine.Step();
+        return this;
+    }
+
+    /// <summary>A screen with the root object, both canvases and a main camera, and the server set of the local server.</summary>
+    public AppTestBed OnCanvasScreen()
+    {
+        const string name = "app-test-canvas-screen";
+        ScreenManager.Register(name, () =>
+        {
+            AppRoot.Build();
+            new GameObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+            global::Sprouta.Content.Windows.ScreenCanvases.Build(new GameObject("Screen").AddComponent<Scene>());
+        });
+        OnScreen(name);
+        if (_startupServer != null)
+            App.SpidInfo = new SpidInfoResponse { serverInfo = new ServerInfoData { apiHost = _startupServer.BaseAddress!, mediaHost = _startupServer.BaseAddress! } };
         return this;
     }
 
