@@ -13,6 +13,7 @@ public sealed class Options
     public bool Help;
     public bool Debug;
     public string? Spid;
+    public List<(string Name, double At)> Taps = new();
 
     public static Options Parse(string[] args)
     {
@@ -32,6 +33,7 @@ public sealed class Options
                 case "--log": o.LogFile = Next(); break;
                 case "--debug": o.Debug = true; break;
                 case "--spid": o.Spid = Next().Trim(); break;
+                case "--tap": o.Taps.Add(ScriptedTaps.Parse(Next())); break;
                 case "-h": case "--help": o.Help = true; break;
                 default: throw new ArgumentException($"unknown option '{a}'");
             }
@@ -53,5 +55,6 @@ public sealed class Options
           --log FILE          also write the log to FILE
           --debug             developer console, frame counter and cheats in any build
           --spid SPID         store SPID as the region selector would (runs that skip it)
+          --tap NAME@SECONDS  press the button NAME that many seconds after start (repeatable, in order)
         """;
 }

@@ -35,7 +35,7 @@ internal static class Scenery
     {
         var sky = Child(go, "Gradient", Vector3.Zero).AddComponent<SpriteRenderer>();
         sky.Sprite = SkyGradient();
-        var sun = Child(go, "Sun", new Vector3(6.2f, 3.2f, -1));
+        var sun = Child(go, "Sun", new Vector3(5.3f, 2.5f, -1));
         sun.AddComponent<SpriteRenderer>().Sprite = Sun();
     }
 
