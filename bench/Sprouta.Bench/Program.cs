@@ -25,6 +25,8 @@ public static partial class Program
         else Console.WriteLine("first_frame_ms=unavailable");
         if (MainMenuLoaded() is { } menu) Print("main_menu_loaded_ms", menu);
         else Console.WriteLine("main_menu_loaded_ms=unavailable");
+        if (StartupToMainMenu() is { } startup) Print("startup_to_mainmenu_ms", startup);
+        else Console.WriteLine("startup_to_mainmenu_ms=unavailable");
         return 0;
     }
 

@@ -47,6 +47,24 @@ public sealed class StartupLoaderTests
         Assert.Equal(user == null, Preferences.HasKey("SomethingStored"));
     }
 
+    [Theory]
+    [InlineData("1001")]
+    [InlineData("1003")]
+    [InlineData("1004")]
+    [InlineData("1108")]
+    public void The_local_server_answers_every_SPID_the_region_window_stores_with_itself_as_the_server_set(string spid)
+    {
+        using var bed = Bed().WithRoot();
+        AppSettings.Instance.SPID = spid;
+        bool? ok = null;
+        CoroutinesManager.Async(Mirvo.Data.AppDataProvider.Load([new Mirvo.Data.SpidInfoReceiver()], Mirvo.Data.DataLoadingType.CancelOnError, r => ok = r));
+        bed.PumpUntil(() => ok != null, "discovery answered");
+        Assert.True(ok);
+        var address = bed.StartupServer.BaseAddress!;
+        Assert.Equal((address, address, address), (bed.App.ServerInfo!.apiHost, bed.App.ServerInfo.mediaHost, bed.App.ServerInfo.videoHost));
+        Assert.Contains(bed.StartupServer.Journal.For(global::Sprouta.LocalServer.Discovery.DiscoveryEndpoint.Path), r => r.QueryString.Contains("spid=" + spid));
+    }
+
     [Fact]
     public void The_region_window_closed_without_a_choice_is_shown_again_and_the_menu_waits_for_a_region()
     {
