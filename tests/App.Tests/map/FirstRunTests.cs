@@ -18,8 +18,8 @@ public sealed class FirstRunTests
         var serverFolder = Path.Combine(Path.GetTempPath(), "sprouta-firstrun-" + Guid.NewGuid().ToString("N"));
         using var server = new LocalServerHost(new LocalServerOptions { Log = _ => { } });
         server.Start(0, serverFolder);
-        string dataCopy;
-        string keysCopy;
+        string? dataCopy = null;
+        string? keysCopy = null;
         try
         {
             using (var first = new AppTestBed().WithStartupContent().WithStartupServer(server))
@@ -57,8 +57,8 @@ public sealed class FirstRunTests
             }
 
             using var second = new AppTestBed().WithStartupContent().WithStartupServer(server);
-            CopyInto(dataCopy, second.DataFolder);
-            CopyInto(keysCopy, Path.Combine(Path.GetDirectoryName(second.DataFolder)!, "keys"));
+            CopyInto(dataCopy!, second.DataFolder);
+            CopyInto(keysCopy!, Path.Combine(Path.GetDirectoryName(second.DataFolder)!, "keys"));
             Preferences.Reload();
             second.StartProgram();
             second.PumpUntil(() => Screens.Active == MainMenuScene.TOPIC_SELECT_SCENE, "the stored topic's map opened");
@@ -69,7 +69,9 @@ public sealed class FirstRunTests
         finally
         {
             server.Dispose();
-            try { Directory.Delete(serverFolder, true); } catch (IOException) { }
+            foreach (var folder in new[] { serverFolder, dataCopy, keysCopy })
+                if (folder != null)
+                    try { Directory.Delete(folder, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
         }
     }
 
