@@ -5,8 +5,8 @@ namespace Mirvo.Core;
 /// <summary>
 /// Decides whether a folder is the program's own data folder, the only place its cache clearing may delete
 /// in. Never the file system's root, the user's home folder or a folder above it, or the temporary folder
-/// itself; otherwise a folder that carries our mark, or holds nothing but what the program makes (its
-/// preferences, secrets, database and SPID folders; then it is marked as ours).
+/// itself, nor the user's desktop, documents, pictures, music or videos; otherwise a folder that carries our
+/// mark, holds the program's preferences, or is empty (then it is marked as ours).
 /// </summary>
 public static class DataFolderGuard
 {
@@ -49,31 +49,29 @@ public static class DataFolderGuard
             return false;
         }
         if (File.Exists(Path.Combine(full, MARK_FILE))) return true;
-        if (OnlyOurEntries(full))
+        foreach (var special in UserFolders)
+        {
+            var path = Environment.GetFolderPath(special);
+            if (!string.IsNullOrEmpty(path) && Same(full, Path.TrimEndingDirectorySeparator(Path.GetFullPath(path))))
+            {
+                reason = "it is one of the user's own folders";
+                return false;
+            }
+        }
+        if (File.Exists(Path.Combine(full, Preferences.FileName)) || !Directory.EnumerateFileSystemEntries(full).Any())
         {
             Mark(full);
             return true;
         }
-        reason = "it holds files that are not the program's and has no " + MARK_FILE + " mark";
+        reason = "it holds files but neither the " + MARK_FILE + " mark nor the program's " + Preferences.FileName;
         return false;
     }
 
-    /// <summary>Only what the program makes: its preferences, protected secrets, the course database (before a SPID is chosen) and one folder per SPID.</summary>
-    private static bool OnlyOurEntries(string folder)
-    {
-        foreach (var file in Directory.EnumerateFiles(folder))
-        {
-            var name = Path.GetFileName(file);
-            if (!name.StartsWith(Preferences.FileName, StringComparison.Ordinal) && !name.EndsWith(".secret", StringComparison.Ordinal)
-                && !name.StartsWith("local_db", StringComparison.Ordinal)) return false;
-        }
-        foreach (var dir in Directory.EnumerateDirectories(folder))
-        {
-            var name = Path.GetFileName(dir);
-            if (name != "_" && !name.All(char.IsAsciiDigit)) return false;
-        }
-        return true;
-    }
+    private static readonly Environment.SpecialFolder[] UserFolders =
+    [
+        Environment.SpecialFolder.Desktop, Environment.SpecialFolder.MyDocuments, Environment.SpecialFolder.MyPictures,
+        Environment.SpecialFolder.MyMusic, Environment.SpecialFolder.MyVideos,
+    ];
 
     private static void Mark(string folder)
     {

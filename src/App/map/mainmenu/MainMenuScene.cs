@@ -89,6 +89,8 @@ public partial class MainMenuScene : Scene, IScreenData
     public override void DidLoad(NavigationContext? context)
     {
         base.DidLoad(context);
+        // the controller runs the menu only on its own screen; elsewhere it just declares the data it loads
+        if (Screens.Active != SCENE_NAME) return;
         var region = AppSettings.Instance.Region;
         _businessButton?.GameObject.SetActive(region is AppSettings.Regions.China or AppSettings.Regions.Appdev);
         StartCoroutine(Load(context));
