@@ -95,7 +95,7 @@ internal static class StartupWindows
             set(component);
             var button = new Button();
             button.OnClick.AddListener(() => component.HandleButtonClick(component));
-            var captionNode = new UiNode("Caption") { Anchor = AnchorPreset.Stretch, Inset = new(Left: 86, Bottom: 14, Right: 86, Top: 6), Components = { caption } };
+            var captionNode = new UiNode("Caption") { Anchor = AnchorPreset.Stretch, Inset = new(Left: 56, Bottom: 14, Right: 84, Top: 6), Components = { caption } };
             if (key.Length > 0) captionNode.Components.Add(Bound(key));
             grid.Children.Add(new UiNode(name)
             {
