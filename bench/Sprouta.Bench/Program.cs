@@ -37,6 +37,8 @@ public static partial class Program
         else Console.WriteLine("window_frame_ms_p99=unavailable");
         if (LessonLoaded() is { } lesson) Print("lesson_load_ms", lesson);
         else Console.WriteLine("lesson_load_ms=unavailable");
+        if (StartupToMainMenu() is { } startup) Print("startup_to_mainmenu_ms", startup);
+        else Console.WriteLine("startup_to_mainmenu_ms=unavailable");
         return 0;
     }
 

@@ -16,6 +16,7 @@ public sealed class Options
     /// <summary>Recordings the microphone speaks, one per capture (--mic-wav).</summary>
     public string[]? MicWav;
     public string? Lesson;
+    public List<(string Name, double At)> Taps = new();
 
     public static Options Parse(string[] args)
     {
@@ -42,6 +43,7 @@ public sealed class Options
                         if (!File.Exists(f)) throw new ArgumentException($"--mic-wav: recording '{f}' not found");
                     break;
                 case "--lesson": o.Lesson = Next().Trim(); break;
+                case "--tap": o.Taps.Add(ScriptedTaps.Parse(Next())); break;
                 case "-h": case "--help": o.Help = true; break;
                 default: throw new ArgumentException($"unknown option '{a}'");
             }
@@ -67,5 +69,6 @@ public sealed class Options
           --spid SPID         store SPID as the region selector would (runs that skip it)
           --mic-wav FILE[,FILE...]  the microphone speaks these recordings, one per capture
           --lesson LESSON_ID  open a lesson of the course directly (signed in anonymously)
+          --tap NAME@SECONDS  press the button NAME that many seconds after start (repeatable, in order)
         """;
 }

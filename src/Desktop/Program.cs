@@ -55,6 +55,7 @@ public static class Program
             return 2;
         }
         host.World.Screens.LoadNow(o.Screen);
+        if (o.Taps.Count > 0) new GameObject("Scripted taps").AddComponent<ScriptedTaps>().Taps.AddRange(o.Taps);
 
         var exit = 0;
         try { host.Run(o.Frames); }

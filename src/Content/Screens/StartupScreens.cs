@@ -1,72 +1,38 @@
 using System.Numerics;
+using Mirvo.Sprouta;
 using SkiaSharp;
+using Sprouta.Content.Windows;
 using Sprouta.Engine;
 
 namespace Sprouta.Content.Screens;
 
-/// <summary>The first screen until the start-up loader exists: shows that the program is alive.</summary>
+/// <summary>
+/// The first screen, "LoadMainMenuScene": the start-up loader over the sky, the hills and the fox, with
+/// the loading screen and its logo in front until the main menu opens (or the region window on a first run).
+/// </summary>
 internal static class StartupScreens
 {
-    public const string First = "LoadMainMenuScene";
-
-    private static readonly Color Sky = Color.FromBytes(255, 236, 204);
-    private static readonly Color Ink = Color.FromBytes(92, 52, 28);
+    public const string First = LoadMainMenuScene.SCENE_NAME;
 
     public static void Register()
     {
+        Scenery.Register();
         ScreenManager.Register(First, Build);
     }
 
     private static void Build()
     {
         var root = new GameObject("Startup");
-        root.AddComponent<AliveMarker>();
-
-        var cam = Child(root, "Main Camera", new Vector3(0, 0, -10)).AddComponent<Camera>();
+        var cam = Scenery.Child(root, "Main Camera", new Vector3(0, 0, -10)).AddComponent<Camera>();
         cam.Tag = Camera.MainCameraTag;
         cam.OrthographicSize = 5;
-        cam.BackgroundColor = Sky;
-
-        Shape(root, "Sun", ShapeKind.Circle, new Vector3(5.6f, 3.1f, 5), new Vector2(2.2f), Color.FromBytes(255, 206, 84));
-        Shape(root, "Far hill", ShapeKind.Ellipse, new Vector3(-4.5f, -5.2f, 4), new Vector2(14, 6), Color.FromBytes(170, 214, 120));
-        Shape(root, "Near hill", ShapeKind.Ellipse, new Vector3(5, -5.6f, 3), new Vector2(16, 5.5f), Color.FromBytes(132, 192, 96));
-
-        var fox = Child(root, "Fox", new Vector3(0, -1.6f, 0));
+        cam.BackgroundColor = Scenery.SkyTop;
+        Scenery.Place(root);
+        var fox = Scenery.Child(root, "Fox", new Vector3(0, -1.6f, 0));
         fox.AddComponent<SpriteRenderer>().Sprite = FoxArt.Make();
         fox.AddComponent<Bob>();
-
-        Label(root, "Title", "<b>Sprouta</b>", new Vector3(0, 3.3f, 0), 104, Ink);
-        Label(root, "Subtitle", "Let's learn English together!", new Vector3(0, 2.1f, 0), 40, Ink.WithAlpha(0.85f));
+        ScreenCanvases.Build(root.AddComponent<LoadMainMenuScene>());
     }
-
-    private static GameObject Child(GameObject parent, string name, Vector3 position)
-    {
-        var go = new GameObject(name);
-        go.Transform.SetParent(parent.Transform, false);
-        go.Transform.LocalPosition = position;
-        return go;
-    }
-
-    private static void Shape(GameObject parent, string name, ShapeKind kind, Vector3 position, Vector2 size, Color color)
-    {
-        var s = Child(parent, name, position).AddComponent<ShapeRenderer>();
-        s.Shape = kind;
-        s.Size = size;
-        s.Color = color;
-    }
-
-    private static void Label(GameObject parent, string name, string text, Vector3 position, float size, Color color)
-    {
-        var t = Child(parent, name, position).AddComponent<TextRenderer>();
-        t.Style = new TextStyle { Font = Fonts.Get("Fonts/mini"), Size = size, Color = color, Alignment = TextAlignment.MiddleCenter };
-        t.Text = text;
-        t.PixelsPerUnit = 80;
-    }
-}
-
-internal sealed class AliveMarker : Behaviour
-{
-    protected override void Start() => Log.Info("first screen started");
 }
 
 /// <summary>Moves its object gently up and down.</summary>

@@ -12,6 +12,7 @@ public static class WindowsContent
         Resources.Register(WindowManager.LOADING_SCREEN_PATH, () => ManagerTemplates.LoadingScreen);
         Resources.Register(WindowManager.WINDOWS_FOLDER + "/dialog", () => DialogTemplates.Dialog);
         Resources.Register(WindowManager.WINDOWS_FOLDER + "/update_dialog", () => DialogTemplates.Update);
+        StartupWindows.Register();
         WindowsDebugScreen.Register();
         BadgesContent.Register();
     }

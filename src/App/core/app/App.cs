@@ -88,11 +88,15 @@ public partial class App : SceneSingleton<App>
 
     /// <summary>
     /// Deletes every folder directly under the persistent data folder (downloaded content, databases,
-    /// work files); files lying directly in it stay. With <paramref name="clearUserSettings"/> every
+    /// work files); files lying directly in it stay. A folder that is not the program's own (the home
+    /// folder given as the data folder, say) is left alone, and the log says so. With <paramref name="clearUserSettings"/> every
     /// stored preference and the stored password go as well.
     /// </summary>
     public static void ClearCache(bool clearUserSettings)
     {
+        // judged before anything is written: saving the emptied preferences puts our file in the folder
+        var root = StoragePaths.PersistentDataPath;
+        var own = DataFolderGuard.IsOwn(root, out var reason);
         if (clearUserSettings)
         {
             Preferences.DeleteAll();
@@ -100,7 +104,11 @@ public partial class App : SceneSingleton<App>
             ProtectedStorage.DeleteSecret(AppSettings.AuthorizationSettings.PASSWORD_SECRET_KEY);
         }
         // downloaded content bundles live in the data folders, so deleting those clears their cache too
-        var root = StoragePaths.PersistentDataPath;
+        if (!own)
+        {
+            Log.Error("Not clearing '" + root + "': " + reason + "; only the program's own data folder is cleared");
+            return;
+        }
         foreach (var dir in Directory.GetDirectories(root))
         {
             try { Directory.Delete(dir, true); }

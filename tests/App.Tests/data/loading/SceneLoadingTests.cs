@@ -94,13 +94,13 @@ public sealed class SceneLoadingTests : IDisposable
     public void Lesson_select_loads_the_topics_words_then_its_content_and_the_bar_stops_at_full()
     {
         var topic = FirstTopic;
-        var passes = _bed.LoadScreen(_bed.Screen<Map.Pimbly.LessonSelectScene>(), new LessonSelectContext { topicId = topic });
+        var passes = _bed.LoadScreen(_bed.Screen<Mirvo.Map.Pimbly.LessonSelectScene>(), new LessonSelectContext { topicId = topic });
 
         Assert.Equal([.. FirstPasses, ("words", 1), ("lesson select content", 2)], passes);
         var content = _bed.PassUnits("lesson select content");
         foreach (var unit in new[] { nameof(TopicReceiver), nameof(LearningProgressReceiver), nameof(LessonOutroExistResultsReceiver), nameof(WalletBalanceReceiver) })
             Assert.Contains(unit, content);
-        Assert.Equal(6f, AppDataProvider.ProgressWeight(_bed.Screen<Map.Pimbly.LessonSelectScene>()));
+        Assert.Equal(6f, AppDataProvider.ProgressWeight(_bed.Screen<Mirvo.Map.Pimbly.LessonSelectScene>()));
         Assert.Equal(1f, AppDataProvider.LoadingProgress, 3); // 7 of 6: the last pass gets what is left
         Assert.NotEmpty(_bed.App.MapModel!.GetTopic(topic)!.Words);
     }
@@ -136,7 +136,7 @@ public sealed class SceneLoadingTests : IDisposable
     {
         _bed.LoadScreen(_bed.Screen<MainMenuScene>());
         Assert.True(_bed.Load(new TopicReceiver([topic])));
-        _bed.LoadScreen(_bed.Screen<Map.Pimbly.LessonSelectScene>(), new LessonSelectContext { topicId = topic });
+        _bed.LoadScreen(_bed.Screen<Mirvo.Map.Pimbly.LessonSelectScene>(), new LessonSelectContext { topicId = topic });
         var screen = _bed.Screen<OpenedLesson>();
         screen.Open(topic, lesson, assetSet, mode);
         return screen;
@@ -165,7 +165,7 @@ public sealed class SceneLoadingTests : IDisposable
         _bed.SignedIn(); // so that the model pass always rides the sync call
         _bed.FailWhenPassStarts(pass, Paths(paths), failures);
 
-        var passes = _bed.LoadScreen(_bed.Screen<Map.Pimbly.LessonSelectScene>(), new LessonSelectContext { topicId = FirstTopic });
+        var passes = _bed.LoadScreen(_bed.Screen<Mirvo.Map.Pimbly.LessonSelectScene>(), new LessonSelectContext { topicId = FirstTopic });
 
         Assert.StartsWith("Retry: ", Assert.Single(_bed.Messages()));
         Assert.Equal(6, passes.Count);
@@ -193,7 +193,7 @@ public sealed class SceneLoadingTests : IDisposable
     [Theory]
     [InlineData(typeof(LessonScene), 26)]
     [InlineData(typeof(OpenedLesson), 26)]
-    [InlineData(typeof(Map.Pimbly.LessonSelectScene), 6)]
+    [InlineData(typeof(Mirvo.Map.Pimbly.LessonSelectScene), 6)]
     [InlineData(typeof(LessonSelectSceneBase), 4)]
     [InlineData(typeof(MainMenuScene), 4)]
     [InlineData(null, 4)]
