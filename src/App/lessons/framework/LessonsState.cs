@@ -1,3 +1,4 @@
+using Mirvo.Core;
 using Sprouta.Engine;
 
 namespace Mirvo.Sprouta;
@@ -12,10 +13,10 @@ public sealed class LessonsState
     public LocalUIObjects? UIObjects;
 
     /// <summary>Starts the recognition attempts of speaking lessons.</summary>
-    public ILessonRecognizer Recognizer = new NoLessonRecognizer();
+    public ILessonRecognizer Recognizer = new SpeechLessonRecognizer();
 
     /// <summary>Whether the device has a microphone (speaking lessons need one outside debug builds).</summary>
-    public Func<bool> MicrophonePresent = static () => false;
+    public Func<bool> MicrophonePresent = static () => AppServices.Current.Microphone.Devices.Count > 0;
 
     /// <summary>The lesson that <c>--lesson</c> opens, when the program was started so.</summary>
     public string? LaunchLessonId;

@@ -126,4 +126,29 @@ public class SpeechScoringEndToEndTests : IClassFixture<SpeechScoringEndToEndTes
         Assert.Equal(8000 * 10, wait.LastRecordedAudioClip!.Samples);
         Assert.InRange(wait.RecordingTime, 2000, 3000);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_lessons_spoken_answer_ends_with_the_score_and_recording_or_with_a_microphone_error(bool device)
+    {
+        using var bed = new SpeechTestBed(_scorer.Scorer);
+        var speech = SpeechTestBed.ReadFixture("banana_woman");
+        var recording = new float[8000 + speech.Length];
+        speech.CopyTo(recording, 8000);
+        bed.Mic.Recording = recording;
+        bed.Mic.HasDevice = device;
+        // without a microphone the attempt leaves for the main menu
+        if (!ScreenManager.IsRegistered("MainMenuScene")) ScreenManager.Register("MainMenuScene", () => new GameObject("main-menu-stand-in"));
+        var word = new InteractiveObject { WordID = "banana", SceneObject = new GameObject("banana") };
+
+        var wait = new SpeechLessonRecognizer().Start(word, "Banana");
+        bed.FramesUntil(() => !wait.KeepWaiting, what: "the lesson's spoken answer");
+
+        Assert.Equal(!device, wait.MicrophoneError);
+        if (!device) return;
+        Assert.True(wait.Score >= 80, "score " + wait.Score);
+        Assert.InRange(wait.SpeechTime, 2000, 3500);
+        Assert.Contains("/speech/recordings/", wait.RecordingUrl);
+    }
 }

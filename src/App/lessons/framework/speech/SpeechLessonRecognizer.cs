@@ -1,0 +1,36 @@
+using System.Collections;
+using Mirvo.Core;
+using Sprouta.Engine;
+
+namespace Mirvo.Sprouta;
+
+/// <summary>
+/// The lessons' speech: each attempt is a recognition wait of the speech client (microphone, widget, the
+/// speech host's score), and its outcome ends the lesson's wait: the score, the whole recording time and
+/// the recording's address, or a microphone error.
+/// </summary>
+public sealed class SpeechLessonRecognizer : ILessonRecognizer
+{
+    public LessonRecognitionWait Start(InteractiveObject obj, string grammar)
+    {
+        var wait = new LessonRecognitionWait(obj, grammar);
+        var target = obj.SceneObject.Alive() ? obj.SceneObject!.Transform : null;
+        var attempt = target != null ? new WaitAudioRecognition(target, grammar, true) : new WaitAudioRecognition((Mirvo.Sprouta.ASR.IAudioRecognitionUI?)null, grammar, true);
+        CoroutinesManager.Async(Follow(attempt, wait));
+        return wait;
+    }
+
+    public void ClearCurrentRecognition() => WaitAudioRecognition.ClearCurrentRecognition();
+
+    private static IEnumerator Follow(WaitAudioRecognition attempt, LessonRecognitionWait wait)
+    {
+        while (attempt.KeepWaiting && !wait.IsCanceled) yield return null;
+        if (wait.IsCanceled)
+        {
+            attempt.Cancel();
+            yield break;
+        }
+        if (attempt.MicrophoneRecordError || attempt.Cancelled) wait.FailMicrophone();
+        else wait.Finish(attempt.Current, attempt.RecordingTime, attempt.RecognizedFileURL ?? "");
+    }
+}
