@@ -19,7 +19,7 @@ public class ResourceManifestReceiver : ResourceJsonReceiver<AppResourcesManifes
         OnProcessed += ResourcesManifestManager.ProcessLoadedManifest;
     }
 
-    protected override long MaxAnswerBytes => AnswerLimits.Manifest;
+    protected override long MaxAnswerBytes => AnswerLimits.Current.Manifest;
 
     /// <summary>
     /// A manifest is an object with its "Resources" map; anything else (a fail answer, another object) is not

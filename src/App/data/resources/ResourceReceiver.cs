@@ -120,7 +120,7 @@ public partial class ResourceReceiver : BaseReceiver, IDownloadingReceiver
     }
 
     /// <summary>The longest answer this unit reads into memory (a streamed file goes to disk).</summary>
-    protected virtual long MaxAnswerBytes => AnswerLimits.WholeContentFile;
+    protected virtual long MaxAnswerBytes => AnswerLimits.Current.WholeContentFile;
 
     private void Initialize()
     {
