@@ -26,6 +26,7 @@ public class ManifestAnswerTests
     [InlineData("""{"result":"fail","Resources":{"set":["bundles/a.bundle"]}}""")] // a refusal, even one that carries the map
     [InlineData("""{"result":"success","serverTime":1}""")] // an answer of another call
     [InlineData("""{"Resources":["bundles/a.bundle"]}""")] // the map of another shape
+    [InlineData("""{"result":{"code":1},"error":"busy"}""")] // a verdict of another shape
     [InlineData("<html><body>Service unavailable</body></html>")]
     [InlineData("")]
     public void An_answer_that_is_not_a_manifest_fails_its_unit_and_is_not_kept(string answer)
@@ -39,7 +40,7 @@ public class ManifestAnswerTests
         var outcome = bed.Receive(new ResourceManifestReceiver());
 
         Assert.False(outcome.Loaded);
-        Assert.False(string.IsNullOrEmpty(outcome.Error));
+        Assert.Matches("(?s)^(The answer is not a resources manifest|Can't parse manifest: .+)$", outcome.Error);
         Assert.False(File.Exists(CacheFile));
         Assert.False(ResourcesManifestManager.ManifestLoaded);
     }
