@@ -13,8 +13,17 @@ public class UserScopedCallTests
 {
     private const string Phone = "+8613800000042";
 
-    /// <summary>A call about the signed-in user: the unit, the path it reaches, whether the id rides the report (else the query).</summary>
-    private static (IReceiver Unit, string Path, bool InReport) Call(string name, string userId) => name switch
+    /// <summary>A call about the signed-in user: how to make it, the path it reaches, whether the id rides the report (else the query).</summary>
+    private static (Action<AppTestBed> Run, string Path, bool InReport) Call(string name, string userId)
+    {
+        if (name == "feedback")
+            return (bed => bed.Execute(new FeedbackRequest(bed.ServerBase, userId, AppTestBed.Spid, 8, [new FeedbackData("Hello", "6")])),
+                "/service/userFeedback.jsp", false);
+        var (unit, path, inReport) = Unit(name, userId);
+        return (bed => bed.Receive(unit), path, inReport);
+    }
+
+    private static (IReceiver Unit, string Path, bool InReport) Unit(string name, string userId) => name switch
     {
         "sync" => (new WalletBalanceReceiver(), SyncDispatcher.Path, false),
         "dashboard" => (new UserDashboardDataReceiver(), "/service/getFeaturedUserDashboardData2.jsp", false),
@@ -24,6 +33,7 @@ public class UserScopedCallTests
         "e-mail code" => (new EmailVerificationSendReceiver("kid@example.org"), "/api/verification/send/email", false),
         "e-mail verify" => (new EmailVerificationVerifyReceiver(AccountsSetUp.Code), "/api/verification/verify/email", false),
         "bundle status" => (new SetBundleStatusReceiver(userId, "100", 1), "/api/test/set-bundle-status", false),
+        "social account" => (new AddSocialLoginReceiver("oauth-1", "facebook", "Kit"), "/api/oauth/add-social-account", true),
         _ => throw new ArgumentOutOfRangeException(nameof(name), name, null),
     };
 
@@ -36,13 +46,15 @@ public class UserScopedCallTests
     [InlineData("e-mail code")]
     [InlineData("e-mail verify")]
     [InlineData("bundle status")]
+    [InlineData("social account")]
+    [InlineData("feedback")]
     public void A_call_about_the_signed_in_user_carries_the_sign_in_id_of_the_latest_sign_in(string name)
     {
         using var bed = new AppTestBed().WithAccountsServer();
         var signinId = bed.SignUp("wren", "s3cret-pw");
-        var (unit, path, inReport) = Call(name, AppSettings.Instance.AuthSettings.UserID!);
+        var (run, path, inReport) = Call(name, AppSettings.Instance.AuthSettings.UserID!);
 
-        bed.Receive(unit);
+        run(bed);
 
         var sent = bed.Server.Journal.For(path).Last();
         if (inReport) Assert.Equal(signinId, (string?)JObject.Parse(sent.Report!)["signinId"]);
