@@ -22,5 +22,6 @@ public static class SyncTarget
 
     /// <summary>"&amp;signinId=..." for a query about <paramref name="userId"/> (see <see cref="SigninIdFor"/>), else nothing.</summary>
     public static string SigninQuery(string? userId) => SigninIdFor(userId) is { } id ? "&signinId=" + Percent.Encode(id) : "";
+
     public static string? Spid => AppSettings.Instance.SPID;
 }
