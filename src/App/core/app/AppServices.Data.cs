@@ -44,6 +44,9 @@ public sealed partial class AppServices
     /// <summary>How content downloads behave: the watchdog's window and the fragment size of streamed files.</summary>
     public ContentDownloadSettings Downloads { get; set; } = new();
 
+    /// <summary>The longest answer read into memory per kind of call (discovery, API, sync, manifest, content file).</summary>
+    public AnswerLimits AnswerLimits { get; set; } = new();
+
     /// <summary>The discovery endpoints of the run (the program points them at the server it uses).</summary>
     public DiscoveryEndpoints Discovery => _discovery ??= new DiscoveryEndpoints();
 

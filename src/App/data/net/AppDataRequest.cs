@@ -48,7 +48,7 @@ public partial class AppDataRequest<T> : IAppDataRequest where T : DataResponse
     /// <summary>The HTTP client this request uses (the run's API transport unless another is given).</summary>
     public HttpTransport Transport { get; set; } = HttpTransport.Default;
     /// <summary>The longest answer this call reads; a longer one fails the attempt.</summary>
-    protected virtual long MaxAnswerBytes => AnswerLimits.Api;
+    protected virtual long MaxAnswerBytes => AnswerLimits.Current.Api;
 
     /// <summary>The HTTP client's transfer of the current attempt.</summary>
     public HttpTransfer? RequestImpl => _attempt?.Transfer;

@@ -5,18 +5,35 @@ using Sprouta.Engine;
 
 namespace Mirvo.Data;
 
-/// <summary>The longest answer read into memory, per kind of call; a longer answer fails the attempt.</summary>
-public static class AnswerLimits
+/// <summary>
+/// The longest answer read into memory, per kind of call; a longer answer fails the attempt with a clear
+/// error. One set per run (<see cref="AppServices.AnswerLimits"/>); the defaults are far above what a
+/// server of ours sends.
+/// </summary>
+public sealed record AnswerLimits
 {
-    public const long Discovery = 64 * 1024;
-    public const long Api = 4 * 1024 * 1024;
-    public const long Sync = 16 * 1024 * 1024;
-    public const long Manifest = 4 * 1024 * 1024;
+    public const long DefaultDiscovery = 64 * 1024;
+    public const long DefaultApi = 4 * 1024 * 1024;
+    public const long DefaultSync = 16 * 1024 * 1024;
+    public const long DefaultManifest = 4 * 1024 * 1024;
+    public const long DefaultWholeContentFile = 64 * 1024 * 1024;
+
+    /// <summary>The discovery answer (the server set).</summary>
+    public long Discovery { get; init; } = DefaultDiscovery;
+    /// <summary>Any other direct API call.</summary>
+    public long Api { get; init; } = DefaultApi;
+    /// <summary>The answer of one sync batch.</summary>
+    public long Sync { get; init; } = DefaultSync;
+    /// <summary>The resources manifest.</summary>
+    public long Manifest { get; init; } = DefaultManifest;
     /// <summary>A content file read whole (pictures, sounds, bundles); a streamed file goes to disk instead.</summary>
-    public const long WholeContentFile = 64 * 1024 * 1024;
+    public long WholeContentFile { get; init; } = DefaultWholeContentFile;
+
+    /// <summary>The limits of the run.</summary>
+    public static AnswerLimits Current => AppServices.Current.AnswerLimits;
 
     /// <summary>Thrown inside a transfer whose answer outgrows its bound.</summary>
-    public static InvalidDataException TooLong(long limit) => new($"the answer is longer than {limit} bytes");
+    public static InvalidDataException TooLong(long limit) => new($"The answer is longer than {limit} bytes");
 }
 
 /// <summary>
@@ -54,11 +71,12 @@ public sealed class HttpTransport : IDisposable
     /// Starts a transfer: POST of the form when one is given, else GET. <paramref name="onComplete"/>
     /// runs once on the main thread, whatever the outcome.
     /// </summary>
-    public HttpTransfer Send(string url, WebForm? form, Action<HttpTransfer> onComplete, long maxAnswerBytes = AnswerLimits.Api)
+    public HttpTransfer Send(string url, WebForm? form, Action<HttpTransfer> onComplete, long? maxAnswerBytes = null)
     {
         var transfer = new HttpTransfer(url, form != null);
+        var limit = maxAnswerBytes ?? AnswerLimits.Current.Api;
         _inFlight[transfer] = 0;
-        _ = Task.Run(() => Run(transfer, form, maxAnswerBytes)).ContinueWith(_ =>
+        _ = Task.Run(() => Run(transfer, form, limit)).ContinueWith(_ =>
         {
             _inFlight.TryRemove(transfer, out var _);
             MainThread.Post(() => onComplete(transfer));

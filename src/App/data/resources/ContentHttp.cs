@@ -18,8 +18,8 @@ public sealed class ContentHttp : IDisposable
     private readonly System.Collections.Concurrent.ConcurrentDictionary<ContentTransfer, byte> _inFlight = new();
     private readonly HttpClient _client;
 
-    /// <summary>The addresses of this client's content transfers not yet ended.</summary>
-    public IReadOnlyList<string> InFlight => _inFlight.Keys.Select(t => t.Url).ToList();
+    /// <summary>The addresses (credentials masked) of this client's content transfers not yet ended.</summary>
+    public IReadOnlyList<string> InFlight => _inFlight.Keys.Select(t => RequestLogText.MaskUrl(t.Url)).ToList();
 
     /// <summary>The content client of the run.</summary>
     public static ContentHttp Default => AppServices.Current.ContentHttp;
@@ -44,12 +44,13 @@ public sealed class ContentHttp : IDisposable
     /// A plain one is read into memory only up to <paramref name="maxBytes"/>; a longer answer is an error.
     /// </summary>
     public ContentTransfer Get(string url, bool streaming, long? rangeFrom, int chunkSize, Action<ContentTransfer> onUpdate,
-        long maxBytes = AnswerLimits.WholeContentFile)
+        long? maxBytes = null)
     {
         var t = new ContentTransfer(url, streaming, rangeFrom);
+        var limit = maxBytes ?? AnswerLimits.Current.WholeContentFile;
         _inFlight[t] = 0;
         void Post() => MainThread.Post(() => onUpdate(t));
-        _ = Task.Run(() => url.StartsWith("file://", StringComparison.OrdinalIgnoreCase) ? ReadFile(t, maxBytes) : Run(t, chunkSize, Post, maxBytes))
+        _ = Task.Run(() => url.StartsWith("file://", StringComparison.OrdinalIgnoreCase) ? ReadFile(t, limit) : Run(t, chunkSize, Post, limit))
             .ContinueWith(_ =>
             {
                 _inFlight.TryRemove(t, out var _);

@@ -19,7 +19,7 @@ public class ResourceManifestReceiver : ResourceJsonReceiver<AppResourcesManifes
         OnProcessed += ResourcesManifestManager.ProcessLoadedManifest;
     }
 
-    protected override long MaxAnswerBytes => AnswerLimits.Manifest;
+    protected override long MaxAnswerBytes => AnswerLimits.Current.Manifest;
 
     /// <summary>
     /// A manifest is an object with its "Resources" map; anything else (a fail answer, another object) is not
@@ -29,8 +29,9 @@ public class ResourceManifestReceiver : ResourceJsonReceiver<AppResourcesManifes
     {
         try
         {
+            // "result" of any other shape is no verdict (and must not throw inside the answer's handler)
             if (Newtonsoft.Json.Linq.JToken.Parse(text) is Newtonsoft.Json.Linq.JObject o && o["Resources"] is Newtonsoft.Json.Linq.JObject
-                && (string?)o["result"] is not ("fail" or "failed"))
+                && o["result"] is not Newtonsoft.Json.Linq.JValue { Value: "fail" or "failed" })
                 return null;
         }
         catch (Newtonsoft.Json.JsonException) { }

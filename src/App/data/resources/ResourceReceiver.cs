@@ -110,6 +110,12 @@ public partial class ResourceReceiver : BaseReceiver, IDownloadingReceiver
                 Initialize();
                 _request!.Execute();
                 break;
+            case State.Initialized when _request is { State: RequestState.Processed }:
+                // the answer came but the unit refused it (not the file it should be, cut short, undecodable):
+                // a retry asks again with a new request, the ended one would not start
+                Initialize();
+                _request!.Execute();
+                break;
             case State.Initialized:
                 _request!.Execute();
                 break;
@@ -120,7 +126,7 @@ public partial class ResourceReceiver : BaseReceiver, IDownloadingReceiver
     }
 
     /// <summary>The longest answer this unit reads into memory (a streamed file goes to disk).</summary>
-    protected virtual long MaxAnswerBytes => AnswerLimits.WholeContentFile;
+    protected virtual long MaxAnswerBytes => AnswerLimits.Current.WholeContentFile;
 
     private void Initialize()
     {

@@ -49,7 +49,7 @@ public partial class ResourceRequest : IAppDataRequest
     /// <summary>The HTTP client of this request.</summary>
     public ContentHttp Http { get; set; } = ContentHttp.Default;
     /// <summary>The longest answer a plain request keeps in memory; a longer one fails the attempt.</summary>
-    public long MaxAnswerBytes { get; set; } = AnswerLimits.WholeContentFile;
+    public long MaxAnswerBytes { get; set; } = AnswerLimits.Current.WholeContentFile;
 
     /// <summary>A streamed request: the file goes to the cache path (or the save path) when complete.</summary>
     public ResourceRequest(string requestUrl, string streamingCachePath, string? savePath)

@@ -15,6 +15,8 @@ public class AddSocialLoginRequest : ReportRequest<AddSocialLoginResponce>
         AddMember("oauthProvider", oauthProvider);
         AddMember("oauthId", oauthId);
         AddMember("oauthNickname", oauthNickname);
+        // the sign-in id proves the caller is the user the account is linked to (an addition of ours)
+        if (SyncTarget.SigninIdFor(userId) is { } signinId) AddMember("signinId", signinId);
     }
 }
 

@@ -8,8 +8,7 @@ public class EmailVerificationSendRequest : AppDataRequest<EmailVerificationSend
     public const string URL_FORMAT = "{0}/api/verification/send/email?userId={1}";
 
     public EmailVerificationSendRequest(string apiHost, string? userId, string email, string? username)
-        : base(string.Format(URL_FORMAT, apiHost, UrlEncode(userId))
-               + (!string.IsNullOrEmpty(userId) && SMSVerificationSendRequest.SigninId is { } signinId ? "&signinId=" + UrlEncode(signinId) : ""))
+        : base(string.Format(URL_FORMAT, apiHost, UrlEncode(userId)) + SyncTarget.SigninQuery(userId))
     {
         var form = new WebForm();
         form.AddField("email", email);

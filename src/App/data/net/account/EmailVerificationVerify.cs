@@ -8,7 +8,7 @@ public class EmailVerificationVerifyRequest : AppDataRequest<EmailVerificationVe
     public const string URL_FORMAT = "{0}/api/verification/verify/email?userId={1}";
 
     public EmailVerificationVerifyRequest(string apiHost, string? userId, string code)
-        : base(string.Format(URL_FORMAT, apiHost, UrlEncode(userId)))
+        : base(string.Format(URL_FORMAT, apiHost, UrlEncode(userId)) + SyncTarget.SigninQuery(userId))
     {
         var form = new WebForm();
         form.AddField("email_code", code);

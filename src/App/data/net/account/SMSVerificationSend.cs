@@ -7,15 +7,13 @@ public class SMSVerificationSendRequest : ReportRequest<SMSVerificationSendRespo
 {
     public const string URL_FORMAT = "{0}/api/verification/send";
 
-    /// <summary>The sign-in id sent with the user a code is for, proving the caller is that user (an addition of ours).</summary>
-    internal static string? SigninId => AppSettings.Instance.AuthSettings.SigninID is { Length: > 0 } id ? id : null;
-
     public SMSVerificationSendRequest(string apiHost, string contact, string? userId)
         : base(string.Format(URL_FORMAT, apiHost), "SMSVerificationSendRequest.Report = ", static () => AppConfig.Instance.Debug)
     {
         AddMember("contact", contact);
         if (!string.IsNullOrEmpty(userId)) AddMember("userId", userId);
-        if (!string.IsNullOrEmpty(userId) && SigninId is { } signinId) AddMember("signinId", signinId);
+        // the sign-in id proves the caller is the user the code is for (an addition of ours)
+        if (SyncTarget.SigninIdFor(userId) is { } signinId) AddMember("signinId", signinId);
     }
 }
 

@@ -13,7 +13,7 @@ public class SMSVerificationVerifyRequest : ReportRequest<SMSVerificationVerifyR
         AddMember("contact", number);
         AddMember("code", code);
         if (!string.IsNullOrEmpty(userId)) AddMember("userId", userId);
-        if (!string.IsNullOrEmpty(userId) && SMSVerificationSendRequest.SigninId is { } signinId) AddMember("signinId", signinId);
+        if (SyncTarget.SigninIdFor(userId) is { } signinId) AddMember("signinId", signinId);
     }
 }
 

@@ -9,7 +9,7 @@ public class SetBundleStatusRequest : AppDataRequest<SetBundleStatusResponse>
 
     public SetBundleStatusRequest(string apiHost, string? userId, string packageId, int status)
         : base(string.Format(CultureInfo.InvariantCulture, URL_FORMAT, apiHost, UrlEncode(userId), UrlEncode(packageId),
-            UrlEncode(status.ToString(CultureInfo.InvariantCulture)))) { }
+            UrlEncode(status.ToString(CultureInfo.InvariantCulture))) + SyncTarget.SigninQuery(userId)) { }
 }
 
 /// <summary>GET "/api/test/update-package-timestamp": moves a package's start date (a debug cheat).</summary>
@@ -21,7 +21,7 @@ public class UpdatePackageTimestampRequest : AppDataRequest<UpdatePackageTimesta
 
     public UpdatePackageTimestampRequest(string apiHost, DateTime dateTime, string? userId, string packageId)
         : base(string.Format(CultureInfo.InvariantCulture, URL_FORMAT, apiHost, UrlEncode(userId), UrlEncode(packageId),
-            UrlEncode(StartTimestampText(dateTime)))) { }
+            UrlEncode(StartTimestampText(dateTime))) + SyncTarget.SigninQuery(userId)) { }
 
     /// <summary>Milliseconds since 1970 as a floating-point text of up to 15 significant digits (whole values print without a fraction).</summary>
     public static string StartTimestampText(DateTime dateTime)

@@ -38,11 +38,7 @@ public class UserDashboardDataRequest : AppDataRequest<UserDashboardDataResponse
         string? userId, string packageId, string categoryId, string classId, string reportType)
         => apiHost + string.Format(URL_FORMAT, UrlEncode(GmtOffset.Day(start)), UrlEncode(GmtOffset.Day(end)), UrlEncode(packageId),
             UrlEncode(categoryId), UrlEncode(lang.ToString()), UrlEncode(GmtOffset.Local), UrlEncode(featureId), UrlEncode(spid),
-            UrlEncode(reportType), UrlEncode(classId), UrlEncode(userId)) + SigninArg();
-
-    /// <summary>The sign-in id of the signed-in user ("&amp;signinId=..."), an addition of ours that proves the caller is that user.</summary>
-    private static string SigninArg()
-        => AppSettings.Instance.AuthSettings.SigninID is { Length: > 0 } id ? "&signinId=" + UrlEncode(id) : "";
+            UrlEncode(reportType), UrlEncode(classId), UrlEncode(userId)) + SyncTarget.SigninQuery(userId);
 }
 
 public class UserDashboardDataResponse : DataResponse

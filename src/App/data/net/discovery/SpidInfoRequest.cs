@@ -21,7 +21,7 @@ public class SpidInfoRequest : AppDataRequest<SpidInfoResponse>
         RequestRegion = region;
     }
 
-    protected override long MaxAnswerBytes => AnswerLimits.Discovery;
+    protected override long MaxAnswerBytes => AnswerLimits.Current.Discovery;
 
     /// <summary>The build's discovery endpoint of the region.</summary>
     public static string Endpoint(Region region)

@@ -8,7 +8,7 @@ public class GetClassInfo : AppDataRequest<GetclassInfoResponse>
     public const string URL_FORMAT = "{0}/api/class-info?classId={1}&userId={2}";
 
     public GetClassInfo(string apiHost, string classId, string? userId)
-        : base(string.Format(URL_FORMAT, apiHost, UrlEncode(classId), UrlEncode(userId))) { }
+        : base(string.Format(URL_FORMAT, apiHost, UrlEncode(classId), UrlEncode(userId)) + SyncTarget.SigninQuery(userId)) { }
 }
 
 public class GetclassInfoResponse : DataResponse

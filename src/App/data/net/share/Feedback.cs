@@ -12,7 +12,7 @@ public class FeedbackRequest : AppDataRequest<FeedbackResponse>
 
     public FeedbackRequest(string apiHost, string? userId, string? spid, int apiVersion, FeedbackData[] feedbacks)
         : base(apiHost + string.Format(URL_FORMAT, UrlEncode(spid), UrlEncode(string.IsNullOrEmpty(userId) ? "0" : userId),
-            UrlEncode(apiVersion.ToString())))
+            UrlEncode(apiVersion.ToString())) + SyncTarget.SigninQuery(userId))
     {
         _report = new FeedbackReport { userFeedbacks = feedbacks.ToList() };
     }

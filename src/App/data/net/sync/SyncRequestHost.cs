@@ -39,7 +39,7 @@ public class SyncRequestHost : AppDataRequest<DataResponse>
     {
         _apiHost = apiHost ?? "";
         _userId = string.IsNullOrEmpty(userId) ? "0" : userId;
-        _signinId = _userId == "0" ? "" : SyncTarget.SigninId ?? "";
+        _signinId = SyncTarget.SigninIdFor(_userId) ?? "";
         _spid = spid ?? "";
         _apiVersion = apiVersion;
         _cloudAppVersion = cloudAppVersion;
@@ -70,7 +70,7 @@ public class SyncRequestHost : AppDataRequest<DataResponse>
 
     public void ChangeApiVersion(int apiVersion) => _apiVersion = apiVersion;
 
-    protected override long MaxAnswerBytes => AnswerLimits.Sync;
+    protected override long MaxAnswerBytes => AnswerLimits.Current.Sync;
 
     /// <summary>
     /// Takes sub-requests out of a batch that is not being sent (a load that gave up withdraws its own,
