@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Sprouta.LocalServer.Faults;
 
 namespace Sprouta.LocalServer;
@@ -60,10 +61,14 @@ public static class Program
         Console.WriteLine("listening on " + address);
 
         using var quit = new ManualResetEventSlim();
-        Console.CancelKeyPress += (_, e) => { e.Cancel = true; quit.Set(); };
+        // the web host's own handlers stop only the web host: these end the program
+        var signals = new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGQUIT }
+            .Select(s => PosixSignalRegistration.Create(s, c => { c.Cancel = true; quit.Set(); })).ToList();
         AppDomain.CurrentDomain.ProcessExit += (_, _) => quit.Set();
         quit.Wait();
         host.Stop();
+        signals.ForEach(s => s.Dispose());
+        Console.WriteLine("stopped");
         return 0;
     }
 }

@@ -7,10 +7,11 @@ using RColor = Raylib_cs.Color;
 namespace Sprouta.Engine.RaylibBackend;
 
 /// <summary>
-/// Draws the frame with Raylib. Each frame is drawn into an off-screen picture the size of the window
-/// and then shown, so the last finished frame can be captured (blurred backdrops, screenshots).
-/// Render targets are GPU render textures; their rows are stored bottom-up, which drawing and
-/// read-back turn the right way up.
+/// Draws the frame with Raylib, straight to the window. Only while a copy of the frame is wanted
+/// (<see cref="KeepFrames"/>, a screenshot or a frame capture asked for) is a frame drawn into an
+/// off-screen picture the size of the window and then copied to it: under software GL that copy costs
+/// more than a simple frame. Render targets are GPU render textures; their rows are stored bottom-up,
+/// which drawing and read-back turn the right way up.
 /// </summary>
 public sealed class RaylibRenderer : IRenderer, IDisposable
 {
@@ -23,6 +24,16 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private RenderTexture2D _frame;
     private bool _hasFrame;
     private bool _inFrame;
+    // this frame goes into _frame first; the last finished frame is in _frame
+    private bool _offscreen, _frameKept;
+    private int _keepOnce;
+    private readonly List<string> _pendingShots = new();
+
+    /// <summary>
+    /// Every frame keeps a copy, so that the last one can be written at any time (a run that writes a
+    /// screenshot when it quits). Otherwise a frame keeps one only when a screenshot or capture asks.
+    /// </summary>
+    public bool KeepFrames { get; set; }
 
     public RColor ClearColor { get; set; } = new(250, 244, 230, 255);
 
@@ -30,17 +41,24 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     {
         _textures.FreeReleased();
         FreeReleasedTargets();
-        int w = Math.Max(1, RL.GetScreenWidth()), h = Math.Max(1, RL.GetScreenHeight());
-        if (!_hasFrame || _frame.Texture.Width != w || _frame.Texture.Height != h)
+        _offscreen = KeepFrames || _keepOnce > 0 || _pendingShots.Count > 0;
+        _frameKept = false;
+        if (_keepOnce > 0) _keepOnce--;
+        if (_offscreen)
         {
-            if (_hasFrame) RL.UnloadRenderTexture(_frame);
-            _frame = RL.LoadRenderTexture(w, h);
-            RL.SetTextureFilter(_frame.Texture, TextureFilter.Point);
-            _hasFrame = true;
+            int w = Math.Max(1, RL.GetScreenWidth()), h = Math.Max(1, RL.GetScreenHeight());
+            if (!_hasFrame || _frame.Texture.Width != w || _frame.Texture.Height != h)
+            {
+                if (_hasFrame) RL.UnloadRenderTexture(_frame);
+                _frame = RL.LoadRenderTexture(w, h);
+                RL.SetTextureFilter(_frame.Texture, TextureFilter.Point);
+                _hasFrame = true;
+            }
         }
         _clips.Clear();
         _targetStack.Clear();
-        RL.BeginTextureMode(_frame);
+        if (_offscreen) RL.BeginTextureMode(_frame);
+        else RL.BeginDrawing();
         Rlgl.DisableBackfaceCulling();
         RL.ClearBackground(ClearColor);
         // colour blends by alpha, alpha adds up to opaque: off-screen pictures keep their coverage right
@@ -55,13 +73,28 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         if (_clips.Count > 0) RL.EndScissorMode();
         _clips.Clear();
         RL.EndBlendMode();
-        RL.EndTextureMode();
         _inFrame = false;
-        RL.BeginDrawing();
-        RL.ClearBackground(RColor.Black);
-        var t = _frame.Texture;
-        RL.DrawTexturePro(t, new Rectangle(0, 0, t.Width, -t.Height), new Rectangle(0, 0, t.Width, t.Height), Vector2.Zero, 0, RColor.White);
+        if (_offscreen)
+        {
+            RL.EndTextureMode();
+            _frameKept = true;
+            WritePendingShots();
+            RL.BeginDrawing();
+            RL.ClearBackground(RColor.Black);
+            var t = _frame.Texture;
+            RL.DrawTexturePro(t, new Rectangle(0, 0, t.Width, -t.Height), new Rectangle(0, 0, t.Width, t.Height), Vector2.Zero, 0, RColor.White);
+        }
         RL.EndDrawing();
+    }
+
+    private void WritePendingShots()
+    {
+        foreach (var path in _pendingShots.ToArray())
+        {
+            try { WriteFrame(path); }
+            catch (Exception e) { Log.Error("Cannot write the screenshot '" + path + "': " + e.Message); }
+        }
+        _pendingShots.Clear();
     }
 
     public void UpdateTexture(Texture texture, PixelRect region) => _textures.UpdateRegion(texture, region);
@@ -146,7 +179,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         _targetStack.Pop();
         RL.EndTextureMode();
         if (_targetStack.Count > 0) RL.BeginTextureMode(TargetOf(_targetStack.Peek()));
-        else if (_inFrame) RL.BeginTextureMode(_frame);
+        else if (_inFrame && _offscreen) RL.BeginTextureMode(_frame);
         Rlgl.DisableBackfaceCulling();
     }
 
@@ -157,19 +190,39 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         CopyPixels(rt.Texture, target.ReadBack!);
     }
 
+    /// <summary>
+    /// A copy of the last finished frame when that frame was kept; otherwise none, and the next frame is
+    /// kept so that a capture asked again then finds one.
+    /// </summary>
     public Texture? CaptureFrame()
     {
-        if (!_hasFrame) return null;
+        if (!_hasFrame || !_frameKept || _inFrame)
+        {
+            _keepOnce = Math.Max(_keepOnce, 1);
+            return null;
+        }
         Rlgl.DrawRenderBatchActive();
         var copy = new Texture(_frame.Texture.Width, _frame.Texture.Height, name: "frame");
         CopyPixels(_frame.Texture, copy);
         return copy;
     }
 
-    /// <summary>Writes the last drawn frame as a PNG.</summary>
+    /// <summary>
+    /// Writes the last drawn frame as a PNG when it was kept (<see cref="KeepFrames"/>); otherwise the
+    /// next frame is kept and written when it is drawn.
+    /// </summary>
     public void SaveScreenshot(string path)
     {
-        if (!_hasFrame) throw new InvalidOperationException("no frame has been drawn yet");
+        if (_hasFrame && _frameKept && !_inFrame)
+        {
+            WriteFrame(path);
+            return;
+        }
+        _pendingShots.Add(path);
+    }
+
+    private void WriteFrame(string path)
+    {
         var image = RL.LoadImageFromTexture(_frame.Texture);
         try
         {
