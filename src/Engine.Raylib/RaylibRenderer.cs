@@ -27,6 +27,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     // this frame goes into _frame first; the last finished frame is in _frame
     private bool _offscreen, _frameKept;
     private int _keepOnce;
+    // nothing was drawn yet in this frame: an opaque fill of the whole window can be a clear instead
+    private bool _untouched;
     private readonly List<string> _pendingShots = new();
 
     /// <summary>
@@ -65,6 +67,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         RL.BeginBlendMode(BlendMode.CustomSeparate);
         _inFrame = true;
+        _untouched = true;
     }
 
     public void EndFrame()
@@ -102,6 +105,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     public void DrawTexture(Texture texture, RectF source, in Quad q, EColor tint)
     {
         if (!texture.IsAlive) return;
+        _untouched = false;
         var (gpu, flipped) = _textures.Get(texture);
         float w = gpu.Width, h = gpu.Height;
         float u0 = source.X / w, u1 = source.XMax / w;
@@ -123,6 +127,15 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     public void FillPolygon(ReadOnlySpan<Vector2> points, EColor color)
     {
         if (points.Length < 3 || color.A <= 0f) return;
+        if (_untouched && _targetStack.Count == 0 && _clips.Count == 0 && color.A8 == 255 && CoversWindow(points))
+        {
+            // the same pixels as blending an opaque colour over the cleared window, at a fraction of the
+            // cost under software GL (a camera's background)
+            RL.ClearBackground(new RColor(color.R8, color.G8, color.B8, (byte)255));
+            _untouched = false;
+            return;
+        }
+        _untouched = false;
         Rlgl.CheckRenderBatchLimit((points.Length - 2) * 3);
         Rlgl.Begin(DrawMode.Triangles);
         Rlgl.Color4ub(color.R8, color.G8, color.B8, color.A8);
@@ -136,7 +149,27 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     }
 
     public void DrawLine(Vector2 from, Vector2 to, float width, EColor color)
-        => RL.DrawLineEx(from, to, width, new RColor(color.R8, color.G8, color.B8, color.A8));
+    {
+        _untouched = false;
+        RL.DrawLineEx(from, to, width, new RColor(color.R8, color.G8, color.B8, color.A8));
+    }
+
+    /// <summary>An upright rectangle (its corners only) that holds the whole window.</summary>
+    private static bool CoversWindow(ReadOnlySpan<Vector2> points)
+    {
+        if (points.Length != 4) return false;
+        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+        foreach (var p in points)
+        {
+            minX = MathF.Min(minX, p.X); minY = MathF.Min(minY, p.Y);
+            maxX = MathF.Max(maxX, p.X); maxY = MathF.Max(maxY, p.Y);
+        }
+        foreach (var p in points)
+            if ((p.X != minX && p.X != maxX) || (p.Y != minY && p.Y != maxY)) return false;
+        // two corners on one side would make a triangle, not the rectangle
+        if (points[0] == points[1] || points[0] == points[2] || points[0] == points[3] || points[1] == points[2] || points[1] == points[3] || points[2] == points[3]) return false;
+        return minX <= 0 && minY <= 0 && maxX >= RL.GetScreenWidth() && maxY >= RL.GetScreenHeight();
+    }
 
     public void PushClip(RectF rect)
     {
