@@ -22,23 +22,28 @@ public static class Program
         }
         if (o.Help) { Console.WriteLine(Options.Usage); return 0; }
 
+        // the window opens first, with the program's first content in it; the rest starts behind that
+        RaylibPlatform? window = null;
+        if (!o.Headless)
+        {
+            try { window = OpenWindow(o); }
+            catch (Exception e)
+            {
+                Console.Error.WriteLine($"cannot open a window: {e.Message} (try --headless)");
+                return 1;
+            }
+        }
         var storage = PlatformStorage.ForUser(o.DataDir);
-        // the embedded server starts beside the window and the first screen; the first request waits for it
+        // the embedded server starts beside the first screen; the first request waits for it
         var server = EmbeddedServer.Start(storage.PersistentDataPath);
         IPlatform platform;
-        try
+        if (window != null)
         {
-            // a headless run without a fixed step keeps to real time, as a window would
-            platform = o.Headless
-                ? new HeadlessPlatform(o.FixedStep ?? 1.0 / 60.0, storage: storage, realtime: o.FixedStep == null)
-                : OpenWindow(o, storage);
+            window.Storage = storage;
+            platform = window;
         }
-        catch (Exception e)
-        {
-            Console.Error.WriteLine($"cannot open a window: {e.Message} (try --headless)");
-            server?.Dispose();
-            return 1;
-        }
+        // a headless run without a fixed step keeps to real time, as a window would
+        else platform = new HeadlessPlatform(o.FixedStep ?? 1.0 / 60.0, storage: storage, realtime: o.FixedStep == null);
 
         using var host = new EngineHost(platform);
         using var localServer = server;
@@ -71,10 +76,10 @@ public static class Program
             exit = 1;
         }
         if (signals.Received is { } signal) Log.Info($"quit on {signal}");
-        if (platform is RaylibPlatform window) Log.Info(window.Stats.Summary());
+        if (window != null) Log.Info(window.Stats.Summary());
         if (o.Screenshot != null)
         {
-            if (platform is RaylibPlatform rp) rp.SaveScreenshot(o.Screenshot);
+            if (window != null) window.SaveScreenshot(o.Screenshot);
             else Log.Warning("--screenshot needs a window; none written in a headless run");
         }
         platform.Dispose();
@@ -83,9 +88,9 @@ public static class Program
     }
 
     /// <summary>The window, with the program's first content presented in it at once.</summary>
-    private static RaylibPlatform OpenWindow(Options o, PlatformStorage storage)
+    private static RaylibPlatform OpenWindow(Options o)
     {
-        var window = new RaylibPlatform("Sprouta", clock: o.FixedStep is { } s ? new FixedStepClock(s) : null, storage: storage);
+        var window = new RaylibPlatform("Sprouta", clock: o.FixedStep is { } s ? new FixedStepClock(s) : null);
         Console.WriteLine($"[info] window mapped after {RaylibPlatform.MillisecondsSinceProcessStart()} ms");
         window.PresentNow(Splash.Sky, Splash.Draw);
         Console.WriteLine($"[info] first content shown after {RaylibPlatform.MillisecondsSinceProcessStart()} ms");
@@ -101,7 +106,7 @@ public static class Program
     private static void SetMediaBackends(EngineHost host, Options o, bool window)
     {
         host.Services.Set<IMicrophoneBackend>(o.MicWav != null ? new WavMicrophone(o.MicWav)
-            : window ? OpenAlMicrophone.CreateOrNone() : new NoMicrophone());
+            : window ? new MicrophoneOpenedAside(OpenAlMicrophone.CreateOrNone) : new NoMicrophone());
         if (window) host.Services.Set<IVideoBackend>(new FfmpegVideoBackend());
     }
 
@@ -112,6 +117,21 @@ public static class Program
         settings.SPID = spid;
         settings.Save();
     }
+}
+
+/// <summary>
+/// A microphone backend made on a worker thread (loading the OpenAL library takes tens of milliseconds),
+/// waited for when it is first used.
+/// </summary>
+internal sealed class MicrophoneOpenedAside(Func<IMicrophoneBackend> make) : IMicrophoneBackend
+{
+    private readonly Task<IMicrophoneBackend> _backend = Task.Run(make);
+
+    private IMicrophoneBackend Backend => _backend.Result;
+
+    public IReadOnlyList<string> Devices => Backend.Devices;
+    public IMicrophoneCapture? Open(string? device, int sampleRate) => Backend.Open(device, sampleRate);
+    public void Dispose() => Backend.Dispose();
 }
 
 /// <summary>

@@ -13,7 +13,7 @@ public sealed class RaylibPlatform : IPlatform, IScreenshotTaker
     private bool _audioHandedOut;
     private EngineHost? _host;
 
-    /// <param name="storage">The run's folders; none: the user's (see <see cref="PlatformStorage.ForUser"/>).</param>
+    /// <param name="storage">The run's folders; none: those set on <see cref="Storage"/> before the host is made, else the user's (see <see cref="PlatformStorage.ForUser"/>).</param>
     public RaylibPlatform(string title, int width = 1280, int height = 800, IClock? clock = null, PlatformStorage? storage = null)
     {
         // the native window library crashes instead of failing when it cannot reach a display
@@ -26,7 +26,7 @@ public sealed class RaylibPlatform : IPlatform, IScreenshotTaker
         RL.SetExitKey(KeyboardKey.Null);
         Clock = clock ?? new RealClock();
         Renderer = new RaylibRenderer();
-        Storage = storage ?? PlatformStorage.ForUser();
+        _storage = storage;
         // opening the sound device takes a while (tens of milliseconds): it opens beside the first
         // frames, not in the frame that first plays a sound
         _audio = Task.Run(RaylibAudioOutput.Create);
@@ -51,7 +51,14 @@ public sealed class RaylibPlatform : IPlatform, IScreenshotTaker
         finally { RL.EndDrawing(); }
     }
 
-    public PlatformStorage Storage { get; }
+    private PlatformStorage? _storage;
+
+    /// <summary>The run's folders: those given (here or before the host is made), else the user's.</summary>
+    public PlatformStorage Storage
+    {
+        get => _storage ??= PlatformStorage.ForUser();
+        set => _storage = value;
+    }
 
     /// <summary>The sound device; none when it cannot be opened (the run plays silently).</summary>
     public IAudioOutput? CreateAudioOutput()
