@@ -229,6 +229,7 @@ internal sealed class EmbeddedServer : IDisposable
             _server = new LocalServerHost(new LocalServerOptions { Log = Write });
             var address = _server.Start(port, dataDir);
             Write("listening on " + address);
+            WarmUp(address);
             return true;
         }
         catch (Exception e)
@@ -236,6 +237,20 @@ internal sealed class EmbeddedServer : IDisposable
             Write("cannot start: " + e.Message);
             return false;
         }
+    }
+
+    /// <summary>
+    /// One request to itself before the program's first: the code that serves and sends requests is made
+    /// ready here, beside the start-up, instead of in the first loading pass.
+    /// </summary>
+    private static void WarmUp(string address)
+    {
+        try
+        {
+            using var client = new HttpClient { Timeout = TimeSpan.FromSeconds(5) };
+            using var _ = client.GetAsync(address + "/warm-up").GetAwaiter().GetResult();
+        }
+        catch (Exception e) when (e is HttpRequestException or TaskCanceledException) { }
     }
 
     /// <summary>Its lines go to the run's log from now on (those written before, at once).</summary>
