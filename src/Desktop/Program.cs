@@ -33,6 +33,16 @@ public static class Program
                 return 1;
             }
         }
+        return Run(o, window);
+    }
+
+    /// <summary>
+    /// The run after the window opened. A method of its own: the assemblies it needs (the application, the
+    /// server's web host) load when it is called, not before the window opens.
+    /// </summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static int Run(Options o, RaylibPlatform? window)
+    {
         var storage = PlatformStorage.ForUser(o.DataDir);
         // the embedded server starts beside the first screen; the first request waits for it
         var server = EmbeddedServer.Start(storage.PersistentDataPath);
