@@ -9,24 +9,27 @@ namespace Sprouta.Bench;
 
 /// <summary>
 /// Prints one figure a line as name=value: the headless frame cost of a busy screen (median and 99th
-/// percentile in milliseconds), the time from process start to the first drawn frame in a window, and
-/// the frame cost of the engine's debug screen in a window (under a virtual screen).
+/// percentile in milliseconds), the time from process start to the first drawn frame in a window and to
+/// the main menu's data, the window figures set against the floor program's (name=value floor=value
+/// ratio=value), the debug screen's frame cost, speech, lesson loading and start-up to the main menu.
+/// Arguments: headless frames to time (600), runs of each start-up figure (3).
 /// </summary>
 public static partial class Program
 {
     public static int Main(string[] args)
     {
         var frames = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 600;
+        var runs = args.Length > 1 && int.TryParse(args[1], out var r) ? Math.Max(1, r) : 3;
         Log.ConsoleEnabled = false;
         var (median, p99) = FrameCost(frames);
         Print("frame_ms_median", median);
         Print("frame_ms_p99", p99);
         Print("mask_stamp_us", MaskStamp.MicrosecondsPerStamp());
-        var first = FirstFrame();
-        if (first is { } ms) Print("first_frame_ms", ms);
+        if (FirstFrame() is { } first) Print("first_frame_ms", first);
         else Console.WriteLine("first_frame_ms=unavailable");
-        if (MainMenuLoaded() is { } menu) Print("main_menu_loaded_ms", menu);
-        else Console.WriteLine("main_menu_loaded_ms=unavailable");
+        var menu = Enumerable.Range(0, runs).Select(_ => MainMenuLoaded()).ToList();
+        Paired("main_menu_loaded_ms", Median(menu), null);
+        WindowFigures(runs);
         if (SpeechBench.Run() is { } speech) { Print("speech_roundtrip_ms", speech.RoundTrip); Print("speech_score_ms", speech.Score); }
         else Console.WriteLine("speech_roundtrip_ms=unavailable\nspeech_score_ms=unavailable");
         if (WindowFrames.Measure(frames) is { } window)
@@ -51,7 +54,9 @@ public static partial class Program
         using var host = EngineHost.CreateHeadless();
         host.Headless.Renderer.Record = false;
         BusyScreen.Build();
-        for (var i = 0; i < 120; i++) host.Step(); // warm up: layouts, tiering
+        // warm up (layouts, tiering) for 2,000 frames or one second, whichever comes first
+        var warm = Stopwatch.StartNew();
+        for (var i = 0; i < FrameStats.WarmUpFrames && warm.Elapsed.TotalSeconds < FrameStats.WarmUpSeconds; i++) host.Step();
         GC.Collect();
         GC.WaitForPendingFinalizers();
         var times = new double[frames];
@@ -66,31 +71,10 @@ public static partial class Program
     }
 
     /// <summary>Starts the desktop program for one frame and reads the start-up time it reports.</summary>
-    private static double? FirstFrame() => DesktopFigure("no first frame reported", FirstFrameLine(), "--frames", "1");
-
-    /// <summary>
-    /// Runs the desktop program with these arguments and a fresh data folder, and reads the milliseconds of the
-    /// last output line that matches; none (and the reason on standard error) when no line does.
-    /// </summary>
-    private static double? DesktopFigure(string missing, Regex line, params string[] args)
+    private static double? FirstFrame()
     {
-        var dll = Path.Combine(AppContext.BaseDirectory, "Sprouta.dll");
-        if (!File.Exists(dll)) { Console.Error.WriteLine($"bench: the desktop program is missing ({dll})"); return null; }
-        var data = Directory.CreateTempSubdirectory("sprouta-bench").FullName;
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in args.Prepend(dll).Concat(["--data", data])) psi.ArgumentList.Add(a);
-        using var p = Process.Start(psi)!;
-        var stderr = p.StandardError.ReadToEndAsync();
-        double? found = null;
-        for (var text = p.StandardOutput.ReadLine(); text != null; text = p.StandardOutput.ReadLine())
-        {
-            var m = line.Match(text);
-            if (m.Success) found = double.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture);
-        }
-        if (!p.WaitForExit(60_000)) p.Kill(true);
-        if (found == null) Console.Error.WriteLine($"bench: {missing} (exit {p.ExitCode}): {stderr.Result.Trim()}");
-        try { Directory.Delete(data, true); } catch (IOException) { }
-        return found;
+        var run = ProgramRun.Start(DesktopProgram, "--frames", "1");
+        return run.Finish() ? run.Figure(FirstFrameLine()) : null;
     }
 
     [GeneratedRegex(@"first frame drawn after (\d+) ms")]

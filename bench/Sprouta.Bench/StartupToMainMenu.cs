@@ -9,8 +9,11 @@ public static partial class Program
     /// stored SPID and a fresh data folder, and reads the time from process start to the main menu's first
     /// interactive frame. Needs a display (under CI: xvfb-run).
     /// </summary>
-    private static double? StartupToMainMenu() => DesktopFigure("the main menu did not become interactive", MainMenuInteractiveLine(),
-        "--spid", "1108", "--frames", "900");
+    private static double? StartupToMainMenu()
+    {
+        var run = ProgramRun.Start(DesktopProgram, "--spid", "1108", "--frames", "900");
+        return run.Finish() ? run.Figure(MainMenuInteractiveLine()) : null;
+    }
 
     [GeneratedRegex(@"main menu interactive after (\d+) ms")]
     private static partial Regex MainMenuInteractiveLine();

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Sprouta.LocalServer.Faults;
 
 namespace Sprouta.LocalServer;
@@ -73,16 +74,15 @@ public static class Program
         Console.WriteLine("listening on " + address);
 
         using var quit = new ManualResetEventSlim();
-        void Quit(System.Runtime.InteropServices.PosixSignalContext c)
-        {
-            c.Cancel = true; // this thread stops the server and returns; the runtime must not end the process first
-            quit.Set();
-        }
-        using var term = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, Quit);
-        using var interrupt = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGINT, Quit);
+        // the web host's own handlers stop only the web host: these end the program
+        var signals = new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGQUIT }
+            .Select(s => PosixSignalRegistration.Create(s, c => { c.Cancel = true; quit.Set(); })).ToList();
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => quit.Set();
         quit.Wait();
         Console.WriteLine("stopping");
         host.Stop();
+        signals.ForEach(s => s.Dispose());
+        Console.WriteLine("stopped");
         return 0;
     }
 }

@@ -1,3 +1,6 @@
+using System.Net;
+using System.Net.Sockets;
+using System.Runtime.InteropServices;
 using Sprouta.Content;
 using Sprouta.Engine;
 using Sprouta.Engine.RaylibBackend;
@@ -19,32 +22,56 @@ public static class Program
         }
         if (o.Help) { Console.WriteLine(Options.Usage); return 0; }
 
+        // the window opens first, with the program's first content in it; the rest starts behind that
+        RaylibPlatform? window = null;
+        if (!o.Headless)
+        {
+            try { window = OpenWindow(o); }
+            catch (Exception e)
+            {
+                Console.Error.WriteLine($"cannot open a window: {e.Message} (try --headless)");
+                return 1;
+            }
+        }
+        return Run(o, window);
+    }
+
+    /// <summary>
+    /// The run after the window opened. A method of its own: the assemblies it needs (the application, the
+    /// server's web host) load when it is called, not before the window opens.
+    /// </summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static int Run(Options o, RaylibPlatform? window)
+    {
         var storage = PlatformStorage.ForUser(o.DataDir);
+        // the embedded server starts beside the first screen; the first request waits for it
+        var server = EmbeddedServer.Start(storage.PersistentDataPath);
         IPlatform platform;
-        try
+        if (window != null)
         {
-            // a headless run without a fixed step keeps to real time, as a window would
-            platform = o.Headless
-                ? new HeadlessPlatform(o.FixedStep ?? 1.0 / 60.0, storage: storage, realtime: o.FixedStep == null)
-                : new RaylibPlatform("Sprouta", clock: o.FixedStep is { } s ? new FixedStepClock(s) : null, storage: storage);
+            window.Storage = storage;
+            platform = window;
         }
-        catch (Exception e)
-        {
-            Console.Error.WriteLine($"cannot open a window: {e.Message} (try --headless)");
-            return 1;
-        }
+        // a headless run without a fixed step keeps to real time, as a window would
+        else platform = new HeadlessPlatform(o.FixedStep ?? 1.0 / 60.0, storage: storage, realtime: o.FixedStep == null);
 
         using var host = new EngineHost(platform);
+        using var localServer = server;
+        using var signals = new QuitSignals(host);
         FileLogSink? fileLog = null;
         if (o.LogFile != null)
         {
             fileLog = new FileLogSink(o.LogFile);
             host.LogSinks.Add(fileLog);
         }
+        server?.LogTo(host);
         // the application's services of this run, made before anything of the application reads them
-        Mirvo.Core.AppServices.Install(new Mirvo.Core.AppServices(new Mirvo.Core.AppEnvironment()));
+        var services = Mirvo.Core.AppServices.Install(new Mirvo.Core.AppServices(new Mirvo.Core.AppEnvironment()));
+        // discovery goes to the configured server, else to the embedded one, whose start the first request awaits
+        var configured = Environment.GetEnvironmentVariable("SPROUTA_SERVER");
+        services.Discovery.PointAt(!string.IsNullOrWhiteSpace(configured) ? configured.Trim() : server?.Address ?? "");
+        if (server != null) services.Http.WaitBeforeConnecting = server.Started;
         SetMediaBackends(host, o, platform is RaylibPlatform);
-        using var localServer = StartServer();
         ContentRegistry.Register(host);
         if (o.Debug) Mirvo.Core.AppConfig.Instance.Debug = true;
         if (o.Spid != null) StoreSpid(o.Spid);
@@ -64,15 +91,29 @@ public static class Program
             Log.Exception(e, "frame loop");
             exit = 1;
         }
+        if (signals.Received is { } signal) Log.Info($"quit on {signal}");
+        if (window != null) Log.Info(window.Stats.Summary());
         Mirvo.Data.PendingWork.LogAtExit();
         if (o.Screenshot != null)
         {
-            if (platform is RaylibPlatform rp) rp.SaveScreenshot(o.Screenshot);
+            if (window != null) window.SaveScreenshot(o.Screenshot);
             else Log.Warning("--screenshot needs a window; none written in a headless run");
         }
         platform.Dispose();
         fileLog?.Dispose();
         return exit;
+    }
+
+    /// <summary>The window, with the program's first content presented in it at once.</summary>
+    private static RaylibPlatform OpenWindow(Options o)
+    {
+        var window = new RaylibPlatform("Sprouta", clock: o.FixedStep is { } s ? new FixedStepClock(s) : null);
+        Console.WriteLine($"[info] window mapped after {RaylibPlatform.MillisecondsSinceProcessStart()} ms");
+        window.PresentNow(Splash.Sky, Splash.Draw);
+        Console.WriteLine($"[info] first content shown after {RaylibPlatform.MillisecondsSinceProcessStart()} ms");
+        // a screenshot when the run ends needs a copy of every frame, since any frame may be the last
+        if (o.Screenshot != null) window.Renderer.KeepFrames = true;
+        return window;
     }
 
     /// <summary>
@@ -82,7 +123,7 @@ public static class Program
     private static void SetMediaBackends(EngineHost host, Options o, bool window)
     {
         host.Services.Set<IMicrophoneBackend>(o.MicWav != null ? new WavMicrophone(o.MicWav)
-            : window ? OpenAlMicrophone.CreateOrNone() : new NoMicrophone());
+            : window ? new MicrophoneOpenedAside(OpenAlMicrophone.CreateOrNone) : new NoMicrophone());
         if (window) host.Services.Set<IVideoBackend>(new FfmpegVideoBackend());
     }
 
@@ -93,33 +134,171 @@ public static class Program
         settings.SPID = spid;
         settings.Save();
     }
+}
+
+/// <summary>
+/// A microphone backend made on a worker thread (loading the OpenAL library takes tens of milliseconds),
+/// waited for when it is first used.
+/// </summary>
+internal sealed class MicrophoneOpenedAside(Func<IMicrophoneBackend> make) : IMicrophoneBackend
+{
+    private readonly Task<IMicrophoneBackend> _backend = Task.Run(make);
+
+    private IMicrophoneBackend Backend => _backend.Result;
+
+    public IReadOnlyList<string> Devices => Backend.Devices;
+    public IMicrophoneCapture? Open(string? device, int sampleRate) => Backend.Open(device, sampleRate);
+    public void Dispose() => Backend.Dispose();
+}
+
+/// <summary>
+/// SIGTERM and SIGINT (and SIGQUIT) end the run the way closing the window does: the frame loop stops after
+/// its frame, the behaviours hear of the quit, the embedded server stops and the window closes. A run that
+/// has not ended a few seconds later (a frame that hangs) is ended anyway.
+/// </summary>
+internal sealed class QuitSignals : IDisposable
+{
+    private readonly EngineHost _host;
+    private readonly List<PosixSignalRegistration> _registrations = new();
+    private int _received;
+
+    public QuitSignals(EngineHost host)
+    {
+        _host = host;
+        foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGQUIT })
+        {
+            try { _registrations.Add(PosixSignalRegistration.Create(signal, OnSignal)); }
+            catch (PlatformNotSupportedException) { }
+        }
+    }
+
+    /// <summary>The signal that asked the run to end, or none.</summary>
+    public PosixSignal? Received { get; private set; }
+
+    private void OnSignal(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        if (Interlocked.Exchange(ref _received, 1) != 0) return;
+        Received = context.Signal;
+        _host.RequestQuit();
+        new Thread(() =>
+        {
+            Thread.Sleep(TimeSpan.FromSeconds(5));
+            Console.Error.WriteLine($"the program did not end within 5 s of {context.Signal}; ending it now");
+            Environment.Exit(128 + 15);
+        }) { IsBackground = true, Name = "quit watchdog" }.Start();
+    }
+
+    public void Dispose()
+    {
+        foreach (var r in _registrations) r.Dispose();
+        _registrations.Clear();
+    }
+}
+
+/// <summary>
+/// The local development server in this process, when no server is configured (SPROUTA_SERVER). Its port is
+/// chosen at once, so discovery points at it from the start, and it starts on a worker thread; requests wait
+/// until it listens.
+/// </summary>
+internal sealed class EmbeddedServer : IDisposable
+{
+    private LocalServerHost? _server;
+    private readonly Task<bool> _started;
+    private EngineHost? _logHost;
+    private readonly List<string> _early = new();
+
+    private EmbeddedServer(string dataDir, int port)
+    {
+        Address = "http://127.0.0.1:" + port;
+        _started = Task.Run(() => Run(dataDir, port));
+    }
+
+    /// <summary>Where it listens (once <see cref="Started"/> completes).</summary>
+    public string Address { get; }
+
+    /// <summary>Completes when it listens (true) or could not start (false).</summary>
+    public Task Started => _started;
 
     /// <summary>
-    /// The server set comes from the server named in SPROUTA_SERVER; without one, the local development
-    /// server starts in this process and both discovery endpoints point at it.
+    /// Starts it with its data beside the program's data folder (not in it: clearing the caches deletes every
+    /// folder in there); none when SPROUTA_SERVER names a server.
     /// </summary>
-    private static LocalServerHost? StartServer()
+    public static EmbeddedServer? Start(string programDataDir)
     {
-        var configured = Environment.GetEnvironmentVariable("SPROUTA_SERVER");
-        if (!string.IsNullOrWhiteSpace(configured))
-        {
-            Mirvo.Data.DiscoveryEndpoints.PointAllAt(configured.Trim());
-            return null;
-        }
-        var server = new LocalServerHost(new LocalServerOptions { Log = line => Log.Info("[local server] " + line) });
+        if (!string.IsNullOrWhiteSpace(Environment.GetEnvironmentVariable("SPROUTA_SERVER"))) return null;
+        return new EmbeddedServer(programDataDir.TrimEnd('/', '\\') + "-localserver", FreeLoopbackPort());
+    }
+
+    private static int FreeLoopbackPort()
+    {
+        using var probe = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+        probe.Bind(new IPEndPoint(IPAddress.Loopback, 0));
+        return ((IPEndPoint)probe.LocalEndPoint!).Port;
+    }
+
+    private bool Run(string dataDir, int port)
+    {
         try
         {
-            // beside the program's data folder, not in it: clearing the caches deletes every folder in there
-            var address = server.Start(0, StoragePaths.PersistentDataPath.TrimEnd('/', '\\') + "-localserver");
-            Mirvo.Data.DiscoveryEndpoints.PointAllAt(address);
-            Log.Info("local server listening on " + address);
-            return server;
+            _server = new LocalServerHost(new LocalServerOptions { Log = Write });
+            var address = _server.Start(port, dataDir);
+            Write("listening on " + address);
+            WarmUp(address);
+            // the speech model loads beside the start, not when the child first speaks
+            var speech = _server.Speech;
+            _ = Task.Run(speech.Preload);
+            return true;
         }
         catch (Exception e)
         {
-            Log.Error("cannot start the local server: " + e.Message);
-            server.Dispose();
-            return null;
+            Write("cannot start: " + e.Message);
+            return false;
         }
+    }
+
+    /// <summary>
+    /// One request to itself before the program's first: the code that serves and sends requests is made
+    /// ready here, beside the start-up, instead of in the first loading pass.
+    /// </summary>
+    private static void WarmUp(string address)
+    {
+        try
+        {
+            using var client = new HttpClient { Timeout = TimeSpan.FromSeconds(5) };
+            using var _ = client.GetAsync(address + "/warm-up").GetAwaiter().GetResult();
+        }
+        catch (Exception e) when (e is HttpRequestException or TaskCanceledException) { }
+    }
+
+    /// <summary>Its lines go to the run's log from now on (those written before, at once).</summary>
+    public void LogTo(EngineHost host)
+    {
+        string[] early;
+        lock (_early)
+        {
+            _logHost = host;
+            early = _early.ToArray();
+            _early.Clear();
+        }
+        foreach (var line in early) Write(line);
+    }
+
+    private void Write(string line)
+    {
+        EngineHost? host;
+        lock (_early)
+        {
+            host = _logHost;
+            if (host == null) { _early.Add(line); return; }
+        }
+        using (host.Enter()) Log.Info("[local server] " + line);
+    }
+
+    public void Dispose()
+    {
+        // a start still under way ends first, so that it does not outlive the stop
+        _started.Wait(TimeSpan.FromSeconds(10));
+        _server?.Dispose();
     }
 }

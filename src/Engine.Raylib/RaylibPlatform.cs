@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
+using RColor = Raylib_cs.Color;
 
 namespace Sprouta.Engine.RaylibBackend;
 
@@ -8,9 +9,11 @@ namespace Sprouta.Engine.RaylibBackend;
 public sealed class RaylibPlatform : IPlatform, IScreenshotTaker
 {
     private readonly RaylibInput _input = new();
+    private readonly Task<IAudioOutput> _audio;
+    private bool _audioHandedOut;
     private EngineHost? _host;
 
-    /// <param name="storage">The run's folders; none: the user's (see <see cref="PlatformStorage.ForUser"/>).</param>
+    /// <param name="storage">The run's folders; none: those set on <see cref="Storage"/> before the host is made, else the user's (see <see cref="PlatformStorage.ForUser"/>).</param>
     public RaylibPlatform(string title, int width = 1280, int height = 800, IClock? clock = null, PlatformStorage? storage = null)
     {
         // the native window library crashes instead of failing when it cannot reach a display
@@ -23,13 +26,52 @@ public sealed class RaylibPlatform : IPlatform, IScreenshotTaker
         RL.SetExitKey(KeyboardKey.Null);
         Clock = clock ?? new RealClock();
         Renderer = new RaylibRenderer();
-        Storage = storage ?? PlatformStorage.ForUser();
+        _storage = storage;
+        // opening the sound device takes a while (tens of milliseconds): it opens beside the first
+        // frames, not in the frame that first plays a sound
+        _audio = Task.Run(RaylibAudioOutput.Create);
     }
 
-    public PlatformStorage Storage { get; }
+    /// <summary>The milliseconds from the start of the process to now.</summary>
+    public static long MillisecondsSinceProcessStart()
+        => (long)(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+
+    /// <summary>What the presented frames cost (the bench reads its summary).</summary>
+    public FrameStats Stats { get; } = new();
+
+    /// <summary>
+    /// Draws and presents one frame at once, before the engine draws any: <paramref name="draw"/> paints it
+    /// with Raylib on the cleared window (the program's first content while the rest starts).
+    /// </summary>
+    public void PresentNow(RColor clear, Action<int, int> draw)
+    {
+        RL.BeginDrawing();
+        RL.ClearBackground(clear);
+        try { draw(RL.GetScreenWidth(), RL.GetScreenHeight()); }
+        finally { RL.EndDrawing(); }
+    }
+
+    private PlatformStorage? _storage;
+
+    /// <summary>The run's folders: those given (here or before the host is made), else the user's.</summary>
+    public PlatformStorage Storage
+    {
+        get => _storage ??= PlatformStorage.ForUser();
+        set => _storage = value;
+    }
 
     /// <summary>The sound device; none when it cannot be opened (the run plays silently).</summary>
-    public IAudioOutput? CreateAudioOutput() => RaylibAudioOutput.Create();
+    public IAudioOutput? CreateAudioOutput()
+    {
+        // opened at start; the first sound waits for it when it is not open yet
+        if (_audio.Wait(TimeSpan.FromSeconds(5)))
+        {
+            _audioHandedOut = true;
+            return _audio.Result;
+        }
+        Log.Warning("The sound device did not open within 5 s; playing silently");
+        return new NullAudioOutput(RaylibAudioOutput.Rate);
+    }
 
     public IClipboard? CreateClipboard() => new RaylibClipboard();
 
@@ -68,10 +110,10 @@ public sealed class RaylibPlatform : IPlatform, IScreenshotTaker
 
     public void EndFrame()
     {
+        Stats.FrameEnded();
         if (_firstFrameLogged) return;
         _firstFrameLogged = true;
-        var since = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
-        Log.Info($"first frame drawn after {(long)since.TotalMilliseconds} ms");
+        Log.Info($"first frame drawn after {MillisecondsSinceProcessStart()} ms");
     }
 
     /// <summary>Writes the last drawn frame as a PNG.</summary>
@@ -79,6 +121,8 @@ public sealed class RaylibPlatform : IPlatform, IScreenshotTaker
 
     public void Dispose()
     {
+        // a sound device opened but never used closes with the window
+        if (_audio.Wait(TimeSpan.FromSeconds(5)) && !_audioHandedOut) _audio.Result.Dispose();
         Renderer.Dispose();
         if (RL.IsWindowReady()) RL.CloseWindow();
     }

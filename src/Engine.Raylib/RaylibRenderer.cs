@@ -7,10 +7,11 @@ using RColor = Raylib_cs.Color;
 namespace Sprouta.Engine.RaylibBackend;
 
 /// <summary>
-/// Draws the frame with Raylib. Each frame is drawn into an off-screen picture the size of the window
-/// and then shown, so the last finished frame can be captured (blurred backdrops, screenshots).
-/// Render targets are GPU render textures; their rows are stored bottom-up, which drawing and
-/// read-back turn the right way up.
+/// Draws the frame with Raylib, straight to the window. Only while a copy of the frame is wanted
+/// (<see cref="KeepFrames"/>, a screenshot or a frame capture asked for) is a frame drawn into an
+/// off-screen picture the size of the window and then copied to it: under software GL that copy costs
+/// more than a simple frame. Render targets are GPU render textures; their rows are stored bottom-up,
+/// which drawing and read-back turn the right way up.
 /// </summary>
 public sealed class RaylibRenderer : IRenderer, IDisposable
 {
@@ -24,6 +25,18 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private RenderTexture2D _frame;
     private bool _hasFrame;
     private bool _inFrame;
+    // this frame goes into _frame first; the last finished frame is in _frame
+    private bool _offscreen, _frameKept;
+    private int _keepOnce;
+    // nothing was drawn yet in this frame: an opaque fill of the whole window can be a clear instead
+    private bool _untouched;
+    private readonly List<string> _pendingShots = new();
+
+    /// <summary>
+    /// Every frame keeps a copy, so that the last one can be written at any time (a run that writes a
+    /// screenshot when it quits). Otherwise a frame keeps one only when a screenshot or capture asks.
+    /// </summary>
+    public bool KeepFrames { get; set; }
 
     public RColor ClearColor { get; set; } = new(250, 244, 230, 255);
 
@@ -31,23 +44,31 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     {
         _textures.FreeReleased();
         FreeReleasedTargets();
-        int w = Math.Max(1, RL.GetScreenWidth()), h = Math.Max(1, RL.GetScreenHeight());
-        if (!_hasFrame || _frame.Texture.Width != w || _frame.Texture.Height != h)
+        _offscreen = KeepFrames || _keepOnce > 0 || _pendingShots.Count > 0;
+        _frameKept = false;
+        if (_keepOnce > 0) _keepOnce--;
+        if (_offscreen)
         {
-            if (_hasFrame) RL.UnloadRenderTexture(_frame);
-            _frame = RL.LoadRenderTexture(w, h);
-            RL.SetTextureFilter(_frame.Texture, TextureFilter.Point);
-            _hasFrame = true;
+            int w = Math.Max(1, RL.GetScreenWidth()), h = Math.Max(1, RL.GetScreenHeight());
+            if (!_hasFrame || _frame.Texture.Width != w || _frame.Texture.Height != h)
+            {
+                if (_hasFrame) RL.UnloadRenderTexture(_frame);
+                _frame = RL.LoadRenderTexture(w, h);
+                RL.SetTextureFilter(_frame.Texture, TextureFilter.Point);
+                _hasFrame = true;
+            }
         }
         _clips.Clear();
         _targetStack.Clear();
-        RL.BeginTextureMode(_frame);
+        if (_offscreen) RL.BeginTextureMode(_frame);
+        else RL.BeginDrawing();
         Rlgl.DisableBackfaceCulling();
         RL.ClearBackground(ClearColor);
         // colour blends by alpha, alpha adds up to opaque: off-screen pictures keep their coverage right
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         RL.BeginBlendMode(BlendMode.CustomSeparate);
         _inFrame = true;
+        _untouched = true;
     }
 
     public void EndFrame()
@@ -56,13 +77,28 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         if (_clips.Count > 0) RL.EndScissorMode();
         _clips.Clear();
         RL.EndBlendMode();
-        RL.EndTextureMode();
         _inFrame = false;
-        RL.BeginDrawing();
-        RL.ClearBackground(RColor.Black);
-        var t = _frame.Texture;
-        RL.DrawTexturePro(t, new Rectangle(0, 0, t.Width, -t.Height), new Rectangle(0, 0, t.Width, t.Height), Vector2.Zero, 0, RColor.White);
+        if (_offscreen)
+        {
+            RL.EndTextureMode();
+            _frameKept = true;
+            WritePendingShots();
+            RL.BeginDrawing();
+            RL.ClearBackground(RColor.Black);
+            var t = _frame.Texture;
+            RL.DrawTexturePro(t, new Rectangle(0, 0, t.Width, -t.Height), new Rectangle(0, 0, t.Width, t.Height), Vector2.Zero, 0, RColor.White);
+        }
         RL.EndDrawing();
+    }
+
+    private void WritePendingShots()
+    {
+        foreach (var path in _pendingShots.ToArray())
+        {
+            try { WriteFrame(path); }
+            catch (Exception e) { Log.Error("Cannot write the screenshot '" + path + "': " + e.Message); }
+        }
+        _pendingShots.Clear();
     }
 
     public void UpdateTexture(Texture texture, PixelRect region) => _textures.UpdateRegion(texture, region);
@@ -70,6 +106,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     public void DrawTexture(Texture texture, RectF source, in Quad q, EColor tint)
     {
         if (!texture.IsAlive) return;
+        _untouched = false;
         var (gpu, flipped) = _textures.Get(texture);
         float w = gpu.Width, h = gpu.Height;
         float u0 = source.X / w, u1 = source.XMax / w;
@@ -134,6 +171,15 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     public void FillPolygon(ReadOnlySpan<Vector2> points, EColor color)
     {
         if (points.Length < 3 || color.A <= 0f) return;
+        if (_untouched && _targetStack.Count == 0 && _clips.Count == 0 && color.A8 == 255 && CoversWindow(points))
+        {
+            // the same pixels as blending an opaque colour over the cleared window, at a fraction of the
+            // cost under software GL (a camera's background)
+            RL.ClearBackground(new RColor(color.R8, color.G8, color.B8, (byte)255));
+            _untouched = false;
+            return;
+        }
+        _untouched = false;
         Rlgl.CheckRenderBatchLimit((points.Length - 2) * 3);
         Rlgl.Begin(DrawMode.Triangles);
         Rlgl.Color4ub(color.R8, color.G8, color.B8, color.A8);
@@ -147,7 +193,27 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     }
 
     public void DrawLine(Vector2 from, Vector2 to, float width, EColor color)
-        => RL.DrawLineEx(from, to, width, new RColor(color.R8, color.G8, color.B8, color.A8));
+    {
+        _untouched = false;
+        RL.DrawLineEx(from, to, width, new RColor(color.R8, color.G8, color.B8, color.A8));
+    }
+
+    /// <summary>An upright rectangle (its corners only) that holds the whole window.</summary>
+    private static bool CoversWindow(ReadOnlySpan<Vector2> points)
+    {
+        if (points.Length != 4) return false;
+        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+        foreach (var p in points)
+        {
+            minX = MathF.Min(minX, p.X); minY = MathF.Min(minY, p.Y);
+            maxX = MathF.Max(maxX, p.X); maxY = MathF.Max(maxY, p.Y);
+        }
+        foreach (var p in points)
+            if ((p.X != minX && p.X != maxX) || (p.Y != minY && p.Y != maxY)) return false;
+        // two corners on one side would make a triangle, not the rectangle
+        if (points[0] == points[1] || points[0] == points[2] || points[0] == points[3] || points[1] == points[2] || points[1] == points[3] || points[2] == points[3]) return false;
+        return minX <= 0 && minY <= 0 && maxX >= RL.GetScreenWidth() && maxY >= RL.GetScreenHeight();
+    }
 
     public void PushClip(RectF rect)
     {
@@ -190,7 +256,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         _targetStack.Pop();
         RL.EndTextureMode();
         if (_targetStack.Count > 0) RL.BeginTextureMode(TargetOf(_targetStack.Peek()));
-        else if (_inFrame) RL.BeginTextureMode(_frame);
+        else if (_inFrame && _offscreen) RL.BeginTextureMode(_frame);
         Rlgl.DisableBackfaceCulling();
     }
 
@@ -201,19 +267,39 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         CopyPixels(rt.Texture, target.ReadBack!);
     }
 
+    /// <summary>
+    /// A copy of the last finished frame when that frame was kept; otherwise none, and the next frame is
+    /// kept so that a capture asked again then finds one.
+    /// </summary>
     public Texture? CaptureFrame()
     {
-        if (!_hasFrame) return null;
+        if (!_hasFrame || !_frameKept || _inFrame)
+        {
+            _keepOnce = Math.Max(_keepOnce, 1);
+            return null;
+        }
         Rlgl.DrawRenderBatchActive();
         var copy = new Texture(_frame.Texture.Width, _frame.Texture.Height, name: "frame");
         CopyPixels(_frame.Texture, copy);
         return copy;
     }
 
-    /// <summary>Writes the last drawn frame as a PNG.</summary>
+    /// <summary>
+    /// Writes the last drawn frame as a PNG when it was kept (<see cref="KeepFrames"/>); otherwise the
+    /// next frame is kept and written when it is drawn.
+    /// </summary>
     public void SaveScreenshot(string path)
     {
-        if (!_hasFrame) throw new InvalidOperationException("no frame has been drawn yet");
+        if (_hasFrame && _frameKept && !_inFrame)
+        {
+            WriteFrame(path);
+            return;
+        }
+        _pendingShots.Add(path);
+    }
+
+    private void WriteFrame(string path)
+    {
         var image = RL.LoadImageFromTexture(_frame.Texture);
         try
         {

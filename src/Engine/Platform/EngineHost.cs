@@ -11,7 +11,8 @@ public sealed class EngineHost : IDisposable
     // started from it inherit it
     private static readonly AsyncLocal<EngineHost?> Ambient_ = new();
     private readonly List<IFrameSystem> _systems = new();
-    private bool _quitRequested;
+    // set by any thread (a quit signal), read by the frame loop
+    private volatile bool _quitRequested;
 
     /// <summary>The host of the running flow, or null when none was made.</summary>
     public static EngineHost? Current
@@ -213,7 +214,7 @@ public sealed class EngineHost : IDisposable
         Quit();
     }
 
-    /// <summary>Asks the loop to stop after this frame.</summary>
+    /// <summary>Asks the loop to stop after this frame; any thread may ask.</summary>
     public void RequestQuit() => _quitRequested = true;
 
     /// <summary>Tells every behaviour that the application quits (once).</summary>

@@ -1,6 +1,9 @@
 namespace Sprouta.Engine;
 
-/// <summary>A platform that can write the last drawn frame to a PNG file.</summary>
+/// <summary>
+/// A platform that can write the last drawn frame to a PNG file; one that keeps no copy of its frames
+/// writes the next frame when it has been drawn.
+/// </summary>
 public interface IScreenshotTaker
 {
     void SaveScreenshot(string path);

@@ -45,7 +45,9 @@ public sealed class SceneBar
         while (!done)
         {
             Show();
-            yield return null;
+            // looks again after every routine of the frame ran: a load that ended in this frame lets the
+            // next pass start in it, not one frame later
+            yield return WaitForEndOfFrame.Instance;
         }
         Show();
     }

@@ -54,6 +54,12 @@ public sealed class HttpTransport : IDisposable
 
     public RequestTimeouts Timeouts { get; }
 
+    /// <summary>
+    /// What every transfer waits for before it connects, within its time-out (the embedded server while
+    /// it starts); none: nothing.
+    /// </summary>
+    public Task? WaitBeforeConnecting { get; set; }
+
     public HttpTransport(RequestTimeouts timeouts)
     {
         Timeouts = timeouts;
@@ -90,6 +96,7 @@ public sealed class HttpTransport : IDisposable
         using var both = CancellationTokenSource.CreateLinkedTokenSource(timeout.Token, t.AbortToken);
         try
         {
+            if (WaitBeforeConnecting is { IsCompleted: false } ready) await ready.WaitAsync(both.Token);
             using var request = new HttpRequestMessage(form != null ? HttpMethod.Post : HttpMethod.Get, ToUri(t.Url));
             if (form != null) request.Content = new FormUrlEncodedContent(form.Fields);
             using var response = await _client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, both.Token);

@@ -154,7 +154,7 @@ public sealed class SceneLoadingTests : IDisposable
     };
 
     [Theory]
-    [InlineData("discovery", "discovery", 4)] // both endpoints, then both again on the automatic retry
+    [InlineData("discovery", "discovery", 2)] // one request (both endpoints at one address), then again on the automatic retry
     [InlineData("versions", "sync", 2)]
     [InlineData("manifest", "manifest", 2)]
     [InlineData("model and strings", "sync", 2)]

@@ -6,6 +6,7 @@ namespace Mirvo.Data;
 /// <summary>
 /// Discovery: the SPID goes to both regional endpoints at once and the first good answer names the
 /// server set of the run. One failed endpoint is silent; the receiver fails only when both have failed.
+/// Both endpoints at one address (a development server) get one request, whose failure is the receiver's.
 /// </summary>
 public class SpidInfoReceiver : BaseReceiver
 {
@@ -51,7 +52,9 @@ public class SpidInfoReceiver : BaseReceiver
     private void CreateRequests(string? spid)
     {
         _spidInfoChinese = Attach(new SpidInfoRequest(SpidInfoRequest.Region.Chinese, spid));
-        _spidInfoSingapore = Attach(new SpidInfoRequest(SpidInfoRequest.Region.Singapore, spid));
+        var oneAddress = string.Equals(SpidInfoRequest.Endpoint(SpidInfoRequest.Region.Chinese),
+            SpidInfoRequest.Endpoint(SpidInfoRequest.Region.Singapore), StringComparison.OrdinalIgnoreCase);
+        _spidInfoSingapore = oneAddress ? null : Attach(new SpidInfoRequest(SpidInfoRequest.Region.Singapore, spid));
         _state = State.Initialized;
     }
 
@@ -63,14 +66,14 @@ public class SpidInfoReceiver : BaseReceiver
     }
 
     public override long DownloadedBytes
-        => _spidInfoChinese == null || _spidInfoSingapore == null ? 0 : _spidInfoChinese.Downloaded + _spidInfoSingapore.Downloaded;
+        => (_spidInfoChinese?.Downloaded ?? 0) + (_spidInfoSingapore?.Downloaded ?? 0);
 
     protected override void ReceiveInternal()
     {
         if (_state is not (State.Initialized or State.Failed)) return;
         _state = State.Running;
         _spidInfoChinese!.Execute();
-        _spidInfoSingapore!.Execute();
+        _spidInfoSingapore?.Execute();
     }
 
     private void OnSpidInfoFailed(DataError? error)
@@ -79,7 +82,7 @@ public class SpidInfoReceiver : BaseReceiver
         {
             case State.Completed:
                 return;
-            case State.Running:
+            case State.Running when _spidInfoSingapore != null:
                 _state = State.HalfFailed;
                 return;
             default:

@@ -1,0 +1,55 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Sprouta.Engine;
+
+/// <summary>
+/// What a run of presented frames cost: the longest frame after the first (end to end), and the CPU time of
+/// the process per frame once it has warmed up (after 2,000 frames or one second, whichever comes first).
+/// Depends on nothing else of the engine, so a bare window program can keep the same figures.
+/// </summary>
+public sealed class FrameStats
+{
+    public const int WarmUpFrames = 2000;
+    public const double WarmUpSeconds = 1.0;
+    private long _frames, _lastEnd, _warmStart, _warmFrames;
+    private TimeSpan _warmCpu;
+    private double _maxFrameMs;
+    private bool _warm;
+
+    public long Frames => _frames;
+    /// <summary>The longest time between the ends of two frames, after the first frame.</summary>
+    public double MaxFrameMs => _maxFrameMs;
+
+    /// <summary>Call when a frame was presented.</summary>
+    public void FrameEnded()
+    {
+        var now = Stopwatch.GetTimestamp();
+        _frames++;
+        if (_frames > 1) _maxFrameMs = Math.Max(_maxFrameMs, Stopwatch.GetElapsedTime(_lastEnd, now).TotalMilliseconds);
+        else _warmStart = now;
+        _lastEnd = now;
+        if (!_warm && (_frames >= WarmUpFrames || Stopwatch.GetElapsedTime(_warmStart, now).TotalSeconds >= WarmUpSeconds))
+        {
+            _warm = true;
+            _warmFrames = _frames;
+            _warmCpu = Process.GetCurrentProcess().TotalProcessorTime;
+        }
+    }
+
+    /// <summary>CPU milliseconds per frame since the warm-up ended; none before then.</summary>
+    public double? CpuMsPerFrame()
+    {
+        var frames = _frames - _warmFrames;
+        if (!_warm || frames <= 0) return null;
+        return (Process.GetCurrentProcess().TotalProcessorTime - _warmCpu).TotalMilliseconds / frames;
+    }
+
+    /// <summary>One line: "frame stats: frames=N cpu_ms_per_frame=X max_frame_ms=Y".</summary>
+    public string Summary()
+    {
+        var cpu = CpuMsPerFrame() is { } c ? c.ToString("0.000", CultureInfo.InvariantCulture) : "unavailable";
+        return $"frame stats: frames={_frames} measured={_frames - _warmFrames} cpu_ms_per_frame={cpu} "
+            + $"max_frame_ms={_maxFrameMs.ToString("0.0", CultureInfo.InvariantCulture)}";
+    }
+}
