@@ -6,6 +6,7 @@ using Sprouta.Engine;
 namespace Mirvo.Tests.Account;
 
 /// <summary>The region window: which region it preselects, which SPID a region stands for, what Confirm stores, and re-choosing the region.</summary>
+[Collection(RealTimeCollection.Name)]
 public sealed class RegionSelectionTests
 {
     [Theory]
