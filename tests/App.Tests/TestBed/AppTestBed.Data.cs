@@ -277,34 +277,32 @@ public sealed partial class AppTestBed
     /// </summary>
     public AppTestBed Pump(Func<bool> until, double seconds = 15)
     {
-        var watch = System.Diagnostics.Stopwatch.StartNew();
-        var last = TimeSpan.Zero;
-        while (!until())
-        {
-            if (watch.Elapsed.TotalSeconds > seconds) throw new TimeoutException("the condition did not hold in " + seconds + " s");
-            Engine.Step();
-            Thread.Sleep(1);
-            var now = watch.Elapsed;
-            Clock.Advance(now - last);
-            last = now;
-        }
+        if (!PumpWhile(() => !until(), seconds)) throw new TimeoutException("the condition did not hold in " + seconds + " s");
         return this;
     }
 
     /// <summary>Steps frames for a stretch of real time (the clock moving with it).</summary>
     public AppTestBed PumpFor(double seconds)
     {
+        PumpWhile(static () => true, seconds);
+        return this;
+    }
+
+    // steps frames while the condition holds, at most for the seconds given; false when they ran out
+    private bool PumpWhile(Func<bool> condition, double seconds)
+    {
         var watch = System.Diagnostics.Stopwatch.StartNew();
         var last = TimeSpan.Zero;
-        while (watch.Elapsed.TotalSeconds < seconds)
+        while (condition())
         {
+            if (watch.Elapsed.TotalSeconds > seconds) return false;
             Engine.Step();
             Thread.Sleep(1);
             var now = watch.Elapsed;
             Clock.Advance(now - last);
             last = now;
         }
-        return this;
+        return true;
     }
 
     /// <summary>Runs one loading pass with the shared error behaviour to its end; its success.</summary>
