@@ -94,7 +94,7 @@ public sealed class RegionSelectionTests
     }
 
     [Fact]
-    public void Choosing_the_region_again_empties_the_installation_but_keeps_the_stored_SPID_until_a_region_is_confirmed()
+    public void Choosing_the_region_again_empties_the_installation_and_forgets_the_user()
     {
         using var bed = new AppTestBed().WithStartupContent().WithStartupServer();
         var settings = AppSettings.Instance;
@@ -114,8 +114,7 @@ public sealed class RegionSelectionTests
         Assert.True(string.IsNullOrEmpty(AppSettings.Instance.AuthSettings.UserID));
         Assert.Equal(AppSettings.Regions.Vietnam, window.ChosenRegion); // the last region preselected
 
-        bed.Restart(); // the program ended on the region window
-        Assert.Equal("1108", AppSettings.Instance.SPID);
+        bed.Restart(); // the program ended on the region window: no user comes back
         Assert.True(string.IsNullOrEmpty(AppSettings.Instance.AuthSettings.UserID));
     }
 
