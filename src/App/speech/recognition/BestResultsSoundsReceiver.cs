@@ -1,6 +1,7 @@
-using Mirvo.ASR;
 using Mirvo.Data;
 using Sprouta.Engine;
+
+namespace Mirvo.ASR;
 
 /// <summary>
 /// Downloads one of the server's copies of a child's recording (a best result) into the data folder
