@@ -50,7 +50,7 @@ public sealed class CatalogueRequestTests : IDisposable
     }
 
     [Fact]
-    public void WithoutNewProgressTheCachedProgressIsAppliedAgainAndMovesThePacingTimeBase()
+    public void WithoutNewProgressTheCachedProgressIsAppliedAgainAndThePacingTimeBaseIsTheLatestAnswers()
     {
         _bed.Server.Catalogue.Learners.SetLesson("u1", "200", "20101", "0,3");
         Assert.True(_bed.Load(new LearningProgressReceiver()));
@@ -58,11 +58,14 @@ public sealed class CatalogueRequestTests : IDisposable
 
         _bed.App.MapModel!.ClearUserSpecificData();
         ProgressBlocker.Instance.LastServerTime = 5;
+        var nextDay = DateTimeOffset.FromUnixTimeMilliseconds(cachedTime).AddDays(1);
+        _bed.Server.Clock = () => nextDay;
         Assert.True(_bed.Load(new LearningProgressReceiver()));
 
         Assert.Null(_bed.Replay(_bed.SyncRequests[^1])["learningProgress"]);
         Assert.True(_bed.App.MapModel.GetLesson("20101")!.isPassed);
-        Assert.Equal(cachedTime, ProgressBlocker.Instance.LastServerTime);
+        Assert.Equal(nextDay.ToUnixTimeMilliseconds(), ProgressBlocker.Instance.LastServerTime);
+        Assert.Equal(nextDay.ToUnixTimeMilliseconds(), ResponseCaching.LoadLearningProgressFromCache("u1")!.serverTime);
     }
 
     [Fact]

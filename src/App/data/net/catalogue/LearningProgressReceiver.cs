@@ -28,6 +28,9 @@ public class LearningProgressReceiver : SyncReceiver
         var progress = ResponseCaching.LoadLearningProgressFromCache(_userId) ?? new LearningProgressResponse();
         var received = _learningProgressRequest.Result;
         if (received != null) LearningProgressManager.UpdateProgress(progress, received);
+        // the server leaves the progress out when nothing changed: the pacing clock still moves to the
+        // server time of this answer, not the one cached with the last change
+        if ((sender as SyncRequestHost)?.Result is { serverTime: > 0 } answer) progress.serverTime = answer.serverTime;
         ResponseCaching.SaveToCache(progress, _userId);
         if (CatalogueUser.IsCurrent(_userId))
         {
