@@ -107,6 +107,9 @@ public sealed partial class AppServices
     /// <summary>The lesson reports the server has not acknowledged yet.</summary>
     public PendingLessonReports.Store PendingReports { get; } = new();
 
+    /// <summary>The stars deposits the server has not acknowledged yet.</summary>
+    public PendingWalletDeposits.Store PendingDeposits { get; } = new();
+
     /// <summary>The built-in badge list, once read.</summary>
     internal List<BadgeData>? Badges { get; set; }
 

@@ -58,6 +58,26 @@ public sealed class VersionCheckTests : IDisposable
         Assert.True(new AppVersionReceiver(false).IsReceivingSkipped);
     }
 
+    [Theory]
+    [InlineData(true)] // the database of the SPID's folder
+    [InlineData(false)] // no SPID stored yet: the database of the root folder
+    public void AContentVersionChangeDeletesTheDatabaseButKeepsTheUnacknowledgedReportsAndDeposits(bool spidStored)
+    {
+        if (!spidStored) AppSettings.Instance.SPID = null;
+        AppSettings.Instance.UserSettings.ContentVersionResponse = StoredVersion(3);
+        PendingLessonReports.Save("u1", [new LessonResultRequest.LessonReportData { guid = "g-kept", lessonid = "10101", points = 4 }]);
+        var deposit = new WalletDepositRequest.WalletDepositRecord(1);
+        PendingWalletDeposits.Save("u1", [deposit]);
+        using (var db = LocalDbManager.DbLauncher.GetConnection()!) db.Execute("create table CachedMarker (x int)");
+
+        Assert.True(_bed.Load(new AppVersionReceiver(false)));
+
+        using (var db = LocalDbManager.DbLauncher.GetConnection()!)
+            Assert.Equal(0, db.ExecuteScalar<int>("select count(*) from sqlite_master where name = 'CachedMarker'"));
+        Assert.Equal(("g-kept", 4), PendingLessonReports.Load("u1").Select(r => (r.guid, r.points)).Single());
+        Assert.Equal((deposit.transactionId, deposit.sendTimestamp), PendingWalletDeposits.Load("u1").Select(r => (r.transactionId, r.sendTimestamp)).Single());
+    }
+
     [Fact]
     public void TheRequestSendsFeatureVersionPlatformAndLocaleAndTheServerEchoesThem()
     {

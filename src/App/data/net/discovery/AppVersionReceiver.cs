@@ -48,7 +48,12 @@ public class AppVersionReceiver : SyncReceiver
         {
             Log.Info("Content version was changed. Clearing all previous cache.");
             ResourcesManifestManager.ClearManifest();
+            // the lesson reports and stars deposits not acknowledged yet move out of the deleted database and back
+            var reports = PendingLessonReports.All();
+            var deposits = PendingWalletDeposits.All();
             App.ClearCache(false);
+            PendingLessonReports.Restore(reports);
+            PendingWalletDeposits.Restore(deposits);
             details["Content version changed"] = "New version = " + data.version;
         }
         settings.ContentVersionResponse = answer;
