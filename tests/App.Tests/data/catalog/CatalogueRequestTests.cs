@@ -68,6 +68,30 @@ public sealed class CatalogueRequestTests : IDisposable
         Assert.Equal(nextDay.ToUnixTimeMilliseconds(), ResponseCaching.LoadLearningProgressFromCache("u1")!.serverTime);
     }
 
+    [Theory]
+    [InlineData(long.MaxValue)]
+    [InlineData(-5)]
+    public void AProgressRecordWithAStartNoDateCanHoldIsSkippedBeforeItIsCachedAndLaterLoadsSucceed(long start)
+    {
+        _bed.Server.Catalogue.Learners.SetLesson("u1", "100", "10101", "1,1");
+        _bed.Server.Catalogue.Learners.SetLesson("u1", "200", "20101", "1,1");
+        _bed.Server.Catalogue.Learners.Packages("u1", _bed.Server.Catalogue.Course);
+        Assert.True(_bed.Server.Catalogue.Learners.UpdatePackage("u1", "200", p => p.StartTimestamp = start));
+
+        Assert.True(_bed.Load(new LearningProgressReceiver()));
+        Assert.True(_bed.Logs.Contains("The learning progress of package 200 is skipped"));
+        Assert.True(_bed.App.MapModel!.GetLesson("10101")!.isPassed);
+        var cached = ResponseCaching.LoadLearningProgressFromCache("u1")!.learningProgress;
+        Assert.True(cached.ContainsKey("100"));
+        Assert.False(cached.ContainsKey("200"));
+
+        // a record that was cached bad by an older build is skipped the same way, and the next load succeeds
+        cached["200"] = new LearningProgressResponse.PackageProgress { startTimestamp = start };
+        ResponseCaching.SaveToCache(new LearningProgressResponse { learningProgress = cached }, "u1");
+        Assert.True(_bed.Load(new LearningProgressReceiver()));
+        Assert.True(_bed.App.MapModel.GetLesson("10101")!.isPassed);
+    }
+
     [Fact]
     public void AnAnswerForAUserWhoSignedOutMeanwhileIsStoredForThemButNotShown()
     {
