@@ -181,6 +181,21 @@ public sealed record ContentDownloadSettings(double WatchdogWindow = ResourceReq
 /// <summary>The loading screen's bar and the controller of the most recent load.</summary>
 public sealed class LoadingState
 {
-    public float Progress { get; set; }
+    private float _progress;
+
+    /// <summary>The bar, 0 to 1 (a share may run past 1; whoever shows it clamps).</summary>
+    public float Progress
+    {
+        get => _progress;
+        set
+        {
+            _progress = value;
+            Changed?.Invoke(value);
+        }
+    }
+
+    /// <summary>Raised on every change of <see cref="Progress"/>: the loading screen shown follows it.</summary>
+    public event Action<float>? Changed;
+
     public DataLoadingController? CurrentController { get; set; }
 }
