@@ -158,6 +158,10 @@ public sealed partial class AppServices
     /// <summary>Preview pictures already loaded.</summary>
     internal Dictionary<string, Texture> PreviewPictures { get; } = new(StringComparer.Ordinal);
 
+    /// <summary>Preview pictures dropped from the cache that a screen still drew; destroyed once none does.</summary>
+    internal List<Texture> DroppedPreviewPictures { get; } = new();
+    internal bool DroppedPreviewPicturesHooked { get; set; }
+
     /// <summary>The loading controllers of the run (their downloaded bytes add up on the loading screen).</summary>
     internal List<WeakReference<DataLoadingController>> Loaders { get; } = new();
 

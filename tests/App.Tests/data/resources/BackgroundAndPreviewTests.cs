@@ -131,6 +131,29 @@ public class BackgroundAndPreviewTests
     }
 
     [Fact]
+    public void Preview_textures_dropped_from_the_cache_are_destroyed_once_no_screen_draws_them()
+    {
+        using var bed = new AppTestBed().WithStorage();
+        var shown = new Texture(4, 4, name: "shown");
+        var unseen = new Texture(4, 4, name: "unseen");
+        LessonSelectPreviewPictureManager.AddToCache("a.jpg", shown);
+        LessonSelectPreviewPictureManager.AddToCache("b.jpg", unseen);
+        var icon = new GameObject("icon").AddComponent<global::Sprouta.Engine.UI.RawImage>();
+        icon.Texture = shown;
+
+        LessonSelectPreviewPictureManager.ClearCachedTextures();
+        bed.Engine.Step();
+        Assert.Null(LessonSelectPreviewPictureManager.GetFromCache("a.jpg"));
+        Assert.False(unseen.IsAlive);
+        Assert.True(shown.IsAlive); // the screen still shows it
+
+        ScreenManager.Register("next_screen", () => { });
+        World.Current.Screens.LoadNow("next_screen"); // the screen with the icon goes
+        bed.Engine.Step();
+        Assert.False(shown.IsAlive);
+    }
+
+    [Fact]
     public void Preview_pictures_come_from_the_installed_files_first_then_the_cache_then_the_server()
     {
         using var bed = new AppTestBed().WithContentServer();
