@@ -122,11 +122,18 @@ public sealed class VersionCheckTests : IDisposable
     private sealed class ScriptedPrompt(bool answer) : IUpdatePrompt
     {
         public readonly List<(string Description, bool Force)> Offers = new();
+        public readonly List<string> Explained = new();
 
         public void Offer(string description, bool forceUpdate, Action<bool> choice)
         {
             Offers.Add((description, forceUpdate));
             choice(answer);
+        }
+
+        public void Explain(string message, Action closed)
+        {
+            Explained.Add(message);
+            closed();
         }
     }
 
@@ -137,6 +144,7 @@ public sealed class VersionCheckTests : IDisposable
     [InlineData(false, true, "/updates/Sprouta Setup.exe", true, false)]
     [InlineData(false, true, "file:///bin/sh", true, false)]
     [InlineData(true, false, "https://example.org/sprouta", false, true)]
+    [InlineData(true, true, "http://example.org/sprouta", false, false)]
     public void AnOfferedUpdateDownloadsNothingAndOnlyAForcedOneEndsTheProgram(
         bool force, bool accept, string url, bool expectLoaded, bool expectOpened)
     {
@@ -161,6 +169,11 @@ public sealed class VersionCheckTests : IDisposable
         if (expectLoaded) Assert.True(_outcomes[0].Loaded);
         Assert.Equal(expectOpened ? new[] { url } : Array.Empty<string>(), opened.ToArray());
         Assert.Equal(force, _bed.Engine.QuitRequested);
+        // a forced update whose page cannot be opened says where the update is before the program ends
+        if (force && !expectOpened) Assert.Contains(url, Assert.Single(prompt.Explained));
+        else Assert.Empty(prompt.Explained);
+        // the user's choice is reported as made: an optional update accepted is accepted, though nothing was installed
+        if (!force) Assert.Equal(accept ? "Launched" : "Canceled", Assert.Single(_bed.Analytics.Named("[App Update] User Choise")).Data["Choise:"]);
         // nothing is fetched from the offered address, and the content cache stays
         Assert.DoesNotContain(_bed.Server.Journal.Entries, e => e.Path.StartsWith("/updates/", StringComparison.Ordinal));
         Assert.Equal(1, AppSettings.Instance.UserSettings.ContentVersion(AppTestBed.FeatureId));

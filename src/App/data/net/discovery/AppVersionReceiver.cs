@@ -69,12 +69,19 @@ public class AppVersionReceiver : SyncReceiver
             FireOnReceive(true, "");
             return;
         }
-        CoroutinesManager.Async(new ApplicationUpdateService().CheckNewAppVersion(update, OnUpdateAccepted, OnUpdateDeclined));
+        CoroutinesManager.Async(new ApplicationUpdateService().CheckNewAppVersion(update, OnUpdateAccepted, OnUpdateDeclined, OnUpdateAcceptedGoOn));
     }
 
     private void OnUpdateDeclined()
     {
         AnalyticsService.AppUpdateUserChoise(false);
+        FireOnReceive(true, "");
+    }
+
+    /// <summary>An optional update accepted whose page was opened: nothing installed, so the load goes on.</summary>
+    private void OnUpdateAcceptedGoOn()
+    {
+        AnalyticsService.AppUpdateUserChoise(true);
         FireOnReceive(true, "");
     }
 
