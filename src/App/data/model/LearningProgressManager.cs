@@ -22,7 +22,13 @@ public static class LearningProgressManager
     /// <summary>Takes the records that cannot be used out of a received answer, each with a warning.</summary>
     public static void DropInvalid(LearningProgressResponse? received)
     {
-        if (received?.learningProgress == null) return;
+        if (received == null) return;
+        if (received.serverTime < 0 || received.serverTime > LatestStartMilliseconds)
+        {
+            global::Sprouta.Engine.Log.Warning("The learning progress names a server time that is not a date: " + received.serverTime);
+            received.serverTime = 0;
+        }
+        if (received.learningProgress == null) return;
         foreach (var (packageId, entry) in received.learningProgress.ToList())
         {
             if (entry == null || Invalid(entry) is not { } why) continue;

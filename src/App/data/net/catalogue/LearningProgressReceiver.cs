@@ -31,7 +31,8 @@ public class LearningProgressReceiver : SyncReceiver
         if (received != null) LearningProgressManager.UpdateProgress(progress, received);
         // the server leaves the progress out when nothing changed: the pacing clock still moves to the
         // server time of this answer, not the one cached with the last change
-        if ((sender as SyncRequestHost)?.Result is { serverTime: > 0 } answer) progress.serverTime = answer.serverTime;
+        if ((sender as SyncRequestHost)?.Result is { serverTime: > 0 } answer && answer.serverTime <= LearningProgressManager.LatestStartMilliseconds)
+            progress.serverTime = answer.serverTime;
         ResponseCaching.SaveToCache(progress, _userId);
         if (CatalogueUser.IsCurrent(_userId))
         {
