@@ -54,7 +54,9 @@ public static class LearningProgressManager
             foreach (var (lessonId, progress) in entry.lessons ?? new())
                 target.lessons[lessonId] = progress;
         }
-        saved.learningProgressTimestamp = received.learningProgressTimestamp;
+        // an empty member without its stamp (nothing changed) keeps the stamp held, so the next call asks from there
+        if (received.learningProgressTimestamp > 0 || received.learningProgress.Count > 0)
+            saved.learningProgressTimestamp = received.learningProgressTimestamp;
         saved.serverTime = received.serverTime;
     }
 }
