@@ -13,6 +13,7 @@ public sealed class ProfileOperation(AccountStore store) : SyncOperation
 {
     protected override IReadOnlyList<string> QueryKeys => ["userDataTimestamp"];
     protected override IReadOnlyList<string> ReportMembers => ["userProfileEdits", "classEdits"];
+    public override bool Writes => true;
 
     public override void Answer(SyncCall call, JObject answer)
     {

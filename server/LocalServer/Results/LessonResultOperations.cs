@@ -10,7 +10,7 @@ namespace Sprouta.LocalServer.Results;
 /// <summary>
 /// "LessonResults": Base64 reports, each stored once by its guid, applied to the user's progress ("n,m":
 /// passed runs, runs) and points, and to the best result sheet of the lesson. Answers "LessonResult" with
-/// the last sheet posted, as stored, with its rankings.
+/// the sheet of the newest run posted (the latest end time; the last of equals), as posted, with its rankings.
 /// </summary>
 public sealed class LessonResultsOperation(ResultsStore results, Rankings rankings, CourseCatalogue catalogue, Action<string> log,
     Action<string>? crashPoint = null) : SyncOperation
@@ -25,10 +25,14 @@ public sealed class LessonResultsOperation(ResultsStore results, Rankings rankin
     public static readonly TimeSpan LongestLesson = TimeSpan.FromDays(1);
 
     protected override IReadOnlyList<string> ReportMembers => ["LessonResults"];
+    public override bool Writes => true;
 
     public override void Answer(SyncCall call, JObject answer)
     {
+        // the sheet answered is the one of the newest run of the call (reports kept by the client from
+        // earlier runs may ride along, before or after it), as posted, with the rankings filled in
         JObject? lastSheet = null;
+        var lastEnd = long.MinValue;
         foreach (var item in call.ArrayMember("LessonResults") ?? [])
         {
             var report = Decode(item);
@@ -48,7 +52,12 @@ public sealed class LessonResultsOperation(ResultsStore results, Rankings rankin
             }
             var sheet = report["userOutroJson"] as JObject;
             Store(call, userId, lessonId, report, sheet);
-            if (sheet != null) lastSheet = Stored(userId, lessonId) ?? sheet;
+            var end = Long(report, "timespent_endtime");
+            if (sheet != null && end >= lastEnd)
+            {
+                lastEnd = end;
+                lastSheet = rankings.WithRankings((JObject)sheet.DeepClone(), userId, lessonId);
+            }
         }
         var data = new JObject();
         if (lastSheet != null) data["userOutroJson"] = lastSheet;
@@ -154,10 +163,6 @@ public sealed class LessonResultsOperation(ResultsStore results, Rankings rankin
             OutroScore = score, Points = points, Sheet = sheet.ToString(Formatting.None),
         });
     }
-
-    /// <summary>The user's best sheet of the lesson with the rankings filled in.</summary>
-    private JObject? Stored(string userId, string lessonId)
-        => results.Best(userId, lessonId) is { } best ? rankings.WithRankings(JObject.Parse(best.Sheet), userId, lessonId) : null;
 
     internal static string Str(JObject o, string key) => o[key]?.ToString() ?? "";
     internal static int Int(JObject o, string key)

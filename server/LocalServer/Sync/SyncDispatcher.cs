@@ -32,12 +32,15 @@ public sealed class SyncDispatcher
         lock (_gate) _operations = [.. _operations, operation];
     }
 
-    /// <summary>The answer to one call: the header, then every matching operation's members.</summary>
+    /// <summary>
+    /// The answer to one call: the header, then every matching operation's members; the operations that
+    /// change stored data answer first (in the order registered), then the ones that only read.
+    /// </summary>
     public JObject Answer(SyncCall call)
     {
         call.Access ??= AccessOf(call);
         var answer = Answers.Success(call.ServerTime);
-        foreach (var op in _operations)
+        foreach (var op in _operations.Where(o => o.Writes).Concat(_operations.Where(o => !o.Writes)))
         {
             if (!op.Matches(call)) continue;
             var before = answer.Properties().Select(p => p.Name).ToHashSet(StringComparer.Ordinal);

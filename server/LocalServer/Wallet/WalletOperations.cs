@@ -153,6 +153,7 @@ public sealed class WalletTransactionOperation(WalletStore store, string member,
 {
     public override string Name => "Wallet " + member;
     protected override IReadOnlyList<string> ReportMembers => [member];
+    public override bool Writes => true;
 
     public override void Answer(SyncCall call, JObject answer)
     {

@@ -9,11 +9,13 @@ public class LessonSelectSceneBase : Scene, IScreenData
 {
     public virtual float ProgressWeight => AppDataProvider.DefaultProgressWeight;
 
-    /// <summary>The topic's words and content, unless the screen is entered back from a lesson (or with no context).</summary>
-    public virtual IEnumerator? LoadOwnPasses(SceneBar bar, object? param)
-        => param is LessonSelectSceneContext { navigationPreviousScene: not LessonSelectSceneContext.PreviousScene.LESSON } context
-            ? AppDataProvider.LessonSelectPasses(bar, context.topicId ?? "")
-            : null;
+    /// <summary>The topic's words and content; entered back from a lesson, only the learning progress (the lesson just won shows as passed); none with no context.</summary>
+    public virtual IEnumerator? LoadOwnPasses(SceneBar bar, object? param) => param switch
+    {
+        LessonSelectSceneContext { navigationPreviousScene: LessonSelectSceneContext.PreviousScene.LESSON } => AppDataProvider.LessonReturnPasses(bar),
+        LessonSelectSceneContext context => AppDataProvider.LessonSelectPasses(bar, context.topicId ?? ""),
+        _ => null,
+    };
 
     /// <summary>The navigation parameter of lesson select.</summary>
     public class LessonSelectSceneContext

@@ -67,6 +67,25 @@ public class NavigationTests
     }
 
     [Fact]
+    public void An_unknown_screen_fails_before_it_records_reports_or_releases_anything()
+    {
+        using var t = Start();
+        NavigationService.Navigate(Menu);
+        t.Engine.Steps(2);
+        var before = (NavigationService.CurrentContext, NavigationService.SceneStack.Count, t.Analytics.Named("[Navigation]").Count());
+        Mirvo.Data.ResourceManager.Instance.RegisterResource(Mirvo.Data.Resource.CreateResource("kept", "data"));
+
+        var error = Assert.Throws<ArgumentException>(() => NavigationService.Navigate("nav-test-nowhere"));
+        Assert.Contains("nav-test-nowhere", error.Message);
+        Assert.Throws<ArgumentException>(() => NavigationService.Navigate(new NavigationContext(new AppScenePath("nav-test-nowhere"), null)));
+
+        Assert.Equal(before, (NavigationService.CurrentContext, NavigationService.SceneStack.Count, t.Analytics.Named("[Navigation]").Count()));
+        Assert.NotNull(Mirvo.Data.ResourceManager.Instance.GetResource("kept"));
+        t.Engine.Steps(2);
+        Assert.Equal(Menu, t.Engine.World.Screens.Active);
+    }
+
+    [Fact]
     public void A_simulated_navigation_records_without_reporting_or_loading()
     {
         using var t = Start();

@@ -46,6 +46,24 @@ public class RoutinesTests
         Assert.Equal((1, AsyncCondition.CompletionState.Completed), (fired, c.State));
     }
 
+    [Theory]
+    [InlineData(0f)] // completes in its first poll
+    [InlineData(0.25f)] // completes after a delay
+    public void A_condition_whose_handler_calls_skip_completes_once(float delay)
+    {
+        var (t, host) = Start();
+        using var _ = t;
+        var fired = 0;
+        AsyncCondition? c = null;
+        c = AsyncCondition.Create(() => c != null, () =>
+        {
+            fired++;
+            c!.Skip();
+        }, delay);
+        host.Steps(5);
+        Assert.Equal((1, AsyncCondition.CompletionState.Completed), (fired, c.State));
+    }
+
     [Fact]
     public void A_predicate_is_polled_once_per_frame_until_it_holds()
     {
@@ -190,10 +208,20 @@ public class RoutinesTests
         var order = new List<string>();
         var first = CoroutinesManager.Async(Frames(2), () => order.Add("first"));
         CoroutinesUtils.After(first, Record(order, "after"), () => order.Add("after done"));
-        CoroutinesUtils.With(CoroutinesManager.Async(Frames(1)), Frames(4), () => order.Add("with done"));
         host.Steps(10);
-        Assert.Equal(new[] { "first", "after", "after done" }, order.Where(o => o.StartsWith("first") || o.StartsWith("after")));
-        Assert.Contains("with done", order);
+        Assert.Equal(new[] { "first", "after", "after done" }, order);
+
+        // a pair ends with the longer of its two routines, whichever of them it is
+        foreach (var (handleFrames, otherFrames) in new[] { (1, 4), (4, 1) })
+        {
+            var done = -1;
+            var started = host.Time.FrameCount;
+            CoroutinesUtils.With(CoroutinesManager.Async(Frames(handleFrames)), Frames(otherFrames), () => done = (int)(host.Time.FrameCount - started));
+            host.Steps(3);
+            Assert.Equal(-1, done);
+            host.Steps(4);
+            Assert.InRange(done, 4, 5);
+        }
 
         var ran = false;
         Assert.Null(CoroutinesUtils.AutoCompleteWithoutAfter(null, () => ran = true));

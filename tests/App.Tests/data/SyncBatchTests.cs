@@ -144,6 +144,43 @@ public class SyncBatchTests : IDisposable
         Assert.Empty(SyncRequestHost.CurrentHosts);
     }
 
+    public static TheoryData<string> OtherCallers => new() { "user", "spid", "host" };
+
+    [Theory]
+    [MemberData(nameof(OtherCallers))]
+    public void A_failed_batch_waiting_for_its_retry_is_joined_only_by_requests_of_its_user_spid_and_host(string change)
+    {
+        _bed.Server.Faults.Set(SyncDispatcher.Path, new FaultRule(FaultKind.Fail) { Times = 1 });
+        var words = Words("w1");
+        Start(words);
+        _bed.Pump(() => words.Outcomes.Count > 0);
+        var failed = Assert.Single(SyncRequestHost.CurrentHosts);
+
+        switch (change)
+        {
+            case "user": Mirvo.Core.AppSettings.Instance.AuthSettings.UserID = "42"; break;
+            case "spid": Mirvo.Core.AppSettings.Instance.SPID = "100302"; break;
+            default: _bed.Services.SpidInfo!.serverInfo!.apiHost = _bed.ServerBase + "/"; break;
+        }
+        var topics = Topics("t9");
+        Assert.NotSame(failed, topics.Batch);
+        Assert.Equal(2, SyncRequestHost.CurrentHosts.Count);
+        Assert.Equal(["getWords"], failed.Requests.SelectMany(r => r.CollectPostArgs()!.Keys));
+    }
+
+    [Fact]
+    public void A_sign_in_or_out_and_a_change_of_region_clear_the_batches_not_yet_answered()
+    {
+        var settings = Mirvo.Core.AppSettings.Instance;
+        foreach (var change in new Action[] { settings.Clear, () => settings.ChangeRegion(settings.Region, "100301") })
+        {
+            _ = Words("w1");
+            Assert.Single(SyncRequestHost.CurrentHosts);
+            change();
+            Assert.Empty(SyncRequestHost.CurrentHosts);
+        }
+    }
+
     [Fact]
     public void A_unit_built_while_its_batch_is_being_sent_opens_a_second_batch()
     {

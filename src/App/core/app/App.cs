@@ -114,5 +114,12 @@ public partial class App : SceneSingleton<App>
             try { Directory.Delete(dir, true); }
             catch (Exception e) { Log.Error("Cannot delete '" + dir + "': " + e.Message); }
         }
+        // without an SPID the local database lies in the root folder itself
+        foreach (var file in new[] { Mirvo.Data.LocalDbLauncher._SQLITE_DB_FILENAME, Mirvo.Data.LocalDbLauncher._SQLITE_DB_FILENAME + "-journal" })
+        {
+            var path = Path.Combine(root, file);
+            try { if (File.Exists(path)) File.Delete(path); }
+            catch (Exception e) { Log.Error("Cannot delete '" + path + "': " + e.Message); }
+        }
     }
 }

@@ -110,6 +110,9 @@ public sealed partial class AppServices
     /// <summary>The lesson reports the server has not acknowledged yet.</summary>
     public PendingLessonReports.Store PendingReports { get; } = new();
 
+    /// <summary>The stars deposits the server has not acknowledged yet.</summary>
+    public PendingWalletDeposits.Store PendingDeposits { get; } = new();
+
     /// <summary>The built-in badge list, once read.</summary>
     internal List<BadgeData>? Badges { get; set; }
 
@@ -158,6 +161,10 @@ public sealed partial class AppServices
     /// <summary>Preview pictures already loaded.</summary>
     internal Dictionary<string, Texture> PreviewPictures { get; } = new(StringComparer.Ordinal);
 
+    /// <summary>Preview pictures dropped from the cache that a screen still drew; destroyed once none does.</summary>
+    internal List<Texture> DroppedPreviewPictures { get; } = new();
+    internal bool DroppedPreviewPicturesHooked { get; set; }
+
     /// <summary>The loading controllers of the run (their downloaded bytes add up on the loading screen).</summary>
     internal List<WeakReference<DataLoadingController>> Loaders { get; } = new();
 
@@ -181,6 +188,21 @@ public sealed record ContentDownloadSettings(double WatchdogWindow = ResourceReq
 /// <summary>The loading screen's bar and the controller of the most recent load.</summary>
 public sealed class LoadingState
 {
-    public float Progress { get; set; }
+    private float _progress;
+
+    /// <summary>The bar, 0 to 1 (a share may run past 1; whoever shows it clamps).</summary>
+    public float Progress
+    {
+        get => _progress;
+        set
+        {
+            _progress = value;
+            Changed?.Invoke(value);
+        }
+    }
+
+    /// <summary>Raised on every change of <see cref="Progress"/>: the loading screen shown follows it.</summary>
+    public event Action<float>? Changed;
+
     public DataLoadingController? CurrentController { get; set; }
 }

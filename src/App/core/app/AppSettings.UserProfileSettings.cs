@@ -59,9 +59,13 @@ public sealed partial class AppSettings
         [JsonIgnore] public int EmptyUnionId => _emptyUnionId;
         [JsonIgnore] public List<StudyClass> Classes => _classes == null ? new List<StudyClass>() : new List<StudyClass>(_classes);
 
+        /// <summary>The stored form of a birth date, the same in every culture (also the server's).</summary>
+        public const string BirthDateFormat = "yyyy-MM-dd";
+
         /// <summary>
-        /// The birth date parsed by the device culture's rules, or none. In debug builds the
-        /// "Is Birthday" cheat first replaces it with a random date that falls on today.
+        /// The birth date, stored as "yyyy-MM-dd" in the invariant culture (a text stored by an older build in the
+        /// device culture's form is still read), or none. In debug builds the "Is Birthday" cheat first replaces it
+        /// with a random date that falls on today.
         /// </summary>
         [JsonIgnore]
         public DateTime? BirthDate
@@ -69,13 +73,15 @@ public sealed partial class AppSettings
             get
             {
                 if (GlobalCheats.ForceBirthday && AppConfig.Instance.Debug)
-                    _birthDate = RandomBirthDate(AppServices.Current.Today, Random.Shared).ToString("d", CultureInfo.CurrentCulture);
+                    _birthDate = RandomBirthDate(AppServices.Current.Today, Random.Shared).ToString(BirthDateFormat, CultureInfo.InvariantCulture);
                 if (string.IsNullOrEmpty(_birthDate)) return null;
-                return DateTime.TryParse(_birthDate, CultureInfo.CurrentCulture, DateTimeStyles.None, out var d) ? d : null;
+                if (DateTime.TryParseExact(_birthDate, BirthDateFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var exact)) return exact;
+                if (DateTime.TryParse(_birthDate, CultureInfo.InvariantCulture, DateTimeStyles.None, out var invariant)) return invariant.Date;
+                return DateTime.TryParse(_birthDate, CultureInfo.CurrentCulture, DateTimeStyles.None, out var d) ? d.Date : null;
             }
             set
             {
-                _birthDate = value?.ToString(CultureInfo.CurrentCulture) ?? "";
+                _birthDate = value?.ToString(BirthDateFormat, CultureInfo.InvariantCulture) ?? "";
                 OnDataChanged();
             }
         }

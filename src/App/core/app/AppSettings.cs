@@ -145,12 +145,25 @@ public sealed partial class AppSettings
         Preferences.Save();
     }
 
-    /// <summary>Clears the user-local, authorization and profile records, then saves.</summary>
+    /// <summary>
+    /// Clears the user-local, authorization and profile records, then saves (a sign-in or sign-out): the sync
+    /// batches not yet answered go too, so none of them is sent again for the next user.
+    /// </summary>
     public void Clear()
     {
         UserSettings.Clear();
         AuthSettings.Clear();
         UserProfile.Clear();
         Save();
+        AppServices.Current.SyncBatches.Clear();
+    }
+
+    /// <summary>A change of region: its SPID is stored and the sync batches of the old region not yet answered go.</summary>
+    public void ChangeRegion(Regions region, string? spid)
+    {
+        Region = region;
+        SPID = spid;
+        Save();
+        AppServices.Current.SyncBatches.Clear();
     }
 }

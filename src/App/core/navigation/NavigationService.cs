@@ -27,8 +27,10 @@ public static class NavigationService
 
     public static void Navigate(string sceneName, object? options) => Navigate(sceneName, options, false);
 
+    /// <summary>An unknown screen name fails here, before anything is recorded, reported or released.</summary>
     public static void Navigate(string sceneName, object? options, bool skipLevelLoading)
     {
+        if (!skipLevelLoading) CheckKnown(sceneName);
         var context = new NavigationContext(new AppScenePath(sceneName), options);
         CurrentContext = context;
         Stack.Push(context);
@@ -38,6 +40,7 @@ public static class NavigationService
     /// <summary>Reports the navigation, releases the old screen's content and replaces the screen.</summary>
     public static void Navigate(NavigationContext context)
     {
+        CheckKnown(context.ToUrl.SceneName);
         AnalyticsService.NavigationEvent(Screens.Active, context.ToUrl.SceneName);
         ResourceManager.Instance.UnregisterAll();
         Screens.Load(context.ToUrl.SceneName);
@@ -48,6 +51,12 @@ public static class NavigationService
 
     public static void ClearSceneStack() => Stack.Clear();
 
+    private static void CheckKnown(string sceneName)
+    {
+        if (!ScreenManager.IsRegistered(sceneName))
+            throw new ArgumentException("Screen '" + sceneName + "' is not registered", nameof(sceneName));
+    }
+
     public static void OnSceneAwaked(Scene scene) => scene.DidLoad(CurrentContext);
 
     /// <summary>
@@ -56,6 +65,7 @@ public static class NavigationService
     /// </summary>
     public static IEnumerator CorNavigate(NavigationContext context)
     {
+        CheckKnown(context.ToUrl.SceneName);
         var windows = App.Instance.WindowManager;
         windows.SetHardwareBackBlocked(true);
         try

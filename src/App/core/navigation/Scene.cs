@@ -64,6 +64,7 @@ public class Scene : Behaviour
     {
         var windows = App.Instance.WindowManager;
         if (windows.IsHardwareBackBlocked) return false;
+        if (windows.LastWindowInStack is { } top && top.OnBackKey()) return false;
         return !windows.HideWindow(null, false);
     }
 

@@ -109,7 +109,8 @@ public sealed class AsyncCondition
                 if (State != CompletionState.Initialized) yield break;
             }
         }
-        _onComplete?.Invoke();
+        // completed before the handlers run: a handler that calls Skip finds it done and raises nothing again
         State = CompletionState.Completed;
+        _onComplete?.Invoke();
     }
 }

@@ -42,6 +42,10 @@ public class AnimatedWindow : Behaviour
         set => _hardwareBackable = value;
     }
 
+    /// <summary>The back key (Escape, the back button) reached this window, the top one: true when the window answered it
+    /// itself. None does by default; the window manager then closes it when it allows the back key.</summary>
+    public virtual bool OnBackKey() => false;
+
     /// <summary>True from the start of a show or hide animation until its end.</summary>
     public bool IsAnimating => _animationPlaying;
 

@@ -1,15 +1,16 @@
 using System.Numerics;
 using Sprouta.Engine;
-using Sprouta.Engine.UI;
 
 namespace Mirvo.Core;
 
-/// <summary>When it starts, turns to the main camera and then a quarter turn away about its own vertical axis.</summary>
+/// <summary>When it starts, turns to look at the main camera and then a quarter turn (−90 degrees) about its own vertical axis.</summary>
 public class ConcealTransform : Behaviour
 {
     protected override void Start()
     {
         if (Camera.Main is not { } cam) return;
-        Transform.Rotation = cam.Transform.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, -MathF.PI / 2);
+        var facing = Billboard.LookAt(Transform.Position, cam.Transform.Position, cam.Transform.Up, Transform.Rotation);
+        // about its own vertical axis: the turn in the object's frame, then the facing
+        Transform.Rotation = facing * Quaternion.CreateFromAxisAngle(Vector3.UnitY, -MathF.PI / 2);
     }
 }

@@ -8,8 +8,9 @@ namespace Mirvo.Core;
 /// <summary>
 /// The message window: a title, a message, a coloured frame, an icon and one or two buttons with
 /// localized captions. A button does not close the dialog; its action decides (as a rule with
-/// <see cref="WindowManager.HideWindow(Action, bool)"/>). The back key and a tap on the backdrop leave a
-/// dialog open, so whoever opened it always gets an answer from one of its buttons.
+/// <see cref="WindowManager.HideWindow(Action, bool)"/>). A tap on the backdrop leaves a dialog open, and so
+/// does the back key when the dialog offers a choice, so whoever opened it always gets an answer from one of
+/// its buttons; a dialog with one button answers the back key (Escape, back) by running that button's action.
 /// </summary>
 public partial class Dialog : AnimatedWindow
 {
@@ -33,6 +34,7 @@ public partial class Dialog : AnimatedWindow
 
     private Action? _leftButtonAction;
     private Action? _rightButtonAction;
+    private bool _hasOneButton;
 
     public static Dialog? ShowMessageDialog(string message, WindowStyle windowColor, ButtonType buttonType, Action? onClick)
         => ShowMessageDialog(LocalizationManager.GetString(LocalizationManager.UI_DICTIONARY, "message"), message, windowColor, WindowIcon.SquareCloud, buttonType, onClick);
@@ -81,6 +83,14 @@ public partial class Dialog : AnimatedWindow
         base.Show();
     }
 
+    /// <summary>A dialog with one button answers the back key as its button would; a dialog with a choice keeps needing a button.</summary>
+    public override bool OnBackKey()
+    {
+        if (!_hasOneButton || _leftButtonAction == null || _animationPlaying) return false;
+        Press(_leftButtonAction);
+        return true;
+    }
+
     private void Press(Action? action)
     {
         if (action == null || _animationPlaying) return;
@@ -126,6 +136,8 @@ public partial class Dialog : AnimatedWindow
             if (_oneButton.GetComponent<Image>() is { } image) image.Sprite = ButtonSprite(type);
         }
         _leftButtonAction = onClick;
+        _rightButtonAction = null;
+        _hasOneButton = true;
     }
 
     private void SetTwoButtons(ButtonType left, ButtonType right, Action? onLeft, Action? onRight)
@@ -138,6 +150,7 @@ public partial class Dialog : AnimatedWindow
         if (_twoButtonRightImage != null) _twoButtonRightImage.Sprite = ButtonSprite(right);
         _leftButtonAction = onLeft;
         _rightButtonAction = onRight;
+        _hasOneButton = false;
     }
 
     private Sprite? ButtonSprite(ButtonType type) => type is ButtonType.Cancel or ButtonType.Exit ? _redButtonBack : _greenButtonBack;

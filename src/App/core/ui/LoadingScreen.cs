@@ -23,10 +23,28 @@ public class LoadingScreen : Behaviour
 
     public bool Showed { get; private set; }
 
-    /// <summary>How far the load has come, 0 to 1 (set by the data loading entry).</summary>
+    /// <summary>How far the load has come, 0 to 1: it follows the run's loading progress (<see cref="LoadingState"/>).</summary>
     public float Progress { get; set; }
 
     protected override void Awake() => DontDestroyOnLoad(GameObject);
+
+    private LoadingState? _followed;
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        _followed = AppServices.Current.Loading;
+        _followed.Changed += Follow;
+    }
+
+    protected override void OnDisable()
+    {
+        if (_followed != null) _followed.Changed -= Follow;
+        _followed = null;
+        base.OnDisable();
+    }
+
+    private void Follow(float progress) => Progress = Math.Clamp(progress, 0f, 1f);
 
     /// <summary>Takes over a loading screen that is already visible when the first screen starts.</summary>
     public void Init()
@@ -46,7 +64,7 @@ public class LoadingScreen : Behaviour
         Progress = 0;
         if (_progressBar != null) _progressBar.Value = 0;
         _animator?.SetTrigger(SHOW_TRIGGER);
-        yield return new WaitForSeconds(SHOW_DELAY);
+        yield return new WaitForSecondsRealtime(SHOW_DELAY); // shown in real time: a paused game (time scale 0) still gets it
         if (progressAsTest)
         {
             if (_progress != null) _progress.Value = "0%";

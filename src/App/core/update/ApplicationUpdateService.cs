@@ -37,7 +37,9 @@ public partial class ApplicationUpdateService
     /// which a forced update ends the program and an optional one goes on as the version check's
     /// <paramref name="onCancel"/>, since nothing was installed. Any answer to a forced offer is consent.
     /// </summary>
-    public IEnumerator CheckNewAppVersion(AppVersionResponse.VersionInfo? versionInfo, Action onOk, Action onCancel)
+    /// <param name="onAccepted">An optional update accepted but not installed (the page was opened): the version
+    /// check goes on, the choice reported as accepted; none: <paramref name="onCancel"/> as before.</param>
+    public IEnumerator CheckNewAppVersion(AppVersionResponse.VersionInfo? versionInfo, Action onOk, Action onCancel, Action? onAccepted = null)
     {
         if (versionInfo == null) yield break;
         bool? accepted = null;
@@ -51,10 +53,18 @@ public partial class ApplicationUpdateService
         yield return CoroutinesManager.Async(_updateHandler.UpdateApp(versionInfo, onOk));
         if (versionInfo.forceUpdate)
         {
+            var url = _updateHandler.GetUrl(versionInfo);
+            if (_updateHandler is DesktopUpdateHandler && !UpdatePage.IsSafe(url))
+            {
+                // the page cannot be opened: say where the update is before the program ends
+                var closed = false;
+                Prompt.Explain(LocalizationManager.GetUIString("force-update-description") + "\n" + url, () => closed = true);
+                while (!closed) yield return null;
+            }
             Log.Info("This version can no longer be used: the program ends so that the update can be installed.");
             Application.Quit();
             yield break;
         }
-        onCancel();
+        (onAccepted ?? onCancel)();
     }
 }

@@ -6,6 +6,9 @@ namespace Mirvo.Core;
 public interface IUpdatePrompt
 {
     void Offer(string description, bool forceUpdate, Action<bool> choice);
+
+    /// <summary>Tells the user something about the update with one button; <paramref name="closed"/> once it is closed.</summary>
+    void Explain(string message, Action closed);
 }
 
 /// <summary>
@@ -25,5 +28,18 @@ public sealed class UpdateDialogPrompt : IUpdatePrompt
             return;
         }
         dialog.Init(description, forceUpdate, choice);
+    }
+
+    /// <summary>The update dialog with its one button.</summary>
+    public void Explain(string message, Action closed)
+    {
+        var dialog = App.Instance.WindowManager.ShowWindow<UpdateDialog>(false, true);
+        if (dialog == null)
+        {
+            Log.Error("The update message cannot be shown: " + message);
+            closed();
+            return;
+        }
+        dialog.Init(message, true, _ => closed());
     }
 }

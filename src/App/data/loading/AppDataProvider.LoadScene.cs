@@ -89,6 +89,12 @@ public static partial class AppDataProvider
             s => AnalyticsService.GetResourcesForLesson(new Template(s, "", ""), new() { ["topicId:"] = topicId }));
     }
 
+    /// <summary>The pass of a lesson select entered back from a lesson: the learning progress, which the lesson's reports just moved.</summary>
+    public static IEnumerator LessonReturnPasses(SceneBar bar)
+    {
+        yield return bar.Pass("progress", _TOPIC_LOAD_WEIGHT, [new LearningProgressReceiver()]);
+    }
+
     /// <summary>
     /// The passes of a lesson screen: the lesson's bundles (when its objects come from bundles), then its sounds
     /// and its video when the interaction mode of the lesson in the course tree needs them.

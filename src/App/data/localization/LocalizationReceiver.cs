@@ -59,11 +59,16 @@ public class LocalizationReceiver : SyncReceiver
         base.OnResponseFailure(sender, response);
     }
 
+    /// <summary>
+    /// A cancelled load: the receiver leaves its batch (its sub-request is taken out of one not yet sent).
+    /// A batch already being sent is stopped only when it carries nothing but this receiver's sub-request;
+    /// one shared with another load runs on for that load.
+    /// </summary>
     public override void Dispose()
     {
         var batch = _syncRequest;
         base.Dispose();
-        if (batch is { State: RequestState.Running }) batch.Abort();
+        if (batch is { State: RequestState.Running } && batch.Requests.All(r => ReferenceEquals(r, _request))) batch.Abort();
     }
 
     /// <summary>Registers the fetched dictionaries as the store holds them, then selects the set.</summary>

@@ -28,7 +28,7 @@ public partial class MapModel
         var package = GetPackageByTopic(topicId);
         if (package == null) return DateTime.MinValue;
         var index = GetTopicIndexInPackage(topicId, package.Id);
-        return PacingStart(package).AddDays((double)index * package.BlockerDaysPerTopic);
+        return SafeAddDays(PacingStart(package), (double)index * package.BlockerDaysPerTopic);
     }
 
     /// <summary>The local start date moved back by the free topics' days.</summary>

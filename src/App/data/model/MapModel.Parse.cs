@@ -184,9 +184,15 @@ public partial class MapModel
         foreach (var (packageId, progress) in response.learningProgress)
         {
             if (progress == null) continue;
+            if (LearningProgressManager.Invalid(progress) is { } why)
+            {
+                Log.Warning("The learning progress of package " + packageId + " is skipped: " + why);
+                continue;
+            }
             var package = GetPackage(packageId);
-            if (package != null)
-                package.StartLearningDate = Epoch.AddMilliseconds(progress.startTimestamp != 0 ? progress.startTimestamp : response.serverTime);
+            var start = progress.startTimestamp != 0 ? progress.startTimestamp : response.serverTime;
+            if (package != null && start >= 0 && start <= LearningProgressManager.LatestStartMilliseconds)
+                package.StartLearningDate = Epoch.AddMilliseconds(start);
             foreach (var (lessonId, text) in progress.lessons ?? new())
             {
                 if (TryParseLessonProgress(text, out var n, out var m)) passed[lessonId] = m > 2 || n > 0;

@@ -35,7 +35,11 @@ public class ProgressAccumulator : Behaviour
         {
             if (value == _progress) return;
             _progress = value;
-            if (value < 0 || value > _maxProgress) throw new ArgumentException("Invalid _progress: " + value);
+            if (value < 0 || value > _maxProgress)
+            {
+                Log.Error("Invalid _progress: " + value);
+                return;
+            }
             Score = (float)value / _maxProgress;
         }
     }

@@ -28,7 +28,15 @@ public class BackgroundFilesDownloader : Behaviour
 
     private readonly List<FileToDownload> _filesToDownload = new();
     private Coroutine? _coroutine;
-    private bool _lastDownloadFinished;
+    /// <summary>The download in flight: its client and its own finished flag (a callback of an earlier, stopped
+    /// download can never end the wait of a later one).</summary>
+    private InFlight? _inFlight;
+
+    private sealed class InFlight(FileDownloadClient client)
+    {
+        public FileDownloadClient Client { get; } = client;
+        public bool Finished;
+    }
 
     public IReadOnlyList<FileToDownload> Queue => _filesToDownload;
     public bool IsDownloading => _coroutine != null;
@@ -68,12 +76,21 @@ public class BackgroundFilesDownloader : Behaviour
         _coroutine = StartCoroutine(Download());
     }
 
+    /// <summary>Stops the routine and cancels the download in flight (its completion still deletes its temporary file).</summary>
     public void StopDownloading()
     {
         if (_coroutine == null) return;
         StopCoroutine(_coroutine);
         _coroutine = null;
+        CancelInFlight();
         CacheFileClaims.ReleaseAll(this);
+    }
+
+    private void CancelInFlight()
+    {
+        var flight = _inFlight;
+        _inFlight = null;
+        flight?.Client.CancelAsync();
     }
 
     public void AddToDownloadList(string fullpath)
@@ -120,15 +137,37 @@ public class BackgroundFilesDownloader : Behaviour
             Directory.CreateDirectory(Path.GetDirectoryName(local)!);
             ContentCache.TryDelete(local + TEMP_FILE_EXT);
             LogDownloading("start downloading " + item.path + " attempt " + item.attempt);
-            _lastDownloadFinished = false;
             item.totalBytes = 0;
             var client = new FileDownloadClient();
+            var flight = new InFlight(client);
+            _inFlight = flight;
             var progress = DownloadProgressChanged(item);
-            var completed = DownloadFileCompleted(local);
+            var completed = DownloadFileCompleted(local, flight);
             client.DownloadProgressChanged += progress;
             client.DownloadFileCompleted += completed;
             client.DownloadFileAsync(item.path, local + TEMP_FILE_EXT);
-            while (!_lastDownloadFinished) yield return null;
+            // a download that brings nothing for the watchdog window is cancelled (and tried again)
+            var window = TimeSpan.FromSeconds(AppServices.Current.Downloads.WatchdogWindow);
+            var lastBytes = -1L;
+            var lastMove = AppServices.Current.UtcNow;
+            var cancelled = false;
+            while (!flight.Finished)
+            {
+                var now = AppServices.Current.UtcNow;
+                if (client.Received != lastBytes)
+                {
+                    lastBytes = client.Received;
+                    lastMove = now;
+                }
+                else if (!cancelled && now - lastMove > window)
+                {
+                    LogDownloading("download of " + item.path + " timed out");
+                    cancelled = true;
+                    client.CancelAsync();
+                }
+                yield return null;
+            }
+            if (_inFlight == flight) _inFlight = null;
             client.DownloadProgressChanged -= progress;
             client.DownloadFileCompleted -= completed;
             client.Dispose();
@@ -150,6 +189,17 @@ public class BackgroundFilesDownloader : Behaviour
     }
 
     public Action<long> DownloadProgressChanged(FileToDownload file) => total => file.totalBytes = total;
+
+    /// <summary>The completion of one download; it marks that download, and only it, finished.</summary>
+    private Action<bool, Exception?> DownloadFileCompleted(string fullLocalPath, InFlight flight)
+    {
+        var complete = DownloadFileCompleted(fullLocalPath);
+        return (cancelled, error) =>
+        {
+            complete(cancelled, error);
+            flight.Finished = true;
+        };
+    }
 
     public Action<bool, Exception?> DownloadFileCompleted(string fullLocalPath) => (cancelled, error) =>
     {
@@ -175,8 +225,11 @@ public class BackgroundFilesDownloader : Behaviour
             }
         }
         LogDownloading(word + fullLocalPath);
-        _lastDownloadFinished = true;
     };
 
-    protected override void OnDestroy() => CacheFileClaims.ReleaseAll(this);
+    protected override void OnDestroy()
+    {
+        CancelInFlight();
+        CacheFileClaims.ReleaseAll(this);
+    }
 }

@@ -17,6 +17,10 @@ public sealed class FileDownloadClient : IDisposable
     }) { Timeout = Timeout.InfiniteTimeSpan };
 
     private readonly CancellationTokenSource _cancel = new();
+    private long _received;
+
+    /// <summary>The bytes written so far (read from the main thread by the watchdog).</summary>
+    public long Received => Interlocked.Read(ref _received);
 
     /// <summary>The total bytes to receive as the answer announces them (-1 when it does not).</summary>
     public event Action<long>? DownloadProgressChanged;
@@ -36,7 +40,13 @@ public sealed class FileDownloadClient : IDisposable
                 MainThread.Post(() => DownloadProgressChanged?.Invoke(total));
                 await using var body = await response.Content.ReadAsStreamAsync(_cancel.Token);
                 await using var output = new FileStream(file, FileMode.Create, FileAccess.Write);
-                await body.CopyToAsync(output, _cancel.Token);
+                var buffer = new byte[81920];
+                int read;
+                while ((read = await body.ReadAsync(buffer, _cancel.Token)) > 0)
+                {
+                    await output.WriteAsync(buffer.AsMemory(0, read), _cancel.Token);
+                    Interlocked.Add(ref _received, read);
+                }
             }
             catch (Exception e) { error = e; }
             var cancelled = _cancel.IsCancellationRequested;
@@ -44,7 +54,11 @@ public sealed class FileDownloadClient : IDisposable
         });
     }
 
-    public void CancelAsync() => _cancel.Cancel();
+    public void CancelAsync()
+    {
+        try { _cancel.Cancel(); }
+        catch (ObjectDisposedException) { }
+    }
 
     public void Dispose() => _cancel.Dispose();
 }

@@ -95,5 +95,38 @@ public static class LessonSelectPreviewPictureManager
         _cachedTextures[path] = texture;
     }
 
-    public static void ClearCachedTextures() => _cachedTextures.Clear();
+    /// <summary>
+    /// Empties the cache. The textures dropped are destroyed once nothing of a screen draws them: at once
+    /// when nothing does, else after the screen that does has been replaced by another.
+    /// </summary>
+    public static void ClearCachedTextures()
+    {
+        var services = AppServices.Current;
+        foreach (var t in _cachedTextures.Values)
+            if (t.IsAlive && !services.DroppedPreviewPictures.Contains(t)) services.DroppedPreviewPictures.Add(t);
+        _cachedTextures.Clear();
+        if (!services.DroppedPreviewPicturesHooked && services.DroppedPreviewPictures.Count > 0)
+        {
+            services.DroppedPreviewPicturesHooked = true;
+            World.Current.Screens.Loaded += _ => ReleaseDropped();
+        }
+        ReleaseDropped();
+    }
+
+    /// <summary>Destroys the dropped textures that no image, raw image or sprite renderer of the world draws.</summary>
+    public static void ReleaseDropped()
+    {
+        var dropped = AppServices.Current.DroppedPreviewPictures;
+        dropped.RemoveAll(t => !t.IsAlive);
+        if (dropped.Count == 0) return;
+        var drawn = new HashSet<Texture>();
+        foreach (var i in EngineObject.FindObjectsOfType<global::Sprouta.Engine.UI.Image>(true)) if (i.Sprite is { } s) drawn.Add(s.Texture);
+        foreach (var i in EngineObject.FindObjectsOfType<global::Sprouta.Engine.UI.RawImage>(true)) if (i.Texture is { } t) drawn.Add(t);
+        foreach (var r in EngineObject.FindObjectsOfType<SpriteRenderer>(true)) if (r.Sprite is { } s) drawn.Add(s.Texture);
+        foreach (var t in dropped.Where(t => !drawn.Contains(t) && !_cachedTextures.ContainsValue(t)).ToList())
+        {
+            EngineObject.Destroy(t);
+            dropped.Remove(t);
+        }
+    }
 }

@@ -47,6 +47,19 @@ public class BirthdayCheatTests
     }
 
     [Theory]
+    [InlineData("de-DE", "en-US")]
+    [InlineData("en-US", "ja-JP")]
+    [InlineData("ar-SA", "en-GB")]
+    public void A_birth_date_is_stored_in_the_invariant_culture_and_read_the_same_under_another(string writer, string reader)
+    {
+        using var t = new AppTestBed().WithCheats(false);
+        var profile = AppSettings.Instance.UserProfile;
+        WithCulture(writer, () => profile.BirthDate = Stored);
+        Assert.Contains("\"2019-03-04\"", Json.SerializeToString(profile, false));
+        WithCulture(reader, () => Assert.Equal(Stored, profile.BirthDate));
+    }
+
+    [Theory]
     [InlineData(false, true)]
     [InlineData(true, false)]
     public void Without_the_switch_or_in_a_release_build_the_stored_date_stays(bool debug, bool forceBirthday)

@@ -31,6 +31,35 @@ public class BlockingTests
         Assert.False(screen.Showed);
     }
 
+    [Fact]
+    public void The_loading_screen_is_shown_after_its_delay_in_real_time_also_while_the_game_is_paused()
+    {
+        using var t = new AppTestBed().WithWindows();
+        var screen = t.Windows.LoadingScreen!;
+        Time.TimeScale = 0;
+        var done = false;
+        CoroutinesManager.Async(screen.Show(true), () => done = true);
+        t.Engine.StepSeconds(1.0);
+        Assert.False(done);
+        Assert.True(t.Engine.StepUntil(() => done, 60));
+        Assert.Equal("show_percent", screen._animator!.CurrentState);
+    }
+
+    [Fact]
+    public void A_load_with_a_share_of_the_bar_moves_the_loading_screen_shown_without_a_screen_pass()
+    {
+        using var t = new AppTestBed().WithWindows();
+        var screen = t.Windows.LoadingScreen!;
+        CoroutinesManager.Async(screen.Show(false), null);
+        t.Engine.Step();
+        var done = false;
+        CoroutinesManager.Async(Mirvo.Data.AppDataProvider.Load([], 0.25f, Mirvo.Data.DataLoadingType.Retry, _ => done = true), null);
+        Assert.True(t.Engine.StepUntil(() => done, 10));
+        Assert.Equal(0.25f, screen.Progress);
+        t.Engine.Step();
+        Assert.Equal("25%", screen._progress!.Value);
+    }
+
     [Theory]
     [InlineData(1f, "100%")]
     [InlineData(0.999f, "99%")]

@@ -81,17 +81,40 @@ public class DialogTests
     }
 
     [Fact]
-    public void A_button_without_an_action_does_nothing_and_plays_no_sound()
+    public void A_button_without_an_action_does_nothing_and_plays_no_sound_one_with_an_action_plays_the_tap()
     {
         using var t = new AppTestBed().WithWindows();
+        var tap = t.RegisterClip("Sounds/" + AnimatedWindow.TAP_SOUND, 1f);
+        bool TapPlaying() => App.Instance.AudioManager!.SoundChannelPool!.Channels.Any(c => c.IsSourcePlaying() && c.Source!.Clip == tap);
         var dialog = Dialog.ShowMessageDialog("Title", "Text", Dialog.WindowStyle.Red, Dialog.ButtonType.Ok, null)!;
         t.Settle();
-        t.LogSink.Clear();
         dialog.LeftButtonAction();
         dialog.RightButtonAction();
-        Assert.False(t.LogSink.Contains("button_on_tap"));
+        Assert.False(TapPlaying());
         Assert.False(dialog.IsAnimating);
         Assert.Same(dialog, t.Windows.LastWindowInStack);
+
+        var answered = Dialog.ShowMessageDialog("Title", "Text", Dialog.WindowStyle.Red, Dialog.ButtonType.Ok, Close)!;
+        t.Settle();
+        answered.LeftButtonAction();
+        Assert.True(TapPlaying());
+    }
+
+    [Fact]
+    public void The_back_key_answers_a_one_button_dialog_with_its_button_action()
+    {
+        using var t = new AppTestBed().WithWindows();
+        var pressed = 0;
+        var dialog = Dialog.ShowMessageDialog("Title", "Text", Dialog.WindowStyle.Blue, Dialog.ButtonType.Ok, () => { pressed++; Close(); })!;
+        t.PressBack(); // while it animates in: nothing
+        Assert.Equal(0, pressed);
+        t.Settle();
+
+        t.PressBack();
+        t.Settle();
+        Assert.Equal(1, pressed);
+        Assert.Null(t.Windows.LastWindowInStack);
+        Assert.False(dialog.Alive() && dialog.GameObject.ActiveInHierarchy && dialog.IsAnimating);
     }
 
     [Fact]

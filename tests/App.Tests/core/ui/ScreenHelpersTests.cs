@@ -46,6 +46,31 @@ public class ScreenHelpersTests
         Assert.True(t.LogSink.Contains("Invalid margins supplied for ReturnToScreen"));
     }
 
+    [Theory]
+    [InlineData(0f, 0f, 5f)]
+    [InlineData(3f, -2f, 8f)]
+    [InlineData(-4f, 1f, -6f)]
+    public void A_billboard_looks_at_the_camera_and_a_concealed_object_turns_a_quarter_away(float x, float y, float z)
+    {
+        using var t = new AppTestBed().WithWindows();
+        var cam = Camera.Main!;
+        cam.Transform.Position = new Vector3(1, 2, -10);
+        var board = new GameObject("board").AddComponent<Billboard>();
+        board.Transform.Position = new Vector3(x, y, z);
+        var hidden = new GameObject("hidden").AddComponent<ConcealTransform>();
+        hidden.Transform.Position = new Vector3(x, y, z);
+        t.Engine.Steps(2);
+
+        var toCamera = Vector3.Normalize(cam.Transform.Position - board.Transform.Position);
+        Assert.True(Vector3.Dot(Vector3.Transform(Vector3.UnitZ, board.Transform.Rotation), toCamera) > 0.999f);
+        Assert.True(Vector3.Dot(board.Transform.Up, cam.Transform.Up) > 0);
+        // a quarter turn about its own vertical axis: its forward is across the line of sight, its up as the billboard's
+        var hiddenForward = Vector3.Transform(Vector3.UnitZ, hidden.Transform.Rotation);
+        Assert.InRange(Vector3.Dot(hiddenForward, toCamera), -0.001f, 0.001f);
+        Assert.True(Vector3.Dot(hidden.Transform.Up, board.Transform.Up) > 0.999f);
+        Assert.True(Vector3.Dot(hiddenForward, board.Transform.Right) < -0.999f); // -90 degrees: to its left
+    }
+
     [Fact]
     public void World_bounds_on_screen_have_their_top_edge_at_the_smaller_y()
     {

@@ -88,10 +88,17 @@ public sealed class UpdaterTests : IDisposable
     [InlineData("javascript:alert(1)")]
     [InlineData("/builds/sprouta.exe")] // behind a media host that is not https here
     [InlineData("")]
-    public void An_address_that_is_not_https_is_never_opened_and_a_forced_update_still_quits(string url)
+    public void An_address_that_is_not_https_is_never_opened_and_a_forced_update_explains_itself_then_quits(string url)
     {
         var dialog = Offer(url, force: true);
-        Answer(dialog.OnYesButton);
+        dialog.OnYesButton();
+        Assert.True(_bed.Engine.StepUntil(() => _bed.Windows.LastWindowInStack is UpdateDialog d && d != dialog, 300), "no explanation shown");
+        _bed.Settle();
+        Assert.False(_bed.Engine.QuitRequested);
+        var explanation = (UpdateDialog)_bed.Windows.LastWindowInStack!;
+        Assert.Contains(url, explanation._mainText!.Value);
+        Assert.True(explanation._okButton!.GameObject.ActiveSelf);
+        Answer(explanation.OnYesButton);
 
         Assert.Empty(_opened);
         Assert.Contains(_bed.LogSink.Entries, e => e.Message.Contains("not an https address"));

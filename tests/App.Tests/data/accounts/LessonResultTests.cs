@@ -105,6 +105,39 @@ public class LessonResultTests : IDisposable
     }
 
     [Fact]
+    public void A_won_lesson_and_the_progress_in_one_sync_call_show_the_lesson_passed()
+    {
+        _bed.SignUp("fox7", "s3cret-pw");
+        Assert.False(_bed.Map().GetLesson("10101")!.isPassed);
+        var unit = Post("10101", Result());
+        var progress = new LearningProgressReceiver();
+        Assert.Same(unit.Batch, progress.Batch);
+        Assert.True(_bed.LoadQuietly(unit, progress));
+        Assert.True(_bed.Map().GetLesson("10101")!.isPassed);
+    }
+
+    [Theory]
+    [InlineData(false)] // the kept run ended before this one: the server's copy of this run's sheet
+    [InlineData(true)] // a kept run that claims a later end (the device clock was put back): still this run's sheet
+    public void The_result_answer_is_the_sheet_of_the_run_just_played_when_a_kept_report_rides_along(bool keptEndsLater)
+    {
+        _bed.SignUp("fox8", "s3cret-pw");
+        _bed.Server.Faults.Set(SyncDispatcher.Path, new FaultRule(FaultKind.Fail) { Times = 1 });
+        var kept = Result(points: 9, outro: 90, attempts: [Attempt("cat", 90, "/rec/old.wav")]);
+        kept.StartTimestamp = keptEndsLater ? kept.StartTimestamp + 1000 : kept.StartTimestamp - 1000;
+        kept.EndTimestamp = keptEndsLater ? kept.EndTimestamp + 1000 : kept.EndTimestamp - 1000;
+        Assert.False(_bed.LoadQuietly(Post("10102", kept)));
+
+        var unit = Post("10102", Result(points: 4, outro: 40, attempts: [Attempt("cat", 40, "/rec/new.wav")]));
+        Assert.True(_bed.LoadQuietly(unit));
+
+        Assert.Equal(2, SentReports(_bed.SyncRequests[^1].Report!).Count);
+        var sheet = unit.GetResponse()!.LessonResult!.userOutroJson!;
+        Assert.Equal((40, "/rec/new.wav"), (sheet.outroscore, sheet.resultTeachables!.Single().useraudio));
+        Assert.Equal(!keptEndsLater, sheet.ranking is { Count: > 0 });
+    }
+
+    [Fact]
     public void Two_result_units_in_one_batch_are_merged_in_input_order()
     {
         _bed.SignUp("fox3", "s3cret-pw");

@@ -1,6 +1,8 @@
 using Mirvo.Core;
 using Mirvo.Data;
 using Newtonsoft.Json.Linq;
+using Sprouta.LocalServer.Faults;
+using Sprouta.LocalServer.Sync;
 
 namespace Mirvo.Tests.Data.Accounts;
 
@@ -36,6 +38,29 @@ public class WalletTests : IDisposable
     }
 
     [Fact]
+    public void A_deposit_whose_batch_failed_is_kept_over_a_restart_and_rides_the_next_sync_call_once()
+    {
+        _bed.SignUp("owl4", "s3cret-pw");
+        var userId = AppSettings.Instance.AuthSettings.UserID!;
+        _bed.Server.Faults.Set(SyncDispatcher.Path, new FaultRule(FaultKind.Fail) { Times = 1 });
+        var deposit = new WalletDepositReceiver(1);
+        Assert.False(_bed.LoadQuietly(deposit));
+        Assert.Equal(1, PendingWalletDeposits.Count(userId));
+
+        _bed.RestartClient(); // the program closed before the upload
+        Assert.True(_bed.LoadQuietly(new SpidInfoReceiver()));
+        Assert.True(_bed.LoadQuietly(new WalletBalanceReceiver()));
+        var carried = JObject.Parse(_bed.SyncRequests[^1].Report!)["walletDeposit"]!.Select(t => JObject.Parse((string)t!)).Single();
+        Assert.Equal(deposit.Request.Records[0].transactionId, (string?)carried["transactionId"]);
+        Assert.Equal(1, Wallet.Instance.Stars);
+        Assert.Equal(0, PendingWalletDeposits.Count(userId));
+
+        Assert.True(_bed.LoadQuietly(new WalletBalanceReceiver()));
+        Assert.Null(_bed.SyncRequests[^1].Report);
+        Assert.Equal(1, Wallet.Instance.Stars);
+    }
+
+    [Fact]
     public void A_record_with_a_forged_digest_is_refused_and_changes_nothing()
     {
         _bed.SignUp("owl2", "s3cret-pw");
@@ -63,7 +88,8 @@ public class WalletTests : IDisposable
         var zero = new WalletDepositRequest.WalletDepositRecord(0);
         zero.UpdateChecksum();
         Assert.Null(JObject.Parse(Json.SerializeToString(zero, true))["amount"]);
-        Assert.EndsWith("0", zero.transactionId + zero.deviceId + zero.sendTimestamp + zero.timezone + "4lessonnone0");
+        var zeroText = zero.transactionId + zero.deviceId + zero.sendTimestamp + zero.timezone + "4lessonnone0";
+        Assert.Equal(Convert.ToHexStringLower(System.Security.Cryptography.SHA1.HashData(System.Text.Encoding.UTF8.GetBytes(zeroText))), zero.Checksum);
 
         _bed.SignUp("owl3", "s3cret-pw");
         var a = new WalletDepositReceiver(2);

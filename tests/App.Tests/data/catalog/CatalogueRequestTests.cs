@@ -50,7 +50,7 @@ public sealed class CatalogueRequestTests : IDisposable
     }
 
     [Fact]
-    public void WithoutNewProgressTheCachedProgressIsAppliedAgainAndMovesThePacingTimeBase()
+    public void WithoutNewProgressTheCachedProgressIsAppliedAgainAndThePacingTimeBaseIsTheLatestAnswers()
     {
         _bed.Server.Catalogue.Learners.SetLesson("u1", "200", "20101", "0,3");
         Assert.True(_bed.Load(new LearningProgressReceiver()));
@@ -58,11 +58,38 @@ public sealed class CatalogueRequestTests : IDisposable
 
         _bed.App.MapModel!.ClearUserSpecificData();
         ProgressBlocker.Instance.LastServerTime = 5;
+        var nextDay = DateTimeOffset.FromUnixTimeMilliseconds(cachedTime).AddDays(1);
+        _bed.Server.Clock = () => nextDay;
         Assert.True(_bed.Load(new LearningProgressReceiver()));
 
         Assert.Null(_bed.Replay(_bed.SyncRequests[^1])["learningProgress"]);
         Assert.True(_bed.App.MapModel.GetLesson("20101")!.isPassed);
-        Assert.Equal(cachedTime, ProgressBlocker.Instance.LastServerTime);
+        Assert.Equal(nextDay.ToUnixTimeMilliseconds(), ProgressBlocker.Instance.LastServerTime);
+        Assert.Equal(nextDay.ToUnixTimeMilliseconds(), ResponseCaching.LoadLearningProgressFromCache("u1")!.serverTime);
+    }
+
+    [Theory]
+    [InlineData(long.MaxValue)]
+    [InlineData(-5)]
+    public void AProgressRecordWithAStartNoDateCanHoldIsSkippedBeforeItIsCachedAndLaterLoadsSucceed(long start)
+    {
+        _bed.Server.Catalogue.Learners.SetLesson("u1", "100", "10101", "1,1");
+        _bed.Server.Catalogue.Learners.SetLesson("u1", "200", "20101", "1,1");
+        _bed.Server.Catalogue.Learners.Packages("u1", _bed.Server.Catalogue.Course);
+        Assert.True(_bed.Server.Catalogue.Learners.UpdatePackage("u1", "200", p => p.StartTimestamp = start));
+
+        Assert.True(_bed.Load(new LearningProgressReceiver()));
+        Assert.True(_bed.Logs.Contains("The learning progress of package 200 is skipped"));
+        Assert.True(_bed.App.MapModel!.GetLesson("10101")!.isPassed);
+        var cached = ResponseCaching.LoadLearningProgressFromCache("u1")!.learningProgress;
+        Assert.True(cached.ContainsKey("100"));
+        Assert.False(cached.ContainsKey("200"));
+
+        // a record that was cached bad by an older build is skipped the same way, and the next load succeeds
+        cached["200"] = new LearningProgressResponse.PackageProgress { startTimestamp = start };
+        ResponseCaching.SaveToCache(new LearningProgressResponse { learningProgress = cached }, "u1");
+        Assert.True(_bed.Load(new LearningProgressReceiver()));
+        Assert.True(_bed.App.MapModel.GetLesson("10101")!.isPassed);
     }
 
     [Fact]

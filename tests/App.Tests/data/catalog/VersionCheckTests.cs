@@ -58,6 +58,26 @@ public sealed class VersionCheckTests : IDisposable
         Assert.True(new AppVersionReceiver(false).IsReceivingSkipped);
     }
 
+    [Theory]
+    [InlineData(true)] // the database of the SPID's folder
+    [InlineData(false)] // no SPID stored yet: the database of the root folder
+    public void AContentVersionChangeDeletesTheDatabaseButKeepsTheUnacknowledgedReportsAndDeposits(bool spidStored)
+    {
+        if (!spidStored) AppSettings.Instance.SPID = null;
+        AppSettings.Instance.UserSettings.ContentVersionResponse = StoredVersion(3);
+        PendingLessonReports.Save("u1", [new LessonResultRequest.LessonReportData { guid = "g-kept", lessonid = "10101", points = 4 }]);
+        var deposit = new WalletDepositRequest.WalletDepositRecord(1);
+        PendingWalletDeposits.Save("u1", [deposit]);
+        using (var db = LocalDbManager.DbLauncher.GetConnection()!) db.Execute("create table CachedMarker (x int)");
+
+        Assert.True(_bed.Load(new AppVersionReceiver(false)));
+
+        using (var db = LocalDbManager.DbLauncher.GetConnection()!)
+            Assert.Equal(0, db.ExecuteScalar<int>("select count(*) from sqlite_master where name = 'CachedMarker'"));
+        Assert.Equal(("g-kept", 4), PendingLessonReports.Load("u1").Select(r => (r.guid, r.points)).Single());
+        Assert.Equal((deposit.transactionId, deposit.sendTimestamp), PendingWalletDeposits.Load("u1").Select(r => (r.transactionId, r.sendTimestamp)).Single());
+    }
+
     [Fact]
     public void TheRequestSendsFeatureVersionPlatformAndLocaleAndTheServerEchoesThem()
     {
@@ -102,11 +122,18 @@ public sealed class VersionCheckTests : IDisposable
     private sealed class ScriptedPrompt(bool answer) : IUpdatePrompt
     {
         public readonly List<(string Description, bool Force)> Offers = new();
+        public readonly List<string> Explained = new();
 
         public void Offer(string description, bool forceUpdate, Action<bool> choice)
         {
             Offers.Add((description, forceUpdate));
             choice(answer);
+        }
+
+        public void Explain(string message, Action closed)
+        {
+            Explained.Add(message);
+            closed();
         }
     }
 
@@ -117,6 +144,7 @@ public sealed class VersionCheckTests : IDisposable
     [InlineData(false, true, "/updates/Sprouta Setup.exe", true, false)]
     [InlineData(false, true, "file:///bin/sh", true, false)]
     [InlineData(true, false, "https://example.org/sprouta", false, true)]
+    [InlineData(true, true, "http://example.org/sprouta", false, false)]
     public void AnOfferedUpdateDownloadsNothingAndOnlyAForcedOneEndsTheProgram(
         bool force, bool accept, string url, bool expectLoaded, bool expectOpened)
     {
@@ -141,6 +169,11 @@ public sealed class VersionCheckTests : IDisposable
         if (expectLoaded) Assert.True(_outcomes[0].Loaded);
         Assert.Equal(expectOpened ? new[] { url } : Array.Empty<string>(), opened.ToArray());
         Assert.Equal(force, _bed.Engine.QuitRequested);
+        // a forced update whose page cannot be opened says where the update is before the program ends
+        if (force && !expectOpened) Assert.Contains(url, Assert.Single(prompt.Explained));
+        else Assert.Empty(prompt.Explained);
+        // the user's choice is reported as made: an optional update accepted is accepted, though nothing was installed
+        if (!force) Assert.Equal(accept ? "Launched" : "Canceled", Assert.Single(_bed.Analytics.Named("[App Update] User Choise")).Data["Choise:"]);
         // nothing is fetched from the offered address, and the content cache stays
         Assert.DoesNotContain(_bed.Server.Journal.Entries, e => e.Path.StartsWith("/updates/", StringComparison.Ordinal));
         Assert.Equal(1, AppSettings.Instance.UserSettings.ContentVersion(AppTestBed.FeatureId));

@@ -106,12 +106,13 @@ public sealed class SceneLoadingTests : IDisposable
     }
 
     [Fact]
-    public void Lesson_select_entered_back_from_a_lesson_skips_the_words_and_content_passes()
+    public void Lesson_select_entered_back_from_a_lesson_skips_the_words_and_content_passes_but_loads_the_progress()
     {
         var context = new LessonSelectContext { topicId = FirstTopic, navigationPreviousScene = LessonSelectContext.PreviousScene.LESSON };
         var passes = _bed.LoadScreen(_bed.Screen<LessonSelectSceneBase>(), context);
 
-        Assert.Equal(FirstPasses, passes);
+        Assert.Equal([.. FirstPasses, ("progress", 1)], passes);
+        Assert.Contains(nameof(LearningProgressReceiver), _bed.PassUnits("progress"));
         Assert.Equal(1f, AppDataProvider.LoadingProgress, 3);
     }
 

@@ -70,6 +70,43 @@ public sealed class LocalizationReceiverTests : IDisposable
         Assert.Equal("OK", LocalizationManager.GetUIString("ok"));
     }
 
+    [Theory]
+    [InlineData(true)] // another load waits on the batch: it runs on for that load
+    [InlineData(false)] // the batch carries only the strings: it is stopped
+    public void A_cancelled_load_leaves_a_shared_batch_running_and_stops_only_its_own(bool shared)
+    {
+        _bed.Server.Faults.Set(SyncDispatcher.Path, new FaultRule(FaultKind.Delay) { Delay = TimeSpan.FromMilliseconds(300), Times = 1 });
+        var strings = new LocalizationReceiver("en_US", false, Precached);
+        bool? otherLoaded = null;
+        if (shared)
+        {
+            var other = new ServerInfoReceiver();
+            Assert.Same(strings.Batch, other.Batch);
+            other.OnReceive = (ok, _, _) => otherLoaded = ok;
+        }
+        strings.OnReceive = (_, _, _) => throw new InvalidOperationException("a cancelled load hears nothing");
+        strings.Receive();
+        var batch = strings.Batch!;
+        Assert.Equal(RequestState.Running, batch.State);
+
+        strings.Dispose();
+
+        if (!shared)
+        {
+            Assert.Equal(RequestState.Idle, batch.State);
+            return;
+        }
+        var end = DateTime.UtcNow.AddSeconds(15);
+        while (otherLoaded == null)
+        {
+            if (DateTime.UtcNow > end) throw new TimeoutException("the shared batch did not complete");
+            _bed.Engine.Step();
+            Thread.Sleep(1);
+        }
+        Assert.True(otherLoaded);
+        Assert.Equal(RequestState.Processed, batch.State);
+    }
+
     [Fact]
     public void The_server_answers_only_dictionaries_newer_than_the_stamps_sent()
     {

@@ -47,6 +47,15 @@ public class LearningProgressMergeTests
     }
 
     [Fact]
+    public void AnEmptyMemberWithoutItsStampKeepsTheStampHeldAndTakesTheNewServerTime()
+    {
+        var saved = Progress(Saved);
+        LearningProgressManager.UpdateProgress(saved, Progress("""{"learningProgress": {}, "serverTime": 444}"""));
+        Assert.Equal(2, saved.learningProgress.Count);
+        Assert.Equal((11L, 444L), (saved.learningProgressTimestamp, saved.serverTime));
+    }
+
+    [Fact]
     public void NoAnswerChangesNothingAndMissingMapsStartEmpty()
     {
         var saved = Progress(Saved);

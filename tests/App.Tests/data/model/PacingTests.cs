@@ -101,4 +101,15 @@ public sealed class PacingTests : IDisposable
         Assert.Equal(DateTime.MinValue.AddDays(7), _model.TopicUnlockDate("t2"));
         Assert.Equal(0, _model.GetNumOfTopicThatCanBeUnlocked("nope"));
     }
+
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(0)]
+    public void AnUnpacedPackageNeverStartedHasAnUnlockDateAndNoOverflow(int daysPerTopic)
+    {
+        Plan(daysPerTopic, 1, Day);
+        _package.StartLearningDate = DateTime.MinValue;
+        Assert.Equal(DateTime.MinValue, _model.TopicUnlockDate("t4"));
+        Assert.Equal(4, _model.GetNumOfTopicThatCanBeUnlocked("p"));
+    }
 }

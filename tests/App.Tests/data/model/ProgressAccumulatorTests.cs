@@ -55,12 +55,12 @@ public sealed class ProgressAccumulatorTests : IDisposable
     [Theory]
     [InlineData(-1)]
     [InlineData(11)]
-    public void AProgressOutOfRangeIsRefusedButKept(int value)
+    public void AProgressOutOfRangeIsRefusedWithAnErrorButKeptAndNeverThrows(int value)
     {
         _meter.Initialize(10, 0.3f, 0.6f, 0.9f);
         _meter.Progress = 7;
-        var error = Assert.Throws<ArgumentException>(() => _meter.Progress = value);
-        Assert.Equal("Invalid _progress: " + value, error.Message);
+        _meter.Progress = value;
+        Assert.True(_bed.Logs.Contains("Invalid _progress: " + value));
         Assert.Equal((value, 0.7f, 2, 1), (_meter.Progress, _meter.Score, _meter.Stars, _events));
         _meter.Progress = 10;
         Assert.Equal((1f, 3, 2), (_meter.Score, _meter.Stars, _events));

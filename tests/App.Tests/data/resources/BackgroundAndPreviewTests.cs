@@ -81,6 +81,78 @@ public class BackgroundAndPreviewTests
         Assert.Equal(before, bed.Server.RangeLog.Count);
     }
 
+    /// <summary>A topic with one listening lesson whose one sound the server holds; the downloader, not started.</summary>
+    private static (BackgroundFilesDownloader Downloader, string Sound, byte[] Bytes) OneSound(AppTestBed bed)
+    {
+        Topic(["cat"], ("L1", IntModes.TAP_LISTEN_VM, false));
+        ResourcesManifestManager.ProcessLoadedManifest(new AppResourcesManifest());
+        var sound = Sounds + "cat.mp3";
+        var bytes = Repo(sound);
+        bed.Serve(sound, bytes);
+        return (new GameObject("downloader").AddComponent<BackgroundFilesDownloader>(), sound, bytes);
+    }
+
+    [Fact]
+    public void A_background_download_that_brings_nothing_for_the_watchdog_window_is_cancelled_and_tried_again()
+    {
+        using var bed = new AppTestBed().WithContentServer().WithDownloads(watchdogWindow: 0.5);
+        var (downloader, sound, bytes) = OneSound(bed);
+        bed.Server.Faults.Set(sound, new FaultRule(FaultKind.Stall) { Times = 1 });
+
+        downloader.StartDownloadingResourcesForTopic(["T"]);
+        bed.Pump(() => !downloader.IsDownloading, 20);
+
+        Assert.Equal(bytes, File.ReadAllBytes(bed.CacheFile(sound)));
+        Assert.Null(bed.Server.Faults.Take(sound)); // the stalled attempt was made first
+    }
+
+    [Fact]
+    public void Stopping_cancels_the_download_in_flight_and_a_new_start_waits_for_its_own_download()
+    {
+        using var bed = new AppTestBed().WithContentServer();
+        var (downloader, sound, bytes) = OneSound(bed);
+        bed.Server.Faults.Set(sound, new FaultRule(FaultKind.Drip) { ChunkBytes = 512, Delay = TimeSpan.FromMilliseconds(20), Times = 1 });
+        var local = bed.CacheFile(sound);
+
+        downloader.StartDownloadingResourcesForTopic(["T"]);
+        bed.Pump(() => File.Exists(local + BackgroundFilesDownloader.TEMP_FILE_EXT));
+        downloader.StopDownloading();
+        Assert.False(downloader.IsDownloading);
+        // the cancelled download ends: its temporary file goes and nothing reaches the cache
+        bed.Pump(() => !File.Exists(local + BackgroundFilesDownloader.TEMP_FILE_EXT));
+        bed.PumpFor(0.5);
+        Assert.False(File.Exists(local));
+
+        // started again: the new download alone ends the wait, and its file arrives whole
+        downloader.StartDownloadingResourcesForTopic(["T"]);
+        bed.Pump(() => !downloader.IsDownloading, 20);
+        Assert.Equal(bytes, File.ReadAllBytes(local));
+        Assert.Equal(2, bed.Requests(sound));
+    }
+
+    [Fact]
+    public void Preview_textures_dropped_from_the_cache_are_destroyed_once_no_screen_draws_them()
+    {
+        using var bed = new AppTestBed().WithStorage();
+        var shown = new Texture(4, 4, name: "shown");
+        var unseen = new Texture(4, 4, name: "unseen");
+        LessonSelectPreviewPictureManager.AddToCache("a.jpg", shown);
+        LessonSelectPreviewPictureManager.AddToCache("b.jpg", unseen);
+        var icon = new GameObject("icon").AddComponent<global::Sprouta.Engine.UI.RawImage>();
+        icon.Texture = shown;
+
+        LessonSelectPreviewPictureManager.ClearCachedTextures();
+        bed.Engine.Step();
+        Assert.Null(LessonSelectPreviewPictureManager.GetFromCache("a.jpg"));
+        Assert.False(unseen.IsAlive);
+        Assert.True(shown.IsAlive); // the screen still shows it
+
+        ScreenManager.Register("next_screen", () => { });
+        World.Current.Screens.LoadNow("next_screen"); // the screen with the icon goes
+        bed.Engine.Step();
+        Assert.False(shown.IsAlive);
+    }
+
     [Fact]
     public void Preview_pictures_come_from_the_installed_files_first_then_the_cache_then_the_server()
     {

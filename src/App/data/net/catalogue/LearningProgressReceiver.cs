@@ -27,7 +27,12 @@ public class LearningProgressReceiver : SyncReceiver
         AnalyticsService.LearningProgressRequest(Outcome(true));
         var progress = ResponseCaching.LoadLearningProgressFromCache(_userId) ?? new LearningProgressResponse();
         var received = _learningProgressRequest.Result;
+        LearningProgressManager.DropInvalid(received);
         if (received != null) LearningProgressManager.UpdateProgress(progress, received);
+        // the server leaves the progress out when nothing changed: the pacing clock still moves to the
+        // server time of this answer, not the one cached with the last change
+        if ((sender as SyncRequestHost)?.Result is { serverTime: > 0 } answer && answer.serverTime <= LearningProgressManager.LatestStartMilliseconds)
+            progress.serverTime = answer.serverTime;
         ResponseCaching.SaveToCache(progress, _userId);
         if (CatalogueUser.IsCurrent(_userId))
         {

@@ -48,7 +48,12 @@ public class AppVersionReceiver : SyncReceiver
         {
             Log.Info("Content version was changed. Clearing all previous cache.");
             ResourcesManifestManager.ClearManifest();
+            // the lesson reports and stars deposits not acknowledged yet move out of the deleted database and back
+            var reports = PendingLessonReports.All();
+            var deposits = PendingWalletDeposits.All();
             App.ClearCache(false);
+            PendingLessonReports.Restore(reports);
+            PendingWalletDeposits.Restore(deposits);
             details["Content version changed"] = "New version = " + data.version;
         }
         settings.ContentVersionResponse = answer;
@@ -64,12 +69,19 @@ public class AppVersionReceiver : SyncReceiver
             FireOnReceive(true, "");
             return;
         }
-        CoroutinesManager.Async(new ApplicationUpdateService().CheckNewAppVersion(update, OnUpdateAccepted, OnUpdateDeclined));
+        CoroutinesManager.Async(new ApplicationUpdateService().CheckNewAppVersion(update, OnUpdateAccepted, OnUpdateDeclined, OnUpdateAcceptedGoOn));
     }
 
     private void OnUpdateDeclined()
     {
         AnalyticsService.AppUpdateUserChoise(false);
+        FireOnReceive(true, "");
+    }
+
+    /// <summary>An optional update accepted whose page was opened: nothing installed, so the load goes on.</summary>
+    private void OnUpdateAcceptedGoOn()
+    {
+        AnalyticsService.AppUpdateUserChoise(true);
         FireOnReceive(true, "");
     }
 

@@ -1,5 +1,6 @@
 using Mirvo.Core;
 using Mirvo.Sprouta;
+using Sprouta.Engine;
 
 namespace Mirvo.Data;
 
@@ -41,8 +42,30 @@ public class MirvoLessonResultReceiver : SyncReceiver
 
     public IReadOnlyList<LessonResultRequest.BaseLessonReportData> Reports => _request.Reports;
 
-    /// <summary>The parsed answer; none until the batch answered (or when it carried nothing readable).</summary>
-    public LessonResultResponse? GetResponse() => _request.Result;
+    /// <summary>
+    /// The parsed answer; none until the batch answered (or when it carried nothing readable). Its sheet is
+    /// the server's copy of this unit's newest sheet; when the batch also carried older kept reports and the
+    /// server answered the sheet of one of those, this unit's own sheet (without rankings) takes its place.
+    /// </summary>
+    public LessonResultResponse? GetResponse()
+    {
+        var answer = _request.Result;
+        var got = answer?.LessonResult?.userOutroJson;
+        var own = _request.Reports.OfType<LessonResultRequest.LessonReportData>().LastOrDefault(r => r.userOutroJson != null)?.userOutroJson;
+        if (answer == null || got == null || own == null || SameRun(got, own)) return answer;
+        Log.Warning("The lesson result answer carries the sheet of another run; the sheet of the run just played is shown");
+        return new LessonResultResponse
+        {
+            serverTime = answer.serverTime,
+            LessonResult = new LessonResultResponse.LessonResultResponceData { userOutroJson = own },
+        };
+    }
+
+    /// <summary>Whether the server's sheet is the one posted for this run (the server adds rankings and nothing else).</summary>
+    private static bool SameRun(UserOutroJson got, UserOutroJson own)
+        => got.outroscore == own.outroscore && got.points == own.points && got.status == own.status
+           && got.modename == own.modename && got.lessonNumber == own.lessonNumber && got.topicName == own.topicName
+           && (got.resultTeachables?.Select(t => t.useraudio + "|" + t.text) ?? []).SequenceEqual(own.resultTeachables?.Select(t => t.useraudio + "|" + t.text) ?? []);
 
     protected override void OnResponseSuccess(IAppDataRequest sender, object? response) => FireOnReceive(true, "");
 }

@@ -50,6 +50,7 @@ public static class PendingLessonReports
         if (run.Attached) return;
         run.Attached = true;
         AppServices.Current.SyncBatches.Joined += OnBatchJoined;
+        PendingWalletDeposits.Attach();
     }
 
     public static void Save(string? userId, IEnumerable<LessonResultRequest.LessonReportData> reports)
@@ -91,6 +92,21 @@ public static class PendingLessonReports
     }
 
     public static int Count(string? userId) => Load(userId).Count;
+
+    /// <summary>Every stored row, of every user (taken out before the local database is deleted).</summary>
+    internal static List<PendingLessonReportRow> All()
+    {
+        var rows = new List<PendingLessonReportRow>();
+        With(db => rows.AddRange(db.Table<PendingLessonReportRow>()), () => rows.AddRange(Run.Memory.Values));
+        return rows;
+    }
+
+    /// <summary>Puts rows back (into a new local database).</summary>
+    internal static void Restore(IReadOnlyCollection<PendingLessonReportRow> rows)
+    {
+        if (rows.Count == 0) return;
+        With(db => { foreach (var row in rows) db.InsertOrReplace(row); }, () => { foreach (var row in rows) Run.Memory[row.Guid!] = row; });
+    }
 
     private static void OnBatchJoined(SyncRequestHost host)
     {

@@ -47,12 +47,17 @@ public class SyncRequestHost : AppDataRequest<DataResponse>
         OnResponseSuccess += ParseForEachRequest;
     }
 
-    /// <summary>The batch that now carries the sub-requests: the first listed one not being sent, else a new one.</summary>
+    /// <summary>
+    /// The batch that now carries the sub-requests: the first listed one not being sent for the same host,
+    /// user and SPID (a failed batch waiting for its retry is joined by nobody else's requests), else a new one.
+    /// </summary>
     public static SyncRequestHost MergeOrCreate(string apiHost, string? userId, string? spid, int apiVersion, int cloudAppVersion,
         params ISyncRequest[] requests)
     {
         var batches = Batches;
-        var host = batches.Hosts.FirstOrDefault(h => h.State == RequestState.Idle);
+        var user = string.IsNullOrEmpty(userId) ? "0" : userId;
+        var host = batches.Hosts.FirstOrDefault(h => h.State == RequestState.Idle
+            && h._apiHost == (apiHost ?? "") && h._userId == user && h._spid == (spid ?? ""));
         if (host != null)
         {
             foreach (var r in requests) host.MergeRequest(r, quiet: false);

@@ -3,7 +3,7 @@ using Newtonsoft.Json;
 namespace Mirvo.Data;
 
 /// <summary>Sync sub-request of deposits: report member "walletDeposit", one JSON text per record.</summary>
-public class WalletDepositRequest : SyncRequest<WalletDepositResponse>
+public class WalletDepositRequest : SyncRequest<WalletDepositResponse>, ISyncRequest
 {
     public class WalletDepositRecord : WalletTransactionRecord
     {
@@ -12,7 +12,7 @@ public class WalletDepositRequest : SyncRequest<WalletDepositResponse>
         public int amount;
         [JsonProperty] private string? checksum;
 
-        public WalletDepositRecord(int amount) : base(amount) { }
+        [JsonConstructor] public WalletDepositRecord(int amount) : base(amount) { }
 
         public override string Target => source ?? "";
         public override string Description => description ?? "";
@@ -42,6 +42,13 @@ public class WalletDepositRequest : SyncRequest<WalletDepositResponse>
     public IReadOnlyList<WalletDepositRecord> Records => _post.Records;
 
     public override Dictionary<string, string>? CollectPostArgs() => new() { ["walletDeposit"] = _post.GetEncoded() };
+
+    /// <summary>Called once the batch was answered without failing: the server has the deposits.</summary>
+    void ISyncRequest.ProcessResponse(object? response)
+    {
+        ProcessResponse(response);
+        PendingWalletDeposits.Acknowledge(Records.Select(r => r.transactionId));
+    }
 }
 
 public class WalletDepositResponse : DataResponse

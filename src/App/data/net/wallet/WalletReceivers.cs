@@ -79,6 +79,7 @@ public class WalletDepositReceiver : WalletTransactionReceiver
         PendingLessonReports.Attach();
         _request = new WalletDepositRequest([new WalletDepositRequest.WalletDepositRecord(starsCount)]);
         PushToSyncRequest(ANALYTICS_NAME, _request);
+        PendingWalletDeposits.Save(SyncTarget.UserId, _request.Records);
     }
 
     public WalletDepositRequest Request => _request;
