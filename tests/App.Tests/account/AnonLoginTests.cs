@@ -71,6 +71,7 @@ public sealed class AnonLoginTests
         var dialog = bed.WaitForWindow<Dialog>();
         Assert.Equal("Login Fail", dialog._title!.Value);
         Assert.Contains(AppSettings.Instance.AuthSettings.DeviceID!, dialog._message!.Value);
+        Assert.Equal(AppSettings.Instance.AuthSettings.DeviceID, global::Sprouta.Engine.Clipboard.Text);
         Assert.Null(result);
         Assert.Equal(2, Count(bed, Login));
 

@@ -159,13 +159,14 @@ public static class AnonLogin
         if (dialog == null) Finish(State.AnonGeneration, false); // no dialog to answer: do not leave the caller waiting
     }
 
-    /// <summary>Both passwords refused: the device id, for whoever can help, in a blue dialog; Ok ends the sign-in.</summary>
+    /// <summary>Both passwords refused: the device id on the clipboard and, for whoever can help, in a blue dialog; Ok ends the sign-in.</summary>
     public static void ShowInformMessage() => ShowInformMessage(State.AnonGeneration);
 
     private static void ShowInformMessage(int generation)
     {
-        var deviceId = AppSettings.Instance.AuthSettings.DeviceID;
-        var message = "Your DeviceId = \n" + deviceId + "\n Please, send it to " + SUPPORT_CONTACT;
+        var deviceId = AppSettings.Instance.AuthSettings.DeviceID ?? "";
+        global::Sprouta.Engine.Clipboard.Text = deviceId;
+        var message = "Your DeviceId = \n" + deviceId + "\n already copied to clipboard. \nPlease, send it to " + SUPPORT_CONTACT;
         var dialog = Dialog.ShowMessageDialog("Login Fail", message, Dialog.WindowStyle.Blue, Dialog.ButtonType.Ok, () =>
             App.Instance.WindowManager.HideWindow(() => Finish(generation, false), false));
         if (dialog == null) Finish(generation, false);

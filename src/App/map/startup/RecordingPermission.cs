@@ -36,11 +36,8 @@ public sealed class DesktopRecordingPermission : IRecordingPermission
     /// <summary>The WAV file fed as the microphone (the program's "--mic-wav" option); none when not given.</summary>
     public string? FedWavFile { get; set; }
 
-    /// <summary>
-    /// The hook where the capture backend answers whether it has a device; until it is installed the
-    /// sound system's list of capture devices is read.
-    /// </summary>
-    public Func<bool> CaptureDeviceProbe { get; set; } = SoundSystemHasCaptureDevice;
+    /// <summary>Whether the run's microphone has a device (a capture device, or the recordings of --mic-wav).</summary>
+    public Func<bool> CaptureDeviceProbe { get; set; } = static () => Mirvo.Core.AppServices.Current.Microphone.Devices.Count > 0;
 
     public PermissionState State => PermissionState.Granted;
 
@@ -54,13 +51,5 @@ public sealed class DesktopRecordingPermission : IRecordingPermission
     {
         try { return CaptureDeviceProbe(); }
         catch (Exception) { return false; }
-    }
-
-    /// <summary>On Linux the kernel's sound devices list their capture streams; elsewhere none is known.</summary>
-    public static bool SoundSystemHasCaptureDevice()
-    {
-        const string pcm = "/proc/asound/pcm";
-        if (!File.Exists(pcm)) return false;
-        return File.ReadLines(pcm).Any(line => line.Contains("capture", StringComparison.OrdinalIgnoreCase));
     }
 }
