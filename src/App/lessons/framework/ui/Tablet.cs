@@ -262,11 +262,15 @@ public class Tablet : Behaviour
         if (burst.Alive()) Destroy(burst);
     }
 
+    /// <summary>The small burst where a ball lights or goes out, in the lesson world under the ball.</summary>
     private GameObject? SpawnBurst(RectTransform ball)
     {
         if (_spawnParticle == null) return null;
-        var go = _spawnParticle.Instantiate(ball.Parent);
-        go.Transform.Position = ball.Position;
+        var go = _spawnParticle.Instantiate();
+        var cam = Camera.Main;
+        var r = ball.GetScreenRect();
+        var p = cam != null ? cam.ScreenToWorldPoint(new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f)) : ball.Position;
+        go.Transform.Position = new Vector3(p.X, p.Y, 0);
         go.SetActive(true);
         return go;
     }
