@@ -32,12 +32,12 @@ public static class DebugLessonLooksScreen
         picture.Sprite = LessonScreenArt.Background(LessonScreenArt.Topics[1].TopicId, LessonScreenArt.Topics[1].Palette);
 
         var registry = new GameObject("LocalUIObjects").AddComponent<LocalUIObjects>();
-        var canvases = ScreenCanvases.Build();
+        var canvases = ScreenCanvases.Build(new GameObject("DebugLessonLooks").AddComponent<Scene>());
         registry.Tablet = LessonLooks.BuildTablet(canvases.Content);
 
         var objects = new List<ObjectEffectController>();
         var pictures = new[] { Apple(), Ball(), Flower(), Gift(), Cup() };
-        for (var i = 0; i < pictures.Length; i++) objects.Add(WordObject("Word" + i, pictures[i], new Vector3(-7.2f + i * 3.6f, -1.2f - (i % 2) * 0.6f, 0)));
+        for (var i = 0; i < pictures.Length; i++) objects.Add(WordObject("Word" + i, pictures[i], new Vector3(-5.6f + i * 2.8f, -1.2f - (i % 2) * 0.6f, 0)));
         new GameObject("Looks").AddComponent<LooksShow>().Objects = objects;
     }
 
@@ -48,9 +48,9 @@ public static class DebugLessonLooksScreen
         go.Transform.Position = at;
         var r = go.AddComponent<SpriteRenderer>();
         r.Sprite = sprite;
-        r.Size = new Vector2(2.4f, 2.4f);
+        r.Size = new Vector2(2.2f, 2.2f);
         r.SharedMaterial = new Material("Mirvo/Object");
-        r.Material.SetColor(MaterialShaders.OutlineColor, Color.FromBytes(255, 255, 255));
+        r.Material.SetColor(MaterialShaders.OutlineColor, Color.FromBytes(255, 236, 90));
         go.AddComponent<BoxCollider2D>().Size = new Vector2(2.4f, 2.4f);
         go.AddComponent<Tappable>();
         var pivot = new GameObject("ParticlesPivot");
@@ -59,6 +59,7 @@ public static class DebugLessonLooksScreen
         pivot.AddComponent<ParticlesPivotHelper>()._angle = 10;
         var effects = go.AddComponent<ObjectEffectController>();
         effects._particlesPivot = pivot.Transform;
+        effects._highlightWidth = 8;
         go.SetActive(true);
         return effects;
     }

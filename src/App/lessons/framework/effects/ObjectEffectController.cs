@@ -36,6 +36,8 @@ public class ObjectEffectController : Behaviour
     public bool _useCustomBounds;
     public Bounds customBounds;
     public bool isUiElement;
+    /// <summary>The outline width the highlight sets (the look shader draws "_Outline" in texels of the picture).</summary>
+    public float _highlightWidth = 1f;
 
     private Bounds? _cachedBounds;
     private IEffectTargets _effectTargets = new EffectTargetsGroup(new EffectTargetMaterials(new List<Material>()));
@@ -237,7 +239,7 @@ public class ObjectEffectController : Behaviour
         }
     }
 
-    public void EnableHighlight() => _effectTargets.SetFloat(OUTLINE, 1);
+    public void EnableHighlight() => _effectTargets.SetFloat(OUTLINE, _highlightWidth);
     public void DisableHighlight() => _effectTargets.SetFloat(OUTLINE, 0);
 
     public void Saturate(float duration = 0, Action? onFinish = null) => StartSaturation(1, duration, onFinish);
