@@ -104,7 +104,11 @@ public abstract class BaseLesson : CoroutinedMechanics
         _onComplete = onComplete;
         WasCompleteBefore = wasCompleteBefore;
         _objects = interactiveObjects;
-        foreach (var o in _objects) o.Init();
+        foreach (var o in _objects)
+        {
+            o.Init();
+            EnsureEffects(o);
+        }
         // a restart begins a new run: attempts of the abandoned one are never uploaded with it
         _attemptData = new List<AttemptData>();
         _microphoneErrors.Clear();
@@ -245,6 +249,21 @@ public abstract class BaseLesson : CoroutinedMechanics
         StopSounds();
         AppServices.Current.Lessons.Recognizer.ClearCurrentRecognition();
     }
+
+    /// <summary>
+    /// Gives a word object that came without them the look material and the effect controller, so every
+    /// object can show its marks, grey out and blink.
+    /// </summary>
+    private static void EnsureEffects(InteractiveObject o)
+    {
+        if (!o.SceneObject.Alive() || o.SceneObject!.GetComponent<ObjectEffectController>() != null) return;
+        foreach (var r in o.SceneObject.GetComponentsInChildren<SpriteRenderer>(true))
+            if (string.IsNullOrEmpty(r.SharedMaterial?.Shader)) r.SharedMaterial = new Material(ObjectLookShader);
+        o.SceneObject.AddComponent<ObjectEffectController>();
+    }
+
+    /// <summary>The look shader given to word objects that came without a material.</summary>
+    public const string ObjectLookShader = "Mirvo/Object";
 
     public virtual GameObject? GetLessonObjectByWordId(string wordId) => _objects.FirstOrDefault(o => o.WordID == wordId)?.SceneObject;
 

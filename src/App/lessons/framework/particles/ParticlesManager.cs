@@ -116,7 +116,7 @@ public class ParticlesManager : Behaviour
         else if (main != null)
         {
             // the top centre of the screen, in the lesson world the particles are drawn in
-            var top = main.ScreenToWorldPoint(new Vector2(main.PixelWidth * 0.5f, main.PixelHeight * 0.2f));
+            var top = main.ScreenToWorldPoint(new Vector2(main.PixelWidth * 0.5f, main.PixelHeight * 0.35f));
             go.Transform.Position = new Vector3(top.X, top.Y, 5);
             go.Transform.LocalScale = Vector3.One;
         }
