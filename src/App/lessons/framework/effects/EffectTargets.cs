@@ -34,7 +34,9 @@ public sealed class EffectTargetMaterials(List<Material> materials) : IEffectTar
     }
 
     public Color GetColorOfFirts(string propertyName) => _materials[0].GetColor(propertyName);
-    public float GetFloatOfFirts(string propertyName) => _materials[0].GetFloat(propertyName);
+    /// <summary>The first material's value; a saturation never set reads as the look shader's default, full colour.</summary>
+    public float GetFloatOfFirts(string propertyName)
+        => _materials[0].TryGetFloat(propertyName, out var v) ? v : propertyName == MaterialShaders.Saturation ? 1f : 0f;
 }
 
 /// <summary>Groups of targets: <see cref="Count"/> is the number of groups; getters read the first non-empty one.</summary>
