@@ -353,7 +353,7 @@ public class InventoryToolEffects : Behaviour
 
     public void SetSelected(bool state)
     {
-        if (_image != null) _image.Material.SetFloat(MaterialShaders.Outline, state ? 1 : 0);
+        _image?.Material?.SetFloat(MaterialShaders.Outline, state ? 1 : 0);
     }
 }
 
@@ -500,7 +500,7 @@ public class InventoryView : Behaviour
         tool.Transform.SetParent(Transform, true);
         tool.Transform.LocalScale = Vector3.One;
         tool.GameObject.Layer = GameObject.Layer;
-        if (tool._im != null) tool._im.Material = new Material(tool._im.Material);
+        if (tool._im != null) tool._im.Material = tool._im.Material is { } m ? new Material(m) : new Material(MaterialShaders.UiOutline);
         Place(tool, _currentItemIndex);
         _currentItemIndex++;
     }
