@@ -166,6 +166,8 @@ public class CameraZoomParams : Behaviour
 public class CameraStartupMovementSetup : Behaviour
 {
     public const string ExitBool = "aspect_setup_exit";
+    /// <summary>The longest the start-up move is waited for.</summary>
+    public const float SetupTimeout = 10f;
     public Animator? _animator;
     public bool _disableAnimatorOnComplete = true;
     private bool _wasSetup;
@@ -183,7 +185,19 @@ public class CameraStartupMovementSetup : Behaviour
         if (_animator.Alive())
         {
             _animator!.Enabled = true;
-            yield return _animator.SetTriggerAndWait(AppServices.Current.Settings.ScreenAspect.ToString(), ExitBool);
+            _animator.SetTrigger(AppServices.Current.Settings.ScreenAspect.ToString());
+            _animator.SetBool(ExitBool, true);
+            // the authored move clears the bool at its end; one that never does is given up after a while
+            var end = Time.TimeSinceStart + SetupTimeout;
+            while (_animator.Alive() && _animator.GetBool(ExitBool))
+            {
+                if (Time.TimeSinceStart > end)
+                {
+                    Log.Warning("The camera's start-up move did not clear '" + ExitBool + "' within " + SetupTimeout + " s");
+                    break;
+                }
+                yield return null;
+            }
             if (_disableAnimatorOnComplete && _animator.Alive()) _animator.Enabled = false;
         }
         _wasSetup = true;

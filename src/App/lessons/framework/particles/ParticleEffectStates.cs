@@ -188,13 +188,24 @@ public class UnknownParticleEffectHelper : Behaviour
 public class AutoDestructParticles : Behaviour
 {
     public const float CheckPeriod = 0.5f;
+    /// <summary>An effect that still plays after this long (an authored loop) is removed anyway, with a warning.</summary>
+    public const float MaxLifetime = 30f;
     public bool OnlyDeactivate;
 
     protected override void OnEnable() => StartCoroutine(Check());
 
     private IEnumerator Check()
     {
-        do yield return new WaitForSeconds(CheckPeriod);
+        var end = Time.TimeSinceStart + MaxLifetime;
+        do
+        {
+            yield return new WaitForSeconds(CheckPeriod);
+            if (Time.TimeSinceStart > end)
+            {
+                Log.Warning("The particles of " + GameObject.Name + " never ended; removed after " + MaxLifetime + " s");
+                break;
+            }
+        }
         while (IsAlive(GameObject));
         if (OnlyDeactivate) GameObject.SetActive(false);
         else Destroy(GameObject);

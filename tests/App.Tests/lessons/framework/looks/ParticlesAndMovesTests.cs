@@ -154,4 +154,53 @@ public sealed class ParticlesAndMovesTests : IDisposable
         Assert.InRange(gaps.Max() / 60f, cycle * 0.5f, cycle + 0.1f);
         Assert.True(_f.DrawnWith("hint_finger") == 1);
     }
+
+    [Theory]
+    [InlineData(0, MoveInFrontOfCamera.SelectXRangeStrategy.NonRepeating)]
+    [InlineData(1, MoveInFrontOfCamera.SelectXRangeStrategy.NonRepeating)]
+    [InlineData(0, MoveInFrontOfCamera.SelectXRangeStrategy.AlwaysRandom)]
+    public void Items_in_front_of_the_camera_take_their_x_ranges_in_turn(int extra, MoveInFrontOfCamera.SelectXRangeStrategy strategy)
+    {
+        var mover = new GameObject("clouds").AddComponent<MoveInFrontOfCamera>();
+        mover._extraXRanges = Enumerable.Range(0, extra).Select(_ => new Vector2(5, 6)).ToArray();
+        mover._selectXRangeStrategy = strategy;
+        var picks = Enumerable.Range(0, 12).Select(_ => mover.SelectXRange()).ToList();
+        if (extra == 0) Assert.All(picks, p => Assert.Equal(0, p));
+        else Assert.True(picks.Zip(picks.Skip(1)).All(p => p.First != p.Second), string.Join(",", picks));
+    }
+
+    [Fact]
+    public void An_item_drifts_by_thousandths_per_frame_and_goes_round_until_its_handler_removes_it()
+    {
+        var mover = new GameObject("clouds").AddComponent<MoveInFrontOfCamera>();
+        mover._speed = 500; // half a unit per frame
+        mover._y0 = 1;
+        var item = new GameObject("cloud").Transform;
+        var rounds = 0;
+        mover.OnMoveFinish += _ => ++rounds < 2 ? MoveInFrontOfCamera.ItemBehaviour.Continue : MoveInFrontOfCamera.ItemBehaviour.Remove;
+        mover.Add(item, false);
+        Assert.Equal(_f.Camera.Transform, item.Parent);
+        Assert.Equal(-1f, item.LocalPosition.Y);
+        _f.Bed.Steps(1);
+        Assert.Equal(-0.5f, item.LocalPosition.Y, 3);
+        Assert.True(_f.Frames(() => mover.Items.Count == 0, 60) > 0);
+        Assert.Equal(2, rounds);
+    }
+
+    [Fact]
+    public void The_start_up_camera_move_plays_once_and_gives_up_on_a_move_that_never_ends()
+    {
+        var animator = _f.Camera.GameObject.AddComponent<Animator>();
+        animator.Controller = new AnimatorController("rig").Trigger("Narrow").Trigger("Wide").Trigger("ExtraWide").Bool(CameraStartupMovementSetup.ExitBool)
+            .State("idle", new AnimationClip("idle", 0.1f)).Default("idle").Validate();
+        var setup = _f.Camera.GameObject.AddComponent<CameraStartupMovementSetup>();
+        setup._animator = animator;
+        var run = _f.Bed.App.StartCoroutine(setup.WaitCameraSetup());
+        var frames = _f.Frames(() => !run.IsRunning, 60 * 12);
+        Assert.InRange(frames / 60f, CameraStartupMovementSetup.SetupTimeout - 0.1f, CameraStartupMovementSetup.SetupTimeout + 0.2f);
+        Assert.Contains(_f.Bed.LogSink.Entries, e => e.Message.Contains("start-up move"));
+        Assert.True(setup.WasSetup);
+        Assert.False(animator.Enabled);
+        Assert.False(setup.WaitCameraSetup().MoveNext());
+    }
 }
