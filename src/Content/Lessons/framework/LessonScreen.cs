@@ -58,6 +58,7 @@ public static class LessonScreen
         var screen = new GameObject("LessonScene");
         var controller = screen.AddComponent<LessonScene>();
         screen.AddComponent<Scenario>();
+        screen.AddComponent<DragThreshold>();
         controller._background = picture;
         foreach (var (topic, palette) in LessonScreenArt.Topics)
             controller._backgrounds.Add(new LessonScene.TopicBackground { TopicId = topic, Picture = LessonScreenArt.Background(topic, palette) });

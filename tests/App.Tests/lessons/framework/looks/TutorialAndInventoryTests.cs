@@ -230,4 +230,22 @@ public sealed class TutorialAndInventoryTests : IDisposable
         Assert.Empty(s.Events.Where(e => e != "dropped"));
         Assert.Equal(2, s.Controller.Items.Count);
     }
+
+    [Theory]
+    [InlineData(320f, 20, 16)]
+    [InlineData(96f, 20, 5)]
+    [InlineData(480f, 10, 48)]
+    public void A_press_becomes_a_drag_after_a_distance_that_grows_with_the_screen_density(float dpi, int coef, int pixels)
+    {
+        Assert.Equal(pixels, DragThreshold.ThresholdFor(dpi, coef));
+        var events = EventSystem.Current!;
+        var before = events.DragThreshold;
+        Display.Dpi = dpi;
+        var go = new GameObject("threshold");
+        go.AddComponent<DragThreshold>()._thresholdCoef = coef;
+        _f.Bed.Steps(1);
+        Assert.Equal(pixels, events.DragThreshold);
+        go.SetActive(false);
+        Assert.Equal(before, events.DragThreshold);
+    }
 }
