@@ -217,3 +217,221 @@ public class AnchoringPosition : Behaviour
         Log.Info("Camera.main = " + mainCamera.GameObject.Name);
     }
 }
+
+/// <summary>On an animator state that loops on itself while a bool is set: clears the bool so the state plays a given number of times.</summary>
+public class PlayLoopNTimes : StateMachineBehaviour
+{
+    public string _loopBoolKey = "LoopIdle";
+    public int _loopsCount;
+    private int _loopsPlayed;
+    private bool _active = true;
+
+    public int LoopsPlayed => _loopsPlayed;
+
+    public override void OnStateEnter(Animator animator, AnimatorStateInfo stateInfo, int layerIndex)
+    {
+        if (_active) return;
+        if (_loopsPlayed > 0) _loopsPlayed = 0;
+        else
+        {
+            animator.SetBool(_loopBoolKey, true);
+            _active = true;
+        }
+    }
+
+    public override void OnStateExit(Animator animator, AnimatorStateInfo stateInfo, int layerIndex)
+    {
+        if (!_active) return;
+        _loopsPlayed++;
+        if (_loopsPlayed + 1 == _loopsCount)
+        {
+            animator.SetBool(_loopBoolKey, false);
+            _active = false;
+        }
+    }
+}
+
+/// <summary>Plays a sheet of frames in a mesh's alpha mask ("_AlphaTex"), forwards or backwards (painting and washing paper).</summary>
+public class AnimateTiledTexture : Behaviour
+{
+    public const string ALPHA_TEX = "_AlphaTex";
+    /// <summary>Scale (x, y) and offset (z, w) of the alpha mask.</summary>
+    public const string ALPHA_TEX_ST = "_AlphaTex_ST";
+
+    [Serializable]
+    public sealed class AnimatedTexture
+    {
+        public int columns = 2;
+        public int rows = 2;
+        public float framesPerSecond = 10;
+        public Texture? alphaMask;
+    }
+
+    public List<AnimatedTexture> _animatedTextures = new();
+    public int _columns = 2;
+    public int _rows = 2;
+    public float _framesPerSecond = 10;
+    private Material? _currMaterial;
+
+    protected override void Awake() => _currMaterial = GetComponent<Renderer>()?.Material;
+
+    public Vector4 MaskScaleOffset => _currMaterial?.GetVector(ALPHA_TEX_ST) ?? Vector4.Zero;
+
+    public void ChangeAlphaMask(AnimatedTexture newTexture)
+    {
+        if (_currMaterial == null)
+        {
+            Log.Error("Material not found");
+            return;
+        }
+        _currMaterial.SetTexture(ALPHA_TEX, newTexture.alphaMask);
+        _columns = newTexture.columns;
+        _rows = newTexture.rows;
+        _framesPerSecond = newTexture.framesPerSecond;
+        var st = _currMaterial.GetVector(ALPHA_TEX_ST);
+        _currMaterial.SetVector(ALPHA_TEX_ST, new Vector4(1f / _columns, 1f / _rows, st.Z, st.W));
+    }
+
+    public Coroutine? PaintingOnPaper(Action? onFinish) => Play(0, onFinish);
+    public Coroutine? WashPaper(Action? onFinish) => Play(1, onFinish);
+
+    private Coroutine? Play(int mask, Action? onFinish)
+    {
+        if (mask < _animatedTextures.Count) ChangeAlphaMask(_animatedTextures[mask]);
+        return StartAnimation(onFinish, true);
+    }
+
+    public Coroutine StartAnimation(Action? onFinish, bool startToEnd) => StartCoroutine(Cycle(onFinish, startToEnd));
+
+    private IEnumerator Cycle(Action? onFinish, bool toEnd)
+    {
+        var index = toEnd ? 0 : _columns * _rows - 1;
+        while (IsStop(index, toEnd))
+        {
+            index += toEnd ? 1 : -1;
+            SestTextureOffset(index);
+            yield return new WaitForSeconds(1f / _framesPerSecond);
+        }
+        onFinish?.Invoke();
+    }
+
+    /// <summary>True while the cycle has frames left.</summary>
+    public bool IsStop(int index, bool toEnd) => toEnd ? index + 1 < _columns * _rows : index > 0;
+
+    public void SestTextureOffset(int index)
+    {
+        if (_currMaterial == null) return;
+        var r = index / _columns;
+        var st = _currMaterial.GetVector(ALPHA_TEX_ST);
+        _currMaterial.SetVector(ALPHA_TEX_ST, new Vector4(st.X, st.Y, (float)index / _columns - r, 1f - 1f / _rows - (float)r / _rows));
+    }
+}
+
+/// <summary>Shows cell <see cref="GridPosition"/> of a sheet in a mask property (scale and offset), every frame.</summary>
+public class AnimateUiAlphaMask : Behaviour
+{
+    public float GridPosition;
+    public int _textureRows = 1;
+    public int _textureColums = 1;
+    public string _textureName = "_MaskTex_ST";
+    private Material? _material;
+    private Vector4 _texUv;
+
+    public Vector4 TexUv => _texUv;
+
+    protected override void Awake()
+    {
+        _material = GetComponent<Image>()?.Material ?? GetComponent<SpriteRenderer>()?.Material;
+    }
+
+    protected override void Update()
+    {
+        var sx = 1f / _textureColums;
+        var sy = 1f / _textureRows;
+        var g = (int)GridPosition;
+        _texUv = new Vector4(sx, sy, sx * (_textureColums - 1 - g % _textureColums), sy * (g / _textureRows));
+        _material?.SetVector(_textureName, _texUv);
+    }
+}
+
+/// <summary>A Bézier move as a plain object (the component's curves and points, no locks).</summary>
+public class BezierCurveMover
+{
+    public Transform? _target;
+    public Vector3 _startPoint, _finishPoint;
+    public AnimationCurve _flyTimeLine = AnimationCurve.Linear(0, 0, 1, 1);
+    public AnimationCurve _flyRotationXTimeLine = AnimationCurve.Linear(0, 0, 1, 0);
+    public AnimationCurve _flyRotationYTimeLine = AnimationCurve.Linear(0, 0, 1, 0);
+    public AnimationCurve _flyRotationZTimeLine = AnimationCurve.Linear(0, 0, 1, 0);
+    public AnimationCurve _flyScaleTimeLine = AnimationCurve.Linear(0, 1, 1, 1);
+    public List<Vector3>? _controlPoints = new();
+    private Action? _onFinish;
+
+    public IEnumerator StartMove(Transform target, Action? onFinish)
+    {
+        _target = target;
+        _onFinish = onFinish;
+        return Move();
+    }
+
+    public IEnumerator StartMove(Transform target, Vector3 startPos, Vector3 finishPos, Action? onFinish)
+    {
+        _startPoint = startPos;
+        _finishPoint = finishPos;
+        return StartMove(target, onFinish);
+    }
+
+    public IEnumerator StartMove(Transform target, Vector3 startPos, Vector3 finishPos, List<Vector3> controlPoints, Action? onFinish)
+    {
+        _controlPoints = controlPoints;
+        return StartMove(target, startPos, finishPos, onFinish);
+    }
+
+    public IEnumerator StartMove() => Move();
+
+    public IEnumerator StartMoveWithDelay(Transform target, Vector3 startPos, Vector3 finishPos, float delay, Action? onFinish)
+    {
+        _target = target;
+        _onFinish = onFinish;
+        _startPoint = startPos;
+        _finishPoint = finishPos;
+        yield return new WaitForSeconds(delay);
+        yield return Move();
+    }
+
+    public void SetMoveTime(float time) => _flyTimeLine = AnimationCurve.Linear(0, 0, time, 1);
+    public void SetMoveCurve(AnimationCurve timeLine) => _flyTimeLine = timeLine;
+    public void SetRotationZCurve(AnimationCurve curve) => _flyRotationZTimeLine = curve;
+
+    /// <summary>A mover with the same points, control point list and curves (shared), without target or finish action.</summary>
+    public BezierCurveMover Clone() => new()
+    {
+        _startPoint = _startPoint, _finishPoint = _finishPoint, _controlPoints = _controlPoints, _flyTimeLine = _flyTimeLine,
+        _flyRotationXTimeLine = _flyRotationXTimeLine, _flyRotationYTimeLine = _flyRotationYTimeLine,
+        _flyRotationZTimeLine = _flyRotationZTimeLine, _flyScaleTimeLine = _flyScaleTimeLine,
+    };
+
+    public IEnumerator Move()
+    {
+        if (!_target.Alive()) yield break;
+        var length = _flyTimeLine.EndTime;
+        var points = new List<Vector3> { _startPoint };
+        if (_controlPoints != null) points.AddRange(_controlPoints);
+        points.Add(_finishPoint);
+        for (var timer = 0f; timer < length; timer += Time.DeltaTime)
+        {
+            Evaluate(_flyTimeLine.Evaluate(timer), points);
+            yield return null;
+            if (!_target.Alive()) yield break;
+        }
+        Evaluate(_flyTimeLine.Length > 0 ? _flyTimeLine[_flyTimeLine.Length - 1].Value : 1f, points);
+        _onFinish?.Invoke();
+    }
+
+    private void Evaluate(float t, List<Vector3> points)
+    {
+        _target!.Position = BezierMath.GetPosition(points, t);
+        _target.LocalScale = Vector3.One * _flyScaleTimeLine.Evaluate(t);
+        _target.LocalRotation = BezierMath.Euler(new Vector3(_flyRotationXTimeLine.Evaluate(t), _flyRotationYTimeLine.Evaluate(t), _flyRotationZTimeLine.Evaluate(t)));
+    }
+}

@@ -80,4 +80,41 @@ public sealed class OutlineAndGroupTests : IDisposable
         group.StartAnimateGroup(objects.Take(1));
         Assert.False(group.IsAnimating);
     }
+
+    [Fact]
+    public void PlayLoopNTimes_of_three_clears_its_bool_when_the_second_pass_ends()
+    {
+        var animator = new GameObject("owl").AddComponent<Animator>();
+        animator.Controller = new AnimatorController("owl").Bool("LoopIdle", true).State("idle", new AnimationClip("idle", 0.1f)).Default("idle").Validate();
+        var loop = new PlayLoopNTimes { _loopsCount = 3 };
+        var info = default(AnimatorStateInfo);
+        loop.OnStateEnter(animator, info, 0);
+        loop.OnStateExit(animator, info, 0);
+        Assert.True(animator.GetBool("LoopIdle"));
+        loop.OnStateEnter(animator, info, 0);
+        loop.OnStateExit(animator, info, 0);
+        Assert.False(animator.GetBool("LoopIdle"));
+        loop.OnStateEnter(animator, info, 0); // the next visit starts counting again
+        Assert.Equal(0, loop.LoopsPlayed);
+    }
+
+    [Fact]
+    public void A_two_by_two_sheet_at_ten_frames_a_second_shows_frames_one_to_three_then_finishes()
+    {
+        var r = Picture("paper", "Mirvo/Object", 0);
+        var sheet = r.GameObject.AddComponent<AnimateTiledTexture>();
+        sheet._animatedTextures.Add(new AnimateTiledTexture.AnimatedTexture { columns = 2, rows = 2, framesPerSecond = 10 });
+        r.GameObject.SetActive(true);
+        var finished = false;
+        sheet.PaintingOnPaper(() => finished = true);
+        var offsets = new List<Vector4>();
+        var frames = _f.Frames(() =>
+        {
+            if (offsets.Count == 0 || offsets[^1] != sheet.MaskScaleOffset) offsets.Add(sheet.MaskScaleOffset);
+            return finished;
+        }, 60);
+        Assert.InRange(frames / 60f, 0.28f, 0.36f);
+        // frame 1: column 1 of the top row; frame 2: column 0 of the bottom row; frame 3: column 1 of it
+        Assert.Equal([new Vector4(0.5f, 0.5f, 0.5f, 0.5f), new Vector4(0.5f, 0.5f, 0f, 0f), new Vector4(0.5f, 0.5f, 0.5f, 0f)], offsets);
+    }
 }
