@@ -85,6 +85,72 @@ tone "$tmp/k.wav" 0.10 220.00 triangle -6
 at "$tmp/kd.wav" "$tmp/k.wav" 0.12
 mixdown "$sfx/incorrect_action.wav" "$tmp/k.wav" "$tmp/kd.wav"
 
+# ---- lesson looks: the tablet, the marks, the puffs, the fireworks, the tools' panel ------------
+
+# points fly out of an object: a quick rising sparkle
+"${SOX[@]}" -n -r $RATE -c 1 -b 16 "$tmp/e1.wav" synth 0.25 sine 700-1800 fade q 0.005 0.25 0.15 gain -10
+"${SOX[@]}" -n -r $RATE -c 1 -b 16 "$tmp/e2.wav" synth 0.25 triangle 900-2400 fade q 0.005 0.25 0.18 gain -14
+LEVEL=-6 mixdown "$sfx/tablet_points_emit_to_progress_bar.wav" "$tmp/e1.wav" "$tmp/e2.wav"
+
+# the first ball lands on the tablet: a bright bell
+tone "$tmp/b1.wav" 0.35 1318.5 sine -8
+tone "$tmp/b2.wav" 0.35 1975.5 sine -14
+LEVEL=-6 mixdown "$sfx/tablet_points_added_to_progress_bar.wav" "$tmp/b1.wav" "$tmp/b2.wav"
+
+# the tablet slides out and back in: soft sweeps
+"${SOX[@]}" -n -r $RATE -c 1 -b 16 "$tmp/so.wav" synth 0.3 pinknoise band 900 600 fade q 0.05 0.3 0.2
+LEVEL=-10 mixdown "$sfx/tablet_slide_out.wav" "$tmp/so.wav"
+"${SOX[@]}" -n -r $RATE -c 1 -b 16 "$tmp/si.wav" synth 0.3 pinknoise band 500 400 fade q 0.05 0.3 0.2
+LEVEL=-10 mixdown "$sfx/tablet_slide_in.wav" "$tmp/si.wav"
+cp "$sfx/tablet_slide_out.wav" "$sfx/drag_panel_slide_out.wav"
+
+# a crayon draws a star: scratchy noise in three strokes
+for i in 0 1 2; do
+  "${SOX[@]}" -n -r $RATE -c 1 -b 16 "$tmp/cr$i.wav" synth 0.22 brownnoise band 2400 1800 tremolo 28 60 fade q 0.02 0.22 0.08
+  at "$tmp/crd$i.wav" "$tmp/cr$i.wav" "$(awk "BEGIN{print $i*0.28}")"
+done
+LEVEL=-9 mixdown "$sfx/tablet_crayon_makes_star.wav" "$tmp/crd0.wav" "$tmp/crd1.wav" "$tmp/crd2.wav"
+
+# the star asks for attention: two twinkles
+tone "$tmp/t1.wav" 0.2 1568.0 sine -8
+tone "$tmp/t2.wav" 0.3 2093.0 sine -8
+at "$tmp/t2d.wav" "$tmp/t2.wav" 0.12
+LEVEL=-6 mixdown "$sfx/tablet_star_attention_seeker.wav" "$tmp/t1.wav" "$tmp/t2d.wav"
+
+# the tick appears: a happy up-step; tapped tick and cross: a pop and a soft bonk
+tone "$tmp/v1.wav" 0.18 783.99 sine -8
+tone "$tmp/v2.wav" 0.3 1046.5 sine -8
+at "$tmp/v2d.wav" "$tmp/v2.wav" 0.09
+LEVEL=-5 mixdown "$sfx/object_v_icon_appears.wav" "$tmp/v1.wav" "$tmp/v2d.wav"
+"${SOX[@]}" -n -r $RATE -c 1 -b 16 "$tmp/vt.wav" synth 0.1 sine 900-1500 fade q 0.002 0.1 0.08
+LEVEL=-8 mixdown "$sfx/object_v_icon_on_tap.wav" "$tmp/vt.wav"
+"${SOX[@]}" -n -r $RATE -c 1 -b 16 "$tmp/xt.wav" synth 0.14 triangle 330-220 fade q 0.002 0.14 0.1
+LEVEL=-8 mixdown "$sfx/object_x_icon_on_tap.wav" "$tmp/xt.wav"
+
+# a done object goes in a puff, two variants
+"${SOX[@]}" -n -r $RATE -c 1 -b 16 "$tmp/h1.wav" synth 0.3 pinknoise band 1500 1200 fade q 0.005 0.3 0.25
+"${SOX[@]}" -n -r $RATE -c 1 -b 16 "$tmp/h1t.wav" synth 0.12 sine 600-1200 fade q 0.002 0.12 0.1 gain -6
+LEVEL=-7 mixdown "$sfx/object_hide_1.wav" "$tmp/h1.wav" "$tmp/h1t.wav"
+"${SOX[@]}" -n -r $RATE -c 1 -b 16 "$tmp/h2.wav" synth 0.3 pinknoise band 1100 900 fade q 0.005 0.3 0.25
+"${SOX[@]}" -n -r $RATE -c 1 -b 16 "$tmp/h2t.wav" synth 0.12 sine 500-1000 fade q 0.002 0.12 0.1 gain -6
+LEVEL=-7 mixdown "$sfx/object_hide_2.wav" "$tmp/h2.wav" "$tmp/h2t.wav"
+
+# win fireworks: three whistles and pops with a chime
+parts=()
+i=0
+for d in 0 0.35 0.7; do
+  "${SOX[@]}" -n -r $RATE -c 1 -b 16 "$tmp/fw$i.wav" synth 0.3 sine 800-2200 fade q 0.01 0.3 0.1 gain -12
+  "${SOX[@]}" -n -r $RATE -c 1 -b 16 "$tmp/fp$i.wav" synth 0.25 whitenoise fade q 0.001 0.25 0.24 gain -8
+  at "$tmp/fwd$i.wav" "$tmp/fw$i.wav" "$d"
+  at "$tmp/fpd$i.wav" "$tmp/fp$i.wav" "$(awk "BEGIN{print $d+0.3}")"
+  parts+=("$tmp/fwd$i.wav" "$tmp/fpd$i.wav")
+  i=$((i+1))
+done
+tone "$tmp/fc.wav" 0.8 1046.5 sine -10
+at "$tmp/fcd.wav" "$tmp/fc.wav" 1.0
+parts+=("$tmp/fcd.wav")
+LEVEL=-4 mixdown "$sfx/fireworks.wav" "${parts[@]}"
+
 # ---- music: soft chord loops -------------------------------------------------------------------
 
 # freq NOTE: frequency of a note given in semitones from A4

@@ -60,6 +60,13 @@ public abstract class BaseLesson : CoroutinedMechanics
     protected List<AttemptData> _attemptData = new();
     private readonly Dictionary<InteractiveObject, int> _microphoneErrors = new();
     private bool _fireworksShown;
+    private GameObject? _fireworks;
+    protected GameObject? _hint;
+    protected AnimationGroupController? _animationGroup;
+    private Coroutine? _idleRoutine;
+
+    /// <summary>Seconds without an answer before the idle hint points at the first undone object.</summary>
+    public const float _IDLE_TIMEOUT = 10f;
 
     public int[] CutoffScores = LessonParams.DefaultCutoffs;
     public int MaxPointsPerWord = TopicLesson.POINTS_PER_WORD;
@@ -97,7 +104,11 @@ public abstract class BaseLesson : CoroutinedMechanics
         _onComplete = onComplete;
         WasCompleteBefore = wasCompleteBefore;
         _objects = interactiveObjects;
-        foreach (var o in _objects) o.Init();
+        foreach (var o in _objects)
+        {
+            o.Init();
+            EnsureEffects(o);
+        }
         // a restart begins a new run: attempts of the abandoned one are never uploaded with it
         _attemptData = new List<AttemptData>();
         _microphoneErrors.Clear();
@@ -111,13 +122,22 @@ public abstract class BaseLesson : CoroutinedMechanics
         ASRDifficulty = AppServices.Current.Settings.UserSettings.ASRDifficultyLevel;
 
         LocalUIObjects.Instance?.LeftButtonPanel?.ChangeState(UIState);
+        _animationGroup ??= GetComponent<AnimationGroupController>();
+        if (Tablet.Current is { } tablet)
+        {
+            if (ShowTablet) tablet.InitForStage(GetScoredObjectsCount(_objects) * MaxPointsPerWord, false);
+            else tablet.MoveUp();
+        }
         PrepareObjects();
+        if (_startObjectsVisual == LessonObjectsVisual.Desaturate)
+            foreach (var o in _objects) ObjectEffectController.Of(o)?.DesaturateImmediately();
         _mainRoutine = StartWrappedCoroutine(Play());
         _tutorial?.RegisterObjects(this);
     }
 
     private IEnumerator Play()
     {
+        if (FindObjectOfType<CameraStartupMovementSetup>() is { } setup) yield return setup.WaitCameraSetup();
         if (Camera.Main is { } cam && cam.GetComponent<Animator>() is { } animator)
         {
             animator.Enabled = true;
@@ -129,15 +149,18 @@ public abstract class BaseLesson : CoroutinedMechanics
         }
         // a separate routine whose handle costs at least one frame: the tutorial registers before the main routine runs
         yield return StartCoroutine(PlayIntroPhrase());
+        LessonVisualUtils.StopAnimationGroup(_animationGroup);
         yield return MainCoroutine();
+        LessonVisualUtils.StopAnimationGroup(_animationGroup);
         SetAllObjectToNoneState();
         _calculateMechanicsTime = false;
         yield return new WaitForSeconds(EndPause);
         if (ShowWinFireworks)
         {
             _fireworksShown = true;
-            if (SceneSingleton<App>.Exists) App.Instance.ParticlesManager.SpawnParticles(ParticlesManager.WIN, Transform.Position, Quaternion.Identity);
+            if (SceneSingleton<App>.Exists) _fireworks = App.Instance.ParticlesManager.SpawnWin();
             yield return new WaitForSeconds(FireworksTime);
+            _fireworks = null;
         }
         EndRun();
     }
@@ -208,15 +231,39 @@ public abstract class BaseLesson : CoroutinedMechanics
 
     protected virtual void PrepareObjects()
     {
-        foreach (var o in _objects) o.ResetObject();
+        foreach (var o in _objects)
+        {
+            o.ResetObject();
+            ObjectEffectController.Of(o)?.ResetObject();
+        }
     }
 
     protected virtual void LocalClear()
     {
         _tutorial?.ClearElements();
+        if (_fireworks.Alive()) Destroy(_fireworks);
+        _fireworks = null;
+        if (ShowTablet) Tablet.Current?.DestroyParticles();
+        StopAndCancelIdleHint();
+        DestroyTapHint();
         StopSounds();
         AppServices.Current.Lessons.Recognizer.ClearCurrentRecognition();
     }
+
+    /// <summary>
+    /// Gives a word object that came without them the look material and the effect controller, so every
+    /// object can show its marks, grey out and blink.
+    /// </summary>
+    private static void EnsureEffects(InteractiveObject o)
+    {
+        if (!o.SceneObject.Alive() || o.SceneObject!.GetComponent<ObjectEffectController>() != null) return;
+        foreach (var r in o.SceneObject.GetComponentsInChildren<SpriteRenderer>(true))
+            if (string.IsNullOrEmpty(r.SharedMaterial?.Shader)) r.SharedMaterial = new Material(ObjectLookShader);
+        o.SceneObject.AddComponent<ObjectEffectController>();
+    }
+
+    /// <summary>The look shader given to word objects that came without a material.</summary>
+    public const string ObjectLookShader = "Mirvo/Object";
 
     public virtual GameObject? GetLessonObjectByWordId(string wordId) => _objects.FirstOrDefault(o => o.WordID == wordId)?.SceneObject;
 
@@ -333,15 +380,30 @@ public abstract class BaseLesson : CoroutinedMechanics
 
     // ---- visuals
 
-    /// <summary>The done behaviour of an object; with no effects on it, <see cref="DoneObjectBhv.None"/> pauses 1.5 s.</summary>
+    /// <summary>The done behaviour of an object (hide with a puff, grey, colour), run inline; <see cref="DoneObjectBhv.None"/> pauses 1.5 s.</summary>
     public IEnumerator ApplyDoneObjectBhv(InteractiveObject obj, float delay, bool success, bool isInstant)
     {
         var bhv = success ? _successObjectBhv : _failObjectBhv;
-        if (bhv == DoneObjectBhv.None) yield return new WaitForSeconds(1.5f);
-        else if (bhv == DoneObjectBhv.Hide && obj.SceneObject.Alive())
+        if (bhv == DoneObjectBhv.None)
         {
-            if (delay > 0 && !isInstant) yield return new WaitForSeconds(delay);
-            obj.SceneObject!.SetActive(false);
+            yield return new WaitForSeconds(1.5f);
+            yield break;
+        }
+        var effects = ObjectEffectController.Of(obj);
+        if (effects == null) yield break;
+        switch (bhv)
+        {
+            case DoneObjectBhv.Hide:
+                effects.ApplyBusy(true);
+                yield return effects.cor_HideDoneObject(delay, isInstant);
+                break;
+            case DoneObjectBhv.Desaturate:
+                effects.ApplyBusy(true);
+                yield return effects.cor_DesaturateDoneObject(delay, isInstant);
+                break;
+            case DoneObjectBhv.Saturate:
+                yield return effects.cor_SaturateDoneObject(delay, isInstant);
+                break;
         }
     }
 
@@ -349,14 +411,77 @@ public abstract class BaseLesson : CoroutinedMechanics
     public IEnumerator ApplyObjectStates(IEnumerable<InteractiveObject> objects)
     {
         AudioServices.Player.PlaySound("sfx/object_choice_icons_appear", false, null);
+        var hides = _successObjectBhv == DoneObjectBhv.Hide || _failObjectBhv == DoneObjectBhv.Hide;
         foreach (var o in objects)
         {
             if (!o.SceneObject.Alive() || !o.SceneObject!.ActiveInHierarchy) continue;
+            if (ObjectEffectController.Of(o) is { } effects)
+            {
+                if (!o.IsDone) effects.SetEffectState(ParticleEffectStates.Unknown);
+                else if (!hides) effects.SetEffectState(o.Success ? ParticleEffectStates.Accept : ParticleEffectStates.Reject);
+            }
             yield return new WaitForSeconds(0.02f + (float)AppServices.Current.Random.NextDouble() * 0.02f);
         }
     }
 
-    public void SetAllObjectToNoneState() { }
+    public void SetAllObjectToNoneState()
+    {
+        foreach (var o in _objects) ObjectEffectController.Of(o)?.SetEffectState(ParticleEffectStates.None);
+    }
+
+    // ---- hints
+
+    /// <summary>The tap hint finger while shown.</summary>
+    public GameObject? TapHint => _hint.Alive() ? _hint : null;
+
+    public void CreateTapHint(InteractiveObject obj)
+    {
+        DestroyTapHint();
+        var finger = LocalUIObjects.Instance?.CreateWidget<TapFinger>();
+        if (finger == null) return;
+        _hint = finger.GameObject;
+        ApplyHintPosition(obj);
+    }
+
+    /// <summary>Puts the hint over the centre of the object's bounds, plus the authored offset.</summary>
+    public virtual void ApplyHintPosition(InteractiveObject obj)
+    {
+        if (!_hint.Alive() || _hint!.Transform is not global::Sprouta.Engine.UI.RectTransform rect) return;
+        var canvas = Scene.Instance?.MainCanvas;
+        if (canvas == null || Camera.Main == null || !obj.SceneObject.Alive()) return;
+        var effects = ObjectEffectController.Of(obj);
+        var center = effects != null ? effects.TotalBounds.Center : obj.SceneObject!.Transform.Position;
+        rect.AnchoredPosition = canvas.WorldToCanvas(center, Camera.Main) + _tutorialPointerCanvasSpaceOffset;
+    }
+
+    public void DestroyTapHint()
+    {
+        if (_hint.Alive()) Destroy(_hint);
+        _hint = null;
+    }
+
+    /// <summary>Unless a tutorial runs, points at the first undone object after <see cref="_IDLE_TIMEOUT"/> s without an answer.</summary>
+    public void StartIdleHintTimer()
+    {
+        if (_tutorialActive) return;
+        _idleRoutine?.Stop();
+        _idleRoutine = StartCoroutine(IdleHint());
+    }
+
+    private IEnumerator IdleHint()
+    {
+        yield return new WaitForSeconds(_IDLE_TIMEOUT);
+        if (_tutorialActive) yield break;
+        if (UnDoneObjects.FirstOrDefault() is { } first) CreateTapHint(first);
+    }
+
+    public void StopAndCancelIdleHint()
+    {
+        if (_idleRoutine == null) return;
+        _idleRoutine.Stop();
+        _idleRoutine = null;
+        DestroyTapHint();
+    }
 
     // ---- debug cheats
 

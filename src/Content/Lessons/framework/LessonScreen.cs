@@ -26,7 +26,8 @@ public static class LessonScreen
     {
         ScreenManager.Register(LessonScene.SCENE_NAME, Build);
         ScreenManager.Register(LessonLauncher.SCENE_NAME, BuildLauncher);
-        Resources.RegisterTemplate(LessonWidgetManager.TEMPLATE_PATH, go => go.AddComponent<LessonWidgetManager>());
+        Resources.RegisterTemplate(LessonWidgetManager.TEMPLATE_PATH, go => LessonLooks.AddWidgets(go.AddComponent<LessonWidgetManager>()));
+        LessonLooks.Register();
         Resources.RegisterTemplate(ParticlesManager.TEMPLATE_PATH, go => go.AddComponent<ParticlesManager>());
         Resources.Register(SoundPlayer.SoundsFolder + LeftButtonPanel.SlideInSound, () => LessonScreenArt.Whoosh("left_button_panel_slide_in", true));
         Resources.Register(SoundPlayer.SoundsFolder + LeftButtonPanel.SlideOutSound, () => LessonScreenArt.Whoosh("left_button_panel_slide_out", false));
@@ -57,6 +58,7 @@ public static class LessonScreen
         var screen = new GameObject("LessonScene");
         var controller = screen.AddComponent<LessonScene>();
         screen.AddComponent<Scenario>();
+        screen.AddComponent<DragThreshold>();
         controller._background = picture;
         foreach (var (topic, palette) in LessonScreenArt.Topics)
             controller._backgrounds.Add(new LessonScene.TopicBackground { TopicId = topic, Picture = LessonScreenArt.Background(topic, palette) });
@@ -66,6 +68,9 @@ public static class LessonScreen
         objects.BluredBackground = canvases.Backdrop;
         objects.LeftButtonPanel = LeftPanel(canvases.Content);
         objects.BlackBackground = BlackFader(canvases.Modal.Transform);
+        objects.Tablet = LessonLooks.BuildTablet(canvases.Content);
+        objects.InventoryGO = LessonLooks.BuildInventory(canvases.Content);
+        new GameObject("InventoryController").AddComponent<InventoryController>();
     }
 
     /// <summary>The handle at the top left that slides out back and restart, and the lone back button of ONLY_BACK.</summary>

@@ -57,6 +57,8 @@ public class LocalUIObjects : Behaviour
     public GameObject? DownSpaceButton;
     public Tappable? CloseSpaceButton;
     public GameObject? PlanetsSwipeTutorial;
+    /// <summary>The score tablet of the lesson screen.</summary>
+    public Tablet? Tablet;
 
     private LessonWidgetManager? _widgetManager;
 
