@@ -26,7 +26,7 @@ public static class LessonScreen
     {
         ScreenManager.Register(LessonScene.SCENE_NAME, Build);
         ScreenManager.Register(LessonLauncher.SCENE_NAME, BuildLauncher);
-        Resources.RegisterTemplate(LessonWidgetManager.TEMPLATE_PATH, go => go.AddComponent<LessonWidgetManager>());
+        Resources.RegisterTemplate(LessonWidgetManager.TEMPLATE_PATH, go => Mascot.MascotWidgets.AddTo(go.AddComponent<LessonWidgetManager>()));
         Resources.RegisterTemplate(ParticlesManager.TEMPLATE_PATH, go => go.AddComponent<ParticlesManager>());
         Resources.Register(SoundPlayer.SoundsFolder + LeftButtonPanel.SlideInSound, () => LessonScreenArt.Whoosh("left_button_panel_slide_in", true));
         Resources.Register(SoundPlayer.SoundsFolder + LeftButtonPanel.SlideOutSound, () => LessonScreenArt.Whoosh("left_button_panel_slide_out", false));
@@ -66,6 +66,8 @@ public static class LessonScreen
         objects.BluredBackground = canvases.Backdrop;
         objects.LeftButtonPanel = LeftPanel(canvases.Content);
         objects.BlackBackground = BlackFader(canvases.Modal.Transform);
+        // the fox talks from the lower left corner, clear of the lesson's objects
+        Mascot.FoxStage.Add(null, canvases.Content, new Vector3(-6.5f, -3.4f, -1), 0.6f, SpeechBalloon.Style.ZoomLeft);
     }
 
     /// <summary>The handle at the top left that slides out back and restart, and the lone back button of ONLY_BACK.</summary>

@@ -125,6 +125,7 @@ public class UBubble : LessonWidget
     {
         GameObject.SetActive(true);
         if (_text != null) _text.Value = text ?? "";
+        FitPanelToText();
         _style = style;
         RectTransform.AnchoredPosition = position;
         Tail = null;
@@ -144,6 +145,18 @@ public class UBubble : LessonWidget
         }
         yield return Scale(_showCurve, false);
     }
+
+    /// <summary>The box grows with its text, from a short word to a line of a phrase.</summary>
+    private void FitPanelToText()
+    {
+        if (_parentPanel == null || _text == null) return;
+        var width = Math.Clamp(_text.PreferredWidth + 2 * _sidePaddingNormal + 8, MinWidth, MaxWidth);
+        _parentPanel.SizeDelta = new Vector2(width, Math.Max(_parentPanel.SizeDelta.Y, MinHeight));
+    }
+
+    public const float MinWidth = 220f;
+    public const float MaxWidth = 900f;
+    private const float MinHeight = 110f;
 
     /// <summary>Shows the ear icon on the side the tail leaves free and binds the ear button.</summary>
     public void ShowEarButton(Action earButtonClickedCallback, RectTransform? expandClickableAreaTransform)

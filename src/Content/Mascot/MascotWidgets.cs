@@ -1,0 +1,121 @@
+using System.Numerics;
+using Mirvo.Sprouta;
+using Sprouta.Content.Windows;
+using Sprouta.Engine;
+using Sprouta.Engine.UI;
+
+namespace Sprouta.Content.Mascot;
+
+/// <summary>The templates of the mascot's widgets, kept by the lesson widget factory: the word balloon and the ear balloon.</summary>
+public static class MascotWidgets
+{
+    public const float ShowTime = 0.2f;
+    private const float TailReach = 56;
+
+    /// <summary>Adds the balloon templates under the factory's object (kept inactive with it).</summary>
+    public static void AddTo(LessonWidgetManager manager)
+    {
+        manager._widgets.Add(WordBalloon().Build<UBubble>(manager.Transform));
+        manager._widgets.Add(EarBalloon().Build<RepeatBubble>(manager.Transform));
+    }
+
+    private static AnimationCurve ShowCurve() => AnimationCurve.LinearThrough((0, 0.2f), (0.7f, 1.08f), (1, 1f));
+    private static AnimationCurve HideCurve() => AnimationCurve.LinearThrough((0, 1f), (0.3f, 1.05f), (1, 0f));
+
+    private static UiNode WordBalloon()
+    {
+        var bubble = new UBubble { _showCurve = ShowCurve(), _hideCurve = HideCurve(), _showHideAnimationTime = ShowTime, _sidePaddingNormal = 40, _sidePaddingWithEarIcon = 120 };
+        var text = Looks.Label("", 52, Looks.Ink, bold: true);
+        var layout = new HorizontalLayoutGroup { Padding = new RectOffset { Left = 40, Right = 40, Top = 14, Bottom = 14 }, ChildAlignment = TextAnchor.MiddleCenter, ChildControlWidth = true, ChildControlHeight = true, ChildForceExpandWidth = true, ChildForceExpandHeight = true };
+        var button = new Button { Transition = Transition.None };
+        var tails = new List<(UBubble.Styles Style, UiNode Node, Vector2 Pivot)>();
+        foreach (var (style, anchor, dir) in new (UBubble.Styles, Vector2, string)[]
+                 {
+                     (UBubble.Styles.BottomCenter, new(0.5f, 0), "down"), (UBubble.Styles.BottomLeft, new(0.22f, 0), "down"), (UBubble.Styles.BottomRight, new(0.78f, 0), "down"),
+                     (UBubble.Styles.TopCenter, new(0.5f, 1), "up"), (UBubble.Styles.TopLeft, new(0.22f, 1), "up"), (UBubble.Styles.TopRight, new(0.78f, 1), "up"),
+                     (UBubble.Styles.Left, new(0, 0.5f), "left"), (UBubble.Styles.Right, new(1, 0.5f), "right"),
+                 })
+        {
+            var (pivot, offset) = dir switch
+            {
+                "down" => (new Vector2(0.5f, 0), new Vector2(0, -TailReach)),
+                "up" => (new Vector2(0.5f, 1), new Vector2(0, TailReach)),
+                "left" => (new Vector2(0, 0.5f), new Vector2(-TailReach, 0)),
+                _ => (new Vector2(1, 0.5f), new Vector2(TailReach, 0)),
+            };
+            var node = new UiNode("Tail" + style)
+            {
+                AnchorMin = anchor, AnchorMax = anchor, Pivot = pivot, Position = offset, Size = new(64, 64), Active = false,
+                Components = { new Image { Sprite = BalloonArt.Tail(dir), RaycastTarget = false } },
+            };
+            tails.Add((style, node, anchor));
+        }
+        var earLeft = new UiNode("EarIconLeft") { Anchor = AnchorPreset.Left, Position = new(62, 0), Size = new(90, 90), Active = false, Components = { new Image { Sprite = BalloonArt.Ear(true), RaycastTarget = false } } };
+        var earRight = new UiNode("EarIconRight") { Anchor = AnchorPreset.Right, Position = new(-62, 0), Size = new(90, 90), Active = false, Components = { new Image { Sprite = BalloonArt.Ear(false), RaycastTarget = false } } };
+        var leftMic = new UiNode("LeftMic") { Anchor = AnchorPreset.Left, Position = new(-70, 0), Size = new(10, 10) };
+        var rightMic = new UiNode("RightMic") { Anchor = AnchorPreset.Right, Position = new(70, 0), Size = new(10, 10) };
+        // the layout holds only the text: the paddings leave room for an ear icon on either side
+        var textNode = new UiNode("Content")
+        {
+            Anchor = AnchorPreset.Stretch, Components = { layout },
+            Children = { new UiNode("Text") { Components = { text } } },
+        };
+        var repeat = new UiNode("RepeatButton") { Anchor = AnchorPreset.Stretch, Components = { new Image { Color = new Color(1, 1, 1, 0), RaycastTarget = true }, button } };
+        var panel = new UiNode("Panel") { Anchor = AnchorPreset.Center, Size = new(360, 130), Components = { Looks.Sliced(BalloonArt.Box, BalloonArt.BoxBorder) } };
+        foreach (var t in tails) panel.Children.Add(t.Node);
+        panel.Children.Add(textNode);
+        panel.Children.Add(earLeft);
+        panel.Children.Add(earRight);
+        panel.Children.Add(repeat);
+        panel.Children.Add(leftMic);
+        panel.Children.Add(rightMic);
+        return new UiNode("UBubble")
+        {
+            Anchor = AnchorPreset.Center, Size = new(1, 1), Active = false,
+            Components = { bubble },
+            Children = { panel },
+            Built = _ =>
+            {
+                bubble._parentPanel = panel.Rect;
+                bubble._image = panel.GameObject.GetComponent<Image>();
+                bubble._text = text;
+                bubble._horizontalLayout = layout;
+                bubble._repeatButton = button;
+                bubble._earIconOnLeft = earLeft.GameObject;
+                bubble._earIconOnRight = earRight.GameObject;
+                bubble._leftMic = leftMic.Rect;
+                bubble._rightMic = rightMic.Rect;
+                foreach (var t in tails) bubble._styles.Add(new UBubble.StylePair { Style = t.Style, Trans = t.Node.Rect, pivot = t.Pivot });
+                bubble._styles.Add(new UBubble.StylePair { Style = UBubble.Styles.None, pivot = new(0.5f, 0.5f) });
+            },
+        };
+    }
+
+    private static UiNode EarBalloon()
+    {
+        var bubble = new RepeatBubble { _showCurve = ShowCurve(), _hideCurve = HideCurve(), _showHideAnimationTime = ShowTime };
+        var button = new Button { Transition = Transition.None };
+        button.OnClick.AddListener(() => { if (Mirvo.Core.SceneSingleton<Mirvo.Core.App>.Exists) Mirvo.Core.App.Instance.SoundPlayer.PlaySound("sfx/button_on_tap", false, null); });
+        // the ear floats above the corner's edge, clear of the fox's face and of its speech balloon
+        var left = new UiNode("EarLeft") { Anchor = AnchorPreset.Center, Position = new(-75, 150), Size = new(150, 150), Active = false, Components = { new Image { Sprite = BalloonArt.Ear(true), RaycastTarget = false } } };
+        var right = new UiNode("EarRight") { Anchor = AnchorPreset.Center, Position = new(-75, 150), Size = new(150, 150), Active = false, Components = { new Image { Sprite = BalloonArt.Ear(false), RaycastTarget = false } } };
+        var repeat = new UiNode("RepeatButton") { Anchor = AnchorPreset.Stretch, Components = { new Image { Color = new Color(1, 1, 1, 0), RaycastTarget = true }, button } };
+        var panel = new UiNode("Panel") { Anchor = AnchorPreset.Center, Size = new(150, 150), Children = { left, right, repeat } };
+        return new UiNode("RepeatBubble")
+        {
+            Anchor = AnchorPreset.Center, Size = new(1, 1), Active = false,
+            Components = { bubble },
+            Children = { panel },
+            Built = _ =>
+            {
+                bubble._parentPanel = panel.Rect;
+                bubble._repeatButton = button;
+                bubble._styleParams =
+                [
+                    new RepeatBubble.StyleParams { Style = RepeatBubble.Style.Left, EarIcon = left.GameObject },
+                    new RepeatBubble.StyleParams { Style = RepeatBubble.Style.Right, EarIcon = right.GameObject },
+                ];
+            },
+        };
+    }
+}
