@@ -97,8 +97,8 @@ public static class MascotWidgets
         var button = new Button { Transition = Transition.None };
         button.OnClick.AddListener(() => { if (Mirvo.Core.SceneSingleton<Mirvo.Core.App>.Exists) Mirvo.Core.App.Instance.SoundPlayer.PlaySound("sfx/button_on_tap", false, null); });
         // the ear floats above the corner's edge, clear of the fox's face and of its speech balloon
-        var left = new UiNode("EarLeft") { Anchor = AnchorPreset.Center, Position = new(-75, 150), Size = new(150, 150), Active = false, Components = { new Image { Sprite = BalloonArt.Ear(true), RaycastTarget = false } } };
-        var right = new UiNode("EarRight") { Anchor = AnchorPreset.Center, Position = new(-75, 150), Size = new(150, 150), Active = false, Components = { new Image { Sprite = BalloonArt.Ear(false), RaycastTarget = false } } };
+        var left = new UiNode("EarLeft") { Anchor = AnchorPreset.Center, Position = new(-60, 95), Size = new(140, 140), Active = false, Components = { new Image { Sprite = BalloonArt.Ear(true), RaycastTarget = false } } };
+        var right = new UiNode("EarRight") { Anchor = AnchorPreset.Center, Position = new(-60, 95), Size = new(140, 140), Active = false, Components = { new Image { Sprite = BalloonArt.Ear(false), RaycastTarget = false } } };
         var repeat = new UiNode("RepeatButton") { Anchor = AnchorPreset.Stretch, Components = { new Image { Color = new Color(1, 1, 1, 0), RaycastTarget = true }, button } };
         var panel = new UiNode("Panel") { Anchor = AnchorPreset.Center, Size = new(150, 150), Children = { left, right, repeat } };
         return new UiNode("RepeatBubble")
