@@ -228,12 +228,5 @@ public sealed class FoxPresenterTests
         Assert.StartsWith("fox_", fox.LipSync.Clip!.Name);
     }
 
-    private static void Run(MascotStage stage, System.Collections.IEnumerator routine)
-    {
-        for (var i = 0; i < 600 && routine.MoveNext(); i++)
-        {
-            if (routine.Current is System.Collections.IEnumerator inner) Run(stage, inner);
-            else stage.Bed.Steps(1);
-        }
-    }
+    private static void Run(MascotStage stage, System.Collections.IEnumerator routine) => stage.Run(routine);
 }

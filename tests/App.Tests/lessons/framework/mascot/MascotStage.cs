@@ -42,5 +42,15 @@ public sealed class MascotStage : IDisposable
         return AudioClipEdit.FromSamples(name, samples, 22050);
     }
 
+    /// <summary>Runs a routine to its end as the routine runner does (nested routines inline), a frame per yield.</summary>
+    public void Run(System.Collections.IEnumerator routine)
+    {
+        for (var i = 0; i < 600 && routine.MoveNext(); i++)
+        {
+            if (routine.Current is System.Collections.IEnumerator inner) Run(inner);
+            else Bed.Steps(1);
+        }
+    }
+
     public void Dispose() => Bed.Dispose();
 }

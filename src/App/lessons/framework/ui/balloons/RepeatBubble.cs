@@ -45,7 +45,8 @@ public class RepeatBubble : LessonWidget
             if (float.IsFinite(p.X) && float.IsFinite(p.Y)) point = p;
         }
         if (repeatCallback != null) _repeatButton?.OnClick.AddListener(repeatCallback);
-        yield return Show(point, style);
+        var show = Show(point, style);
+        while (show.MoveNext()) yield return show.Current;
         if (_repeatButton != null && expandClickableAreaTransform != null)
         {
             var button = (RectTransform)_repeatButton.Transform;
@@ -62,7 +63,8 @@ public class RepeatBubble : LessonWidget
         GameObject.SetActive(true);
         RectTransform.AnchoredPosition = position;
         ShowByStyle(style);
-        yield return UBubble.Animate(_parentPanel, _showCurve, _showHideAnimationTime);
+        var scale = UBubble.Animate(_parentPanel, _showCurve, _showHideAnimationTime);
+        while (scale.MoveNext()) yield return scale.Current;
     }
 
     public void ShowByStyle(Style style)
@@ -77,7 +79,8 @@ public class RepeatBubble : LessonWidget
 
     public IEnumerator HideAndDestroy()
     {
-        yield return UBubble.Animate(_parentPanel, _hideCurve, _showHideAnimationTime);
+        var scale = UBubble.Animate(_parentPanel, _hideCurve, _showHideAnimationTime);
+        while (scale.MoveNext()) yield return scale.Current;
         Destroy(GameObject);
     }
 }

@@ -90,7 +90,8 @@ public class UBubble : LessonWidget
             var above = Math.Min(Display.Height - cy, MaxHeightAboveBottom);
             screen = new Vector2(rect.X + rect.Width / 2, Display.Height - above);
         }
-        yield return Show(target.title, ToCanvas(screen), _style);
+        var show = Show(target.title, ToCanvas(screen), _style);
+        while (show.MoveNext()) yield return show.Current;
     }
 
     /// <summary>The balloon for any object: a world object seen by the main camera, or an interface element.</summary>
@@ -109,7 +110,8 @@ public class UBubble : LessonWidget
             }
             else position = ToCanvas(UiSpace.ToScreen(point.Position));
         }
-        yield return Show(text, position, _style);
+        var show = Show(text, position, _style);
+        while (show.MoveNext()) yield return show.Current;
     }
 
     private static Vector2 ToCanvas(Vector2 screen)
@@ -143,7 +145,8 @@ public class UBubble : LessonWidget
             var d = RectTransform.Position - Tail.Position;
             RectTransform.Position += new Vector3(d.X, d.Y, 0);
         }
-        yield return Scale(_showCurve, false);
+        var scale = Animate(_parentPanel, _showCurve, _showHideAnimationTime);
+        while (scale.MoveNext()) yield return scale.Current;
     }
 
     /// <summary>The box grows with its text, from a short word to a line of a phrase.</summary>
@@ -195,7 +198,8 @@ public class UBubble : LessonWidget
 
     public IEnumerator HideAndDestroy()
     {
-        yield return Scale(_hideCurve, true);
+        var scale = Animate(_parentPanel, _hideCurve, _showHideAnimationTime);
+        while (scale.MoveNext()) yield return scale.Current;
         Destroy(GameObject);
     }
 
@@ -211,8 +215,6 @@ public class UBubble : LessonWidget
         }
         if (panel != null) panel.LocalScale = Vector3.One;
     }
-
-    private IEnumerator Scale(AnimationCurve? curve, bool hide) => Animate(_parentPanel, curve, _showHideAnimationTime);
 
     protected override void OnDisable()
     {
