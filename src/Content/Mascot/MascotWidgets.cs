@@ -17,6 +17,7 @@ public static class MascotWidgets
     {
         manager._widgets.Add(WordBalloon().Build<UBubble>(manager.Transform));
         manager._widgets.Add(EarBalloon().Build<RepeatBubble>(manager.Transform));
+        manager._widgets.Add(ZoomerTemplate.Title(manager.Transform));
     }
 
     private static AnimationCurve ShowCurve() => AnimationCurve.LinearThrough((0, 0.2f), (0.7f, 1.08f), (1, 1f));
