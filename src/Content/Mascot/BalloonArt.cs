@@ -70,6 +70,38 @@ internal static class BalloonArt
         c.DrawCircle(128, 128, 118, ring);
     }));
 
+    /// <summary>The corner icons of a dialogue balloon: a microphone, a pressing dot, a tick and a cross on a disc.</summary>
+    public static Sprite Glyph(string kind) => Get("dialog_icon_" + kind, () => Draw(128, 128, c =>
+    {
+        var disc = kind switch { "accept" => new SKColor(120, 200, 80), "reject" => new SKColor(240, 104, 92), _ => new SKColor(255, 176, 64) };
+        using var fill = new SKPaint { IsAntialias = true, Color = disc };
+        c.DrawCircle(64, 64, 58, fill);
+        using var ink = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 12, StrokeCap = SKStrokeCap.Round, StrokeJoin = SKStrokeJoin.Round, Color = SKColors.White };
+        using var b = new SKPathBuilder();
+        switch (kind)
+        {
+            case "mic":
+                fill.Color = SKColors.White;
+                c.DrawRoundRect(new SKRect(50, 26, 78, 72), 14, 14, fill);
+                b.MoveTo(40, 62); b.QuadTo(40, 88, 64, 88); b.QuadTo(88, 88, 88, 62); b.MoveTo(64, 88); b.LineTo(64, 102);
+                break;
+            case "tap":
+                fill.Color = SKColors.White;
+                c.DrawCircle(64, 64, 22, fill);
+                b.AddCircle(64, 64, 38);
+                ink.StrokeWidth = 6;
+                break;
+            case "accept":
+                b.MoveTo(38, 66); b.LineTo(56, 84); b.LineTo(90, 44);
+                break;
+            default:
+                b.MoveTo(42, 42); b.LineTo(86, 86); b.MoveTo(86, 42); b.LineTo(42, 86);
+                break;
+        }
+        using var path = b.Detach();
+        c.DrawPath(path, ink);
+    }));
+
     private static Texture Draw(int w, int h, Action<SKCanvas> draw) => VectorArt.Draw(w, h, draw);
 
     private static Sprite Get(string name, Func<Texture> draw)

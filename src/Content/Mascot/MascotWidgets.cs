@@ -18,6 +18,7 @@ public static class MascotWidgets
         manager._widgets.Add(WordBalloon().Build<UBubble>(manager.Transform));
         manager._widgets.Add(EarBalloon().Build<RepeatBubble>(manager.Transform));
         manager._widgets.Add(ZoomerTemplate.Title(manager.Transform));
+        manager._widgets.Add(DialogBalloon().Build<DialogBubble>(manager.Transform));
     }
 
     private static AnimationCurve ShowCurve() => AnimationCurve.LinearThrough((0, 0.2f), (0.7f, 1.08f), (1, 1f));
@@ -88,6 +89,91 @@ public static class MascotWidgets
                 bubble._rightMic = rightMic.Rect;
                 foreach (var t in tails) bubble._styles.Add(new UBubble.StylePair { Style = t.Style, Trans = t.Node.Rect, pivot = t.Pivot });
                 bubble._styles.Add(new UBubble.StylePair { Style = UBubble.Styles.None, pivot = new(0.5f, 0.5f) });
+            },
+        };
+    }
+
+    private static readonly string[] IconStates = [DialogBubble.EarShowState, "mic", "tap", "accept", "reject"];
+
+    /// <summary>The corner icon's states: the ear while a line is heard, then the microphone, the press, a tick or a cross.</summary>
+    private static AnimatorController IconController()
+    {
+        var c = new AnimatorController("dialog_icons");
+        foreach (var t in IconStates.Skip(1)) c.Trigger(t);
+        foreach (var state in IconStates)
+        {
+            var clip = new AnimationClip(state, 0.25f).Scale("", AnimationCurve.LinearThrough((0, 0.6f), (0.15f, 1.1f), (0.25f, 1f)));
+            foreach (var other in IconStates) clip.Active(other, AnimationCurve.Constant(0, 0.01f, other == state ? 1 : 0));
+            c.State(state, clip);
+        }
+        c.Default(DialogBubble.EarShowState);
+        foreach (var t in IconStates.Skip(1)) c.OnTrigger(null, t, t);
+        return c.Validate();
+    }
+
+    private static UiNode DialogBalloon()
+    {
+        var bubble = new DialogBubble
+        {
+            _listenColor = Color.FromBytes(120, 180, 240), _sayColor = Color.FromBytes(255, 168, 64),
+            _acceptColor = Color.FromBytes(110, 196, 80), _rejectColor = Color.FromBytes(236, 96, 84),
+        };
+        var text = Looks.Label("", 48, Looks.Ink);
+        var outline = new Image { Color = bubble._listenColor, Shape = ImageShape.RoundedRect, CornerRadius = 46, RaycastTarget = false };
+        var picture = Looks.Sliced(BalloonArt.Box, BalloonArt.BoxBorder);
+        var tailOutline = new Image { Color = bubble._listenColor, RaycastTarget = false };
+        var tails = new (string Name, Vector2 Anchor, string Dir)[]
+        {
+            ("LeftDownTail", new(0.15f, 0), "down"), ("RightDownTail", new(0.85f, 0), "down"), ("LeftTopTail", new(0.15f, 1), "up"),
+            ("RightTopTail", new(0.85f, 1), "up"), ("LeftCenterTail", new(0.5f, 1), "up"), ("RightCenterTail", new(0.5f, 1), "up"),
+        };
+        var tailNodes = tails.Select(t => new UiNode(t.Name)
+        {
+            AnchorMin = t.Anchor, AnchorMax = t.Anchor, Pivot = t.Dir == "down" ? new(0.5f, 0) : new(0.5f, 1),
+            Position = new(0, t.Dir == "down" ? -TailReach : TailReach), Size = new(64, 64), Active = false,
+            Components = { new Image { Sprite = BalloonArt.Tail(t.Dir), RaycastTarget = false } },
+        }).ToList();
+        var leftMic = new UiNode("LeftMic") { Anchor = AnchorPreset.Left, Position = new(60, 0), Size = new(10, 10) };
+        var rightMic = new UiNode("RightMic") { Anchor = AnchorPreset.Right, Position = new(-60, 0), Size = new(10, 10) };
+        var fingerLeft = new UiNode("FingerAnchorLeftMic") { Anchor = AnchorPreset.Left, Position = new(40, -70), Size = new(10, 10) };
+        var fingerRight = new UiNode("FingerAnchorRightMic") { Anchor = AnchorPreset.Right, Position = new(-40, -70), Size = new(10, 10) };
+        var icons = new Animator { Controller = IconController() };
+        var icon = new UiNode("Icon") { Anchor = AnchorPreset.Center, Size = new(96, 96), Components = { icons } };
+        foreach (var state in IconStates)
+            icon.Children.Add(new UiNode(state) { Anchor = AnchorPreset.Stretch, Active = state == DialogBubble.EarShowState, Components = { new Image { Sprite = state == DialogBubble.EarShowState ? BalloonArt.Ear(false) : BalloonArt.Glyph(state), RaycastTarget = false } } });
+        var pictureNode = new UiNode("Picture") { Anchor = AnchorPreset.Left, Pivot = new(0, 0.5f), Size = new(400, 120), Components = { picture } };
+        foreach (var t in tailNodes) pictureNode.Children.Add(t);
+        pictureNode.Children.Add(leftMic);
+        pictureNode.Children.Add(rightMic);
+        pictureNode.Children.Add(fingerLeft);
+        pictureNode.Children.Add(fingerRight);
+        pictureNode.Children.Add(new UiNode("Text") { Anchor = AnchorPreset.Center, Size = new(300, 60), Components = { text } });
+        return new UiNode("DialogBubble")
+        {
+            Anchor = AnchorPreset.Center, Size = new(1, 1), Active = false,
+            Components = { bubble },
+            Children =
+            {
+                new UiNode("Outline") { Anchor = AnchorPreset.Left, Pivot = new(0, 0.5f), Size = new(412, 132), Components = { outline } },
+                new UiNode("TailOutline") { Size = new(64, 64), Components = { tailOutline } },
+                pictureNode,
+                icon,
+            },
+            Built = _ =>
+            {
+                bubble._image = picture;
+                bubble._imageOutline = outline;
+                bubble._tailOutline = tailOutline;
+                bubble._text = text;
+                var t = tailNodes.Select(n => n.GameObject).ToArray();
+                (bubble._leftDownTail, bubble._rightDownTail, bubble._leftTopTail, bubble._rightTopTail, bubble._leftCenterTail, bubble._rightCenterTail) = (t[0], t[1], t[2], t[3], t[4], t[5]);
+                bubble._leftMic = leftMic.Rect;
+                bubble._rightMic = rightMic.Rect;
+                bubble._fingerAnchorLeftMic = fingerLeft.Rect;
+                bubble._fingerAnchorRightMic = fingerRight.Rect;
+                bubble._iconsAnimator = icons;
+                bubble._icon = icon.Rect;
+                tailOutline.Enabled = false; // the tails carry their own edge
             },
         };
     }
