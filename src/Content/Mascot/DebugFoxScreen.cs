@@ -75,11 +75,41 @@ internal sealed class FoxShowcase : Behaviour
             yield return Fox.ShowRepeatBaloon(() => Log.Info("the child asked to hear it again"));
             yield return Say("Success_InZoom", "Good job!");
             yield return Fox.HideRepeatBaloon();
+            yield return Dialogue();
+            yield return Zoomed();
             yield return new WaitForSeconds(0.6f);
             Fox.MoveToScene(null);
             Fox.Transform.LocalPosition = new Vector3(-3.2f, -2.6f, 0);
             Fox.Transform.LocalScale = new Vector3(0.85f, 0.85f, 1);
         }
+    }
+
+    /// <summary>A dialogue line beside the zoomed fox: heard, waiting for the child, accepted.</summary>
+    private IEnumerator Dialogue()
+    {
+        var bubble = LocalUIObjects.Instance?.CreateWidget<DialogBubble>();
+        var pivot = Fox!.FoxZone?.GetDialogBubblePivot(Fox.BaloonStyle);
+        if (bubble == null || pivot == null) yield break;
+        bubble.Show("Hello! What is your name?", pivot, DialogBubble.Style.Right);
+        bubble.SetState(DialogBubble.State.Listen);
+        yield return new WaitForSeconds(1.2f);
+        bubble.SetState(DialogBubble.State.WaitPress);
+        yield return new WaitForSeconds(1.2f);
+        bubble.SetState(DialogBubble.State.Accept);
+        yield return new WaitForSeconds(1.2f);
+        Destroy(bubble.GameObject);
+    }
+
+    /// <summary>The zoomer with a copy of the sun and its title.</summary>
+    private IEnumerator Zoomed()
+    {
+        var zoomer = global::Zoom.Zoomer.CreateInstance();
+        var sun = GameObject.Find("Sun");
+        if (zoomer == null || sun == null) yield break;
+        zoomer.SetContents(sun, true);
+        zoomer.SetTitle("sun");
+        yield return new WaitForSeconds(1.5f);
+        Destroy(zoomer.GameObject);
     }
 
     private IEnumerator Say(string set, string text)
