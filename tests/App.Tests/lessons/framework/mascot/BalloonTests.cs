@@ -113,3 +113,40 @@ public sealed class BalloonTests
         Assert.Equal(1, asked);
     }
 }
+
+/// <summary>The word balloon's microphone: one per balloon, on the side the object asks for, gone with the balloon.</summary>
+public sealed class BalloonMicrophoneTests : IDisposable
+{
+    private readonly MascotStage _stage = new();
+    private int _made;
+
+    public void Dispose() => _stage.Dispose();
+
+    private sealed class TestMic : LessonWidget { }
+
+    private UBubble Make()
+    {
+        var b = LocalUIObjects.Instance!.CreateWidget<UBubble>()!;
+        b.MicFactory = () => { _made++; return new GameObject("Mic").AddComponent<TestMic>(); };
+        return b;
+    }
+
+    [Fact]
+    public void The_objects_side_wins_one_microphone_is_made_and_it_goes_with_the_balloon()
+    {
+        var word = new GameObject("cat");
+        word.AddComponent<ObjectUBubbleOptions>()._bubbleMicIsLeft = false;
+        var b = Make();
+        _stage.Run(b.Show(word.Transform, "cat", true, UBubble.Styles.BottomCenter));
+        var mic = b.ShowMic(true)!;
+        Assert.Same(mic, b.ShowMic(true));
+        Assert.Equal(1, _made);
+        Assert.Equal(b._leftMic!.Position, mic.Transform.Position); // right side: the left anchor, crosswise
+        Assert.Equal(0.4f, mic.Transform.LocalScale.X, 4);
+
+        b.GameObject.SetActive(false);
+        _stage.Bed.Steps(1);
+        Assert.False(mic.Alive());
+        b.DestroyMic(); // none left: nothing happens
+    }
+}

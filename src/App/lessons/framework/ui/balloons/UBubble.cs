@@ -149,6 +149,37 @@ public class UBubble : LessonWidget
         while (scale.MoveNext()) yield return scale.Current;
     }
 
+    /// <summary>Makes the microphone widget; set where the lesson interface has one.</summary>
+    public Func<LessonWidget?>? MicFactory;
+    private LessonWidget? _mic;
+
+    public LessonWidget? Mic => _mic.Alive() ? _mic : null;
+
+    /// <summary>
+    /// Shows the balloon's microphone, made on first need beside the box: on the side the object's options
+    /// ask for, else on <paramref name="isLeft"/>'s side (a left microphone sits at the right anchor, and back).
+    /// </summary>
+    public LessonWidget? ShowMic(bool isLeft)
+    {
+        if (!_mic.Alive())
+        {
+            var left = _options != null ? _options.BubbleMicIsLeft : isLeft;
+            _mic = MicFactory?.Invoke();
+            if (_mic == null) return null;
+            _mic.GameObject.SetActive(false);
+            if ((left ? _rightMic : _leftMic) is { } anchor) _mic.Transform.Position = anchor.Position;
+            _mic.Transform.LocalScale = new Vector3(1 / 2.5f, 1 / 2.5f, 1 / 2.5f);
+        }
+        _mic!.GameObject.SetActive(true);
+        return _mic;
+    }
+
+    public void DestroyMic()
+    {
+        if (_mic.Alive()) Destroy(_mic!.GameObject);
+        _mic = null;
+    }
+
     /// <summary>The box grows with its text, from a short word to a line of a phrase.</summary>
     private void FitPanelToText()
     {
@@ -218,6 +249,7 @@ public class UBubble : LessonWidget
 
     protected override void OnDisable()
     {
+        DestroyMic();
         if (_horizontalLayout != null)
         {
             var p = _horizontalLayout.Padding;
