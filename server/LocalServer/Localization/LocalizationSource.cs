@@ -22,6 +22,8 @@ public sealed record ServedDictionary(IReadOnlyDictionary<string, string> String
 public sealed class LocalizationSource
 {
     public const string UiDictionary = "tovraniUI";
+    /// <summary>The mascot's phrase texts (the "tovrani" member of ui_strings.json).</summary>
+    public const string MascotDictionary = "tovrani";
     public const string NavigationDictionary = "navigation";
     public const string PackagesDictionary = "packages";
     public const string PackagePrefix = "package";
@@ -33,8 +35,9 @@ public sealed class LocalizationSource
     {
         var ui = JObject.Parse(uiStringsJson);
         var uiStamp = ui.Value<long>("timestamp");
-        foreach (var (language, strings) in (JObject?)ui[UiDictionary] ?? new JObject())
-            Add(language, UiDictionary, ((JObject?)strings ?? new JObject()).Properties().ToDictionary(p => p.Name, p => (string?)p.Value ?? ""), uiStamp);
+        foreach (var dictionary in new[] { UiDictionary, MascotDictionary })
+            foreach (var (language, strings) in (JObject?)ui[dictionary] ?? new JObject())
+                Add(language, dictionary, ((JObject?)strings ?? new JObject()).Properties().ToDictionary(p => p.Name, p => (string?)p.Value ?? ""), uiStamp);
 
         foreach (var language in CourseLanguages(course).Concat(_byLanguage.Keys.ToList()).Distinct())
         {

@@ -178,11 +178,10 @@ public abstract class BaseLesson : CoroutinedMechanics
         Finish();
     }
 
-    /// <summary>Says the intro phrase set when one is authored (the mascot comes with its own screens; without it nothing is said).</summary>
+    /// <summary>The fox says the next phrase of the intro phrase set when one is authored.</summary>
     public virtual IEnumerator PlayIntroPhrase()
     {
-        if (!string.IsNullOrEmpty(_introPhrase)) Log.Info("Intro phrase '" + _introPhrase + "' (no mascot on this screen)");
-        yield break;
+        if (!string.IsNullOrEmpty(_introPhrase)) yield return new WaitFoxSay(_introPhrase);
     }
 
     /// <summary>The lesson's own routine: plays every word, then ends; the base completes the lesson after it.</summary>
@@ -246,6 +245,7 @@ public abstract class BaseLesson : CoroutinedMechanics
         if (ShowTablet) Tablet.Current?.DestroyParticles();
         StopAndCancelIdleHint();
         DestroyTapHint();
+        FoxController.Instance?.DestroySpeechBaloons();
         StopSounds();
         AppServices.Current.Lessons.Recognizer.ClearCurrentRecognition();
     }

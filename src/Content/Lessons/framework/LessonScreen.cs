@@ -26,7 +26,12 @@ public static class LessonScreen
     {
         ScreenManager.Register(LessonScene.SCENE_NAME, Build);
         ScreenManager.Register(LessonLauncher.SCENE_NAME, BuildLauncher);
-        Resources.RegisterTemplate(LessonWidgetManager.TEMPLATE_PATH, go => LessonLooks.AddWidgets(go.AddComponent<LessonWidgetManager>()));
+        Resources.RegisterTemplate(LessonWidgetManager.TEMPLATE_PATH, go =>
+        {
+            var manager = go.AddComponent<LessonWidgetManager>();
+            LessonLooks.AddWidgets(manager);
+            Mascot.MascotWidgets.AddTo(manager);
+        });
         LessonLooks.Register();
         Resources.RegisterTemplate(ParticlesManager.TEMPLATE_PATH, go => go.AddComponent<ParticlesManager>());
         Resources.Register(SoundPlayer.SoundsFolder + LeftButtonPanel.SlideInSound, () => LessonScreenArt.Whoosh("left_button_panel_slide_in", true));
@@ -71,6 +76,8 @@ public static class LessonScreen
         objects.Tablet = LessonLooks.BuildTablet(canvases.Content);
         objects.InventoryGO = LessonLooks.BuildInventory(canvases.Content);
         new GameObject("InventoryController").AddComponent<InventoryController>();
+        // the fox talks from the lower left corner, clear of the lesson's objects
+        Mascot.FoxStage.Add(null, canvases.Content, new Vector3(-6.5f, -3.4f, -1), 0.6f, SpeechBalloon.Style.ZoomLeft);
     }
 
     /// <summary>The handle at the top left that slides out back and restart, and the lone back button of ONLY_BACK.</summary>

@@ -20,12 +20,17 @@ public class WaitForAudio : BaseInstruction
                 if (AudioServices.Player.PlaySound(audioResourceName, false, OnEnd) == null) _finished = true;
                 break;
             default:
-                // the mascot's phrases play on the pool with the same end report until the mascot speaks them itself
                 var clip = ResourceManager.Instance.GetResourceWithType<AudioClip>(audioResourceName);
                 if (clip == null)
                 {
                     Log.Warning("No loaded sound '" + audioResourceName + "'");
                     _finished = true;
+                }
+                else if (type == SoundPlayer.AudioType.DOWNLOADED_OBJECT_FOX_PHRASE && FoxController.Instance is { } fox)
+                {
+                    // the fox says it on the voice channel, its mouth moving with it
+                    if (playFoxAnimation) fox.SayClipWithRandomAnimation(clip, OnEnd);
+                    else fox.SayClip(clip, OnEnd);
                 }
                 else AudioServices.Player.PlaySound(clip, false, OnEnd);
                 break;
