@@ -13,7 +13,15 @@ public readonly record struct DrawCall(string Kind, RectF Bounds, Color Color, T
 public partial class NullRenderer : IRenderer
 {
     private readonly List<DrawCall> _current = new();
-    private readonly Dictionary<RenderTarget, byte[]> _targets = new();
+    // what each render target was cleared to and filled with since its last begin; its pixels are worked
+    // out only when it is read back, so drawing into a target every frame stays cheap
+    private readonly Dictionary<RenderTarget, TargetPaint> _targets = new();
+
+    private sealed class TargetPaint
+    {
+        public Color Clear;
+        public readonly List<(RectF Rect, Color Color)> Fills = new();
+    }
     private RenderTarget? _target;
     private List<DrawCall> _last = new();
     private int _clipDepth;
@@ -76,15 +84,13 @@ public partial class NullRenderer : IRenderer
     {
         Add(new DrawCall("target-begin", new RectF(0, 0, target.Width, target.Height), clear, null, target.Name));
         _target = target;
-        if (!_targets.TryGetValue(target, out var px))
+        if (!_targets.TryGetValue(target, out var paint))
         {
-            _targets[target] = px = new byte[target.Width * target.Height * 4];
+            _targets[target] = paint = new TargetPaint();
             target.Released += t => _targets.Remove(t);
         }
-        for (var i = 0; i < px.Length; i += 4)
-        {
-            px[i] = clear.R8; px[i + 1] = clear.G8; px[i + 2] = clear.B8; px[i + 3] = clear.A8;
-        }
+        paint.Clear = clear;
+        paint.Fills.Clear();
     }
 
     public void EndTarget()
@@ -96,26 +102,31 @@ public partial class NullRenderer : IRenderer
     public void ReadBack(RenderTarget target)
     {
         target.ReadBack ??= new Texture(target.Width, target.Height, name: target.Name);
-        if (!_targets.TryGetValue(target, out var px)) return;
-        px.CopyTo(target.ReadBack.Pixels, 0);
+        if (!_targets.TryGetValue(target, out var paint)) return;
+        var px = target.ReadBack.Pixels;
+        var w = target.Width;
+        var h = target.Height;
+        Fill(px, w, 0, w, 0, h, paint.Clear);
+        foreach (var (rect, color) in paint.Fills)
+            Fill(px, w, Math.Clamp((int)MathF.Floor(rect.X), 0, w), Math.Clamp((int)MathF.Ceiling(rect.XMax), 0, w),
+                Math.Clamp((int)MathF.Floor(rect.Y), 0, h), Math.Clamp((int)MathF.Ceiling(rect.YMax), 0, h), color);
         target.ReadBack.Apply();
     }
 
-    private void FillTarget(RectF rect, Color color)
+    private static void Fill(byte[] px, int w, int x0, int x1, int y0, int y1, Color color)
     {
-        if (_target == null || !_targets.TryGetValue(_target, out var px) || color.A <= 0f) return;
-        var w = _target.Width;
-        var h = _target.Height;
-        var x0 = Math.Clamp((int)MathF.Floor(rect.X), 0, w);
-        var x1 = Math.Clamp((int)MathF.Ceiling(rect.XMax), 0, w);
-        var y0 = Math.Clamp((int)MathF.Floor(rect.Y), 0, h);
-        var y1 = Math.Clamp((int)MathF.Ceiling(rect.YMax), 0, h);
         for (var y = y0; y < y1; y++)
             for (var x = x0; x < x1; x++)
             {
                 var i = (y * w + x) * 4;
                 px[i] = color.R8; px[i + 1] = color.G8; px[i + 2] = color.B8; px[i + 3] = color.A8;
             }
+    }
+
+    private void FillTarget(RectF rect, Color color)
+    {
+        if (_target == null || !_targets.TryGetValue(_target, out var paint) || color.A <= 0f) return;
+        paint.Fills.Add((rect, color));
     }
 
     public Texture? CaptureFrame() => new Texture(Math.Max(1, Display.Width), Math.Max(1, Display.Height), name: "frame");
