@@ -1,6 +1,7 @@
 using System.Collections;
 using Mirvo.Core;
 using Mirvo.Data;
+using Sprouta.Engine;
 
 namespace Mirvo.Sprouta;
 
@@ -29,7 +30,7 @@ public class WinScreenDataLoader
         return units;
     }
 
-    /// <summary>One unit per recording that is not downloaded yet.</summary>
+    /// <summary>One unit per recording that is not downloaded yet (an address without server or path has none).</summary>
     public static List<IReceiver> RecordingUnits(UserOutroJson record)
     {
         var units = new List<IReceiver>();
@@ -38,6 +39,11 @@ public class WinScreenDataLoader
             if (string.IsNullOrEmpty(entry.useraudio)) continue;
             var host = MirvoFileUtils.GetHostFromURL(entry.useraudio);
             var path = MirvoFileUtils.GetUrlWithoutHost(entry.useraudio);
+            if (host.Length == 0 || path.Length == 0)
+            {
+                Log.Warning("The recording address " + entry.useraudio + " names no server: it is not downloaded");
+                continue;
+            }
             var unit = new BestResultsSoundsReceiver(path, host, path);
             if (!unit.IsCached) units.Add(unit);
         }
