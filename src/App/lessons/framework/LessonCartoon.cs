@@ -49,7 +49,7 @@ public class LessonCartoon : LessonMiniGame
             _subtitles = _overlay.GetComponentInChildren<Text>(true);
         }
         else Log.Warning("The cartoon has no subtitles overlay '" + SubtitlesOverlayPath + "'");
-        if (_controller is not Behaviour && Resources.Load<Template>(VideoControllerPath) is { } player)
+        if (_controller == null && Resources.Load<Template>(VideoControllerPath) is { } player)
             _controller = player.Instantiate(Transform).GetComponent<VideoPlaybackController>();
         if (_controller is Behaviour controller)
         {
