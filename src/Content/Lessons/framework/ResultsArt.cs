@@ -56,16 +56,16 @@ internal static class ResultsArt
         StrokeJoin = SKStrokeJoin.Round, Color = color ?? SKColors.White,
     };
 
-    private static Texture SkyPicture() => VectorArt.Draw(1024, 512, c =>
+    private static Texture SkyPicture() => VectorArt.Draw(2048, 704, c =>
     {
-        using (var sky = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, 512), [new SKColor(40, 36, 96), new SKColor(86, 66, 150)], SKShaderTileMode.Clamp))
+        using (var sky = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, 704), [new SKColor(40, 36, 96), new SKColor(86, 66, 150)], SKShaderTileMode.Clamp))
         using (var p = new SKPaint { Shader = sky })
-            c.DrawRect(0, 0, 1024, 512, p);
+            c.DrawRect(0, 0, 2048, 704, p);
         var rnd = new Random(7);
         using var star = Fill(new SKColor(255, 248, 210));
-        for (var i = 0; i < 90; i++)
+        for (var i = 0; i < 700; i++)
         {
-            float x = rnd.Next(1024), y = rnd.Next(512), r = 1.2f + (float)rnd.NextDouble() * 2.6f;
+            float x = rnd.Next(2048), y = rnd.Next(704), r = 0.8f + (float)rnd.NextDouble() * 1.6f;
             star.Color = new SKColor(255, 248, 210, (byte)rnd.Next(120, 255));
             c.DrawCircle(x, y, r, star);
         }

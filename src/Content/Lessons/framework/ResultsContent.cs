@@ -36,6 +36,7 @@ public static class ResultsContent
         Resources.Register(WindowManager.WINDOWS_FOLDER + "/win_screen", () => Window);
         Resources.RegisterTemplate(RocketsCotroller.TEMPLATE_PATH, BuildOutro);
         CartoonContent.Register();
+        ResultsShowcase.Register();
     }
 
     private static AnimationCurve Hold(float v) => AnimationCurve.Constant(0, 0.01f, v);
@@ -144,9 +145,9 @@ public static class ResultsContent
         {
             _animator = animator, _closeButton = close, _shareButton = share,
             _title = Looks.Label("", 64, bold: true),
-            _userName = Looks.Label("", 46, bold: true, color: Color.FromBytes(56, 120, 196)),
-            _averageScore = Looks.Label("", 46, bold: true, color: Color.FromBytes(76, 156, 52)),
-            _topicIcon = new Image { PreserveAspect = true, Color = Color.White },
+            _userName = Looks.Label("", 44, bold: true, color: Color.FromBytes(56, 120, 196)),
+            _averageScore = Looks.Label("", 42, bold: true, color: Color.FromBytes(76, 156, 52)),
+            _topicIcon = new Image { Sprite = ResultsArt.Planet(4), PreserveAspect = true, Color = Color.White },
             _narrowPositions = new WinScreen.ElemetsPositions { PanelX = 0, FoxX = -760 },
             _widePositions = new WinScreen.ElemetsPositions { PanelX = 60, FoxX = -820 },
             _extraWidePositions = new WinScreen.ElemetsPositions { PanelX = 120, FoxX = -900 },
@@ -169,11 +170,11 @@ public static class ResultsContent
             {
                 new UiNode("TopicIcon") { Anchor = AnchorPreset.TopLeft, Position = new(170, -150), Size = new(160, 160), Components = { window._topicIcon } },
                 new UiNode("Title") { Anchor = AnchorPreset.TopStretch, Position = new(0, -95), Size = new(-520, 90), Components = { window._title } },
-                new UiNode("UserName") { Anchor = AnchorPreset.TopStretch, Position = new(-170, -185), Size = new(-900, 64), Components = { window._userName } },
-                new UiNode("AverageScore") { Anchor = AnchorPreset.TopStretch, Position = new(230, -185), Size = new(-900, 64), Components = { window._averageScore } },
+                new UiNode("UserName") { Anchor = AnchorPreset.TopStretch, Position = new(0, -180), Size = new(-520, 56), Components = { window._userName } },
+                new UiNode("AverageScore") { Anchor = AnchorPreset.TopStretch, Position = new(0, -232), Size = new(-520, 50), Components = { window._averageScore } },
                 new UiNode("Words")
                 {
-                    Position = new(0, -30), Size = new(1240, 520),
+                    Position = new(0, -60), Size = new(1240, 480),
                     Children = { slots[0], slots[1], slots[2], slots[3], slots[4], slots[5], slots[6], slots[7] },
                 },
                 new UiNode("AllWords")
@@ -223,7 +224,7 @@ public static class ResultsContent
         var row = i / 4;
         return new UiNode("Word" + i)
         {
-            Position = new(-465 + column * 310, 130 - row * 260), Size = new(270, 240), Active = false,
+            Position = new(-465 + column * 310, 125 - row * 250), Size = new(270, 230), Active = false,
             Components = { slot._animator!, slot },
             Children =
             {
@@ -293,7 +294,7 @@ public static class ResultsContent
         go.Transform.SetParent(parent, false);
         go.Transform.LocalPosition = new Vector3(HolderX(i), 0, 0);
         var holder = go.AddComponent<PlanetHolder>();
-        holder._planetDefaultName = "planet_name_" + i;
+        holder._planetDefaultName = "planet_name";
         var container = new GameObject("Container");
         container.Transform.SetParent(go.Transform, false);
         holder._planetContainer = container.Transform;
@@ -357,7 +358,7 @@ public static class ResultsContent
                 Tap("CloseSpaceButton", ResultsArt.CloseButton, close, new(-110, -110), AnchorPreset.TopRight),
                 new UiNode("PlanetsSwipeTutorial")
                 {
-                    Position = new(0, -230), Size = new(160, 160), Active = false,
+                    Position = new(0, 330), Size = new(160, 160), Active = false,
                     Components = { new CanvasGroup { Alpha = 0, BlocksRaycasts = false }, new Animator { Controller = HintController.Value } },
                     Children = { new UiNode("Hand") { Size = new(160, 160), Components = { new Image { Sprite = ResultsArt.Hand, PreserveAspect = true, RaycastTarget = false } } } },
                 },

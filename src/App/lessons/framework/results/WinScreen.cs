@@ -70,7 +70,8 @@ public class WinScreen : AnimatedWindow
         _outroJson = outroJson;
         var topic = App.Instance.MapModel?.GetTopicByLessonId(lessonId);
         var topicId = topic?.Id ?? "";
-        if (_title != null) _title.Value = LocalizationManager.GetString("packages", "topicName" + topicId);
+        // a topic this run's course does not know: the name the sheet was made with
+        if (_title != null) _title.Value = topic == null && !string.IsNullOrEmpty(outroJson?.topicName) ? outroJson!.topicName! : LocalizationManager.GetString("packages", "topicName" + topicId);
         var entries = outroJson?.resultTeachables ?? [];
         if (_averageScore != null)
             _averageScore.Value = entries.Count > 0 ? LocalizationManager.GetString(LocalizationManager.UI_DICTIONARY, "best_results_average_score") + " " + outroJson!.outroscore : "";
