@@ -8,7 +8,7 @@ namespace Sprouta.Content.Lessons.Framework;
 
 /// <summary>
 /// The cartoon lesson's built-in pieces: the overlay "MiniGames/cartoon_subtitles" (the video's picture over
-/// a dark screen, and the subtitle frame at the bottom: a cream card with a blue rim and big bold letters)
+/// a dark screen, and the subtitle frame at the bottom: a dark rounded card with a blue rim and big white letters that turn green as they are spoken)
 /// and the video player "MiniGames/cartoon_video" of a cartoon scene that brings none.
 /// </summary>
 public static class CartoonContent
@@ -32,13 +32,19 @@ public static class CartoonContent
             new UiNode("SubtitlesFrame")
             {
                 Anchor = AnchorPreset.Bottom, Pivot = new(0.5f, 0), Position = new(0, 30), Size = new(1500, 190),
-                Components = { Looks.Sliced(WindowArt.BlueFrame, WindowArt.FrameBorder) },
+                Components = { Looks.Patch(Color.FromBytes(56, 120, 196), corner: 56) },
                 Children =
                 {
+                    new UiNode("Inner")
+                    {
+                        Anchor = AnchorPreset.Stretch, Inset = Insets.All(10),
+                        Components = { Looks.Patch(Color.FromBytes(34, 40, 84), corner: 48) },
+                    },
+                    // white letters: the spoken part turns green (the colour tag tints the text's own colour)
                     new UiNode("Line")
                     {
                         Anchor = AnchorPreset.Stretch, Inset = new(Left: 50, Right: 50, Top: 20, Bottom: 20),
-                        Components = { Looks.Label("", 64, bold: true) },
+                        Components = { Looks.Label("", 64, Color.White, bold: true) },
                     },
                 },
             },
