@@ -13,6 +13,9 @@ public class VideoPlayer : SceneSingleton<VideoPlayer>
 {
     public enum State { Idle = 0, Playing = 1, Loading = 2 }
 
+    /// <summary>The longest a video may take to open (real seconds) before it counts as failed.</summary>
+    public const double LoadTimeout = 30;
+
     public delegate void VideoFinishHandler(bool isSuccess, string error);
 
     public event Action? OnVideoStarted;
@@ -24,7 +27,7 @@ public class VideoPlayer : SceneSingleton<VideoPlayer>
     private Action<SubtitleModel?>? _subtitleSetter;
     private SubtitleModel? _currentSub;
     private bool _watching;
-    private int _play;
+    private double _loadingSince;
 
     /// <summary>Where the picture shows (the cartoon's full-screen image); none: the picture is not shown.</summary>
     public RawImage? Screen { get; set; }
@@ -71,7 +74,7 @@ public class VideoPlayer : SceneSingleton<VideoPlayer>
         _currentSubtitles = subtitles;
         _subtitleSetter = subtitleSetter;
         _state = State.Loading;
-        _play++;
+        _loadingSince = Time.RealtimeSinceStartupPrecise;
         var player = _internalPlayer!;
         player.Stop();
         player.Url = url;
@@ -96,6 +99,12 @@ public class VideoPlayer : SceneSingleton<VideoPlayer>
     /// <summary>The subtitle watch: hands over the line of the playing time whenever it changes.</summary>
     protected override void Update()
     {
+        if (_state == State.Loading && Time.RealtimeSinceStartupPrecise - _loadingSince > LoadTimeout)
+        {
+            _internalPlayer?.Stop();
+            FailurePath("the video did not open in " + LoadTimeout + " s");
+            return;
+        }
         if (!_watching) return;
         if (_state != State.Playing || _currentSubtitles == null)
         {

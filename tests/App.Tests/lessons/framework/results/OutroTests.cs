@@ -93,3 +93,47 @@ public sealed class OutroRankingTests : IDisposable
         Assert.True(fitted.Length == 0 || fitted == name || (fitted[..^3].Length * 40f < PlanetTextController.MAX_NAME_MESH_LENGTH && !fitted[..^3].EndsWith(' ')));
     }
 }
+
+/// <summary>The outro played on its debug screen: the take-off skipped, then down to the results and up again.</summary>
+public sealed class OutroPlayTests : IDisposable
+{
+    private readonly AppTestBed _bed = new AppTestBed().WithRoot();
+
+    public OutroPlayTests()
+    {
+        ContentRegistry.RegisterAll();
+        Environment.SetEnvironmentVariable("SPROUTA_DEMO_DOWN", "1000"); // the child taps here, not the demo
+        _bed.OnScreen(global::Sprouta.Content.Lessons.Framework.ResultsShowcase.Name);
+    }
+
+    public void Dispose() => _bed.Dispose();
+
+    private RocketsCotroller Outro => EngineObject.FindObjectOfType<RocketsCotroller>()!;
+
+    [Fact]
+    public void A_skipped_take_off_fades_to_the_landed_rocket_then_down_and_up_open_and_close_the_results()
+    {
+        _bed.StepUntil(() => EngineObject.FindObjectOfType<RocketsCotroller>() is { Stage: "launch" }, 120, "the take-off");
+        var outro = Outro;
+        Assert.True(outro._skipRocketButton!.ActiveSelf);
+        outro.SkipLaunch();
+        Assert.False(outro._skipRocketButton.ActiveSelf);
+        _bed.StepUntil(() => outro.Stage == "planets", 60, "the planets after the skip"); // well before the 1.2 s take-off
+        Assert.True(outro._downSpaceButton!.ActiveSelf);
+        Assert.Equal(12, outro._swipeCamera!.StopPositions.Count); // the child third: holders 0 to 11 keep a planet
+
+        outro._downSpaceButton.GetComponent<Tappable>()!.Tap();
+        _bed.StepUntil(() => outro.Window != null, 120, "the results window");
+        var first = outro.Window!;
+        Assert.True(outro._swipeCamera.InputLocked);
+        _bed.Steps(40); // the window has popped in
+        outro.CameraUp();
+        _bed.Steps(40);
+        Assert.False(first.GameObject.ActiveSelf); // every window closed on the way up
+        Assert.False(outro._swipeCamera.InputLocked);
+        outro.CameraDown();
+        _bed.Steps(5);
+        Assert.NotNull(outro.Window);
+        Assert.Equal("results", outro.Stage);
+    }
+}
