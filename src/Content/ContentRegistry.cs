@@ -25,6 +25,7 @@ public static class ContentRegistry
             Debug.CheatPanelTemplates.Register();
             Lessons.Framework.LessonScreen.Register();
             Mascot.MascotContent.Register();
+            Lessons.Framework.ResultsContent.Register();
         }
     }
 

@@ -1,15 +1,17 @@
 using System.Collections;
+using Mirvo.Core;
 using Mirvo.Data;
 using MirvoASR;
 using Sprouta.Engine;
+using Sprouta.Engine.UI;
 
 namespace Mirvo.Sprouta;
 
 /// <summary>Plays a cartoon to the lesson; the video player stands behind it.</summary>
 public interface ICartoonPlayer
 {
-    /// <summary>Plays the video with its subtitles; ends when it has finished (or failed).</summary>
-    IEnumerator Play(string videoFile, string subtitlesKey);
+    /// <summary>Plays the video with its subtitles shown on <paramref name="subtitles"/>; ends when it has finished (or failed).</summary>
+    IEnumerator Play(string videoFile, string subtitlesKey, Text? subtitles);
 }
 
 /// <summary>
@@ -19,9 +21,14 @@ public interface ICartoonPlayer
 public class LessonCartoon : LessonMiniGame
 {
     public const string SubtitlesOverlayPath = "MiniGames/cartoon_subtitles";
+    /// <summary>The built-in video player of a cartoon whose scene has none.</summary>
+    public const string VideoControllerPath = "MiniGames/cartoon_video";
 
     /// <summary>The video player of the lesson (authored); none: the cartoon is not shown.</summary>
     public ICartoonPlayer? _controller;
+    /// <summary>The subtitle line of the overlay, set when the lesson prepares.</summary>
+    public Text? _subtitles;
+    private GameObject? _overlay;
 
     public override bool ShowTablet => false;
     public override bool ShowWinFireworks => false;
@@ -32,6 +39,32 @@ public class LessonCartoon : LessonMiniGame
     {
         base.PrepareObjects();
         MusicPlaylistManager.StopPlaylist(null);
+        if (_overlay.Alive()) Destroy(_overlay!);
+        var canvas = Scene.Instance?.MainCanvas;
+        var overlay = Resources.Load<Template>(SubtitlesOverlayPath);
+        if (overlay != null && canvas != null)
+        {
+            _overlay = overlay.Instantiate(canvas.Transform);
+            _overlay.Transform.SetAsFirstSibling(); // drawn first, under the lesson's buttons
+            _subtitles = _overlay.GetComponentInChildren<Text>(true);
+        }
+        else Log.Warning("The cartoon has no subtitles overlay '" + SubtitlesOverlayPath + "'");
+        if (_controller == null && Resources.Load<Template>(VideoControllerPath) is { } player)
+            _controller = player.Instantiate(Transform).GetComponent<VideoPlaybackController>();
+        if (_controller is Behaviour controller)
+        {
+            controller.Transform.SetParent(Scene.Instance?.Transform ?? Transform, false);
+            controller.GameObject.SetActive(true);
+            if (controller is VideoPlaybackController video && _overlay != null)
+                video._screen = _overlay.GetComponentInChildren<RawImage>(true);
+        }
+    }
+
+    protected override void LocalClear()
+    {
+        base.LocalClear();
+        if (_overlay.Alive()) Destroy(_overlay!);
+        _overlay = null;
     }
 
     protected override IEnumerator MainCoroutine()
@@ -54,7 +87,7 @@ public class LessonCartoon : LessonMiniGame
             o.BestPoints = MaxPointsPerWord;
             _attemptData.Add(new AttemptData(o.WordID, o.asrGrammar, 100, full, 0, true, ""));
         }
-        if (_controller != null) yield return _controller.Play(first.title, first.subtitles);
+        if (_controller != null) yield return _controller.Play(first.title, first.subtitles, _subtitles);
         else Log.Warning("The cartoon lesson has no video player: '" + first.title + "' is not shown");
     }
 }

@@ -336,15 +336,16 @@ public class LessonScene : Scene, IScreenData
     // ---- the end
 
     private void OnFinishScenario(Scenario.ScenarioResultState state, UserOutroJson? userOutroJson, List<TopResult>? topResults)
-        => StartCoroutine(FinishRoutine(state, userOutroJson));
+        => StartCoroutine(FinishRoutine(state, userOutroJson, topResults));
 
-    private IEnumerator FinishRoutine(Scenario.ScenarioResultState state, UserOutroJson? outro)
+    private IEnumerator FinishRoutine(Scenario.ScenarioResultState state, UserOutroJson? outro, List<TopResult>? topResults = null)
     {
         Phase = "finishing";
         CoverScene(true);
         DestroyContent();
         if (outro?.resultTeachables is { Count: > 0 })
             Log.Info("The lesson-end outro of " + _lessonID + " has " + outro.resultTeachables.Count + " results to show");
+        yield return LessonOutro.Run(Transform, _lessonID, outro, topResults);
 
         var map = App.Instance.MapModel;
         var topic = map?.GetTopic(_topicID);

@@ -4,6 +4,7 @@ using Mirvo.Core;
 using Mirvo.Data;
 using Mirvo.Sprouta;
 using Mirvo.Tests.Data.Catalog;
+using Mirvo.Tests.Lessons.Framework.Results;
 using Sprouta.Content;
 using Sprouta.Engine;
 using global::Sprouta.LocalServer.Faults;
@@ -30,6 +31,8 @@ public sealed class LessonBed : IDisposable
     public ScriptedRecognizer Speech { get; } = new();
     /// <summary>Every message the loading pipeline showed, with its buttons.</summary>
     public List<string> Messages { get; } = new();
+    /// <summary>Whether <see cref="PlayToEnd"/> goes down to the results and closes a lesson-end outro by itself (it does unless told).</summary>
+    public bool AutoCloseOutro { get; set; } = true;
     /// <summary>Which button the bed presses on a two-button message: the left (Retry) unless told.</summary>
     public bool PressRightButton { get; set; }
 
@@ -143,7 +146,11 @@ public sealed class LessonBed : IDisposable
     /// <summary>Steps (with real time passing for the HTTP client) until the lesson screen is left.</summary>
     public LessonBed PlayToEnd(double seconds = 60)
     {
-        Pump(() => Bed.Engine.World.Screens.Active != LessonScene.SCENE_NAME && !Bed.Engine.World.Screens.IsLoading, seconds, "the lesson screen left");
+        Pump(() =>
+        {
+            if (AutoCloseOutro) this.PassOutro();
+            return Bed.Engine.World.Screens.Active != LessonScene.SCENE_NAME && !Bed.Engine.World.Screens.IsLoading;
+        }, seconds, "the lesson screen left");
         Bed.Engine.Step();
         return this;
     }
@@ -248,14 +255,17 @@ public sealed class ScriptedRecognizer : ILessonRecognizer
         Attempts.Add(grammar);
         var wait = new LessonRecognitionWait(obj, grammar);
         var answer = _answers.Count > 0 ? _answers.Dequeue() : 0f;
-        CoroutinesManager.Async(Answer(wait, answer));
+        CoroutinesManager.Async(Answer(wait, answer, Recording));
         return wait;
     }
 
-    private static IEnumerator Answer(LessonRecognitionWait wait, float? score)
+    /// <summary>The recording address an attempt on a word reports; unless told, a path without host.</summary>
+    public Func<string, string>? Recording { get; set; }
+
+    private static IEnumerator Answer(LessonRecognitionWait wait, float? score, Func<string, string>? recording)
     {
         yield return null;
-        if (score is { } s) wait.Finish(s, 1200, "/recordings/" + wait.Object.WordID + ".wav");
+        if (score is { } s) wait.Finish(s, 1200, recording?.Invoke(wait.Object.WordID) ?? "/recordings/" + wait.Object.WordID + ".wav");
         else wait.FailMicrophone();
     }
 
