@@ -24,6 +24,8 @@ public static class ContentRegistry
             Debug.DebugEngineScreen.Register();
             Debug.CheatPanelTemplates.Register();
             Lessons.Framework.LessonScreen.Register();
+            Speech.MicWidgetTemplate.Register();
+            Debug.DebugSpeechScreen.Register();
         }
     }
 

@@ -26,7 +26,7 @@ public static class LessonScreen
     {
         ScreenManager.Register(LessonScene.SCENE_NAME, Build);
         ScreenManager.Register(LessonLauncher.SCENE_NAME, BuildLauncher);
-        Resources.RegisterTemplate(LessonWidgetManager.TEMPLATE_PATH, go => go.AddComponent<LessonWidgetManager>());
+        Resources.RegisterTemplate(LessonWidgetManager.TEMPLATE_PATH, go => Speech.MicWidgetTemplate.AddTo(go.AddComponent<LessonWidgetManager>()));
         Resources.RegisterTemplate(ParticlesManager.TEMPLATE_PATH, go => go.AddComponent<ParticlesManager>());
         Resources.Register(SoundPlayer.SoundsFolder + LeftButtonPanel.SlideInSound, () => LessonScreenArt.Whoosh("left_button_panel_slide_in", true));
         Resources.Register(SoundPlayer.SoundsFolder + LeftButtonPanel.SlideOutSound, () => LessonScreenArt.Whoosh("left_button_panel_slide_out", false));
