@@ -84,6 +84,26 @@ public class MicWidgetTests : IDisposable
     }
 
     [Fact]
+    public void A_widget_of_the_lesson_screen_registry_answers_its_own_button()
+    {
+        var registry = new GameObject("LocalUIObjects").AddComponent<LocalUIObjects>();
+        _bed.Steps(1);
+        var made = (Mic)MicWidgets.CreateBeside(null)!;
+        Assert.NotSame(_mic, made);
+        Assert.Same(registry, LocalUIObjects.Instance);
+        // the copy's references point into the copy, not into the registry's template
+        Assert.True(made.volumeSlider!.Transform.IsChildOf(made.Transform));
+        Assert.True(made.stateActive!.Transform.IsChildOf(made.Transform));
+        Assert.True(made._button!.Transform.IsChildOf(made.Transform));
+        Assert.Same(_bed.Scene.MainCanvas!.Transform, made.Transform.Parent);
+        var starts = 0;
+        made.StartGesture += () => starts++;
+        _bed.Tap(made._button.GameObject);
+        Assert.Equal(1, starts);
+        Assert.NotNull(LocalUIObjects.Instance!.CreateWidget<DialogMicFinger>());
+    }
+
+    [Fact]
     public void An_unknown_state_changes_no_look()
     {
         _mic.state = State.PROCESSING;
@@ -109,6 +129,38 @@ public class MicWidgetTests : IDisposable
         var restarts = angles.Select((a, i) => (a, i)).Where(x => x.i > 0 && x.a < 71 && angles[x.i - 1] > 71).Select(x => x.i).ToList();
         Assert.NotEmpty(restarts);
         Assert.InRange(restarts[0], 38, 46);
+    }
+}
+
+/// <summary>The skip buttons of a debug build end a spoken answer with a given score.</summary>
+public class MicDebugSkipTests
+{
+    [Theory]
+    [InlineData("Skip2", 2)]
+    [InlineData("Skip60", 60)]
+    [InlineData("Skip100", 100)]
+    public void A_skip_button_ends_the_wait_as_a_success_with_its_score_and_no_address(string button, float score)
+    {
+        using var bed = new AppTestBed().WithDebug().WithWindows();
+        ContentRegistry.Register(bed.Engine);
+        var mic = (Mic)MicWidgets.CreateBeside(null)!;
+        bed.Steps(1);
+        var wait = new WaitAudioRecognition(mic, "hello", false);
+        Assert.True(wait.KeepWaiting);
+        bed.Tap(mic.stateActive!.Transform.Find("debug-skip/" + button)!.GameObject);
+        Assert.False(wait.KeepWaiting);
+        Assert.False(wait.MicrophoneRecordError);
+        Assert.Equal(score, wait.Current);
+        Assert.Equal("", wait.RecognizedFileURL);
+    }
+
+    [Fact]
+    public void A_release_build_hides_the_skip_buttons()
+    {
+        using var bed = new AppTestBed().WithWindows();
+        ContentRegistry.Register(bed.Engine);
+        var mic = (Mic)MicWidgets.CreateBeside(null)!;
+        Assert.False(mic.stateActive!.Transform.Find("debug-skip")!.GameObject.ActiveSelf);
     }
 }
 
