@@ -26,6 +26,8 @@ public static class ContentRegistry
             Lessons.Framework.LessonScreen.Register();
             Mascot.MascotContent.Register();
             Lessons.Framework.ResultsContent.Register();
+            Speech.MicWidgetTemplate.Register();
+            Debug.DebugSpeechScreen.Register();
         }
     }
 

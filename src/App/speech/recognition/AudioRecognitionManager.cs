@@ -43,6 +43,8 @@ public class AudioRecognitionManager : Behaviour
 
     protected override void Awake()
     {
+        // a spoken answer given no widget gets the microphone button beside its object
+        AppServices.Current.SpeechWidgetFactory ??= MicWidgets.CreateBeside;
         _audioSrc = GetComponent<AudioSource>();
         if (_audioSrc == null)
         {

@@ -31,6 +31,7 @@ public static class LessonScreen
             var manager = go.AddComponent<LessonWidgetManager>();
             LessonLooks.AddWidgets(manager);
             Mascot.MascotWidgets.AddTo(manager);
+            Speech.MicWidgetTemplate.AddTo(manager);
         });
         LessonLooks.Register();
         Resources.RegisterTemplate(ParticlesManager.TEMPLATE_PATH, go => go.AddComponent<ParticlesManager>());

@@ -1,0 +1,39 @@
+using Microsoft.Extensions.Time.Testing;
+using Mirvo.Core;
+using Sprouta.Content;
+using Sprouta.Engine;
+using UiText = Sprouta.Engine.UI.Text;
+
+namespace Mirvo.Tests.Speech.Recognition;
+
+/// <summary>The developer speech screen end to end: a recording spoken into the run's microphone, scored by the local server through the widget.</summary>
+[Collection(RealTimeCollection.Name)]
+public class DebugSpeechScreenTests
+{
+    [Fact]
+    public void A_recorded_word_is_scored_through_the_widget_and_its_grade_shown()
+    {
+        var clock = new FakeTimeProvider(new DateTimeOffset(2026, 3, 2, 9, 0, 0, TimeSpan.Zero));
+        var microphone = new ScriptedMicrophone(clock) { Recording = SpeechTestBed.ReadFixture("apple_child") };
+        using var bed = new AppTestBed(new AppEnvironment { Clock = clock, Microphone = microphone }).WithSpid().WithServer(serverSet: false);
+        ContentRegistry.Register(bed.Engine);
+        bed.Engine.World.Screens.Load("debug_speech");
+
+        var sawWidget = false;
+        UiText? result = null;
+        var end = DateTime.UtcNow.AddSeconds(60);
+        while (string.IsNullOrEmpty(result?.Value))
+        {
+            Assert.True(DateTime.UtcNow < end, "no grade within 60 s");
+            clock.Advance(TimeSpan.FromSeconds(1.0 / 60));
+            bed.Engine.Step();
+            Thread.Sleep(1);
+            sawWidget |= GameObject.Find("Mic") is { } mic && mic.GetComponent<Mic>()!.state == Mirvo.Sprouta.ASR.AudioRecognition.AudioRecognitionState.RECORDING;
+            result = GameObject.Find("Result")?.GetComponent<UiText>();
+        }
+        Assert.True(sawWidget, "the microphone widget recorded the answer");
+        Assert.Matches(@"^Score \d+: <b>(EXCELLENT|GOOD)</b>$", result!.Value);
+        Assert.Equal(1, microphone.Starts);
+        Assert.Null(GameObject.Find("Mic"));
+    }
+}
