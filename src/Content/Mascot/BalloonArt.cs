@@ -11,7 +11,6 @@ internal static class BalloonArt
     public static readonly SKColor Edge = new(214, 120, 52);
     private const float EdgeWidth = 8;
 
-    private static readonly HostLocal<Dictionary<string, Sprite>> MadeOfRun = new(() => new Dictionary<string, Sprite>());
 
     public static Sprite Box => Get("balloon_box", () => Draw(128, 128, c =>
     {
@@ -104,15 +103,5 @@ internal static class BalloonArt
 
     private static Texture Draw(int w, int h, Action<SKCanvas> draw) => VectorArt.Draw(w, h, draw);
 
-    private static Sprite Get(string name, Func<Texture> draw)
-    {
-        var made = MadeOfRun.Value;
-        lock (made)
-        {
-            if (made.TryGetValue(name, out var s) && s.IsAlive && s.Texture.IsAlive) return s;
-            var texture = draw();
-            texture.Name = name;
-            return made[name] = new Sprite(texture, name: name);
-        }
-    }
+    private static Sprite Get(string name, Func<Texture> draw) => DrawnSprites.Get(name, draw);
 }

@@ -16,7 +16,6 @@ internal static class MicArt
     public static readonly SKRect Head = new(84, 38, 136, 124);
     public const float HeadInset = 7;
 
-    private static readonly HostLocal<Dictionary<string, Sprite>> MadeOfRun = new(() => new Dictionary<string, Sprite>());
 
     public static Sprite Button => Get("mic_button", () => RoundButton(new SKColor(255, 146, 64), new SKColor(216, 102, 44), true));
     public static Sprite ProcessingButton => Get("mic_button_processing", () => RoundButton(new SKColor(100, 174, 236), new SKColor(62, 128, 200), false));
@@ -26,17 +25,7 @@ internal static class MicArt
     public static Sprite Dots => Get("mic_dots", WhiteDots);
     public static Sprite Finger => Get("mic_finger", PointingFinger);
 
-    private static Sprite Get(string name, Func<Texture> draw)
-    {
-        var made = MadeOfRun.Value;
-        lock (made)
-        {
-            if (made.TryGetValue(name, out var s) && s.IsAlive && s.Texture.IsAlive) return s;
-            var texture = draw();
-            texture.Name = name;
-            return made[name] = new Sprite(texture, name: name);
-        }
-    }
+    private static Sprite Get(string name, Func<Texture> draw) => DrawnSprites.Get(name, draw);
 
     private static Texture RoundButton(SKColor top, SKColor lip, bool microphone) => VectorArt.Draw(ButtonPixels, ButtonPixels, c =>
     {

@@ -10,9 +10,6 @@ internal static class WindowArt
     public const float ButtonBorder = 58;
 
     private static readonly SKColor Cream = new(255, 250, 238);
-    // pictures drawn once per run (their textures belong to the run that draws them)
-    private static readonly HostLocal<Dictionary<string, Sprite>> MadeOfRun = new(() => new Dictionary<string, Sprite>());
-    private static Dictionary<string, Sprite> Made => MadeOfRun.Value;
 
     public static Sprite RedFrame => Get("frame_red", () => Frame(new SKColor(240, 104, 92), new SKColor(200, 70, 64)));
     public static Sprite BlueFrame => Get("frame_blue", () => Frame(new SKColor(88, 164, 232), new SKColor(56, 120, 196)));
@@ -22,16 +19,7 @@ internal static class WindowArt
     public static Sprite RoundCloud => Get("icon_round_cloud", () => Icon(round: true));
     public static Sprite Spinner => Get("spinner", SpinnerDots);
 
-    private static Sprite Get(string name, Func<Texture> draw)
-    {
-        lock (Made)
-        {
-            if (Made.TryGetValue(name, out var s) && s.IsAlive && s.Texture.IsAlive) return s;
-            var texture = draw();
-            texture.Name = name;
-            return Made[name] = new Sprite(texture, name: name);
-        }
-    }
+    private static Sprite Get(string name, Func<Texture> draw) => DrawnSprites.Get(name, draw);
 
     private static Texture Frame(SKColor rim, SKColor shade) => VectorArt.Draw(256, 256, c =>
     {

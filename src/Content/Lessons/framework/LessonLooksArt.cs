@@ -10,7 +10,6 @@ namespace Sprouta.Content.Lessons.Framework;
 /// </summary>
 internal static class LessonLooksArt
 {
-    private static readonly Dictionary<string, Sprite> Made = new();
 
     public static readonly SKColor Cream = new(255, 250, 238);
     public static readonly SKColor Shadow = new(0, 0, 0, 40);
@@ -40,16 +39,7 @@ internal static class LessonLooksArt
     public static Sprite ToolsTray => Get("tools_tray", Tray);
     public static Sprite ScrollArrow => Get("tools_arrow", Arrow);
 
-    private static Sprite Get(string name, Func<Texture> draw)
-    {
-        lock (Made)
-        {
-            if (Made.TryGetValue(name, out var s) && s.IsAlive && s.Texture.IsAlive) return s;
-            var texture = draw();
-            texture.Name = name;
-            return Made[name] = new Sprite(texture, name: name);
-        }
-    }
+    private static Sprite Get(string name, Func<Texture> draw) => DrawnSprites.Get(name, draw);
 
     private static SKPaint Fill(SKColor c) => new() { IsAntialias = true, Style = SKPaintStyle.Fill, Color = c };
 

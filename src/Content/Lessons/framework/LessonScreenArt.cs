@@ -23,7 +23,6 @@ internal static class LessonScreenArt
         ("203", new(new(140, 210, 230), new(220, 246, 250), new(250, 210, 120), new(230, 170, 80))),   // my body: sand dunes
     ];
 
-    private static readonly Dictionary<string, Sprite> Made = new();
 
     public static Sprite Background(string topicId, Palette palette) => Get("lesson_background_" + topicId, () => Landscape(palette));
 
@@ -32,16 +31,7 @@ internal static class LessonScreenArt
     public static Sprite RestartButton => Get("lesson_panel_restart", () => Round(new SKColor(88, 164, 232), new SKColor(56, 120, 196), Circle));
     public static Sprite PanelBack => Get("lesson_panel_tray", Tray);
 
-    private static Sprite Get(string name, Func<Texture> draw)
-    {
-        lock (Made)
-        {
-            if (Made.TryGetValue(name, out var s) && s.IsAlive && s.Texture.IsAlive) return s;
-            var texture = draw();
-            texture.Name = name;
-            return Made[name] = new Sprite(texture, name: name);
-        }
-    }
+    private static Sprite Get(string name, Func<Texture> draw) => DrawnSprites.Get(name, draw);
 
     private static Texture Landscape(Palette p) => VectorArt.Draw(1200, 600, c =>
     {

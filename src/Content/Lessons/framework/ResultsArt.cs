@@ -10,7 +10,6 @@ namespace Sprouta.Content.Lessons.Framework;
 /// </summary>
 internal static class ResultsArt
 {
-    private static readonly Dictionary<string, Sprite> Made = new();
 
     /// <summary>The planets' colours: body, shade.</summary>
     public static readonly (SKColor Body, SKColor Shade, bool Ring)[] Planets =
@@ -37,16 +36,7 @@ internal static class ResultsArt
     public static Sprite BarFill => Get("results_bar_fill", () => Bar(new SKColor(120, 200, 80)));
     public static Sprite Hand => Get("outro_hand", HandPicture);
 
-    private static Sprite Get(string name, Func<Texture> draw)
-    {
-        lock (Made)
-        {
-            if (Made.TryGetValue(name, out var s) && s.IsAlive && s.Texture.IsAlive) return s;
-            var texture = draw();
-            texture.Name = name;
-            return Made[name] = new Sprite(texture, name: name);
-        }
-    }
+    private static Sprite Get(string name, Func<Texture> draw) => DrawnSprites.Get(name, draw);
 
     private static SKPaint Fill(SKColor color) => new() { IsAntialias = true, Style = SKPaintStyle.Fill, Color = color };
 
