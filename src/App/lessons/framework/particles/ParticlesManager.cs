@@ -7,7 +7,7 @@ namespace Mirvo.Sprouta;
 /// <summary>
 /// Makes the named particle effects of lessons (templates among the resources under "Particles/"); one per
 /// run, made from its template under the root object. It holds nothing between calls except the record of
-/// what it spawned, which the developer console and tests read.
+/// what it spawned in this run (name, place, time).
 /// </summary>
 public class ParticlesManager : Behaviour
 {
