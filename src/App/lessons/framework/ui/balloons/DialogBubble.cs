@@ -240,12 +240,13 @@ public class DialogBubble : LessonWidget
     }
 
     /// <summary>Makes the hint finger on the main canvas (a tap finger of the lesson interface); none where it has none.</summary>
-    protected virtual GameObject? CreateTapFinger() => HintFingerFactory?.Invoke();
+    protected virtual GameObject? CreateTapFinger()
+        => HintFingerFactory != null ? HintFingerFactory() : LocalUIObjects.Instance?.CreateWidget<TapFinger>()?.GameObject;
 
-    /// <summary>Makes the hint finger widget; set where the lesson interface has one.</summary>
+    /// <summary>Makes the hint finger widget; the lesson interface's tap finger unless set.</summary>
     public Func<GameObject?>? HintFingerFactory;
 
-    /// <summary>Makes the microphone widget; set where the lesson interface has one.</summary>
+    /// <summary>Makes the microphone widget; the lesson interface's microphone unless set.</summary>
     public Func<LessonWidget?>? MicFactory;
 
     private void DestroyFinger()
@@ -260,7 +261,7 @@ public class DialogBubble : LessonWidget
     {
         if (!_mic.Alive())
         {
-            _mic = MicFactory?.Invoke();
+            _mic = MicFactory != null ? MicFactory() : LocalUIObjects.Instance?.CreateWidget<Mic>();
             if (_mic == null) return null;
             _mic.GameObject.SetActive(false);
             if ((Left ? _rightMic : _leftMic) is { } anchor) _mic.Transform.Position = anchor.Position;

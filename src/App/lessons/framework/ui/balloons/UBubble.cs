@@ -164,7 +164,7 @@ public class UBubble : LessonWidget
         if (!_mic.Alive())
         {
             var left = _options != null ? _options.BubbleMicIsLeft : isLeft;
-            _mic = MicFactory?.Invoke();
+            _mic = MicFactory != null ? MicFactory() : LocalUIObjects.Instance?.CreateWidget<Mic>();
             if (_mic == null) return null;
             _mic.GameObject.SetActive(false);
             if ((left ? _rightMic : _leftMic) is { } anchor) _mic.Transform.Position = anchor.Position;
