@@ -201,6 +201,30 @@ public sealed class CartoonLessonTests : IDisposable
         Assert.Equal(1, _bed.StoredResults);
         Assert.DoesNotContain(_bed.Batch, u => u is WalletDepositReceiver); // a fun mode deposits no star
     }
+
+    [Fact]
+    public void A_cartoon_of_three_words_gives_each_full_points()
+    {
+        // two more cartoon words playing the sample cartoon, as three episodes of one topic would
+        var course = global::Sprouta.Course.SampleCourse.Load();
+        var episode = course.Word("cartoon_hello")!;
+        foreach (var id in new[] { "cartoon_hello_2", "cartoon_hello_3" })
+        {
+            var copy = Newtonsoft.Json.Linq.JObject.FromObject(episode);
+            copy[nameof(episode.Id)] = id;
+            course.Words.Add(copy.ToObject<global::Sprouta.Course.CourseWord>()!);
+        }
+        course.Topics.First(t => t.AssetSets.ContainsKey("202_cartoon")).AssetSets["202_cartoon"] = ["cartoon_hello", "cartoon_hello_2", "cartoon_hello_3"];
+        using var bed = new LessonBed(course: course);
+        bed.Open("20203");
+        Assert.Equal(3, bed.LessonAs<LessonCartoon>().Objects.Count);
+
+        bed.UI.LeftButtonPanel!.ButonBack();
+        bed.PlayToEnd();
+        var result = Assert.Single(bed.Uploaded);
+        Assert.Equal((30, 30, true), (result.Points, result.MaxPoints, result.Passed));
+        Assert.Equal([100, 100, 100], result.Attempts.Select(a => a.AsrResult));
+    }
 }
 
 /// <summary>The left panel of a playing lesson: its states, its slide and what closes it.</summary>
