@@ -156,17 +156,15 @@ public sealed partial class AppServices
     public LoadingState Loading { get; } = new();
 
     /// <summary>Cache files being written now, each by one owner.</summary>
-    internal Dictionary<string, object> CacheFileOwners { get; } = new(StringComparer.Ordinal);
+    public CacheFileClaims CacheFileClaims { get; } = new();
 
-    /// <summary>Preview pictures already loaded.</summary>
-    internal Dictionary<string, Texture> PreviewPictures { get; } = new(StringComparer.Ordinal);
+    /// <summary>Lesson preview pictures loaded, and those dropped that a screen still draws.</summary>
+    public PreviewPictureCache PreviewPictures { get; } = new();
 
-    /// <summary>Preview pictures dropped from the cache that a screen still drew; destroyed once none does.</summary>
-    internal List<Texture> DroppedPreviewPictures { get; } = new();
-    internal bool DroppedPreviewPicturesHooked { get; set; }
-
-    /// <summary>The loading controllers of the run (their downloaded bytes add up on the loading screen).</summary>
-    internal List<WeakReference<DataLoadingController>> Loaders { get; } = new();
+    /// <summary>Which loaded content bundle answers each asset path.</summary>
+    internal ContentBundleProviders BundleProviders { get; } = new();
+    /// <summary>The loading controllers of the run not yet finished.</summary>
+    public LiveLoads LiveLoads { get; } = new();
 
     /// <summary>The local zone's offset from UTC now, by the run's clock.</summary>
     public TimeSpan LocalOffset => Clock.LocalTimeZone.GetUtcOffset(Clock.GetUtcNow());

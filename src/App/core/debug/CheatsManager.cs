@@ -11,8 +11,6 @@ public static class CheatsManager
 {
     private static CheatsState State => AppServices.Current.Cheats;
 
-    private static List<ICheat> _cheats => State.Cheats;
-
     public static event Action? OnCheatRegistered
     {
         add => State.CheatRegistered += value;
@@ -32,7 +30,7 @@ public static class CheatsManager
         private set => State.RootNode = value;
     }
 
-    public static IReadOnlyList<ICheat> Cheats => _cheats;
+    public static IReadOnlyList<ICheat> Cheats => State.Cheats;
 
     public static void RegisterButton(string alias, Action callback, Key hotkey = Key.None)
         => Add(new ButtonCheat(alias, () => Nothing.AtAll, _ => callback?.Invoke(), hotkey));
@@ -52,14 +50,14 @@ public static class CheatsManager
     /// <summary>An alias already registered is not refused: both cheats stay.</summary>
     private static void Add(ICheat cheat)
     {
-        _cheats.Add(cheat);
+        State.Cheats.Add(cheat);
         State.CheatRegistered?.Invoke();
     }
 
     /// <summary>Removes every cheat whose alias equals or begins with the given text; always raises the event.</summary>
     public static void Unregister(string alias)
     {
-        _cheats.RemoveAll(c => c.Alias.StartsWith(alias ?? "", StringComparison.Ordinal));
+        State.Cheats.RemoveAll(c => c.Alias.StartsWith(alias ?? "", StringComparison.Ordinal));
         State.CheatUnRegistered?.Invoke();
     }
 
@@ -70,7 +68,7 @@ public static class CheatsManager
     public static CheatNode BuildCheatsTree()
     {
         var root = new CheatNode { Name = "Root" };
-        foreach (var cheat in _cheats)
+        foreach (var cheat in State.Cheats)
         {
             var node = root;
             var path = cheat.Path;
@@ -108,7 +106,7 @@ public static class CheatsManager
     {
         if (ConsoleTakesTyping()) return;
         bool? onMainMenu = null;
-        foreach (var cheat in _cheats.ToArray())
+        foreach (var cheat in State.Cheats.ToArray())
         {
             if (cheat.Hotkey == Key.None) continue;
             onMainMenu ??= IsOnMainMenu();

@@ -29,7 +29,8 @@ public partial class DataLoadingController
     private const int _MAX_PARALLEL_LOADING = 5;
     private const float _CALC_SPEED_TIMER = 0.2f;
 
-    private static List<WeakReference<DataLoadingController>> _loaders => AppServices.Current.Loaders;
+    // the run's live loads, which a stop interrupts
+    private readonly LiveLoads _live = AppServices.Current.LiveLoads;
 
     private readonly DataLoadingType _loadingType;
     private readonly Queue<IReceiver> _receiversToLoad = new();
@@ -59,11 +60,7 @@ public partial class DataLoadingController
     public DataLoadingController(IEnumerable<IReceiver> receivers, IErrorBehaviourHandler? errorsHandler,
         Action<float>? onUpdateCallback, Action<bool>? onFinishCallback, DataLoadingType loadingType)
     {
-        lock (_loaders)
-        {
-            _loaders.RemoveAll(w => !w.TryGetTarget(out _));
-            _loaders.Add(new WeakReference<DataLoadingController>(this));
-        }
+        _live.Add(this);
         _errorsHandler = errorsHandler;
         _onUpdateCallback = onUpdateCallback;
         _onFinishCallback = onFinishCallback;
@@ -83,15 +80,7 @@ public partial class DataLoadingController
     public void Interrupt() => _isInterrupted = true;
 
     /// <summary>Interrupts every live controller.</summary>
-    public static void StopAll()
-    {
-        lock (_loaders)
-        {
-            foreach (var w in _loaders)
-                if (w.TryGetTarget(out var c)) c.Interrupt();
-            _loaders.Clear();
-        }
-    }
+    public static void StopAll() => AppServices.Current.LiveLoads.InterruptAll();
 
     /// <summary>The routine of the whole load; a controller runs one load only.</summary>
     public IEnumerator InitiateLoad()
@@ -189,7 +178,7 @@ public partial class DataLoadingController
         }
         _receiversToDownload.Clear();
         _isFinished = true;
-        lock (_loaders) _loaders.RemoveAll(w => !w.TryGetTarget(out var c) || c == this);
+        _live.Remove(this);
         _onFinishCallback?.Invoke(ok);
     }
 

@@ -10,6 +10,9 @@ namespace Mirvo.Data;
 /// </summary>
 public class BackgroundFilesDownloader : Behaviour
 {
+    // the cache files of the run being written, each by one owner
+    private readonly CacheFileClaims _claims = AppServices.Current.CacheFileClaims;
+
     public const int MAX_DOWNLOADING_ATTEMPT = 3;
     public const string TEMP_FILE_EXT = "_tmp";
 
@@ -83,7 +86,7 @@ public class BackgroundFilesDownloader : Behaviour
         StopCoroutine(_coroutine);
         _coroutine = null;
         CancelInFlight();
-        CacheFileClaims.ReleaseAll(this);
+        _claims.ReleaseAll(this);
     }
 
     private void CancelInFlight()
@@ -127,13 +130,13 @@ public class BackgroundFilesDownloader : Behaviour
             }
             var local = ResourceReceiver.FileCachePath(item.path)!;
             // a file that a lesson's loading is writing now is left to it
-            while (CacheFileClaims.IsClaimed(local)) yield return null;
+            while (_claims.IsClaimed(local)) yield return null;
             if (File.Exists(local) && new FileInfo(local).Length > 0)
             {
                 _filesToDownload.RemoveAt(0);
                 continue;
             }
-            CacheFileClaims.TryClaim(local, this);
+            _claims.TryClaim(local, this);
             Directory.CreateDirectory(Path.GetDirectoryName(local)!);
             ContentCache.TryDelete(local + TEMP_FILE_EXT);
             LogDownloading("start downloading " + item.path + " attempt " + item.attempt);
@@ -171,7 +174,7 @@ public class BackgroundFilesDownloader : Behaviour
             client.DownloadProgressChanged -= progress;
             client.DownloadFileCompleted -= completed;
             client.Dispose();
-            CacheFileClaims.Release(local, this);
+            _claims.Release(local, this);
             LogDownloading("finish downloading " + item.path);
             if (File.Exists(local))
             {
@@ -230,6 +233,6 @@ public class BackgroundFilesDownloader : Behaviour
     protected override void OnDestroy()
     {
         CancelInFlight();
-        CacheFileClaims.ReleaseAll(this);
+        _claims.ReleaseAll(this);
     }
 }

@@ -1,3 +1,4 @@
+using Mirvo.Core;
 using System.IO.Compression;
 using System.Text;
 using Newtonsoft.Json.Linq;
@@ -22,12 +23,6 @@ public sealed class ContentBundle
     public const string ResourcePrefix = "ContentBundles/";
     private const long MaxEntryBytes = 64L * 1024 * 1024;
 
-    // which loaded bundle answers each path, per run
-    private static readonly HostLocal<Dictionary<string, ContentBundle>> _providersOfRun = new(() => new Dictionary<string, ContentBundle>(StringComparer.Ordinal));
-    private static Dictionary<string, ContentBundle> _providers => _providersOfRun.Value;
-    // the paths this run's resources have factories for (each host has its own resources)
-    private static readonly HostLocal<HashSet<string>> _registeredPaths = new(() => new HashSet<string>(StringComparer.Ordinal));
-    private static readonly object _gate = new();
 
     private readonly Dictionary<string, byte[]> _entries;
     private readonly Dictionary<string, EngineObject> _decoded = new(StringComparer.Ordinal);
@@ -109,14 +104,8 @@ public sealed class ContentBundle
     {
         if (!IsLoaded) return;
         IsLoaded = false;
-        lock (_gate)
-        {
-            foreach (var entry in _entries.Keys)
-            {
-                var path = AssetPath(Name, entry);
-                if (_providers.TryGetValue(path, out var b) && b == this) _providers.Remove(path);
-            }
-        }
+        var providers = AppServices.Current.BundleProviders;
+        foreach (var entry in _entries.Keys) providers.Withdraw(AssetPath(Name, entry), this);
         if (!unloadAllLoadedObjects) return;
         foreach (var o in _loadedObjects.Concat(_decoded.Values)) if (o.IsAlive) EngineObject.Destroy(o);
         _loadedObjects.Clear();
@@ -125,29 +114,21 @@ public sealed class ContentBundle
 
     private void Provide()
     {
+        var providers = AppServices.Current.BundleProviders;
         foreach (var entry in _entries.Keys)
         {
             if (entry == HEADER_ENTRY || entry.EndsWith(ResourceReceiver.ASSET_EXTENSION, StringComparison.OrdinalIgnoreCase)) continue;
             var path = AssetPath(Name, entry);
-            bool first;
-            lock (_gate)
-            {
-                _providers[path] = this;
-                first = _registeredPaths.Value.Add(path);
-            }
+            var first = providers.Provide(path, this);
             // one set of factories per path answers for whichever bundle holds it now; a later registration
             // only clears what the resources cache still holds of an earlier bundle
             if (!first) { Resources.Register(path, static () => null); continue; }
-            Resources.Register(path, () => Current(path)?.Asset(path, typeof(Sprite)));
-            Resources.Register(path, () => Current(path)?.Asset(path, typeof(Texture)));
-            Resources.Register(path, () => Current(path)?.Asset(path, typeof(AudioClip)));
+            Resources.Register(path, () => providers.Current(path)?.Asset(path, typeof(Sprite)));
+            Resources.Register(path, () => providers.Current(path)?.Asset(path, typeof(Texture)));
+            Resources.Register(path, () => providers.Current(path)?.Asset(path, typeof(AudioClip)));
         }
     }
 
-    private static ContentBundle? Current(string path)
-    {
-        lock (_gate) return _providers.TryGetValue(path, out var b) && b.IsLoaded ? b : null;
-    }
 
     private object? Asset(string path, Type type)
     {

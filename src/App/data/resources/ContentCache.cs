@@ -109,26 +109,26 @@ public static class ContentCache
 /// The cache files being written right now, each by one owner: two units never download into one path
 /// at once (the second waits, then finds the file in place). Main thread only.
 /// </summary>
-public static class CacheFileClaims
+public sealed class CacheFileClaims
 {
-    private static Dictionary<string, object> _owners => AppServices.Current.CacheFileOwners;
+    private readonly Dictionary<string, object> _owners = new(StringComparer.Ordinal);
 
-    public static bool TryClaim(string path, object owner)
+    public bool TryClaim(string path, object owner)
     {
         if (_owners.TryGetValue(path, out var held)) return ReferenceEquals(held, owner);
         _owners[path] = owner;
         return true;
     }
 
-    public static void Release(string path, object owner)
+    public void Release(string path, object owner)
     {
         if (_owners.TryGetValue(path, out var held) && ReferenceEquals(held, owner)) _owners.Remove(path);
     }
 
-    public static void ReleaseAll(object owner)
+    public void ReleaseAll(object owner)
     {
         foreach (var path in _owners.Where(kv => ReferenceEquals(kv.Value, owner)).Select(kv => kv.Key).ToList()) _owners.Remove(path);
     }
 
-    public static bool IsClaimed(string path) => _owners.ContainsKey(path);
+    public bool IsClaimed(string path) => _owners.ContainsKey(path);
 }

@@ -12,7 +12,6 @@ public static class LessonSelectPreviewPictureManager
 {
     public const string PREVIEW_ICONS_FOLDER = "preview_icons/";
 
-    private static Dictionary<string, Texture> _cachedTextures => AppServices.Current.PreviewPictures;
 
     public static string PictureUrl(string icon) => ResourcesManifestManager.ContentFolder + PREVIEW_ICONS_FOLDER + icon;
 
@@ -83,50 +82,16 @@ public static class LessonSelectPreviewPictureManager
 
     private static string FilePathOf(string url) => url.StartsWith("file://", StringComparison.Ordinal) ? url["file://".Length..] : url;
 
-    public static Texture? GetFromCache(string path) => _cachedTextures.TryGetValue(path, out var t) && t.IsAlive ? t : null;
+    public static Texture? GetFromCache(string path) => AppServices.Current.PreviewPictures.Get(path);
 
-    public static void AddToCache(string path, Texture texture)
-    {
-        if (_cachedTextures.TryGetValue(path, out var held) && held.IsAlive)
-        {
-            Log.Error("LessonSelectPreview Cached Textures Contains Key: " + path);
-            return;
-        }
-        _cachedTextures[path] = texture;
-    }
+    public static void AddToCache(string path, Texture texture) => AppServices.Current.PreviewPictures.Add(path, texture);
 
     /// <summary>
     /// Empties the cache. The textures dropped are destroyed once nothing of a screen draws them: at once
     /// when nothing does, else after the screen that does has been replaced by another.
     /// </summary>
-    public static void ClearCachedTextures()
-    {
-        var services = AppServices.Current;
-        foreach (var t in _cachedTextures.Values)
-            if (t.IsAlive && !services.DroppedPreviewPictures.Contains(t)) services.DroppedPreviewPictures.Add(t);
-        _cachedTextures.Clear();
-        if (!services.DroppedPreviewPicturesHooked && services.DroppedPreviewPictures.Count > 0)
-        {
-            services.DroppedPreviewPicturesHooked = true;
-            World.Current.Screens.Loaded += _ => ReleaseDropped();
-        }
-        ReleaseDropped();
-    }
+    public static void ClearCachedTextures() => AppServices.Current.PreviewPictures.Clear();
 
     /// <summary>Destroys the dropped textures that no image, raw image or sprite renderer of the world draws.</summary>
-    public static void ReleaseDropped()
-    {
-        var dropped = AppServices.Current.DroppedPreviewPictures;
-        dropped.RemoveAll(t => !t.IsAlive);
-        if (dropped.Count == 0) return;
-        var drawn = new HashSet<Texture>();
-        foreach (var i in EngineObject.FindObjectsOfType<global::Sprouta.Engine.UI.Image>(true)) if (i.Sprite is { } s) drawn.Add(s.Texture);
-        foreach (var i in EngineObject.FindObjectsOfType<global::Sprouta.Engine.UI.RawImage>(true)) if (i.Texture is { } t) drawn.Add(t);
-        foreach (var r in EngineObject.FindObjectsOfType<SpriteRenderer>(true)) if (r.Sprite is { } s) drawn.Add(s.Texture);
-        foreach (var t in dropped.Where(t => !drawn.Contains(t) && !_cachedTextures.ContainsValue(t)).ToList())
-        {
-            EngineObject.Destroy(t);
-            dropped.Remove(t);
-        }
-    }
+    public static void ReleaseDropped() => AppServices.Current.PreviewPictures.ReleaseDropped();
 }

@@ -11,6 +11,9 @@ namespace Mirvo.Data;
 /// </summary>
 public partial class ResourceRequest : IAppDataRequest
 {
+    // the cache files of the run being written, each by one owner
+    private readonly CacheFileClaims _claims = AppServices.Current.CacheFileClaims;
+
     public const float _INTERNAL_TIMEOUT = 20.0f;
     public const float _HTTP_REQUEST_TIMEOUT = 20.0f;
     public const float _HTTP_CONNECTION_TIMEOUT = 10.0f;
@@ -93,9 +96,9 @@ public partial class ResourceRequest : IAppDataRequest
             yield break;
         }
         // a streamed file has one writer at a time: wait while another unit downloads into the same path
-        if (IsStreaming && !CacheFileClaims.TryClaim(_streamingCachePath!, this))
+        if (IsStreaming && !_claims.TryClaim(_streamingCachePath!, this))
         {
-            while (!CacheFileClaims.TryClaim(_streamingCachePath!, this))
+            while (!_claims.TryClaim(_streamingCachePath!, this))
             {
                 yield return null;
                 if (_aborted) yield break;
@@ -235,7 +238,7 @@ public partial class ResourceRequest : IAppDataRequest
 
     private void ReleaseClaim()
     {
-        if (IsStreaming) CacheFileClaims.Release(_streamingCachePath!, this);
+        if (IsStreaming) _claims.Release(_streamingCachePath!, this);
     }
 
     private void OnPostExecute(object? response)
