@@ -13,9 +13,8 @@ public static class NavigationService
 {
     private static NavigationState State => AppServices.Current.Navigation;
 
-    private static Stack<NavigationContext> Stack => State.Stack;
 
-    public static IReadOnlyCollection<NavigationContext> SceneStack => Stack;
+    public static IReadOnlyCollection<NavigationContext> SceneStack => State.Stack;
 
     public static NavigationContext? CurrentContext
     {
@@ -33,7 +32,7 @@ public static class NavigationService
         if (!skipLevelLoading) CheckKnown(sceneName);
         var context = new NavigationContext(new AppScenePath(sceneName), options);
         CurrentContext = context;
-        Stack.Push(context);
+        State.Stack.Push(context);
         if (!skipLevelLoading) Navigate(context);
     }
 
@@ -49,7 +48,7 @@ public static class NavigationService
     /// <summary>Records a navigation without loading anything.</summary>
     public static void SimulateNavigate(string sceneName) => Navigate(sceneName, null, true);
 
-    public static void ClearSceneStack() => Stack.Clear();
+    public static void ClearSceneStack() => State.Stack.Clear();
 
     private static void CheckKnown(string sceneName)
     {

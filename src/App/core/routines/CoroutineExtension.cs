@@ -6,14 +6,13 @@ namespace Mirvo.Core;
 /// <summary>Counts the routines of named parallel groups.</summary>
 public static class CoroutineExtension
 {
-    private static Dictionary<string, RoutineGroupCounter> Groups => AppServices.Current.RoutineGroups;
 
     /// <summary>The running count of each group.</summary>
-    public static IReadOnlyDictionary<string, int> Runners => Groups.ToDictionary(g => g.Key, g => g.Value.Value);
+    public static IReadOnlyDictionary<string, int> Runners => AppServices.Current.RoutineGroups.ToDictionary(g => g.Key, g => g.Value.Value);
 
     public static Coroutine ParallelCoroutinesGroup(this IEnumerator routine, Behaviour host, string groupName)
     {
-        if (!Groups.TryGetValue(groupName, out var counter)) Groups[groupName] = counter = new RoutineGroupCounter();
+        if (!AppServices.Current.RoutineGroups.TryGetValue(groupName, out var counter)) AppServices.Current.RoutineGroups[groupName] = counter = new RoutineGroupCounter();
         counter.Value++;
         return host.StartCoroutine(Wrapper(routine, host, counter));
     }
@@ -25,13 +24,13 @@ public static class CoroutineExtension
         counter.Value--;
     }
 
-    public static bool GroupProcessing(string groupName) => Groups.TryGetValue(groupName, out var c) && c.Value > 0;
+    public static bool GroupProcessing(string groupName) => AppServices.Current.RoutineGroups.TryGetValue(groupName, out var c) && c.Value > 0;
 
-    public static int GroupRunnersCount(string groupName) => Groups.TryGetValue(groupName, out var c) ? c.Value : -1;
+    public static int GroupRunnersCount(string groupName) => AppServices.Current.RoutineGroups.TryGetValue(groupName, out var c) ? c.Value : -1;
 
     public static void RemoveRunnersGroup(string groupName)
     {
-        if (!Groups.Remove(groupName)) Log.Warning("Parallel coroutine group " + groupName + " not found");
+        if (!AppServices.Current.RoutineGroups.Remove(groupName)) Log.Warning("Parallel coroutine group " + groupName + " not found");
     }
 }
 

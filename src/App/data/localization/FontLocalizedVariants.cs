@@ -52,8 +52,6 @@ public class FontLocalizedVariants : Behaviour
         new(LanguageCode.ar_SA, DEFAULT_FONT),
     ];
 
-    /// <summary>Every font loaded by any instance, shared for the run.</summary>
-    private static Dictionary<string, Font> loadedFonts => AppServices.Current.LocalizedFonts;
 
     public FontOverrideParams[]? _fontParamsOverrideByLanguages;
     private FontOverrideParams? _defaultFontParams;
@@ -93,10 +91,10 @@ public class FontLocalizedVariants : Behaviour
         else if (_textMeshComponent != null) current = _textMeshComponent.Font;
         else return;
         if (current.Name == variant.FontName) return;
-        if (!loadedFonts.TryGetValue(variant.FontName, out var font))
+        if (!AppServices.Current.LocalizedFonts.TryGetValue(variant.FontName, out var font))
         {
             font = Resources.Load<Font>(Fonts.Folder + variant.FontName);
-            if (font != null) loadedFonts[variant.FontName] = font;
+            if (font != null) AppServices.Current.LocalizedFonts[variant.FontName] = font;
         }
         if (font == null)
         {
