@@ -178,6 +178,17 @@ public static class FoxFigure
 
     private static SKPaint Fill(SKColor c) => new() { IsAntialias = true, Style = SKPaintStyle.Fill, Color = c };
 
+    /// <summary>The whole fox in one picture, as the start screen and the main menu show it.</summary>
+    internal static void DrawWhole(SKCanvas c)
+    {
+        DrawTail(c);
+        DrawBody(c);
+        DrawEars(c);
+        DrawHead(c);
+        DrawEyes(c);
+        DrawSmile(c);
+    }
+
     private static void DrawTail(SKCanvas c)
     {
         using var fill = Fill(Orange);
