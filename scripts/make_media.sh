@@ -71,7 +71,7 @@ done
 for m in tap_listen_vm:Tap+listen:#4cc9f0 tap_speak_vm:Tap+say:#f72585 tap_showme_vm:Show+me:#80b918 letters_spelling_vm:Spell+it:#8338ec \
          drag_listen_vm:Drag:#ff9f1c race_speak_vm:Car+race:#e63946 shooting_showme_vm:Shoot:#118ab2 penguins_speak_vm:Penguins:#06d6a0 \
          tracing_listen_vm:Trace:#ffbe0b cartoon_listen:Cartoon:#3a86ff matchpairs_showme_vm:Pairs:#ef476f \
-         tap_listen_severalanim_vm:Tap+listen:#4cc9f0 tap_listen_severalanim_cm:Tap+listen:#4cc9f0 tap_listen_timelineanim_vm:Tap+listen:#4cc9f0 \
+         tap_listen_severalanim_vm:Tap+listen:#4cc9f0 tap_listen_timelineanim_vm:Tap+listen:#4cc9f0 \
          tap_speak_severalanim_vm:Tap+say:#f72585 tap_speak_timelineanim_vm:Tap+say:#f72585 tap_speak_cm:Tap+say:#f72585 \
          tap_showme_severalanim_vm:Show+me:#80b918 tap_showme_timelineanim_vm:Show+me:#80b918; do
   IFS=':' read -r mode label colour <<< "$m"
