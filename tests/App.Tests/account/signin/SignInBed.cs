@@ -55,7 +55,7 @@ public sealed class SignInBed : IDisposable
     public RecordingMainMenu Menu => (RecordingMainMenu)Scene.Instance!;
     public string? AnonUserId { get; }
 
-    public SignInBed(bool signedInAnonymously = true, Action<LocalServerOptions>? options = null)
+    public SignInBed(bool signedInAnonymously = true, Action<LocalServerOptions>? options = null, bool weChatAllowed = false)
     {
         var serverOptions = new LocalServerOptions
         {
@@ -65,6 +65,7 @@ public sealed class SignInBed : IDisposable
         };
         options?.Invoke(serverOptions);
         Bed = new AppTestBed().WithStartupContent();
+        if (weChatAllowed) Bed.WithConfig(Bed.Assets[AppConfig.ASSET_PATH].Replace("\"WeChat\": false", "\"WeChat\": true"));
         Server = new LocalServerHost(serverOptions);
         Server.Start(0, Path.Combine(Bed.Root, "signin-server"));
         Bed.OnDispose(Server.Dispose);
