@@ -55,7 +55,7 @@ public sealed class SignInBed : IDisposable
     public RecordingMainMenu Menu => (RecordingMainMenu)Scene.Instance!;
     public string? AnonUserId { get; }
 
-    public SignInBed(bool signedInAnonymously = true, Action<LocalServerOptions>? options = null, bool weChatAllowed = false)
+    public SignInBed(bool signedInAnonymously = true, Action<LocalServerOptions>? options = null, bool weChatAllowed = false, bool program = false)
     {
         var serverOptions = new LocalServerOptions
         {
@@ -72,6 +72,12 @@ public sealed class SignInBed : IDisposable
         Bed.WithStartupServer(Server);
         AppSettings.Instance.SPID = "1108";
         AppSettings.Instance.Save();
+        if (program)
+        {
+            // the program as it starts: the loader, then the real main menu, nobody signed in
+            Bed.StartProgram();
+            return;
+        }
         ScreenManager.Register(Screen, () =>
         {
             AppRoot.Build();
@@ -137,6 +143,15 @@ public sealed class SignInBed : IDisposable
     }
 
     public bool Spinning => Windows.CurrentLoadingSpin is { IsShown: true };
+
+    /// <summary>The one-time code the development server wrote to its log for the contact (as a parent on this machine reads it).</summary>
+    public string CodeFromServerLog(string contact)
+    {
+        var prefix = "verification: code for " + contact + " is ";
+        var line = ServerLog.LastOrDefault(l => l.StartsWith(prefix, StringComparison.Ordinal));
+        Assert.NotNull(line);
+        return line![prefix.Length..];
+    }
 
     /// <summary>The open dialog's message, once it has appeared.</summary>
     public string DialogMessage() => Wait<Dialog>()._message!.Value;

@@ -211,4 +211,25 @@ public sealed class SignInFlowTests
         Assert.Contains("email=" + Uri.EscapeDataString(sent) + "&", query);
         Assert.Equal("", forgot.Alive() ? forgot._emailInputField!.Text : "");
     }
+
+    [Fact]
+    public void No_log_line_or_analytics_value_of_a_whole_phone_registration_holds_the_password_the_code_or_the_number()
+    {
+        using var s = new SignInBed();
+        var phone = OpenPhone(s);
+        s.Tap("Continue");
+        EnterCode(s, phone, Prefixed);
+        var code = s.Codes[Prefixed];
+        ChoosePassword(s, "Orchard-Kite-5");
+        s.WaitHandedOver(signIns: 0, signUps: 1);
+
+        Assert.Contains(s.Bed.Analytics.Events, e => e.Name == "[User Request] SMS Send");
+        Assert.Contains(s.Bed.Analytics.Events, e => e.Name == "[User Response] SMS Verify");
+        var lines = s.Bed.LogSink.Entries.Select(e => e.Message).ToList();
+        foreach (var secret in new[] { "Orchard-Kite-5", "\"" + code + "\"", "=" + code, Number })
+        {
+            Assert.DoesNotContain(lines, l => l.Contains(secret, StringComparison.Ordinal));
+            Assert.DoesNotContain(s.Bed.Analytics.Events, e => e.Data.Values.Any(v => v?.ToString()?.Contains(secret, StringComparison.Ordinal) == true));
+        }
+    }
 }
