@@ -142,11 +142,11 @@ internal static class SignInWindows
             _wechatButton = new Button(), _mobileButton = new Button(), _emailButton = new Button(),
             _usernameButton = new Button(), _anonButton = new Button(), _facebookButton = new Button(), _regionSelectButton = new Button(),
         };
-        var group = new VerticalLayoutGroup { Spacing = 22, ChildAlignment = TextAnchor.UpperCenter, ChildForceExpandWidth = false, ChildForceExpandHeight = false, Padding = new RectOffset(0, 0, 0, 20) };
+        var group = new VerticalLayoutGroup { Spacing = 22, ChildAlignment = TextAnchor.UpperCenter, ChildForceExpandWidth = false, ChildForceExpandHeight = false, Padding = new RectOffset(0, 0, 0, 36) };
         window._buttons = group;
         var buttons = new UiNode("Buttons")
         {
-            Anchor = AnchorPreset.TopStretch, Pivot = new(0.5f, 1), Position = new(0, -160), Size = new(0, 600),
+            Anchor = AnchorPreset.TopStretch, Pivot = new(0.5f, 1), Position = new(0, -150), Size = new(0, 600),
             Components = { group, new ContentSizeFitter { VerticalFit = FitMode.PreferredSize } },
         };
         (string Name, string Key, Sprite Icon, Button Button)[] methods =
@@ -169,7 +169,7 @@ internal static class SignInWindows
                     Caption("Caption", key, 42, bold: true, alignment: TextAnchor.MiddleLeft, inset: new(Left: 130, Bottom: 14, Right: 30, Top: 6)),
                 },
             });
-        var regionText = Looks.Label("", 38, bold: true, alignment: TextAnchor.MiddleLeft);
+        var regionText = Looks.Label("", 34, bold: true, alignment: TextAnchor.MiddleLeft);
         window._region = regionText;
         var region = new UiNode("Region")
         {
@@ -177,12 +177,12 @@ internal static class SignInWindows
             Components = { Looks.Patch(Looks.Cream.WithAlpha(0.95f), corner: 48) },
             Children =
             {
-                Caption("Label", "wnd_continue_with_region", 34, Hint, alignment: TextAnchor.MiddleLeft, inset: new(Left: 40, Bottom: 0, Right: 420, Top: 0)),
-                new UiNode("Name") { Anchor = AnchorPreset.Stretch, Inset = new(Left: 280, Bottom: 0, Right: 200, Top: 0), Components = { regionText } },
+                Caption("Label", "wnd_continue_with_region", 32, Hint, alignment: TextAnchor.MiddleLeft, inset: new(Left: 40, Bottom: 0, Right: 500, Top: 0)),
+                new UiNode("Name") { Anchor = AnchorPreset.Stretch, Inset = new(Left: 200, Bottom: 0, Right: 200, Top: 0), Components = { regionText } },
                 BigButton("ChangeRegion", new(-100, 0), new(180, 76), StartupArt.BlueButton(), "wnd_continue_with_change_region", window._regionSelectButton, out _, AnchorPreset.Right, 32),
             },
         };
-        var frame = Popup(go, window, new Vector2(900, 900), "wnd_continue_with_title", 44, -112, buttons, region);
+        var frame = Popup(go, window, new Vector2(900, 900), "wnd_continue_with_title", 44, -104, buttons, region);
         window._panel = frame;
         window._regionRoot = frame.Find("Region")?.GameObject;
     }
