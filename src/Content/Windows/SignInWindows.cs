@@ -203,6 +203,7 @@ internal static class SignInWindows
             Built = rt => window._enterCodeContainer = rt.GameObject,
             Children =
             {
+                Caption("Title", "enter_code_title", 52, bold: true, anchor: AnchorPreset.TopStretch, position: new(0, -130), size2: new(-200, 76)),
                 Caption("Hint", hintKey, 38, anchor: AnchorPreset.TopStretch, position: new(0, -230), size2: new(-200, 110)),
                 Field("Code", "enter_code_hint", code, new(0, -360), new(480, 120), alignment: TextAnchor.MiddleCenter, fontSize: 60),
                 new UiNode("Resend")
@@ -231,6 +232,7 @@ internal static class SignInWindows
             Built = rt => window._enterPhoneContainer = rt.GameObject,
             Children =
             {
+                Caption("Title", "enter_phone_title", 52, bold: true, anchor: AnchorPreset.TopStretch, position: new(0, -130), size2: new(-200, 76)),
                 Caption("Hint", "enter_phone_message", 38, anchor: AnchorPreset.TopStretch, position: new(0, -230), size2: new(-200, 100)),
                 new UiNode("Prefix")
                 {
@@ -246,7 +248,7 @@ internal static class SignInWindows
         window._continueButtonText = caption;
         var parts = new List<UiNode> { entry };
         CodeView(window, "enter_phone_code_message", parts);
-        Popup(go, window, new Vector2(1100, 760), "enter_phone_title", parts.ToArray());
+        Popup(go, window, new Vector2(1100, 760), "", parts.ToArray());
     }
 
     private static void BuildEmail(GameObject go)
@@ -261,6 +263,7 @@ internal static class SignInWindows
             Built = rt => window._enterPhoneContainer = rt.GameObject,
             Children =
             {
+                Caption("Title", "enter_email_title", 52, bold: true, anchor: AnchorPreset.TopStretch, position: new(0, -130), size2: new(-200, 76)),
                 Caption("Hint", "enter_email_message", 38, anchor: AnchorPreset.TopStretch, position: new(0, -230), size2: new(-200, 100)),
                 Field("Email", "enter_email_hint", email, new(0, -360), new(780, 120)),
                 BigButton("Continue", new(0, 110), new(480, 124), WindowArt.GreenButton, "wnd_continue_with_continue", window._continueButton, out var caption),
@@ -269,7 +272,7 @@ internal static class SignInWindows
         window._continueButtonText = caption;
         var parts = new List<UiNode> { entry };
         CodeView(window, "enter_email_code_message", parts);
-        Popup(go, window, new Vector2(1100, 760), "enter_email_title", parts.ToArray());
+        Popup(go, window, new Vector2(1100, 760), "", parts.ToArray());
     }
 
     // ---- password windows ---------------------------------------------------------------------------------
@@ -282,7 +285,7 @@ internal static class SignInWindows
             _submitButton = new Button(), _forgotPasswordButton = new Button(),
             _normalBackground = SignInArt.FieldNormal, _errorBackground = SignInArt.FieldError,
         };
-        Popup(go, window, new Vector2(1100, 860), "login_wnd_username_title",
+        Popup(go, window, new Vector2(1100, 800), "login_wnd_username_title",
             Field("UserNameField", "login_wnd_username_hint", window._userNameInputField, new(0, -250), new(760, 116)),
             Field("PasswordField", "login_wnd_password_hint", window._passwordInputField, new(0, -390), new(760, 116)),
             Link("ForgotPassword", "login_wnd_forgot_password", window._forgotPasswordButton, new(0, -490), new(600, 70)),
