@@ -260,4 +260,30 @@ public sealed class CodeWindowTests
         }
         Assert.Equal(2, s.Server.Journal.Count("/api/verification/send"));
     }
+
+    [Theory]
+    [InlineData("", 0)]          // no union id: logged, nothing asked
+    [InlineData("union-9", 1)]
+    public void WeChat_mode_checks_the_bare_number_against_the_union_id_then_sends_the_code_with_the_prefix(string unionId, int checks)
+    {
+        using var s = new SignInBed();
+        var phone = s.Windows.ShowWindow<EnterPhoneWindow>(true, false)!;
+        phone.Init(false, true, unionId);
+        s.Wait<EnterPhoneWindow>();
+        s.Type(phone._phoneInputField, Number).Tap("Continue");
+        if (checks == 0)
+        {
+            s.Bed.Steps(5);
+            Assert.True(s.Bed.Logged("UnionID not specified"));
+            Assert.Equal(0, s.Server.Journal.Count("/api/wechat/phone/exists"));
+            return;
+        }
+        s.Pump(() => phone.InCodeEntry && !s.Spinning, "code entry");
+        var check = s.Server.Journal.For("/api/wechat/phone/exists").Single().QueryString;
+        Assert.Contains("phone=" + Number + "&", check);
+        Assert.Contains("unionId=union-9", check);
+        Assert.Equal(0, s.Server.Journal.Count("/api/user/phone/check"));
+        Assert.Equal(Prefixed, phone.PhoneNumber);
+        Assert.True(s.Codes.ContainsKey(Prefixed));
+    }
 }
