@@ -471,16 +471,18 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
     }
 
-    /// <summary>GPU pixels (rows bottom-up) into a texture's pixels (rows top-down).</summary>
+    /// <summary>GPU pixels (rows bottom-up) into a texture's pixels (rows top-down), turned over as they are copied.</summary>
     private static unsafe void CopyPixels(Texture2D gpu, Texture into)
     {
         var image = RL.LoadImageFromTexture(gpu);
         try
         {
             if (image.Format != PixelFormat.UncompressedR8G8B8A8) RL.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-            RL.ImageFlipVertical(ref image);
-            var bytes = Math.Min(into.Pixels.Length, image.Width * image.Height * 4);
-            new ReadOnlySpan<byte>(image.Data, bytes).CopyTo(into.Pixels);
+            var rowBytes = image.Width * 4;
+            var read = new ReadOnlySpan<byte>(image.Data, rowBytes * image.Height);
+            var bytes = Math.Min(into.Pixels.Length, read.Length);
+            for (var (y, at) = (0, 0); at < bytes; y++, at += rowBytes)
+                read.Slice((image.Height - 1 - y) * rowBytes, Math.Min(rowBytes, bytes - at)).CopyTo(into.Pixels.AsSpan(at));
             into.Apply();
         }
         finally { RL.UnloadImage(image); }

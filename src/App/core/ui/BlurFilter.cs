@@ -92,23 +92,36 @@ public static class BlurFilter
 
     private static void BoxShrink(byte[] src, int sw, int sh, byte[] dst, int dw, int dh)
     {
+        // each box's sums, a row of boxes at a time, added up source row by source row
+        var sums = new long[dw * 3];
+        var columns = new int[dw];
+        for (var x = 0; x < dw; x++) columns[x] = x * sw / dw;
         for (var y = 0; y < dh; y++)
         {
             int y0 = y * sh / dh, y1 = Math.Max(y0 + 1, (y + 1) * sh / dh);
+            Array.Clear(sums);
+            for (var sy = y0; sy < y1; sy++)
+            {
+                var row = sy * sw;
+                for (var x = 0; x < dw; x++)
+                {
+                    int x0 = columns[x], x1 = Math.Max(x0 + 1, (x + 1) * sw / dw);
+                    long r = 0, g = 0, b = 0;
+                    for (int i = (row + x0) * 4, end = (row + x1) * 4; i < end; i += 4)
+                    {
+                        r += src[i]; g += src[i + 1]; b += src[i + 2];
+                    }
+                    sums[x * 3] += r; sums[x * 3 + 1] += g; sums[x * 3 + 2] += b;
+                }
+            }
             for (var x = 0; x < dw; x++)
             {
-                int x0 = x * sw / dw, x1 = Math.Max(x0 + 1, (x + 1) * sw / dw);
-                long r = 0, g = 0, b = 0, n = 0;
-                for (var sy = y0; sy < y1; sy++)
-                    for (var sx = x0; sx < x1; sx++)
-                    {
-                        var i = (sy * sw + sx) * 4;
-                        r += src[i]; g += src[i + 1]; b += src[i + 2]; n++;
-                    }
+                int x0 = columns[x], x1 = Math.Max(x0 + 1, (x + 1) * sw / dw);
+                long n = (long)(y1 - y0) * (x1 - x0);
                 var o = (y * dw + x) * 4;
-                dst[o] = (byte)(r / n);
-                dst[o + 1] = (byte)(g / n);
-                dst[o + 2] = (byte)(b / n);
+                dst[o] = (byte)(sums[x * 3] / n);
+                dst[o + 1] = (byte)(sums[x * 3 + 1] / n);
+                dst[o + 2] = (byte)(sums[x * 3 + 2] / n);
                 dst[o + 3] = 255;
             }
         }

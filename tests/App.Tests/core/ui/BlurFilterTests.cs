@@ -3,9 +3,9 @@ using Mirvo.Core;
 namespace Mirvo.Tests.Core.UI;
 
 /// <summary>
-/// The backdrop's blur works out where its samples fall once for a whole picture; each pixel must still be
-/// the bilinear seven-tap Gaussian, sample by sample, byte for byte. The reference here samples every tap
-/// the plain way: four neighbours, clamped at the edges.
+/// The backdrop's blur works out where its samples fall once for a whole picture and adds up its boxes row
+/// by row; each pixel must still be the box average or the bilinear seven-tap Gaussian, byte for byte. The
+/// reference here reads every box and samples every tap the plain way: four neighbours, clamped at the edges.
 /// </summary>
 public class BlurFilterTests
 {
@@ -48,19 +48,53 @@ public class BlurFilterTests
         Assert.Equal(ReferenceBilinear(src, sw, sh, dw, dh), BlurFilter.Scale(src, sw, sh, dw, dh));
     }
 
+    [Theory]
+    [InlineData(1280, 800, 320, 200)] // the backdrop's quarter
+    [InlineData(101, 67, 13, 9)]      // boxes of unequal sizes
+    [InlineData(7, 5, 7, 5)]
+    [InlineData(9, 1, 2, 1)]
+    public void Shrinking_is_the_box_average_byte_for_byte(int sw, int sh, int dw, int dh)
+    {
+        var src = Noise(sw, sh, sw * 7 + dh);
+        Assert.Equal(ReferenceBox(src, sw, sh, dw, dh), BlurFilter.Resize(src, sw, sh, dw, dh));
+    }
+
+    private static byte[] ReferenceBox(byte[] src, int sw, int sh, int dw, int dh)
+    {
+        var dst = new byte[dw * dh * 4];
+        for (var y = 0; y < dh; y++)
+        {
+            int y0 = y * sh / dh, y1 = Math.Max(y0 + 1, (y + 1) * sh / dh);
+            for (var x = 0; x < dw; x++)
+            {
+                int x0 = x * sw / dw, x1 = Math.Max(x0 + 1, (x + 1) * sw / dw);
+                long r = 0, g = 0, b = 0, n = 0;
+                for (var sy = y0; sy < y1; sy++)
+                    for (var sx = x0; sx < x1; sx++)
+                    {
+                        var i = (sy * sw + sx) * 4;
+                        r += src[i]; g += src[i + 1]; b += src[i + 2]; n++;
+                    }
+                var o = (y * dw + x) * 4;
+                (dst[o], dst[o + 1], dst[o + 2], dst[o + 3]) = ((byte)(r / n), (byte)(g / n), (byte)(b / n), 255);
+            }
+        }
+        return dst;
+    }
+
     private static byte[] ReferenceBlur(byte[] src, int w, int h, int downsample, float blurSize, int iterations, bool sgx)
     {
         var widthMod = 1f / (1 << downsample);
         int ww = Math.Max(1, w >> downsample), wh = Math.Max(1, h >> downsample);
-        var current = BlurFilter.Resize(src, w, h, ww, wh);
+        var current = ReferenceBox(src, w, h, ww, wh);
         for (var i = 0; i < iterations; i++)
         {
             var spread = blurSize * widthMod + i + (sgx ? 0.5f : 0f);
             current = ReferencePass(current, ww, wh, true, spread);
             current = ReferencePass(current, ww, wh, false, spread);
         }
-        // back to the size given: grown bilinearly (the box average of a shrink is not changed here)
-        return w <= ww && h <= wh ? BlurFilter.Resize(current, ww, wh, w, h) : ReferenceBilinear(current, ww, wh, w, h);
+        // back to the size given: grown bilinearly, or the same size
+        return w <= ww && h <= wh ? ReferenceBox(current, ww, wh, w, h) : ReferenceBilinear(current, ww, wh, w, h);
     }
 
     private static byte[] ReferencePass(byte[] src, int w, int h, bool horizontal, float spread)
