@@ -106,6 +106,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             RL.PollInputEvents();
             return;
         }
+        // some of this frame's draws went out before a render target: the list kept is not the whole frame
+        var partial = _windowBegun;
         BeginWindow();
         DrawCommands();
         if (_clips.Count > 0 || _windowClip) RL.EndScissorMode();
@@ -114,6 +116,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         RL.EndBlendMode();
         _inFrame = false;
         _commands.Drawn();
+        if (partial) _commands.ForgetLast();
         _changed = false;
         _lastDrawn = System.Diagnostics.Stopwatch.GetTimestamp();
         FramesDrawn++;

@@ -168,6 +168,28 @@ public sealed class WindowFrameTests
         Assert.Equal(Rgb(Blue), At(r, 40, 40));
     });
 
+    [Fact]
+    public void A_frame_whose_draws_went_out_around_a_render_target_is_not_taken_for_a_later_frame() => TestWindow.Run(platform =>
+    {
+        var r = platform.Renderer;
+        r.KeepFrames = true;
+        using var scene = new Scene();
+        Vector2[] corner = [new(0, 0), new(8, 0), new(8, 8), new(0, 8)];
+        // the red corner goes out before the target is drawn; the square after it
+        Frame(r, g =>
+        {
+            g.FillPolygon(corner, Red);
+            Fill(r, scene.Target, Green);
+            g.FillPolygon([new(32, 32), new(48, 32), new(48, 48), new(32, 48)], Blue);
+        });
+        Assert.Equal(Rgb(Red), At(r, 4, 4));
+        var unchangedBefore = r.FramesUnchanged;
+        // the square alone: the same draws as those gathered at the end of the last frame, not the same picture
+        Frame(r, g => g.FillPolygon([new(32, 32), new(48, 32), new(48, 48), new(32, 48)], Blue));
+        Assert.Equal(unchangedBefore, r.FramesUnchanged);
+        Assert.Equal((Rgb(r.ClearColor), Rgb(Blue)), (At(r, 4, 4), At(r, 40, 40)));
+    });
+
     public static TheoryData<string, bool> Covers => new()
     {
         { "an opaque picture over the window", true },
