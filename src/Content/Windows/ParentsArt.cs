@@ -170,4 +170,28 @@ internal static class ParentsArt
         if (up) { c.DrawLine(34, 72, 60, 44, line); c.DrawLine(60, 44, 86, 72, line); }
         else { c.DrawLine(34, 48, 60, 76, line); c.DrawLine(60, 76, 86, 48, line); }
     }, 120, 120);
+
+    /// <summary>A white disc, coloured by its image: the pie's segments.</summary>
+    public static Sprite WhiteDisc => Get("parents_disc", c =>
+    {
+        using var p = Fill(SKColors.White);
+        c.DrawCircle(128, 128, 126, p);
+    }, 256, 256);
+
+    /// <summary>A white rounded bar, coloured by its image: the bars' fills.</summary>
+    public static Sprite Pill => Get("parents_pill", c =>
+    {
+        using var p = Fill(SKColors.White);
+        c.DrawRoundRect(new SKRect(0, 0, 400, 60), 30, 30, p);
+    }, 400, 60);
+
+    /// <summary>A red exclamation disc: a bar far from its target.</summary>
+    public static Sprite Warning => Get("parents_warning", c =>
+    {
+        using var p = Fill(new SKColor(240, 104, 92));
+        c.DrawCircle(48, 48, 44, p);
+        using var w = Fill(SKColors.White);
+        c.DrawRoundRect(new SKRect(42, 20, 54, 58), 6, 6, w);
+        c.DrawCircle(48, 72, 7, w);
+    }, 96, 96);
 }

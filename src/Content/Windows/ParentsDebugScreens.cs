@@ -29,7 +29,62 @@ internal static class ParentsDebugScreens
         ("class", () => UserInformationDialogue.ShowJoinClassDialog("Little Foxes", "2046")),
         ("blocked", () => Show<SessionBlockerWindow>()),
         ("cake", () => Show<BirthdayShareScreen>()?.Init(5, null)),
+        ("dashboard_summary", () => Dashboard(0)),
+        ("dashboard_progress", () => Dashboard(1)),
+        ("dashboard_attendance", () => Dashboard(2)),
+        ("dashboard_speaking", () => Dashboard(3)),
+        ("dashboard_ranking", () => Dashboard(4)),
+        ("dates", () => Show<Mirvo.Common.Dashboard.DateSelector>()?.InitNotSelected(AppServices.Current.Today, (_, _) => { })),
+        ("difficulty", () => Show<Mirvo.Sprouta.UI.DashboardASRDifficultySelector>()?.Init(_ => { })),
+        ("classes", () => Show<Mirvo.Common.Dashboard.DashboardClassSelector>()?.Init("Little Foxes", ["Sunny Bees", "Little Foxes", "Brave Owls"], _ => { })),
     ];
+
+    /// <summary>The dashboard over a sample answer: a child of a class of four who played on two days this week.</summary>
+    private static void Dashboard(int tab)
+    {
+        var sample = SampleAnswer();
+        var root = Show<Mirvo.Common.Dashboard.DashboardRoot>();
+        if (root == null) return;
+        root.Init(sample);
+        root.AddResponse(sample, Mirvo.Common.Dashboard.DashboardRoot.CreateKey(sample.classId, null, null, "all"));
+        root.CurrentTab = root._tabs[tab];
+    }
+
+    private static Mirvo.Data.UserDashboardDataResponse SampleAnswer()
+    {
+        Mirvo.Data.UserDashboardDataResponse.Ranking Rank(params (string User, string Value)[] rows) => new()
+        {
+            values = rows.Select((r, i) => (Place: (i + 1).ToString(), r)).ToDictionary(x => x.Place, x => new Mirvo.Data.UserDashboardDataResponse.RankEntry { userId = x.r.User, value = x.r.Value }),
+        };
+        Mirvo.Data.UserDashboardDataResponse.AsrLevel Level(int good, int moderate, int fair, int poor) => new()
+            { good = good.ToString(), moderate = moderate.ToString(), fair = fair.ToString(), poor = poor.ToString(), totalTimes = (good + moderate + fair + poor).ToString() };
+        return new Mirvo.Data.UserDashboardDataResponse
+        {
+            classId = "2046",
+            classes = { ["2046"] = new() { name = "Little Foxes" } },
+            users =
+            {
+                ["10042"] = new() { name = "Mia" }, ["10043"] = new() { name = "Leo" }, ["10044"] = new() { name = "Sofia" }, ["10045"] = new() { name = "Noah" },
+            },
+            featureDashboardData =
+            {
+                [AppConfig.Instance.FeatureID.ToString()] = new()
+                {
+                    summary = new()
+                    {
+                        result = new() { points = "74", learnedWords = "5", learnedWordsTotal = "8", learnedDialogs = "1", learnedDialogsTotal = "2" },
+                        attendance = new() { periodOfLearning = 7, durationOfLearning = 2 },
+                    },
+                    asrLevelAnalysis = new() { lowDifficulty = Level(10, 0, 5, 5), middleDifficulty = Level(4, 6, 6, 4), highDifficulty = Level(2, 4, 6, 8) },
+                    ranking = new()
+                    {
+                        byTotalPoints = Rank(("10043", "120"), ("10042", "74"), ("10044", "60"), ("10045", "12")),
+                        byDuration = Rank(("10044", "2460000"), ("10042", "1500000"), ("10043", "900000"), ("10045", "300000")),
+                    },
+                },
+            },
+        };
+    }
 
     private static T? Show<T>() where T : AnimatedWindow => Mirvo.Core.App.Instance.WindowManager.ShowWindow<T>(true, false);
 

@@ -15,6 +15,7 @@ public static class WindowsContent
         StartupWindows.Register();
         ParentsWindows.Register();
         ParentsDebugScreens.Register();
+        DashboardTemplates.Register();
         WindowsDebugScreen.Register();
         BadgesContent.Register();
     }

@@ -92,7 +92,7 @@ public class ParentControlsWidget : AnimatedWindow
         var dashboard = new UserDashboardDataReceiver(today, today, "all", "all", "all");
         BaseClickBehavior([new LearningProgressReceiver(), new OwnedPackagesReceiver(), dashboard], () =>
         {
-            AppServices.Current.Parents.OpenDashboard(dashboard.RequestResult);
+            Mirvo.Common.Dashboard.DashboardRoot.Open(dashboard.RequestResult);
         });
     }
 

@@ -52,7 +52,4 @@ public sealed class ParentsState
 
     /// <summary>The windows of the sign-in flows the profile and the panel open.</summary>
     public IContactBindingWindows Binding { get; set; } = new UnavailableContactBinding();
-
-    /// <summary>Opens the dashboard with its first answer.</summary>
-    public Action<Mirvo.Data.UserDashboardDataResponse?> OpenDashboard { get; set; } = _ => Log.Warning("The dashboard is not part of this build");
 }
