@@ -16,6 +16,8 @@ public static class WindowsContent
         ParentsWindows.Register();
         ParentsDebugScreens.Register();
         DashboardTemplates.Register();
+        SignInWindows.Register();
+        SignInDebugScreen.Register();
         WindowsDebugScreen.Register();
         BadgesContent.Register();
     }

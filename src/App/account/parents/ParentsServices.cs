@@ -12,36 +12,44 @@ public interface IContactBindingWindows
     /// <summary>Opens the way to sign in, after every window has closed.</summary>
     void ShowSignInChooser();
 
-    /// <summary>Opens the phone code window to bind or change the phone; <paramref name="onVerified"/> runs after a verified code.</summary>
-    AnimatedWindow? ShowPhoneBinding(string continueCaption, Action onVerified);
+    /// <summary>Opens the phone code window to bind or change the phone, its Continue captioned by the key; <paramref name="onVerified"/> runs after a verified code.</summary>
+    AnimatedWindow? ShowPhoneBinding(string continueCaptionKey, Action onVerified);
 
-    /// <summary>Opens the e-mail code window to bind or change the address; <paramref name="onVerified"/> runs after a verified code.</summary>
-    AnimatedWindow? ShowEmailBinding(string continueCaption, Action onVerified);
+    /// <summary>Opens the e-mail code window to bind or change the address, its Continue captioned by the key; <paramref name="onVerified"/> runs after a verified code.</summary>
+    AnimatedWindow? ShowEmailBinding(string continueCaptionKey, Action onVerified);
 }
 
-/// <summary>
-/// Until the code windows are part of the build: the chooser is the main menu's sign-in, and binding a
-/// phone or an address only says in the log that it is not available.
-/// </summary>
-public sealed class UnavailableContactBinding : IContactBindingWindows
+/// <summary>The sign-in windows themselves: the chooser, and the phone and e-mail code windows in binding mode.</summary>
+public sealed class SignInBindingWindows : IContactBindingWindows
 {
     public void ShowSignInChooser()
     {
         if (MainMenuScene.Current is { } menu) menu.OpenContinueWithWindow();
-        else Log.Warning("No sign-in chooser on this screen");
+        else App.Instance.WindowManager.ShowWindow<LoginTypeSelectorWindow>(true, false);
     }
 
-    public AnimatedWindow? ShowPhoneBinding(string continueCaption, Action onVerified)
+    public AnimatedWindow? ShowPhoneBinding(string continueCaptionKey, Action onVerified)
     {
-        Log.Warning("Binding a phone is not available in this build");
-        return null;
+        var window = App.Instance.WindowManager.ShowWindow<EnterPhoneWindow>(true, false);
+        if (window == null) return null;
+        window.Init(true, false, null);
+        Caption(window, continueCaptionKey);
+        window.OnVerificationSuccess = onVerified;
+        return window;
     }
 
-    public AnimatedWindow? ShowEmailBinding(string continueCaption, Action onVerified)
+    public AnimatedWindow? ShowEmailBinding(string continueCaptionKey, Action onVerified)
     {
-        Log.Warning("Binding an e-mail address is not available in this build");
-        return null;
+        var window = App.Instance.WindowManager.ShowWindow<EnterEmailWindow>(true, false);
+        if (window == null) return null;
+        window.Init(true);
+        Caption(window, continueCaptionKey);
+        window.OnVerificationSuccess = onVerified;
+        return window;
     }
+
+    private static void Caption(CodeWindowBase window, string key)
+        => window.ContinueButtonLocalization?.SetLocalizationId(Mirvo.Data.LocalizationManager.UI_DICTIONARY, key);
 }
 
 /// <summary>What the parents' area keeps for a run: the play-time record and the sign-in windows it opens.</summary>
@@ -51,5 +59,5 @@ public sealed class ParentsState
     internal SessionBlocker? SessionBlocker;
 
     /// <summary>The windows of the sign-in flows the profile and the panel open.</summary>
-    public IContactBindingWindows Binding { get; set; } = new UnavailableContactBinding();
+    public IContactBindingWindows Binding { get; set; } = new SignInBindingWindows();
 }

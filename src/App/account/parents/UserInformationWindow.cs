@@ -147,8 +147,7 @@ public class UserInformationWindow : AnimatedWindow
 
     public void OnChangeEmailClicked()
     {
-        var caption = ParentsTexts.Get(_needToBindEmail ? BIND_CAPTION : CHANGE_CAPTION);
-        AppServices.Current.Parents.Binding.ShowEmailBinding(caption, () =>
+        AppServices.Current.Parents.Binding.ShowEmailBinding(_needToBindEmail ? BIND_CAPTION : CHANGE_CAPTION, () =>
         {
             Set(_userEmail, AppSettings.Instance.UserProfile.Email ?? "");
             Set(_emailButtonText, ParentsTexts.Get(CHANGE_CAPTION));
@@ -160,8 +159,7 @@ public class UserInformationWindow : AnimatedWindow
     public void OnChangePhoneButton()
     {
         Log.Info(_needToBindThePhone ? "Bind phone flow" : "Change phone flow");
-        var caption = ParentsTexts.Get(_needToBindThePhone ? BIND_CAPTION : CHANGE_CAPTION);
-        AppServices.Current.Parents.Binding.ShowPhoneBinding(caption, () =>
+        AppServices.Current.Parents.Binding.ShowPhoneBinding(_needToBindThePhone ? BIND_CAPTION : CHANGE_CAPTION, () =>
         {
             Set(_userPhone, UserProfileUtils.FilteredPhone() ?? "");
             Set(_phoneButtonText, ParentsTexts.Get(CHANGE_CAPTION));

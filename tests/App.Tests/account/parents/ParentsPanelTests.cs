@@ -17,7 +17,9 @@ public sealed class ParentsPanelTests
         var bed = new AppTestBed().WithStartupContent().WithStartupServer();
         AppSettings.Instance.SPID = "1108";
         AppSettings.Instance.Save();
-        bed.StartProgram().WaitForWindow<PolicyAcceptorWindow>();
+        bed.StartProgram().WaitForWindow<LoginTypeSelectorWindow>();
+        bed.Tap("Anon");
+        bed.WaitForWindow<PolicyAcceptorWindow>();
         bed.Tap("Agree");
         bed.PumpUntil(() => AppSettings.Instance.UserProfile.PolicyAgreed && bed.Windows.LastWindowInStack == null, "agreed");
         var menu = (MainMenuScene)Scene.Instance!;
@@ -152,15 +154,15 @@ public sealed class ParentsPanelTests
 
         public void ShowSignInChooser() => chooser();
 
-        public AnimatedWindow? ShowPhoneBinding(string continueCaption, Action onVerified)
+        public AnimatedWindow? ShowPhoneBinding(string continueCaptionKey, Action onVerified)
         {
-            Opened.Add("phone:" + continueCaption);
+            Opened.Add("phone:" + continueCaptionKey);
             return null;
         }
 
-        public AnimatedWindow? ShowEmailBinding(string continueCaption, Action onVerified)
+        public AnimatedWindow? ShowEmailBinding(string continueCaptionKey, Action onVerified)
         {
-            Opened.Add("email:" + continueCaption);
+            Opened.Add("email:" + continueCaptionKey);
             return null;
         }
     }

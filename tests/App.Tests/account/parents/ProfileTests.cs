@@ -155,18 +155,44 @@ public sealed class ProfileTests
             Assert.Equal(ParentsTexts.Get(UserInformationWindow.CHANGE_CAPTION), profile._phoneButtonText.Value);
             Assert.Equal("13800138000", profile._userPhone!.Value);
             bed.Tap(profile.Transform.Find("Frame/Phone/Button")!.GameObject);
-            Assert.Equal(["phone:" + ParentsTexts.Get(UserInformationWindow.CHANGE_CAPTION)], binding.Opened);
+            Assert.Equal(["phone:" + UserInformationWindow.CHANGE_CAPTION], binding.Opened);
         }
         if (email)
         {
             binding.Opened.Clear();
             bed.Tap(profile.Transform.Find("Frame/Email/Button")!.GameObject);
-            Assert.Equal(["email:" + ParentsTexts.Get(UserInformationWindow.BIND_CAPTION)], binding.Opened);
+            Assert.Equal(["email:" + UserInformationWindow.BIND_CAPTION], binding.Opened);
             binding.Verified!(); // a verified code: the caption offers a change, and the code window (the top one) closes
             Assert.Equal(ParentsTexts.Get(UserInformationWindow.CHANGE_CAPTION), profile._emailButtonText.Value);
             Assert.False(profile._needToBindEmail);
             bed.PumpUntil(() => bed.Windows.LastWindowInStack is ParentControlsWidget, "the top window closed");
         }
+    }
+
+    [Fact]
+    public void The_phone_and_e_mail_buttons_open_the_code_windows_in_binding_mode_and_a_verified_code_returns_to_the_profile()
+    {
+        var (bed, profile) = OpenProfile();
+        using var _bed = bed;
+        bed.Tap(profile.Transform.Find("Frame/Phone/Button")!.GameObject);
+        var phone = bed.Shown<EnterPhoneWindow>();
+        Assert.True(phone.IsBinding);
+        Assert.Equal(UserInformationWindow.BIND_CAPTION, phone.ContinueButtonLocalization!._stringId);
+        Assert.Equal(ParentsTexts.Get(UserInformationWindow.BIND_CAPTION), phone.ContinueButtonLocalization.GetComponent<global::Sprouta.Engine.UI.Text>()!.Value);
+        Assert.NotNull(phone.OnVerificationSuccess);
+        AppSettings.Instance.UserProfile.Phone = "8613800138000"; // what the reloaded user data brings after the code
+        phone.OnVerificationSuccess!();
+        bed.Shown<UserInformationWindow>();
+        Assert.Equal("13800138000", profile._userPhone!.Value);
+        Assert.Equal(ParentsTexts.Get(UserInformationWindow.CHANGE_CAPTION), profile._phoneButtonText!.Value);
+
+        bed.Tap(profile.Transform.Find("Frame/Email/Button")!.GameObject);
+        var email = bed.Shown<EnterEmailWindow>();
+        Assert.True(email.IsBinding);
+        Assert.Equal(UserInformationWindow.BIND_CAPTION, email.ContinueButtonLocalization!._stringId);
+        bed.PressBack();
+        bed.Shown<UserInformationWindow>();
+        Assert.True(profile._needToBindEmail);
     }
 
     private sealed class RecordingBinding : IContactBindingWindows
