@@ -48,8 +48,19 @@ public sealed class SignInBindingWindows : IContactBindingWindows
         return window;
     }
 
+    /// <summary>
+    /// Captions Continue by the key: from the interface dictionary when it holds the key, else with our own
+    /// text (the caption then no longer follows the dictionary, which would show the bare key).
+    /// </summary>
     private static void Caption(CodeWindowBase window, string key)
-        => window.ContinueButtonLocalization?.SetLocalizationId(Mirvo.Data.LocalizationManager.UI_DICTIONARY, key);
+    {
+        var caption = window.ContinueButtonLocalization;
+        if (caption == null) return;
+        caption.SetLocalizationId(Mirvo.Data.LocalizationManager.UI_DICTIONARY, key);
+        if (caption.GetComponent<global::Sprouta.Engine.UI.Text>() is not { } text || text.Value != key) return;
+        caption._stringId = "";
+        text.Value = ParentsTexts.Get(key);
+    }
 }
 
 /// <summary>What the parents' area keeps for a run: the play-time record and the sign-in windows it opens.</summary>

@@ -108,9 +108,12 @@ public sealed class DashboardWindowTests
         var tuesday = new DateTime(2026, 3, 3);
         var shown = new List<string>();
         var summary = root._tabs.OfType<DashboardSummary>().Single();
+        var calls = DashboardCalls(bed);
         filter.OnDaySelected(monday);   // slow
+        bed.PumpUntil(() => DashboardCalls(bed) > calls, "the slow request reached the server");
         filter.OnDaySelected(tuesday);  // fast, and the latest
-        bed.PumpUntil(() => root.Cache.ContainsKey(DashboardRoot.CreateKey("all", monday, monday, "all")), "the slow answer came");
+        bed.PumpUntil(() => root.Cache.ContainsKey(DashboardRoot.CreateKey("all", monday, monday, "all"))
+            && root.Cache.ContainsKey(DashboardRoot.CreateKey("all", tuesday, tuesday, "all")), "both answers came");
         bed.Steps(3);
         Assert.Equal(DashboardRoot.CreateKey("all", tuesday, tuesday, "all"), root.CurrentKey);
         Assert.Equal(1, root.DroppedAnswers);

@@ -177,8 +177,7 @@ public sealed class ProfileTests
         bed.Tap(profile.Transform.Find("Frame/Phone/Button")!.GameObject);
         var phone = bed.Shown<EnterPhoneWindow>();
         Assert.True(phone.IsBinding);
-        Assert.Equal(UserInformationWindow.BIND_CAPTION, phone.ContinueButtonLocalization!._stringId);
-        Assert.Equal(ParentsTexts.Get(UserInformationWindow.BIND_CAPTION), phone.ContinueButtonLocalization.GetComponent<global::Sprouta.Engine.UI.Text>()!.Value);
+        Assert.Equal(ParentsTexts.Get(UserInformationWindow.BIND_CAPTION), phone.ContinueButtonLocalization!.GetComponent<global::Sprouta.Engine.UI.Text>()!.Value);
         Assert.NotNull(phone.OnVerificationSuccess);
         AppSettings.Instance.UserProfile.Phone = "8613800138000"; // what the reloaded user data brings after the code
         phone.OnVerificationSuccess!();
@@ -189,7 +188,7 @@ public sealed class ProfileTests
         bed.Tap(profile.Transform.Find("Frame/Email/Button")!.GameObject);
         var email = bed.Shown<EnterEmailWindow>();
         Assert.True(email.IsBinding);
-        Assert.Equal(UserInformationWindow.BIND_CAPTION, email.ContinueButtonLocalization!._stringId);
+        Assert.Equal(ParentsTexts.Get(UserInformationWindow.BIND_CAPTION), email.ContinueButtonLocalization!.GetComponent<global::Sprouta.Engine.UI.Text>()!.Value);
         bed.PressBack();
         bed.Shown<UserInformationWindow>();
         Assert.True(profile._needToBindEmail);
