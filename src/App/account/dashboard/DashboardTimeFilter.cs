@@ -81,6 +81,7 @@ public class DashboardTimeFilter : Behaviour
         if (_weeklyButton != null) { _weeklyButton.SetIsOnWithoutNotify(_isWeeklyState); _weeklyButton.Interactable = !_isWeeklyState; }
         if (_customRangeButton != null) { _customRangeButton.SetIsOnWithoutNotify(!_isWeeklyState); _customRangeButton.Interactable = _isWeeklyState; }
         _calendarRoot?.SetActive(_isWeeklyState);
+        _summaryButton?.GameObject.SetActive(_isWeeklyState);
         _rangeRoot?.SetActive(!_isWeeklyState);
         _toggleRoot?.SetActive(true);
         _allTimeRoot?.SetActive(false);
@@ -192,6 +193,7 @@ public class DashboardTimeFilter : Behaviour
     {
         IsLocked = true;
         _calendarRoot?.SetActive(false);
+        _summaryButton?.GameObject.SetActive(false);
         _rangeRoot?.SetActive(false);
         _toggleRoot?.SetActive(false);
         _allTimeRoot?.SetActive(true);
