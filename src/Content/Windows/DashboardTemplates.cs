@@ -258,7 +258,7 @@ internal static class DashboardTemplates
         return TabRoot("Speaking", tab,
             new UiNode("Package") { Position = new(-430, 215), Size = new(700, 60), Components = { tab._packageCaption! } },
             new UiNode("Points") { Position = new(-430, 160), Size = new(300, 60), Components = { tab._packagePoints! } },
-            Pie("Pie", new(-430, -80), 380, ("Good", tab._goodSprite!), ("Moderate", tab._moderateSprite!), ("Fair", tab._fairSprite!), ("Poor", tab._poorSprite!)),
+            Pie("Pie", new(-430, -70), 350, ("Good", tab._goodSprite!), ("Moderate", tab._moderateSprite!), ("Fair", tab._fairSprite!), ("Poor", tab._poorSprite!)),
             new UiNode("Level") { Position = new(330, 215), Size = new(600, 60), Components = { tab._ASRDifficultyLevelText! } },
             ButtonNode("Difficulty", new(700, 215), new(200, 84), StartupArt.BlueButton(), "udb_change", tab._difficultyButton!, 32),
             Legend("GoodLegend", 120, Good, "udb_grade_good", tab._goodTextValue!),
