@@ -102,6 +102,7 @@ public partial class MainMenuScene : Scene, IScreenData
         _userName?.SetActive(false);
         _login?.SetActive(false);
         yield return AppDataProvider.LoadScene(this, null);
+        if (AppConfig.Instance.AllowedAuthMethods.WeChat) App.Instance.WeChatController.Init(AppConfig.Instance.WeChatAppKey);
         Log.Info(string.Format(CultureInfo.InvariantCulture, MainMenuLoadedLine, SinceProcessStart()));
         if (_cameraAspectSetup is ICameraAspectSetup setup) yield return setup.WaitCameraSetup();
         else Log.Error("Camera aspect setup component not found");
@@ -359,15 +360,14 @@ public partial class MainMenuScene : Scene, IScreenData
 
     // ---- sign-in and sign-out -------------------------------------------------------------------------------
 
-    /// <summary>
-    /// The sign-in chooser. Of its ways only the device's own account exists on this platform, so the
-    /// chooser's anonymous way is taken at once.
-    /// </summary>
+    /// <summary>The sign-in chooser (back-closable, not modal), over a fresh picture of the menu; once only.</summary>
     public void OpenContinueWithWindow()
     {
         PlayTap();
-        if (AppConfig.Instance.AllowedAuthMethods.Anon) DoAnonLogin();
-        else Log.Warning("No sign-in method of this platform is allowed for the SPID " + AppSettings.Instance.SPID);
+        var windows = App.Instance.WindowManager;
+        if (windows.WindowStack.Any(w => w is LoginTypeSelectorWindow)) return;
+        if (windows.LastWindowInStack == null) BluredBackground?.MakeScreenshot(false);
+        windows.ShowWindow<LoginTypeSelectorWindow>(true, false);
     }
 
     public void OnButtonLogin()
@@ -379,9 +379,9 @@ public partial class MainMenuScene : Scene, IScreenData
 
     public void OnButtonLogout() => OnButtonLogin();
 
-    public void OnSignInSuccess() => StartCoroutine(SignInSuccess(true));
+    public virtual void OnSignInSuccess() => StartCoroutine(SignInSuccess(true));
 
-    public void OnSignUpSuccess() => StartCoroutine(SignInSuccess(false));
+    public virtual void OnSignUpSuccess() => StartCoroutine(SignInSuccess(false));
 
     private IEnumerator SignInSuccess(bool autoNavigate)
     {
@@ -515,7 +515,7 @@ public partial class MainMenuScene : Scene, IScreenData
     public void OnButtonParentGate()
     {
         PlayTap();
-        Log.Warning("The parents' area is not part of this build yet");
+        ParentGate.Open();
     }
 
     public void OnBusinessLicenseClick()
