@@ -3,7 +3,8 @@ using Newtonsoft.Json;
 using Sprouta.Course;
 using Sprouta.Engine;
 
-// Writes the sample course's content bundles (one per asset set, with its word pictures) and the resources
+// Writes the sample course's content bundles (one per asset set, with its word pictures, and one per mode with an
+// authored lesson scene) and the resources
 // manifest. Arguments: the content folder and the folder of the content version's files.
 if (args.Length != 2)
 {
@@ -26,6 +27,15 @@ foreach (var topic in course.Topics)
         var key = "bundles/" + set + ".bundle";
         File.WriteAllBytes(Path.Combine(assets, key), WordSetBundle.Build(set, words));
         manifest.Resources[set] = [key];
+    }
+// the authored scene of every mode the course plays, when the content has one
+var scenes = Sprouta.Content.Lessons.LessonContents.All;
+foreach (var mode in course.Lessons.Select(l => l.IntMode).Distinct().Order(StringComparer.Ordinal))
+    if (scenes.TryGetValue(mode, out var scene))
+    {
+        var key = "bundles/" + mode + ".bundle";
+        File.WriteAllBytes(Path.Combine(assets, key), Sprouta.Content.Lessons.LessonContents.BuildBundle(scene, mode));
+        manifest.Resources[mode] = [key];
     }
 foreach (var mode in course.Lessons.Select(l => l.IntMode).Distinct())
     if (File.Exists(Path.Combine(assets, "preview_icons", mode + ".jpg"))) manifest.DefaultPreviewIcons[mode] = mode + ".jpg";
