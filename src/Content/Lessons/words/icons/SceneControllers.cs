@@ -16,6 +16,7 @@ public static class SceneControllers
         (IconsContent.PresenterControllerName, IconsContent.MakePresenter),
         (IconsContent.PlateController, IconsContent.MakePlate),
         (IconsContent.IconControllerName, IconsContent.MakeIcon),
+        (SituationDialogueContent.MarketController, SituationDialogueContent.MakeMarket),
     ];
 
     /// <summary>Registers every controller once in the running host.</summary>
