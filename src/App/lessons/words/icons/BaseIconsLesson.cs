@@ -16,6 +16,7 @@ namespace Mirvo.Mechanics.LessonIcons;
 public abstract class BaseIconsLesson : LessonMiniGame
 {
     public const string NegativeSound = "sfx/LessonIcons/ge_negative";
+    public const string TapSound = "sfx/button_on_tap";
     public const float ParticlesScale = 3f;
 
     public LessonIconsController? _controller;
@@ -104,7 +105,9 @@ public abstract class BaseIconsLesson : LessonMiniGame
 
     public void OnTappableSubmit(Tappable tappable, PointerEventData? eventData)
     {
-        if (tappable.GetComponent<IconHolder>() is { } icon) _lastTappedWordID = icon.WordID;
+        if (tappable.GetComponent<IconHolder>() is not { } icon) return;
+        _lastTappedWordID = icon.WordID;
+        AudioServices.Player.PlaySound(TapSound, false, null);
     }
 
     /// <summary>The icon of a word, or none.</summary>
