@@ -42,7 +42,24 @@ head|head
 hand|hand
 nose|nose
 eye|eye
-foot|foot"
+foot|foot
+ball|ball
+doll|doll
+kite|kite
+drum|drum
+dlg_phone_1|Hello!
+dlg_phone_2|Hello! How are you?
+dlg_phone_3|I'm fine, thank you!
+dlg_cake_1|Do you like cake?
+dlg_cake_2|Yes, I do!
+mkt_1|Hello!
+mkt_2|Hello! Can I help you?
+mkt_3|I want a doll, please.
+mkt_4|This doll?
+mkt_5|Yes, please!
+mkt_6|Here you are!
+mkt_7|Thank you!
+mkt_8|Goodbye!"
 
 picture() { # file colour label size
   local size="$4" r=$(( $4 * 44 / 100 )) c=$(( $4 / 2 ))
@@ -63,7 +80,7 @@ done <<< "$words"
 sox -n -r 22050 -c 1 "$tmp/win.wav" synth 0.12 sine 784 synth 0.12 sine 988 : synth 0.12 sine 988 : synth 0.3 sine 1319 fade 0 0.3 0.2 vol 0.6
 lame --quiet -m m -b 48 "$tmp/win.wav" "$out/lessonData/common/audios/mp3/SFXDefaultWin.mp3"
 
-for t in 101:Animals:#f4a261 102:Fruit:#e63946 103:Colours:#1d7fd6 201:Letters:#8338ec 202:Hello:#4cc9f0 203:Body:#2a9d8f 104:Play:#ffb703; do
+for t in 101:Animals:#f4a261 102:Fruit:#e63946 103:Colours:#1d7fd6 201:Letters:#8338ec 202:Hello:#4cc9f0 203:Body:#2a9d8f 104:Play:#ffb703 301:Toys:#ef476f 302:Talk:#06d6a0; do
   IFS=':' read -r id label colour <<< "$t"
   picture "$out/lessonData/topicImages/$id.png" "$colour" "$label" 192
 done

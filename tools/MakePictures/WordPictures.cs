@@ -20,6 +20,7 @@ internal static partial class WordPictures
         ("hello", Hello), ("goodbye", Goodbye), ("thank_you", ThankYou), ("please", Please),
         ("good_morning", GoodMorning), ("cartoon_hello", CartoonHello),
         ("head", Head), ("hand", HandWord), ("nose", Nose), ("eye", Eye), ("foot", Foot),
+        .. Stage,
     ];
 
     // ---- animals ---------------------------------------------------------------------------------

@@ -374,7 +374,8 @@ public abstract class BaseLesson : CoroutinedMechanics
         ApplyRecognitionResultToObject(obj, attempt.Score, attempt.SpeechTime, out success, out points, out stars, attempt.RecordingUrl);
     }
 
-    public LessonResult GetPreparedResult()
+    /// <summary>The result of the run; a lesson that scores only some of its objects builds its own.</summary>
+    public virtual LessonResult GetPreparedResult()
         => new(_startTimeStamp, Timestamp.Now, _mechanicsActualTime, MaxPointsPerWord * _objects.Length,
             _objects.Sum(o => o.BestPoints), ASRDifficulty, _attemptData);
 

@@ -10,13 +10,15 @@ public class SampleCourseTests
     private static readonly SampleCourse Course = SampleCourse.Load();
 
     [Fact]
-    public void OneCategoryTwoBooksOfFourAndThreeTopics()
+    public void OneCategoryOfThreeBooks()
     {
         var category = Assert.Single(Course.Categories);
-        Assert.Equal(new[] { "100", "200" }, category.Packages);
-        Assert.Equal(new[] { 4, 3 }, Course.Packages.Select(p => p.Topics.Count));
-        Assert.All(Course.Topics, t => Assert.InRange(t.Lessons.Count, 2, 4));
-        Assert.All(Course.Topics, t => Assert.InRange(t.AssetSets.Values.SelectMany(w => w).Distinct().Count(), 4, 6));
+        Assert.Equal(new[] { "100", "200", "300" }, category.Packages);
+        Assert.Equal([4, 3, 2], Course.Packages.Select(p => p.Topics.Count));
+        // the first two books: two to four lessons over four to six words a topic; the stage book holds a lesson of each of its modes
+        Assert.All(Course.Packages.Take(2).SelectMany(p => p.Topics), t => Assert.InRange(t.Lessons.Count, 2, 4));
+        Assert.All(Course.Packages.Take(2).SelectMany(p => p.Topics), t => Assert.InRange(t.AssetSets.Values.SelectMany(w => w).Distinct().Count(), 4, 6));
+        Assert.All(Course.Packages[2].Topics, t => Assert.InRange(t.Lessons.Count, 5, 6));
     }
 
     [Fact]

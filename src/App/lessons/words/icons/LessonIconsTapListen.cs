@@ -1,8 +1,45 @@
+using System.Collections;
+using Mirvo.Core;
 using Mirvo.Sprouta;
+using Sprouta.Engine;
 
 namespace Mirvo.Mechanics.LessonIcons;
 
 /// <summary>The child taps an icon; its word is shown and played.</summary>
-public class LessonIconsTapListen : LessonMiniGame
+public class LessonIconsTapListen : BaseIconsLesson
 {
+    public SoundPlayer.AudioType _audioType = SoundPlayer.AudioType.DOWNLOADED_OBJECT_SOUND;
+    private WaitCameraZoomOnObject? _cameraWaiter;
+
+    protected override IEnumerator PlayRound()
+    {
+        StartIdleHintTimer();
+        yield return WaitForClick();
+        StopAndCancelIdleHint();
+        if (string.IsNullOrEmpty(_lastTappedWordID)) yield break;
+        var obj = UnDoneObjects.FirstOrDefault(o => o.WordID == _lastTappedWordID);
+        if (obj == null) yield break;
+        var presenter = Presenter;
+        if (presenter != null) yield return presenter.ShowPlate(obj.title);
+
+        SetSuccessOnWord(obj.WordID, true);
+        obj.BestStars = Math.Max(obj.BestStars, 1);
+        obj.BestPoints = Math.Max(obj.BestPoints, MaxPointsPerWord);
+        var result = LessonGrading.GetASRResult(100, CutoffScores, ASRDifficulty);
+        _attemptData.Add(new Mirvo.Data.AttemptData(obj.WordID, obj.asrGrammar, 100, result, 0, true, ""));
+        Log.Info("Listened: " + obj.title);
+        yield return new WaitForAudio(obj.wordSound, _audioType, false);
+        if (presenter != null) yield return presenter.HidePlate();
+
+        var icon = IconOf(obj.WordID);
+        yield return ZoomOnIcon(icon, z => _cameraWaiter = z);
+        if (obj.CustomWinSound != null) AudioServices.Player.PlaySound(obj.CustomWinSound, false, null);
+        if (Controller is { } controller) yield return controller.ShowEmotion(obj.WordID);
+        StartCoroutine(LessonVisualUtils.CreateResultAnimation(1, _bubbleStartPos, MaxPointsPerWord, true));
+        yield return new WaitForSeconds(0.4f);
+        icon?.ShowDone(true);
+        if (_successObjectBhv != DoneObjectBhv.None) yield return ApplyDoneObjectBhv(obj, 0, true, true);
+        RestoreCamera(_cameraWaiter);
+        _cameraWaiter = null;
+    }
 }
