@@ -3,8 +3,8 @@ using Newtonsoft.Json;
 using Sprouta.Course;
 using Sprouta.Engine;
 
-// Writes the sample course's content bundles (one per asset set, with its word pictures) and the resources
-// manifest. Arguments: the content folder and the folder of the content version's files.
+// Writes the sample course's content bundles (one per asset set, with its word pictures; one per interaction
+// mode with an authored lesson scene) and the resources manifest. Arguments: the content folder and the folder of the content version's files.
 if (args.Length != 2)
 {
     Console.Error.WriteLine("usage: MakeBundles CONTENT_DIR ASSETS_DIR");
@@ -27,6 +27,13 @@ foreach (var topic in course.Topics)
         File.WriteAllBytes(Path.Combine(assets, key), WordSetBundle.Build(set, words));
         manifest.Resources[set] = [key];
     }
+// the authored scene of each lesson game, one bundle per interaction mode it is authored for
+foreach (var (mode, scene) in Sprouta.Content.Lessons.LessonContents.All)
+{
+    var key = "bundles/" + mode + ".bundle";
+    File.WriteAllBytes(Path.Combine(assets, key), Sprouta.Content.Lessons.LessonContents.BuildBundle(scene, mode));
+    manifest.Resources[mode] = [key];
+}
 foreach (var mode in course.Lessons.Select(l => l.IntMode).Distinct())
     if (File.Exists(Path.Combine(assets, "preview_icons", mode + ".jpg"))) manifest.DefaultPreviewIcons[mode] = mode + ".jpg";
 File.WriteAllText(Path.Combine(assets, "manifest.json"), JsonConvert.SerializeObject(manifest, Formatting.Indented));
