@@ -19,6 +19,7 @@ public static class CardsLooks
     public const string ListenButtonController = "Lessons/Cards/listen_button";
     public const string MicButtonController = "Lessons/Cards/mic_button";
     public const string TextBoxController = "Lessons/Cards/text_box";
+    public const string PlayButtonController = "Lessons/Cards/play_button";
 
     public const float SpinTime = 0.5f;
     public const float RowIntroTime = 0.8f;
@@ -37,6 +38,7 @@ public static class CardsLooks
         Resources.Register(ListenButtonController, MakeListenButton);
         Resources.Register(MicButtonController, MakeMicButton);
         Resources.Register(TextBoxController, MakeTextBox);
+        Resources.Register(PlayButtonController, MakePlayButton);
     }
 
     /// <summary>An animator playing one of the registered animations.</summary>
@@ -89,6 +91,18 @@ public static class CardsLooks
         .OnTrigger(null, "show", "show").AfterEnd("show", "shown")
         .OnTrigger(null, "tap", "tap").AfterEnd("tap", "hidden")
         .OnTrigger(null, "hide", "hide").AfterEnd("hide", "hidden")
+        .Validate();
+
+    /// <summary>The row's play button: pops in whenever it is switched on, pulses while it waits, squeezes away on "tap".</summary>
+    private static AnimatorController MakePlayButton() => new AnimatorController("play_button")
+        .Trigger("tap")
+        .State("show", new AnimationClip("show", 0.3f).Scale("", AnimationCurve.LinearThrough((0, 0), (0.2f, 1.12f), (0.3f, 1))))
+        .State("shown", new AnimationClip("shown", 1.4f, loop: true).Scale("", AnimationCurve.LinearThrough((0, 1), (0.7f, 1.07f), (1.4f, 1))))
+        .State("tap", new AnimationClip("tap", 0.25f).Scale("", AnimationCurve.LinearThrough((0, 1), (0.1f, 0.85f), (0.25f, 0))))
+        .State("gone", new AnimationClip("gone", 0.01f).Scale("", Hold(0)))
+        .Default("show")
+        .AfterEnd("show", "shown")
+        .OnTrigger(null, "tap", "tap").AfterEnd("tap", "gone")
         .Validate();
 
     /// <summary>
