@@ -29,6 +29,8 @@ public abstract class CardRowController : Behaviour
     public Text? _titleText;
     /// <summary>The reveal of the word text (a fill from 0 to 1); none in rows without one.</summary>
     public Image? _titleFade;
+    /// <summary>What shows and hides with the word text (its panel); the text's own object when none.</summary>
+    public GameObject? _titleGroup;
     public List<Sprite> _backgroundSprites = new();
     public GameObject? _cardsContainer;
     /// <summary>The screen-space part that goes under the screen's canvas (buttons, text).</summary>
@@ -103,8 +105,10 @@ public abstract class CardRowController : Behaviour
             _cardsContainer.Transform.LocalPosition += aspect == AppSettings.ScreenAspects.ExtraWide ? _extraWideCardsPosition : _wideCardsPosition;
         _playButton?.OnClick.AddListener(PlayButtonClicked);
         _replayButton?.OnClick.AddListener(ReplayButtonClicked);
-        if (_titleText != null) _titleText.GameObject.SetActive(false);
+        HideTitle();
     }
+
+    private GameObject? TitleObject => _titleGroup ?? _titleText?.GameObject;
 
     protected override void OnDestroy()
     {
@@ -148,12 +152,10 @@ public abstract class CardRowController : Behaviour
         if (Fonts.Get(CardRow.PhraseFont) is { } font) _titleText.Font = font;
         _titleText.Value = text;
         _titleText.GameObject.SetActive(true);
+        TitleObject?.SetActive(true);
     }
 
-    public void HideTitle()
-    {
-        if (_titleText != null) _titleText.GameObject.SetActive(false);
-    }
+    public void HideTitle() => TitleObject?.SetActive(false);
 
     /// <summary>The background of a card, or none past the row's end.</summary>
     protected SpriteRenderer? Background(int card) => card >= 0 && card < _cardsBackgrounds.Count ? _cardsBackgrounds[card] : null;

@@ -120,6 +120,7 @@ internal sealed class CardRowScene
             Built = r =>
             {
                 Controller._titleText = text;
+                Controller._titleGroup = r.GameObject;
                 if (!withReveal) return;
                 var bar = new Image { Color = Color.FromBytes(255, 170, 50), Type = ImageType.Filled, FillMethod = FillMethod.Horizontal, FillAmount = 0, RaycastTarget = false };
                 bar.Shape = ImageShape.RoundedRect;
