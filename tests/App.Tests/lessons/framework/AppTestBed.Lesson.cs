@@ -36,9 +36,9 @@ public sealed class LessonBed : IDisposable
     /// <summary>Which button the bed presses on a two-button message: the left (Retry) unless told.</summary>
     public bool PressRightButton { get; set; }
 
-    public LessonBed(bool debug = false, bool microphone = true, global::Sprouta.Course.SampleCourse? course = null)
+    public LessonBed(bool debug = false, bool microphone = true, global::Sprouta.Course.SampleCourse? course = null, AppEnvironment? environment = null)
     {
-        Bed = new AppTestBed().WithCatalog(course);
+        Bed = new AppTestBed(environment).WithCatalog(course);
         if (debug) AppServices.Current.Config.Debug = true;
         ContentRegistry.RegisterAll();
         TemplateTypes.Allow(typeof(LessonBed).Assembly);

@@ -13,7 +13,8 @@ public sealed class CardRowBed : IDisposable
     /// <summary>The row animator's states entered, in order.</summary>
     public List<string> RowStates { get; } = new();
 
-    public CardRowBed(global::Sprouta.Course.SampleCourse? course = null) => Bed = new LessonBed(course: course);
+    public CardRowBed(global::Sprouta.Course.SampleCourse? course = null, Mirvo.Core.AppEnvironment? environment = null)
+        => Bed = new LessonBed(course: course, environment: environment);
 
     public void Dispose() => Bed.Dispose();
 
