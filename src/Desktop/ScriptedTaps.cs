@@ -5,7 +5,7 @@ namespace Sprouta.Desktop;
 
 /// <summary>
 /// The "--tap NAME@SECONDS" option: at that many seconds of real time after start, presses the button of the
-/// active object of that name, as a finger would (demos, screenshots and scripted runs of the window).
+/// active object of that name (or its tap receiver), as a finger would (demos, screenshots and scripted runs of the window).
 /// </summary>
 public sealed class ScriptedTaps : Behaviour
 {
@@ -33,6 +33,15 @@ public sealed class ScriptedTaps : Behaviour
         if (now - _started < at) return;
         var target = GameObject.Find(name);
         var button = target?.GetComponent<Button>();
+        // a lesson's tap receiver (a world object) takes the tap as a finger's
+        var tappable = button == null ? target?.GetComponent<Mirvo.Sprouta.Tappable>() : null;
+        if (tappable is { Enabled: true })
+        {
+            Log.Info("scripted tap on " + name);
+            Taps.RemoveAt(0);
+            tappable.Tap();
+            return;
+        }
         if (button == null || !button.IsInteractable() || EventSystem.Current is { Enabled: false }) return; // not there yet: try next frame
         Log.Info("scripted tap on " + name);
         Taps.RemoveAt(0);

@@ -52,7 +52,11 @@ public abstract class CardRowController : Behaviour
     public bool PlayWasClicked => _playWasClicked;
     /// <summary>True while a wait for the play button runs.</summary>
     public bool IsWaitingForPlay { get; protected set; }
-    public string TitleValue => _titleText?.Value ?? "";
+    /// <summary>The word text shown (without the colour the panel wraps round a coloured highlight).</summary>
+    public string TitleValue => Unwrapped(_titleText?.Value ?? "");
+
+    private static string Unwrapped(string v)
+        => v.StartsWith("<color=#", StringComparison.Ordinal) && v.Length > 15 && v.EndsWith("</color>", StringComparison.Ordinal) && v[14] == '>' ? v[15..^8] : v;
     public bool TitleShown => _titleText.Alive() && _titleText!.GameObject.ActiveInHierarchy;
 
     /// <summary>Where the row's points and frowns start: the row animator's world position.</summary>
@@ -150,7 +154,10 @@ public abstract class CardRowController : Behaviour
     {
         if (_titleText == null) return;
         if (Fonts.Get(CardRow.PhraseFont) is { } font) _titleText.Font = font;
-        _titleText.Value = text;
+        // the words round a coloured highlight keep the text's own colour
+        var c = _titleText.Color;
+        _titleText.Value = text.Contains("<color", StringComparison.OrdinalIgnoreCase)
+            ? $"<color=#{c.R8:x2}{c.G8:x2}{c.B8:x2}>{text}</color>" : text;
         _titleText.GameObject.SetActive(true);
         TitleObject?.SetActive(true);
     }

@@ -48,7 +48,7 @@ public sealed class FlashCardsContent : ILessonContent
         var template = Child(deck.Transform, "CardTemplate", Vector3.Zero);
         var card = template.AddComponent<FlashCard>();
         var body = Child(template.Transform, "Body", Vector3.Zero);
-        Sprite(body.Transform, "Glow", glow, new Vector2(2.8f, 3.6f), -3);
+        Sprite(body.Transform, "Glow", glow, new Vector2(2.64f, 3.44f), -3);
         Sprite(body.Transform, "Face", face, CardSize, -2);
         card._iconRoot = Child(body.Transform, "Icon", new Vector3(0, 0.1f, 0)).Transform;
         Sprite(body.Transform, "Back", back, CardSize, 5);
