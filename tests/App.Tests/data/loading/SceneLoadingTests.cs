@@ -149,7 +149,7 @@ public sealed class SceneLoadingTests : IDisposable
         "discovery" => () => [DiscoveryEndpoint.Path],
         "sync" => () => [SyncDispatcher.Path],
         "manifest" => () => [SceneLoads.ManifestPath()],
-        "bundle" => () => [SceneLoads.BundlePath("bundles/101_words.bundle")],
+        "bundle" => () => [SceneLoads.BundlePath("bundles/tap_listen_vm.bundle"), SceneLoads.BundlePath("bundles/101_words.bundle")], // the mode's scene and the topic's words
         "sounds" => () => SoundResourceReceiver.GetSoundsForLesson("101", "10101"),
         _ => throw new ArgumentOutOfRangeException(nameof(what), what, null),
     };
