@@ -20,7 +20,9 @@ namespace Sprouta.Content.Lessons.Words
         {
             var scene = CardRowScene.Build<LessonSpeakingCards, SpeakingCardsController>(mode, bundle, CardSize, Spacing, new Vector2(0, -351.8f), "Intro_TapListen",
                 (lesson, controller) => lesson._controller = controller);
-            scene.AddTitle(-190, new Vector2(560, 110), 72, withReveal: false);
+            // the card a little higher, so its title fits between it and the play button's ring
+            scene.Controller._cardsContainer!.Transform.LocalPosition = new Vector3(0, 1.05f, 0);
+            scene.AddTitle(-196, new Vector2(560, 96), 68, withReveal: false);
             // the play button sits under the card: the row stays in the middle on every screen
             scene.Controller._wideCardsPosition = Vector3.Zero;
             scene.Controller._extraWideCardsPosition = Vector3.Zero;
