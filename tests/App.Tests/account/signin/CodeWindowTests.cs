@@ -224,4 +224,66 @@ public sealed class CodeWindowTests
         Assert.Equal(EnterEmailWindow.IsValidEmail(window._emailInputField!.Text), window._continueButton!.Interactable);
         Assert.True(window._emailInputField.Text.Count(c => c == '@') <= 1); // the field takes one "@" only
     }
+
+    [Theory]
+    [InlineData(false, "sms_verification_error_code_11")]
+    [InlineData(true, "error")]
+    public void A_send_refused_as_too_soon_tells_the_windows_own_text_and_stays_in_contact_entry(bool email, string key)
+    {
+        using var s = new SignInBed(options: o => o.CodeResendInterval = TimeSpan.FromHours(1));
+        for (var attempt = 0; attempt < 2; attempt++)
+        {
+            CodeWindowBase window;
+            if (email)
+            {
+                var e = s.Windows.ShowWindow<EnterEmailWindow>(true, false)!;
+                e.Init(false);
+                window = s.Wait<EnterEmailWindow>();
+                s.Type(e._emailInputField, "soon@example.com");
+            }
+            else
+            {
+                window = Phone(s);
+                s.Type(((EnterPhoneWindow)window)._phoneInputField, Number);
+            }
+            s.Tap("Continue");
+            if (attempt == 0)
+            {
+                s.Pump(() => window.InCodeEntry && !s.Spinning, "code entry");
+                s.Tap("Close");
+                s.Pump(() => s.Windows.LastWindowInStack == null && !s.Bed.App.InputBlocker.IsBlocked, "closed");
+                continue;
+            }
+            Assert.Equal(SignInBed.Ui(key), s.DialogMessage());
+            s.CloseDialog();
+            Assert.False(window.InCodeEntry);
+        }
+        Assert.Equal(2, s.Server.Journal.Count("/api/verification/send"));
+    }
+
+    [Theory]
+    [InlineData("", 0)]          // no union id: logged, nothing asked
+    [InlineData("union-9", 1)]
+    public void WeChat_mode_checks_the_bare_number_against_the_union_id_then_sends_the_code_with_the_prefix(string unionId, int checks)
+    {
+        using var s = new SignInBed();
+        var phone = s.Windows.ShowWindow<EnterPhoneWindow>(true, false)!;
+        phone.Init(false, true, unionId);
+        s.Wait<EnterPhoneWindow>();
+        s.Type(phone._phoneInputField, Number).Tap("Continue");
+        if (checks == 0)
+        {
+            s.Bed.Steps(5);
+            Assert.True(s.Bed.Logged("UnionID not specified"));
+            Assert.Equal(0, s.Server.Journal.Count("/api/wechat/phone/exists"));
+            return;
+        }
+        s.Pump(() => phone.InCodeEntry && !s.Spinning, "code entry");
+        var check = s.Server.Journal.For("/api/wechat/phone/exists").Single().QueryString;
+        Assert.Contains("phone=" + Number + "&", check);
+        Assert.Contains("unionId=union-9", check);
+        Assert.Equal(0, s.Server.Journal.Count("/api/user/phone/check"));
+        Assert.Equal(Prefixed, phone.PhoneNumber);
+        Assert.True(s.Codes.ContainsKey(Prefixed));
+    }
 }

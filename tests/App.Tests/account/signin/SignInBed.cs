@@ -55,7 +55,8 @@ public sealed class SignInBed : IDisposable
     public RecordingMainMenu Menu => (RecordingMainMenu)Scene.Instance!;
     public string? AnonUserId { get; }
 
-    public SignInBed(bool signedInAnonymously = true, Action<LocalServerOptions>? options = null, bool weChatAllowed = false, bool program = false)
+    public SignInBed(bool signedInAnonymously = true, Action<LocalServerOptions>? options = null, bool weChatAllowed = false, bool program = false,
+        Func<string, string>? config = null)
     {
         var serverOptions = new LocalServerOptions
         {
@@ -66,6 +67,7 @@ public sealed class SignInBed : IDisposable
         options?.Invoke(serverOptions);
         Bed = new AppTestBed().WithStartupContent();
         if (weChatAllowed) Bed.WithConfig(Bed.Assets[AppConfig.ASSET_PATH].Replace("\"WeChat\": false", "\"WeChat\": true"));
+        if (config != null) Bed.WithConfig(config(Bed.Assets[AppConfig.ASSET_PATH]));
         Server = new LocalServerHost(serverOptions);
         Server.Start(0, Path.Combine(Bed.Root, "signin-server"));
         Bed.OnDispose(Server.Dispose);
