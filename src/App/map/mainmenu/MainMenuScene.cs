@@ -515,7 +515,7 @@ public partial class MainMenuScene : Scene, IScreenData
     public void OnButtonParentGate()
     {
         PlayTap();
-        Log.Warning("The parents' area is not part of this build yet");
+        ParentGate.Open();
     }
 
     public void OnBusinessLicenseClick()
