@@ -59,7 +59,10 @@ mkt_4|This doll?
 mkt_5|Yes, please!
 mkt_6|Here you are!
 mkt_7|Thank you!
-mkt_8|Goodbye!"
+mkt_8|Goodbye!
+i_like_apples|I like apples.
+i_see_a_dog|I see a dog.
+the_duck_is_yellow|The duck is yellow."
 
 picture() { # file colour label size
   local size="$4" r=$(( $4 * 44 / 100 )) c=$(( $4 / 2 ))
@@ -80,7 +83,7 @@ done <<< "$words"
 sox -n -r 22050 -c 1 "$tmp/win.wav" synth 0.12 sine 784 synth 0.12 sine 988 : synth 0.12 sine 988 : synth 0.3 sine 1319 fade 0 0.3 0.2 vol 0.6
 lame --quiet -m m -b 48 "$tmp/win.wav" "$out/lessonData/common/audios/mp3/SFXDefaultWin.mp3"
 
-for t in 101:Animals:#f4a261 102:Fruit:#e63946 103:Colours:#1d7fd6 201:Letters:#8338ec 202:Hello:#4cc9f0 203:Body:#2a9d8f 104:Play:#ffb703 301:Toys:#ef476f 302:Talk:#06d6a0; do
+for t in 101:Animals:#f4a261 102:Fruit:#e63946 103:Colours:#1d7fd6 201:Letters:#8338ec 202:Hello:#4cc9f0 203:Body:#2a9d8f 104:Play:#ffb703 301:Toys:#ef476f 302:Talk:#06d6a0 401:Cards:#ff9f1c 402:Phrases:#3a86ff; do
   IFS=':' read -r id label colour <<< "$t"
   picture "$out/lessonData/topicImages/$id.png" "$colour" "$label" 192
 done
@@ -90,7 +93,9 @@ for m in tap_listen_vm:Tap+listen:#4cc9f0 tap_speak_vm:Tap+say:#f72585 tap_showm
          tracing_listen_vm:Trace:#ffbe0b cartoon_listen:Cartoon:#3a86ff matchpairs_showme_vm:Pairs:#ef476f \
          tap_listen_severalanim_vm:Tap+listen:#4cc9f0 tap_listen_timelineanim_vm:Tap+listen:#4cc9f0 \
          tap_speak_severalanim_vm:Tap+say:#f72585 tap_speak_timelineanim_vm:Tap+say:#f72585 tap_speak_cm:Tap+say:#f72585 \
-         tap_showme_severalanim_vm:Show+me:#80b918 tap_showme_timelineanim_vm:Show+me:#80b918; do
+         tap_showme_severalanim_vm:Show+me:#80b918 tap_showme_timelineanim_vm:Show+me:#80b918 \
+         flashcards_speak_vm:Cards:#ff9f1c flashcards_speak_cm:Cards:#ff9f1c cards_listen_vm:Listen:#4cc9f0 \
+         s_cards_listen_cm:Listen:#4cc9f0 grammar_listen_cm:Phrases:#3a86ff grammar_speak_cm:Say+it:#f72585; do
   IFS=':' read -r mode label colour <<< "$m"
   picture "$tmp/$mode.png" "$colour" "${label//+/ }" 192
   convert "$tmp/$mode.png" -background white -flatten -quality 82 "$assets/preview_icons/$mode.jpg"

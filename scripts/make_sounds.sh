@@ -231,4 +231,26 @@ cat > "$lists/LessonSelector.json" <<'JSON'
 }
 JSON
 
-du -ch "$sfx"/*.wav "$music"/*.ogg | tail -1
+# ---- card lessons: the deal, the row's intro and the card change --------------------------------
+
+mkdir -p "$sfx/Cards"
+# flash cards are dealt: five quick paper flicks
+parts=()
+for i in 0 1 2 3 4; do
+  "${SOX[@]}" -n -r $RATE -c 1 -b 16 "$tmp/fl$i.wav" synth 0.06 pinknoise band 3000 1500 fade q 0.002 0.06 0.05
+  at "$tmp/fld$i.wav" "$tmp/fl$i.wav" "$(awk "BEGIN{print $i*0.1}")"
+  parts+=("$tmp/fld$i.wav")
+done
+LEVEL=-9 mixdown "$sfx/flash_cards_start.wav" "${parts[@]}"
+
+# the row of cards comes in: a soft sweep and a bright note
+"${SOX[@]}" -n -r $RATE -c 1 -b 16 "$tmp/ci1.wav" synth 0.5 pinknoise band 1200 900 fade q 0.1 0.5 0.3
+tone "$tmp/ci2.wav" 0.35 1046.5 sine -10
+at "$tmp/ci2d.wav" "$tmp/ci2.wav" 0.4
+LEVEL=-8 mixdown "$sfx/Cards/crds_intro.wav" "$tmp/ci1.wav" "$tmp/ci2d.wav"
+
+# the next card slides in: a short swish
+"${SOX[@]}" -n -r $RATE -c 1 -b 16 "$tmp/cc.wav" synth 0.3 pinknoise band 1800 1200 fade q 0.03 0.3 0.2
+LEVEL=-9 mixdown "$sfx/Cards/crds_change.wav" "$tmp/cc.wav"
+
+du -ch "$sfx"/*.wav "$sfx"/Cards/*.wav "$music"/*.ogg | tail -1

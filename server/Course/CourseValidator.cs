@@ -32,6 +32,8 @@ internal static class CourseValidator
             Names(word.Names, "word " + word.Id, faults);
             if (!WordTypes.Contains(word.Type)) faults.Add($"word {word.Id} has the unknown type {word.Type}");
             if (string.IsNullOrWhiteSpace(word.AsrGrammar)) faults.Add($"word {word.Id} has no recognition grammar");
+            if (word.PhraseTextHighlight is { } highlight && highlight.IndexOfAny(['<', '>']) >= 0)
+                faults.Add($"word {word.Id} has unescaped angle brackets in its highlighted phrase (write &lt; and &gt;)");
         }
         return faults;
     }

@@ -24,6 +24,7 @@ public static class ContentRegistry
             Debug.DebugEngineScreen.Register();
             Debug.CheatPanelTemplates.Register();
             Lessons.Framework.LessonScreen.Register();
+            Lessons.Words.CardsLooks.Register();
             Mascot.MascotContent.Register();
             Lessons.Framework.ResultsContent.Register();
             Speech.MicWidgetTemplate.Register();

@@ -32,6 +32,7 @@ public static class LessonScreen
             LessonLooks.AddWidgets(manager);
             Mascot.MascotWidgets.AddTo(manager);
             Speech.MicWidgetTemplate.AddTo(manager);
+            Words.CardsLooks.AddWidgets(manager);
         });
         LessonLooks.Register();
         Resources.RegisterTemplate(ParticlesManager.TEMPLATE_PATH, go => go.AddComponent<ParticlesManager>());

@@ -10,15 +10,32 @@ public class SampleCourseTests
     private static readonly SampleCourse Course = SampleCourse.Load();
 
     [Fact]
-    public void OneCategoryOfThreeBooks()
+    public void OneCategoryOfFourBooks()
     {
         var category = Assert.Single(Course.Categories);
-        Assert.Equal(new[] { "100", "200", "300" }, category.Packages);
-        Assert.Equal([4, 3, 2], Course.Packages.Select(p => p.Topics.Count));
-        // the first two books: two to four lessons over four to six words a topic; the stage book holds a lesson of each of its modes
+        Assert.Equal(new[] { "100", "200", "300", "400" }, category.Packages);
+        Assert.Equal([4, 3, 2, 2], Course.Packages.Select(p => p.Topics.Count));
+        // the first two books: two to four lessons over four to six words a topic; the stage book holds a lesson of each of its modes; the cards book two to four lessons over three to six words
         Assert.All(Course.Packages.Take(2).SelectMany(p => p.Topics), t => Assert.InRange(t.Lessons.Count, 2, 4));
         Assert.All(Course.Packages.Take(2).SelectMany(p => p.Topics), t => Assert.InRange(t.AssetSets.Values.SelectMany(w => w).Distinct().Count(), 4, 6));
         Assert.All(Course.Packages[2].Topics, t => Assert.InRange(t.Lessons.Count, 5, 6));
+        Assert.All(Course.Packages[3].Topics, t => Assert.InRange(t.Lessons.Count, 2, 4));
+        Assert.All(Course.Packages[3].Topics, t => Assert.InRange(t.AssetSets.Values.SelectMany(w => w).Distinct().Count(), 3, 6));
+    }
+
+    [Fact]
+    public void EveryPhraseOfTheGrammarCardsHighlightsAPartOfItsOwnText()
+    {
+        var phrases = Course.Lessons.Where(l => l.IntMode.StartsWith("grammar_"))
+            .SelectMany(l => Course.Topics.Single(t => t.Lessons.Contains(l)).AssetSets[l.AssetSetId]).Distinct().Select(id => Course.Word(id)!).ToList();
+        Assert.NotEmpty(phrases);
+        foreach (var w in phrases)
+        {
+            Assert.Equal("Phrase", w.Type);
+            Assert.Contains("&lt;b&gt;", w.PhraseTextHighlight);
+            var plain = System.Text.RegularExpressions.Regex.Replace(w.PhraseTextHighlight!.Replace("&lt;", "<").Replace("&gt;", ">"), "<[^>]*>", "");
+            Assert.Equal(w.Names.English, plain);
+        }
     }
 
     [Fact]
@@ -76,6 +93,7 @@ public class SampleCourseTests
         { "packages[0].topics[0].lessons[0].cutoffScores=80;60", "bad cut-off scores" },
         { "packages[0].topics[0].lessons[0].name=Dance", "name without mode names" },
         { "packages[0].topics[0].lessons[0].intMod=x", "intMod" },
+        { "words[0].phraseTextHighlight=I <b>see</b> a cat.", "word cat has unescaped angle brackets" },
     };
 
     [Theory]

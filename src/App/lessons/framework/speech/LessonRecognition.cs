@@ -43,13 +43,16 @@ public sealed class LessonRecognitionWait : BaseInstruction
     public string RecordingUrl { get; private set; } = "";
     /// <summary>The microphone failed: the attempt gives no score.</summary>
     public bool MicrophoneError { get; private set; }
+    /// <summary>The child's recording of the attempt when the recognizer keeps one (for playing it back).</summary>
+    public AudioClip? Recording { get; private set; }
 
-    public void Finish(float score, int speechTime, string recordingUrl = "")
+    public void Finish(float score, int speechTime, string recordingUrl = "", AudioClip? recording = null)
     {
         if (IsDone || IsCanceled) return;
         Score = Math.Clamp(score, 0, 100);
         SpeechTime = speechTime;
         RecordingUrl = recordingUrl ?? "";
+        Recording = recording;
         IsDone = true;
     }
 

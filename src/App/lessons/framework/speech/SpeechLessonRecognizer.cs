@@ -40,6 +40,6 @@ public sealed class SpeechLessonRecognizer : ILessonRecognizer
             yield break;
         }
         if (attempt.MicrophoneRecordError || attempt.Cancelled) wait.FailMicrophone();
-        else wait.Finish(attempt.Current, attempt.RecordingTime, attempt.RecognizedFileURL ?? "");
+        else wait.Finish(attempt.Current, attempt.RecordingTime, attempt.RecognizedFileURL ?? "", attempt.LastRecordedAudioClip);
     }
 }

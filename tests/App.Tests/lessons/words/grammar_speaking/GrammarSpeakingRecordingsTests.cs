@@ -1,0 +1,63 @@
+using Mirvo.Core;
+using Mirvo.Data;
+using Mirvo.Sprouta;
+using Mirvo.Tests.Speech.Recognition;
+using Newtonsoft.Json.Linq;
+using Sprouta.Content.Lessons.Words;
+using Sprouta.Engine;
+
+namespace Mirvo.Tests.Lessons.Words;
+
+/// <summary>
+/// The grammar speaking cards end to end: a child's recordings spoken into the microphone, recorded with
+/// silence detection, scored by the local server's speech endpoint, and played back to the child trimmed.
+/// </summary>
+[Collection(RealTimeCollection.Name)]
+public class GrammarSpeakingRecordingsTests
+{
+    [Fact]
+    public void Recorded_answers_are_scored_by_the_server_played_back_trimmed_and_win_the_cards()
+    {
+        // the three cards ask for words the recordings say
+        var json = JObject.FromObject(global::Sprouta.Course.SampleCourse.Load());
+        var grammars = new Dictionary<string, string> { ["i_like_apples"] = "apple", ["i_see_a_dog"] = "dog", ["the_duck_is_yellow"] = "yellow" };
+        foreach (var word in json["Words"]!.Where(w => grammars.ContainsKey((string)w["Id"]!))) word["AsrGrammar"] = grammars[(string)word["Id"]!];
+        // the microphone speaks each card's recording; the run's clock keeps pace with real time
+        var clock = new Microsoft.Extensions.Time.Testing.FakeTimeProvider(DateTimeOffset.UtcNow);
+        var microphone = new ScriptedMicrophone(clock);
+        var recordings = new Queue<float[]>(grammars.Values.Select(w => SpeechTestBed.ReadFixture(w + "_child")));
+        using var row = new CardRowBed(json.ToObject<global::Sprouta.Course.SampleCourse>(), new AppEnvironment { Clock = clock, Microphone = microphone });
+        var real = System.Diagnostics.Stopwatch.StartNew();
+        void Tick()
+        {
+            clock.Advance(real.Elapsed);
+            real.Restart();
+        }
+        AppServices.Current.Lessons.Recognizer = new SpeechLessonRecognizer();
+        var lesson = row.Open<LessonGrammarSpeaking>("40202", IntModes.GRAMMAR_SPEAK_CM, new GrammarSpeakingContent());
+        var cards = (SpeakingGrammarCardsController)row.Row;
+
+        var spoken = grammars.Values.Select(w => SpeechTestBed.ReadFixture(w + "_child").Length / 8000f).ToList();
+        var played = new List<float>();
+        for (var card = 0; card < 3; card++)
+        {
+            row.TapPlay();
+            row.Bed.Pump(() => { Tick(); return cards.IsWaitingForMic && cards.MicButtonShown && cards._micButton!.Transform.LocalScale.X > 0.9f; }, 40, "the microphone button");
+            microphone.Recording = recordings.Dequeue();
+            row.Bed.Bed.Tap(cards._micButton!.GameObject);
+            var target = card + 1;
+            row.Bed.Pump(() => { Tick(); return lesson.Playbacks == target; }, 60, "card " + target + " scored and played back");
+            played.Add(lesson.LastRecordedAudioClip!.Length);
+        }
+        row.Bed.PlayToEnd(90);
+
+        Assert.Equal(3, microphone.Starts);
+        var result = Assert.Single(row.Bed.Uploaded);
+        Assert.Equal(["apple", "dog", "yellow"], result.Attempts.Select(a => a.Word));
+        Assert.All(result.Attempts, a => Assert.True(a.Success, a.Word + " scored " + a.AsrResult));
+        Assert.True(result.Passed);
+        Assert.All(result.Attempts, a => Assert.False(string.IsNullOrEmpty(a.RecognizedFileURL)));
+        // what the child hears back is the spoken word, without the silence the recording went on with
+        for (var i = 0; i < 3; i++) Assert.InRange(played[i], 0.2f, spoken[i] + 0.3f);
+    }
+}
