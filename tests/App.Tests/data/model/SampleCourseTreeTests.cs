@@ -19,7 +19,7 @@ public sealed class SampleCourseTreeTests : IDisposable
     [Fact]
     public void LookupsOverTheSample()
     {
-        Assert.Equal(3, _model.GetPackagesCount());
+        Assert.Equal(4, _model.GetPackagesCount());
         Assert.Equal("200", _model.GetPackage(1)!.Id);
         Assert.Equal("1", _model.GetCategoryByPackage(_model.GetPackage("200")!)!.Id);
         Assert.Equal("100", _model.GetPackageByTopic("103")!.Id);
