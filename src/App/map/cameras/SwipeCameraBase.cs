@@ -33,13 +33,26 @@ public abstract class SwipeCameraBase : Behaviour, ISwipeCamera
 
     protected SwipeCameraBase()
     {
-        Motion.DragStarted += () => OnDragStarted();
+        Motion.DragStarted += () =>
+        {
+            PressBecameDrag = true;
+            OnDragStarted();
+        };
         Motion.DragFinished += () => OnDragFinished();
         Motion.Swiped += () => PlaySound(SWIPE_SOUND);
         Motion.Chosen += i => ApplySelection(i);
     }
 
     public Transform Target => Transform;
+
+    /// <summary>
+    /// The current (or last) press became a drag: the lift of that finger is no tap on the item under it,
+    /// even when the item moved along with the finger and is under it again.
+    /// </summary>
+    public bool PressBecameDrag { get; private set; }
+
+    /// <summary>Whether an item's tap handler should ignore this tap: input locked, or the finger swiped.</summary>
+    public bool IgnoresTaps => InputLocked || PressBecameDrag;
 
     public bool Initialized => _initialized;
 
@@ -113,6 +126,7 @@ public abstract class SwipeCameraBase : Behaviour, ISwipeCamera
         Motion.CameraX = Transform.Position.X;
         var locked = InputLocked || !ReadsPointer;
         var phase = Input.PointerDown ? PointerPhase.Down : Input.PointerHeld ? PointerPhase.Held : Input.PointerUp ? PointerPhase.Up : PointerPhase.None;
+        if (phase == PointerPhase.Down) PressBecameDrag = false;
         Motion.Step(phase, phase == PointerPhase.None ? 0 : PointerOffset(), Time.DeltaTime, locked);
         if (!locked && !Motion.Pressed && Input.Scroll != 0) Wheel(Input.Scroll);
         SetX(Motion.CameraX);

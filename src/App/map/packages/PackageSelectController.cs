@@ -109,7 +109,7 @@ public class PackageSelectController : Behaviour
     public void OnSubmitAction(Tappable tappable, PointerEventData? eventData)
     {
         var camera = PS_SwipeCamera.Instance;
-        if (camera == null || camera.InputLocked) return;
+        if (camera == null || camera.IgnoresTaps) return;
         if (IsSelected) TryToOpenPackage();
         else camera.FocusOnPackageByClick(packageID);
     }

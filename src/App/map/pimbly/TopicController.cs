@@ -102,7 +102,7 @@ public class TopicController : Behaviour
     public void OnSubmitAction(Tappable tappable, PointerEventData? eventData)
     {
         var camera = SwipeCamera.Instance;
-        if (camera == null || camera.InputLocked) return;
+        if (camera == null || camera.IgnoresTaps) return;
         if (_state == TopicState.Lock)
         {
             App.Instance.SoundPlayer.PlaySound(Tovrani.MapTopicController.LOCKED_SOUND, false, null);

@@ -186,7 +186,7 @@ public class MapTopicController : Behaviour
     public void OnSubmitAction(Tappable tappable, PointerEventData? eventData)
     {
         var camera = SwipeCamera.Instance;
-        if (camera == null || camera.InputLocked) return;
+        if (camera == null || camera.IgnoresTaps) return;
         switch (_state)
         {
             case TopicState.Play:
