@@ -16,6 +16,8 @@ public class TopicSelectSceneBase : Scene, IScreenData
 {
     public const string SCENE_NAME = "topic_select_scene";
     public const string TIME_OFFSET_CHEATS = "Blocker time offset";
+    /// <summary>Logged when the map answers taps, with the milliseconds of its load after the loading screen was up.</summary>
+    public const string LoadedLine = "topic map loaded in {0} ms";
 
     /// <summary>The on-screen back button (scene).</summary>
     public Button? _backButton;
@@ -33,6 +35,11 @@ public class TopicSelectSceneBase : Scene, IScreenData
 
     /// <summary>True once the load routine has released the input block (the map answers taps).</summary>
     public bool IsLoaded { get; protected set; }
+
+    /// <summary>Milliseconds from the loading screen being up to the map answering taps (its data, set-up and settling frames).</summary>
+    public double LoadMilliseconds { get; protected set; }
+
+    protected readonly System.Diagnostics.Stopwatch LoadWatch = new();
 
     public override void DidLoad(NavigationContext? context)
     {

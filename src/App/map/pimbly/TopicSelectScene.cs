@@ -29,6 +29,7 @@ public class TopicSelectScene : TopicSelectSceneBase
         MusicPlaylistManager.StartPlaylist(MusicPlaylistManager.MainMenuMapPlaylist);
         var loading = App.Instance.WindowManager.LoadingScreen;
         if (loading != null) yield return loading.Show(false);
+        LoadWatch.Restart();
         yield return AppDataProvider.LoadScene(this, null);
         Board = MakeBoard();
         if (AppConfig.Instance.Debug) RegisterTimeOffsetCheats();
@@ -41,6 +42,8 @@ public class TopicSelectScene : TopicSelectSceneBase
         loading?.Hide();
         if (completed && _swipeCamera != null) StartCoroutine(_swipeCamera.ShowTopicStateChanging());
         App.Instance.InputBlocker.IsBlocked = false;
+        LoadMilliseconds = LoadWatch.Elapsed.TotalMilliseconds;
+        Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, LoadedLine, (long)LoadMilliseconds));
         IsLoaded = true;
     }
 

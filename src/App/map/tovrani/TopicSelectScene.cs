@@ -23,6 +23,7 @@ public class TopicSelectScene : TopicSelectSceneBase
         var topicWasFirstCompleted = record is { State: BaseLesson.ResultState.Complete };
         var loading = App.Instance.WindowManager.LoadingScreen;
         if (loading != null) yield return loading.Show(false);
+        LoadWatch.Restart();
         yield return AppDataProvider.LoadScene(this, null);
         if (AppConfig.Instance.Debug) AddCheats();
         _swipeCamera?.Init(record != null, topicWasFirstCompleted);
@@ -30,6 +31,8 @@ public class TopicSelectScene : TopicSelectSceneBase
         loading?.Hide();
         if (topicWasFirstCompleted && _swipeCamera != null) StartCoroutine(_swipeCamera.ShowTopicStateChanging());
         App.Instance.InputBlocker.IsBlocked = false;
+        LoadMilliseconds = LoadWatch.Elapsed.TotalMilliseconds;
+        Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, LoadedLine, (long)LoadMilliseconds));
         IsLoaded = true;
     }
 
