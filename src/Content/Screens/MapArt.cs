@@ -159,6 +159,47 @@ internal static class MapArt
         c.DrawText(letter, 130, 172, SKTextAlign.Center, font, p);
     }), 100);
 
+    /// <summary>The badge of a lesson's learning type: an ear to listen, a mouth to say, a finger to show, a star for fun.</summary>
+    public static Sprite LearningBadge(string type) => Make("learning_badge_" + type, () => VectorArt.Draw(160, 160, c =>
+    {
+        using var p = new SKPaint { IsAntialias = true };
+        p.Color = type switch { "Listening" => new SKColor(100, 170, 240), "Speaking" => new SKColor(240, 110, 130), "ShowMe" => new SKColor(120, 200, 90), _ => new SKColor(255, 190, 60) };
+        c.DrawCircle(80, 80, 74, p);
+        p.Color = SKColors.White;
+        switch (type)
+        {
+            case "Listening": // an ear
+                p.Style = SKPaintStyle.Stroke; p.StrokeWidth = 14; p.StrokeCap = SKStrokeCap.Round;
+                c.DrawArc(new SKRect(48, 34, 112, 110), 180, 230, false, p);
+                c.DrawLine(86, 96, 70, 124, p);
+                break;
+            case "Speaking": // an open mouth
+                c.DrawOval(80, 84, 42, 28, p);
+                p.Color = new SKColor(190, 60, 80);
+                c.DrawOval(80, 90, 26, 14, p);
+                break;
+            case "ShowMe": // a pointing finger
+                c.DrawRoundRect(new SKRect(70, 30, 92, 96), 11, 11, p);
+                c.DrawRoundRect(new SKRect(52, 80, 112, 130), 18, 18, p);
+                break;
+            default:
+                Star(c, 80, 82, 48, SKColors.White);
+                break;
+        }
+    }), 100);
+
+    /// <summary>The gold cup of a lesson's best result.</summary>
+    public static Sprite Cup() => Make("map_cup", () => VectorArt.Draw(160, 160, c =>
+    {
+        using var p = new SKPaint { IsAntialias = true, Color = new SKColor(255, 196, 50) };
+        c.DrawRoundRect(new SKRect(40, 20, 120, 90), 30, 30, p);
+        c.DrawRect(72, 86, 16, 30, p);
+        c.DrawRoundRect(new SKRect(46, 112, 114, 136), 8, 8, p);
+        p.Style = SKPaintStyle.Stroke; p.StrokeWidth = 10;
+        c.DrawArc(new SKRect(18, 30, 58, 74), 90, 180, false, p);
+        c.DrawArc(new SKRect(102, 30, 142, 74), 270, 180, false, p);
+    }), 100);
+
     /// <summary>The icon of a topic, by the name its row in the icon table gives.</summary>
     public static Sprite TopicIcon(string name) => Make("topic_icon_" + name, () => VectorArt.Draw(256, 256, c => DrawIcon(c, name)), 110);
 

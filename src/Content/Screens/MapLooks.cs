@@ -198,3 +198,150 @@ internal sealed class BoxLook : Behaviour
         Transform.LocalScale = new Vector3(s, s, 1);
     }
 }
+
+/// <summary>The star counter shakes when a replay is refused for want of a star.</summary>
+internal sealed class CounterShake : Behaviour
+{
+    public Animator? Animator;
+    private Vector3 _home;
+    private float _t = -1;
+
+    protected override void Start() => _home = Transform.LocalPosition;
+
+    protected override void Update()
+    {
+        if (Animator != null && Animator.GetTrigger("no_star"))
+        {
+            Animator.ResetTrigger("no_star");
+            _t = 0;
+        }
+        if (_t < 0) return;
+        _t += Time.DeltaTime;
+        Transform.LocalPosition = _home + new Vector3(MathF.Sin(_t * 50) * 0.12f * MathF.Max(0, 1 - _t / 0.5f), 0, 0);
+        if (_t > 0.5f)
+        {
+            _t = -1;
+            Transform.LocalPosition = _home;
+        }
+    }
+}
+
+/// <summary>Clouds that close over the screen and open again; they report "covered" and "uncovered" through their event helper.</summary>
+internal sealed class CloudsCover : Behaviour
+{
+    private const float Half = 0.45f;
+    private readonly List<(Transform Cloud, float FromX)> _clouds = new();
+    private float _t;
+    private int _events;
+
+    protected override void Awake()
+    {
+        for (var i = 0; i < 8; i++)
+        {
+            var left = i % 2 == 0;
+            var cloud = Scenery.Child(GameObject, "Cloud", new Vector3(0, -4 + i * 1.2f, -i * 0.01f));
+            var r = cloud.AddComponent<ShapeRenderer>();
+            r.Shape = ShapeKind.Ellipse;
+            r.Size = new Vector2(13, 3.2f);
+            r.Color = i % 3 == 0 ? Color.FromBytes(236, 244, 252) : Color.White;
+            r.SortingOrder = 40;
+            _clouds.Add((cloud.Transform, left ? -1 : 1));
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        _t = 0;
+        _events = 0;
+    }
+
+    protected override void Update()
+    {
+        _t += Time.DeltaTime;
+        var cover = _t < Half ? _t / Half : MathF.Max(0, 1 - (_t - Half) / Half);
+        for (var i = 0; i < _clouds.Count; i++)
+        {
+            var (cloud, from) = _clouds[i];
+            var p = cloud.LocalPosition;
+            cloud.LocalPosition = new Vector3(from * (1 - cover) * 16 + from * -2.5f * cover, p.Y, p.Z);
+        }
+        var helper = GetComponent<Mirvo.Sprouta.AnimationEventHelper>();
+        if (_events == 0 && _t >= Half) { _events = 1; helper?.AnimationMethod(); }
+        if (_events == 1 && _t >= 2 * Half) { _events = 2; helper?.AnimationMethod(); }
+    }
+}
+
+/// <summary>Lays the day buttons out in a row by their widths, centred.</summary>
+internal sealed class DayRow : Behaviour
+{
+    protected override void LateUpdate()
+    {
+        var children = Transform.Children.Select(c => c.GameObject.GetComponent<Sprouta.Engine.UI.RectTransform>()).Where(r => r != null).ToList();
+        var total = children.Sum(c => c!.Rect.Width) + 24 * (children.Count - 1);
+        var x = -total / 2;
+        foreach (var c in children)
+        {
+            c!.AnchoredPosition = new Vector2(x + 850, 0);
+            x += c.Rect.Width + 24;
+        }
+    }
+}
+
+/// <summary>A day button's look: the page shown is bright and wide; a day with no lessons is faded.</summary>
+internal sealed class DayButtonLook : Behaviour
+{
+    protected override void Update()
+    {
+        var day = GetComponent<Mirvo.Map.Tovrani.DaySelectButton>();
+        var image = GetComponent<Sprouta.Engine.UI.Image>();
+        if (day == null || image == null) return;
+        image.Color = !day.Available ? Color.FromBytes(255, 250, 238).WithAlpha(0.45f) : day.Active ? Color.FromBytes(255, 206, 70) : Color.FromBytes(255, 250, 238);
+    }
+}
+
+/// <summary>A lesson icon's look: the lesson to play next glows and shows its play mark, a passed one its star; taps bounce, a sleeping gift shakes and wakes.</summary>
+internal sealed class LessonIconLook : Behaviour
+{
+    private Mirvo.Map.Tovrani.LessonIconController? _icon;
+    private ShapeRenderer? _frame;
+    private SpriteRenderer? _play;
+    private SpriteRenderer? _done;
+    private int _seen;
+    private float _bounce = -1;
+    private bool _shake;
+
+    public void Init(Mirvo.Map.Tovrani.LessonIconController icon, ShapeRenderer? frame, SpriteRenderer? play, SpriteRenderer? done)
+    {
+        _icon = icon;
+        _frame = frame;
+        _play = play;
+        _done = done;
+    }
+
+    protected override void Update()
+    {
+        if (_icon == null) return;
+        var state = _icon.State;
+        var open = state is Mirvo.Map.Tovrani.LessonControllersContainer.IconState.Active;
+        if (_play != null) _play.Visible = open;
+        if (_done != null) _done.Visible = state == Mirvo.Map.Tovrani.LessonControllersContainer.IconState.Inactive && (Mirvo.Core.App.Instance.MapModel?.GetLesson(_icon.LessonID)?.isPassed ?? false);
+        if (_frame != null) _frame.Color = open ? Color.FromBytes(255, 190, 60) : Color.FromBytes(190, 214, 236);
+        for (; _seen < _icon.Triggers.Count; _seen++)
+        {
+            var t = _icon.Triggers[_seen];
+            if (t is "tap" or "tap_no_star" or "wake_up") { _bounce = 0; _shake = t != "tap"; }
+        }
+        var s = open ? 1 + MathF.Sin(Time.TimeSinceStart * 3) * 0.03f : 1;
+        var angle = 0f;
+        if (_bounce >= 0)
+        {
+            _bounce += Time.DeltaTime;
+            var k = MathF.Max(0, 1 - _bounce / 0.4f);
+            if (_shake) angle = MathF.Sin(_bounce * 45) * 10 * k;
+            else s += MathF.Sin(MathF.Min(_bounce / 0.4f, 1) * MathF.PI) * 0.12f;
+            if (_bounce > 0.4f) _bounce = -1;
+        }
+        Transform.LocalScale = new Vector3(s, s, 1);
+        Transform.LocalAngle = angle;
+    }
+}
