@@ -80,6 +80,6 @@ public sealed class Options
           --theme NAME        the map theme of the topic map and lesson select: tovrani (default) or pimbly
           --mic-wav FILE[,FILE...]  the microphone speaks these recordings, one per capture
           --lesson LESSON_ID  open a lesson of the course directly (signed in anonymously)
-          --tap NAME@SECONDS  press the button NAME that many seconds after start (repeatable, in order)
+          --tap NAME@SECONDS  press the button NAME (or tap the object NAME) that many seconds after start (repeatable, in order)
         """;
 }

@@ -1,10 +1,11 @@
 using Mirvo.Data;
 using Newtonsoft.Json;
+using Sprouta.Content.Lessons;
 using Sprouta.Course;
 using Sprouta.Engine;
 
-// Writes the sample course's content bundles (one per asset set, with its word pictures) and the resources
-// manifest. Arguments: the content folder and the folder of the content version's files.
+// Writes the sample course's content bundles (one per asset set, with its word pictures, and one per
+// authored lesson scene of a mode the course plays) and the resources manifest. Arguments: the content folder and the folder of the content version's files.
 if (args.Length != 2)
 {
     Console.Error.WriteLine("usage: MakeBundles CONTENT_DIR ASSETS_DIR");
@@ -27,6 +28,14 @@ foreach (var topic in course.Topics)
         File.WriteAllBytes(Path.Combine(assets, key), WordSetBundle.Build(set, words));
         manifest.Resources[set] = [key];
     }
+// the authored scene of each mode the course plays, in the bundle listed under the mode's key
+foreach (var (mode, scene) in LessonContents.All.OrderBy(kv => kv.Key, StringComparer.Ordinal))
+{
+    if (!course.Lessons.Any(l => l.IntMode == mode)) continue;
+    var key = "bundles/" + mode + ".bundle";
+    File.WriteAllBytes(Path.Combine(assets, key), LessonContents.BuildBundle(scene, mode));
+    manifest.Resources[mode] = [key];
+}
 foreach (var mode in course.Lessons.Select(l => l.IntMode).Distinct())
     if (File.Exists(Path.Combine(assets, "preview_icons", mode + ".jpg"))) manifest.DefaultPreviewIcons[mode] = mode + ".jpg";
 File.WriteAllText(Path.Combine(assets, "manifest.json"), JsonConvert.SerializeObject(manifest, Formatting.Indented));
