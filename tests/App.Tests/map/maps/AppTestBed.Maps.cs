@@ -18,6 +18,8 @@ public sealed partial class AppTestBed
         if (theme != MapTheme.Tovrani) MapThemeScreens.UseTheme(theme);
         StartProgram().WaitForWindow<RegionSelectorWindow>();
         Tap("China").Tap("Confirm");
+        WaitForWindow<LoginTypeSelectorWindow>();
+        Tap("Anon");
         WaitForWindow<PolicyAcceptorWindow>();
         Tap("Agree");
         PumpUntil(() => AppSettings.Instance.UserProfile.PolicyAgreed && Windows.LastWindowInStack == null, "agreed");
