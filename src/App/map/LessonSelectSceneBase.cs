@@ -33,10 +33,11 @@ public class LessonSelectSceneBase : Scene, IScreenData
     /// <summary>Whether this controller runs its screen (it also serves, elsewhere, as a declaration of what the screen loads).</summary>
     protected bool Running => _running;
 
-    protected override void Awake()
+    /// <summary>On its own screen the controller runs it at a target frame rate of 60 until it is destroyed.</summary>
+    public override void DidLoad(NavigationContext? context)
     {
-        base.Awake();
-        if (Screens.Active != SCENE_NAME) return;
+        base.DidLoad(context);
+        if (_running || Screens.Active != SCENE_NAME) return;
         _running = true;
         _prevFPS = FrameSettings.TargetFrameRate;
         FrameSettings.TargetFrameRate = 60;

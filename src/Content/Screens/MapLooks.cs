@@ -345,3 +345,52 @@ internal sealed class LessonIconLook : Behaviour
         Transform.LocalAngle = angle;
     }
 }
+
+/// <summary>A lesson panel's look: a panel not reachable yet is grey.</summary>
+internal sealed class PanelLook : Behaviour
+{
+    private Mirvo.Map.Pimbly.LessonController? _panel;
+    private SpriteRenderer? _picture;
+    private ShapeRenderer? _frame;
+
+    public void Init(Mirvo.Map.Pimbly.LessonController panel, SpriteRenderer picture, ShapeRenderer frame)
+    {
+        _panel = panel;
+        _picture = picture;
+        _frame = frame;
+    }
+
+    protected override void Update()
+    {
+        if (_panel == null || _picture == null || _frame == null) return;
+        var grey = !_panel.Available;
+        _picture.Color = grey ? new Color(0.6f, 0.6f, 0.64f) : Color.White;
+        _frame.Color = grey ? Color.FromBytes(200, 200, 210) : Color.FromBytes(255, 206, 90);
+    }
+}
+
+/// <summary>The result panel's star: it bounces in on a win and stays grey on a fail.</summary>
+internal sealed class ResultLook : Behaviour
+{
+    private Mirvo.Map.Pimbly.LessonSelectSceneProgressBar? _bar;
+    private SpriteRenderer? _star;
+    private float _t;
+
+    public void Init(Mirvo.Map.Pimbly.LessonSelectSceneProgressBar bar, SpriteRenderer star)
+    {
+        _bar = bar;
+        _star = star;
+    }
+
+    protected override void OnEnable() => _t = 0;
+
+    protected override void Update()
+    {
+        if (_bar == null || _star == null) return;
+        _t += Time.DeltaTime;
+        _star.Visible = _bar.LastEffect != null;
+        _star.Sprite = _bar.LastEffect == "fail" ? MapArt.StarEmpty() : MapArt.StarFull();
+        var s = 1 + MathF.Sin(MathF.Min(_t / 0.5f, 1) * MathF.PI) * 0.4f;
+        _star.Transform.LocalScale = new Vector3(s, s, 1);
+    }
+}

@@ -169,5 +169,81 @@ public static partial class MapThemeScreens
         go.AddComponent<LessonIconLook>().Init(icon, null, null, null);
     }
 
-    private static void BuildPimblyLessonSelect() => BuildTovraniLessonSelect();
+    // ---- the board theme's lesson select ----------------------------------------------------------------------
+
+    private static void BuildPimblyLessonSelect()
+    {
+        var (root, cameraObject) = Stage("LessonPanels");
+        var camera = cameraObject.AddComponent<Mirvo.Map.Pimbly.LessonSelectorCamera>();
+        camera._camera = cameraObject.GetComponent<Camera>();
+        Ground(root, () => 120);
+        var scene = root.AddComponent<Mirvo.Map.Pimbly.LessonSelectScene>();
+        scene._camera = camera;
+
+        var panels = Scenery.Child(root, "Panels", Vector3.Zero);
+        var panel = Scenery.Child(panels, "Panel", new Vector3(0, 0.3f, 0));
+        var controller = panel.AddComponent<Mirvo.Map.Pimbly.LessonController>();
+        var frame = Scenery.Child(panel, "Frame", new Vector3(0, 0, 0.2f)).AddComponent<ShapeRenderer>();
+        frame.Shape = ShapeKind.RoundedRectangle;
+        frame.Size = new Vector2(11.4f, 7.6f);
+        frame.CornerRadius = 0.7f;
+        frame.Color = Color.FromBytes(255, 250, 238);
+        var picture = Scenery.Child(panel, "Picture", Vector3.Zero);
+        var pictureRenderer = picture.AddComponent<SpriteRenderer>();
+        pictureRenderer.Sprite = MapArt.TopicIcon("default");
+        pictureRenderer.Size = new Vector2(10.6f, 6.8f);
+        pictureRenderer.SortingOrder = 1;
+        picture.AddComponent<BoxCollider2D>().Size = new Vector2(10.6f, 6.8f);
+        picture.AddComponent<Tappable>();
+        picture.AddComponent<PanelLook>().Init(controller, pictureRenderer, frame);
+        controller._icon = picture;
+        var play = Scenery.Child(panel, "PlayButton", new Vector3(0, -0.2f, -0.3f));
+        Sprite(play, "Mark", MapArt.PlayMark(), Vector3.Zero, 2.6f, 5);
+        play.AddComponent<BoxCollider2D>().Size = new Vector2(2.6f, 2.6f);
+        play.AddComponent<Tappable>();
+        play.AddComponent<Animator>().Controller = Parameters("panel_play", triggers: ["start_idle", "tap"]);
+        controller._playButton = play;
+        scene._screens.Add(controller);
+
+        var dots = Scenery.Child(cameraObject, "Dots", new Vector3(0, -4.3f, 9));
+        scene._activeDot = MapArt.StarFull();
+        scene._inactiveDot = MapArt.StarEmpty();
+        scene._dots.Add(Sprite(dots, "Dot", MapArt.StarEmpty(), Vector3.Zero, 0.5f, 30));
+
+        var bar = Scenery.Child(cameraObject, "ProgressBar", new Vector3(0, 0, 8));
+        var progress = bar.AddComponent<Mirvo.Map.Pimbly.LessonSelectSceneProgressBar>();
+        progress._lessonCompleteDrawEffectAnimator = bar.AddComponent<Animator>();
+        progress._lessonCompleteDrawEffectAnimator.Controller = Parameters("progress_effects", triggers: ["win", "fail", "win_badge"]);
+        var fox = Scenery.Child(bar, "Fox", new Vector3(-5.6f, -2.4f, 0));
+        fox.Transform.LocalScale = new Vector3(0.55f);
+        fox.AddComponent<SpriteRenderer>().Sprite = FoxArt.Make();
+        progress._foxAnimator = fox.AddComponent<Animator>();
+        progress._foxAnimator.Controller = Parameters("panel_fox", triggers: ["end_cool", "end_fail", "starting_hand"]);
+        fox.AddComponent<FoxHop>().Animator = progress._foxAnimator;
+        progress._badgeIconParent = Scenery.Child(bar, "Badge", new Vector3(5.6f, 2.4f, -0.2f)).Transform;
+        bar.AddComponent<ResultLook>().Init(progress, Sprite(bar, "Star", MapArt.StarFull(), new Vector3(0, 3.2f, -0.3f), 1.6f, 40));
+        scene._progressBar = progress;
+
+        var canvases = ScreenCanvases.Build(scene);
+        var back = new Button();
+        var left = new Button();
+        var right = new Button();
+        new UiNode("PanelsUi")
+        {
+            Anchor = AnchorPreset.Stretch,
+            Children =
+            {
+                new UiNode("Back")
+                {
+                    Anchor = AnchorPreset.TopLeft, Position = new(110, -110), Size = new(150, 150),
+                    Components = { new Image { Sprite = StartupArt.BackArrow(), RaycastTarget = true }, back },
+                },
+                new UiNode("Left") { Anchor = AnchorPreset.Left, Position = new(110, 0), Size = new(150, 150), Components = { new Image { Sprite = StartupArt.Arrow(false), RaycastTarget = true }, left } },
+                new UiNode("Right") { Anchor = AnchorPreset.Right, Position = new(-110, 0), Size = new(150, 150), Components = { new Image { Sprite = StartupArt.Arrow(true), RaycastTarget = true }, right } },
+            },
+        }.Build(canvases.Content);
+        scene._backButton = back;
+        scene._leftButton = left;
+        scene._rightButton = right;
+    }
 }

@@ -51,7 +51,7 @@ public sealed partial class AppTestBed
         }
         catch (Xunit.Sdk.XunitException e)
         {
-            throw new Xunit.Sdk.XunitException(e.Message + " (on " + Screens.Active + ", " + Scene.Instance?.GetType().Name + ", input block holders " + App.InputBlocker.Holders + ")");
+            throw new Xunit.Sdk.XunitException(e.Message + " (on " + Screens.Active + ", " + Scene.Instance?.GetType().Name + ", input block holders " + App.InputBlocker.Holders + ", loaded " + (Scene.Instance is T t && loaded(t)) + ", loading screen in the way " + LoadingScreenCatchesTaps + ")");
         }
         return (T)Scene.Instance!;
     }
