@@ -79,9 +79,12 @@ public class TopicSelectSceneBase : Scene, IScreenData
 
     private IEnumerator Back()
     {
-        if (EventSystem.Current is { } events) events.Enabled = false;
+        // no further taps: the application's input block, which the opened screen releases once it has loaded
+        App.Instance.InputBlocker.IsBlocked = true;
         if (App.Instance.WindowManager.LoadingScreen is { } loading) yield return loading.Show(false);
         var (scene, parameters) = BackTarget;
+        // the main menu takes its taps as soon as it shows; the loading screen covers it until then
+        if (scene == MainMenuScene.SCENE_NAME) App.Instance.InputBlocker.IsBlocked = false;
         NavigationService.Navigate(scene, parameters);
     }
 

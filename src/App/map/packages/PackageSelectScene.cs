@@ -65,8 +65,11 @@ public class PackageSelectScene : Scene, IScreenData
 
     private IEnumerator NavigateToMainMenu()
     {
-        if (EventSystem.Current is { } events) events.Enabled = false;
+        // no further taps: the application's input block, which the opened screen releases once it has loaded
+        App.Instance.InputBlocker.IsBlocked = true;
         if (App.Instance.WindowManager.LoadingScreen is { } loading) yield return loading.Show(false);
+        // the main menu takes its taps as soon as it shows; the loading screen covers it until then
+        App.Instance.InputBlocker.IsBlocked = false;
         NavigationService.Navigate(MainMenuScene.SCENE_NAME);
     }
 }

@@ -117,7 +117,8 @@ public class TopicController : Behaviour
     public IEnumerator StartTopic()
     {
         AnalyticsService.CloseTopicSelectorEvent(AppSettings.Instance.UserSettings.LastOpenedPackage ?? "");
-        if (EventSystem.Current is { } events) events.Enabled = false;
+        // no further taps: the application's input block, which the opened screen releases once it has loaded
+        App.Instance.InputBlocker.IsBlocked = true;
         AppSettings.Instance.UserSettings.LastOpenedTopic = TopicID;
         App.Instance.SoundPlayer.PlaySound("sfx/button_on_tap", false, null);
         if (App.Instance.WindowManager.LoadingScreen is { } loading) yield return loading.Show(false);

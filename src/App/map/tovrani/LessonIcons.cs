@@ -170,9 +170,18 @@ public class LessonIconController : Behaviour
 
     protected override void Awake()
     {
+        TakeTappable();
+        _counterText?.GameObject.SetActive(false);
+    }
+
+    /// <summary>A tap receiver added after this component (a template built in that order) is taken when the icon starts.</summary>
+    protected override void Start() => TakeTappable();
+
+    private void TakeTappable()
+    {
+        if (_tapable != null) return;
         _tapable = GetComponent<Tappable>();
         if (_tapable != null) _tapable.OnSubmitAction += OnClicked;
-        _counterText?.GameObject.SetActive(false);
     }
 
     protected override void OnEnable()

@@ -209,7 +209,8 @@ public class MapTopicController : Behaviour
     public IEnumerator StartTopic()
     {
         AnalyticsService.CloseTopicSelectorEvent(PackageID);
-        if (EventSystem.Current is { } events) events.Enabled = false;
+        // no further taps: the application's input block, which the opened screen releases once it has loaded
+        App.Instance.InputBlocker.IsBlocked = true;
         AppSettings.Instance.UserSettings.LastOpenedTopic = TopicID;
         PlaySound("sfx/button_on_tap");
         if (App.Instance.WindowManager.LoadingScreen is { } loading) yield return loading.Show(false);

@@ -22,8 +22,15 @@ public sealed class MainRoadTests
     /// <summary>Taps each word of the playing lesson until the lesson has taken it, then passes the outro until the screen is left.</summary>
     private static void PlayFirstLessonToAWin(AppTestBed bed)
     {
-        bed.PumpUntil(() => Screens.Active == LessonScene.SCENE_NAME && Scenario.Instance?.ActiveLesson is { } l && l.Alive() && l.Objects.Count > 0,
-            "the lesson plays", 60);
+        try
+        {
+            bed.PumpUntil(() => Screens.Active == LessonScene.SCENE_NAME && Scenario.Instance?.ActiveLesson is { } l && l.Alive() && l.Objects.Count > 0,
+                "the lesson plays", 60);
+        }
+        catch (Xunit.Sdk.XunitException e)
+        {
+            throw new Xunit.Sdk.XunitException(e.Message + " (on " + Screens.Active + "; " + string.Join(" | ", bed.LogSink.Entries.TakeLast(8).Select(x => x.Message)) + ")");
+        }
         var lesson = Scenario.Instance!.ActiveLesson!;
         foreach (var word in lesson.Objects.ToList())
             bed.PumpUntil(() =>
@@ -66,16 +73,20 @@ public sealed class MainRoadTests
         Assert.Equal(starsBefore, select.ShownStars);
         Assert.Equal(0, bed.StartupServer.AccountServices.Results.Count());
         bed.Tap(icons[0].GameObject);
+        Assert.True(icons[0].Triggers[^1] == "tap", string.Join(",", icons[0].Triggers) + " events " + global::Sprouta.Engine.UI.EventSystem.Current!.Enabled + " handlers " + icons[0].GetComponent<Tappable>()?.OnSubmitAction?.GetInvocationList().Length + " dragging " + Tovrani.LessonSelectCameraController.Dragging);
 
         PlayFirstLessonToAWin(bed);
 
-        select = bed.WaitForScreen<Tovrani.LessonSelectScene>(LessonSelectSceneBase.SCENE_NAME, s => s.IsLoaded, 60);
+        bed.PumpUntil(() => Screens.Active == LessonSelectSceneBase.SCENE_NAME && Scene.Instance is Tovrani.LessonSelectScene { IsLoaded: true }, "back on lesson select", 60);
+        select = (Tovrani.LessonSelectScene)Scene.Instance!;
         var back = Assert.IsType<LessonSelectSceneBase.LessonSelectSceneContext>(NavigationService.CurrentContext!.Params);
         Assert.Equal(("10101", Scenario.ScenarioResultState.FirstWin, LessonSelectSceneBase.LessonSelectSceneContext.PreviousScene.LESSON),
             (back.lessonId, back.state, back.navigationPreviousScene));
         Assert.Equal("unlock", select.FollowUp);
         Assert.Equal("10102", AppSettings.Instance.UserSettings.LastOpenedLesson);
         Assert.Equal(starsBefore, select.ShownStars); // the won star is still to fly into the counter
+        Assert.Equal(starsBefore + 1, Wallet.Instance.Stars);
+        Assert.True(select.InputOff); // the child waits for the star and the wake-up
         bed.PumpUntil(() => select.Icons!.IconToReplaceSleepIcon == null && !select._lessonCompleteAnimationActive && !select.InputOff,
             "the star flown, the page turned and the next lesson woken", 30);
         icons = select.Icons!.Icons;
