@@ -70,9 +70,29 @@ internal static class MapBench
                     host.Step();
                     times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
                 }
+                double? lessons = null;
+                // lesson select as the map opens it: the loading screen up, then the topic's lessons
+                var loading = Mirvo.Core.App.Instance.WindowManager.LoadingScreen;
+                var show = loading?.Show(false);
+                while (show != null && show.MoveNext()) host.Step();
+                Mirvo.Core.NavigationService.Navigate(Mirvo.Map.LessonSelectSceneBase.SCENE_NAME, new Mirvo.Map.LessonSelectSceneBase.LessonSelectSceneContext
+                {
+                    topicId = nodes[0].TopicID,
+                    navigationPreviousScene = Mirvo.Map.LessonSelectSceneBase.LessonSelectSceneContext.PreviousScene.TOPIC_SELECTOR,
+                });
+                wait.Restart();
+                while (wait.Elapsed.TotalSeconds < 60)
+                {
+                    host.Step();
+                    if (Scene.Instance is Mirvo.Map.Tovrani.LessonSelectScene { IsLoaded: true } select)
+                    {
+                        lessons = select.LoadMilliseconds;
+                        break;
+                    }
+                }
                 host.Quit();
                 Array.Sort(times);
-                return new Figures(load, times[frames / 2], times[Math.Min(frames - 1, (int)Math.Ceiling(frames * 0.99) - 1)]);
+                return new Figures(load, times[frames / 2], times[Math.Min(frames - 1, (int)Math.Ceiling(frames * 0.99) - 1)], lessons);
             }
         }
         finally

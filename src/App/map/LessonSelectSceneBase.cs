@@ -30,6 +30,22 @@ public class LessonSelectSceneBase : Scene, IScreenData
     /// <summary>True once the screen answers taps (its load and any sequence that holds input have ended).</summary>
     public bool IsLoaded { get; protected set; }
 
+    /// <summary>Logged when the screen has loaded, with the milliseconds from its opening.</summary>
+    public const string LoadedLine = "lesson select loaded in {0} ms";
+
+    /// <summary>Milliseconds from the screen's opening to its load's end (data, pictures and icons).</summary>
+    public double LoadMilliseconds { get; private set; }
+
+    private readonly System.Diagnostics.Stopwatch _loadWatch = new();
+
+    /// <summary>The load has ended: its time is kept and logged.</summary>
+    protected void MarkLoaded()
+    {
+        LoadMilliseconds = _loadWatch.Elapsed.TotalMilliseconds;
+        Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, LoadedLine, (long)LoadMilliseconds));
+        IsLoaded = true;
+    }
+
     /// <summary>Whether this controller runs its screen (it also serves, elsewhere, as a declaration of what the screen loads).</summary>
     protected bool Running => _running;
 
@@ -39,6 +55,7 @@ public class LessonSelectSceneBase : Scene, IScreenData
         base.DidLoad(context);
         if (_running || Screens.Active != SCENE_NAME) return;
         _running = true;
+        _loadWatch.Restart();
         _prevFPS = FrameSettings.TargetFrameRate;
         FrameSettings.TargetFrameRate = 60;
     }

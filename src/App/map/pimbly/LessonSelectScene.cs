@@ -109,7 +109,7 @@ public class LessonSelectScene : LessonSelectSceneBase
         AnalyticsService.OpenLessonSelectorEvent(_topic.Id);
         App.Instance.WindowManager.LoadingScreen?.Hide();
         App.Instance.InputBlocker.IsBlocked = false;
-        IsLoaded = true;
+        MarkLoaded();
         _initialized = true;
     }
 

@@ -121,7 +121,7 @@ public class LessonSelectScene : LessonSelectSceneBase
         AnalyticsService.OpenLessonSelectorEvent(_topicID);
         App.Instance.WindowManager.LoadingScreen?.Hide();
         App.Instance.InputBlocker.IsBlocked = false;
-        IsLoaded = true;
+        MarkLoaded();
     }
 
     private IEnumerator InitScene(Context context)
