@@ -295,7 +295,7 @@ internal sealed class DayButtonLook : Behaviour
         var day = GetComponent<Mirvo.Map.Tovrani.DaySelectButton>();
         var image = GetComponent<Sprouta.Engine.UI.Image>();
         if (day == null || image == null) return;
-        image.Color = !day.Available ? Color.FromBytes(255, 250, 238).WithAlpha(0.45f) : day.Active ? Color.FromBytes(255, 206, 70) : Color.FromBytes(255, 250, 238);
+        image.Color = !day.Available ? Color.FromBytes(214, 214, 222) : day.Active ? Color.FromBytes(255, 206, 70) : Color.FromBytes(255, 250, 238);
     }
 }
 

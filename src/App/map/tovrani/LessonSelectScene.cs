@@ -143,7 +143,9 @@ public class LessonSelectScene : LessonSelectSceneBase
         _halfWidth = cam == null ? 8 : cam.OrthographicSize * cam.Aspect;
         _pages = LessonPages.For(_topicModel.Lessons.Count);
         _lessonsPerPage = _pages.PerPage;
-        _iconsStartPosX = 4 - _halfWidth;
+        // a page that fits the screen stands in its middle; a longer one starts 4 from the left edge and scrolls
+        var pageWidth = LessonControllersContainer.OFFSET_BETWEEN_ICONS * (_lessonsPerPage - 1);
+        _iconsStartPosX = pageWidth + LessonControllersContainer.OFFSET_BETWEEN_ICONS <= 2 * _halfWidth ? -pageWidth / 2 : 4 - _halfWidth;
 
         var lastCompletedLessonIndex = -1;
         if (!string.IsNullOrEmpty(context.lessonId))
