@@ -96,6 +96,8 @@ public class LessonSelectScene : LessonSelectSceneBase
             yield break;
         }
         Log.Info("RESULT " + context.state);
+        // the preview pictures on the device go into the picture cache, where the panels take them from
+        if (context.navigationPreviousScene == Context.PreviousScene.TOPIC_SELECTOR) yield return LessonSelectPreviewPictureManager.LoadPics(_topic);
         if (AppConfig.Instance.Debug) AddCheats();
         _currLessonIndex = OpeningIndex(_topic, context);
         yield return Init();
