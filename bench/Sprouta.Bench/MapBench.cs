@@ -18,7 +18,7 @@ namespace Sprouta.Bench;
 /// </summary>
 internal static class MapBench
 {
-    public sealed record Figures(double TopicMapLoad, double SwipeMedian, double SwipeP99, double? LessonSelectLoad = null);
+    public sealed record Figures(double TopicMapLoad, double SwipeMedian, double SwipeP99, double? LessonSelectLoad = null, double? TopicMapReload = null);
 
     public static Figures? Measure(int frames)
     {
@@ -90,9 +90,24 @@ internal static class MapBench
                         break;
                     }
                 }
+                // the map again, as lesson select's back opens it: its data is on hand now
+                double? reload = null;
+                show = loading?.Show(false);
+                while (show != null && show.MoveNext()) host.Step();
+                Mirvo.Map.LessonSelectSceneBase.NavigateToTopicSelect(Mirvo.Sprouta.BaseLesson.ResultState.Canceled);
+                wait.Restart();
+                while (wait.Elapsed.TotalSeconds < 60)
+                {
+                    host.Step();
+                    if (Scene.Instance is Mirvo.Map.Tovrani.TopicSelectScene { IsLoaded: true } again)
+                    {
+                        reload = again.LoadMilliseconds;
+                        break;
+                    }
+                }
                 host.Quit();
                 Array.Sort(times);
-                return new Figures(load, times[frames / 2], times[Math.Min(frames - 1, (int)Math.Ceiling(frames * 0.99) - 1)], lessons);
+                return new Figures(load, times[frames / 2], times[Math.Min(frames - 1, (int)Math.Ceiling(frames * 0.99) - 1)], lessons, reload);
             }
         }
         finally

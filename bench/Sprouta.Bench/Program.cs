@@ -54,6 +54,7 @@ public static partial class Program
             Print("topic_map_load_ms", map.TopicMapLoad);
             Print("map_swipe_window_frame_ms_median", map.SwipeMedian);
             Print("map_swipe_window_frame_ms_p99", map.SwipeP99);
+            if (map.TopicMapReload is { } reload) Print("topic_map_reload_ms", reload);
             if (map.LessonSelectLoad is { } lessons) Print("lesson_select_load_ms", lessons);
             else Console.WriteLine("lesson_select_load_ms=unavailable");
         }
