@@ -93,7 +93,11 @@ public static class Program
             exit = 1;
         }
         if (signals.Received is { } signal) Log.Info($"quit on {signal}");
-        if (window != null) Log.Info(window.Stats.Summary());
+        if (window != null)
+        {
+            Log.Info(window.Stats.Summary());
+            Log.Info($"frames drawn={window.Renderer.FramesDrawn} unchanged={window.Renderer.FramesUnchanged}");
+        }
         Mirvo.Data.PendingWork.LogAtExit();
         if (o.Screenshot != null)
         {

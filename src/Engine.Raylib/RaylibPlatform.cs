@@ -22,7 +22,8 @@ public sealed class RaylibPlatform : IPlatform, IScreenshotTaker
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         RL.InitWindow(width, height, title);
         if (!RL.IsWindowReady()) throw new InvalidOperationException("no display to open a window on");
-        RL.SetTargetFPS(60);
+        // frames are paced here, not by Raylib: a frame the renderer need not draw waits all the same
+        RL.SetTargetFPS(0);
         RL.SetExitKey(KeyboardKey.Null);
         Clock = clock ?? new RealClock();
         Renderer = new RaylibRenderer();
@@ -96,20 +97,32 @@ public sealed class RaylibPlatform : IPlatform, IScreenshotTaker
     }
 
     private int _frameSettingsVersion;
+    private double _frameSeconds = 1.0 / 60.0;
+    private double _lastFrameEnd;
 
     /// <summary>The target frame rate and vertical sync asked through <see cref="FrameSettings"/>.</summary>
     private void ApplyFrameSettings(FramePacing settings)
     {
         _frameSettingsVersion = settings.Version;
-        RL.SetTargetFPS(Math.Max(0, settings.TargetFrameRate));
+        _frameSeconds = settings.TargetFrameRate > 0 ? 1.0 / settings.TargetFrameRate : 0;
         if (settings.VSyncCount > 0) RL.SetWindowState(ConfigFlags.VSyncHint);
         else RL.ClearWindowState(ConfigFlags.VSyncHint);
+    }
+
+    /// <summary>Waits out the rest of the frame's time at the target frame rate, as Raylib would.</summary>
+    private void Pace()
+    {
+        var now = RL.GetTime();
+        var left = _frameSeconds - (now - _lastFrameEnd);
+        if (left > 0) RL.WaitTime(left);
+        _lastFrameEnd = left > 0 ? RL.GetTime() : now;
     }
 
     private bool _firstFrameLogged;
 
     public void EndFrame()
     {
+        Pace();
         Stats.FrameEnded();
         if (_firstFrameLogged) return;
         _firstFrameLogged = true;

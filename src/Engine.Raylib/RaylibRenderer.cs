@@ -7,11 +7,15 @@ using RColor = Raylib_cs.Color;
 namespace Sprouta.Engine.RaylibBackend;
 
 /// <summary>
-/// Draws the frame with Raylib, straight to the window. Only while a copy of the frame is wanted
-/// (<see cref="KeepFrames"/>, a screenshot or a frame capture asked for) is a frame drawn into an
-/// off-screen picture the size of the window and then copied to it: under software GL that copy costs
-/// more than a simple frame. Render targets are GPU render textures; their rows are stored bottom-up,
-/// which drawing and read-back turn the right way up.
+/// Draws the frame with Raylib, straight to the window. The window's draws of a frame are gathered and
+/// drawn when the frame ends: a draw that hides the whole window drops those before it, and a frame that
+/// asks for exactly what the window shows already is not drawn again (under software GL every pixel drawn
+/// costs; a still screen then costs next to nothing). A frame not drawn for a second is drawn anyway, in
+/// case the window lost its picture. Only while a copy of the frame is wanted (<see cref="KeepFrames"/>, a
+/// screenshot or a frame capture asked for) is a frame drawn into an off-screen picture the size of the
+/// window and then copied to it: under software GL that copy costs more than a simple frame. Render
+/// targets are GPU render textures, drawn into at once; their rows are stored bottom-up, which drawing and
+/// read-back turn the right way up.
 /// </summary>
 public sealed class RaylibRenderer : IRenderer, IDisposable
 {
@@ -22,15 +26,32 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly Stack<RenderTarget> _targetStack = new();
     private readonly Stack<RectF?> _clips = new();
     private readonly List<RenderTarget> _releasedTargets = new();
+    private readonly FrameCommands _commands = new();
     private RenderTexture2D _frame;
     private bool _hasFrame;
     private bool _inFrame;
     // this frame goes into _frame first; the last finished frame is in _frame
     private bool _offscreen, _frameKept;
     private int _keepOnce;
-    // nothing was drawn yet in this frame: an opaque fill of the whole window can be a clear instead
-    private bool _untouched;
+    // the window's drawing began in this frame (some of its draws could not wait for the frame's end)
+    private bool _windowBegun;
+    // the window's picture may differ from the last frame drawn whatever this frame asks: a render target
+    // was drawn (a picture of it may be on screen), pixels were uploaded in place, the window changed
+    private bool _changed = true;
+    private long _lastDrawn;
+    private int _windowWidth, _windowHeight;
+    private bool _focused;
     private readonly List<string> _pendingShots = new();
+
+    /// <summary>A frame not drawn for this long is drawn anyway (the window may have been uncovered).</summary>
+    private static readonly TimeSpan Refresh = TimeSpan.FromSeconds(1);
+
+    /// <summary>Frames drawn, and frames that showed what the window showed already and were not drawn again.</summary>
+    public long FramesDrawn { get; private set; }
+    public long FramesUnchanged { get; private set; }
+
+    /// <summary>Draws of the window dropped in the last frame because a later draw hid them.</summary>
+    public int LastHidden { get; private set; }
 
     /// <summary>
     /// Every frame keeps a copy, so that the last one can be written at any time (a run that writes a
@@ -45,39 +66,61 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         _textures.FreeReleased();
         FreeReleasedTargets();
         _offscreen = KeepFrames || _keepOnce > 0 || _pendingShots.Count > 0;
-        _frameKept = false;
         if (_keepOnce > 0) _keepOnce--;
-        if (_offscreen)
+        int w = Math.Max(1, RL.GetScreenWidth()), h = Math.Max(1, RL.GetScreenHeight());
+        if (w != _windowWidth || h != _windowHeight) (_windowWidth, _windowHeight, _changed) = (w, h, true);
+        // a window that comes to the front or back may have been covered
+        var focused = RL.IsWindowFocused();
+        if (focused != _focused) (_focused, _changed) = (focused, true);
+        if (_offscreen && (!_hasFrame || _frame.Texture.Width != w || _frame.Texture.Height != h))
         {
-            int w = Math.Max(1, RL.GetScreenWidth()), h = Math.Max(1, RL.GetScreenHeight());
-            if (!_hasFrame || _frame.Texture.Width != w || _frame.Texture.Height != h)
-            {
-                if (_hasFrame) RL.UnloadRenderTexture(_frame);
-                _frame = RL.LoadRenderTexture(w, h);
-                RL.SetTextureFilter(_frame.Texture, TextureFilter.Point);
-                _hasFrame = true;
-            }
+            if (_hasFrame) RL.UnloadRenderTexture(_frame);
+            _frame = RL.LoadRenderTexture(w, h);
+            RL.SetTextureFilter(_frame.Texture, TextureFilter.Point);
+            _hasFrame = true;
+            _frameKept = false;
         }
         _clips.Clear();
         _targetStack.Clear();
-        if (_offscreen) RL.BeginTextureMode(_frame);
-        else RL.BeginDrawing();
-        Rlgl.DisableBackfaceCulling();
-        RL.ClearBackground(ClearColor);
+        _commands.Begin(new EColor(ClearColor.R / 255f, ClearColor.G / 255f, ClearColor.B / 255f, 1f));
         // colour blends by alpha, alpha adds up to opaque: off-screen pictures keep their coverage right
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         RL.BeginBlendMode(BlendMode.CustomSeparate);
         _inFrame = true;
-        _untouched = true;
+        _windowBegun = false;
     }
 
     public void EndFrame()
     {
         while (_targetStack.Count > 0) EndTarget();
-        if (_clips.Count > 0) RL.EndScissorMode();
+        LastHidden = _commands.Hidden;
+        var unchanged = !_changed && !_windowBegun && _pendingShots.Count == 0 && (!_offscreen || _frameKept)
+            && System.Diagnostics.Stopwatch.GetElapsedTime(_lastDrawn) < Refresh && _commands.SameAsLast();
+        if (unchanged)
+        {
+            // the window shows this frame already; it still takes its events
+            RL.EndBlendMode();
+            _inFrame = false;
+            _commands.Drop();
+            FramesUnchanged++;
+            RL.PollInputEvents();
+            return;
+        }
+        // some of this frame's draws went out before a render target: the list kept is not the whole frame
+        var partial = _windowBegun;
+        BeginWindow();
+        DrawCommands();
+        if (_clips.Count > 0 || _windowClip) RL.EndScissorMode();
+        _windowClip = false;
         _clips.Clear();
         RL.EndBlendMode();
         _inFrame = false;
+        _commands.Drawn();
+        if (partial) _commands.ForgetLast();
+        _changed = false;
+        _lastDrawn = System.Diagnostics.Stopwatch.GetTimestamp();
+        FramesDrawn++;
+        _frameKept = false;
         if (_offscreen)
         {
             RL.EndTextureMode();
@@ -91,6 +134,57 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         RL.EndDrawing();
     }
 
+    /// <summary>Starts the window's drawing for this frame (into the kept frame when one is kept), cleared.</summary>
+    private void BeginWindow()
+    {
+        if (_windowBegun) return;
+        _windowBegun = true;
+        if (_offscreen) RL.BeginTextureMode(_frame);
+        else RL.BeginDrawing();
+        Rlgl.DisableBackfaceCulling();
+        var c = _commands.Clear;
+        RL.ClearBackground(new RColor(c.R8, c.G8, c.B8, (byte)255));
+    }
+
+    // a clip of the window's own draws is set
+    private bool _windowClip;
+
+    /// <summary>Draws the window's gathered draws of this frame, and forgets them.</summary>
+    private void DrawCommands()
+    {
+        var list = _commands.Commands;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            switch (c.Kind)
+            {
+                case CommandKind.Texture: DrawTextureNow(c.Texture!, c.Source, c.Quad, c.Color); break;
+                case CommandKind.Look: DrawLookNow(c.Texture!, c.Source, c.Quad, c.Color, c.Look!.Value); break;
+                case CommandKind.Polygon: FillPolygonNow(_commands.PointsOf(c), c.Color); break;
+                case CommandKind.Line: DrawLineNow(c.Quad.TopLeft, c.Quad.TopRight, c.Width, c.Color); break;
+                case CommandKind.Clip:
+                    ApplyClip(c.Clip);
+                    _windowClip = c.Clip != null;
+                    break;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Draws what the window gathered so far now (a render target is drawn next, and a picture of it may
+    /// be among the window's draws); the frame is then drawn whatever it asks.
+    /// </summary>
+    private void DrawGatheredNow()
+    {
+        if (!_inFrame || _commands.Count == 0) return;
+        BeginWindow();
+        DrawCommands();
+        _commands.Drop();
+    }
+
+    /// <summary>The window's own draws are gathered; those into a render target are drawn at once.</summary>
+    private bool Gathering => _inFrame && _targetStack.Count == 0;
+
     private void WritePendingShots()
     {
         foreach (var path in _pendingShots.ToArray())
@@ -101,12 +195,24 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         _pendingShots.Clear();
     }
 
-    public void UpdateTexture(Texture texture, PixelRect region) => _textures.UpdateRegion(texture, region);
+    public void UpdateTexture(Texture texture, PixelRect region)
+    {
+        _changed = true;
+        _textures.UpdateRegion(texture, region);
+    }
 
     public void DrawTexture(Texture texture, RectF source, in Quad q, EColor tint)
     {
         if (!texture.IsAlive) return;
-        _untouched = false;
+        if (!Gathering) { DrawTextureNow(texture, source, q, tint); return; }
+        // an opaque picture over the whole window hides everything drawn before it
+        if (tint.A8 == 255 && _clips.Count == 0 && CoversWindow(q) && _textures.IsOpaque(texture)) _commands.Cover(_commands.Clear);
+        _commands.Add(new FrameCommand(CommandKind.Texture, texture, texture.Version, texture.Smooth, source, q, tint));
+    }
+
+    private void DrawTextureNow(Texture texture, RectF source, in Quad q, EColor tint)
+    {
+        if (!texture.IsAlive) return;
         var (gpu, flipped) = _textures.Get(texture);
         float w = gpu.Width, h = gpu.Height;
         float u0 = source.X / w, u1 = source.XMax / w;
@@ -129,7 +235,14 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     public void DrawTexture(Texture texture, RectF source, in Quad q, EColor tint, in MaterialLook look)
     {
         if (!texture.IsAlive) return;
-        if (!_look.Ready()) { DrawTexture(texture, source, q, tint); return; }
+        if (!Gathering) { DrawLookNow(texture, source, q, tint, look); return; }
+        _commands.Add(new FrameCommand(CommandKind.Look, texture, texture.Version, texture.Smooth, source, q, tint, look, look.Mask?.Version ?? 0));
+    }
+
+    private void DrawLookNow(Texture texture, RectF source, in Quad q, EColor tint, in MaterialLook look)
+    {
+        if (!texture.IsAlive) return;
+        if (!_look.Ready()) { DrawTextureNow(texture, source, q, tint); return; }
         var (gpu, flipped) = _textures.Get(texture);
         float w = gpu.Width, h = gpu.Height;
         float u0 = source.X / w, u1 = source.XMax / w;
@@ -171,15 +284,19 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     public void FillPolygon(ReadOnlySpan<Vector2> points, EColor color)
     {
         if (points.Length < 3 || color.A <= 0f) return;
-        if (_untouched && _targetStack.Count == 0 && _clips.Count == 0 && color.A8 == 255 && CoversWindow(points))
+        if (!Gathering) { FillPolygonNow(points, color); return; }
+        if (color.A8 == 255 && _clips.Count == 0 && CoversWindow(points))
         {
-            // the same pixels as blending an opaque colour over the cleared window, at a fraction of the
-            // cost under software GL (a camera's background)
-            RL.ClearBackground(new RColor(color.R8, color.G8, color.B8, (byte)255));
-            _untouched = false;
+            // the same pixels as blending an opaque colour over the window, at a fraction of the cost
+            // under software GL (a camera's background): the window is cleared to it instead
+            _commands.Cover(color);
             return;
         }
-        _untouched = false;
+        _commands.AddPolygon(points, color);
+    }
+
+    private static void FillPolygonNow(ReadOnlySpan<Vector2> points, EColor color)
+    {
         Rlgl.CheckRenderBatchLimit((points.Length - 2) * 3);
         Rlgl.Begin(DrawMode.Triangles);
         Rlgl.Color4ub(color.R8, color.G8, color.B8, color.A8);
@@ -194,9 +311,14 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void DrawLine(Vector2 from, Vector2 to, float width, EColor color)
     {
-        _untouched = false;
-        RL.DrawLineEx(from, to, width, new RColor(color.R8, color.G8, color.B8, color.A8));
+        if (!Gathering) { DrawLineNow(from, to, width, color); return; }
+        _commands.Add(new FrameCommand(CommandKind.Line, Quad: new Quad(from, to, default, default), Color: color, Width: width));
     }
+
+    private static void DrawLineNow(Vector2 from, Vector2 to, float width, EColor color)
+        => RL.DrawLineEx(from, to, width, new RColor(color.R8, color.G8, color.B8, color.A8));
+
+    private static bool CoversWindow(in Quad q) => CoversWindow([q.TopLeft, q.TopRight, q.BottomRight, q.BottomLeft]);
 
     /// <summary>An upright rectangle (its corners only) that holds the whole window.</summary>
     private static bool CoversWindow(ReadOnlySpan<Vector2> points)
@@ -220,14 +342,20 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         var current = _clips.Count > 0 ? _clips.Peek() : null;
         var next = current is { } c ? c.Intersect(rect) : rect;
         _clips.Push(next);
-        ApplyClip(next);
+        SetClip(next);
     }
 
     public void PopClip()
     {
         if (_clips.Count == 0) return;
         _clips.Pop();
-        ApplyClip(_clips.Count > 0 ? _clips.Peek() : null);
+        SetClip(_clips.Count > 0 ? _clips.Peek() : null);
+    }
+
+    private void SetClip(RectF? rect)
+    {
+        if (Gathering) _commands.Add(new FrameCommand(CommandKind.Clip, Clip: rect));
+        else ApplyClip(rect);
     }
 
     private static void ApplyClip(RectF? rect)
@@ -242,6 +370,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     public void BeginTarget(RenderTarget target, EColor clear)
     {
         var rt = TargetOf(target);
+        if (_targetStack.Count == 0) DrawGatheredNow();
+        // a picture of the target may be on screen, in this frame or the next
+        _changed = true;
         Rlgl.DrawRenderBatchActive();
         RL.EndTextureMode();
         _targetStack.Push(target);
@@ -256,7 +387,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         _targetStack.Pop();
         RL.EndTextureMode();
         if (_targetStack.Count > 0) RL.BeginTextureMode(TargetOf(_targetStack.Peek()));
-        else if (_inFrame && _offscreen) RL.BeginTextureMode(_frame);
+        else if (_inFrame && _offscreen && _windowBegun) RL.BeginTextureMode(_frame);
         Rlgl.DisableBackfaceCulling();
     }
 
@@ -343,16 +474,18 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
     }
 
-    /// <summary>GPU pixels (rows bottom-up) into a texture's pixels (rows top-down).</summary>
+    /// <summary>GPU pixels (rows bottom-up) into a texture's pixels (rows top-down), turned over as they are copied.</summary>
     private static unsafe void CopyPixels(Texture2D gpu, Texture into)
     {
         var image = RL.LoadImageFromTexture(gpu);
         try
         {
             if (image.Format != PixelFormat.UncompressedR8G8B8A8) RL.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-            RL.ImageFlipVertical(ref image);
-            var bytes = Math.Min(into.Pixels.Length, image.Width * image.Height * 4);
-            new ReadOnlySpan<byte>(image.Data, bytes).CopyTo(into.Pixels);
+            var rowBytes = image.Width * 4;
+            var read = new ReadOnlySpan<byte>(image.Data, rowBytes * image.Height);
+            var bytes = Math.Min(into.Pixels.Length, read.Length);
+            for (var (y, at) = (0, 0); at < bytes; y++, at += rowBytes)
+                read.Slice((image.Height - 1 - y) * rowBytes, Math.Min(rowBytes, bytes - at)).CopyTo(into.Pixels.AsSpan(at));
             into.Apply();
         }
         finally { RL.UnloadImage(image); }

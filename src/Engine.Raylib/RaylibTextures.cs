@@ -18,6 +18,9 @@ internal sealed class RaylibTextures : IDisposable
         public int Version;
         public bool Smooth;
         public long LastUsed;
+        // whether the pixels are all opaque, worked out for this version (0: not yet)
+        public int OpaqueVersion;
+        public bool Opaque;
     }
 
     /// <summary>GPU copies not drawn for this many frames are dropped (drawn again, they upload again).</summary>
@@ -65,6 +68,23 @@ internal sealed class RaylibTextures : IDisposable
         _uploaded[texture] = e;
         texture.Released += _onReleased;
         return (e.Gpu, false);
+    }
+
+    /// <summary>
+    /// Whether every pixel of the texture is opaque, worked out once for each version of its pixels (the
+    /// texture is uploaded if it was not). A texture that shows a render target is not known to be.
+    /// </summary>
+    public bool IsOpaque(Texture texture)
+    {
+        if (_targetViews.ContainsKey(texture)) return false;
+        Get(texture);
+        var e = _uploaded[texture];
+        if (e.OpaqueVersion == texture.Version) return e.Opaque;
+        var px = texture.Pixels;
+        var opaque = true;
+        for (var i = 3; i < px.Length && opaque; i += 4) opaque = px[i] == 255;
+        (e.OpaqueVersion, e.Opaque) = (texture.Version, opaque);
+        return opaque;
     }
 
     /// <summary>

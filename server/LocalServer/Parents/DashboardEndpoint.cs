@@ -12,13 +12,18 @@ namespace Sprouta.LocalServer.Parents;
 
 /// <summary>
 /// "/service/getFeaturedUserDashboardData2.jsp": the child's figures for the days asked (in the caller's
-/// time zone), computed from the stored lesson reports, with rankings among the child's class.
+/// time zone), computed from the stored lesson reports and the word attempts they list, with rankings among
+/// the child's class. Learned words are words (a word answered above POOR at least once), not lessons;
+/// attendance days are the caller's local days with a result; the speech grades count spoken attempts.
 /// </summary>
 public static partial class DashboardEndpoint
 {
     public const string Path = "/service/getFeaturedUserDashboardData2.jsp";
 
     public static void Map(IEndpointRouteBuilder app, LocalServerHost host, AccountStore accounts, ResultsStore results)
+        => Map(app, host, accounts, results, host.Catalogue.Course);
+
+    public static void Map(IEndpointRouteBuilder app, LocalServerHost host, AccountStore accounts, ResultsStore results, Sprouta.Course.SampleCourse course)
         => app.MapGet(Path, ctx =>
         {
             var body = new JObject();
@@ -33,15 +38,16 @@ public static partial class DashboardEndpoint
                 return AccountEndpoints.Write(ctx, host, body);
             var offset = Offset(Query(ctx, "timezone"));
             var packageId = Query(ctx, "packageId");
-            bool InRange(ResultsStore.LessonReportRow r)
+            bool InRange(long endMs, string package)
             {
-                var day = Time(r.EndMs).ToOffset(offset).Date;
-                return day >= start && day <= end && (packageId is "" or "all" || r.PackageId == packageId);
+                var day = Time(endMs).ToOffset(offset).Date;
+                return day >= start && day <= end && (packageId is "" or "all" || package == packageId);
             }
             var members = user.ClassId.Length > 0 ? accounts.InClass(user.ClassId) : [user];
             if (members.All(m => m.Id != user.Id)) members.Add(user);
-            var reports = members.ToDictionary(m => m.Id, m => results.Reports(m.Id).Where(InRange).ToList());
-            var data = Figures(reports[user.Id], (end - start).Days + 1);
+            var reports = members.ToDictionary(m => m.Id, m => results.Reports(m.Id).Where(r => InRange(r.EndMs, r.PackageId)).ToList());
+            var attempts = results.Attempts(user.Id).Where(a => InRange(a.EndMs, a.PackageId)).ToList();
+            var data = Figures(reports[user.Id], attempts, CourseWords(course, packageId), (end - start).Days + 1, offset);
             data["ranking"] = Ranking(reports);
             var features = new JObject();
             foreach (var f in Query(ctx, "featureIds").Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
@@ -57,22 +63,48 @@ public static partial class DashboardEndpoint
             return AccountEndpoints.Write(ctx, host, body);
         });
 
-    private static JObject Figures(List<ResultsStore.LessonReportRow> runs, int days)
+    /// <summary>The course's words of the package asked (of every package for "all"), by id, with whether each is a phrase.</summary>
+    private static Dictionary<string, bool> CourseWords(Sprouta.Course.SampleCourse course, string packageId)
     {
-        var lessons = runs.GroupBy(r => r.LessonId).ToList();
-        var learned = lessons.Count(g => g.Any(r => r.Status == 1));
+        var words = new Dictionary<string, bool>(StringComparer.Ordinal);
+        foreach (var package in course.Packages.Where(p => packageId is "" or "all" || p.Id == packageId))
+            foreach (var id in package.Topics.SelectMany(t => t.AssetSets.Values).SelectMany(ids => ids))
+                words[id] = course.Word(id)?.Type == "Phrase";
+        return words;
+    }
+
+    /// <summary>The dashboard grade of a result class: excellent answers are "good", good ones "moderate".</summary>
+    public static string GradeOf(string resultClass) => resultClass switch
+    {
+        "excellent" => "good",
+        "good" => "moderate",
+        "fair" => "fair",
+        _ => "poor",
+    };
+
+    internal static JObject Figures(List<ResultsStore.LessonReportRow> runs, List<ResultsStore.WordAttemptRow> attempts,
+        Dictionary<string, bool> courseWords, int days, TimeSpan offset)
+    {
         string T(long v) => v.ToString(CultureInfo.InvariantCulture);
+        var learned = attempts.Where(a => a.Success).Select(a => a.WordId).Distinct().ToList();
+        bool IsPhrase(string id) => courseWords.TryGetValue(id, out var phrase) && phrase;
+        var learnedWords = learned.Count(id => !IsPhrase(id));
+        var learnedDialogs = learned.Count(IsPhrase);
+        var totalWords = Math.Max(courseWords.Count(w => !w.Value), learnedWords);
+        var totalDialogs = Math.Max(courseWords.Count(w => w.Value), learnedDialogs);
+        var spoken = attempts.Where(a => a.SpeechMs > 0).ToList();
         JObject Level(int diff)
         {
-            var at = runs.Where(r => diff switch { 0 => r.AsrDiff < 5, 5 => r.AsrDiff is >= 5 and < 10, _ => r.AsrDiff >= 10 }).ToList();
+            var at = spoken.Where(a => diff switch { 0 => a.AsrDiff < 5, 5 => a.AsrDiff is >= 5 and < 10, _ => a.AsrDiff >= 10 }).ToList();
+            int Count(string grade) => at.Count(a => GradeOf(a.Grade) == grade);
             return new JObject
             {
-                ["totalTimes"] = T(at.Count), ["good"] = T(at.Count(r => r.OutroScore >= 80)),
-                ["moderate"] = T(at.Count(r => r.OutroScore is >= 60 and < 80)), ["fair"] = T(at.Count(r => r.OutroScore is >= 40 and < 60)),
-                ["poor"] = T(at.Count(r => r.OutroScore < 40)),
+                ["totalTimes"] = T(at.Count), ["good"] = T(Count("good")), ["moderate"] = T(Count("moderate")),
+                ["fair"] = T(Count("fair")), ["poor"] = T(Count("poor")),
             };
         }
-        var activeDays = runs.Select(r => Time(r.EndMs).UtcDateTime.Date).Distinct().Count();
+        var activeDays = runs.Select(r => Time(r.EndMs).ToOffset(offset).Date).Distinct().Count();
+        var failedWords = attempts.Select(a => a.WordId).Distinct().Except(learned).ToList();
         return new JObject
         {
             ["summary"] = new JObject
@@ -80,13 +112,14 @@ public static partial class DashboardEndpoint
                 ["result"] = new JObject
                 {
                     ["points"] = T(runs.Sum(r => (long)r.Points)), ["stars"] = T(runs.Sum(r => (long)r.StarsEarned)),
-                    ["learnedWords"] = T(learned), ["learnedWordsTotal"] = T(lessons.Count),
-                    ["learnedDialogs"] = "0", ["learnedDialogsTotal"] = "0", ["learnedSentences"] = "0", ["learnedSentencesTotal"] = "0",
-                    ["problemWords"] = T(lessons.Count - learned), ["problemDialogs"] = "0", ["problemSentences"] = "0",
+                    ["learnedWords"] = T(learnedWords), ["learnedWordsTotal"] = T(totalWords),
+                    ["learnedDialogs"] = T(learnedDialogs), ["learnedDialogsTotal"] = T(totalDialogs),
+                    ["learnedSentences"] = "0", ["learnedSentencesTotal"] = "0",
+                    ["problemWords"] = T(failedWords.Count(id => !IsPhrase(id))), ["problemDialogs"] = T(failedWords.Count(IsPhrase)), ["problemSentences"] = "0",
                 },
                 ["attendance"] = new JObject
                 {
-                    ["useDateFilter"] = true, ["periodOfLearning"] = days, ["durationOfLearning"] = (int)(runs.Sum(r => Math.Clamp(r.LessonTimeMs, 0, 86_400_000L)) / 60000),
+                    ["useDateFilter"] = true, ["periodOfLearning"] = days, ["durationOfLearning"] = activeDays,
                     ["frequency"] = activeDays + "/" + days, ["totalAttendance"] = activeDays,
                 },
                 ["progressByPackage"] = new JObject

@@ -125,6 +125,9 @@ public sealed class LessonResultsOperation(ResultsStore results, Rankings rankin
             return db.Transaction(c =>
         {
             if (!ResultsStore.Add(c, row)) return false;
+            var tries = (r["tryscores"] as JArray ?? []).Select(t => Wallet.WalletStore.TryWhole(t, out var v) ? (int)Math.Clamp(v, 0, 100) : 0).ToList();
+            foreach (var attempt in ResultsStore.AttemptsOf(row, Str(r, "detaildbid"), Str(r, "detailscore"), tries, Str(r, "detailspeechtime")))
+                c.InsertOrReplace(attempt);
             crashPoint?.Invoke(CrashAfterReport);
             if (packageId.Length > 0)
             {

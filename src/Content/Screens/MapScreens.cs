@@ -74,6 +74,8 @@ public static class MapScreens
         playButton.OnClick.AddListener(scene.OnButtonPlay);
         var exitButton = new Button();
         exitButton.OnClick.AddListener(scene.OnButtonExit);
+        var parentsButton = new Button();
+        parentsButton.OnClick.AddListener(scene.OnButtonParentGate);
         var model = Looks.Label("", 24, alignment: TextAnchor.MiddleLeft);
         var sn = Looks.Label("", 24, alignment: TextAnchor.MiddleLeft);
         scene._userNameText = name;
@@ -146,6 +148,11 @@ public static class MapScreens
                 {
                     Anchor = AnchorPreset.TopRight, Position = new(-90, -90), Size = new(120, 120),
                     Components = { new Image { Sprite = MenuArt.ExitButton(), RaycastTarget = true }, exitButton },
+                },
+                new UiNode("Parents")
+                {
+                    Anchor = AnchorPreset.TopRight, Position = new(-230, -90), Size = new(120, 120),
+                    Components = { new Image { Sprite = Sprouta.Content.Windows.ParentsArt.Lock, RaycastTarget = true }, parentsButton },
                 },
                 new UiNode("DebugPanel")
                 {

@@ -63,6 +63,8 @@ internal sealed class BadgesShowcase : Behaviour
             app.MapModel = model;
         }
         SeedStrings();
+        // the window is made with the screen, not in the frame that opens it
+        app.WindowManager.Preload<BadgeWindow>(modal: false);
         StartCoroutine(Open());
     }
 

@@ -9,20 +9,24 @@ namespace Sprouta.Content.Windows;
 
 /// <summary>
 /// Debug screens, opened only with "--screen": the sign-in chooser ("debug_signin"), the phone window in
-/// code entry with its countdown ("debug_signin_code") and the password sign-in of a phone number
-/// ("debug_signin_password"), each over the sunny scene of the window showcase. Nothing is sent.
+/// code entry with its countdown ("debug_signin_code"), the password sign-in of a phone number
+/// ("debug_signin_password"), the e-mail window ("debug_signin_email"), the user-name sign-in
+/// ("debug_signin_username") and the password choice with its mismatch dialog ("debug_signin_new_password"),
+/// each over a sky with the fox. Nothing is sent.
 /// </summary>
 internal static class SignInDebugScreen
 {
     public const string Chooser = "debug_signin";
     public const string Code = "debug_signin_code";
     public const string Password = "debug_signin_password";
+    public const string Email = "debug_signin_email";
+    public const string Username = "debug_signin_username";
+    public const string NewPassword = "debug_signin_new_password";
 
     public static void Register()
     {
-        ScreenManager.Register(Chooser, () => Build(Chooser));
-        ScreenManager.Register(Code, () => Build(Code));
-        ScreenManager.Register(Password, () => Build(Password));
+        foreach (var name in new[] { Chooser, Code, Password, Email, Username, NewPassword })
+            ScreenManager.Register(name, () => Build(name));
     }
 
     private static void Build(string which)
@@ -66,6 +70,28 @@ internal sealed class SignInShowcase : Behaviour
                 break;
             case SignInDebugScreen.Password:
                 windows.ShowWindow<EnterPasswordWindow>(false, false)?.Init("8613800138000", true);
+                break;
+            case SignInDebugScreen.Email:
+                var email = windows.ShowWindow<EnterEmailWindow>(true, false);
+                email?.Init(false);
+                yield return null;
+                if (email != null) email._emailInputField!.Text = "grown.up@example.com";
+                break;
+            case SignInDebugScreen.Username:
+                var user = windows.ShowWindow<EnterUsernameWindow>(true, false);
+                yield return null;
+                if (user != null) user._userNameInputField!.Text = "kitfox";
+                break;
+            case SignInDebugScreen.NewPassword:
+                var create = windows.ShowWindow<CreatePasswordWindow>(false, false);
+                create?.InitForEmail("grown.up@example.com", "kitfox");
+                yield return new WaitForSeconds(0.6f);
+                if (create != null)
+                {
+                    create._passwordInputField!.Text = "tulip-42";
+                    create._repeatInputField!.Text = "tulip-4";
+                    create.ShowPasswordNotSameError();
+                }
                 break;
             default:
                 windows.ShowWindow<LoginTypeSelectorWindow>(true, false);

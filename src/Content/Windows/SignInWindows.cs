@@ -142,11 +142,11 @@ internal static class SignInWindows
             _wechatButton = new Button(), _mobileButton = new Button(), _emailButton = new Button(),
             _usernameButton = new Button(), _anonButton = new Button(), _facebookButton = new Button(), _regionSelectButton = new Button(),
         };
-        var group = new VerticalLayoutGroup { Spacing = 22, ChildAlignment = TextAnchor.UpperCenter, ChildForceExpandWidth = false, ChildForceExpandHeight = false, Padding = new RectOffset(0, 0, 0, 20) };
+        var group = new VerticalLayoutGroup { Spacing = 22, ChildAlignment = TextAnchor.UpperCenter, ChildForceExpandWidth = false, ChildForceExpandHeight = false, Padding = new RectOffset(0, 0, 0, 36) };
         window._buttons = group;
         var buttons = new UiNode("Buttons")
         {
-            Anchor = AnchorPreset.TopStretch, Pivot = new(0.5f, 1), Position = new(0, -160), Size = new(0, 600),
+            Anchor = AnchorPreset.TopStretch, Pivot = new(0.5f, 1), Position = new(0, -150), Size = new(0, 600),
             Components = { group, new ContentSizeFitter { VerticalFit = FitMode.PreferredSize } },
         };
         (string Name, string Key, Sprite Icon, Button Button)[] methods =
@@ -169,7 +169,7 @@ internal static class SignInWindows
                     Caption("Caption", key, 42, bold: true, alignment: TextAnchor.MiddleLeft, inset: new(Left: 130, Bottom: 14, Right: 30, Top: 6)),
                 },
             });
-        var regionText = Looks.Label("", 38, bold: true, alignment: TextAnchor.MiddleLeft);
+        var regionText = Looks.Label("", 34, bold: true, alignment: TextAnchor.MiddleLeft);
         window._region = regionText;
         var region = new UiNode("Region")
         {
@@ -177,12 +177,12 @@ internal static class SignInWindows
             Components = { Looks.Patch(Looks.Cream.WithAlpha(0.95f), corner: 48) },
             Children =
             {
-                Caption("Label", "wnd_continue_with_region", 34, Hint, alignment: TextAnchor.MiddleLeft, inset: new(Left: 40, Bottom: 0, Right: 420, Top: 0)),
-                new UiNode("Name") { Anchor = AnchorPreset.Stretch, Inset = new(Left: 280, Bottom: 0, Right: 200, Top: 0), Components = { regionText } },
+                Caption("Label", "wnd_continue_with_region", 32, Hint, alignment: TextAnchor.MiddleLeft, inset: new(Left: 40, Bottom: 0, Right: 500, Top: 0)),
+                new UiNode("Name") { Anchor = AnchorPreset.Stretch, Inset = new(Left: 200, Bottom: 0, Right: 200, Top: 0), Components = { regionText } },
                 BigButton("ChangeRegion", new(-100, 0), new(180, 76), StartupArt.BlueButton(), "wnd_continue_with_change_region", window._regionSelectButton, out _, AnchorPreset.Right, 32),
             },
         };
-        var frame = Popup(go, window, new Vector2(900, 900), "wnd_continue_with_title", 44, -112, buttons, region);
+        var frame = Popup(go, window, new Vector2(900, 900), "wnd_continue_with_title", 44, -104, buttons, region);
         window._panel = frame;
         window._regionRoot = frame.Find("Region")?.GameObject;
     }
@@ -203,6 +203,7 @@ internal static class SignInWindows
             Built = rt => window._enterCodeContainer = rt.GameObject,
             Children =
             {
+                Caption("Title", "enter_code_title", 52, bold: true, anchor: AnchorPreset.TopStretch, position: new(0, -130), size2: new(-200, 76)),
                 Caption("Hint", hintKey, 38, anchor: AnchorPreset.TopStretch, position: new(0, -230), size2: new(-200, 110)),
                 Field("Code", "enter_code_hint", code, new(0, -360), new(480, 120), alignment: TextAnchor.MiddleCenter, fontSize: 60),
                 new UiNode("Resend")
@@ -231,6 +232,7 @@ internal static class SignInWindows
             Built = rt => window._enterPhoneContainer = rt.GameObject,
             Children =
             {
+                Caption("Title", "enter_phone_title", 52, bold: true, anchor: AnchorPreset.TopStretch, position: new(0, -130), size2: new(-200, 76)),
                 Caption("Hint", "enter_phone_message", 38, anchor: AnchorPreset.TopStretch, position: new(0, -230), size2: new(-200, 100)),
                 new UiNode("Prefix")
                 {
@@ -246,7 +248,7 @@ internal static class SignInWindows
         window._continueButtonText = caption;
         var parts = new List<UiNode> { entry };
         CodeView(window, "enter_phone_code_message", parts);
-        Popup(go, window, new Vector2(1100, 760), "enter_phone_title", parts.ToArray());
+        Popup(go, window, new Vector2(1100, 760), "", parts.ToArray());
     }
 
     private static void BuildEmail(GameObject go)
@@ -261,6 +263,7 @@ internal static class SignInWindows
             Built = rt => window._enterPhoneContainer = rt.GameObject,
             Children =
             {
+                Caption("Title", "enter_email_title", 52, bold: true, anchor: AnchorPreset.TopStretch, position: new(0, -130), size2: new(-200, 76)),
                 Caption("Hint", "enter_email_message", 38, anchor: AnchorPreset.TopStretch, position: new(0, -230), size2: new(-200, 100)),
                 Field("Email", "enter_email_hint", email, new(0, -360), new(780, 120)),
                 BigButton("Continue", new(0, 110), new(480, 124), WindowArt.GreenButton, "wnd_continue_with_continue", window._continueButton, out var caption),
@@ -269,7 +272,7 @@ internal static class SignInWindows
         window._continueButtonText = caption;
         var parts = new List<UiNode> { entry };
         CodeView(window, "enter_email_code_message", parts);
-        Popup(go, window, new Vector2(1100, 760), "enter_email_title", parts.ToArray());
+        Popup(go, window, new Vector2(1100, 760), "", parts.ToArray());
     }
 
     // ---- password windows ---------------------------------------------------------------------------------
@@ -282,7 +285,7 @@ internal static class SignInWindows
             _submitButton = new Button(), _forgotPasswordButton = new Button(),
             _normalBackground = SignInArt.FieldNormal, _errorBackground = SignInArt.FieldError,
         };
-        Popup(go, window, new Vector2(1100, 860), "login_wnd_username_title",
+        Popup(go, window, new Vector2(1100, 800), "login_wnd_username_title",
             Field("UserNameField", "login_wnd_username_hint", window._userNameInputField, new(0, -250), new(760, 116)),
             Field("PasswordField", "login_wnd_password_hint", window._passwordInputField, new(0, -390), new(760, 116)),
             Link("ForgotPassword", "login_wnd_forgot_password", window._forgotPasswordButton, new(0, -490), new(600, 70)),

@@ -33,6 +33,9 @@ internal sealed class WindowsShowcase : Behaviour
     protected override void Start()
     {
         SeedStrings();
+        // the screen's dialogs are made with the screen, not in the frame that first opens one
+        Windows.Preload<Dialog>(modal: true);
+        Windows.Preload<UpdateDialog>(modal: true);
         StartCoroutine(AutoDialog());
     }
 

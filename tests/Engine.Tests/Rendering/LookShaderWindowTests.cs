@@ -1,14 +1,13 @@
-using System.Diagnostics;
 using System.Numerics;
 using Sprouta.Engine.RaylibBackend;
 
 namespace Sprouta.Engine.Tests.Rendering;
 
 /// <summary>
-/// The look shader on a real GPU (Mesa under a virtual X screen of its own when the machine has Xvfb,
-/// else the display there is): each look drawn into a render target reads back as
+/// The look shader on a real GPU (Mesa, in the tests' window: see <see cref="TestWindow"/>): each look drawn into a render target reads back as
 /// <see cref="MaterialLook.Shade"/> says. Without a display or Xvfb there is nothing to check here.
 /// </summary>
+[Collection(TestWindow.Collection)]
 public sealed class LookShaderWindowTests
 {
     /// <summary>Each look, the picture's texel the middle of the drawn quad shows, and the mask's alpha there.</summary>
@@ -64,12 +63,8 @@ public sealed class LookShaderWindowTests
     }
 
     [Fact]
-    public void The_gpu_draws_each_look_as_the_cpu_arithmetic_says()
+    public void The_gpu_draws_each_look_as_the_cpu_arithmetic_says() => TestWindow.Run(platform =>
     {
-        using var screen = VirtualScreen.Open();
-        if (screen == null) return;
-        using var host = EngineHost.CreateHeadless();
-        using var platform = new RaylibPlatform("look test", 64, 64);
         var r = platform.Renderer;
         var picture = Halves();
         var faults = new List<string>();
@@ -98,7 +93,7 @@ public sealed class LookShaderWindowTests
         }
         faults.AddRange(Outline(r));
         Assert.Empty(faults);
-    }
+    });
 
     /// <summary>A pink square in the middle of a clear picture, outlined one texel wide in blue.</summary>
     private static IEnumerable<string> Outline(RaylibRenderer r)
@@ -132,72 +127,4 @@ public sealed class LookShaderWindowTests
 
     private static bool Near((byte, byte, byte, byte) a, (byte, byte, byte, byte) b, int e = 4)
         => Math.Abs(a.Item1 - b.Item1) <= e && Math.Abs(a.Item2 - b.Item2) <= e && Math.Abs(a.Item3 - b.Item3) <= e && Math.Abs(a.Item4 - b.Item4) <= e;
-
-    /// <summary>An Xvfb screen for the test's window, or the display already there; none when neither can be had.</summary>
-    private sealed class VirtualScreen : IDisposable
-    {
-        private static readonly object Lock = new();
-        private readonly Process? _xvfb;
-        private readonly string? _before;
-
-        private VirtualScreen(Process? xvfb, string? before) { _xvfb = xvfb; _before = before; }
-
-        public static VirtualScreen? Open()
-        {
-            Monitor.Enter(Lock); // one window at a time in this process
-            try
-            {
-                if (!OperatingSystem.IsLinux()) { Monitor.Exit(Lock); return null; }
-                var before = Environment.GetEnvironmentVariable("DISPLAY");
-                var xvfb = File.Exists("/usr/bin/Xvfb") ? "/usr/bin/Xvfb" : null;
-                if (xvfb == null) { Monitor.Exit(Lock); return string.IsNullOrEmpty(before) ? null : new VirtualScreen(null, before); }
-                var psi = new ProcessStartInfo(xvfb) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-                foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "640x480x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
-                var p = Process.Start(psi)!;
-                _ = p.StandardError.ReadToEndAsync();
-                var line = p.StandardOutput.ReadLineAsync();
-                if (!line.Wait(TimeSpan.FromSeconds(10)) || line.Result is not { } n || !int.TryParse(n.Trim(), out var display))
-                {
-                    p.Kill(true);
-                    Monitor.Exit(Lock);
-                    return null;
-                }
-                SetDisplay(":" + display);
-                return new VirtualScreen(p, before);
-            }
-            catch
-            {
-                Monitor.Exit(Lock);
-                throw;
-            }
-        }
-
-        // the window library reads the process's own environment, which Environment.SetEnvironmentVariable leaves alone
-        private static void SetDisplay(string? value)
-        {
-            Environment.SetEnvironmentVariable("DISPLAY", value);
-            if (value == null) unsetenv("DISPLAY");
-            else setenv("DISPLAY", value, 1);
-        }
-
-        [System.Runtime.InteropServices.DllImport("libc", CharSet = System.Runtime.InteropServices.CharSet.Ansi)]
-        private static extern int setenv(string name, string value, int overwrite);
-
-        [System.Runtime.InteropServices.DllImport("libc", CharSet = System.Runtime.InteropServices.CharSet.Ansi)]
-        private static extern int unsetenv(string name);
-
-        public void Dispose()
-        {
-            try
-            {
-                if (_xvfb != null)
-                {
-                    SetDisplay(_before);
-                    try { _xvfb.Kill(true); _xvfb.WaitForExit(5000); } catch (InvalidOperationException) { }
-                    _xvfb.Dispose();
-                }
-            }
-            finally { Monitor.Exit(Lock); }
-        }
-    }
 }

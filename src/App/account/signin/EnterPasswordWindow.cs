@@ -17,7 +17,7 @@ public class EnterPasswordWindow : AnimatedWindow
     public Button? _submitButton;
     public Button? _forgotPasswordButton;
 
-    private InputField? _passwordInputFieldImage;
+    private Image? _passwordInputFieldImage;
     private string _contact = "";
     private bool _viaPhone = true;
     private LoginSources _loginSource;
@@ -40,7 +40,7 @@ public class EnterPasswordWindow : AnimatedWindow
 
     protected override void OnEnable()
     {
-        _passwordInputFieldImage = _passwordInputField;
+        _passwordInputFieldImage = SignInSupport.FaceOf(_passwordInputField);
         _passwordInputField?.SetTextWithoutNotify("");
         _passwordInputField?.ActivateInputField();
     }

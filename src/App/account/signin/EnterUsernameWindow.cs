@@ -16,8 +16,8 @@ public class EnterUsernameWindow : AnimatedWindow
     public Button? _submitButton;
     public Button? _forgotPasswordButton;
 
-    private InputField? _usernameInputFieldImage;
-    private InputField? _passwordInputFieldImage;
+    private Image? _usernameInputFieldImage;
+    private Image? _passwordInputFieldImage;
     private string _username = "";
 
     protected override void Awake()
@@ -34,8 +34,8 @@ public class EnterUsernameWindow : AnimatedWindow
     public override void Show()
     {
         base.Show();
-        _usernameInputFieldImage = _userNameInputField;
-        _passwordInputFieldImage = _passwordInputField;
+        _usernameInputFieldImage = SignInSupport.FaceOf(_userNameInputField);
+        _passwordInputFieldImage = SignInSupport.FaceOf(_passwordInputField);
         _userNameInputField?.ActivateInputField();
     }
 
@@ -93,7 +93,7 @@ public class EnterUsernameWindow : AnimatedWindow
     public void OnSignInSuccess(IAppDataRequest sender, object? response)
     {
         if (response is not LoginResponse { IsSuccess: true }) return;
-        AnalyticsService.LoginEvent(LoginSources.Username, _username, SignInSupport.Succeeded());
+        AnalyticsService.LoginEvent(LoginSources.Username, SignInSupport.AnalyticsName(_username), SignInSupport.Succeeded());
         AppSettings.Instance.AuthSettings.LoginSource = LoginSources.Username;
         ResetInputFields();
         SignInSupport.HandToMainMenu(signUp: false);
@@ -104,7 +104,7 @@ public class EnterUsernameWindow : AnimatedWindow
         ChangeInputFieldImages(true);
         if (response is LoginResponse refused)
         {
-            AnalyticsService.LoginEvent(LoginSources.Username, _username, SignInSupport.Failed(refused.ErrorCode, refused.ErrorDescription));
+            AnalyticsService.LoginEvent(LoginSources.Username, SignInSupport.AnalyticsName(_username), SignInSupport.Failed(refused.ErrorCode, refused.ErrorDescription));
             if (refused.ErrorCode is 1 or 2)
             {
                 ChangeInputFieldImages(false);
@@ -126,8 +126,8 @@ public class EnterUsernameWindow : AnimatedWindow
     public void ChangeInputFieldImages(bool toNormal)
     {
         var picture = toNormal ? _normalBackground : _errorBackground;
-        SignInSupport.Mark(_usernameInputFieldImage ?? _userNameInputField, picture);
-        SignInSupport.Mark(_passwordInputFieldImage ?? _passwordInputField, picture);
+        SignInSupport.Mark(_usernameInputFieldImage ?? SignInSupport.FaceOf(_userNameInputField), picture);
+        SignInSupport.Mark(_passwordInputFieldImage ?? SignInSupport.FaceOf(_passwordInputField), picture);
     }
 
     public void ResetInputFields()

@@ -121,8 +121,8 @@ public class LoginTypeSelectorWindow : AnimatedWindow
                 if (!signedIn) { SignInSupport.HideSpin(); return; }
                 AppDataProvider.LoadUserData(ok =>
                 {
+                    SignInSupport.HideSpin(); // on every way out, also when the load was given up
                     if (!ok) return;
-                    SignInSupport.HideSpin();
                     if (Scene.Instance is MainMenuScene m && m.Alive()) m.AssignUserName();
                 });
             });

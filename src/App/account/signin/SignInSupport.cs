@@ -97,13 +97,21 @@ public static class SignInSupport
         };
     }
 
+    /// <summary>The background image of a field.</summary>
+    public static Image? FaceOf(InputField? field)
+        => field == null ? null : field.TargetGraphic as Image ?? field.GetComponent<Image>();
+
     /// <summary>Gives a field's background the normal or the error picture.</summary>
-    public static void Mark(InputField? field, Sprite? picture)
+    public static void Mark(InputField? field, Sprite? picture) => Mark(FaceOf(field), picture);
+
+    public static void Mark(Image? face, Sprite? picture)
     {
-        if (field == null || picture == null) return;
-        if (field.TargetGraphic is Image image) image.Sprite = picture;
-        else if (field.GetComponent<Image>() is { } own) own.Sprite = picture;
+        if (face != null && picture != null) face.Sprite = picture;
     }
+
+    /// <summary>A user name as an analytics key: none when it is a phone number or an e-mail address.</summary>
+    public static string? AnalyticsName(string? name)
+        => string.IsNullOrEmpty(name) || name.Contains('@') || IsAllDigits(name) ? null : name;
 
     /// <summary>The backdrop behind the windows answers taps (true) or not: code entry must not be closed by a stray tap.</summary>
     public static void SetBackdropTappable(bool tappable)

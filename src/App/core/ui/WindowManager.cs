@@ -146,6 +146,32 @@ public class WindowManager : Behaviour
     }
 
     /// <summary>
+    /// Makes the window of class <typeparamref name="T"/> ahead, hidden, on the modal or the main canvas, as a
+    /// preloaded window of the screen (the one already there, when there is one): opening it later builds
+    /// nothing, so its pictures, texts and code are ready before the first frame that shows it. None without
+    /// a screen or a template.
+    /// </summary>
+    public T? Preload<T>(bool modal) where T : AnimatedWindow
+    {
+        var scene = Scene.Instance.Alive() ? Scene.Instance : null;
+        if (scene == null) return null;
+        var template = FindTemplate(typeof(T));
+        if (template == null)
+        {
+            Log.Error(typeof(T).Name + " is missing at Windows folder");
+            return null;
+        }
+        if (scene.PreloadedWindows.FirstOrDefault(w => w.Alive() && w.GetType() == template.WindowType) is T made) return made;
+        var canvas = modal ? scene.ModalCanvas : scene.MainCanvas;
+        var go = template.Instantiate(canvas?.Transform);
+        go.SetLayerRecursively(modal ? UiLayers.UI_MODAL : UiLayers.UI);
+        go.SetActive(false);
+        var window = (T)go.GetComponent(template.WindowType)!;
+        scene.PreloadedWindows.Add(window);
+        return window;
+    }
+
+    /// <summary>
     /// The closing request of the back key, the backdrop and close buttons: hides the top window unless
     /// it refuses the back key (then the press is taken and nothing runs). False only when no window was
     /// open, after <paramref name="onHideFinish"/> has run.

@@ -102,6 +102,7 @@ public partial class MainMenuScene : Scene, IScreenData
         _userName?.SetActive(false);
         _login?.SetActive(false);
         yield return AppDataProvider.LoadScene(this, null);
+        if (AppConfig.Instance.AllowedAuthMethods.WeChat) App.Instance.WeChatController.Init(AppConfig.Instance.WeChatAppKey);
         Log.Info(string.Format(CultureInfo.InvariantCulture, MainMenuLoadedLine, SinceProcessStart()));
         if (_cameraAspectSetup is ICameraAspectSetup setup) yield return setup.WaitCameraSetup();
         else Log.Error("Camera aspect setup component not found");
@@ -514,7 +515,7 @@ public partial class MainMenuScene : Scene, IScreenData
     public void OnButtonParentGate()
     {
         PlayTap();
-        Log.Warning("The parents' area is not part of this build yet");
+        ParentGate.Open();
     }
 
     public void OnBusinessLicenseClick()

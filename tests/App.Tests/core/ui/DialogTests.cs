@@ -38,6 +38,38 @@ public class DialogTests
     }
 
     [Fact]
+    public void A_preloaded_dialog_waits_hidden_and_is_the_one_each_opening_shows_with_its_own_texts_and_buttons()
+    {
+        using var t = new AppTestBed().WithWindows();
+        var made = t.Windows.Preload<Dialog>(modal: true)!;
+        Assert.Same(made, t.Windows.Preload<Dialog>(modal: true)); // made once
+        Assert.False(made.GameObject.ActiveSelf);
+        Assert.Null(t.Windows.LastWindowInStack);
+        t.Settle();
+
+        var first = Dialog.ShowTwoButtonDialog("Hello!", "Shall we?", Dialog.ButtonType.Confirm, Dialog.ButtonType.Cancel, Close, Close)!;
+        Assert.Same(made, first);
+        Assert.True(first.GameObject.ActiveInHierarchy);
+        Assert.Equal(("Hello!", "Shall we?"), (first._title!.Value, first._message!.Value));
+        Assert.True(first._twoButtonContainer!.ActiveSelf);
+        t.Settle();
+        first.RightButtonAction();
+        Assert.True(t.Engine.StepUntil(() => !first.GameObject.ActiveSelf, 300), "the dialog did not hide");
+        t.Engine.Step();
+        Assert.True(first.Alive()); // kept for the next opening, hidden
+        Assert.Null(t.Windows.LastWindowInStack);
+
+        var second = Dialog.ShowMessageDialog("Title", "One line.", Dialog.WindowStyle.Red, Dialog.ButtonType.Ok, Close)!;
+        Assert.Same(made, second);
+        Assert.Equal(("Title", "One line."), (second._title!.Value, second._message!.Value));
+        Assert.True(second._oneButtonContainer!.ActiveSelf);
+        Assert.False(second._twoButtonContainer!.ActiveSelf);
+        Assert.Same(second._redBack, second._background!.Sprite);
+        t.Settle();
+        Assert.True(second.GameObject.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void The_error_dialog_shows_localized_texts_in_a_red_frame_and_OK_closes_it()
     {
         using var t = new AppTestBed().WithWindows();

@@ -140,6 +140,8 @@ public class AccountTests : IDisposable
         {
             StartTimestamp = Timestamp.Now - 60, EndTimestamp = Timestamp.Now, LessonTime = 120, Points = 9, MaxPoints = 10, Passed = true, OutoScore = 90,
         };
+        // two words answered, one of them well enough to count as learned
+        result.ApplyAttemptData([new("cat", "cat", 90, MirvoASR.ASRResult.EXCELLENT, 700, true, ""), new("dog", "dog", 10, MirvoASR.ASRResult.POOR, 600, false, "")]);
         Assert.True(_bed.LoadQuietly(new MirvoLessonResultReceiver("101", [new(result, "10101", "Tap and listen")])));
 
         var now = new UserDashboardDataReceiver(today.AddDays(-1), today.AddDays(1));
@@ -147,8 +149,8 @@ public class AccountTests : IDisposable
         Assert.Contains("dateStart=" + today.AddDays(-1).Year + "-" + today.AddDays(-1).Month + "-" + today.AddDays(-1).Day, now.Request.FullRequestUrl);
         var data = now.RequestResult!.featureDashboardData["19"]!;
         Assert.Equal("9", data.summary!.result!.points);
-        Assert.Equal("1", data.summary.result.learnedWords);
-        Assert.Equal(2, data.summary.attendance!.durationOfLearning);
+        Assert.Equal("1", data.summary.result.learnedWords); // words learned, not lessons
+        Assert.Equal(1, data.summary.attendance!.durationOfLearning); // days with a result, not minutes
         Assert.Equal(AppSettings.Instance.AuthSettings.UserID, data.ranking!.byTotalPoints!.values["1"].userId);
 
         var past = new UserDashboardDataReceiver(new DateTime(2024, 3, 5), new DateTime(2024, 3, 11));

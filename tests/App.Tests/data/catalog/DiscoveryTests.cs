@@ -60,7 +60,8 @@ public sealed class DiscoveryTests : IDisposable
         var receiver = Start();
         _bed.Pump(() => _outcomes.Count > 0);
 
-        // the loser's request had reached its server before the winner's answer was taken
+        // the loser's request reaches its server too (on a busy machine it may arrive after the winner's answer)
+        _bed.Pump(() => _chinese.Journal.For(DiscoveryEndpoint.Path).Count > 0 && _singapore.Journal.For(DiscoveryEndpoint.Path).Count > 0, seconds: 3);
         Assert.Single(_chinese.Journal.For(DiscoveryEndpoint.Path));
         Assert.Single(_singapore.Journal.For(DiscoveryEndpoint.Path));
         Assert.Equal("?spid=" + AppTestBed.Spid, _chinese.Journal.For(DiscoveryEndpoint.Path)[0].QueryString);

@@ -156,9 +156,9 @@ public class WordStage : Behaviour
         if (_foxPoses && go.GetComponent<FoxZoomParams>() == null)
         {
             var pose = go.AddComponent<FoxZoomParams>();
-            // beside the object, on the side facing the middle of the screen
-            var side = at.X > 0 ? -1 : 1;
-            pose._localPosition = new Vector3(at.X + side * _pictureSize * 0.95f, at.Y - _pictureSize * 0.25f, -1);
+            // on the grass just below the object and a little to its side, clear of the neighbours' pictures
+            var side = at.X > _center.X ? -1 : 1;
+            pose._localPosition = new Vector3(at.X + side * _pictureSize * 0.4f, at.Y - _pictureSize - 0.35f, -1);
             pose._localScale = new Vector3(0.55f, 0.55f, 1);
             var pivot = new GameObject("FoxBalloonPivot");
             pivot.Transform.SetParent(go.Transform, false);
