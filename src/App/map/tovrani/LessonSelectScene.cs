@@ -317,6 +317,7 @@ public class LessonSelectScene : LessonSelectSceneBase
             StartCoroutine(LoadLesson(lesson.Id));
             return;
         }
+        if (MapTopicController.PlayTimeUsedUp()) return;
         if (Wallet.Instance.Stars <= 0)
         {
             App.Instance.SoundPlayer.PlaySound("sfx/incorrect_action", false, null);
@@ -362,6 +363,7 @@ public class LessonSelectScene : LessonSelectSceneBase
 
     public IEnumerator LoadLesson(string lessonID)
     {
+        if (MapTopicController.PlayTimeUsedUp()) yield break;
         AnalyticsService.CloseLessonSelectorEvent(_topicID);
         EnableInput(false);
         var context = new LessonScene.LessonSceneContext(_topicModel?.Id ?? _topicID, lessonID);

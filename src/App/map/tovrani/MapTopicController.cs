@@ -208,6 +208,7 @@ public class MapTopicController : Behaviour
 
     public IEnumerator StartTopic()
     {
+        if (PlayTimeUsedUp()) yield break;
         AnalyticsService.CloseTopicSelectorEvent(PackageID);
         // no further taps: the application's input block, which the opened screen releases once it has loaded
         App.Instance.InputBlocker.IsBlocked = true;
@@ -296,6 +297,14 @@ public class MapTopicController : Behaviour
     }
 
     private static void PlaySound(string path) => App.Instance.SoundPlayer.PlaySound(path, false, null);
+
+    /// <summary>With the day's play time used up, the play-time window opens (the map stays usable) and nothing starts.</summary>
+    public static bool PlayTimeUsedUp()
+    {
+        if (!Mirvo.Sprouta.SessionBlocker.Instance.CurrentSessionBlocked) return false;
+        App.Instance.WindowManager.ShowWindow<Mirvo.Sprouta.SessionBlockerWindow>(true, false);
+        return true;
+    }
 }
 
 /// <summary>The three stars of a node: full for the count given, empty for the rest.</summary>

@@ -143,4 +143,19 @@ public sealed class LessonSelectFlowTests
         var record = Assert.IsType<TopicSelectSceneBase.TopicSelectSceneContext>(NavigationService.CurrentContext!.Params);
         Assert.Equal((TopicSelectSceneBase.TopicSelectSceneContext.PreviousScene.MainMenu, BaseLesson.ResultState.Complete), (record.From, record.State));
     }
+
+    [Fact]
+    public void With_the_days_play_time_used_up_a_lesson_tap_shows_the_play_time_window_and_the_screen_stays()
+    {
+        using var bed = new AppTestBed().OnSignedInMainMenu();
+        var select = Open(bed, "101");
+        var blocker = SessionBlocker.Instance;
+        blocker.SessionBlockTime = 60;
+        blocker.AddCurrentSessionTime(60);
+        Assert.True(blocker.CurrentSessionBlocked);
+        select.OnLessonSelected(select.Icons!.Icons[0]);
+        bed.PumpUntil(() => bed.Windows.LastWindowInStack is SessionBlockerWindow, "the play-time window");
+        bed.Steps(30);
+        Assert.Equal(LessonSelectSceneBase.SCENE_NAME, Screens.Active);
+    }
 }
