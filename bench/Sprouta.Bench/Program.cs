@@ -21,6 +21,7 @@ public static partial class Program
         var frames = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 600;
         var runs = args.Length > 1 && int.TryParse(args[1], out var r) ? Math.Max(1, r) : 3;
         Log.ConsoleEnabled = false;
+        if (args.Contains("--maps")) return MapFigures(frames);
         var (median, p99) = FrameCost(frames);
         Print("frame_ms_median", median);
         Print("frame_ms_p99", p99);
@@ -42,6 +43,22 @@ public static partial class Program
         else Console.WriteLine("lesson_load_ms=unavailable");
         if (StartupToMainMenu() is { } startup) Print("startup_to_mainmenu_ms", startup);
         else Console.WriteLine("startup_to_mainmenu_ms=unavailable");
+        return MapFigures(frames);
+    }
+
+    /// <summary>The map screens' figures (alone with the argument --maps).</summary>
+    private static int MapFigures(int frames)
+    {
+        if (MapBench.Measure(frames) is { } map)
+        {
+            Print("topic_map_load_ms", map.TopicMapLoad);
+            Print("map_swipe_window_frame_ms_median", map.SwipeMedian);
+            Print("map_swipe_window_frame_ms_p99", map.SwipeP99);
+            if (map.TopicMapReload is { } reload) Print("topic_map_reload_ms", reload);
+            if (map.LessonSelectLoad is { } lessons) Print("lesson_select_load_ms", lessons);
+            else Console.WriteLine("lesson_select_load_ms=unavailable");
+        }
+        else Console.WriteLine("topic_map_load_ms=unavailable\nmap_swipe_window_frame_ms_p99=unavailable\nlesson_select_load_ms=unavailable");
         return 0;
     }
 

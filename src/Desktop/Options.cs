@@ -17,6 +17,8 @@ public sealed class Options
     public string[]? MicWav;
     public string? Lesson;
     public List<(string Name, double At)> Taps = new();
+    /// <summary>The map theme of the topic map and lesson select (--theme).</summary>
+    public Sprouta.Content.Screens.MapTheme Theme = Sprouta.Content.Screens.MapTheme.Tovrani;
 
     public static Options Parse(string[] args)
     {
@@ -44,6 +46,14 @@ public sealed class Options
                     break;
                 case "--lesson": o.Lesson = Next().Trim(); break;
                 case "--tap": o.Taps.Add(ScriptedTaps.Parse(Next())); break;
+                case "--theme":
+                    o.Theme = Next().Trim().ToLowerInvariant() switch
+                    {
+                        "pimbly" => Sprouta.Content.Screens.MapTheme.Pimbly,
+                        "tovrani" => Sprouta.Content.Screens.MapTheme.Tovrani,
+                        var other => throw new ArgumentException($"--theme is pimbly or tovrani, not '{other}'"),
+                    };
+                    break;
                 case "-h": case "--help": o.Help = true; break;
                 default: throw new ArgumentException($"unknown option '{a}'");
             }
@@ -67,6 +77,7 @@ public sealed class Options
           --log FILE          also write the log to FILE
           --debug             developer console, frame counter and cheats in any build
           --spid SPID         store SPID as the region selector would (runs that skip it)
+          --theme NAME        the map theme of the topic map and lesson select: tovrani (default) or pimbly
           --mic-wav FILE[,FILE...]  the microphone speaks these recordings, one per capture
           --lesson LESSON_ID  open a lesson of the course directly (signed in anonymously)
           --tap NAME@SECONDS  press the button NAME (or tap the object NAME) that many seconds after start (repeatable, in order)

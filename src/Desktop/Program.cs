@@ -73,6 +73,7 @@ public static class Program
         if (server != null) services.Http.WaitBeforeConnecting = server.Started;
         SetMediaBackends(host, o, platform is RaylibPlatform);
         ContentRegistry.Register(host);
+        if (o.Theme != Sprouta.Content.Screens.MapTheme.Tovrani) using (host.Enter()) Sprouta.Content.Screens.MapThemeScreens.UseTheme(o.Theme);
         if (o.Debug) Mirvo.Core.AppConfig.Instance.Debug = true;
         if (o.Spid != null) StoreSpid(o.Spid);
         if (o.Lesson != null) Mirvo.Core.AppServices.Current.Lessons.LaunchLessonId = o.Lesson;

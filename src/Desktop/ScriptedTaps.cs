@@ -42,9 +42,12 @@ public sealed class ScriptedTaps : Behaviour
             return;
         }
         var button = target?.GetComponent<Button>();
-        if (button == null || !button.IsInteractable() || EventSystem.Current is { Enabled: false }) return; // not there yet: try next frame
+        // an object of the world that takes taps (a book, a topic, a lesson icon) is tapped as the pointer would
+        var world = button == null ? target?.GetComponents<Component>().OfType<IPointerClickHandler>().FirstOrDefault() : null;
+        if ((button == null || !button.IsInteractable()) && world == null || EventSystem.Current is not { Enabled: true } events) return; // not there yet: try next frame
         Log.Info("scripted tap on " + name);
         Taps.RemoveAt(0);
-        button.OnClick.Invoke();
+        if (button != null) button.OnClick.Invoke();
+        else world!.OnPointerClick(new PointerEventData(events));
     }
 }

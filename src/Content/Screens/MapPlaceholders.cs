@@ -18,9 +18,7 @@ internal static class MapPlaceholders
 {
     public static void Register()
     {
-        Add(MainMenuScene.PACKAGE_SELECT_SCENE, go => go.AddComponent<Mirvo.Scenes.PackageSelect.PackageSelectScene>(), () => "Books");
-        Add(MainMenuScene.TOPIC_SELECT_SCENE, go => go.AddComponent<Mirvo.Map.TopicSelectSceneBase>(), () => PackageName(AppSettings.Instance.UserSettings.LastOpenedPackage));
-        Add(MainMenuScene.LESSON_SELECT_SCENE, go => go.AddComponent<Mirvo.Map.Pimbly.LessonSelectScene>(),
+        Add(MainMenuScene.LESSON_SELECT_SCENE, go => go.AddComponent<Mirvo.Map.LessonSelectSceneBase>(),
             () => (NavigationService.CurrentContext?.Params as Mirvo.Map.LessonSelectSceneBase.LessonSelectSceneContext)?.topicId is { } topic
                 ? LocalizationManager.GetString("packages", "topicName" + topic) : "");
     }

@@ -34,6 +34,7 @@ public static class MapScreens
     public static void Register()
     {
         ScreenManager.Register(MainMenu, BuildMainMenu);
+        MapThemeScreens.Register();
         MapPlaceholders.Register();
     }
 
