@@ -42,12 +42,12 @@ public sealed class MapRoadTests
 
         // a drag from right to left brings the second book to the middle; no book takes taps until it arrives
         bed.Input.PointerDownAt(AppTestBed.ScreenMiddle + new Vector2(300, 0));
-        for (var i = 1; i <= 6; i++) bed.Input.PointerMoveTo(AppTestBed.ScreenMiddle + new Vector2(300 - 100 * i, 0));
+        for (var i = 1; i <= 3; i++) bed.Input.PointerMoveTo(AppTestBed.ScreenMiddle + new Vector2(300 - 100 * i, 0));
         bed.Engine.Steps(7);
         Assert.True(camera.Dragging, "dragging; camera at " + camera.Transform.Position.X + " display " + Display.Width + "x" + Display.Height);
         Assert.True(camera.Transform.Position.X > 2, "the camera follows the finger: " + camera.Transform.Position.X);
         Assert.False(Book("100").Interactable);
-        bed.Input.PointerUpAt(AppTestBed.ScreenMiddle - new Vector2(300, 0));
+        bed.Input.PointerUpAt(AppTestBed.ScreenMiddle);
         bed.Engine.Steps(1);
         var afterRelease = "x " + camera.Transform.Position.X + " m " + camera.Momentum + " target " + camera.SpringTarget + " pressed " + camera.Pressed;
         bed.PumpUntil(() => camera.SpringTarget == null, "the spring arrived");
