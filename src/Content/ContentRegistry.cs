@@ -28,6 +28,7 @@ public static class ContentRegistry
             Lessons.Framework.ResultsContent.Register();
             Speech.MicWidgetTemplate.Register();
             Debug.DebugSpeechScreen.Register();
+            Lessons.Words.PaintingArt.Register();
         }
     }
 

@@ -27,6 +27,20 @@ foreach (var topic in course.Topics)
         File.WriteAllBytes(Path.Combine(assets, key), WordSetBundle.Build(set, words));
         manifest.Resources[set] = [key];
     }
+// the authored lesson scenes: one bundle per interaction mode the course uses, listed under the mode's key
+using (var host = new EngineHost(new HeadlessPlatform(1.0 / 60.0)))
+using (host.Enter())
+{
+    Sprouta.Content.ContentRegistry.Register(host);
+    var scenes = Sprouta.Content.Lessons.LessonContents.All;
+    foreach (var mode in course.Lessons.Select(l => l.IntMode).Distinct())
+    {
+        if (!scenes.TryGetValue(mode, out var scene)) continue;
+        var key = "bundles/" + mode + ".bundle";
+        File.WriteAllBytes(Path.Combine(assets, key), Sprouta.Content.Lessons.LessonContents.BuildBundle(scene, mode));
+        manifest.Resources[mode] = [key];
+    }
+}
 foreach (var mode in course.Lessons.Select(l => l.IntMode).Distinct())
     if (File.Exists(Path.Combine(assets, "preview_icons", mode + ".jpg"))) manifest.DefaultPreviewIcons[mode] = mode + ".jpg";
 File.WriteAllText(Path.Combine(assets, "manifest.json"), JsonConvert.SerializeObject(manifest, Formatting.Indented));

@@ -1,6 +1,6 @@
 namespace Mirvo.Sprouta;
 
 /// <summary>Coloring: the child colours the picture that is named.</summary>
-public class LessonColoringShowMe : LessonMiniGame
+public class LessonColoringShowMe : LessonColoringBase
 {
 }

@@ -1,6 +1,6 @@
 namespace Mirvo.Sprouta;
 
 /// <summary>Coloring: the child colours a picture and says its word.</summary>
-public class LessonColoringSpeak : LessonMiniGame
+public class LessonColoringSpeak : LessonColoringBase
 {
 }
