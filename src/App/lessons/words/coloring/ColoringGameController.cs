@@ -146,6 +146,9 @@ public class ColoringGameController : Behaviour
                 bucket.Name = "bucket_" + templates[i].WordID;
                 bucket.SetActive(true);
                 Tint(bucket, paint);
+                // the look material lets the bucket show marks, grey out and blink like a word object
+                foreach (var r in bucket.GetComponentsInChildren<SpriteRenderer>(true))
+                    if (r.SharedMaterial == null || string.IsNullOrEmpty(r.SharedMaterial.Shader)) r.SharedMaterial = new Material(BaseLesson.ObjectLookShader);
                 stencil.tappable = bucket.GetComponent<Tappable>() ?? bucket.AddComponent<Tappable>();
             }
             if (_blobModel != null)
@@ -395,7 +398,8 @@ public class ColoringGameController : Behaviour
         set
         {
             EnsureStarted();
-            _scratching!.ScratchingEnabled = value;
+            if (value != _scratching!.ScratchingEnabled) Log.Info(value ? "The board takes scratches" : "The board stops taking scratches");
+            _scratching.ScratchingEnabled = value;
             _scratching.ResetDrawing();
         }
     }

@@ -166,7 +166,8 @@ public class MolbertController : Behaviour
         set
         {
             EnsureStarted();
-            _scratching!.ScratchingEnabled = value;
+            if (value != _scratching!.ScratchingEnabled) Log.Info(value ? "The easel takes scratches" : "The easel stops taking scratches");
+            _scratching.ScratchingEnabled = value;
             _scratching.ResetDrawing();
         }
     }

@@ -20,15 +20,16 @@ public static class ColoringPlay
     public static GameObject? Bucket(this LessonBed bed, string wordId)
         => bed.Board().Colors.FirstOrDefault(c => c.intObject?.WordID == wordId)?.tappable?.GameObject;
 
-    /// <summary>Taps the word's bucket (again each second until the lesson takes it).</summary>
-    public static LessonBed TapBucket(this LessonBed bed, string wordId, double seconds = 60)
+    /// <summary>Taps the word's bucket (again each half second until the lesson takes it: by default, until it is the picked one).</summary>
+    public static LessonBed TapBucket(this LessonBed bed, string wordId, Func<bool>? taken = null, double seconds = 60)
     {
         var board = bed.Board();
         var before = board.activeColor;
+        taken ??= () => board.activeColor != before && board.activeColor?.intObject?.WordID == wordId;
         var tries = 0;
         bed.Pump(() =>
         {
-            if (board.activeColor != before && board.activeColor?.intObject?.WordID == wordId) return true;
+            if (taken()) return true;
             if (bed.Bucket(wordId) is { ActiveInHierarchy: true } bucket && tries++ % 30 == 0) bed.Bed.Tap(bucket);
             return false;
         }, seconds, "the bucket of " + wordId + " taken");
