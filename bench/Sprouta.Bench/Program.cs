@@ -38,6 +38,13 @@ public static partial class Program
             Print("window_frame_ms_p99", window.P99);
         }
         else Console.WriteLine("window_frame_ms_p99=unavailable");
+        if (ScratchFrames.Measure(frames) is { } scratch)
+        {
+            Print("scratch_stroke_ms_p99", scratch.StrokeP99);
+            Print("scratch_window_frame_ms_median", scratch.FrameMedian);
+            Print("scratch_window_frame_ms_p99", scratch.FrameP99);
+        }
+        else Console.WriteLine("scratch_stroke_ms_p99=unavailable\nscratch_window_frame_ms_p99=unavailable");
         if (LessonLoaded() is { } lesson) Print("lesson_load_ms", lesson);
         else Console.WriteLine("lesson_load_ms=unavailable");
         if (StartupToMainMenu() is { } startup) Print("startup_to_mainmenu_ms", startup);

@@ -99,6 +99,7 @@ public class MolbertController : Behaviour
 
     public void WashAndPaint()
     {
+        Log.Info("The easel washes its picture off");
         _animator?.SetTrigger("start_wash_and_paint");
         if (_animHelper == null) return;
         _animHelper.IsPainting = true;
