@@ -127,14 +127,14 @@ public static class PaintingArt
     {
         using var handle = Stroke(new SKColor(120, 128, 146), 7);
         c.DrawArc(new SKRect(24, 4, 126, 96), 180, 180, false, handle);
-        using var body = new SKPath();
-        body.MoveTo(14, 56);
-        body.LineTo(136, 56);
-        body.LineTo(122, 160);
-        body.QuadTo(75, 172, 28, 160);
-        body.Close();
+        using var bodyShape = new SKPathBuilder();
+        bodyShape.MoveTo(14, 56);
+        bodyShape.LineTo(136, 56);
+        bodyShape.LineTo(122, 160);
+        bodyShape.QuadTo(75, 172, 28, 160);
+        bodyShape.Close();
         using var tin = Fill(new SKColor(214, 222, 234));
-        c.DrawPath(body, tin);
+        using (var bodyPath = bodyShape.Detach()) c.DrawPath(bodyPath, tin);
         using var shine = Fill(new SKColor(244, 248, 252));
         c.DrawRoundRect(new SKRect(30, 70, 44, 150), 7, 7, shine);
         using var rim = Fill(new SKColor(168, 178, 196));
@@ -146,32 +146,32 @@ public static class PaintingArt
     {
         using var paint = Fill(SKColors.White);
         c.DrawOval(new SKRect(18, 47, 132, 66), paint);
-        using var drip = new SKPath();
-        drip.MoveTo(92, 56);
-        drip.LineTo(110, 56);
-        drip.LineTo(108, 96);
-        drip.QuadTo(101, 108, 95, 96);
-        drip.Close();
-        c.DrawPath(drip, paint);
-        using var band = new SKPath();
-        band.MoveTo(19, 96);
-        band.LineTo(131, 96);
-        band.LineTo(127, 126);
-        band.LineTo(23, 126);
-        band.Close();
-        c.DrawPath(band, paint);
+        using var dripShape = new SKPathBuilder();
+        dripShape.MoveTo(92, 56);
+        dripShape.LineTo(110, 56);
+        dripShape.LineTo(108, 96);
+        dripShape.QuadTo(101, 108, 95, 96);
+        dripShape.Close();
+        using (var dripPath = dripShape.Detach()) c.DrawPath(dripPath, paint);
+        using var bandShape = new SKPathBuilder();
+        bandShape.MoveTo(19, 96);
+        bandShape.LineTo(131, 96);
+        bandShape.LineTo(127, 126);
+        bandShape.LineTo(23, 126);
+        bandShape.Close();
+        using (var bandPath = bandShape.Detach()) c.DrawPath(bandPath, paint);
     }
 
     private static void DrawDrop(SKCanvas c)
     {
-        using var p = new SKPath();
-        p.MoveTo(16, 2);
-        p.CubicTo(22, 16, 30, 24, 30, 32);
-        p.CubicTo(30, 40, 24, 45, 16, 45);
-        p.CubicTo(8, 45, 2, 40, 2, 32);
-        p.CubicTo(2, 24, 10, 16, 16, 2);
+        using var pShape = new SKPathBuilder();
+        pShape.MoveTo(16, 2);
+        pShape.CubicTo(22, 16, 30, 24, 30, 32);
+        pShape.CubicTo(30, 40, 24, 45, 16, 45);
+        pShape.CubicTo(8, 45, 2, 40, 2, 32);
+        pShape.CubicTo(2, 24, 10, 16, 16, 2);
         using var paint = Fill(SKColors.White);
-        c.DrawPath(p, paint);
+        using (var pPath = pShape.Detach()) c.DrawPath(pPath, paint);
     }
 
     private static void DrawSplat(SKCanvas c)
@@ -199,20 +199,20 @@ public static class PaintingArt
     {
         using var leg = Fill(new SKColor(196, 132, 72));
         using var legDark = Fill(new SKColor(160, 100, 50));
-        using (var back = new SKPath())
+        using (var backShape = new SKPathBuilder())
         {
-            back.MoveTo(398, 40); back.LineTo(422, 40); back.LineTo(430, 890); back.LineTo(390, 890); back.Close();
-            c.DrawPath(back, legDark);
+            backShape.MoveTo(398, 40); backShape.LineTo(422, 40); backShape.LineTo(430, 890); backShape.LineTo(390, 890); backShape.Close();
+            using (var backPath = backShape.Detach()) c.DrawPath(backPath, legDark);
         }
-        using (var left = new SKPath())
+        using (var leftShape = new SKPathBuilder())
         {
-            left.MoveTo(380, 30); left.LineTo(412, 30); left.LineTo(140, 896); left.LineTo(96, 896); left.Close();
-            c.DrawPath(left, leg);
+            leftShape.MoveTo(380, 30); leftShape.LineTo(412, 30); leftShape.LineTo(140, 896); leftShape.LineTo(96, 896); leftShape.Close();
+            using (var leftPath = leftShape.Detach()) c.DrawPath(leftPath, leg);
         }
-        using (var right = new SKPath())
+        using (var rightShape = new SKPathBuilder())
         {
-            right.MoveTo(408, 30); right.LineTo(440, 30); right.LineTo(724, 896); right.LineTo(680, 896); right.Close();
-            c.DrawPath(right, leg);
+            rightShape.MoveTo(408, 30); rightShape.LineTo(440, 30); rightShape.LineTo(724, 896); rightShape.LineTo(680, 896); rightShape.Close();
+            using (var rightPath = rightShape.Detach()) c.DrawPath(rightPath, leg);
         }
         using var shadow = Fill(new SKColor(0, 0, 0, 36));
         c.DrawRoundRect(new SKRect(96, 86, 736, 726), 30, 30, shadow);
@@ -266,13 +266,13 @@ public static class PaintingArt
     private static void DrawPencil(SKCanvas c)
     {
         using var wood = Fill(new SKColor(255, 214, 150));
-        using var tip = new SKPath();
-        tip.MoveTo(10, 190); tip.LineTo(50, 190); tip.LineTo(30, 238); tip.Close();
-        c.DrawPath(tip, wood);
+        using var tipShape = new SKPathBuilder();
+        tipShape.MoveTo(10, 190); tipShape.LineTo(50, 190); tipShape.LineTo(30, 238); tipShape.Close();
+        using (var tipPath = tipShape.Detach()) c.DrawPath(tipPath, wood);
         using var lead = Fill(new SKColor(90, 80, 120));
-        using var leadTip = new SKPath();
-        leadTip.MoveTo(22, 220); leadTip.LineTo(38, 220); leadTip.LineTo(30, 238); leadTip.Close();
-        c.DrawPath(leadTip, lead);
+        using var leadTipShape = new SKPathBuilder();
+        leadTipShape.MoveTo(22, 220); leadTipShape.LineTo(38, 220); leadTipShape.LineTo(30, 238); leadTipShape.Close();
+        using (var leadTipPath = leadTipShape.Detach()) c.DrawPath(leadTipPath, lead);
         using var body = Fill(new SKColor(120, 110, 230));
         c.DrawRect(10, 30, 40, 162, body);
         using var stripe = Fill(new SKColor(150, 142, 246));
