@@ -28,9 +28,9 @@ public sealed class WordsLessons : ILessonFamily
         .Add<LessonSpeakingCards>(LISTENING, [LISTENING_CARDS_CM], maxWordsNum: 9)
         .Add<LessonGrammarListening>(LISTENING, [GRAMMAR_LISTEN_CM], maxWordsNum: 9)
         .Add<LessonGrammarSpeaking>(SPEAKING, [GRAMMAR_SPEAK_CM], maxWordsNum: 9)
-        .Add<LessonColoringListen>(LISTENING, [COLORING_LISTEN_VM], maxWordsNum: 6)
-        .Add<LessonColoringSpeak>(SPEAKING, [COLORING_SPEAK_VM], maxWordsNum: 6)
-        .Add<LessonColoringShowMe>(SHOW_ME, [COLORING_SHOWME_VM], maxWordsNum: 6)
+        .Add<LessonColoringListen>(LISTENING, [COLORING_LISTEN_VM])
+        .Add<LessonColoringSpeak>(SPEAKING, [COLORING_SPEAK_VM])
+        .Add<LessonColoringShowMe>(SHOW_ME, [COLORING_SHOWME_VM])
         .Add<LessonScratchGame>(LISTENING, [SCRATCH_LISTEN_VM, SCRATCH_LISTEN_CM])
         .Add<LessonObjectDialog>(SPEAKING, [DIALOG_SPEAK_A, DIALOG_SPEAK_B, DIALOG_SPEAK_AB])
         .Add<LessonSituationDialogue>(SPEAKING, [PRE_CM_OBJECT_SITUATION_REPEAT_A, PRE_CM_OBJECT_SITUATION_REPEAT_B, PRE_CM_OBJECT_SITUATION_REPEAT_AB]);

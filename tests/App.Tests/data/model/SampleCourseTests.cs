@@ -10,11 +10,11 @@ public class SampleCourseTests
     private static readonly SampleCourse Course = SampleCourse.Load();
 
     [Fact]
-    public void OneCategoryTwoBooksThreeTopicsEach()
+    public void OneCategoryThreeBooksOfTwoOrThreeTopics()
     {
         var category = Assert.Single(Course.Categories);
-        Assert.Equal(new[] { "100", "200" }, category.Packages);
-        Assert.All(Course.Packages, p => Assert.Equal(3, p.Topics.Count));
+        Assert.Equal(new[] { "100", "200", "500" }, category.Packages);
+        Assert.All(Course.Packages, p => Assert.InRange(p.Topics.Count, 2, 3));
         Assert.All(Course.Topics, t => Assert.InRange(t.Lessons.Count, 2, 4));
         Assert.All(Course.Topics, t => Assert.InRange(t.AssetSets.Values.SelectMany(w => w).Distinct().Count(), 4, 6));
     }

@@ -19,13 +19,14 @@ public sealed class SampleCourseTreeTests : IDisposable
     [Fact]
     public void LookupsOverTheSample()
     {
-        Assert.Equal(2, _model.GetPackagesCount());
+        Assert.Equal(3, _model.GetPackagesCount());
         Assert.Equal("200", _model.GetPackage(1)!.Id);
         Assert.Equal("1", _model.GetCategoryByPackage(_model.GetPackage("200")!)!.Id);
         Assert.Equal("100", _model.GetPackageByTopic("103")!.Id);
         Assert.Equal("201", _model.GetNextTopic("103")!.Id);
         Assert.Null(_model.GetNextTopicInPackage("103"));
-        Assert.Null(_model.GetNextTopic("203"));
+        Assert.Equal("501", _model.GetNextTopic("203")!.Id);
+        Assert.Null(_model.GetNextTopic("502"));
         Assert.Equal("103", _model.GetTopicByLessonId("10302")!.Id);
         Assert.Equal(new[] { "20201", "20202", "20203" }, _model.GetLessonsForTopic("202"));
         Assert.Equal(2, _model.GetTopicIndexInPackage("203", "200"));
@@ -40,13 +41,14 @@ public sealed class SampleCourseTreeTests : IDisposable
     public void TopicsOpenOneAfterAnotherAsLessonsArePassed()
     {
         string Unlocked() => string.Join(" ", _model.Placements().SelectMany(p => p.TopicsList).Where(t => t.IsUnlocked).Select(t => t.Id));
-        Assert.Equal("101 201", Unlocked());
+        // the painting book's first topic is free too
+        Assert.Equal("101 201 501", Unlocked());
         _model.Pass("10101", "10102", "10103");
-        Assert.Equal("101 201", Unlocked());
+        Assert.Equal("101 201 501", Unlocked());
         _model.Pass("10104", "20102");
-        Assert.Equal("101 102 201", Unlocked());
+        Assert.Equal("101 102 201 501", Unlocked());
         _model.Pass("20101", "20103");
-        Assert.Equal("101 102 201 202", Unlocked());
+        Assert.Equal("101 102 201 202 501", Unlocked());
         Assert.Equal(2, _model.CompletedTopicsCount());
         Assert.Equal(1, _model.FirstUncompletedTopicIndexInPackage("100"));
     }

@@ -11,12 +11,24 @@ public class LessonColoringListenTests
     private const string Lesson = "50101";
     private static readonly string[] Words = ["apple", "banana", "orange", "grape", "pear"];
 
-    [Fact]
-    public void The_mode_is_played_by_its_lesson_with_a_word_limit_the_board_lays_out()
+    [Theory]
+    [InlineData(IntModes.COLORING_LISTEN_VM, typeof(LessonColoringListen))]
+    [InlineData(IntModes.COLORING_SHOWME_VM, typeof(LessonColoringShowMe))]
+    [InlineData(IntModes.COLORING_SPEAK_VM, typeof(LessonColoringSpeak))]
+    public void Each_coloring_mode_is_played_by_its_lesson_on_the_authored_board(string mode, Type lesson)
     {
-        var settings = IntModes.GetIntmodeSettings(IntModes.COLORING_LISTEN_VM)!;
-        Assert.Equal(typeof(LessonColoringListen), settings.ClassType);
-        Assert.Equal(global::Sprouta.Content.Lessons.Words.ColoringContent.MaxBuckets, settings.MaxWordsNum);
+        Assert.Equal(lesson, IntModes.GetIntmodeSettings(mode)?.ClassType);
+        using var run = new AppTestBed().WithRoot();
+        global::Sprouta.Content.ContentRegistry.RegisterAll();
+        var scene = global::Sprouta.Content.Lessons.Words.ColoringContent.BuildScene(mode);
+        try
+        {
+            var authored = scene.GetComponentInChildren<LessonColoringBase>(true)!;
+            Assert.IsType(lesson, authored);
+            Assert.NotNull(authored._controller);
+            Assert.Equal(global::Sprouta.Content.Lessons.Words.ColoringContent.MaxBuckets, authored._controller!._presets.Count);
+        }
+        finally { EngineObject.DestroyImmediate(scene); }
     }
 
     [Fact]
