@@ -63,14 +63,17 @@ done <<< "$words"
 sox -n -r 22050 -c 1 "$tmp/win.wav" synth 0.12 sine 784 synth 0.12 sine 988 : synth 0.12 sine 988 : synth 0.3 sine 1319 fade 0 0.3 0.2 vol 0.6
 lame --quiet -m m -b 48 "$tmp/win.wav" "$out/lessonData/common/audios/mp3/SFXDefaultWin.mp3"
 
-for t in 101:Animals:#f4a261 102:Fruit:#e63946 103:Colours:#1d7fd6 201:Letters:#8338ec 202:Hello:#4cc9f0 203:Body:#2a9d8f; do
+for t in 101:Animals:#f4a261 102:Fruit:#e63946 103:Colours:#1d7fd6 201:Letters:#8338ec 202:Hello:#4cc9f0 203:Body:#2a9d8f 104:Play:#ffb703; do
   IFS=':' read -r id label colour <<< "$t"
   picture "$out/lessonData/topicImages/$id.png" "$colour" "$label" 192
 done
 
 for m in tap_listen_vm:Tap+listen:#4cc9f0 tap_speak_vm:Tap+say:#f72585 tap_showme_vm:Show+me:#80b918 letters_spelling_vm:Spell+it:#8338ec \
          drag_listen_vm:Drag:#ff9f1c race_speak_vm:Car+race:#e63946 shooting_showme_vm:Shoot:#118ab2 penguins_speak_vm:Penguins:#06d6a0 \
-         tracing_listen_vm:Trace:#ffbe0b cartoon_listen:Cartoon:#3a86ff matchpairs_showme_vm:Pairs:#ef476f; do
+         tracing_listen_vm:Trace:#ffbe0b cartoon_listen:Cartoon:#3a86ff matchpairs_showme_vm:Pairs:#ef476f \
+         tap_listen_severalanim_vm:Tap+listen:#4cc9f0 tap_listen_timelineanim_vm:Tap+listen:#4cc9f0 \
+         tap_speak_severalanim_vm:Tap+say:#f72585 tap_speak_timelineanim_vm:Tap+say:#f72585 tap_speak_cm:Tap+say:#f72585 \
+         tap_showme_severalanim_vm:Show+me:#80b918 tap_showme_timelineanim_vm:Show+me:#80b918; do
   IFS=':' read -r mode label colour <<< "$m"
   picture "$tmp/$mode.png" "$colour" "${label//+/ }" 192
   convert "$tmp/$mode.png" -background white -flatten -quality 82 "$assets/preview_icons/$mode.jpg"

@@ -69,6 +69,17 @@ for f in 1046.5 1318.5 1568.0 2093.0; do
 done
 mixdown "$sfx/object_choice_icons_appear.wav" "${parts[@]}"
 
+# a tapped choice goes: the same sparkle falling, quicker
+parts=()
+i=0
+for f in 2093.0 1568.0 1318.5 1046.5; do
+  tone "$tmp/o$i.wav" 0.18 $f sine -9
+  at "$tmp/od$i.wav" "$tmp/o$i.wav" "$(awk "BEGIN{print $i*0.035}")"
+  parts+=("$tmp/od$i.wav")
+  i=$((i+1))
+done
+mixdown "$sfx/object_choice_icons_appear_out.wav" "${parts[@]}"
+
 # a wrong answer, kindly: two soft falling notes ("uh-oh"), in two variants
 tone "$tmp/l1a.wav" 0.22 440.00 triangle -8
 tone "$tmp/l1b.wav" 0.35 349.23 triangle -8

@@ -69,6 +69,6 @@ public sealed class Options
           --spid SPID         store SPID as the region selector would (runs that skip it)
           --mic-wav FILE[,FILE...]  the microphone speaks these recordings, one per capture
           --lesson LESSON_ID  open a lesson of the course directly (signed in anonymously)
-          --tap NAME@SECONDS  press the button NAME that many seconds after start (repeatable, in order)
+          --tap NAME@SECONDS  press the button NAME (or tap the object NAME) that many seconds after start (repeatable, in order)
         """;
 }

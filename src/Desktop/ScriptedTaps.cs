@@ -5,7 +5,8 @@ namespace Sprouta.Desktop;
 
 /// <summary>
 /// The "--tap NAME@SECONDS" option: at that many seconds of real time after start, presses the button of the
-/// active object of that name, as a finger would (demos, screenshots and scripted runs of the window).
+/// active object of that name, as a finger would (demos, screenshots and scripted runs of the window); an
+/// object with a tap target but no button (a lesson's word object) is tapped instead.
 /// </summary>
 public sealed class ScriptedTaps : Behaviour
 {
@@ -32,6 +33,14 @@ public sealed class ScriptedTaps : Behaviour
         var (name, at) = Taps[0];
         if (now - _started < at) return;
         var target = GameObject.Find(name);
+        // a lesson's word object (or any tappable scene object) takes the tap as from a finger on it
+        if (target?.GetComponent<Mirvo.Sprouta.Tappable>() is { } tappable && tappable.IsActiveAndEnabled && target.GetComponent<Button>() == null)
+        {
+            Log.Info("scripted tap on " + name);
+            Taps.RemoveAt(0);
+            tappable.Tap();
+            return;
+        }
         var button = target?.GetComponent<Button>();
         if (button == null || !button.IsInteractable() || EventSystem.Current is { Enabled: false }) return; // not there yet: try next frame
         Log.Info("scripted tap on " + name);

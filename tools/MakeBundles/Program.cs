@@ -1,10 +1,11 @@
 using Mirvo.Data;
 using Newtonsoft.Json;
+using Sprouta.Content.Lessons;
 using Sprouta.Course;
 using Sprouta.Engine;
 
-// Writes the sample course's content bundles (one per asset set, with its word pictures) and the resources
-// manifest. Arguments: the content folder and the folder of the content version's files.
+// Writes the sample course's content bundles (one per asset set, with its word pictures, and one per
+// authored lesson scene of a mode the course plays) and the resources manifest. Arguments: the content folder and the folder of the content version's files.
 if (args.Length != 2)
 {
     Console.Error.WriteLine("usage: MakeBundles CONTENT_DIR ASSETS_DIR");
@@ -27,17 +28,17 @@ foreach (var topic in course.Topics)
         File.WriteAllBytes(Path.Combine(assets, key), WordSetBundle.Build(set, words));
         manifest.Resources[set] = [key];
     }
-// the authored lesson scenes: one bundle per interaction mode the course uses, listed under the mode's key
+// the authored scene of each mode the course plays, in the bundle listed under the mode's key; built in a
+// run with the content registered, so the scenes' built-in pictures, sounds and animations resolve by path
 using (var host = new EngineHost(new HeadlessPlatform(1.0 / 60.0)))
 using (host.Enter())
 {
     Sprouta.Content.ContentRegistry.Register(host);
-    var scenes = Sprouta.Content.Lessons.LessonContents.All;
-    foreach (var mode in course.Lessons.Select(l => l.IntMode).Distinct())
+    foreach (var (mode, scene) in LessonContents.All.OrderBy(kv => kv.Key, StringComparer.Ordinal))
     {
-        if (!scenes.TryGetValue(mode, out var scene)) continue;
+        if (!course.Lessons.Any(l => l.IntMode == mode)) continue;
         var key = "bundles/" + mode + ".bundle";
-        File.WriteAllBytes(Path.Combine(assets, key), Sprouta.Content.Lessons.LessonContents.BuildBundle(scene, mode));
+        File.WriteAllBytes(Path.Combine(assets, key), LessonContents.BuildBundle(scene, mode));
         manifest.Resources[mode] = [key];
     }
 }

@@ -96,6 +96,7 @@ public static class AccountEndpoints
         if (email.Length > 0 && store.ByLogin(email) != null) { await Refuse(ctx, host, 4, "the e-mail address is taken"); return; }
         if (phone.Length > 0 && store.ByLogin(phone) != null) { await Refuse(ctx, host, 4, "the phone number is taken"); return; }
         var verified = phone.Length > 0 && Verification.RecentlyVerified(host, store, phone);
+        var emailVerified = email.Length > 0 && Verification.RecentlyVerified(host, store, email);
         var user = store.Create(u =>
         {
             u.UserName = username;
@@ -104,6 +105,7 @@ public static class AccountEndpoints
             u.Phone = phone;
             u.IsAnon = anonymous;
             u.PhoneVerified = verified ? 1 : 0;
+            u.EmailVerified = emailVerified ? 1 : 0;
             PasswordHasher.Set(u, password);
         });
         if (anonymous && user.UserName.Length == 0)
@@ -119,7 +121,7 @@ public static class AccountEndpoints
             ["ErrorCode"] = 0,
             ["UserId"] = user.Id,
             ["signinId"] = signinId,
-            ["verificationRequired"] = anonymous || verified ? 0 : 1,
+            ["verificationRequired"] = anonymous || verified || emailVerified ? 0 : 1,
         });
     }
 

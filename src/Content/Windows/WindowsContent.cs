@@ -13,6 +13,8 @@ public static class WindowsContent
         Resources.Register(WindowManager.WINDOWS_FOLDER + "/dialog", () => DialogTemplates.Dialog);
         Resources.Register(WindowManager.WINDOWS_FOLDER + "/update_dialog", () => DialogTemplates.Update);
         StartupWindows.Register();
+        SignInWindows.Register();
+        SignInDebugScreen.Register();
         WindowsDebugScreen.Register();
         BadgesContent.Register();
     }

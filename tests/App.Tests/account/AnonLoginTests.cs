@@ -110,6 +110,8 @@ public sealed class AnonLoginTests
         bed.StartupServer.Faults.Set(Login, new FaultRule(FaultKind.Fail));
         bed.StartProgram().PumpUntil(() => Scene.Instance is MainMenuScene { IsInteractive: true }, "the main menu");
         var menu = (MainMenuScene)Scene.Instance!;
+        bed.WaitForWindow<LoginTypeSelectorWindow>();
+        bed.Tap("Anon");
         bed.PumpUntil(() => Count(bed, Login) > 0 && !menu.AnonSignInRunning, "the sign-in ended");
         Assert.False(bed.Windows.CurrentLoadingSpin!.GameObject.ActiveSelf);
         Assert.False(bed.Windows.IsHardwareBackBlocked && bed.Windows.LastWindowInStack == null);

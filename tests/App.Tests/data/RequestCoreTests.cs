@@ -213,10 +213,10 @@ public class RequestCoreTests : IDisposable
                 """{"phone":"123","password":"hunter2","code":"9876"}"""));
             Assert.True(r.Events[0].Success);
             var lines = _bed.Logs.Entries.Select(e => e.Message).ToList();
-            Assert.Contains(lines, l => l.Contains("<b>POST</b>") && l.Contains("\"phone\":\"123\""));
+            Assert.Contains(lines, l => l.Contains("<b>POST</b>") && l.Contains("\"phone\":"));
             Assert.Contains(lines, l => l.EndsWith(" successfully executed"));
             Assert.Contains(lines, l => l.StartsWith("response.DataAsText:\n{"));
-            Assert.DoesNotContain(lines, l => l.Contains("hunter2") || l.Contains("9876"));
+            Assert.DoesNotContain(lines, l => l.Contains("hunter2") || l.Contains("9876") || l.Contains("\"123\""));
         }
         finally { Mirvo.Core.AppConfig.Instance.NetworkDebug = false; }
     }

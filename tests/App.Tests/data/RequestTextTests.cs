@@ -17,12 +17,16 @@ public class RequestTextTests
     [InlineData("http://h/p?user=a&password=x&code=1234&signinId=s&k=v", "http://h/p?user=a&password=***&code=***&signinId=***&k=v")]
     [InlineData("http://h/p?newPassword=x", "http://h/p?newPassword=***")]
     [InlineData("http://h/p", "http://h/p")]
+    [InlineData("http://h/api/user/phone/check?phone=8613800138000", "http://h/api/user/phone/check?phone=***")]
+    [InlineData("http://h/api/check-user-contact?contact=a%26b%40c.de", "http://h/api/check-user-contact?contact=***")]
+    [InlineData("http://h/service/retrievePassword.jsp?email=a%40b.cn&locale=en_US", "http://h/service/retrievePassword.jsp?email=***&locale=en_US")]
     public void Credentials_are_masked_in_the_query(string url, string masked)
         => Assert.Equal(masked, RequestLogText.MaskUrl(url));
 
     [Theory]
-    [InlineData("""{"phone":"1","password":"p","inner":[{"code":"9"}]}""", """{"phone":"1","password":"***","inner":[{"code":"***"}]}""")]
-    [InlineData("""{"phone":"1"}""", """{"phone":"1"}""")]
+    [InlineData("""{"phone":"1","password":"p","inner":[{"code":"9"}]}""", """{"phone":"***","password":"***","inner":[{"code":"***"}]}""")]
+    [InlineData("""{"phone":"1"}""", """{"phone":"***"}""")]
+    [InlineData("""{"contact":"a&b=c@example.com","email":"x@y.z","nickName":"Kit"}""", """{"contact":"***","email":"***","nickName":"Kit"}""")]
     [InlineData("""{"password":"p", broken""", """{"password":"***", broken""")]
     [InlineData("plain text", "plain text")]
     public void Credentials_are_masked_in_reports_even_broken_ones(string json, string masked)

@@ -33,6 +33,8 @@ public sealed class FirstRunTests
                 Assert.Equal("1001", AppSettings.Instance.SPID);
                 Assert.Equal(AppSettings.Regions.China, AppSettings.Instance.Region);
 
+                first.WaitForWindow<LoginTypeSelectorWindow>();
+                first.Tap("Anon");
                 var consent = first.WaitForWindow<PolicyAcceptorWindow>();
                 Assert.Equal(MainMenuScene.SCENE_NAME, Screens.Active);
                 var auth = AppSettings.Instance.AuthSettings;

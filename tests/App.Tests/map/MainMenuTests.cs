@@ -88,7 +88,9 @@ public sealed class MainMenuTests
         var bed = new AppTestBed().WithStartupContent().WithStartupServer();
         AppSettings.Instance.SPID = "1108";
         AppSettings.Instance.Save();
-        bed.StartProgram().WaitForWindow<PolicyAcceptorWindow>();
+        bed.StartProgram().WaitForWindow<LoginTypeSelectorWindow>();
+        bed.Tap("Anon");
+        bed.WaitForWindow<PolicyAcceptorWindow>();
         bed.Tap("Agree");
         bed.PumpUntil(() => AppSettings.Instance.UserProfile.PolicyAgreed && bed.Windows.LastWindowInStack == null, "agreed");
         var menu = (MainMenuScene)Scene.Instance!;

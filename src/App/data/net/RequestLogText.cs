@@ -4,8 +4,8 @@ using Newtonsoft.Json.Linq;
 namespace Mirvo.Data;
 
 /// <summary>
-/// The texts of requests as they appear in logs and analytics: passwords, one-time codes, sign-in ids
-/// and tokens are masked wherever they travel (query string, form fields, the JSON report, an answer body).
+/// The texts of requests as they appear in logs and analytics: passwords, one-time codes, sign-in ids,
+/// tokens, phone numbers and e-mail addresses are masked wherever they travel (query string, form fields, the JSON report, an answer body).
 /// </summary>
 public static partial class RequestLogText
 {
@@ -14,10 +14,13 @@ public static partial class RequestLogText
     private static readonly string[] ExactKeys = ["code", "email_code", "signinid", "signid", "managersigninid"];
     private static readonly string[] KeyParts = ["password", "passwd", "pwd", "secret", "token"];
 
+    // a person's phone number or e-mail address is masked like a credential
+    private static readonly string[] ContactKeys = ["phone", "contact", "email", "mail"];
+
     public static bool IsCredentialKey(string key)
     {
         var k = key.ToLowerInvariant();
-        return ExactKeys.Contains(k) || KeyParts.Any(k.Contains);
+        return ExactKeys.Contains(k) || ContactKeys.Contains(k) || KeyParts.Any(k.Contains);
     }
 
     /// <summary>The address with credential query values masked.</summary>

@@ -57,8 +57,10 @@ public class InteractiveObject
         if (AnimatorComponent.Alive()) AnimatorComponent!.Enabled = true;
     }
 
+    /// <summary>Switches the animator off, unless the object's options say it always plays.</summary>
     public void DisableAnimator()
     {
+        if (Options?.AlwaysPlayAnimation == true) return;
         if (AnimatorComponent.Alive()) AnimatorComponent!.Enabled = false;
     }
 
@@ -93,7 +95,11 @@ public class InteractiveObject
         }
     }
 
-    public float GetWinAnimationTime() => 0;
+    /// <summary>The object's animation options, when it has them.</summary>
+    public ObjectAnimationOptions? Options => SceneObject.Alive() ? SceneObject!.GetComponent<ObjectAnimationOptions>() : null;
+
+    /// <summary>The options' win animation time when the object has options and an animator, else 0.</summary>
+    public float GetWinAnimationTime() => Options is { } options && AnimatorComponent.Alive() ? options.WinAnimationTime : 0;
 
     /// <summary>A field-by-field copy: it shares the scene object and components until the caller gives it its own.</summary>
     public InteractiveObject Clone() => (InteractiveObject)MemberwiseClone();

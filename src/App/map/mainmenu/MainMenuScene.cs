@@ -359,15 +359,14 @@ public partial class MainMenuScene : Scene, IScreenData
 
     // ---- sign-in and sign-out -------------------------------------------------------------------------------
 
-    /// <summary>
-    /// The sign-in chooser. Of its ways only the device's own account exists on this platform, so the
-    /// chooser's anonymous way is taken at once.
-    /// </summary>
+    /// <summary>The sign-in chooser (back-closable, not modal), over a fresh picture of the menu; once only.</summary>
     public void OpenContinueWithWindow()
     {
         PlayTap();
-        if (AppConfig.Instance.AllowedAuthMethods.Anon) DoAnonLogin();
-        else Log.Warning("No sign-in method of this platform is allowed for the SPID " + AppSettings.Instance.SPID);
+        var windows = App.Instance.WindowManager;
+        if (windows.WindowStack.Any(w => w is LoginTypeSelectorWindow)) return;
+        if (windows.LastWindowInStack == null) BluredBackground?.MakeScreenshot(false);
+        windows.ShowWindow<LoginTypeSelectorWindow>(true, false);
     }
 
     public void OnButtonLogin()
@@ -379,9 +378,9 @@ public partial class MainMenuScene : Scene, IScreenData
 
     public void OnButtonLogout() => OnButtonLogin();
 
-    public void OnSignInSuccess() => StartCoroutine(SignInSuccess(true));
+    public virtual void OnSignInSuccess() => StartCoroutine(SignInSuccess(true));
 
-    public void OnSignUpSuccess() => StartCoroutine(SignInSuccess(false));
+    public virtual void OnSignUpSuccess() => StartCoroutine(SignInSuccess(false));
 
     private IEnumerator SignInSuccess(bool autoNavigate)
     {

@@ -74,7 +74,7 @@ public sealed class CourseTreeFromServerTests : IDisposable
     {
         StartScreens();
         // from the seed: categories, packages, topics with bare lessons
-        Assert.Equal(6, Model.GetPackage("100")!.TopicsList.Count + Model.GetPackage("200")!.TopicsList.Count);
+        Assert.Equal(7, Model.GetPackage("100")!.TopicsList.Count + Model.GetPackage("200")!.TopicsList.Count);
         Assert.All(Model.GetLessons(), l => Assert.Null(l.IntMode));
         // the plan of the user: package 200 paces one topic a day, from the day the server started it
         Assert.Equal(1, Model.GetPackage("200")!.BlockerDaysPerTopic);

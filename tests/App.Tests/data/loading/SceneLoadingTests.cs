@@ -149,7 +149,8 @@ public sealed class SceneLoadingTests : IDisposable
         "discovery" => () => [DiscoveryEndpoint.Path],
         "sync" => () => [SyncDispatcher.Path],
         "manifest" => () => [SceneLoads.ManifestPath()],
-        "bundle" => () => [SceneLoads.BundlePath("bundles/101_words.bundle")],
+        // the lesson's bundles: its words' and its mode's scene
+        "bundle" => () => [SceneLoads.BundlePath("bundles/101_words.bundle"), SceneLoads.BundlePath("bundles/tap_listen_vm.bundle")],
         "sounds" => () => SoundResourceReceiver.GetSoundsForLesson("101", "10101"),
         _ => throw new ArgumentOutOfRangeException(nameof(what), what, null),
     };

@@ -10,11 +10,11 @@ public class SampleCourseTests
     private static readonly SampleCourse Course = SampleCourse.Load();
 
     [Fact]
-    public void OneCategoryThreeBooksOfTwoOrThreeTopics()
+    public void OneCategoryThreeBooksOfFourThreeAndTwoTopics()
     {
         var category = Assert.Single(Course.Categories);
         Assert.Equal(new[] { "100", "200", "500" }, category.Packages);
-        Assert.All(Course.Packages, p => Assert.InRange(p.Topics.Count, 2, 3));
+        Assert.Equal(new[] { 4, 3, 2 }, Course.Packages.Select(p => p.Topics.Count));
         Assert.All(Course.Topics, t => Assert.InRange(t.Lessons.Count, 2, 4));
         Assert.All(Course.Topics, t => Assert.InRange(t.AssetSets.Values.SelectMany(w => w).Distinct().Count(), 4, 6));
     }

@@ -23,8 +23,9 @@ public sealed class SampleCourseTreeTests : IDisposable
         Assert.Equal("200", _model.GetPackage(1)!.Id);
         Assert.Equal("1", _model.GetCategoryByPackage(_model.GetPackage("200")!)!.Id);
         Assert.Equal("100", _model.GetPackageByTopic("103")!.Id);
-        Assert.Equal("201", _model.GetNextTopic("103")!.Id);
-        Assert.Null(_model.GetNextTopicInPackage("103"));
+        Assert.Equal("104", _model.GetNextTopic("103")!.Id);
+        Assert.Equal("201", _model.GetNextTopic("104")!.Id);
+        Assert.Null(_model.GetNextTopicInPackage("104"));
         Assert.Equal("501", _model.GetNextTopic("203")!.Id);
         Assert.Null(_model.GetNextTopic("502"));
         Assert.Equal("103", _model.GetTopicByLessonId("10302")!.Id);
@@ -73,7 +74,7 @@ public sealed class SampleCourseTreeTests : IDisposable
         Assert.Equal((-1, 1), (_model.GetPackage("100")!.BlockerDaysPerTopic, _model.GetPackage("200")!.BlockerDaysPerTopic));
         Assert.Equal(2, _model.GetNumOfTopicThatCanBeUnlocked("200"));
         Assert.Equal(start.Date.AddDays(1), _model.TopicUnlockDate("203"));
-        Assert.Equal(3, _model.GetNumOfTopicThatCanBeUnlocked("100"));
+        Assert.Equal(4, _model.GetNumOfTopicThatCanBeUnlocked("100"));
         Assert.True(_model.GetLesson("20101")!.isPassed);
     }
 }

@@ -13,13 +13,10 @@ public class CheckUserContactResponse : DataResponse
 
 public class CheckUserContactReceiver : CheckReceiver<CheckUserContactResponse>
 {
-    private readonly string _contact;
-
-    public CheckUserContactReceiver(string contact) : base(new CheckUserContactRequest(NetContext.ApiHost, contact))
-        => _contact = contact;
+    public CheckUserContactReceiver(string contact) : base(new CheckUserContactRequest(NetContext.ApiHost, contact)) { }
 
     public CheckUserContactRequest Request => (CheckUserContactRequest)_request;
 
     protected override void Report(AnalyticsService.RequestResultTemplate outcome, bool performing)
-        => AnalyticsService.CheckUserContactEvent(outcome, performing ? new() { ["Email:"] = _contact } : null);
+        => AnalyticsService.CheckUserContactEvent(outcome, null); // the address itself never goes to analytics
 }

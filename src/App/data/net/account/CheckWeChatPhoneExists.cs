@@ -20,7 +20,7 @@ public class CheckWeChatPhoneExistsReceiver : DirectReceiver<CheckWeChatPhoneExi
 
     public CheckWeChatPhoneExistsResponse? Response => _request.Result;
 
-    protected override void OnExecuted() => AnalyticsService.CheckWeChatPhoneExistsEvent(Outcome(null), _phone, _unionId);
+    protected override void OnExecuted() => AnalyticsService.CheckWeChatPhoneExistsEvent(Outcome(null), null, _unionId); // never the number
 
     protected override void OnSuccess(IAppDataRequest sender, object? response)
     {

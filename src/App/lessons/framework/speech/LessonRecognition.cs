@@ -14,6 +14,12 @@ public interface ILessonRecognizer
     /// <summary>Starts one attempt: the child says <paramref name="grammar"/> for the object.</summary>
     LessonRecognitionWait Start(InteractiveObject obj, string grammar);
 
+    /// <summary>
+    /// Starts one attempt on a microphone widget the lesson placed itself (in a balloon, in the zoomer, at
+    /// the bottom of the screen); a recognizer without widgets ignores it.
+    /// </summary>
+    LessonRecognitionWait Start(InteractiveObject obj, string grammar, Mirvo.Sprouta.ASR.IAudioRecognitionUI? widget) => Start(obj, grammar);
+
     /// <summary>Cancels the running attempt (it never ends).</summary>
     void ClearCurrentRecognition();
 }

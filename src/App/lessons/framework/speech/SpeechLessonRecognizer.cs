@@ -20,6 +20,15 @@ public sealed class SpeechLessonRecognizer : ILessonRecognizer
         return wait;
     }
 
+    /// <summary>One attempt on the lesson's own widget (without one, as <see cref="Start(InteractiveObject, string)"/>).</summary>
+    public LessonRecognitionWait Start(InteractiveObject obj, string grammar, Mirvo.Sprouta.ASR.IAudioRecognitionUI? widget)
+    {
+        if (widget == null) return Start(obj, grammar);
+        var wait = new LessonRecognitionWait(obj, grammar);
+        CoroutinesManager.Async(Follow(new WaitAudioRecognition(widget, grammar, true), wait));
+        return wait;
+    }
+
     public void ClearCurrentRecognition() => WaitAudioRecognition.ClearCurrentRecognition();
 
     private static IEnumerator Follow(WaitAudioRecognition attempt, LessonRecognitionWait wait)
