@@ -2,6 +2,7 @@ using System.Collections;
 using Mirvo.Core;
 using Mirvo.Data;
 using Sprouta.Engine;
+using Sprouta.Engine.UI;
 
 namespace Mirvo.Sprouta;
 
@@ -13,6 +14,7 @@ namespace Mirvo.Sprouta;
 public class LessonColoringSpeak : LessonColoringBase
 {
     private LessonRecognitionWait? _recognitionWaiter;
+    private Mic? _mic;
     private bool _recordCancelled;
 
     /// <summary>The attempt waiting for the child's answer, if any.</summary>
@@ -65,10 +67,19 @@ public class LessonColoringSpeak : LessonColoringBase
         var fox = FoxController.Instance;
         _recordCancelled = false;
         if (fox != null) yield return fox.ShowRepeatBaloon(CancelAudioRecord);
-        var attempt = Recognize(obj);
+        // the big microphone stands where the widget manager puts it: on the bottom edge, centred
+        _mic = LocalUIObjects.Instance?.CreateWidget<Mic>();
+        if (_mic != null && _mic.Transform is RectTransform rect && Scene.Instance?.MainCanvas is { } canvas)
+        {
+            rect.AnchoredPosition = new System.Numerics.Vector2(0, rect.Size.Y / 2 - canvas.Size.Y / 2);
+            rect.LocalScale = new System.Numerics.Vector3(0.75f, 0.75f, 0.75f);
+        }
+        var attempt = AppServices.Current.Lessons.Recognizer.Start(obj, obj.asrGrammar, _mic as Mirvo.Sprouta.ASR.IAudioRecognitionUI);
         _recognitionWaiter = attempt;
         while (attempt.KeepWaiting && !_recordCancelled) yield return null;
         _recognitionWaiter = null;
+        if (_mic.Alive()) Destroy(_mic!.GameObject);
+        _mic = null;
         if (fox != null) yield return fox.HideRepeatBaloon();
         if (_recordCancelled) yield break; // presented again, no attempt counted
 
@@ -148,5 +159,7 @@ public class LessonColoringSpeak : LessonColoringBase
         base.LocalClear();
         _recognitionWaiter?.Cancel();
         _recognitionWaiter = null;
+        if (_mic.Alive()) Destroy(_mic!.GameObject);
+        _mic = null;
     }
 }
