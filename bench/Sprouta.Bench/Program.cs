@@ -12,7 +12,8 @@ namespace Sprouta.Bench;
 /// percentile in milliseconds), the time from process start to the first drawn frame in a window and to
 /// the main menu's data, the window figures set against the floor program's (name=value floor=value
 /// ratio=value), the debug screen's frame cost, speech, lesson loading and start-up to the main menu.
-/// Arguments: headless frames to time (600), runs of each start-up figure (3).
+/// Arguments: headless frames to time (600), runs of each start-up figure (3), and "scratch" for the
+/// scratch figures alone.
 /// </summary>
 public static partial class Program
 {
@@ -22,6 +23,7 @@ public static partial class Program
         var runs = args.Length > 1 && int.TryParse(args[1], out var r) ? Math.Max(1, r) : 3;
         Log.ConsoleEnabled = false;
         if (args.Contains("--maps")) return MapFigures(frames);
+        if (args.Length > 2 && args[2] == "scratch") return ScratchFigures(frames);
         var (median, p99) = FrameCost(frames);
         Print("frame_ms_median", median);
         Print("frame_ms_p99", p99);
@@ -39,6 +41,7 @@ public static partial class Program
             Print("window_frame_ms_p99", window.P99);
         }
         else Console.WriteLine("window_frame_ms_p99=unavailable");
+        ScratchFigures(frames);
         if (LessonLoaded() is { } lesson) Print("lesson_load_ms", lesson);
         else Console.WriteLine("lesson_load_ms=unavailable");
         if (StartupToMainMenu() is { } startup) Print("startup_to_mainmenu_ms", startup);
@@ -60,6 +63,20 @@ public static partial class Program
         }
         else Console.WriteLine("topic_map_load_ms=unavailable\nmap_swipe_window_frame_ms_p99=unavailable\nlesson_select_load_ms=unavailable");
         return 0;
+    }
+
+    /// <summary>The scratch figures alone (third argument "scratch").</summary>
+    private static int ScratchFigures(int frames)
+    {
+        if (ScratchFrames.Measure(frames) is { } scratch)
+        {
+            Print("scratch_stroke_ms_p99", scratch.StrokeP99);
+            Print("scratch_window_frame_ms_median", scratch.FrameMedian);
+            Print("scratch_window_frame_ms_p99", scratch.FrameP99);
+            return 0;
+        }
+        Console.WriteLine("scratch_stroke_ms_p99=unavailable\nscratch_window_frame_ms_p99=unavailable");
+        return 1;
     }
 
     private static void Print(string name, double value)

@@ -30,6 +30,7 @@ public static class ContentRegistry
             Speech.MicWidgetTemplate.Register();
             Debug.DebugSpeechScreen.Register();
             Lessons.Words.SceneControllers.Register();
+            Lessons.Words.PaintingArt.Register();
         }
     }
 

@@ -28,13 +28,19 @@ foreach (var topic in course.Topics)
         File.WriteAllBytes(Path.Combine(assets, key), WordSetBundle.Build(set, words));
         manifest.Resources[set] = [key];
     }
-// the authored scene of each mode the course plays, in the bundle listed under the mode's key
-foreach (var (mode, scene) in LessonContents.All.OrderBy(kv => kv.Key, StringComparer.Ordinal))
+// the authored scene of each mode the course plays, in the bundle listed under the mode's key; built in a
+// run with the content registered, so the scenes' built-in pictures, sounds and animations resolve by path
+using (var host = new EngineHost(new HeadlessPlatform(1.0 / 60.0)))
+using (host.Enter())
 {
-    if (!course.Lessons.Any(l => l.IntMode == mode)) continue;
-    var key = "bundles/" + mode + ".bundle";
-    File.WriteAllBytes(Path.Combine(assets, key), LessonContents.BuildBundle(scene, mode));
-    manifest.Resources[mode] = [key];
+    Sprouta.Content.ContentRegistry.Register(host);
+    foreach (var (mode, scene) in LessonContents.All.OrderBy(kv => kv.Key, StringComparer.Ordinal))
+    {
+        if (!course.Lessons.Any(l => l.IntMode == mode)) continue;
+        var key = "bundles/" + mode + ".bundle";
+        File.WriteAllBytes(Path.Combine(assets, key), LessonContents.BuildBundle(scene, mode));
+        manifest.Resources[mode] = [key];
+    }
 }
 foreach (var mode in course.Lessons.Select(l => l.IntMode).Distinct())
     if (File.Exists(Path.Combine(assets, "preview_icons", mode + ".jpg"))) manifest.DefaultPreviewIcons[mode] = mode + ".jpg";

@@ -87,6 +87,47 @@ public sealed class MaskGrid
         _dirty.Add(r.X, r.Y, r.XMax, r.YMax);
     }
 
+    /// <summary>
+    /// Clears the covered cells of a filled disc (midpoint circle walk, radius in whole cells) to 0; cells
+    /// outside the grid and cells already uncovered are left alone, so each cleared cell counts once.
+    /// Returns the cells that stopped counting as covered.
+    /// </summary>
+    public int ClearDisc(int cx, int cy, int radius)
+    {
+        if (radius < 0) throw new ArgumentOutOfRangeException(nameof(radius), "A disc radius is not negative");
+        var before = CoveredCount;
+        int a = radius, b = 0, aChange = 1 - 2 * radius, bChange = 0, error = 0;
+        while (a >= b)
+        {
+            ClearSpan(cy + b, cx - a, cx + a);
+            ClearSpan(cy - b, cx - a, cx + a);
+            ClearSpan(cy + a, cx - b, cx + b);
+            ClearSpan(cy - a, cx - b, cx + b);
+            b++;
+            error += bChange;
+            bChange += 2;
+            if (2 * error + aChange > 0)
+            {
+                a--;
+                error += aChange;
+                aChange += 2;
+            }
+        }
+        var cleared = before - CoveredCount;
+        if (cleared > 0) _dirty.Add(Math.Max(0, cx - radius), Math.Max(0, cy - radius), Math.Min(Width, cx + radius + 1), Math.Min(Height, cy + radius + 1));
+        return cleared;
+    }
+
+    private void ClearSpan(int y, int x0, int x1)
+    {
+        if ((uint)y >= (uint)Height) return;
+        if (x0 < 0) x0 = 0;
+        if (x1 >= Width) x1 = Width - 1;
+        var row = y * Width;
+        for (var x = x0; x <= x1; x++)
+            if (_cells[row + x] > CoveredAbove) Write(row + x, 0);
+    }
+
     /// <summary>Counts covered cells again from the cells (the counts are kept as cells change; this checks them).</summary>
     public int CountCovered()
     {

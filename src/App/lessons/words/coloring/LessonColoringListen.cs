@@ -1,6 +1,51 @@
+using System.Collections;
+using Sprouta.Engine;
+
 namespace Mirvo.Sprouta;
 
-/// <summary>Coloring: the child colours a picture and hears its word.</summary>
-public class LessonColoringListen : LessonMiniGame
+/// <summary>Coloring: the child taps any bucket, hears its word and colours its picture.</summary>
+public class LessonColoringListen : LessonColoringBase
 {
+    /// <summary>The intro plays inside the main routine, once the board is set up.</summary>
+    public override IEnumerator PlayIntroPhrase()
+    {
+        yield break;
+    }
+
+    protected override IEnumerator MainCoroutine()
+    {
+        if (Board is not { } board) yield break;
+        board.CreateMaskMasks();
+        StartCoroutine(board.PaintDrops());
+        yield return base.PlayIntroPhrase();
+        yield return StartCoroutine(board.ShowBucketsRandomly());
+        while (!IsComplete())
+        {
+            if (board.Colors.Count == 0)
+            {
+                Log.Error("No bucket is left for the words not yet coloured");
+                yield break;
+            }
+            board.SubscribeTappableBuckets();
+            StartIdleHintTimer();
+            yield return WaitBucketTap(board);
+            StopAndCancelIdleHint();
+            board.UnsubscribeTappableBuckets();
+            yield return new WaitForSeconds(2f);
+
+            var piece = board.currentColorIntObject;
+            board.RemoveUsedBucket();
+            BringPicture(board);
+            yield return new WaitForSeconds(1f);
+            if (piece != null) yield return SayWord(piece);
+
+            yield return ColourPicture(board);
+            if (Scored(piece) is { } word) RecordListened(word);
+            board.FinishDrawing();
+            yield return new WaitForSeconds(1.4f);
+            yield return LessonVisualUtils.CreateResultAnimation(0, board.ParticlePivot, MaxPointsPerWord, true);
+            yield return WaitForEndOfFrame.Instance;
+            if (!UnDoneObjects.Any()) board.SetLevelFinishedFlag();
+        }
+    }
 }

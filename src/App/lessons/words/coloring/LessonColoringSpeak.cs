@@ -1,6 +1,165 @@
+using System.Collections;
+using Mirvo.Core;
+using Mirvo.Data;
+using Sprouta.Engine;
+using Sprouta.Engine.UI;
+
 namespace Mirvo.Sprouta;
 
-/// <summary>Coloring: the child colours a picture and says its word.</summary>
-public class LessonColoringSpeak : LessonMiniGame
+/// <summary>
+/// Coloring: the child taps a bucket, hears its word, says it into the microphone, and colours the picture
+/// once the word is done (said well, or tried three times). A microphone error counts as one attempt, so a
+/// failing microphone ends the word after three.
+/// </summary>
+public class LessonColoringSpeak : LessonColoringBase
 {
+    private LessonRecognitionWait? _recognitionWaiter;
+    private Mic? _mic;
+    private bool _recordCancelled;
+
+    /// <summary>The attempt waiting for the child's answer, if any.</summary>
+    public LessonRecognitionWait? RecognitionWaiter => _recognitionWaiter;
+
+    /// <summary>The intro plays inside the main routine, once the board is set up.</summary>
+    public override IEnumerator PlayIntroPhrase()
+    {
+        yield break;
+    }
+
+    protected override IEnumerator MainCoroutine()
+    {
+        if (Board is not { } board) yield break;
+        board.CreateMaskMasks();
+        StartCoroutine(board.PaintDrops());
+        yield return base.PlayIntroPhrase();
+        yield return StartCoroutine(board.ShowBucketsRandomly());
+        while (!IsComplete())
+        {
+            if (board.Colors.Count == 0)
+            {
+                Log.Error("No bucket is left for the words not yet said");
+                yield break;
+            }
+            board.SubscribeTappableBuckets();
+            StartIdleHintTimer();
+            yield return WaitBucketTap(board);
+            board.UnsubscribeTappableBuckets();
+            StopAndCancelIdleHint();
+            yield return new WaitForSeconds(2f);
+
+            board.PauseAnimation(true);
+            var piece = board.currentColorIntObject;
+            var obj = piece == null ? null : UnDoneObjects.FirstOrDefault(o => o.WordID == piece.WordID);
+            if (piece != null && obj != null)
+            {
+                yield return new WaitFoxSay("RepeatAfterMe");
+                while (!obj.IsDone) yield return SolveObjectBigMicNoBaloon(obj, piece);
+            }
+            if (!UnDoneObjects.Any()) board.SetLevelFinishedFlag();
+            board.RemoveUsedBucket();
+        }
+    }
+
+    /// <summary>One spoken attempt on the word: the fox says it, the child repeats it (the ear replays it and starts over).</summary>
+    public IEnumerator SolveObjectBigMicNoBaloon(InteractiveObject obj, InteractiveObject piece)
+    {
+        yield return SayWord(piece);
+        var fox = FoxController.Instance;
+        _recordCancelled = false;
+        if (fox != null) yield return fox.ShowRepeatBaloon(CancelAudioRecord);
+        // the big microphone stands where the widget manager puts it: on the bottom edge, centred
+        _mic = LocalUIObjects.Instance?.CreateWidget<Mic>();
+        if (_mic != null && _mic.Transform is RectTransform rect && Scene.Instance?.MainCanvas is { } canvas)
+        {
+            rect.AnchoredPosition = new System.Numerics.Vector2(0, rect.Size.Y / 2 - canvas.Size.Y / 2);
+            rect.LocalScale = new System.Numerics.Vector3(0.75f, 0.75f, 0.75f);
+        }
+        var attempt = AppServices.Current.Lessons.Recognizer.Start(obj, obj.asrGrammar, _mic as Mirvo.Sprouta.ASR.IAudioRecognitionUI);
+        _recognitionWaiter = attempt;
+        while (attempt.KeepWaiting && !_recordCancelled) yield return null;
+        _recognitionWaiter = null;
+        if (_mic.Alive()) Destroy(_mic!.GameObject);
+        _mic = null;
+        if (fox != null) yield return fox.HideRepeatBaloon();
+        if (_recordCancelled) yield break; // presented again, no attempt counted
+
+        if (attempt.MicrophoneError)
+        {
+            // no result, and one attempt: a microphone that keeps failing ends the word after three
+            Log.Warning("Microphone error on " + obj.WordID);
+            obj.Attepts++;
+        }
+        else ApplyRecognitionResultToObject(obj, attempt.Score, attempt.SpeechTime, out _, out _, out _, attempt.RecordingUrl);
+        yield return StandartObjectFinished(obj, piece);
+    }
+
+    public IEnumerator StandartObjectFinished(InteractiveObject obj, InteractiveObject piece)
+    {
+        var board = Board!;
+        var success = obj.Success;
+        var phrase = success ? "Success" : "Fail";
+        if (obj.IsDone && success)
+        {
+            LessonSoundHelper.PlayObjectSuccessSound(piece);
+            yield return new WaitForSeconds(1f);
+            StartCoroutine(ApplyDoneObjectBhv(obj, 0, true, true));
+            FoxController.Instance?.SayStateDependentPhrase(phrase, null);
+            yield return Drawing(board);
+            yield return new WaitForSeconds(1.4f);
+            yield return LessonVisualUtils.CreateResultAnimation(0, board.ParticlePivot, obj.BestPoints, true);
+            yield break;
+        }
+        var say = WaitFoxSay.CreateStateDependent(phrase);
+        LessonSoundHelper.PlayObjectFailSound();
+        SpawnFrown(board);
+        if (obj.IsDone)
+        {
+            yield return ApplyDoneObjectBhv(obj, 0.4f, false, true);
+            yield return say;
+            yield return Drawing(board);
+        }
+        else
+        {
+            yield return new WaitForSecondsRealtime(1f);
+            yield return say;
+        }
+    }
+
+    private static void SpawnFrown(ColoringGameController board)
+    {
+        if (!SceneSingleton<App>.Exists) return;
+        var blob = board.activeColor?.colorBlop;
+        var at = blob.Alive() ? blob!.Position : board.ParticlePivot;
+        App.Instance.ParticlesManager.SpawnParticles(ParticlesManager.RED_SMILE_PARTICLE, at + new System.Numerics.Vector3(0, 0, -1), System.Numerics.Vector3.Zero);
+    }
+
+    /// <summary>The word's picture comes to the board and the child colours it.</summary>
+    private static IEnumerator Drawing(ColoringGameController board)
+    {
+        board.SetPicture(board.currentColorIntObject);
+        board.CreateMask(board.activeColor?.uncoloredMask);
+        board.ShowMask();
+        board.PauseAnimation(false);
+        board.GoToDesk();
+        yield return ColourPicture(board);
+        yield return WaitForEndOfFrame.Instance;
+        board.FinishDrawing();
+    }
+
+    /// <summary>The repeat balloon's ear: the running attempt is dropped and the word presented again.</summary>
+    public void CancelAudioRecord()
+    {
+        AppServices.Current.Lessons.Recognizer.ClearCurrentRecognition();
+        _recognitionWaiter?.Cancel();
+        _recordCancelled = true;
+    }
+
+    protected override void LocalClear()
+    {
+        base.LocalClear();
+        _recognitionWaiter?.Cancel();
+        _recognitionWaiter = null;
+        if (_mic.Alive()) Destroy(_mic!.GameObject);
+        _mic = null;
+    }
 }
