@@ -35,6 +35,11 @@ public sealed class DiscoveryTests : IDisposable
 
     private LocalServerHost Server(string name) => name == "cn" ? _chinese : _singapore;
 
+    /// <summary>Both endpoints are asked at once, but on a busy machine the loser's request may reach its server
+    /// after the winner's answer was taken: the counts are read once both requests have arrived.</summary>
+    private void UntilBothAsked(int times) => _bed.Pump(() => _chinese.Journal.Count(DiscoveryEndpoint.Path) >= times
+        && _singapore.Journal.Count(DiscoveryEndpoint.Path) >= times, seconds: 5);
+
     private static FaultRule? Rule(string fault) => fault switch
     {
         "" => null,
@@ -60,8 +65,7 @@ public sealed class DiscoveryTests : IDisposable
         var receiver = Start();
         _bed.Pump(() => _outcomes.Count > 0);
 
-        // the loser's request reaches its server too (on a busy machine it may arrive after the winner's answer)
-        _bed.Pump(() => _chinese.Journal.For(DiscoveryEndpoint.Path).Count > 0 && _singapore.Journal.For(DiscoveryEndpoint.Path).Count > 0, seconds: 3);
+        UntilBothAsked(1);
         Assert.Single(_chinese.Journal.For(DiscoveryEndpoint.Path));
         Assert.Single(_singapore.Journal.For(DiscoveryEndpoint.Path));
         Assert.Equal("?spid=" + AppTestBed.Spid, _chinese.Journal.For(DiscoveryEndpoint.Path)[0].QueryString);
@@ -95,6 +99,7 @@ public sealed class DiscoveryTests : IDisposable
         receiver.Receive();
         _bed.Pump(() => _outcomes.Count > 0);
         Assert.True(Assert.Single(_outcomes).Loaded);
+        UntilBothAsked(2);
         Assert.Equal(2, _chinese.Journal.Count(DiscoveryEndpoint.Path));
         Assert.Equal(2, _singapore.Journal.Count(DiscoveryEndpoint.Path));
     }
@@ -104,6 +109,7 @@ public sealed class DiscoveryTests : IDisposable
     {
         Assert.True(_bed.Load(new SpidInfoReceiver()));
         Assert.True(SpidInfoReceiver.IsFresh(_bed.App.SpidInfo));
+        UntilBothAsked(1);
 
         var again = new SpidInfoReceiver();
         Assert.True(again.IsReceivingSkipped);
