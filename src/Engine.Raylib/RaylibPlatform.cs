@@ -16,11 +16,15 @@ public sealed class RaylibPlatform : IPlatform, IScreenshotTaker
     /// <param name="storage">The run's folders; none: those set on <see cref="Storage"/> before the host is made, else the user's (see <see cref="PlatformStorage.ForUser"/>).</param>
     public RaylibPlatform(string title, int width = 1280, int height = 800, IClock? clock = null, PlatformStorage? storage = null)
     {
-        // the native window library crashes instead of failing when it cannot reach a display
-        if (!X11Display.Reachable()) throw new InvalidOperationException("no display to open a window on");
-        RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        RL.InitWindow(width, height, title);
+        // the native window library crashes instead of failing when it cannot reach a display, so the display
+        // is tried first; that connection stays open until the window has its own, for an X server that loses
+        // its last client resets itself (Xvfb does), and a window opened during the reset finds no display
+        using (var display = X11Display.Open() ?? throw new InvalidOperationException("no display to open a window on"))
+        {
+            RL.SetTraceLogLevel(TraceLogLevel.Warning);
+            RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+            RL.InitWindow(width, height, title);
+        }
         if (!RL.IsWindowReady()) throw new InvalidOperationException("no display to open a window on");
         // frames are paced here, not by Raylib: a frame the renderer need not draw waits all the same
         RL.SetTargetFPS(0);
@@ -141,24 +145,34 @@ public sealed class RaylibPlatform : IPlatform, IScreenshotTaker
     }
 }
 
-/// <summary>Whether an X display can be opened (Linux); elsewhere the window library is trusted.</summary>
-internal static partial class X11Display
+/// <summary>A connection to the X display (Linux), held while a window opens; elsewhere the window library is trusted.</summary>
+internal sealed partial class X11Display : IDisposable
 {
-    public static bool Reachable()
+    private IntPtr _display;
+
+    private X11Display(IntPtr display) => _display = display;
+
+    /// <summary>The display's connection; none when it cannot be opened (no DISPLAY, or nothing answers there).</summary>
+    public static X11Display? Open()
     {
-        if (!OperatingSystem.IsLinux()) return true;
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return false;
+        if (!OperatingSystem.IsLinux()) return new X11Display(IntPtr.Zero);
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
         try
         {
             var d = XOpenDisplay(IntPtr.Zero);
-            if (d == IntPtr.Zero) return false;
-            XCloseDisplay(d);
-            return true;
+            return d == IntPtr.Zero ? null : new X11Display(d);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
-            return true;
+            return new X11Display(IntPtr.Zero);
         }
+    }
+
+    public void Dispose()
+    {
+        if (_display == IntPtr.Zero) return;
+        XCloseDisplay(_display);
+        _display = IntPtr.Zero;
     }
 
     [System.Runtime.InteropServices.LibraryImport("libX11.so.6")]
