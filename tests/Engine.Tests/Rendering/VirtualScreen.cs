@@ -19,9 +19,11 @@ internal static class VirtualScreen
     {
         var before = Environment.GetEnvironmentVariable("DISPLAY");
         if (!File.Exists("/usr/bin/Xvfb")) return string.IsNullOrEmpty(before) ? null : before;
-        // -noreset: an X server whose last client goes resets itself, and a window opened meanwhile finds no display
+        // -terminate: an X server resets itself when its last client goes; this one ends then instead. The run's one
+        // test window holds its connection until the process ends (however it ends), so the screen lives exactly
+        // as long as the run and no server is left behind
         var psi = new ProcessStartInfo("/usr/bin/Xvfb") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "640x480x24", "-nolisten", "tcp", "-noreset" }) psi.ArgumentList.Add(a);
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "640x480x24", "-nolisten", "tcp", "-terminate" }) psi.ArgumentList.Add(a);
         var p = Process.Start(psi)!;
         _ = p.StandardError.ReadToEndAsync();
         var line = p.StandardOutput.ReadLineAsync();
