@@ -360,10 +360,16 @@ public class ColoringGameController : Behaviour
         return c.tappable.Alive() ? c.tappable!.Transform.Position : Transform.Position;
     }
 
+    /// <summary>
+    /// Holds the board and the picked blob where they are (and lets them play on). They are frozen, not
+    /// disabled: a disabled animator starts over from its first state, which is the hidden board, and the
+    /// board would then stay hidden with the picture to colour on it.
+    /// </summary>
     public void PauseAnimation(bool pause)
     {
-        if (activeColor?.colorBlop?.GetComponent<Animator>() is { } blob) blob.Enabled = !pause;
-        if (_animator != null) _animator.Enabled = !pause;
+        var speed = pause ? 0f : 1f;
+        if (activeColor?.colorBlop?.GetComponent<Animator>() is { } blob) blob.Speed = speed;
+        if (_animator != null) _animator.Speed = speed;
     }
 
     // ---- board

@@ -81,6 +81,9 @@ public static class ColoringPlay
         bed.Pump(() => board.ScratchingEnabled, seconds, "the board taking scratches");
         var frames = ScriptZigzag(bed.Bed.Input, ScreenRect(board.ActiveMask!));
         bed.Steps(frames + 2);
+        // the finger coloured it, not the board finishing it by itself after its time-out
+        Xunit.Assert.True(ColoringGameController.IsCleared(board.Scratching!.GetFillAmount()),
+            "the finger's path left " + board.Scratching.GetFillAmount() + " of the picture covered");
         bed.Pump(() => !board.ScratchingEnabled, seconds, "the picture coloured");
         return bed;
     }
