@@ -202,8 +202,8 @@ internal static class DashboardTemplates
         var dialogsCheck = Tick("DialogsCheck", new(700, -200));
         return TabRoot("Progress", tab, _ => { tab._wordsLearnedGoodCheck = wordsCheck.GameObject; tab._dialoguesLearnedGoodCheck = dialogsCheck.GameObject; },
             new UiNode("Package") { Position = new(-300, 200), Size = new(900, 70), Components = { tab._packageCaption! } },
-            Caption("PointsCaption", new(420, 215), new(300, 50), "udb_progress_points", 32),
-            new UiNode("Points") { Position = new(420, 160), Size = new(300, 80), Components = { tab._packagePoints! } },
+            Caption("PointsCaption", new(420, 222), new(300, 50), "udb_progress_points", 32),
+            new UiNode("Points") { Position = new(420, 150), Size = new(300, 90), Components = { tab._packagePoints! } },
             Caption("WordsCaption", new(-520, 40), new(420, 60), "udb_progress_words", 36, alignment: TextAnchor.MiddleLeft),
             new UiNode("Words") { Position = new(520, 40), Size = new(300, 60), Components = { tab._wordsLearned! } },
             Bar("WordsBar", new(0, -40), new(1300, 56), tab._wordsLearnedSlider!), wordsCheck,
@@ -258,7 +258,7 @@ internal static class DashboardTemplates
         };
         return TabRoot("Speaking", tab,
             new UiNode("Package") { Position = new(-430, 215), Size = new(700, 60), Components = { tab._packageCaption! } },
-            new UiNode("Points") { Position = new(-430, 160), Size = new(300, 60), Components = { tab._packagePoints! } },
+            new UiNode("Points") { Position = new(-430, 150), Size = new(300, 72), Components = { tab._packagePoints! } },
             Pie("Pie", new(-430, -70), 350, ("Good", tab._goodSprite!), ("Moderate", tab._moderateSprite!), ("Fair", tab._fairSprite!), ("Poor", tab._poorSprite!)),
             new UiNode("Level") { Position = new(310, 215), Size = new(520, 60), Components = { tab._ASRDifficultyLevelText! } },
             ButtonNode("Difficulty", new(700, 215), new(200, 84), StartupArt.BlueButton(), "udb_change", tab._difficultyButton!, 32),
@@ -267,7 +267,7 @@ internal static class DashboardTemplates
             Legend("FairLegend", -60, Fair, "udb_grade_fair", tab._fairTextValue!),
             Legend("PoorLegend", -150, Poor, "udb_grade_poor", tab._poorTextValue!),
             Caption("RecordedCaption", new(240, -228), new(400, 60), "udb_speaking_recorded", 34, alignment: TextAnchor.MiddleLeft),
-            new UiNode("Recorded") { Position = new(560, -228), Size = new(200, 60), Components = { tab._recordedWords! } });
+            new UiNode("Recorded") { Position = new(560, -228), Size = new(200, 72), Components = { tab._recordedWords! } });
     }
 
     private static UiNode RankingTab(DashboardRanking tab)
@@ -349,8 +349,8 @@ internal static class DashboardTemplates
                 Built = _ => { cell._dot = dot.GameObject; cell._check = check.GameObject; },
                 Children =
                 {
-                    new UiNode("Title") { Anchor = AnchorPreset.Top, Position = new(0, -18), Size = new(110, 28), Components = { cell._title } },
-                    new UiNode("Number") { Position = new(0, -6), Size = new(110, 52), Components = { cell._number } },
+                    new UiNode("Title") { Anchor = AnchorPreset.Top, Position = new(0, -19), Size = new(110, 34), Components = { cell._title } },
+                    new UiNode("Number") { Position = new(0, -9), Size = new(110, 56), Components = { cell._number } },
                     dot, check,
                 },
             });
