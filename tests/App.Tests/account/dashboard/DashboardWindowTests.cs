@@ -253,9 +253,7 @@ public sealed class DashboardWindowTests
         var root = OpenDashboard(bed);
         var filter = root._timeFilter!;
         var frame = (global::Sprouta.Engine.UI.RectTransform)root.Transform.Find("Frame")!;
-        var frameRect = frame.GetScreenRect();
         var faults = new List<string>();
-        var badgeAndClose = new[] { frame.Find("Icon")!.GameObject, frame.Find("Close")!.GameObject };
         foreach (var customRange in new[] { false, true })
             foreach (var tab in root._tabs)
             {
@@ -287,19 +285,7 @@ public sealed class DashboardWindowTests
                     for (var j = i + 1; j < rows.Count; j++)
                         if (Overlap(rows[i].Box, rows[j].Box)) faults.Add($"{what}: {rows[i].Name} overlaps {rows[j].Name}");
 
-                foreach (var image in frame.GetComponentsInChildren<global::Sprouta.Engine.UI.Image>())
-                {
-                    if (badgeAndClose.Any(g => image.Transform.IsChildOf(g.Transform))) continue;
-                    var box = image.RectTransform.GetScreenRect();
-                    if (!(Inside(box, frameRect))) faults.Add($"{what}: {image.GameObject.Name} {box} leaves the frame {frameRect}");
-                }
-                foreach (var text in frame.GetComponentsInChildren<global::Sprouta.Engine.UI.Text>())
-                {
-                    if (text.Value.Length == 0) continue;
-                    var size = text.RectTransform.Size;
-                    if (!(text.PreferredHeight <= size.Y + 1)) faults.Add($"{what}: \"{text.Value}\" needs {text.PreferredHeight} of height in a box of {size.Y}");
-                    if (!(Inside(text.RectTransform.GetScreenRect(), frameRect))) faults.Add($"{what}: \"{text.Value}\" leaves the frame");
-                }
+                FrameFaults(frame, what, faults);
             }
         Assert.True(faults.Count == 0, string.Join("\n", faults.Distinct()));
     }
@@ -311,6 +297,47 @@ public sealed class DashboardWindowTests
         var perUnit = box.Width / text.RectTransform.Size.X;
         var (w, h) = (Math.Min(text.PreferredWidth, text.RectTransform.Size.X) * perUnit, text.PreferredHeight * perUnit);
         return new(box.Center.X - w / 2, box.Center.Y - h / 2, w, h);
+    }
+
+    /// <summary>The parts of a window's frame that leave it (the badge and the close button sit on its edge) and the texts taller than their boxes.</summary>
+    private static void FrameFaults(global::Sprouta.Engine.UI.RectTransform frame, string what, List<string> faults)
+    {
+        var frameRect = frame.GetScreenRect();
+        var onTheEdge = new[] { frame.Find("Icon"), frame.Find("Close") }.OfType<global::Sprouta.Engine.Transform>().ToList();
+        foreach (var image in frame.GetComponentsInChildren<global::Sprouta.Engine.UI.Image>())
+        {
+            if (onTheEdge.Any(t => image.Transform.IsChildOf(t))) continue;
+            var box = image.RectTransform.GetScreenRect();
+            if (!Inside(box, frameRect)) faults.Add($"{what}: {image.GameObject.Name} {box} leaves the frame {frameRect}");
+        }
+        foreach (var text in frame.GetComponentsInChildren<global::Sprouta.Engine.UI.Text>())
+        {
+            if (text.Value.Length == 0) continue;
+            var size = text.RectTransform.Size;
+            if (text.PreferredHeight > size.Y + 1) faults.Add($"{what}: \"{text.Value}\" needs {text.PreferredHeight} of height in a box of {size.Y}");
+            if (!Inside(text.RectTransform.GetScreenRect(), frameRect)) faults.Add($"{what}: \"{text.Value}\" leaves the frame");
+        }
+    }
+
+    [Fact]
+    public void The_choosers_keep_their_parts_inside_the_frame_and_their_texts_within_their_boxes()
+    {
+        using var bed = SignedInBed();
+        var faults = new List<string>();
+        void Check<T>(Action<T> init) where T : AnimatedWindow
+        {
+            var window = bed.Windows.ShowWindow<T>(true, false)!;
+            init(window);
+            bed.Shown<T>();
+            bed.Steps(2);
+            FrameFaults((global::Sprouta.Engine.UI.RectTransform)window.Transform.Find("Frame")!, typeof(T).Name, faults);
+            bed.Windows.HideAllWindows(null);
+            bed.PumpUntil(() => bed.Windows.LastWindowInStack == null, "closed");
+        }
+        Check<DateSelector>(w => { w.InitNotSelected(new DateTime(2026, 2, 11), (_, _) => { }); w.OnClick(5); w.OnClick(20); });
+        Check<DashboardClassSelector>(w => w.Init("Little Foxes", ["Sunny Bees", "Little Foxes", "Brave Owls"], _ => { }));
+        Check<DashboardASRDifficultySelector>(w => w.Init(_ => { }));
+        Assert.True(faults.Count == 0, string.Join("\n", faults.Distinct()));
     }
 
     private static bool Overlap(global::Sprouta.Engine.RectF a, global::Sprouta.Engine.RectF b)
