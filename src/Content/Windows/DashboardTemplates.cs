@@ -109,7 +109,7 @@ internal static class DashboardTemplates
         var summary = new DashboardSummary
         {
             _dashboard = root, _totalWeeklyTime = Value(), _averageDailyTime = Value(), _rankByPoints = Value(64, Color.FromBytes(244, 140, 56)),
-            _rankByDuration = Value(64, Color.FromBytes(244, 140, 56)), _beatingText = Value(40), _currentClassText = Value(40),
+            _rankByDuration = Value(64, Color.FromBytes(244, 140, 56)), _beatingText = Value(36), _currentClassText = Value(40),
             _beatingPie = Segment(Good),
         };
         var progress = new DashboardProgress
@@ -186,12 +186,13 @@ internal static class DashboardTemplates
         Card("RankByTime", new(0, -110), "udb_summary_rank_time", tab._rankByDuration!, g => tab._containerByDuration = g),
         new UiNode("Beating")
         {
-            Position = new(520, 10), Size = new(500, 460), Components = { Looks.Patch(Color.White, corner: 40) },
+            Position = new(525, 10), Size = new(540, 460), Components = { Looks.Patch(Color.White, corner: 40) },
             Children =
             {
-                Pie("BeatingPie", new(0, 70), 240, ("Share", tab._beatingPie!)),
-                new UiNode("Text") { Position = new(0, -100), Size = new(460, 70), Components = { tab._beatingText! } },
-                new UiNode("Class") { Position = new(0, -170), Size = new(460, 60), Components = { tab._currentClassText! } },
+                // the share line may wrap onto a second line: it keeps room for two above the class name
+                Pie("BeatingPie", new(0, 105), 200, ("Share", tab._beatingPie!)),
+                new UiNode("Text") { Position = new(0, -70), Size = new(500, 110), Components = { tab._beatingText! } },
+                new UiNode("Class") { Position = new(0, -175), Size = new(500, 60), Components = { tab._currentClassText! } },
             },
         });
 
@@ -201,8 +202,8 @@ internal static class DashboardTemplates
         var dialogsCheck = Tick("DialogsCheck", new(700, -200));
         return TabRoot("Progress", tab, _ => { tab._wordsLearnedGoodCheck = wordsCheck.GameObject; tab._dialoguesLearnedGoodCheck = dialogsCheck.GameObject; },
             new UiNode("Package") { Position = new(-300, 200), Size = new(900, 70), Components = { tab._packageCaption! } },
-            Caption("PointsCaption", new(420, 215), new(300, 50), "udb_progress_points", 32),
-            new UiNode("Points") { Position = new(420, 160), Size = new(300, 80), Components = { tab._packagePoints! } },
+            Caption("PointsCaption", new(420, 222), new(300, 50), "udb_progress_points", 32),
+            new UiNode("Points") { Position = new(420, 150), Size = new(300, 90), Components = { tab._packagePoints! } },
             Caption("WordsCaption", new(-520, 40), new(420, 60), "udb_progress_words", 36, alignment: TextAnchor.MiddleLeft),
             new UiNode("Words") { Position = new(520, 40), Size = new(300, 60), Components = { tab._wordsLearned! } },
             Bar("WordsBar", new(0, -40), new(1300, 56), tab._wordsLearnedSlider!), wordsCheck,
@@ -257,16 +258,16 @@ internal static class DashboardTemplates
         };
         return TabRoot("Speaking", tab,
             new UiNode("Package") { Position = new(-430, 215), Size = new(700, 60), Components = { tab._packageCaption! } },
-            new UiNode("Points") { Position = new(-430, 160), Size = new(300, 60), Components = { tab._packagePoints! } },
+            new UiNode("Points") { Position = new(-430, 150), Size = new(300, 72), Components = { tab._packagePoints! } },
             Pie("Pie", new(-430, -70), 350, ("Good", tab._goodSprite!), ("Moderate", tab._moderateSprite!), ("Fair", tab._fairSprite!), ("Poor", tab._poorSprite!)),
-            new UiNode("Level") { Position = new(330, 215), Size = new(600, 60), Components = { tab._ASRDifficultyLevelText! } },
+            new UiNode("Level") { Position = new(310, 215), Size = new(520, 60), Components = { tab._ASRDifficultyLevelText! } },
             ButtonNode("Difficulty", new(700, 215), new(200, 84), StartupArt.BlueButton(), "udb_change", tab._difficultyButton!, 32),
             Legend("GoodLegend", 120, Good, "udb_grade_good", tab._goodTextValue!),
             Legend("ModerateLegend", 30, Moderate, "udb_grade_moderate", tab._moderateTextValue!),
             Legend("FairLegend", -60, Fair, "udb_grade_fair", tab._fairTextValue!),
             Legend("PoorLegend", -150, Poor, "udb_grade_poor", tab._poorTextValue!),
-            Caption("RecordedCaption", new(240, -240), new(400, 60), "udb_speaking_recorded", 34, alignment: TextAnchor.MiddleLeft),
-            new UiNode("Recorded") { Position = new(560, -240), Size = new(200, 60), Components = { tab._recordedWords! } });
+            Caption("RecordedCaption", new(240, -228), new(400, 60), "udb_speaking_recorded", 34, alignment: TextAnchor.MiddleLeft),
+            new UiNode("Recorded") { Position = new(560, -228), Size = new(200, 72), Components = { tab._recordedWords! } });
     }
 
     private static UiNode RankingTab(DashboardRanking tab)
@@ -330,7 +331,7 @@ internal static class DashboardTemplates
         filter._customRangeBack = new Button();
         filter._startDateInRange = Looks.Label("", 40, bold: true);
         filter._endDateInRange = Looks.Label("", 40, bold: true);
-        var days = new UiNode("Calendar") { Position = new(-120, 0), Size = new(1000, 110) };
+        var days = new UiNode("Calendar") { Position = new(-120, 0), Size = new(960, 110) };
         for (var i = 0; i < 7; i++)
         {
             var cell = new DashboardTimeFilterDay
@@ -348,8 +349,8 @@ internal static class DashboardTemplates
                 Built = _ => { cell._dot = dot.GameObject; cell._check = check.GameObject; },
                 Children =
                 {
-                    new UiNode("Title") { Anchor = AnchorPreset.Top, Position = new(0, -20), Size = new(110, 32), Components = { cell._title } },
-                    new UiNode("Number") { Position = new(0, -10), Size = new(110, 56), Components = { cell._number } },
+                    new UiNode("Title") { Anchor = AnchorPreset.Top, Position = new(0, -19), Size = new(110, 34), Components = { cell._title } },
+                    new UiNode("Number") { Position = new(0, -9), Size = new(110, 56), Components = { cell._number } },
                     dot, check,
                 },
             });
@@ -366,12 +367,12 @@ internal static class DashboardTemplates
         };
         var range = new UiNode("Range")
         {
-            Position = new(-120, 0), Size = new(1000, 108), Active = false, Components = { Looks.Patch(Color.White, corner: 40, raycast: true), filter._customRangeBack },
+            Position = new(-120, 0), Size = new(960, 108), Active = false, Components = { Looks.Patch(Color.White, corner: 40, raycast: true), filter._customRangeBack },
             Children =
             {
-                new UiNode("Start") { Position = new(-220, 0), Size = new(380, 80), Components = { filter._startDateInRange } },
+                new UiNode("Start") { Position = new(-220, 0), Size = new(360, 80), Components = { filter._startDateInRange } },
                 new UiNode("Dash") { Size = new(60, 80), Components = { Looks.Label("–", 44, Blue, bold: true) } },
-                new UiNode("End") { Position = new(220, 0), Size = new(380, 80), Components = { filter._endDateInRange } },
+                new UiNode("End") { Position = new(220, 0), Size = new(360, 80), Components = { filter._endDateInRange } },
             },
         };
         var toggles = new UiNode("Toggles") { Position = new(580, 0), Size = new(420, 100), Children = { ToggleNode("WeeklyToggle", -105, filter._weeklyButton, "udb_week"), ToggleNode("CustomToggle", 105, filter._customRangeButton, "udb_custom") } };

@@ -246,6 +246,106 @@ public sealed class DashboardWindowTests
         Assert.Equal((new DateTime(2026, 2, 9), new DateTime(2026, 2, 12)), chosen!.Value);
     }
 
+    [Fact]
+    public void Every_tab_keeps_its_parts_inside_the_frame_its_header_rows_apart_and_its_texts_within_their_boxes()
+    {
+        using var bed = SignedInBed();
+        var root = OpenDashboard(bed);
+        var filter = root._timeFilter!;
+        var frame = (global::Sprouta.Engine.UI.RectTransform)root.Transform.Find("Frame")!;
+        var faults = new List<string>();
+        foreach (var customRange in new[] { false, true })
+            foreach (var tab in root._tabs)
+            {
+                root.CurrentTab = tab;
+                Settle(bed, root);
+                if (filter._calendarRoot!.ActiveSelf || filter._rangeRoot!.ActiveSelf)
+                {
+                    // the filter's two faces: the week's day cells, or the box of a chosen range in their place
+                    filter._calendarRoot.SetActive(!customRange);
+                    filter._rangeRoot!.SetActive(customRange);
+                }
+                bed.Steps(2);
+                var what = $"{tab.GetType().Name}{(customRange ? " with a range" : "")}";
+
+                var rows = new List<(string Name, global::Sprouta.Engine.RectF Box)>();
+                void Row(global::Sprouta.Engine.GameObject go)
+                {
+                    if (go.ActiveInHierarchy) rows.Add((go.Name, ((global::Sprouta.Engine.UI.RectTransform)go.Transform).GetScreenRect()));
+                }
+                Row(frame.Find("PackageFilter")!.GameObject);
+                rows.Add(("title", Ink(frame.Find("Title")!.GameObject.GetComponent<global::Sprouta.Engine.UI.Text>()!)));
+                foreach (var t in root._tabs) Row(t._tabBack!.GameObject);
+                var timeFilter = filter.GameObject.Transform;
+                Row(timeFilter.Find("Week")!.GameObject);
+                foreach (var day in filter._days) Row(day.GameObject);
+                Row(filter._rangeRoot!);
+                foreach (var toggle in filter._toggleRoot!.Transform.Children) Row(toggle.GameObject);
+                for (var i = 0; i < rows.Count; i++)
+                    for (var j = i + 1; j < rows.Count; j++)
+                        if (Overlap(rows[i].Box, rows[j].Box)) faults.Add($"{what}: {rows[i].Name} overlaps {rows[j].Name}");
+
+                FrameFaults(frame, what, faults);
+            }
+        Assert.True(faults.Count == 0, string.Join("\n", faults.Distinct()));
+    }
+
+    /// <summary>The box a centred text's lines take, in window pixels.</summary>
+    private static global::Sprouta.Engine.RectF Ink(global::Sprouta.Engine.UI.Text text)
+    {
+        var box = text.RectTransform.GetScreenRect();
+        var perUnit = box.Width / text.RectTransform.Size.X;
+        var (w, h) = (Math.Min(text.PreferredWidth, text.RectTransform.Size.X) * perUnit, text.PreferredHeight * perUnit);
+        return new(box.Center.X - w / 2, box.Center.Y - h / 2, w, h);
+    }
+
+    /// <summary>The parts of a window's frame that leave it (the badge and the close button sit on its edge) and the texts taller than their boxes.</summary>
+    private static void FrameFaults(global::Sprouta.Engine.UI.RectTransform frame, string what, List<string> faults)
+    {
+        var frameRect = frame.GetScreenRect();
+        var onTheEdge = new[] { frame.Find("Icon"), frame.Find("Close") }.OfType<global::Sprouta.Engine.Transform>().ToList();
+        foreach (var image in frame.GetComponentsInChildren<global::Sprouta.Engine.UI.Image>())
+        {
+            if (onTheEdge.Any(t => image.Transform.IsChildOf(t))) continue;
+            var box = image.RectTransform.GetScreenRect();
+            if (!Inside(box, frameRect)) faults.Add($"{what}: {image.GameObject.Name} {box} leaves the frame {frameRect}");
+        }
+        foreach (var text in frame.GetComponentsInChildren<global::Sprouta.Engine.UI.Text>())
+        {
+            if (text.Value.Length == 0) continue;
+            var size = text.RectTransform.Size;
+            if (text.PreferredHeight > size.Y + 1) faults.Add($"{what}: \"{text.Value}\" needs {text.PreferredHeight} of height in a box of {size.Y}");
+            if (!Inside(text.RectTransform.GetScreenRect(), frameRect)) faults.Add($"{what}: \"{text.Value}\" leaves the frame");
+        }
+    }
+
+    [Fact]
+    public void The_choosers_keep_their_parts_inside_the_frame_and_their_texts_within_their_boxes()
+    {
+        using var bed = SignedInBed();
+        var faults = new List<string>();
+        void Check<T>(Action<T> init) where T : AnimatedWindow
+        {
+            var window = bed.Windows.ShowWindow<T>(true, false)!;
+            init(window);
+            bed.Shown<T>();
+            bed.Steps(2);
+            FrameFaults((global::Sprouta.Engine.UI.RectTransform)window.Transform.Find("Frame")!, typeof(T).Name, faults);
+            bed.Windows.HideAllWindows(null);
+            bed.PumpUntil(() => bed.Windows.LastWindowInStack == null, "closed");
+        }
+        Check<DateSelector>(w => { w.InitNotSelected(new DateTime(2026, 2, 11), (_, _) => { }); w.OnClick(5); w.OnClick(20); });
+        Check<DashboardClassSelector>(w => w.Init("Little Foxes", ["Sunny Bees", "Little Foxes", "Brave Owls"], _ => { }));
+        Check<DashboardASRDifficultySelector>(w => w.Init(_ => { }));
+        Assert.True(faults.Count == 0, string.Join("\n", faults.Distinct()));
+    }
+
+    private static bool Overlap(global::Sprouta.Engine.RectF a, global::Sprouta.Engine.RectF b)
+        => a.XMin < b.XMax - 0.5f && b.XMin < a.XMax - 0.5f && a.YMin < b.YMax - 0.5f && b.YMin < a.YMax - 0.5f;
+
+    private static bool Inside(global::Sprouta.Engine.RectF inner, global::Sprouta.Engine.RectF outer)
+        => inner.XMin >= outer.XMin - 0.5f && inner.XMax <= outer.XMax + 0.5f && inner.YMin >= outer.YMin - 0.5f && inner.YMax <= outer.YMax + 0.5f;
+
     private static AttemptData Said(string word, int score, ASRResult grade, int speechMs)
         => new(word, word, score, grade, speechMs, grade > ASRResult.POOR, "");
 
