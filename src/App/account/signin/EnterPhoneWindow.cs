@@ -214,16 +214,8 @@ public class EnterPhoneWindow : CodeWindowBase
         var receiver = new SMSVerificationSendReceiver(_phoneNumber, SignInSupport.UserIdFor(_isBinding));
         var url = receiver.Request.FullRequestUrl;
         AnalyticsService.SmsSendEvent(SignInSupport.Started(url));
-        SignInSupport.Load(receiver, DataLoadingType.Retry, ok =>
+        SignInSupport.LoadAnswer(this, receiver, url, () => receiver.Response, () => SignInSupport.ShowError("error"), answer =>
         {
-            SignInSupport.HideSpin();
-            if (!this.Alive()) return;
-            if (!ok || receiver.Response is not { } answer)
-            {
-                AnalyticsService.ServerErrorEvent(SignInSupport.Address(url));
-                SignInSupport.ShowError("error");
-                return;
-            }
             if (answer.Result == SignInSupport.SUCCESS)
             {
                 AnalyticsService.SmsSendEvent(SignInSupport.Succeeded());
@@ -259,16 +251,8 @@ public class EnterPhoneWindow : CodeWindowBase
         var receiver = new SMSVerificationVerifyReceiver(_phoneNumber, code, SignInSupport.UserIdFor(_isBinding));
         var url = receiver.Request.FullRequestUrl;
         AnalyticsService.SmsVerifyEvent(SignInSupport.Started(url));
-        SignInSupport.Load(receiver, DataLoadingType.Retry, ok =>
+        SignInSupport.LoadAnswer(this, receiver, url, () => receiver.Response, () => SignInSupport.ShowError("forgot_password_wnd_unknown_error_message"), answer =>
         {
-            SignInSupport.HideSpin();
-            if (!this.Alive()) return;
-            if (!ok || receiver.Response is not { } answer)
-            {
-                AnalyticsService.ServerErrorEvent(SignInSupport.Address(url));
-                SignInSupport.ShowError("forgot_password_wnd_unknown_error_message");
-                return;
-            }
             if (answer.Result == SignInSupport.SUCCESS)
             {
                 AnalyticsService.SmsVerifyEvent(SignInSupport.Succeeded());

@@ -29,6 +29,26 @@ public static class SignInSupport
     public static void Load(IReceiver receiver, DataLoadingType type, Action<bool>? completion)
         => CoroutinesManager.Async(AppDataProvider.Load(new List<IReceiver> { receiver }, type, completion));
 
+    /// <summary>
+    /// Loads the receiver with retries, then hides the spin; once <paramref name="window"/> is gone nothing more
+    /// happens. A failed load, or one without an answer, is reported for analytics with the address of
+    /// <paramref name="url"/> and runs <paramref name="failed"/>; an answer goes to <paramref name="answered"/>.
+    /// </summary>
+    public static void LoadAnswer<T>(EngineObject window, IReceiver receiver, string? url, Func<T?> answerOf, Action failed, Action<T> answered)
+        where T : class
+        => Load(receiver, DataLoadingType.Retry, ok =>
+        {
+            HideSpin();
+            if (!window.Alive()) return;
+            if (!ok || answerOf() is not { } answer)
+            {
+                AnalyticsService.ServerErrorEvent(Address(url));
+                failed();
+                return;
+            }
+            answered(answer);
+        });
+
     /// <summary>The red error dialog of a key of the interface dictionary; Ok closes it.</summary>
     public static void ShowError(string key) => Dialog.ShowErrorDialog(key);
 
