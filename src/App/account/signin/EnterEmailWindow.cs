@@ -83,23 +83,15 @@ public class EnterEmailWindow : CodeWindowBase
         }
         var receiver = new CheckUserContactReceiver(_email);
         var url = receiver.Request.FullRequestUrl;
-        SignInSupport.Load(receiver, DataLoadingType.Retry, ok =>
+        SignInSupport.LoadAnswer(this, receiver, url, () => receiver.Response, () => ShowErrorMessageDialog("error"), answer =>
         {
-            if (!this.Alive()) { SignInSupport.HideSpin(); return; }
-            if (!ok || receiver.Response is not { } answer)
-            {
-                SignInSupport.HideSpin();
-                AnalyticsService.ServerErrorEvent(SignInSupport.Address(url));
-                ShowErrorMessageDialog("error");
-                return;
-            }
             if (answer.exist)
             {
                 SignInSupport.HideSpin();
                 ShowPasswordWindow();
             }
             else SendSMSVerification();
-        });
+        }, spinStaysForAnswer: true);
     }
 
     public void SendSMSVerification()

@@ -109,18 +109,10 @@ public class EnterPhoneWindow : CodeWindowBase
         var receiver = new PhoneCheckReceiver(_phoneNumber);
         var url = receiver.Request.FullRequestUrl;
         AnalyticsService.PhoneCheckEvent(SignInSupport.Started(url));
-        SignInSupport.Load(receiver, DataLoadingType.Retry, ok =>
+        SignInSupport.LoadAnswer(this, receiver, url, () => receiver.Response, () => SignInSupport.ShowError("error"), answer =>
         {
-            if (!this.Alive()) { SignInSupport.HideSpin(); return; }
-            if (!ok || receiver.Response is not { } answer)
-            {
-                SignInSupport.HideSpin();
-                AnalyticsService.ServerErrorEvent(SignInSupport.Address(url));
-                SignInSupport.ShowError("error");
-                return;
-            }
             OnPhoneStatus(answer.Status, answer.PasswordExists);
-        });
+        }, spinStaysForAnswer: true);
     }
 
     private void OnPhoneStatus(int status, bool passwordExists)

@@ -33,19 +33,21 @@ public static class SignInSupport
     /// Loads the receiver with retries, then hides the spin; once <paramref name="window"/> is gone nothing more
     /// happens. A failed load, or one without an answer, is reported for analytics with the address of
     /// <paramref name="url"/> and runs <paramref name="failed"/>; an answer goes to <paramref name="answered"/>.
+    /// With <paramref name="spinStaysForAnswer"/> the spin stays up for an answer, whose handler hides it.
     /// </summary>
-    public static void LoadAnswer<T>(EngineObject window, IReceiver receiver, string? url, Func<T?> answerOf, Action failed, Action<T> answered)
-        where T : class
+    public static void LoadAnswer<T>(EngineObject window, IReceiver receiver, string? url, Func<T?> answerOf, Action failed, Action<T> answered,
+        bool spinStaysForAnswer = false) where T : class
         => Load(receiver, DataLoadingType.Retry, ok =>
         {
-            HideSpin();
-            if (!window.Alive()) return;
-            if (!ok || answerOf() is not { } answer)
+            if (!window.Alive() || !ok || answerOf() is not { } answer)
             {
+                HideSpin();
+                if (!window.Alive()) return;
                 AnalyticsService.ServerErrorEvent(Address(url));
                 failed();
                 return;
             }
+            if (!spinStaysForAnswer) HideSpin();
             answered(answer);
         });
 
