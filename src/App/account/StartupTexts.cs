@@ -49,7 +49,11 @@ public static class StartupTexts
     };
 
     /// <summary>The text of the key: the loaded dictionary's, else ours, else the key itself.</summary>
-    public static string Get(string dictionaryId, string key)
+    public static string Get(string dictionaryId, string key) => Find(Own, dictionaryId, key) ?? key;
+
+    /// <summary>The loaded dictionary's text of the key, else the one of <paramref name="own"/> in the current
+    /// language (Chinese for Chinese, English for any other); none when neither carries it.</summary>
+    internal static string? Find(IReadOnlyDictionary<string, (string En, string Zh)> own, string dictionaryId, string key)
     {
         var language = CurrentLanguage();
         if (SceneSingleton<LocalizationManager>.Exists)
@@ -57,7 +61,7 @@ public static class StartupTexts
             var strings = LocalizationManager.Instance.GetLocalizedDictionary(dictionaryId, language);
             if (strings.TryGetValue(key, out var text) && !string.IsNullOrEmpty(text)) return text;
         }
-        return Own.TryGetValue(key, out var own) ? (language == "zh_CN" ? own.Zh : own.En) : key;
+        return own.TryGetValue(key, out var ours) ? (language == "zh_CN" ? ours.Zh : ours.En) : null;
     }
 
     public static string UI(string key) => Get(LocalizationManager.UI_DICTIONARY, key);
@@ -73,12 +77,14 @@ public static class StartupTexts
     }
 }
 
-/// <summary>Shows a text of <see cref="StartupTexts"/> in the text of its object and follows language changes.</summary>
-public sealed class StartupText : Behaviour
+/// <summary>Shows a looked-up text in the text of its object and shows it anew when the language changes.</summary>
+public abstract class LanguageBoundText : Behaviour
 {
-    public string _dictionaryId = LocalizationManager.UI_DICTIONARY;
     public string _stringId = "";
     private AppSettings.UserLocalSettings? _subscribedTo;
+
+    /// <summary>The text of the key in the current language.</summary>
+    protected abstract string Lookup(string key);
 
     protected override void OnEnable()
     {
@@ -96,6 +102,14 @@ public sealed class StartupText : Behaviour
     public void Refresh()
     {
         if (string.IsNullOrEmpty(_stringId)) return;
-        if (GetComponent<UiText>() is { } text) text.Value = StartupTexts.Get(_dictionaryId, _stringId);
+        if (GetComponent<UiText>() is { } text) text.Value = Lookup(_stringId);
     }
+}
+
+/// <summary>Shows a text of <see cref="StartupTexts"/> in the text of its object and follows language changes.</summary>
+public sealed class StartupText : LanguageBoundText
+{
+    public string _dictionaryId = LocalizationManager.UI_DICTIONARY;
+
+    protected override string Lookup(string key) => StartupTexts.Get(_dictionaryId, key);
 }

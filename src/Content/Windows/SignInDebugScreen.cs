@@ -31,17 +31,7 @@ internal static class SignInDebugScreen
 
     private static void Build(string which)
     {
-        App.AppRoot.Build();
-        var cam = new GameObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
-        cam.Transform.LocalPosition = new Vector3(0, 0, -10);
-        cam.OrthographicSize = 5;
-        cam.BackgroundColor = Color.FromBytes(168, 218, 255);
-        var fox = new GameObject("Fox");
-        fox.Transform.LocalPosition = new Vector3(4.2f, -1.3f, 0);
-        fox.AddComponent<SpriteRenderer>().Sprite = FoxArt.Make();
-        var root = new GameObject("SignInDebug");
-        var scene = root.AddComponent<Scene>();
-        ScreenCanvases.Build(scene);
+        var root = DebugStage.Build("SignInDebug");
         root.AddComponent<SignInShowcase>().Which = which;
     }
 }

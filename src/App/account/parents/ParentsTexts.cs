@@ -113,13 +113,7 @@ public static class ParentsTexts
     /// <summary>The text of the key: the loaded dictionary's, else ours, else the key itself.</summary>
     public static string Get(string key)
     {
-        var language = StartupTexts.CurrentLanguage();
-        if (SceneSingleton<LocalizationManager>.Exists)
-        {
-            var strings = LocalizationManager.Instance.GetLocalizedDictionary(LocalizationManager.UI_DICTIONARY, language);
-            if (strings.TryGetValue(key, out var text) && !string.IsNullOrEmpty(text)) return text;
-        }
-        if (Own.TryGetValue(key, out var own)) return language == LanguageCode.zh_CN.ToString() ? own.Zh : own.En;
+        if (StartupTexts.Find(Own, LocalizationManager.UI_DICTIONARY, key) is { } text) return text;
         return StartupTexts.HasOwn(key) ? StartupTexts.UI(key) : key;
     }
 
@@ -130,27 +124,7 @@ public static class ParentsTexts
 }
 
 /// <summary>Shows a text of <see cref="ParentsTexts"/> in the text of its object and follows language changes.</summary>
-public sealed class ParentsText : global::Sprouta.Engine.Behaviour
+public sealed class ParentsText : LanguageBoundText
 {
-    public string _stringId = "";
-    private AppSettings.UserLocalSettings? _subscribedTo;
-
-    protected override void OnEnable()
-    {
-        _subscribedTo = AppSettings.Instance.UserSettings;
-        _subscribedTo.OnLanguageChanged += Refresh;
-        Refresh();
-    }
-
-    protected override void OnDisable()
-    {
-        if (_subscribedTo != null) _subscribedTo.OnLanguageChanged -= Refresh;
-        _subscribedTo = null;
-    }
-
-    public void Refresh()
-    {
-        if (string.IsNullOrEmpty(_stringId)) return;
-        if (GetComponent<global::Sprouta.Engine.UI.Text>() is { } text) text.Value = ParentsTexts.Get(_stringId);
-    }
+    protected override string Lookup(string key) => ParentsTexts.Get(key);
 }

@@ -57,16 +57,8 @@ public class CreateUsernameWindow : AnimatedWindow
         SignInSupport.ShowSpin();
         var receiver = new CheckUsernameExistsReceiver(_username);
         var url = receiver.Request.FullRequestUrl;
-        SignInSupport.Load(receiver, DataLoadingType.Retry, ok =>
+        SignInSupport.LoadAnswer(this, receiver, url, () => receiver.Response, () => ShowErrorMessageDialog("error"), answer =>
         {
-            SignInSupport.HideSpin();
-            if (!this.Alive()) return;
-            if (!ok || receiver.Response is not { } answer)
-            {
-                AnalyticsService.ServerErrorEvent(SignInSupport.Address(url));
-                ShowErrorMessageDialog("error");
-                return;
-            }
             if (answer.exist)
             {
                 if (_submitButton != null) _submitButton.Interactable = false;

@@ -83,23 +83,15 @@ public class EnterEmailWindow : CodeWindowBase
         }
         var receiver = new CheckUserContactReceiver(_email);
         var url = receiver.Request.FullRequestUrl;
-        SignInSupport.Load(receiver, DataLoadingType.Retry, ok =>
+        SignInSupport.LoadAnswer(this, receiver, url, () => receiver.Response, () => ShowErrorMessageDialog("error"), answer =>
         {
-            if (!this.Alive()) { SignInSupport.HideSpin(); return; }
-            if (!ok || receiver.Response is not { } answer)
-            {
-                SignInSupport.HideSpin();
-                AnalyticsService.ServerErrorEvent(SignInSupport.Address(url));
-                ShowErrorMessageDialog("error");
-                return;
-            }
             if (answer.exist)
             {
                 SignInSupport.HideSpin();
                 ShowPasswordWindow();
             }
             else SendSMSVerification();
-        });
+        }, spinStaysForAnswer: true);
     }
 
     public void SendSMSVerification()
@@ -108,16 +100,8 @@ public class EnterEmailWindow : CodeWindowBase
         var receiver = new SMSVerificationSendReceiver(_email, _sendUserId);
         var url = receiver.Request.FullRequestUrl;
         AnalyticsService.SmsSendEvent(SignInSupport.Started(url));
-        SignInSupport.Load(receiver, DataLoadingType.Retry, ok =>
+        SignInSupport.LoadAnswer(this, receiver, url, () => receiver.Response, () => ShowErrorMessageDialog("error"), answer =>
         {
-            SignInSupport.HideSpin();
-            if (!this.Alive()) return;
-            if (!ok || receiver.Response is not { } answer)
-            {
-                AnalyticsService.ServerErrorEvent(SignInSupport.Address(url));
-                ShowErrorMessageDialog("error");
-                return;
-            }
             if (answer.Result == SignInSupport.SUCCESS)
             {
                 AnalyticsService.SmsSendEvent(SignInSupport.Succeeded());
@@ -154,16 +138,8 @@ public class EnterEmailWindow : CodeWindowBase
         var receiver = new SMSVerificationVerifyReceiver(_email, code, _sendUserId);
         var url = receiver.Request.FullRequestUrl;
         AnalyticsService.SmsVerifyEvent(SignInSupport.Started(url));
-        SignInSupport.Load(receiver, DataLoadingType.Retry, ok =>
+        SignInSupport.LoadAnswer(this, receiver, url, () => receiver.Response, () => ShowErrorMessageDialog("forgot_password_wnd_unknown_error_message"), answer =>
         {
-            SignInSupport.HideSpin();
-            if (!this.Alive()) return;
-            if (!ok || receiver.Response is not { } answer)
-            {
-                AnalyticsService.ServerErrorEvent(SignInSupport.Address(url));
-                ShowErrorMessageDialog("forgot_password_wnd_unknown_error_message");
-                return;
-            }
             if (answer.Result == SignInSupport.SUCCESS)
             {
                 AnalyticsService.SmsVerifyEvent(SignInSupport.Succeeded());

@@ -109,18 +109,10 @@ public class EnterPhoneWindow : CodeWindowBase
         var receiver = new PhoneCheckReceiver(_phoneNumber);
         var url = receiver.Request.FullRequestUrl;
         AnalyticsService.PhoneCheckEvent(SignInSupport.Started(url));
-        SignInSupport.Load(receiver, DataLoadingType.Retry, ok =>
+        SignInSupport.LoadAnswer(this, receiver, url, () => receiver.Response, () => SignInSupport.ShowError("error"), answer =>
         {
-            if (!this.Alive()) { SignInSupport.HideSpin(); return; }
-            if (!ok || receiver.Response is not { } answer)
-            {
-                SignInSupport.HideSpin();
-                AnalyticsService.ServerErrorEvent(SignInSupport.Address(url));
-                SignInSupport.ShowError("error");
-                return;
-            }
             OnPhoneStatus(answer.Status, answer.PasswordExists);
-        });
+        }, spinStaysForAnswer: true);
     }
 
     private void OnPhoneStatus(int status, bool passwordExists)
@@ -214,16 +206,8 @@ public class EnterPhoneWindow : CodeWindowBase
         var receiver = new SMSVerificationSendReceiver(_phoneNumber, SignInSupport.UserIdFor(_isBinding));
         var url = receiver.Request.FullRequestUrl;
         AnalyticsService.SmsSendEvent(SignInSupport.Started(url));
-        SignInSupport.Load(receiver, DataLoadingType.Retry, ok =>
+        SignInSupport.LoadAnswer(this, receiver, url, () => receiver.Response, () => SignInSupport.ShowError("error"), answer =>
         {
-            SignInSupport.HideSpin();
-            if (!this.Alive()) return;
-            if (!ok || receiver.Response is not { } answer)
-            {
-                AnalyticsService.ServerErrorEvent(SignInSupport.Address(url));
-                SignInSupport.ShowError("error");
-                return;
-            }
             if (answer.Result == SignInSupport.SUCCESS)
             {
                 AnalyticsService.SmsSendEvent(SignInSupport.Succeeded());
@@ -259,16 +243,8 @@ public class EnterPhoneWindow : CodeWindowBase
         var receiver = new SMSVerificationVerifyReceiver(_phoneNumber, code, SignInSupport.UserIdFor(_isBinding));
         var url = receiver.Request.FullRequestUrl;
         AnalyticsService.SmsVerifyEvent(SignInSupport.Started(url));
-        SignInSupport.Load(receiver, DataLoadingType.Retry, ok =>
+        SignInSupport.LoadAnswer(this, receiver, url, () => receiver.Response, () => SignInSupport.ShowError("forgot_password_wnd_unknown_error_message"), answer =>
         {
-            SignInSupport.HideSpin();
-            if (!this.Alive()) return;
-            if (!ok || receiver.Response is not { } answer)
-            {
-                AnalyticsService.ServerErrorEvent(SignInSupport.Address(url));
-                SignInSupport.ShowError("forgot_password_wnd_unknown_error_message");
-                return;
-            }
             if (answer.Result == SignInSupport.SUCCESS)
             {
                 AnalyticsService.SmsVerifyEvent(SignInSupport.Succeeded());

@@ -29,6 +29,28 @@ public static class SignInSupport
     public static void Load(IReceiver receiver, DataLoadingType type, Action<bool>? completion)
         => CoroutinesManager.Async(AppDataProvider.Load(new List<IReceiver> { receiver }, type, completion));
 
+    /// <summary>
+    /// Loads the receiver with retries, then hides the spin; once <paramref name="window"/> is gone nothing more
+    /// happens. A failed load, or one without an answer, is reported for analytics with the address of
+    /// <paramref name="url"/> and runs <paramref name="failed"/>; an answer goes to <paramref name="answered"/>.
+    /// With <paramref name="spinStaysForAnswer"/> the spin stays up for an answer, whose handler hides it.
+    /// </summary>
+    public static void LoadAnswer<T>(EngineObject window, IReceiver receiver, string? url, Func<T?> answerOf, Action failed, Action<T> answered,
+        bool spinStaysForAnswer = false) where T : class
+        => Load(receiver, DataLoadingType.Retry, ok =>
+        {
+            if (!window.Alive() || !ok || answerOf() is not { } answer)
+            {
+                HideSpin();
+                if (!window.Alive()) return;
+                AnalyticsService.ServerErrorEvent(Address(url));
+                failed();
+                return;
+            }
+            if (!spinStaysForAnswer) HideSpin();
+            answered(answer);
+        });
+
     /// <summary>The red error dialog of a key of the interface dictionary; Ok closes it.</summary>
     public static void ShowError(string key) => Dialog.ShowErrorDialog(key);
 
