@@ -12,22 +12,18 @@ namespace Mirvo.Sprouta;
 /// </summary>
 public class LessonAnimatedShowMe : ShowMeLessonBase
 {
-    private AdditionalAnimatedObject[] _additionalAnimatedObjects = [];
+    private readonly StageExtras _extras = new();
     private WaitCameraZoomOnObject? _cameraWaiter;
     private readonly CameraReturn cameraMoveCoroutine = new();
-    public IReadOnlyList<AdditionalAnimatedObject> AdditionalAnimatedObjects => _additionalAnimatedObjects;
+    public IReadOnlyList<AdditionalAnimatedObject> AdditionalAnimatedObjects => _extras.All;
 
     protected override void PrepareObjects()
     {
         base.PrepareObjects();
-        _additionalAnimatedObjects = FindObjectsOfType<AdditionalAnimatedObject>(true).ToArray();
+        _extras.Find();
     }
 
-    public void PlayRandomActionOnAdditionalObjects(bool value)
-    {
-        foreach (var a in _additionalAnimatedObjects)
-            if (a.Alive()) a.IdleActionsActive = value;
-    }
+    public void PlayRandomActionOnAdditionalObjects(bool value) => _extras.SetIdleActions(value);
 
     protected override IEnumerator MainCoroutine()
     {
@@ -89,8 +85,7 @@ public class LessonAnimatedShowMe : ShowMeLessonBase
         cameraMoveCoroutine.Settle();
         _cameraWaiter?.ResetCameraImmediately();
         _cameraWaiter = null;
-        foreach (var a in _additionalAnimatedObjects)
-            if (a.Alive()) a.ResetObject();
+        _extras.Reset();
         foreach (var o in _objects)
         {
             ObjectTimeline.Of(o)?.Stop();
