@@ -26,6 +26,20 @@ public static class CardRow
     public const string HIDE_REPLAY_BUTTON_TRIGGER_NAME = "hide_replay";
     public const string HIDE_REPLAY_BUTTON_EXIT_BOOL = "hide_replay_exit";
 
+    /// <summary>The scene's row controller (the one already found, else the scene's), shown and laid out; null, with an error, when the scene has none.</summary>
+    public static T? ShowRow<T>(T? current, string lessonName) where T : CardRowController
+    {
+        var controller = current ?? EngineObject.FindObjectOfType<T>(true);
+        if (controller == null)
+        {
+            Log.Error($"The {lessonName} lesson has no {typeof(T).Name}: no row to play");
+            return null;
+        }
+        controller.GameObject.SetActive(true);
+        controller.LayOut();
+        return controller;
+    }
+
     /// <summary>Seconds an authored animation may hold a waiting bool before the wait gives up with a warning.</summary>
     public const float AnimationTimeout = 10f;
     /// <summary>Pause between the start of a phrase's sound and the start of its text and fill.</summary>

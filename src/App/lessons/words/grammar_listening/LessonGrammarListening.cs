@@ -25,14 +25,7 @@ public class LessonGrammarListening : ListeningCardsLesson
     {
         base.PrepareObjects();
         _finished = false;
-        _controller ??= FindObjectOfType<GrammarCardsController>(true);
-        if (_controller == null)
-        {
-            Log.Error("The grammar listening lesson has no GrammarCardsController: no row to play");
-            return;
-        }
-        _controller.GameObject.SetActive(true);
-        _controller.LayOut();
+        _controller = CardRow.ShowRow(_controller, "grammar listening");
     }
 
     protected override IEnumerator MainCoroutine()

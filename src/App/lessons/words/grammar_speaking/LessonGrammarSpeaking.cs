@@ -37,14 +37,7 @@ public class LessonGrammarSpeaking : LessonMiniGame
         Log.Info("obj length 0 " + _objects.Length);
         base.PrepareObjects();
         Log.Info("obj length 1 " + _objects.Length);
-        _controller ??= FindObjectOfType<SpeakingGrammarCardsController>(true);
-        if (_controller == null)
-        {
-            Log.Error("The grammar speaking lesson has no SpeakingGrammarCardsController: no row to play");
-            return;
-        }
-        _controller.GameObject.SetActive(true);
-        _controller.LayOut();
+        _controller = CardRow.ShowRow(_controller, "grammar speaking");
     }
 
     protected override IEnumerator MainCoroutine()

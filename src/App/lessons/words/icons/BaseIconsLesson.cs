@@ -72,6 +72,20 @@ public abstract class BaseIconsLesson : LessonMiniGame
     /// <summary>One turn of the lesson.</summary>
     protected abstract IEnumerator PlayRound();
 
+    /// <summary>A turn the child starts: waits for a tap on an undone word's icon, shows the word's plate, then plays the word (given the presenter, if any).</summary>
+    protected IEnumerator PlayTappedWord(Func<InteractiveObject, AniamatedObjectController?, IEnumerator> play)
+    {
+        StartIdleHintTimer();
+        yield return WaitForClick();
+        StopAndCancelIdleHint();
+        if (string.IsNullOrEmpty(_lastTappedWordID)) yield break;
+        var obj = UnDoneObjects.FirstOrDefault(o => o.WordID == _lastTappedWordID);
+        if (obj == null) yield break;
+        var presenter = Presenter;
+        if (presenter != null) yield return presenter.ShowPlate(obj.title);
+        yield return play(obj, presenter);
+    }
+
     /// <summary>The icons of undone words take taps; the strip shows; ends at the first tap, then the strip hides.</summary>
     protected IEnumerator WaitForClick()
     {

@@ -11,16 +11,10 @@ public class LessonIconsTapListen : BaseIconsLesson
     public SoundPlayer.AudioType _audioType = SoundPlayer.AudioType.DOWNLOADED_OBJECT_SOUND;
     private WaitCameraZoomOnObject? _cameraWaiter;
 
-    protected override IEnumerator PlayRound()
+    protected override IEnumerator PlayRound() => PlayTappedWord(Listen);
+
+    private IEnumerator Listen(InteractiveObject obj, AniamatedObjectController? presenter)
     {
-        StartIdleHintTimer();
-        yield return WaitForClick();
-        StopAndCancelIdleHint();
-        if (string.IsNullOrEmpty(_lastTappedWordID)) yield break;
-        var obj = UnDoneObjects.FirstOrDefault(o => o.WordID == _lastTappedWordID);
-        if (obj == null) yield break;
-        var presenter = Presenter;
-        if (presenter != null) yield return presenter.ShowPlate(obj.title);
 
         SetSuccessOnWord(obj.WordID, true);
         obj.BestStars = Math.Max(obj.BestStars, 1);

@@ -14,16 +14,10 @@ public class LessonIconsTapRepeat : BaseIconsLesson
     /// <summary>The last attempt ended with a microphone error.</summary>
     public bool MicRecordCanceled { get; private set; }
 
-    protected override IEnumerator PlayRound()
+    protected override IEnumerator PlayRound() => PlayTappedWord(Repeat);
+
+    private IEnumerator Repeat(InteractiveObject obj, AniamatedObjectController? presenter)
     {
-        StartIdleHintTimer();
-        yield return WaitForClick();
-        StopAndCancelIdleHint();
-        if (string.IsNullOrEmpty(_lastTappedWordID)) yield break;
-        var obj = UnDoneObjects.FirstOrDefault(o => o.WordID == _lastTappedWordID);
-        if (obj == null) yield break;
-        var presenter = Presenter;
-        if (presenter != null) yield return presenter.ShowPlate(obj.title);
         do yield return SolveObjectBigMicNoBaloon(obj);
         while (MicRecordCanceled && !obj.IsDone);
         if (presenter != null) yield return presenter.HidePlate();

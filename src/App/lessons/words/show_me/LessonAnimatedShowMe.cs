@@ -10,63 +10,40 @@ namespace Mirvo.Sprouta;
 /// Show me on objects that play timelines: decorations play while the child looks for the word; a right
 /// answer zooms on the object and plays its timeline.
 /// </summary>
-public class LessonAnimatedShowMe : BaseLesson
+public class LessonAnimatedShowMe : ShowMeLessonBase
 {
-    public SelectUtils.Policy _selectionPolicy = SelectUtils.Policy.Random;
-    public bool _sayShowMe = true;
-
-    /// <summary>The points of a right tap by attempt (shared by the three forms).</summary>
-    public static int[] HowManyPointsForSuccessFromNthAttempt => ShowMeAnswers.HowManyPointsForSuccessFromNthAttempt;
-
-    private AdditionalAnimatedObject[] _additionalAnimatedObjects = [];
+    private readonly StageExtras _extras = new();
     private WaitCameraZoomOnObject? _cameraWaiter;
     private readonly CameraReturn cameraMoveCoroutine = new();
-    private WaitForObjectClick? _currentClickWaiter;
-    private InteractiveObject? _asked;
-
-    public WaitForObjectClick? CurrentClickWaiter => _currentClickWaiter;
-    public InteractiveObject? Asked => _asked;
-    public IReadOnlyList<AdditionalAnimatedObject> AdditionalAnimatedObjects => _additionalAnimatedObjects;
+    public IReadOnlyList<AdditionalAnimatedObject> AdditionalAnimatedObjects => _extras.All;
 
     protected override void PrepareObjects()
     {
         base.PrepareObjects();
-        _additionalAnimatedObjects = FindObjectsOfType<AdditionalAnimatedObject>(true).ToArray();
+        _extras.Find();
     }
 
-    public void PlayRandomActionOnAdditionalObjects(bool value)
-    {
-        foreach (var a in _additionalAnimatedObjects)
-            if (a.Alive()) a.IdleActionsActive = value;
-    }
+    public void PlayRandomActionOnAdditionalObjects(bool value) => _extras.SetIdleActions(value);
 
     protected override IEnumerator MainCoroutine()
     {
         yield return LessonTutorialHelper.TryExecuteTutorial(_tutorial as LessonTutorialBase);
-        while (!IsComplete())
-        {
-            LessonVisualUtils.StartAnimationGroup(_animationGroup, _objects);
-            var offered = _objects.ToList();
-            if (!ListenedTap.AnyTappable(offered)) yield break;
-            yield return SolveObject(SelectUtils.Select(UnDoneObjects.ToList(), _selectionPolicy), offered);
-        }
+        yield return AskAll();
     }
 
-    public IEnumerator SolveObject(InteractiveObject selectedObject, List<InteractiveObject> objectsForClick)
+    // the decorations play while the child looks; this form has no tutorial step before the tap
+    protected override IEnumerator BeforeWaitTap()
     {
-        _asked = selectedObject;
-        yield return ShowMeAnswers.Prompt(selectedObject, _sayShowMe);
-        ShowMeAnswers.BlinkObjects(objectsForClick);
-        yield return ShowMeAnswers.SetStateToObjects(objectsForClick, ParticleEffectStates.Unknown);
         PlayRandomActionOnAdditionalObjects(true);
-        _currentClickWaiter = new WaitForObjectClick(objectsForClick, true);
-        yield return _currentClickWaiter;
-        PlayRandomActionOnAdditionalObjects(false);
-        yield return LessonTutorialHelper.TryBeforeTutorialObjectReward(_tutorial as LessonTutorialBase);
-        SetAllObjectToNoneState();
-        yield return ShowMeAnswers.HideBalloon();
-        LessonVisualUtils.StopAnimationGroup(_animationGroup);
-        var tapped = _currentClickWaiter.Current;
+        yield break;
+    }
+
+    protected override void AfterTap() => PlayRandomActionOnAdditionalObjects(false);
+
+    public override IEnumerator SolveObject(InteractiveObject selectedObject, List<InteractiveObject> objectsForClick)
+    {
+        yield return AskAndWaitTap(selectedObject, objectsForClick);
+        var tapped = CurrentClickWaiter!.Current;
         if (tapped == null) yield break;
 
         if (ShowMeAnswers.Score(this, _attemptData, selectedObject, tapped, out var points, out _))
@@ -88,30 +65,19 @@ public class LessonAnimatedShowMe : BaseLesson
             var from = ObjectEffectController.Of(selectedObject)?.ParticlesPivotPoint ?? ListenedTap.BoundsCenter(selectedObject);
             StartCoroutine(LessonVisualUtils.CreateResultAnimation(1, from, points, true));
             yield return new WaitTime(0.4f);
-            var say = WaitFoxSay.CreateStateDependent("Success");
-            ObjectEffectController.Of(tapped)?.SetEffectStateWithDelay(ParticleEffectStates.Accept, 0.3f);
-            StartCoroutine(ApplyDoneObjectBhv(tapped, 0.3f, true, false));
-            yield return say;
-            if (!_sayShowMe && UnDoneObjects.Any()) yield return new WaitFoxSay("ShowMeSentence_next_phrase");
+            yield return Praise(tapped, true);
         }
         else
         {
             var at = ObjectEffectController.Of(tapped)?.ParticlesPivotPoint ?? ListenedTap.BoundsCenter(tapped);
             if (SceneSingleton<App>.Exists) App.Instance.ParticlesManager.SpawnParticles(ParticlesManager.RED_SMILE_PARTICLE, at, System.Numerics.Vector3.Zero);
             tapped.EnableAnimatorAndSetIdleTrigger();
-            // a word given up after its third miss gets the failure look
-            if (selectedObject.IsDone) yield return ApplyDoneObjectBhv(selectedObject, 0.3f, false, false);
-            yield return LessonSoundHelper.WaitObjectFailSound();
-            if (_sayShowMe) yield return ShowMeAnswers.NameWithBalloon(tapped);
+            yield return AfterMiss(selectedObject, tapped);
         }
         SetAllObjectToNoneState();
         LessonVisualUtils.StopAnimationGroup(_animationGroup);
         _cameraWaiter = null;
     }
-
-    public IEnumerator SetStateToObjects(IEnumerable<InteractiveObject> objects, ParticleEffectStates state) => ShowMeAnswers.SetStateToObjects(objects, state);
-
-    public void BlinkObjects(IEnumerable<InteractiveObject> objects) => ShowMeAnswers.BlinkObjects(objects);
 
     protected override void LocalClear()
     {
@@ -119,8 +85,7 @@ public class LessonAnimatedShowMe : BaseLesson
         cameraMoveCoroutine.Settle();
         _cameraWaiter?.ResetCameraImmediately();
         _cameraWaiter = null;
-        foreach (var a in _additionalAnimatedObjects)
-            if (a.Alive()) a.ResetObject();
+        _extras.Reset();
         foreach (var o in _objects)
         {
             ObjectTimeline.Of(o)?.Stop();

@@ -10,21 +10,12 @@ namespace Mirvo.Sprouta;
 /// Show me on objects with several animations: every object is presented once before the questions; a
 /// right answer plays the object's final animation, the camera moving onto it when the scene says so.
 /// </summary>
-public class LessonShowMeAZ : BaseLesson
+public class LessonShowMeAZ : ShowMeLessonBase
 {
-    public SelectUtils.Policy _selectionPolicy = SelectUtils.Policy.Random;
-    public bool _sayShowMe = true;
     public bool _moveCameraForFinalAnimation;
 
-    /// <summary>The points of a right tap by attempt (shared by the three forms).</summary>
-    public static int[] HowManyPointsForSuccessFromNthAttempt => ShowMeAnswers.HowManyPointsForSuccessFromNthAttempt;
-
-    private WaitForObjectClick? _currentClickWaiter;
-    private InteractiveObject? _asked;
     private readonly CameraReturn _cameraReturn = new();
 
-    public WaitForObjectClick? CurrentClickWaiter => _currentClickWaiter;
-    public InteractiveObject? Asked => _asked;
     /// <summary>Whether the presentation of all objects has ended.</summary>
     public bool Presented { get; private set; }
 
@@ -34,13 +25,7 @@ public class LessonShowMeAZ : BaseLesson
         yield return LessonTutorialHelper.TryExecuteTutorial(_tutorial as LessonTutorialBase);
         yield return PlayAllObjectsAnim(_objects);
         Presented = true;
-        while (!IsComplete())
-        {
-            LessonVisualUtils.StartAnimationGroup(_animationGroup, _objects);
-            var offered = _objects.ToList();
-            if (!ListenedTap.AnyTappable(offered)) yield break;
-            yield return SolveObject(SelectUtils.Select(UnDoneObjects.ToList(), _selectionPolicy), offered);
-        }
+        yield return AskAll();
     }
 
     /// <summary>Each object in turn: the fox names it with its title in the balloon while it plays "win".</summary>
@@ -62,21 +47,10 @@ public class LessonShowMeAZ : BaseLesson
         yield return wait;
     }
 
-    public IEnumerator SolveObject(InteractiveObject selectedObject, List<InteractiveObject> objectsForClick)
+    public override IEnumerator SolveObject(InteractiveObject selectedObject, List<InteractiveObject> objectsForClick)
     {
-        _asked = selectedObject;
-        yield return ShowMeAnswers.Prompt(selectedObject, _sayShowMe);
-        ShowMeAnswers.BlinkObjects(objectsForClick);
-        yield return ShowMeAnswers.SetStateToObjects(objectsForClick, ParticleEffectStates.Unknown);
-        var tutorial = _tutorial as LessonTutorialBase;
-        yield return LessonTutorialHelper.TryBeforeExecuteTutorialObject(tutorial);
-        _currentClickWaiter = new WaitForObjectClick(objectsForClick, true);
-        yield return _currentClickWaiter;
-        yield return LessonTutorialHelper.TryBeforeTutorialObjectReward(tutorial);
-        SetAllObjectToNoneState();
-        yield return ShowMeAnswers.HideBalloon();
-        LessonVisualUtils.StopAnimationGroup(_animationGroup);
-        var tapped = _currentClickWaiter.Current;
+        yield return AskAndWaitTap(selectedObject, objectsForClick);
+        var tapped = CurrentClickWaiter!.Current;
         if (tapped == null) yield break;
 
         if (ShowMeAnswers.Score(this, _attemptData, selectedObject, tapped, out var points, out _))
@@ -93,10 +67,7 @@ public class LessonShowMeAZ : BaseLesson
             StartCoroutine(LessonVisualUtils.CreateResultAnimation(1, ListenedTap.BoundsCenter(selectedObject), points, true));
             yield return new WaitTime(0.4f);
             if (zoom != null) _cameraReturn.Start(this, zoom);
-            var say = WaitFoxSay.CreateStateDependent("Success");
-            ObjectEffectController.Of(tapped)?.SetEffectStateWithDelay(ParticleEffectStates.Accept, 0.3f);
-            StartCoroutine(ApplyDoneObjectBhv(tapped, 0.3f, true, false));
-            yield return say;
+            yield return Praise(tapped, false);
         }
         else
         {
@@ -112,10 +83,6 @@ public class LessonShowMeAZ : BaseLesson
         SetAllObjectToNoneState();
         LessonVisualUtils.StopAnimationGroup(_animationGroup);
     }
-
-    public IEnumerator SetStateToObjects(IEnumerable<InteractiveObject> objects, ParticleEffectStates state) => ShowMeAnswers.SetStateToObjects(objects, state);
-
-    public void BlinkObjects(IEnumerable<InteractiveObject> objects) => ShowMeAnswers.BlinkObjects(objects);
 
     protected override void LocalClear()
     {

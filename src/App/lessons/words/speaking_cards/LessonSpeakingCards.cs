@@ -21,14 +21,7 @@ public class LessonSpeakingCards : ListeningCardsLesson
     protected override void PrepareObjects()
     {
         base.PrepareObjects();
-        _controller ??= FindObjectOfType<SpeakingCardsController>(true);
-        if (_controller == null)
-        {
-            Log.Error("The listening cards lesson has no SpeakingCardsController: no row to play");
-            return;
-        }
-        _controller.GameObject.SetActive(true);
-        _controller.LayOut();
+        _controller = CardRow.ShowRow(_controller, "listening cards");
     }
 
     protected override IEnumerator MainCoroutine()

@@ -14,23 +14,19 @@ public class LessonAnimatedTapListen : BaseLesson
     public SoundPlayer.AudioType _audioType = SoundPlayer.AudioType.DOWNLOADED_OBJECT_SOUND;
 
     protected UBubble? _bubble;
-    private AdditionalAnimatedObject[] _additionalAnimatedObjects = [];
+    private readonly StageExtras _extras = new();
     private readonly CameraReturn _cameraMoveCoroutine = new();
     private WaitCameraZoomOnObject? _cameraWaiter;
 
-    public IReadOnlyList<AdditionalAnimatedObject> AdditionalAnimatedObjects => _additionalAnimatedObjects;
+    public IReadOnlyList<AdditionalAnimatedObject> AdditionalAnimatedObjects => _extras.All;
 
     protected override void PrepareObjects()
     {
         base.PrepareObjects();
-        _additionalAnimatedObjects = FindObjectsOfType<AdditionalAnimatedObject>(true).ToArray();
+        _extras.Find();
     }
 
-    public void PlayRandomActionOnAdditionalObjects(bool value)
-    {
-        foreach (var a in _additionalAnimatedObjects)
-            if (a.Alive()) a.IdleActionsActive = value;
-    }
+    public void PlayRandomActionOnAdditionalObjects(bool value) => _extras.SetIdleActions(value);
 
     protected override IEnumerator MainCoroutine()
     {
@@ -86,8 +82,7 @@ public class LessonAnimatedTapListen : BaseLesson
     protected override void LocalClear()
     {
         base.LocalClear();
-        foreach (var a in _additionalAnimatedObjects)
-            if (a.Alive()) a.ResetObject();
+        _extras.Reset();
         foreach (var o in _objects)
         {
             ObjectTimeline.Of(o)?.Stop();

@@ -19,7 +19,7 @@ public class LessonAnimatedTapRepeat : BaseLesson
 
     public string _beforSpeachRecognitionPhraseString = "";
     public string _startTutorialPhraseString = "";
-    private AdditionalAnimatedObject[] _additionalAnimatedObjects = [];
+    private readonly StageExtras _extras = new();
     public MicPosition _micPosition = MicPosition.ScreenCenter;
     private Zoomer? _zoomer = null;
     private UBubble? _bubble = null;
@@ -33,7 +33,7 @@ public class LessonAnimatedTapRepeat : BaseLesson
 
     public bool MicRecordCanceled { get; private set; }
     public WaitForObjectClick? CurrentClickWaiter => _currentClickWaiter;
-    public IReadOnlyList<AdditionalAnimatedObject> AdditionalAnimatedObjects => _additionalAnimatedObjects;
+    public IReadOnlyList<AdditionalAnimatedObject> AdditionalAnimatedObjects => _extras.All;
     /// <summary>The microphone widget while it listens.</summary>
     public Mic? MicWidget => _mic.Alive() ? _mic : null;
 
@@ -46,14 +46,10 @@ public class LessonAnimatedTapRepeat : BaseLesson
     protected override void PrepareObjects()
     {
         base.PrepareObjects();
-        _additionalAnimatedObjects = FindObjectsOfType<AdditionalAnimatedObject>(true).ToArray();
+        _extras.Find();
     }
 
-    public void PlayRandomActionOnAdditionalObjects(bool value)
-    {
-        foreach (var a in _additionalAnimatedObjects)
-            if (a.Alive()) a.IdleActionsActive = value;
-    }
+    public void PlayRandomActionOnAdditionalObjects(bool value) => _extras.SetIdleActions(value);
 
     public void BlinkOnUndoneObjects() => LessonTapRepeat.Blink(UnDoneObjects);
 
@@ -196,8 +192,7 @@ public class LessonAnimatedTapRepeat : BaseLesson
         cameraMoveCoroutine.Settle();
         _cameraWaiter?.ResetCameraImmediately();
         if (foxInSceneOnStartup && FoxController.Instance is { IsFoxInZoom: true } fox) fox.MoveToScene(null);
-        foreach (var a in _additionalAnimatedObjects)
-            if (a.Alive()) a.ResetObject();
+        _extras.Reset();
         foreach (var o in _objects)
         {
             ObjectTimeline.Of(o)?.Stop();

@@ -14,13 +14,7 @@ public sealed class AnimatedTapListenContent : ILessonContent
 
     public GameObject Build(string mode, ContentBundleWriter bundle)
     {
-        var root = new GameObject(mode);
-        WordStageArt.AddStage(root, bundle, s =>
-        {
-            s._cameraPan = 0.25f;
-            s._timelineDuration = 2.4f;
-        });
-        StageDecorationsArt.Add(root, bundle);
+        var root = WordStageArt.AnimatedStage(mode, bundle);
         WordStageArt.AddLesson<LessonAnimatedTapListen>(root, l => l._introPhrase = "Intro_TapListen");
         return root;
     }

@@ -42,6 +42,19 @@ public static class WordStageArt
         return stage;
     }
 
+    /// <summary>The stage of the timeline forms: a short camera pan, the pictures' timelines, and the decorations that play while the child chooses.</summary>
+    public static GameObject AnimatedStage(string mode, ContentBundleWriter bundle)
+    {
+        var root = new GameObject(mode);
+        AddStage(root, bundle, s =>
+        {
+            s._cameraPan = 0.25f;
+            s._timelineDuration = 2.4f;
+        });
+        StageDecorationsArt.Add(root, bundle);
+        return root;
+    }
+
     /// <summary>The lesson object of a scene, switched off until the scenario starts it, with the idle animation group.</summary>
     public static T AddLesson<T>(GameObject root, Action<T>? author = null) where T : BaseLesson
     {
