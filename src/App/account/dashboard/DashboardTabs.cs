@@ -66,8 +66,10 @@ public class DashboardSummary : DashboardTab
             Set(_rankByPoints, Rank(info.MyRankByPoints));
             Set(_rankByDuration, Rank(info.MyRankByDuration));
         }
-        var beaten = info.BeatedClassmate?.ToString(CultureInfo.InvariantCulture) ?? "-";
-        Set(_beatingText, ParentsTexts.Get(BEST_TEXT_KEY).Replace("{0}", beaten, StringComparison.Ordinal));
+        // a child without a place in the ranking reads "-" alone, not "Ahead of -% of the class"
+        Set(_beatingText, info.BeatedClassmate is { } beaten
+            ? ParentsTexts.Get(BEST_TEXT_KEY).Replace("{0}", beaten.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal)
+            : "-");
         Fill(_beatingPie, (info.BeatedClassmate ?? 0) / 100f);
         Set(_currentClassText, info.CurrentClassName.Length > 0 ? info.CurrentClassName : ParentsTexts.Get("udb_summary_no_class"));
     }
