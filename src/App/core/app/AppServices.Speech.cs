@@ -12,7 +12,4 @@ public sealed partial class AppServices
 {
     /// <summary>The microphone of this run.</summary>
     public IMicrophoneSource Microphone => Environment.Microphone;
-
-    /// <summary>Makes the microphone widget of a recognition wait that was given none (beside the object named).</summary>
-    public Func<global::Sprouta.Engine.Transform?, Mirvo.Sprouta.ASR.IAudioRecognitionUI?>? SpeechWidgetFactory { get; set; }
 }

@@ -41,10 +41,11 @@ public class AudioRecognitionManager : Behaviour
 
     public TalvoSocketHandler SocketHandler => TalvoSocketHandler.Instance;
 
+    /// <summary>Makes the widget of a spoken answer given none: by default the microphone button beside its object.</summary>
+    public Func<Transform?, Mirvo.Sprouta.ASR.IAudioRecognitionUI?> OwnWidgetFactory { get; set; } = MicWidgets.CreateBeside;
+
     protected override void Awake()
     {
-        // a spoken answer given no widget gets the microphone button beside its object
-        AppServices.Current.SpeechWidgetFactory ??= MicWidgets.CreateBeside;
         _audioSrc = GetComponent<AudioSource>();
         if (_audioSrc == null)
         {

@@ -20,13 +20,6 @@ public class WaitAudioRecognition : BaseInstruction
 
     private static readonly HostLocal<Active> ActiveLocal = new(static () => new Active());
 
-    /// <summary>Makes a widget for a wait without one, placed beside the given object (the lesson interface wires it).</summary>
-    public static Func<Transform?, IAudioRecognitionUI?>? OwnWidgetFactory
-    {
-        get => AppServices.Current.SpeechWidgetFactory;
-        set => AppServices.Current.SpeechWidgetFactory = value;
-    }
-
     private readonly Transform? _interactiveObject;
     private readonly string _phrase;
     private IAudioRecognitionUI? _ui;
@@ -84,9 +77,9 @@ public class WaitAudioRecognition : BaseInstruction
         // a new spoken answer replaces the previous one: its attempt must not go on recording or sending
         if (active.Wait != null && active.Wait != this) active.Wait.Abandon();
         active.Wait = this;
-        if (_displayOwnUi) _ui = OwnWidgetFactory?.Invoke(_interactiveObject);
         var manager = App.Instance.AudioRecognitionManager
             ?? throw new InvalidOperationException("The root object has no AudioRecognitionManager");
+        if (_displayOwnUi) _ui = manager.OwnWidgetFactory(_interactiveObject);
         _audioRecognizer = new AudioRecognitionWithUI(manager, _phrase, _ui);
         _audioRecognizer.RecognitionSuccess += _audioRecognizer_RecognitionSuccess;
         _audioRecognizer.RecognitionFatalError += _audioRecognizer_RecognitionFatalError;
