@@ -16,7 +16,7 @@ namespace Mirvo.Sprouta
     /// <summary>The result of one lesson run, read field by field by the lesson report.</summary>
     public class LessonResult : Command.Result
     {
-        public static float PASSED_THRESHOLD = 0.6f;
+        public const float PASSED_THRESHOLD = 0.6f;
 
         /// <summary>Whole seconds since 1970-01-01 UTC.</summary>
         public long StartTimestamp;
