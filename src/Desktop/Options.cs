@@ -16,6 +16,8 @@ public sealed class Options
     /// <summary>Recordings the microphone speaks, one per capture (--mic-wav).</summary>
     public string[]? MicWav;
     public string? Lesson;
+    /// <summary>The window's size in pixels (1280x800 unless --window says otherwise).</summary>
+    public (int Width, int Height) Window = (1280, 800);
     public List<(string Name, double At)> Taps = new();
     /// <summary>The map theme of the topic map and lesson select (--theme).</summary>
     public Sprouta.Content.Screens.MapTheme Theme = Sprouta.Content.Screens.MapTheme.Tovrani;
@@ -45,6 +47,7 @@ public sealed class Options
                         if (!File.Exists(f)) throw new ArgumentException($"--mic-wav: recording '{f}' not found");
                     break;
                 case "--lesson": o.Lesson = Next().Trim(); break;
+                case "--window": o.Window = WindowSize(Next()); break;
                 case "--tap": o.Taps.Add(ScriptedTaps.Parse(Next())); break;
                 case "--theme":
                     o.Theme = Next().Trim().ToLowerInvariant() switch
@@ -80,6 +83,17 @@ public sealed class Options
           --theme NAME        the map theme of the topic map and lesson select: tovrani (default) or pimbly
           --mic-wav FILE[,FILE...]  the microphone speaks these recordings, one per capture
           --lesson LESSON_ID  open a lesson of the course directly (signed in anonymously)
+          --window WxH        the window's size in pixels (default 1280x800; e.g. 1600x720, 1024x768)
           --tap NAME@SECONDS  press the button NAME (or tap the object NAME) that many seconds after start (repeatable, in order)
         """;
+
+    private static (int Width, int Height) WindowSize(string text)
+    {
+        var parts = text.Split('x');
+        if (parts.Length == 2 && int.TryParse(parts[0], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var w)
+            && int.TryParse(parts[1], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var h)
+            && w is >= 320 and <= 7680 && h is >= 240 and <= 4320)
+            return (w, h);
+        throw new ArgumentException($"--window is WIDTHxHEIGHT in pixels (e.g. 1600x720), not '{text}'");
+    }
 }

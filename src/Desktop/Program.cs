@@ -53,7 +53,7 @@ public static class Program
             platform = window;
         }
         // a headless run without a fixed step keeps to real time, as a window would
-        else platform = new HeadlessPlatform(o.FixedStep ?? 1.0 / 60.0, storage: storage, realtime: o.FixedStep == null);
+        else platform = new HeadlessPlatform(o.FixedStep ?? 1.0 / 60.0, o.Window.Width, o.Window.Height, storage: storage, realtime: o.FixedStep == null);
 
         using var host = new EngineHost(platform);
         using var localServer = server;
@@ -112,7 +112,7 @@ public static class Program
     /// <summary>The window, with the program's first content presented in it at once.</summary>
     private static RaylibPlatform OpenWindow(Options o)
     {
-        var window = new RaylibPlatform("Sprouta", clock: o.FixedStep is { } s ? new FixedStepClock(s) : null);
+        var window = new RaylibPlatform("Sprouta", o.Window.Width, o.Window.Height, clock: o.FixedStep is { } s ? new FixedStepClock(s) : null);
         Console.WriteLine($"[info] window mapped after {RaylibPlatform.MillisecondsSinceProcessStart()} ms");
         window.PresentNow(Splash.Sky, Splash.Draw);
         Console.WriteLine($"[info] first content shown after {RaylibPlatform.MillisecondsSinceProcessStart()} ms");
