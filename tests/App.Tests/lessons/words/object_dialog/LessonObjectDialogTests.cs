@@ -44,13 +44,7 @@ public sealed class LessonObjectDialogTests : IDisposable
         Until(() => !Lesson.AwaitsTap, "the tap on " + name);
     }
 
-    private void PressMic()
-    {
-        Until(() => Lesson.AwaitsPress, "a balloon waiting for the microphone");
-        _bed.Steps(2);
-        _bed.Bed.Tap(Lesson.Bubble!._icon!.GameObject);
-        Until(() => !Lesson.AwaitsPress, "the press taken");
-    }
+    private void PressMic() => _bed.PressMic(Watch);
 
     [Theory]
     [InlineData(IntModes.DIALOG_SPEAK_A, DialogType.RepeatActor1)]

@@ -1,6 +1,7 @@
 using Mirvo.Data;
 using Mirvo.Sprouta;
 using Mirvo.Tests.Lessons.Framework;
+using Mirvo.Tests.Lessons.Words.ObjectDialog;
 using Sprouta.Content.Lessons.Words;
 using Sprouta.Engine;
 using Cue = Mirvo.Sprouta.MarketBuyDollDialogueAnimatorController.AnimationType;
@@ -25,13 +26,7 @@ public sealed class LessonSituationDialogueTests : IDisposable
         _bed.Pump(() => !Lesson.AwaitsTap, 10, "the tap on " + name);
     }
 
-    private void PressMic()
-    {
-        _bed.Pump(() => Lesson.AwaitsPress, 30, "a balloon waiting for the microphone");
-        _bed.Steps(2);
-        _bed.Bed.Tap(Lesson.Bubble!._icon!.GameObject);
-        _bed.Pump(() => !Lesson.AwaitsPress, 10, "the press taken");
-    }
+    private void PressMic() => _bed.PressMic();
 
     [Theory]
     [InlineData(IntModes.PRE_CM_OBJECT_SITUATION_REPEAT_A, DialogType.RepeatActor1)]

@@ -1,5 +1,3 @@
-using Microsoft.Extensions.Time.Testing;
-using Mirvo.Core;
 using Mirvo.Sprouta;
 using Mirvo.Tests.Lessons.Framework;
 using Mirvo.Tests.Speech.Recognition;
@@ -11,43 +9,21 @@ namespace Mirvo.Tests.Lessons.Words;
 [Collection(RealTimeCollection.Name)]
 public sealed class SpokenAnswersTests : IDisposable
 {
-    private readonly FakeTimeProvider _clock = new(new DateTimeOffset(2026, 3, 2, 9, 0, 0, TimeSpan.Zero));
     private readonly ScriptedMicrophone _mic;
     private readonly LessonBed _bed;
 
-    public SpokenAnswersTests()
-    {
-        _mic = new ScriptedMicrophone(_clock);
-        _bed = new LessonBed(environment: new AppEnvironment { Clock = _clock, Microphone = _mic });
-        AppServices.Current.Lessons.Recognizer = new SpeechLessonRecognizer();
-    }
+    public SpokenAnswersTests() => _bed = SpokenAnswers.Bed(out _mic);
 
     public void Dispose() => _bed.Dispose();
-
-    /// <summary>The fixture after a moment of silence: the child starts speaking once the microphone listens.</summary>
-    private static float[] Spoken(string fixture) => new float[6400].Concat(SpeechTestBed.ReadFixture(fixture)).ToArray();
-
-    /// <summary>Frames with the run's clock moving on with each (recording and silence detection follow it), real time passing for the scorer.</summary>
-    private void Pump(Func<bool> until, double seconds, string what)
-    {
-        var end = DateTime.UtcNow.AddSeconds(seconds);
-        while (!until())
-        {
-            if (DateTime.UtcNow > end) throw new Xunit.Sdk.XunitException("did not happen in " + seconds + " s: " + what);
-            _clock.Advance(TimeSpan.FromSeconds(1.0 / 60));
-            _bed.Steps(1);
-            Thread.Sleep(1);
-        }
-    }
 
     [Fact]
     public void A_child_saying_the_word_scores_it_and_saying_another_word_is_a_poor_first_attempt()
     {
         _bed.Open("10403");
         var lesson = _bed.LessonAs<LessonTapRepeat>();
-        _mic.Recording = Spoken("dog_child");
+        _mic.Says("dog_child");
         var dog = _bed.Word("dog");
-        Pump(() =>
+        _bed.Pump(() =>
         {
             if (!dog.IsDone && lesson.CurrentClickWaiter is { Current: null }) _bed.TapWord("dog");
             return dog.IsDone;
@@ -57,10 +33,10 @@ public sealed class SpokenAnswersTests : IDisposable
         Assert.True(said.SpeachTime > 0);
         Assert.InRange(dog.BestPoints, 8, 10);
 
-        _mic.Recording = Spoken("banana_child");
-        Pump(() => lesson.CurrentClickWaiter is { Current: null }, 40, "the next tap asked for");
+        _mic.Says("banana_child");
+        _bed.Pump(() => lesson.CurrentClickWaiter is { Current: null }, 40, "the next tap asked for");
         _bed.TapWord("apple");
-        Pump(() => lesson.AttemptData.Count == 2, 60, "apple scored");
+        _bed.Pump(() => lesson.AttemptData.Count == 2, 60, "apple scored");
         var apple = _bed.Word("apple");
         Assert.Equal((ASRResult.POOR, false, 1, 0), (lesson.AttemptData[1].ResultAlias, apple.Success, (int)apple.Attepts, apple.BestPoints));
     }
