@@ -37,12 +37,7 @@ public sealed class LessonObjectDialogTests : IDisposable
     private void Until(Func<bool> condition, string what, double seconds = 30)
         => _bed.Pump(() => { Watch(); return condition(); }, seconds, what);
 
-    private void TapObject(string name)
-    {
-        Until(() => Lesson.AwaitsTap, "the objects taking a tap");
-        _bed.Bed.Tap(GameObject.Find(name)!);
-        Until(() => !Lesson.AwaitsTap, "the tap on " + name);
-    }
+    private void TapObject(string name) => _bed.TapObject(name, () => Lesson.AwaitsTap, Watch);
 
     private void PressMic() => _bed.PressMic(Watch);
 

@@ -19,12 +19,7 @@ public sealed class LessonSituationDialogueTests : IDisposable
 
     private LessonSituationDialogue Lesson => _bed.LessonAs<LessonSituationDialogue>();
 
-    private void TapActor(string name)
-    {
-        _bed.Pump(() => Lesson.AwaitsTap, 30, "the lesson waiting for " + name);
-        _bed.Bed.Tap(GameObject.Find(name)!);
-        _bed.Pump(() => !Lesson.AwaitsTap, 10, "the tap on " + name);
-    }
+    private void TapActor(string name) => _bed.TapObject(name, () => Lesson.AwaitsTap);
 
     private void PressMic() => _bed.PressMic();
 
