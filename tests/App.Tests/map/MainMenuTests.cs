@@ -173,6 +173,21 @@ public sealed class MainMenuTests
     }
 
     [Fact]
+    public void The_childs_name_reaches_analytics_with_the_user_id_but_the_parents_e_mail_and_phone_never_do()
+    {
+        var (bed, menu) = SignedInMenu();
+        using var _bed = bed;
+        var profile = AppSettings.Instance.UserProfile;
+        profile.Email = "berry@example.com";
+        profile.Phone = "8613912345678";
+        AnalyticsService.NeedToUpdateUserInfo = true;
+        menu.AssignUserName();
+        var (id, _, email, phone) = bed.Analytics.Users[^1];
+        Assert.Equal(AppSettings.Instance.AuthSettings.UserID, id);
+        Assert.Equal(("", ""), (email, phone));
+    }
+
+    [Fact]
     public void Back_asks_whether_to_leave_Cancel_stays_and_Confirm_ends_the_program()
     {
         var (bed, _) = SignedInMenu();

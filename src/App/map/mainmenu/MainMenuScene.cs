@@ -265,7 +265,8 @@ public partial class MainMenuScene : Scene, IScreenData
         if (settings.AuthSettings.IsUserReady)
         {
             var profile = settings.UserProfile;
-            AnalyticsService.SetUserInfo(settings.AuthSettings.UserID ?? "", profile.UserName ?? "", profile.Email ?? "", profile.Phone ?? "", profile.Gender == 1 ? "1" : "0");
+            // a parent's e-mail address and phone number are contact details: they never reach analytics
+            AnalyticsService.SetUserInfo(settings.AuthSettings.UserID ?? "", profile.UserName ?? "", "", "", profile.Gender == 1 ? "1" : "0");
             _userName?.SetActive(true);
             SetAndResizeUserName(!string.IsNullOrEmpty(profile.NickName) ? profile.NickName! : UserProfileUtils.FilteredUserName() ?? "");
             if (!profile.PolicyAgreed) ShowPolicyWindow();
