@@ -63,6 +63,7 @@ public sealed class FlashCardsContent : ILessonContent
         controller._repeatButtonAnimator = repeatButton.GetComponent<Animator>();
         controller._repeatTappable = repeatButton.GetComponent<Tappable>();
         controller._micPivot = Child(root.Transform, "MicPivot", SayPosition).Transform;
+        controller._textBoxFloor = Child(root.Transform, "TextBoxFloor", SayPosition + new Vector3(0, SaySize / 2 + 0.15f, 0)).Transform;
         return root;
     }
 
