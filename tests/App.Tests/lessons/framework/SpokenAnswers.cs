@@ -49,3 +49,18 @@ public static class SpokenAnswers
     /// <summary>The fixture of a word or line as the tests name it: lower case, apostrophes dropped, blanks as underscores, said by the child.</summary>
     public static string FixtureOf(string said) => said.Replace("'", "").Replace(' ', '_') + "_child";
 }
+
+/// <summary>A test class whose lesson bed (one a test) answers through fixture recordings to the local server's scorer.</summary>
+public abstract class SpokenLessonTest : IDisposable
+{
+    protected readonly ScriptedMicrophone Mic;
+    protected readonly LessonBed Bed;
+
+    protected SpokenLessonTest() => Bed = SpokenAnswers.Bed(out Mic);
+
+    public void Dispose()
+    {
+        Bed.Dispose();
+        GC.SuppressFinalize(this);
+    }
+}
