@@ -147,4 +147,87 @@ public sealed class LessonLuckyDipTests : IDisposable
         _bed.PlayToEnd();
         Assert.Equal(6, Assert.Single(_bed.Uploaded).Attempts.Count);
     }
+
+    /// <summary>Serves the authored scene of the mode with changes to its table.</summary>
+    private static void ServeTable(LessonBed bed, string mode, Action<LuckyDipController> author)
+        => bed.ServeScene(mode, writer =>
+        {
+            var root = new LuckyDipContent().Build(mode, writer);
+            author(root.GetComponentInChildren<LuckyDipController>(true)!);
+            return root;
+        });
+
+    [Theory]
+    [InlineData(4, "DummiesFor4", false)]
+    [InlineData(5, "DummiesFor5", false)]
+    [InlineData(6, "DummiesFor6", false)]
+    [InlineData(2, "DummiesFor6", true)]
+    [InlineData(3, "DummiesFor6", true)]
+    [InlineData(7, "DummiesFor6", true)]
+    public void Each_card_count_has_its_layout_and_any_other_count_is_logged_and_takes_the_six_card_one(int cards, string layout, bool logged)
+    {
+        var root = new LuckyDipContent().Build(IntModes.LUCKYDIP_LISTEN_VM, new ContentBundleWriter("t"));
+        var table = root.GetComponentInChildren<LuckyDipController>(true)!;
+        Assert.Equal(layout, table.LayoutFor(cards)!.GameObject.Name);
+        Assert.Equal(logged, _bed.Logs.Entries.Any(e => e.Level == LogLevel.Error && e.Message == "cant position " + cards + " on screen"));
+        EngineObject.DestroyImmediate(root);
+    }
+
+    [Fact]
+    public void A_lesson_of_one_word_deals_its_two_cards_into_the_six_card_layout_and_is_won_by_tapping_both()
+    {
+        var course = global::Sprouta.Course.SampleCourse.Load();
+        course.Topics.First(t => t.Id == "801").AssetSets["801_fruit"] = ["apple"];
+        using var bed = new LessonBed(course: course);
+        bed.Open("80102");
+        var table = Table(bed);
+        bed.Pump(() => table.CardsSpawned, 20, "the cards dealt");
+        Assert.Equal(table.DummiesFor6!.Children.Take(2), table.Cards.Select(c => c.Transform.Parent));
+        Assert.Contains(bed.Logs.Entries, e => e.Message == "cant position 2 on screen");
+        foreach (var card in table.Cards) PlayCard(bed, card);
+        bed.PlayToEnd();
+        var result = Assert.Single(bed.Uploaded);
+        Assert.Equal((10, 10, 2), (result.Points, result.MaxPoints, result.Attempts.Count));
+    }
+
+    [Fact]
+    public void A_table_whose_deal_animation_never_deals_deals_by_itself_after_its_time_out_and_the_game_plays()
+    {
+        ServeTable(_bed, IntModes.LUCKYDIP_LISTEN_VM, t =>
+        {
+            EngineObject.DestroyImmediate(t._animationHelper!.GetComponent<Animator>());
+            t._dealTimeout = 1.5f;
+        });
+        _bed.Open("80101");
+        var table = Table(_bed);
+        Assert.False(table.CardsSpawned);
+        _bed.Pump(() => table.CardsSpawned, 20, "the cards dealt after the time-out");
+        Assert.Contains(_bed.Logs.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("did not deal the cards within 1.5 s"));
+        Assert.Equal(5, table.Cards.Count);
+        foreach (var card in table.Cards) PlayCard(_bed, card);
+        _bed.PlayToEnd();
+        Assert.Equal(50, Assert.Single(_bed.Uploaded).Points);
+    }
+
+    [Fact]
+    public void The_idle_wiggle_only_picks_the_first_dealt_card_of_a_word_not_learned_yet_even_when_that_card_was_played()
+    {
+        ServeTable(_bed, IntModes.LUCKYDIP_LISTEN_CM, t => (t._minIdleTime, t._maxIdleTime) = (0.05f, 0.1f));
+        _bed.Open("80102");
+        var table = Table(_bed);
+        _bed.Pump(() => table.CardsSpawned, 20, "the cards dealt");
+        var cards = table.Cards;
+        var first = cards[0];
+        var word = table.ObjectOf(first)!.WordID;
+        PlayCard(_bed, first);
+        Assert.False(Lesson(_bed).GetSuccessOnWord(word));
+
+        var wiggled = new HashSet<LuckyDeepCard>();
+        foreach (var card in cards) card._animator!.StateEntered += s => { if (s.StartsWith("idle_")) wiggled.Add(card); };
+        _bed.Steps(600);
+        var firstDealt = cards.GroupBy(c => table.ObjectOf(c)!.WordID).Select(g => g.First()).ToHashSet();
+        Assert.Contains(first, wiggled);
+        Assert.Subset(firstDealt, wiggled);
+        Assert.True(Lesson(_bed).IsWaitingForCard);
+    }
 }
