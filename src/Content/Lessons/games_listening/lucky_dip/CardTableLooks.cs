@@ -11,6 +11,7 @@ public static class CardTableLooks
 {
     public const string TableController = "Lessons/CardTable/table";
     public const string LuckyCardController = "Lessons/CardTable/lucky_card";
+    public const string MatchCardController = "Lessons/CardTable/match_card";
 
     public const float TableInTime = 0.4f;
     /// <summary>When the table's deal animation deals the cards (its event calls the relay's SpawnCards).</summary>
@@ -27,6 +28,7 @@ public static class CardTableLooks
         if (!EngineHost.Ambient.Resources.MarkRegistered(typeof(CardTableLooks))) return;
         Resources.Register(TableController, MakeTable);
         Resources.Register(LuckyCardController, MakeLuckyCard);
+        Resources.Register(MatchCardController, MakeMatchCard);
     }
 
     /// <summary>An animator playing one of the registered animations.</summary>
@@ -108,5 +110,68 @@ public static class CardTableLooks
             .OnTrigger("played", "idle_face", LuckyDeepCard.IDLE_TRIGGER).AfterEnd("idle_face", "played")
             .OnTrigger("played", "shake_face", LuckyDeepCard.INACTIVE_TAP_TRIGGER).AfterEnd("shake_face", "played")
             .Validate();
+    }
+
+    private static AnimationClip Flip(string name, bool toFace, float fromScale = 1, float toScale = 1) => new AnimationClip(name, 0.36f)
+        .Scale("Body",
+            AnimationCurve.LinearThrough((0, fromScale), (0.16f, 0.02f), (0.3f, toScale * 1.06f), (0.36f, toScale)),
+            AnimationCurve.LinearThrough((0, fromScale), (0.16f, (fromScale + toScale) / 2 * 1.1f), (0.3f, toScale * 1.06f), (0.36f, toScale)))
+        .Rotation("Body", Hold(0))
+        .Active("Body/Back", AnimationCurve.Stepped((0, toFace ? 1 : 0), (0.16f, toFace ? 0 : 1)));
+
+    private static AnimatorState ClearingOnEnd(string name, AnimationClip clip, string waitBool) => new(name, clip) { ClearsBoolOnEnd = waitBool };
+
+    /// <summary>
+    /// A match pairs card. Face down ("down", the start) or up ("up"); "turn_face" and "turn_back" flip it and
+    /// clear their wait flags at the end; "win" hops with a golden glow ("won") and "fail" shakes, clearing
+    /// theirs; "demonstrate" turns it up growing and "end_demonstration" turns it down shrinking; "blow_up"
+    /// shrinks it away ("gone") and "fly_in" brings it back face down; "blink" winks a face-down card.
+    /// </summary>
+    private static AnimatorController MakeMatchCard()
+    {
+        const string down = "down", up = "up";
+        var h = HeldScale;
+        var c = new AnimatorController("match_card");
+        foreach (var t in new[]
+        {
+            MatchPairsCard.TURN_FACE_TRIGGER, MatchPairsCard.TURN_BACK_TRIGGER, MatchPairsCard.WIN_TRIGGER, MatchPairsCard.FAIL_TRIGGER,
+            MatchPairsCard.DEMONSTRATE_TRIGGER, MatchPairsCard.END_DEMONSTRATION_TRIGGER, MatchPairsCard.FLY_IN_TRIGGER,
+            MatchPairsCard.BLOW_UP_TRIGGER, MatchPairsCard.BLINK_TRIGGER, MatchPairsCard.TAP_TRIGGER, MatchPairsCard.VOICE_TRIGGER,
+            MatchPairsCard.ATTENTION_TRIGGER,
+        }) c.Trigger(t);
+        c.Bool(MatchPairsCard.TURN_FACE_WAIT).Bool(MatchPairsCard.TURN_BACK_WAIT).Bool(MatchPairsCard.WIN_WAIT).Bool(MatchPairsCard.FAIL_WAIT);
+        c.State(down, new AnimationClip(down, 0.01f).Scale("Body", Hold(1)).Rotation("Body", Hold(0)).Active("Body/Back", Hold(1)).Active("Body/Glow", Hold(0)))
+            .State(up, new AnimationClip(up, 0.01f).Scale("Body", Hold(1)).Rotation("Body", Hold(0)).Active("Body/Back", Hold(0)).Active("Body/Glow", Hold(0)))
+            .AddState(ClearingOnEnd("turn_face", Flip("turn_face", true), MatchPairsCard.TURN_FACE_WAIT))
+            .AddState(ClearingOnEnd("turn_back", Flip("turn_back", false), MatchPairsCard.TURN_BACK_WAIT))
+            .AddState(ClearingOnEnd("win", new AnimationClip("win", 0.6f)
+                .Scale("Body", AnimationCurve.LinearThrough((0, 1), (0.18f, 1.16f), (0.36f, 0.96f), (0.5f, 1.04f), (0.6f, 1)))
+                .Active("Body/Back", Hold(0)).Active("Body/Glow", Hold(1)), MatchPairsCard.WIN_WAIT))
+            .State("won", new AnimationClip("won", 0.01f).Scale("Body", Hold(1)).Active("Body/Back", Hold(0)).Active("Body/Glow", Hold(1)))
+            .AddState(ClearingOnEnd("fail", Shake("fail").Active("Body/Back", Hold(0)), MatchPairsCard.FAIL_WAIT))
+            .State("demonstrate", Flip("demonstrate", true, 1, h).Active("Body/Glow", AnimationCurve.Stepped((0, 0), (0.2f, 1))))
+            .State("held", new AnimationClip("held", 0.01f).Scale("Body", Hold(h)).Active("Body/Back", Hold(0)).Active("Body/Glow", Hold(1)))
+            .State("end_demonstration", Flip("end_demonstration", false, h, 1).Active("Body/Glow", AnimationCurve.Stepped((0, 1), (0.16f, 0))))
+            .State("blow_up", new AnimationClip("blow_up", 0.2f).Scale("Body", AnimationCurve.LinearThrough((0, 1), (0.06f, 1.1f), (0.2f, 0))))
+            .State("gone", new AnimationClip("gone", 0.01f).Scale("Body", Hold(0)).Active("Body/Glow", Hold(0)))
+            .State("fly_in", new AnimationClip("fly_in", 0.25f)
+                .Scale("Body", AnimationCurve.LinearThrough((0, 0), (0.16f, 1.1f), (0.25f, 1)))
+                .Rotation("Body", AnimationCurve.LinearThrough((0, -20), (0.16f, 4), (0.25f, 0)))
+                .Active("Body/Back", Hold(1)).Active("Body/Glow", Hold(0)))
+            .State("blink", Wiggle("blink", 1))
+            .State("attention", Wiggle("attention", 1))
+            .Default(down)
+            // the flips and reactions come from wherever the card is, and come back to a resting pose
+            .OnTrigger(null, "turn_face", MatchPairsCard.TURN_FACE_TRIGGER).AfterEnd("turn_face", up)
+            .OnTrigger(null, "turn_back", MatchPairsCard.TURN_BACK_TRIGGER).AfterEnd("turn_back", down)
+            .OnTrigger(null, "win", MatchPairsCard.WIN_TRIGGER).AfterEnd("win", "won")
+            .OnTrigger(null, "fail", MatchPairsCard.FAIL_TRIGGER).AfterEnd("fail", up)
+            .OnTrigger(null, "demonstrate", MatchPairsCard.DEMONSTRATE_TRIGGER).AfterEnd("demonstrate", "held")
+            .OnTrigger(null, "end_demonstration", MatchPairsCard.END_DEMONSTRATION_TRIGGER).AfterEnd("end_demonstration", down)
+            .OnTrigger(null, "blow_up", MatchPairsCard.BLOW_UP_TRIGGER).AfterEnd("blow_up", "gone")
+            .OnTrigger(null, "fly_in", MatchPairsCard.FLY_IN_TRIGGER).AfterEnd("fly_in", down)
+            .OnTrigger(down, "blink", MatchPairsCard.BLINK_TRIGGER).AfterEnd("blink", down)
+            .OnTrigger(down, "attention", MatchPairsCard.ATTENTION_TRIGGER).AfterEnd("attention", down);
+        return c.Validate();
     }
 }
