@@ -47,6 +47,8 @@ public class LessonMatchPairs : LessonMiniGame
     public IReadOnlyList<InteractiveObject> WordsToAsk => _shuffledGameElements;
     /// <summary>True while the lesson waits for a tap on a card.</summary>
     public bool IsWaitingForCard { get; private set; }
+    /// <summary>Taps on cards the lesson has taken in this run.</summary>
+    public int CardTaps { get; private set; }
     /// <summary>Wrong cards in a row in this round.</summary>
     public int FailsCount { get; private set; }
     /// <summary>How often all cards were shown again after wrong cards.</summary>
@@ -154,6 +156,7 @@ public class LessonMatchPairs : LessonMiniGame
             IsWaitingForCard = false;
             PlayerAway = false;
             var card = board.LastClickedCard;
+            if (card != null) CardTaps++;
             if (card == null) yield break;
             if (card == _firstClickedCard)
             {
