@@ -169,4 +169,45 @@ public sealed class LessonMatchPairsTests : IDisposable
         Assert.InRange(waited, expectedWait, expectedWait + 0.05f);
         _bed.Pump(() => !hide.IsRunning, 10, "the last card's turn");
     }
+
+    [Fact]
+    public void A_lesson_of_two_words_deals_four_cards_a_round_with_a_warning_and_is_won_by_finding_both_pairs()
+    {
+        var course = global::Sprouta.Course.SampleCourse.Load();
+        course.Topics.First(t => t.Id == "802").AssetSets["802_colours"] = ["red", "blue"];
+        using var bed = new LessonBed(course: course);
+        bed.Open("80202");
+        var lesson = bed.LessonAs<LessonMatchPairs>();
+        var board = lesson._controller!;
+        for (var round = 0; round < 2; round++)
+        {
+            bed.Pump(() => lesson.IsWaitingForCard, 60, "the lesson waiting for a card");
+            Assert.Contains(bed.Logs.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("no third word"));
+            Assert.Equal(4, board.DealtCards.Count());
+            Assert.Equal(2, board.Cards.Count(c => !c.GameObject.ActiveSelf));
+            foreach (var card in board.DealtCards.Where(c => board.ObjectOf(c) == lesson.ObjectToFind).ToList())
+            {
+                bed.Pump(() => lesson.IsWaitingForCard, 60, "the lesson waiting for a card");
+                var taps = lesson.CardTaps;
+                bed.Bed.Tap(card.GameObject);
+                bed.Pump(() => lesson.CardTaps > taps, 10, "the tap taken");
+            }
+        }
+        bed.PlayToEnd();
+        Assert.Equal((20, 20, 2), (bed.Uploaded.Single().Points, bed.Uploaded.Single().MaxPoints, bed.Uploaded.Single().Attempts.Count));
+    }
+
+    [Fact]
+    public void The_deal_helpers_take_every_entry_once_and_the_partial_shuffle_keeps_every_entry()
+    {
+        var random = new Random(7);
+        string?[] deal = ["a", "a", "b", "b", "c", "c"];
+        MatchPairsController.ShuffleGameElementsArray(deal, random);
+        Assert.Equal(["a", "a", "b", "b", "c", "c"], deal.Order());
+        var taken = new List<string?>();
+        for (var i = 0; i < 6; i++) taken.Add(MatchPairsController.TakeRandomEntry(deal, random));
+        Assert.Equal(["a", "a", "b", "b", "c", "c"], taken.Order());
+        Assert.All(deal, Assert.Null);
+        Assert.Null(MatchPairsController.TakeRandomEntry(deal, random));
+    }
 }
