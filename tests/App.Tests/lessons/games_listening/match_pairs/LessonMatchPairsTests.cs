@@ -22,6 +22,10 @@ public sealed class LessonMatchPairsTests : IDisposable
     public void Each_mode_of_the_game_is_played_by_its_lesson(string mode)
         => Assert.Equal(typeof(LessonMatchPairs), IntModes.GetIntmodeSettings(mode)?.ClassType);
 
+    /// <summary>Whether a built-in sound of that name plays on the sound pool now.</summary>
+    private static bool Playing(string sound)
+        => AudioServices.Manager?.SoundChannelPool?.Channels.Any(c => c.IsSourcePlaying() && c.Source!.Clip?.Name.Contains(sound) == true) == true;
+
     private LessonMatchPairs Lesson => _bed.LessonAs<LessonMatchPairs>();
     private MatchPairsController Board => Lesson._controller!;
 
@@ -102,7 +106,12 @@ public sealed class LessonMatchPairsTests : IDisposable
         Assert.False(Lesson.GetSuccessOnWord(target.WordID));
         // tapping the first right card again is only a knock
         Tap(pair[1]);
-        Tap(pair[1]);
+        WaitForTap();
+        var taps = Lesson.CardTaps;
+        _bed.Bed.Tap(pair[1].GameObject);
+        _bed.Pump(() => Lesson.CardTaps > taps, 10, "the tap taken");
+        Assert.True(Playing("card_games_passive_card_tapped"), "a tap on the open card knocks");
+        WaitForTap();
         Assert.Same(pair[1], Lesson.FirstClickedCard);
         Assert.True(pair[1].FaceVisible);
         Assert.Empty(Lesson.AttemptData);
@@ -209,5 +218,44 @@ public sealed class LessonMatchPairsTests : IDisposable
         Assert.Equal(["a", "a", "b", "b", "c", "c"], taken.Order());
         Assert.All(deal, Assert.Null);
         Assert.Null(MatchPairsController.TakeRandomEntry(deal, random));
+    }
+
+    [Fact]
+    public void The_board_demonstrates_the_first_card_of_the_word_blinks_only_face_down_cards_while_waiting_and_deals_again_in_slot_order()
+    {
+        _bed.ServeScene(IntModes.MATCHPAIRS_SHOWME_VM, writer =>
+        {
+            var root = new MatchPairsContent().Build(IntModes.MATCHPAIRS_SHOWME_VM, writer);
+            var board = root.GetComponentInChildren<MatchPairsController>(true)!;
+            (board._minIdleTime, board._maxIdleTime) = (0.05f, 0.1f);
+            return root;
+        });
+        _bed.Open("80201");
+        _bed.Pump(() => Board.Cards.Count == 6, 20, "the cards dealt");
+        var states = new List<(MatchPairsCard Card, string State, bool Waiting, bool Face)>();
+        foreach (var card in Board.Cards)
+            card._animator!.StateEntered += s => states.Add((card, s, Lesson.IsWaitingForCard, card.FaceVisible));
+        WaitForTap();
+        var target = Lesson.ObjectToFind!;
+        var demonstrated = Assert.Single(states, e => e.State == "demonstrate").Card;
+        Assert.Same(Board.Cards.First(c => c.WordID == target.WordID), demonstrated);
+        Assert.DoesNotContain(states, e => e.State == "blink");
+
+        _bed.Steps(90);
+        var pair = CardsOf(target);
+        Tap(pair[0]);
+        var opened = states.Count;
+        _bed.Steps(90);
+        var blinks = states.Where(e => e.State == "blink").ToList();
+        Assert.NotEmpty(blinks);
+        Assert.All(blinks, e => Assert.False(e.Face));
+        Assert.DoesNotContain(states.Skip(opened), e => e.State == "blink" && e.Card == pair[0]);
+
+        var beforeRedeal = states.Count;
+        Tap(pair[1]);
+        var redeal = states.Skip(beforeRedeal).ToList();
+        Assert.Equal(6, redeal.Count(e => e.State == "blow_up"));
+        Assert.Equal(Board.Cards, redeal.Where(e => e.State == "fly_in").Select(e => e.Card));
+        Assert.NotSame(target, Lesson.ObjectToFind);
     }
 }
