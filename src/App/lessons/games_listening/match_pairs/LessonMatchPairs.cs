@@ -129,6 +129,11 @@ public class LessonMatchPairs : LessonMiniGame
                     if (!string.IsNullOrEmpty(_introPhrase)) yield return new WaitFoxSay(_introPhrase);
                 }
                 else board.UpdateCardsOnDeck(target);
+                if (board.DealtCards.Count(c => board.ObjectOf(c) == target) < 2)
+                {
+                    Log.Error("Match pairs could not lay both cards of '" + target.WordID + "' on the table: the lesson ends here");
+                    yield break;
+                }
                 yield return new WaitForSeconds(PAUSE_BEFORE_NEXT_ROUND_CARDS_SHOW);
 
                 _iobjectToFind = target;

@@ -168,10 +168,15 @@ public class MatchPairsController : Behaviour
     public void SpawnCardsOnDeck(InteractiveObject elementToFind)
     {
         var random = AppServices.Current.Random;
+        var slots = _dummiesFor6?.Children.ToList() ?? [];
+        if (slots.Count != CardsCount)
+        {
+            // every word of a deal needs both its cards on the table, so a short board deals fewer pairs
+            Log.Error("The match pairs board has " + slots.Count + " card slots, not " + CardsCount);
+            if (slots.Count < CardsCount) _randomItems = new InteractiveObject?[Math.Max(2, slots.Count / 2 * 2)];
+        }
         FillRandomItems(elementToFind);
         ShuffleGameElementsArray(_randomItems, random);
-        var slots = _dummiesFor6?.Children.ToList() ?? [];
-        if (slots.Count != CardsCount) Log.Error("The match pairs board has " + slots.Count + " card slots, not " + CardsCount);
         if (_cardTemplate == null) Log.Error("The match pairs board has no card template");
         foreach (var slot in slots.Take(CardsCount))
         {

@@ -258,4 +258,41 @@ public sealed class LessonMatchPairsTests : IDisposable
         Assert.Equal(Board.Cards, redeal.Where(e => e.State == "fly_in").Select(e => e.Card));
         Assert.NotSame(target, Lesson.ObjectToFind);
     }
+
+    [Theory]
+    [InlineData(4, 4, false)]
+    [InlineData(5, 4, false)]
+    [InlineData(1, 0, true)]
+    public void A_board_with_fewer_slots_deals_fewer_pairs_and_one_that_cannot_hold_a_pair_ends_the_lesson(int slots, int dealt, bool ends)
+    {
+        _bed.ServeScene(IntModes.MATCHPAIRS_SHOWME_CM, writer =>
+        {
+            var root = new MatchPairsContent().Build(IntModes.MATCHPAIRS_SHOWME_CM, writer);
+            var layout = root.GetComponentInChildren<MatchPairsController>(true)!._dummiesFor6!;
+            foreach (var extra in layout.Children.Skip(slots).ToList()) EngineObject.DestroyImmediate(extra.GameObject);
+            return root;
+        });
+        _bed.Open("80202");
+        var lesson = Lesson;
+        _bed.Pump(() => lesson.IsWaitingForCard || !lesson.IsRunning, 60, "the first round");
+        Assert.Contains(_bed.Logs.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("has " + slots + " card slots"));
+        if (ends)
+        {
+            Assert.Contains(_bed.Logs.Entries, e => e.Message.Contains("could not lay both cards"));
+            _bed.PlayToEnd();
+            Assert.Equal(0, Assert.Single(_bed.Uploaded).Points);
+            return;
+        }
+        Assert.Equal(dealt, Board.DealtCards.Count());
+        Assert.Equal(2, CardsOf(Lesson.ObjectToFind!).Count);
+        for (var round = 0; round < 4; round++)
+        {
+            WaitForTap();
+            var pair = CardsOf(Lesson.ObjectToFind!);
+            Tap(pair[0]);
+            Tap(pair[1]);
+        }
+        _bed.PlayToEnd();
+        Assert.Equal(40, Assert.Single(_bed.Uploaded).Points);
+    }
 }
