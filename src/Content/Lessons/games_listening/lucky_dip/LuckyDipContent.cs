@@ -4,6 +4,8 @@ using Mirvo.Sprouta;
 using Sprouta.Content.Lessons.Words;
 using Sprouta.Engine;
 
+using Sprouta.Content.Lessons;
+
 namespace Sprouta.Content.Lessons.GamesListening;
 
 /// <summary>
@@ -35,14 +37,14 @@ public sealed class LuckyDipContent : ILessonContent
         var root = new GameObject(mode);
         var lesson = WordStageArt.AddLesson<LessonLuckyDip>(root, l => l._introPhrase = "Intro_TapListen");
 
-        var board = FlashCardsContent.Child(root.Transform, "LuckyDip", Vector3.Zero);
+        var board = SceneParts.Child(root.Transform, "LuckyDip", Vector3.Zero);
         board.SetActive(false); // the lesson switches the table on once the cards' words are copied
         var controller = board.AddComponent<LuckyDipController>();
         lesson._controller = controller;
 
         var table = AddTable(board.Transform, bundle);
         controller._animationHelper = table.GetComponent<LuckyDipAnimationHelper>();
-        controller._centerPoint = FlashCardsContent.Child(board.Transform, "CenterPoint", new Vector3(0, 0.1f, 0)).Transform;
+        controller._centerPoint = SceneParts.Child(board.Transform, "CenterPoint", new Vector3(0, 0.1f, 0)).Transform;
         controller.DummiesFor4 = Slots(board.Transform, "DummiesFor4", Layouts[4]);
         controller.DummiesFor5 = Slots(board.Transform, "DummiesFor5", Layouts[5]);
         controller.DummiesFor6 = Slots(board.Transform, "DummiesFor6", Layouts[6]);
@@ -53,7 +55,7 @@ public sealed class LuckyDipContent : ILessonContent
     /// <summary>The table object: its picture, the animation that grows it in and deals, and the relay of that moment.</summary>
     internal static GameObject AddTable(Transform parent, ContentBundleWriter bundle)
     {
-        var table = FlashCardsContent.Child(parent, "Table", new Vector3(0, -0.05f, 0));
+        var table = SceneParts.Child(parent, "Table", new Vector3(0, -0.05f, 0));
         var r = table.AddComponent<SpriteRenderer>();
         r.Sprite = Picture(bundle, "card_table", () => CardTableArt.Table(960, 700));
         r.Size = TableSize;
@@ -65,9 +67,9 @@ public sealed class LuckyDipContent : ILessonContent
 
     internal static Transform Slots(Transform parent, string name, IEnumerable<Vector3> positions)
     {
-        var layout = FlashCardsContent.Child(parent, name, Vector3.Zero);
+        var layout = SceneParts.Child(parent, name, Vector3.Zero);
         var k = 0;
-        foreach (var p in positions) FlashCardsContent.Child(layout.Transform, "Slot_" + ++k, p);
+        foreach (var p in positions) SceneParts.Child(layout.Transform, "Slot_" + ++k, p);
         return layout.Transform;
     }
 
@@ -77,7 +79,7 @@ public sealed class LuckyDipContent : ILessonContent
     /// </summary>
     private static GameObject LuckyCardTemplate(Transform parent, ContentBundleWriter bundle)
     {
-        var template = FlashCardsContent.Child(parent, "CardTemplate", Vector3.Zero);
+        var template = SceneParts.Child(parent, "CardTemplate", Vector3.Zero);
         var card = template.AddComponent<LuckyDeepCard>();
         template.AddComponent<BoxCollider2D>().Size = CardSize;
         card._tappable = template.AddComponent<Tappable>();
@@ -92,11 +94,11 @@ public sealed class LuckyDipContent : ILessonContent
     /// <summary>The card's body: glow (0), face (1), picture dummy (pictures at 3), back (5), tick (6).</summary>
     internal static Transform CardBody(Transform card, ContentBundleWriter bundle)
     {
-        var body = FlashCardsContent.Child(card, "Body", Vector3.Zero);
+        var body = SceneParts.Child(card, "Body", Vector3.Zero);
         var glow = FlashCardsContent.Sprite(body.Transform, "Glow", Picture(bundle, "card_glow", CardTableArt.CardGlow), CardSize * 1.22f, 0);
         glow.GameObject.SetActive(false);
         FlashCardsContent.Sprite(body.Transform, "Face", Picture(bundle, "card_face", CardTableArt.CardFace), CardSize, 1);
-        var dummy = FlashCardsContent.Child(body.Transform, "Dummy", Vector3.Zero);
+        var dummy = SceneParts.Child(body.Transform, "Dummy", Vector3.Zero);
         dummy.Transform.LocalScale = new Vector3(PictureScale, PictureScale, 1);
         FlashCardsContent.Sprite(body.Transform, "Back", Picture(bundle, "card_back", CardTableArt.CardBack), CardSize, 5);
         var done = FlashCardsContent.Sprite(body.Transform, "Done", Picture(bundle, "card_done", CardTableArt.DoneBadge), new Vector2(0.8f, 0.8f), 6);

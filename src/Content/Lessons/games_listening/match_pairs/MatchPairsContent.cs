@@ -4,6 +4,8 @@ using Mirvo.Sprouta;
 using Sprouta.Content.Lessons.Words;
 using Sprouta.Engine;
 
+using Sprouta.Content.Lessons;
+
 namespace Sprouta.Content.Lessons.GamesListening;
 
 /// <summary>
@@ -21,14 +23,14 @@ public sealed class MatchPairsContent : ILessonContent
         var root = new GameObject(mode);
         var lesson = WordStageArt.AddLesson<LessonMatchPairs>(root, l => l._introPhrase = "Intro_ShowMe");
 
-        var board = FlashCardsContent.Child(root.Transform, "MatchPairs", Vector3.Zero);
+        var board = SceneParts.Child(root.Transform, "MatchPairs", Vector3.Zero);
         board.SetActive(false); // the lesson switches the board on once the words are copied
         var controller = board.AddComponent<MatchPairsController>();
         lesson._controller = controller;
 
         var table = LuckyDipContent.AddTable(board.Transform, bundle);
         controller._animationHelper = table.GetComponent<LuckyDipAnimationHelper>();
-        controller._centerPoint = FlashCardsContent.Child(board.Transform, "CenterPoint", new Vector3(0, 0.1f, 0)).Transform;
+        controller._centerPoint = SceneParts.Child(board.Transform, "CenterPoint", new Vector3(0, 0.1f, 0)).Transform;
         controller._dummiesFor6 = LuckyDipContent.Slots(board.Transform, "DummiesFor6", LuckyDipContent.Layouts[6]);
         controller._cardTemplate = CardTemplate(board.Transform, bundle);
         return root;
@@ -36,7 +38,7 @@ public sealed class MatchPairsContent : ILessonContent
 
     private static GameObject CardTemplate(Transform parent, ContentBundleWriter bundle)
     {
-        var template = FlashCardsContent.Child(parent, "CardTemplate", Vector3.Zero);
+        var template = SceneParts.Child(parent, "CardTemplate", Vector3.Zero);
         var card = template.AddComponent<MatchPairsCard>();
         template.AddComponent<BoxCollider2D>().Size = LuckyDipContent.CardSize;
         card._tappable = template.AddComponent<Tappable>();
