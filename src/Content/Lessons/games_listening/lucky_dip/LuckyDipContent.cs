@@ -4,8 +4,6 @@ using Mirvo.Sprouta;
 using Sprouta.Content.Lessons.Words;
 using Sprouta.Engine;
 
-using Sprouta.Content.Lessons;
-
 namespace Sprouta.Content.Lessons.GamesListening;
 
 /// <summary>
