@@ -93,6 +93,7 @@ public class ABCGameQuestion : ABCGameSymbol
     {
         if (!_destroyLetterParticles.Alive()) return;
         _destroyLetterParticles!.GameObject.SetActive(true);
+        if (!_destroyLetterParticles.IsPlaying) _destroyLetterParticles.Play();
         _destroyLetterParticles.Emit(24);
     }
 }

@@ -9,11 +9,11 @@ namespace Mirvo.Sprouta;
 /// </summary>
 public abstract class ABCGameSymbol : Behaviour
 {
-    /// <summary>The tile's lower-case letter ('?' for the gap).</summary>
-    public char _symbol;
+    /// <summary>The tile's lower-case letter ('?' for the gap), one character (kept as text: scene files carry no characters).</summary>
+    public string _symbol = "";
     public Animator? _animator;
 
-    public char CharSymbol => _symbol;
+    public char CharSymbol => string.IsNullOrEmpty(_symbol) ? ' ' : _symbol[0];
 
     public abstract IEnumerator PlayAppearence(bool waitForEnd);
     public abstract IEnumerator PlayRoundWin(bool waitForComplete);
