@@ -546,4 +546,7 @@ public class ABCController : Behaviour
         var audio = AudioServices.Manager;
         if (audio?.GetCustomChannel(AUDIO_CHANNEL_LETTER) != null) audio.RemoveCustomChannel(AUDIO_CHANNEL_LETTER);
     }
+
+    // a screen left without clearing the lesson must not leave the channel to the next spelling lesson
+    protected override void OnDestroy() => ClearObjects();
 }

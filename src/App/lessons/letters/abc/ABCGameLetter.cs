@@ -62,6 +62,8 @@ public class ABCGameLetter : ABCGameSymbol
             var layer = _animator!.GetLayerIndex(DesaturateLayer);
             if (layer >= 0) _animator.SetLayerWeight(layer, 0);
         }
+        // the word row never shows grey, also before its animator has started
+        if (GetComponent<ABCTileLook>() is { } look) look.AlwaysInColour = !AppearOnBottom;
         var trigger = AppearOnBottom ? "letters_bottom" : "letters_top";
         MakeGrayscale(true);
         yield return TriggerAndMaybeWait(trigger, "letter_appear_exit", waitForEnd);
