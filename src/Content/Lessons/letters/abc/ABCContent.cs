@@ -112,7 +112,6 @@ public sealed class ABCContent : ILessonContent
         var (face, _) = ABCArt.ColourOf(letter);
         tile._bloodParticlesColor = Color.FromBytes(face.Red, face.Green, face.Blue);
         var body = Child(go.Transform, "Body", Vector3.Zero);
-        body.Transform.LocalScale = Vector3.Zero;
         Sprite(body.Transform, "Picture", ABCArt.Tile(letter).In(bundle), new Vector2(TileSize, TileSize), Vector3.Zero, 20);
         go.AddComponent<ABCTileLook>();
         tile._animator = ABCLooks.Animate(go, ABCLooks.TileController);
@@ -130,7 +129,6 @@ public sealed class ABCContent : ILessonContent
         box.Size = new Vector2(TileSize, TileSize);
         gap._boxCollider = box;
         var body = Child(go.Transform, "Body", Vector3.Zero);
-        body.Transform.LocalScale = Vector3.Zero;
         Sprite(body.Transform, "Picture", ABCArt.Gap.In(bundle), new Vector2(TileSize, TileSize), Vector3.Zero, 18);
 
         var pieces = Child(go.Transform, "Pieces", Vector3.Zero);

@@ -45,7 +45,8 @@ public static class ABCLooks
     private static AnimatorState Clearing(string name, AnimationClip clip, string clears) => new(name, clip) { ClearsBoolOnEnd = clears };
 
     /// <summary>
-    /// A letter tile: pops in, shrinks a little while another tile is held, grows while held itself, wiggles at a
+    /// A letter tile (it rests at full size: a row is measured before its tiles appear, and a tile is switched
+    /// off until then): pops in, shrinks a little while another tile is held, grows while held itself, wiggles at a
     /// wrong drop elsewhere, hops while the word is said, breaks on the gap, jumps on it when right. Its second
     /// layer greys it and brings its colour back.
     /// </summary>
@@ -66,7 +67,6 @@ public static class ABCLooks
             .Trigger("tap").Trigger("release").Trigger("say_word").Trigger("destroy").Trigger("win_jump")
             .Trigger("to_grayscale").Trigger("to_grayscale_fast").Trigger("to_color")
             .Bool("other_letter_select").Bool("letter_appear_exit").Bool("win_exit").Bool("win_jump_exit").Bool("say_word_exit")
-            .State("hidden", new AnimationClip("hidden", 0.01f).Scale("Body", Hold(0)))
             .AddState(Clearing("appear", new AnimationClip("appear", 0.35f).Scale("Body", Through((0, 0), (0.22f, 1.15f), (0.35f, 1))).Position("Body", null, Hold(0)), "letter_appear_exit"))
             .State("idle", new AnimationClip("idle", 0.01f).Scale("Body", Hold(1)).Position("Body", null, Hold(0)).Rotation("Body", Hold(0)))
             .State("shy", new AnimationClip("shy", 0.2f).Scale("Body", AnimationCurve.Linear(0, 1, 0.2f, 0.88f)))
@@ -84,7 +84,7 @@ public static class ABCLooks
             .State("broken", new AnimationClip("broken", 0.01f).Scale("Body", Hold(0)))
             .AddState(Clearing("win_jump", new AnimationClip("win_jump", 0.45f)
                 .Position("Body", null, Through((0, 0), (0.2f, 0.7f), (0.45f, 0))).Scale("Body", Through((0, 1), (0.2f, 1.15f), (0.45f, 1))), "win_jump_exit"))
-            .Default("hidden")
+            .Default("idle")
             .OnTrigger(null, "appear", "letters_bottom").OnTrigger(null, "appear", "letters_top").AfterEnd("appear", "idle")
             .Transition("idle", "shy", t => t.When("other_letter_select", AnimatorConditionMode.If))
             .Transition("shy", "idle", t => t.When("other_letter_select", AnimatorConditionMode.IfNot))
@@ -107,7 +107,7 @@ public static class ABCLooks
     internal static AnimatorController MakeGap() => new AnimatorController("gap")
         .Trigger("appear").Trigger("player_fail").Trigger("player_win").Trigger("say_word")
         .Bool("other_letter_picked").Bool("say_word_exit").Bool(ABCGameQuestion.WinEmotionExit)
-        .State("hidden", new AnimationClip("hidden", 0.01f).Scale("Body", Hold(0)))
+        .State("rest", new AnimationClip("rest", 0.01f).Scale("Body", Hold(1)))
         .State("appear", new AnimationClip("appear", 0.35f).Scale("Body", Through((0, 0), (0.22f, 1.15f), (0.35f, 1))))
         .State("idle", new AnimationClip("idle", 1.6f, loop: true).Scale("Body", Through((0, 1), (0.8f, 1.05f), (1.6f, 1))).Rotation("Body", Hold(0)))
         .State("eager", new AnimationClip("eager", 0.6f, loop: true).Scale("Body", Through((0, 1.08f), (0.3f, 1.16f), (0.6f, 1.08f))))
@@ -120,7 +120,7 @@ public static class ABCLooks
         .State("gone", new AnimationClip("gone", 0.01f).Scale("Body", Hold(0)))
         .AddState(Clearing("say_word", new AnimationClip("say_word", 0.3f)
             .Position("Body", null, Through((0, 0), (0.15f, 0.35f), (0.3f, 0))), "say_word_exit"))
-        .Default("hidden")
+        .Default("rest")
         .OnTrigger(null, "appear", "appear").AfterEnd("appear", "idle")
         .Transition("idle", "eager", t => t.When("other_letter_picked", AnimatorConditionMode.If))
         .Transition("eager", "idle", t => t.When("other_letter_picked", AnimatorConditionMode.IfNot))

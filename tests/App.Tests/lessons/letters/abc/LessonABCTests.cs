@@ -180,6 +180,15 @@ public sealed class LessonABCTests : IDisposable
         // the word row: its tiles and the gap, left to right, never grey
         Assert.Equal(new string(round.WordLetters), new string(Board.CurrentWordSymbols.Select(s => s.CharSymbol).ToArray()));
         Assert.All(Board.CurrentWordSymbols.OfType<ABCGameLetter>(), t => Assert.Equal(1f, t.GetComponent<ABCTileLook>()!.Applied));
+        // both rows stand in the middle of the screen, every tile inside it
+        var camera = Camera.Main!;
+        var half = camera.OrthographicSize * camera.Aspect;
+        foreach (var row in new[] { Board.PickableSymbols, Board.CurrentWordSymbols })
+        {
+            var xs = row.Select(s => s.Transform.Position.X).ToList();
+            Assert.Equal(camera.Transform.Position.X, (xs.Min() + xs.Max()) / 2, 1);
+            Assert.All(xs, x => Assert.InRange(x, -half + 0.7f, half - 0.7f));
+        }
     }
 
     [Fact]
