@@ -38,7 +38,7 @@ public sealed class ABCContent : ILessonContent
         // pixels of a screen 872 wide: clear of the back handle and the corner picture at the top, of the mascot at the bottom
         board._leftScreenIndentTop = 120;
         board._rightScreenIndentTop = 150;
-        board._leftScreenIndentBottom = 170;
+        board._leftScreenIndentBottom = 200;
         board._rightScreenIndentBottom = 40;
 
         // the tray: its ends go to the screen's edges, its middle is tiled between them
