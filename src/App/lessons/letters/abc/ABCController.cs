@@ -64,6 +64,7 @@ public class ABCController : Behaviour
     // the indents of this screen (the authored ones are for a screen 872 pixels wide)
     private float _leftTop, _rightTop, _leftBottom, _rightBottom;
     private readonly List<GameObject> _middleTiles = new();
+    private AudioChannel? _letterChannel;
 
     public bool AnyLetterPicked { get; private set; }
     public bool UserTappedOnWord { get; private set; }
@@ -108,7 +109,7 @@ public class ABCController : Behaviour
 
         var audio = AudioServices.Manager;
         if (audio == null) return;
-        var channel = audio.CreateCustomChannel(AUDIO_CHANNEL_LETTER, 1f, true);
+        var channel = _letterChannel = audio.CreateCustomChannel(AUDIO_CHANNEL_LETTER, 1f, true);
         var mixer = Resources.Load<AudioMixer>(LETTER_MIXER_PATH);
         if (mixer == null) Log.Warning("No mixer " + LETTER_MIXER_PATH + "; the letters play unmixed");
         channel?.SetMixer(mixer, "Master");
@@ -545,8 +546,19 @@ public class ABCController : Behaviour
         StopPickReactions();
         var audio = AudioServices.Manager;
         if (audio?.GetCustomChannel(AUDIO_CHANNEL_LETTER) != null) audio.RemoveCustomChannel(AUDIO_CHANNEL_LETTER);
+        _letterChannel = null;
     }
 
-    // a screen left without clearing the lesson must not leave the channel to the next spelling lesson
-    protected override void OnDestroy() => ClearObjects();
+    // a screen left without clearing the lesson must not leave its channel to the next spelling lesson (only its
+    // own: a board that goes after a restart made the next one must not take the new board's channel with it)
+    protected override void OnDestroy()
+    {
+        StopPickReactions();
+        var audio = AudioServices.Manager;
+        if (_letterChannel != null && audio?.GetCustomChannel(AUDIO_CHANNEL_LETTER) == _letterChannel) audio.RemoveCustomChannel(AUDIO_CHANNEL_LETTER);
+        _letterChannel = null;
+    }
+
+    /// <summary>The letter channel this board made, while it exists.</summary>
+    public AudioChannel? LetterChannel => _letterChannel.Alive() ? _letterChannel : null;
 }

@@ -148,7 +148,8 @@ public sealed class LessonABCTests : IDisposable
         var round = AwaitTurn();
         var tile = Board.GetPickableLetterTransformByChar(round.Hidden)!;
         var rest = tile.LetterInitialPosition;
-        DragTile(round.Hidden, rest + new Vector3(3, 2.2f, 0));
+        // between the rows, clear of the gap
+        DragTile(round.Hidden, rest with { Y = -1.9f });
         AwaitTurn();
         Assert.Equal(rest, tile.Transform.Position);
         Assert.False(Board.AnyLetterPicked);
@@ -180,15 +181,18 @@ public sealed class LessonABCTests : IDisposable
         // the word row: its tiles and the gap, left to right, never grey
         Assert.Equal(new string(round.WordLetters), new string(Board.CurrentWordSymbols.Select(s => s.CharSymbol).ToArray()));
         Assert.All(Board.CurrentWordSymbols.OfType<ABCGameLetter>(), t => Assert.Equal(1f, t.GetComponent<ABCTileLook>()!.Applied));
-        // both rows stand in the middle of the screen, every tile inside it
+        // the word stands in the middle of the screen; the pickable row too unless that would put it over the
+        // mascot's corner, when it starts at the bottom-left indent; every tile inside the screen
         var camera = Camera.Main!;
         var half = camera.OrthographicSize * camera.Aspect;
-        foreach (var row in new[] { Board.PickableSymbols, Board.CurrentWordSymbols })
-        {
-            var xs = row.Select(s => s.Transform.Position.X).ToList();
-            Assert.Equal(camera.Transform.Position.X, (xs.Min() + xs.Max()) / 2, 1);
-            Assert.All(xs, x => Assert.InRange(x, -half + 0.7f, half - 0.7f));
-        }
+        var row = Board.CurrentWordSymbols.Select(s => s.Transform.Position.X).ToList();
+        Assert.Equal(camera.Transform.Position.X, (row.Min() + row.Max()) / 2, 1);
+        var pick = Board.PickableSymbols.Select(s => s.Transform.Position.X).ToList();
+        var indent = camera.ScreenToWorldPoint(new Vector2(Board.Indents.LeftBottom, 0)).X;
+        var leftEdge = pick.Min() - ABCContent.TileSize / 2 * Board._availableLettersPlaceholder!.LossyScale.X;
+        Assert.True(MathF.Abs((pick.Min() + pick.Max()) / 2 - camera.Transform.Position.X) < 0.05f || MathF.Abs(leftEdge - indent) < 0.05f,
+            "the pickable row is neither centred nor at the indent: " + string.Join(", ", pick));
+        Assert.All(row.Concat(pick), x => Assert.InRange(x, -half + 0.6f, half - 0.6f));
     }
 
     [Fact]
@@ -243,5 +247,42 @@ public sealed class LessonABCTests : IDisposable
         _bed.Bed.Engine.World.Screens.Load(LessonScene.LESSON_SELECT_SCENE);
         _bed.Pump(() => !lesson.Alive() || !lesson.IsRunning, 20, "the lesson left");
         Assert.Null(audio.GetCustomChannel(ABCController.AUDIO_CHANNEL_LETTER));
+    }
+
+    [Fact]
+    public void The_repeat_balloon_says_the_word_again_holding_input_meanwhile_and_leaves_the_round_as_it_was()
+    {
+        var lesson = Open();
+        var round = AwaitTurn();
+        var fox = FoxController.Instance!;
+        _bed.Pump(() => fox.RepeatBalloonActive, 10, "the ear shown");
+        var blocker = App.Instance.InputBlocker;
+        lesson.ShowAgainRepeatBaloonAction(lesson.CurrentCopy!);
+        _bed.Steps(1);
+        Assert.True(blocker.IsHeldBy(lesson));
+        _bed.Pump(() => !blocker.IsHeldBy(lesson), 20, "input given back");
+        Assert.False(blocker.IsBlocked);
+        Assert.Same(round, lesson.CurrentRound);
+        Assert.True(Board.WaitsForPlayer);
+        Assert.Empty(lesson.AttemptData);
+    }
+
+    [Fact]
+    public void A_restart_in_the_middle_of_a_word_begins_again_with_a_fresh_board_and_its_own_letter_channel()
+    {
+        var first = Open();
+        AwaitTurn();
+        DropOnGap(WrongLetter(first.CurrentRound!));
+        _bed.Screen!.RestartAction();
+        _bed.Pump(() => _bed.Lesson is { IsRunning: true } l && l != first, 30, "the restarted lesson");
+        var lesson = _bed.LessonAs<LessonABC>();
+        var round = AwaitTurn();
+        var channel = AudioServices.Manager!.GetCustomChannel(ABCController.AUDIO_CHANNEL_LETTER);
+        Assert.NotNull(channel);
+        Assert.Same(Board.LetterChannel, channel);
+        Assert.Equal(0, lesson.WrongDrops);
+        Assert.Equal(3, EngineObject.FindObjectsOfType<InteractableLetterWrapper>().Count(w => w.GameObject.ActiveInHierarchy));
+        DropOnGap(round.Hidden);
+        _bed.Pump(() => lesson.Objects[0].IsDone, 20, "the first word solved");
     }
 }
