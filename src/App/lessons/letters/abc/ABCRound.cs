@@ -6,8 +6,8 @@ namespace Mirvo.Sprouta;
 /// </summary>
 public sealed record ABCRound(char Hidden, int HiddenIndex, char[] WordLetters, char[] Offered)
 {
-    public static readonly char[] Vowels = ['a', 'e', 'i', 'o', 'u'];
-    public static readonly char[] Consonants = ['b', 'c', 'd', 'f', 'g', 'h', 'j', 'k', 'l', 'm', 'n', 'p', 'q', 'r', 's', 't', 'v', 'w', 'x', 'y', 'z'];
+    public static readonly IReadOnlyList<char> Vowels = Array.AsReadOnly(['a', 'e', 'i', 'o', 'u']);
+    public static readonly IReadOnlyList<char> Consonants = Array.AsReadOnly(['b', 'c', 'd', 'f', 'g', 'h', 'j', 'k', 'l', 'm', 'n', 'p', 'q', 'r', 's', 't', 'v', 'w', 'x', 'y', 'z']);
 
     /// <summary>The number of tiles offered per word for a lesson difficulty: 5 at 15, 4 at 10, else 3.</summary>
     public static int PickableCountFor(int difficulty) => difficulty switch { 15 => 5, 10 => 4, _ => 3 };
@@ -41,7 +41,7 @@ public sealed record ABCRound(char Hidden, int HiddenIndex, char[] WordLetters, 
         return new ABCRound(hidden, index, letters, [.. consonants, .. vowels]);
     }
 
-    private static List<char> Pick(char[] kind, string word, int count, Random random)
+    private static List<char> Pick(IReadOnlyList<char> kind, string word, int count, Random random)
         => kind.Select(c => (c, key: random.Next(0, 100))).ToList()
             .OrderBy(p => p.key) // stable: equal keys keep the alphabet's order
             .Select(p => p.c).Where(c => !word.Contains(c)).Take(Math.Max(0, count)).ToList();

@@ -285,4 +285,39 @@ public sealed class LessonABCTests : IDisposable
         DropOnGap(round.Hidden);
         _bed.Pump(() => lesson.Objects[0].IsDone, 20, "the first word solved");
     }
+
+    [Fact]
+    public void A_title_with_capitals_is_spelled_in_lower_case_and_a_title_without_a_letter_ends_unanswered_instead_of_hanging()
+    {
+        var course = global::Sprouta.Course.SampleCourse.Load();
+        course.Word("cat")!.Names["en_US"] = "Cat";
+        course.Word("pig")!.Names["en_US"] = "42";
+        using var bed = new LessonBed(course: course);
+        bed.ServeScene(IntModes.LETTERS_SPELLING_VM, writer => new ABCContent().Build(IntModes.LETTERS_SPELLING_VM, writer)).Open("70101");
+        var lesson = bed.LessonAs<LessonABC>();
+        var board = lesson._controller!;
+        for (var i = 0; i < 3; i++)
+        {
+            bed.Pump(() => board.WaitsForPlayer, 60, "the board waiting for the child");
+            bed.Steps(2);
+            var round = lesson.CurrentRound!;
+            if (i == 0)
+            {
+                Assert.Equal("Cat", lesson.CurrentCopy!.title);
+                Assert.Equal("cat", new string(round.WordLetters).Replace('?', round.Hidden));
+            }
+            Assert.NotEqual("pig", lesson.CurrentCopy!.WordID);
+            var wrapper = board.GetPickableLetterTransformByChar(round.Hidden)!;
+            var gap = Camera.Main!.WorldToScreenPoint(board.Question!.Center);
+            bed.Bed.Input.Drag(AppTestBed.ScreenPointOf(wrapper.GameObject), new Vector2(gap.X, gap.Y), 12);
+            bed.Steps(16);
+        }
+        bed.PlayToEnd();
+
+        Assert.Contains(bed.Logs.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("pig") && e.Message.Contains("no letter to spell"));
+        Assert.Equal([("cat", 10), ("dog", 10), ("pig", 0), ("cow", 10)], lesson.Objects.Select(o => (o.WordID, o.BestPoints)));
+        var result = Assert.Single(bed.Uploaded);
+        Assert.Equal((30, 40), (result.Points, result.MaxPoints));
+        Assert.Equal(["cat", "dog", "cow"], result.Attempts.Select(a => a.Word));
+    }
 }
