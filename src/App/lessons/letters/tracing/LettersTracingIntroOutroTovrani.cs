@@ -11,11 +11,15 @@ public class LettersTracingIntroOutroTovrani : Behaviour, ILettersTracingIntroOu
     public const float Timeout = 8f;
 
     public Animator? _introAnimator;
+    /// <summary>The tracing panel the board stands on: it goes onto the lesson canvas for the intro.</summary>
+    public global::Sprouta.Engine.UI.RectTransform? _panel;
+    public float _panelScale = 1f;
 
     public void Prepare(Template? letterTemplate, string objectName) { }
 
     public IEnumerator ShowIntro()
     {
+        TracingPanel.Place(_panel, _panelScale);
         if (_introAnimator.Alive()) yield return _introAnimator!.SetTriggerAndWait(START_TRIGGER, END_FLAG, Timeout);
     }
 

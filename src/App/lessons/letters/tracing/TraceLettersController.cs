@@ -79,15 +79,7 @@ public class TraceLettersController : Behaviour
     protected override void Start()
     {
         targetQuarter = 90f;
-        var ui = LocalUIObjects.Instance;
-        var canvas = ui?.GetComponentInChildren<Canvas>(true) ?? Scene.Instance?.MainCanvas;
-        if (_parentPanel != null && canvas != null)
-        {
-            _parentPanel.SetParent(canvas.Transform, false);
-            _parentPanel.LocalScale = new Vector3(_panelScale, _panelScale, 1);
-            _parentPanel.AnchoredPosition = Vector2.Zero;
-            _parentPanel.SiblingIndex = 0;
-        }
+        TracingPanel.Place(_parentPanel, _panelScale);
     }
 
     protected override void OnDestroy()
