@@ -16,11 +16,17 @@ public class Area : Behaviour
 
     protected override void OnEnable() => Hide();
 
-    /// <summary>The background stands still.</summary>
+    /// <summary>The background stands still ("Running" off: a pending run is dropped).</summary>
     public void Hide()
     {
-        if (AreaAnimator.Alive()) AreaAnimator!.SetBool(RUNNING, false);
+        if (!AreaAnimator.Alive()) return;
+        // the engine's animator keeps one parameter per name: "Running" is the trigger, so stilling it resets it
+        if (IsBool(AreaAnimator!)) AreaAnimator!.SetBool(RUNNING, false);
+        else AreaAnimator!.ResetTrigger(RUNNING);
     }
+
+    private static bool IsBool(Animator animator)
+        => animator.Controller?.FindParameter(RUNNING)?.Type == AnimatorParameterType.Bool;
 
     /// <summary>The background plays its running animation.</summary>
     public void Show()

@@ -266,7 +266,7 @@ public static class TracingLooks
 
     /// <summary>The board's stars: still, and spinning and jumping once a letter is done ("Running").</summary>
     private static AnimatorController MakeArea() => new AnimatorController("trace_area")
-        .Trigger(Area.RUNNING).Bool(Area.RUNNING)
+        .Trigger(Area.RUNNING)
         .State("still", new AnimationClip("still", 0.01f).Scale("", Hold(1)).Rotation("", Hold(0)))
         .State("running", new AnimationClip("running", 1.2f)
             .Scale("", LinearThrough((0, 1), (0.3f, 1.5f), (0.7f, 0.9f), (1.2f, 1)))
