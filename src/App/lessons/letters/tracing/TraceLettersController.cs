@@ -191,7 +191,7 @@ public class TraceLettersController : Behaviour
     {
         if (enableBoundaryLimit)
         {
-            hit2d = AreasAt(screen).FirstOrDefault();
+            hit2d = AreasAt(GetCurrentPlatformClickPosition()).FirstOrDefault();
             if (hit2d == null)
             {
                 ResetPath();
@@ -259,7 +259,9 @@ public class TraceLettersController : Behaviour
         var image = pathFillImage!;
         var p = InShape(screen);
         clickPostion = new Vector3(p, 0);
-        direction = p - InShape(path!.Transform);
+        // measured in the stroke's own space: a stroke stretched into an ellipse sweeps evenly along its arc
+        var local = path!.Transform.InverseTransformPoint(UiSpace.FromScreen(screen));
+        direction = new Vector2(local.X, local.Y);
         clockWiseSign = image.FillClockwise ? 1f : -1f;
         angleOffset = TraceGeometry.OriginOffset(image.FillOrigin, image.FillClockwise);
         angle = TraceGeometry.RadialAngle(direction, image.FillClockwise, image.FillOrigin, path.radialAngleOffset);
@@ -270,7 +272,7 @@ public class TraceLettersController : Behaviour
         }
         fillAmount = MathF.Abs(angle / path.completeAngle);
         image.FillAmount = fillAmount;
-        CheckPathComplete(screen);
+        CheckPathComplete();
     }
 
     private void LinearFill(Vector2 screen)
@@ -284,18 +286,18 @@ public class TraceLettersController : Behaviour
         fillAmount = TraceGeometry.LinearAmount(InShape(screen), a, b, out var clamped);
         clickPostion = new Vector3(clamped, 0);
         image.FillAmount = fillAmount;
-        CheckPathComplete(screen);
+        CheckPathComplete();
     }
 
     private void PointFill()
     {
         fillAmount = 1f;
         pathFillImage!.FillAmount = 1f;
-        CheckPathComplete(GetCurrentPlatformClickPosition());
+        CheckPathComplete();
     }
 
     /// <summary>The stroke completes at its share; the letter when all its strokes have; a finger resting on the next start goes straight on.</summary>
-    private void CheckPathComplete(Vector2 screen)
+    private void CheckPathComplete()
     {
         if (fillAmount < path!.completeOffset) return;
         path.completed = true;
@@ -311,7 +313,7 @@ public class TraceLettersController : Behaviour
         }
         shape.ShowPathNumbers(shape.GetCurrentPathIndex());
         if (shape.completed) return;
-        hit2d = AreasAt(screen).FirstOrDefault(a => a.GetComponent<TraceLettersTag>()!.ObjectTag == TraceLettersTag.START);
+        hit2d = AreasAt(GetCurrentPlatformClickPosition()).FirstOrDefault(a => a.GetComponent<TraceLettersTag>()!.ObjectTag == TraceLettersTag.START);
         if (hit2d?.GetComponentInParent<Path>() is { } next && shape.IsCurrentPath(next))
         {
             ResetPath();
