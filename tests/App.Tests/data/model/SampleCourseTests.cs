@@ -13,8 +13,8 @@ public class SampleCourseTests
     public void OneCategoryOfFiveBooks()
     {
         var category = Assert.Single(Course.Categories);
-        Assert.Equal(new[] { "100", "200", "300", "400", "500" }, category.Packages);
-        Assert.Equal([4, 3, 2, 2, 2], Course.Packages.Select(p => p.Topics.Count));
+        Assert.Equal(new[] { "100", "200", "300", "400", "500", "900" }, category.Packages);
+        Assert.Equal([4, 3, 2, 2, 2, 1], Course.Packages.Select(p => p.Topics.Count));
         // the first two books: two to four lessons over four to six words a topic; the stage book holds a lesson of each of its modes; the cards book two to four lessons over three to six words; the painting book two to four over four to six
         Assert.All(Course.Packages.Take(2).SelectMany(p => p.Topics), t => Assert.InRange(t.Lessons.Count, 2, 4));
         Assert.All(Course.Packages.Take(2).SelectMany(p => p.Topics), t => Assert.InRange(t.AssetSets.Values.SelectMany(w => w).Distinct().Count(), 4, 6));
@@ -22,6 +22,8 @@ public class SampleCourseTests
         Assert.All(Course.Packages[3].Topics, t => Assert.InRange(t.Lessons.Count, 2, 4));
         Assert.All(Course.Packages[3].Topics, t => Assert.InRange(t.AssetSets.Values.SelectMany(w => w).Distinct().Count(), 3, 6));
         Assert.All(Course.Packages[4].Topics, t => Assert.InRange(t.Lessons.Count, 2, 4));
+        // the tracing book: a listening and a speaking lesson over the five letters
+        Assert.Equal(["tracing_listen_vm", "tracing_speak_vm"], Course.Packages[5].Topics.Single().Lessons.Select(l => l.IntMode));
         Assert.All(Course.Packages[4].Topics, t => Assert.InRange(t.AssetSets.Values.SelectMany(w => w).Distinct().Count(), 4, 6));
     }
 
