@@ -191,7 +191,7 @@ public class TraceLettersController : Behaviour
     {
         if (enableBoundaryLimit)
         {
-            hit2d = AreasAt(GetCurrentPlatformClickPosition()).FirstOrDefault();
+            hit2d = AreasAt(screen).FirstOrDefault();
             if (hit2d == null)
             {
                 ResetPath();

@@ -119,6 +119,17 @@ public sealed class TracingEngineTests : IDisposable
     }
 
     [Fact]
+    public void A_finger_that_cuts_across_the_empty_middle_of_the_letter_within_one_frame_resets_the_stroke()
+    {
+        _stage.Show('D');
+        _stage.Press(0).Move(0, 0, 0.5f, 10);
+        // straight over to the far side of the bowl: it lands on the letter, but passed through the hole inside it
+        _stage.MoveTo(_stage.ScreenAt(1, 0.5f));
+        Assert.Null(_stage.Controller.path);
+        Assert.False(_stage.Stroke(0).completed);
+    }
+
+    [Fact]
     public void A_round_stroke_that_jumps_past_its_window_shows_empty_keeps_its_fill_and_does_not_complete()
     {
         _stage.Controller._sampleStep = 100000; // one sample a frame: the jump is seen as a jump
