@@ -37,8 +37,9 @@ public class Path : Behaviour
     /// <summary>The image of the first child tagged "Fill".</summary>
     public Image? FillImage => Tagged(TraceLettersTag.FILL).FirstOrDefault()?.GetComponent<Image>();
 
+    /// <summary>The stroke's parts with the tag, in hierarchy order (a mark may sit in a holder of its own).</summary>
     private IEnumerable<TraceLettersTag> Tagged(string tag)
-        => Transform.Children.Select(c => c.GameObject.GetComponent<TraceLettersTag>()).OfType<TraceLettersTag>().Where(t => t.ObjectTag == tag);
+        => GetComponentsInChildren<TraceLettersTag>(true).Where(t => t.ObjectTag == tag);
 
     /// <summary>Fills the image to full at <see cref="FillSpeed"/> per second.</summary>
     public void AutoFill()

@@ -122,7 +122,7 @@ internal static class TracingArt
             using var outline = new SKPath();
             pen.GetFillPath(line, outline);
             var toPicture = SKMatrix.CreateScale(1f / s.StretchX, 1f)
-                .PostConcat(SKMatrix.CreateRotationDegrees(-s.StartDegrees))
+                .PostConcat(SKMatrix.CreateRotationDegrees(-(s.StartDegrees + (s.SweepDegrees < 0 ? 1 : -1) * TracingLooks.CapDegrees(s))))
                 .PostConcat(SKMatrix.CreateScale(RibbonDensity, -RibbonDensity))
                 .PostConcat(SKMatrix.CreateTranslation(side / 2, side / 2));
             outline.Transform(toPicture);

@@ -98,6 +98,9 @@ public static class TracingLooks
         shapeRect.GameObject.AddComponent<Animator>().Controller = Resources.Load<AnimatorController>(ShapeControllerPrefix + letter);
     }
 
+    /// <summary>The angle a round stroke's round end takes at its radius.</summary>
+    public static float CapDegrees(LetterStroke s) => LetterStrokes.Width / 2 / s.Radius * TraceGeometry.RadToDeg;
+
     /// <summary>Where a stroke's number badge stands: just before its start, against the direction of writing.</summary>
     public static Vector2 NumberPosition(char letter, int index, LetterStroke s)
     {
@@ -144,9 +147,11 @@ public static class TracingLooks
             path = node.GameObject.AddComponent<Path>();
             path.fillMethod = Penwick.FillMethod.Radial;
             var clockwise = s.SweepDegrees < 0;
-            path.radialAngleOffset = clockwise ? -s.StartDegrees : s.StartDegrees;
+            // the fill begins a round end's width before the start, so the end under the finger is coloured at once
+            var begin = s.StartDegrees + (clockwise ? 1 : -1) * CapDegrees(s);
+            path.radialAngleOffset = clockwise ? -begin : begin;
             path.completeAngle = 360f;
-            path.completeOffset = 0.85f * MathF.Abs(s.SweepDegrees) / 360f;
+            path.completeOffset = 0.85f * (MathF.Abs(s.SweepDegrees) + CapDegrees(s)) / 360f;
             var side = TracingArt.ArcPictureSide(s);
             var ribbon = new Image
             {
@@ -154,7 +159,7 @@ public static class TracingLooks
                 Type = ImageType.Filled, FillMethod = Sprouta.Engine.UI.FillMethod.Radial360, FillOrigin = 1, FillClockwise = clockwise, FillAmount = 0,
             };
             var fill = Tagged(Node(node, TraceLettersTag.FILL, Vector2.Zero, new Vector2(side, side), ribbon), TraceLettersTag.FILL);
-            fill.LocalAngle = s.StartDegrees;
+            fill.LocalAngle = begin;
             var band = new TraceHitArea { kind = TraceHitArea.AreaKind.Arc, arcRadius = s.Radius, arcStart = s.StartDegrees, arcSweep = s.SweepDegrees, radius = w * 1.15f };
             Tagged(Node(node, TraceLettersTag.COLLIDER, Vector2.Zero, Vector2.Zero, band), TraceLettersTag.COLLIDER);
             var a = s.StartDegrees / TraceGeometry.RadToDeg;
@@ -165,9 +170,11 @@ public static class TracingLooks
         var startNode = Tagged(Node(node, TraceLettersTag.START, startLocal, Vector2.Zero, start), TraceLettersTag.START);
         if (s.IsArc) startNode.LocalScale = new Vector3(1 / s.StretchX, 1, 1);
         var badge = Picture(Sprite("number_" + (index + 1), () => TracingArt.NumberBadge(index + 1)));
-        var number = Tagged(Node(node, TraceLettersTag.NUMBER, numberLocal, new Vector2(74, 74), badge), TraceLettersTag.NUMBER);
-        if (s.IsArc) number.LocalScale = new Vector3(1 / s.StretchX, 1, 1);
-        else number.LocalAngle = -node.LocalAngle;
+        // the badge's holder undoes the stroke's stretch and turn, so the badge stays round and upright while it pulses
+        var holder = Node(node, "NumberHolder", numberLocal, Vector2.Zero);
+        if (s.IsArc) holder.LocalScale = new Vector3(1 / s.StretchX, 1, 1);
+        else holder.LocalAngle = -node.LocalAngle;
+        var number = Tagged(Node(holder, TraceLettersTag.NUMBER, Vector2.Zero, new Vector2(74, 74), badge), TraceLettersTag.NUMBER);
         number.GameObject.AddComponent<Animator>().Controller = Resources.Load<AnimatorController>(NumberController);
         return path;
     }

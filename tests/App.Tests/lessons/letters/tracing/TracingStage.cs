@@ -131,7 +131,7 @@ public sealed class TracingStage : IDisposable
     /// <summary>The fill a finger at <paramref name="t"/> along an authored stroke should show.</summary>
     public static float ExpectedFill(LetterStroke s, float t)
     {
-        if (s.IsArc) return t * MathF.Abs(s.SweepDegrees) / 360f;
+        if (s.IsArc) return (t * MathF.Abs(s.SweepDegrees) + TracingLooks.CapDegrees(s)) / 360f;
         var length = Vector2.Distance(s.From, s.To);
         return (LetterStrokes.Width / 2 + t * length) / (length + LetterStrokes.Width);
     }
