@@ -38,6 +38,13 @@ public abstract class TracingLesson : LessonMiniGame
         return '\0';
     }
 
+    /// <summary>Where the letters' own sounds are, by upper-case letter (under the built-in sounds).</summary>
+    public const string LETTER_SOUNDS = "abc_letters/";
+
+    /// <summary>The letter's own sound; none (quietly) while the built-in sounds have no such clip.</summary>
+    public static AudioClip? LetterSound(char letter)
+        => letter == '\0' ? null : Resources.Load<AudioClip>(SoundPlayer.SoundsFolder + LETTER_SOUNDS + char.ToUpperInvariant(letter));
+
     /// <summary>The template of a letter, none when there is no such letter.</summary>
     public static Template? LetterTemplate(char letter)
         => letter == '\0' ? null : Resources.Load<Template>(LETTER_TEMPLATES + letter);

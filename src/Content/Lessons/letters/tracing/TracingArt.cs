@@ -167,4 +167,30 @@ internal static class TracingArt
         using (var p = Fill(color)) c.DrawPath(path, p);
         using (var p = Stroke(new SKColor(255, 255, 255, 200), 6)) c.DrawPath(path, p);
     });
+
+    /// <summary>A red gift box with a yellow ribbon and bow.</summary>
+    public static Texture Box() => VectorArt.Draw(320, 300, c =>
+    {
+        using (var p = Fill(new SKColor(0, 0, 0, 36))) c.DrawRoundRect(new SKRect(22, 96, 308, 298), 26, 26, p);
+        using (var p = Fill(new SKColor(232, 84, 84))) c.DrawRoundRect(new SKRect(30, 100, 290, 290), 24, 24, p);
+        using (var p = Fill(new SKColor(248, 112, 104))) c.DrawRoundRect(new SKRect(14, 70, 306, 130), 20, 20, p);
+        using (var p = Fill(new SKColor(255, 204, 40)))
+        {
+            c.DrawRect(new SKRect(140, 70, 180, 290), p);
+            c.DrawOval(new SKRect(88, 22, 160, 78), p);
+            c.DrawOval(new SKRect(160, 22, 232, 78), p);
+            c.DrawCircle(160, 62, 20, p);
+        }
+    });
+
+    /// <summary>A round orange button with an ear: "hear the hint again".</summary>
+    public static Texture HintButton() => VectorArt.Draw(140, 140, c =>
+    {
+        using (var p = Fill(new SKColor(0, 0, 0, 40))) c.DrawCircle(70, 75, 62, p);
+        using (var p = Fill(SKColors.White)) c.DrawCircle(70, 70, 64, p);
+        using (var p = Fill(new SKColor(255, 170, 50))) c.DrawCircle(70, 70, 56, p);
+        using var font = new SKFont(SKTypeface.FromFamilyName("Sans", SKFontStyle.Bold), 72);
+        using var text = Fill(SKColors.White);
+        c.DrawText("?", 70, 96, SKTextAlign.Center, font, text);
+    });
 }

@@ -55,11 +55,27 @@ public sealed class TracingContent : ILessonContent
         return root;
     }
 
+    /// <summary>
+    /// A scene that carries the first theme's lesson (no mode names it): the board stands ready, the letter
+    /// box intro comes from its built-in template.
+    /// </summary>
+    public static GameObject BuildFirstThemeScene(string mode)
+    {
+        var root = new GameObject(mode);
+        var scene = BuildStage(root.Transform, boardArrives: false);
+        var lessonObject = new GameObject(nameof(LessonTracingListening));
+        lessonObject.Transform.SetParent(root.Transform, false);
+        lessonObject.SetActive(false);
+        var lesson = lessonObject.AddComponent<LessonTracingListening>();
+        lesson._controller = scene.Controller;
+        return root;
+    }
+
     /// <summary>What the stage holds: the controller and the intro.</summary>
     public sealed record Stage(TraceLettersController Controller, LettersTracingIntroOutroTovrani Intro, RectTransform Panel);
 
     /// <summary>The board, the letter parent, the stars, the controller and the intro under <paramref name="root"/>.</summary>
-    public static Stage BuildStage(Transform root)
+    public static Stage BuildStage(Transform root, bool boardArrives = true)
     {
         var panel = new UiNode("TracingPanel") { Anchor = AnchorPreset.Stretch }.Build(root);
 
@@ -68,8 +84,12 @@ public sealed class TracingContent : ILessonContent
             Anchor = AnchorPreset.Center, Position = BoardAt, Size = TracingLooks.BoardSize,
             Components = { new Image { Sprite = Resources.Load<Sprite>(TracingLooks.BoardSprite), RaycastTarget = false } },
         }.Build(panel);
-        var boardAnimator = board.GameObject.AddComponent<Animator>();
-        boardAnimator.Controller = Resources.Load<AnimatorController>(TracingLooks.BoardController);
+        Animator? boardAnimator = null;
+        if (boardArrives)
+        {
+            boardAnimator = board.GameObject.AddComponent<Animator>();
+            boardAnimator.Controller = Resources.Load<AnimatorController>(TracingLooks.BoardController);
+        }
 
         var stars = new UiNode("Stars") { Anchor = AnchorPreset.Stretch }.Build(board);
         var half = TracingLooks.BoardSize / 2 - new Vector2(70, 74);

@@ -54,6 +54,7 @@ public static class TracingLooks
             var path = SoundFolder + name;
             Resources.Register(SoundPlayer.SoundsFolder + path, () => DrawnClips.Get(path, () => PaintingSounds.Chime(name, notes, spacing)));
         }
+        TracingIntroTemplate.Register();
         foreach (var (letter, strokes) in LetterStrokes.Letters)
         {
             var l = letter;
@@ -303,5 +304,53 @@ internal static class HostAnimators
             if (made.TryGetValue(name, out var c) && c.IsAlive) return c;
             return made[name] = make();
         }
+    }
+}
+
+/// <summary>
+/// The first theme's intro piece ("MiniGames/tracing_intro"): a gift box with the lesson's letter peeking
+/// out of it and a round hint button beside it. Tapping the box starts the tracing; the hint button repeats
+/// the mascot's hint. At the end the box is tapped once more.
+/// </summary>
+public static class TracingIntroTemplate
+{
+    public const string BoxSprite = TracingArt.Folder + "box";
+    public const string HintSprite = TracingArt.Folder + "hint_button";
+
+    public static void Register()
+    {
+        Resources.Register(BoxSprite, () => DrawnSprites.Get(BoxSprite, TracingArt.Box));
+        Resources.Register(HintSprite, () => DrawnSprites.Get(HintSprite, TracingArt.HintButton));
+        Resources.Register(LessonTracingListening.INTRO_TEMPLATE, () => new CodeTemplate("tracing_intro", Build));
+    }
+
+    private static void Build(GameObject root)
+    {
+        root.SetActive(false);
+        var piece = root.AddComponent<LettersTracingIntroOutroPimbly>();
+        var box = new GameObject("Box");
+        box.Transform.SetParent(root.Transform, false);
+        box.Transform.LocalPosition = new Vector3(0.6f, -0.6f, -1);
+        var boxLook = box.AddComponent<SpriteRenderer>();
+        boxLook.Sprite = Resources.Load<Sprite>(BoxSprite);
+        boxLook.Size = new Vector2(3.2f, 3f);
+        boxLook.SortingOrder = 30;
+        box.AddComponent<BoxCollider2D>().Size = new Vector2(3.2f, 3f);
+        piece._boxTapable = box.AddComponent<Tappable>();
+        piece._finalTapable = piece._boxTapable;
+        var container = new GameObject("LetterContainer");
+        container.Transform.SetParent(box.Transform, false);
+        container.Transform.LocalPosition = new Vector3(0, 1.9f, 0);
+        container.SetActive(false); // the box's letter is dressed but shown only by the authored box animation
+        piece._letterContainer = container.Transform;
+        var hint = new GameObject("HintButton");
+        hint.Transform.SetParent(root.Transform, false);
+        hint.Transform.LocalPosition = new Vector3(-2.4f, -1.6f, -1);
+        var hintLook = hint.AddComponent<SpriteRenderer>();
+        hintLook.Sprite = Resources.Load<Sprite>(HintSprite);
+        hintLook.Size = new Vector2(1.4f, 1.4f);
+        hintLook.SortingOrder = 30;
+        hint.AddComponent<CircleCollider2D>().Radius = 0.7f;
+        piece._foxTapable = hint.AddComponent<Tappable>();
     }
 }
