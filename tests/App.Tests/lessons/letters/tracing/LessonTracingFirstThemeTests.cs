@@ -33,6 +33,7 @@ public class LessonTracingFirstThemeTests
         bed.Bed.Tap(hint);
         bed.Steps(30);
         Assert.Equal(2, intro.HintsSaid);
+        Assert.NotNull(Resources.Load<AudioClip>(LettersTracingIntroOutroPimbly.FOX_HINT_CLIP));
         Assert.False(bed.Controller().GameObject.ActiveSelf);
         bed.Bed.Tap(box);
         bed.Pump(() => bed.Controller().GameObject.ActiveSelf, 20, "the tracing begins");
