@@ -46,5 +46,6 @@ public class LessonTracingListeningTovrani : TracingLesson
     protected override void LocalClear()
     {
         base.LocalClear();
+        if (_introOutroObject.Alive()) Destroy(_introOutroObject!.GameObject);
     }
 }

@@ -13,6 +13,9 @@ namespace Mirvo.Sprouta;
 public class LessonTracingSpeakingTovrani : TracingLesson
 {
     public LettersTracingIntroOutroTovrani? _introOutroObject;
+    /// <summary>When set, the microphone stands at <see cref="_micPosition"/> (canvas units from the centre) beside the board, else where its template puts it.</summary>
+    public bool _placeMic;
+    public System.Numerics.Vector2 _micPosition;
 
     private Mic? _mic;
     private LessonRecognitionWait? _recognitionWaiter;
@@ -61,6 +64,7 @@ public class LessonTracingSpeakingTovrani : TracingLesson
             if (fox != null) yield return fox.ShowRepeatBaloon(CancelAudioRecord);
             _mic = LocalUIObjects.Instance?.CreateWidget<Mic>();
             if (_mic != null && _mic.GetComponent<MicPositioner>() is { } positioner) positioner.Enabled = false;
+            if (_placeMic && _mic != null && _mic.Transform is global::Sprouta.Engine.UI.RectTransform micRect) micRect.AnchoredPosition = _micPosition;
             var attempt = AppServices.Current.Lessons.Recognizer.Start(obj, obj.asrGrammar, _mic as Mirvo.Sprouta.ASR.IAudioRecognitionUI);
             _recognitionWaiter = attempt;
             while (attempt.KeepWaiting && !_cancelled) yield return null;
@@ -135,5 +139,6 @@ public class LessonTracingSpeakingTovrani : TracingLesson
         _recognitionWaiter?.Cancel();
         _recognitionWaiter = null;
         DestroyMic();
+        if (_introOutroObject.Alive()) Destroy(_introOutroObject!.GameObject);
     }
 }

@@ -17,6 +17,7 @@ public sealed class TracingContent : ILessonContent
 {
     public static readonly Vector2 BoardAt = new(0, -40);
     public static readonly Vector2 LetterAt = new(0, -48);
+    public static readonly Vector2 MicAt = new(640, -60);
 
     /// <summary>Bright fill colours, one per letter of a lesson.</summary>
     public static readonly Color[] FillColors =
@@ -51,7 +52,13 @@ public sealed class TracingContent : ILessonContent
         lesson._controller = scene.Controller;
         lesson._introPhrase = "Intro_Letters";
         if (lesson is LessonTracingListeningTovrani listening) listening._introOutroObject = scene.Intro;
-        if (lesson is LessonTracingSpeakingTovrani speaking) speaking._introOutroObject = scene.Intro;
+        if (lesson is LessonTracingSpeakingTovrani speaking)
+        {
+            speaking._introOutroObject = scene.Intro;
+            // beside the board, so the traced letter stays in sight while the child says it
+            speaking._placeMic = true;
+            speaking._micPosition = MicAt;
+        }
         return root;
     }
 

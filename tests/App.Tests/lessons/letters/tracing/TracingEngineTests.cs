@@ -148,6 +148,17 @@ public sealed class TracingEngineTests : IDisposable
     }
 
     [Fact]
+    public void A_point_stroke_completes_on_the_first_frame_it_is_pressed()
+    {
+        _stage.Show('E');
+        _stage.Stroke(0).fillMethod = Penwick.FillMethod.Point;
+        _stage.Press(0);
+        Assert.True(_stage.Stroke(0).completed);
+        Assert.Equal(1f, _stage.Controller.fillAmount);
+        Assert.Equal(1, _stage.Shape.GetCurrentPathIndex());
+    }
+
+    [Fact]
     public void Completing_a_stroke_with_the_finger_on_the_next_start_goes_straight_on()
     {
         // a letter of our own: the bar's end lies on the start of the stem
