@@ -33,6 +33,7 @@ public static class ContentRegistry
             Lessons.Words.PaintingArt.Register();
             Lessons.GamesListening.CardTableLooks.Register();
             Lessons.Letters.ABCLooks.Register();
+            Lessons.Letters.TracingLooks.Register();
         }
     }
 
