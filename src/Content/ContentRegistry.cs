@@ -31,6 +31,7 @@ public static class ContentRegistry
             Debug.DebugSpeechScreen.Register();
             Lessons.Words.SceneControllers.Register();
             Lessons.Words.PaintingArt.Register();
+            Lessons.GamesSpeaking.MagicCombatLooks.Register();
         }
     }
 

@@ -13,14 +13,14 @@ namespace Mirvo.Sprouta;
 /// </summary>
 public class MagicCombatController : Behaviour
 {
-    public const string INTRO_SFX = "sfx/md_intro";
-    public const string HighAttackSound = "sfx/md_high_attack";
-    public const string MidAttackSound = "sfx/md_mid_attack";
-    public const string LowAttackSound = "sfx/md_low_attack";
-    public const string KnockoutSound = "sfx/md_drgn_knockout";
-    public const string ChangeLocationSound = "sfx/md_change_location";
-    public const string MonsterDeathSound = "sfx/md_monster_death";
-    public const string MonsterAttackSound = "sfx/md_monster_attack";
+    public const string INTRO_SFX = "sfx/MagicCombat/md_intro";
+    public const string HighAttackSound = "sfx/MagicCombat/md_high_attack";
+    public const string MidAttackSound = "sfx/MagicCombat/md_mid_attack";
+    public const string LowAttackSound = "sfx/MagicCombat/md_low_attack";
+    public const string KnockoutSound = "sfx/MagicCombat/md_drgn_knockout";
+    public const string ChangeLocationSound = "sfx/MagicCombat/md_change_location";
+    public const string MonsterDeathSound = "sfx/MagicCombat/md_monster_death";
+    public const string MonsterAttackSound = "sfx/MagicCombat/md_monster_attack";
     public const string ShotPower = "shot_power";
     public const float MoveStepTime = 1f;
 
@@ -60,6 +60,8 @@ public class MagicCombatController : Behaviour
     /// <summary>Where the word being fought for floats above the monster (ours: the game shows the word's piece there).</summary>
     public Transform? _wordPlace;
     public float _wordSize = 1.6f;
+    /// <summary>Eggs the row shows at full size; a longer row is scaled down to that width.</summary>
+    public int _eggsAtFullSize = 6;
 
     // run state
     private BezierCurveMove? _playerMoveCurve;
@@ -103,7 +105,12 @@ public class MagicCombatController : Behaviour
         }
         else _eggImage?.GameObject.SetActive(false);
         _eggImages = eggs.ToArray();
-        if (_eggsParent != null && Scene.Instance?.MainCanvas is { } canvas) _eggsParent.SetParent(canvas.Transform, false);
+        if (_eggsParent != null && Scene.Instance?.MainCanvas is { } canvas)
+        {
+            _eggsParent.SetParent(canvas.Transform, false);
+            var fit = wordsCount > _eggsAtFullSize && _eggsAtFullSize > 0 ? (float)_eggsAtFullSize / wordsCount : 1f;
+            _eggsParent.LocalScale = new Vector3(fit, fit, 1);
+        }
         if (_monsterAttackAnimationHelper != null && !_subscribed)
         {
             _monsterAttackAnimationHelper.AnimationEvent += PlayMonsterSound;
