@@ -161,12 +161,14 @@ public sealed class MagicCombatContent : ILessonContent
 
         var dressing = Child(islands.Transform, "IslandDressing", IslandOffset);
         var grass = Picture(dressing.Transform, "Grass", MagicCombatArt.GrassCap, new Vector2(10.2f, 2.19f), new Vector3(0, 1.8f, 0), -48);
+        grass.Color = IslandColours[0].Grass;
         var crystals = new[]
         {
             Picture(dressing.Transform, "CrystalA", MagicCombatArt.Crystal, new Vector2(0.55f, 0.92f), new Vector3(-1.25f, 2.75f, 0), -47),
             Picture(dressing.Transform, "CrystalB", MagicCombatArt.Crystal, new Vector2(0.42f, 0.7f), new Vector3(-0.8f, 2.62f, 0), -46),
             Picture(dressing.Transform, "CrystalC", MagicCombatArt.Crystal, new Vector2(0.5f, 0.84f), new Vector3(1.1f, 2.7f, 0), -47),
         };
+        foreach (var k in crystals) k.Color = IslandColours[0].Crystal;
         controller._islandObject = dressing.Transform;
         controller._islandsColors = IslandColours.Select(c => new MagicCombatController.IslandsColors
         {
