@@ -356,17 +356,19 @@ public sealed class CameraRigFollower : Behaviour
     private Vector3 _cameraStart;
     private Vector3 _rigStart;
 
-    protected override void Start()
-    {
-        _camera = Camera.Main;
-        if (_camera == null) return;
-        _cameraStart = _camera.Transform.Position;
-        _rigStart = Transform.Position;
-    }
+    protected override void Awake() => _rigStart = Transform.Position;
 
     protected override void LateUpdate()
     {
-        if (!_camera.Alive()) return;
+        var main = Camera.Main;
+        if (main != _camera)
+        {
+            // the screen's camera, taken when it is first there (or anew when the screen's camera changed)
+            Restore();
+            _camera = main;
+            if (main == null) return;
+            _cameraStart = main.Transform.Position;
+        }
         var offset = Transform.Position - _rigStart;
         _camera!.Transform.Position = _cameraStart + new Vector3(offset.X, offset.Y, 0);
     }

@@ -48,20 +48,17 @@ public static class MagicCombatLooks
     private static AnimatorController Waited(AnimatorController c, string name, AnimationClip clip, string waitBool, bool loop = false)
         => c.AddState(new AnimatorState(name, clip) { ClearsBoolOnEnd = waitBool, Loop = loop });
 
-    /// <summary>The dragon flies in from the left with flapping wings; the monster pops up on its side.</summary>
+    /// <summary>The dragon wakes with a happy hop and flapping wings; the monster pops up on its side.</summary>
     private static AnimatorController MakeIntro()
     {
         var c = new AnimatorController("combat_intro").Trigger("intro_start").Bool("intro_exit");
-        var x = MagicCombatContent.DragonPlace.X;
-        var y = MagicCombatContent.DragonPlace.Y;
-        c.State("waiting", new AnimationClip("waiting", 0.01f)
-            .Position("Dragon", Hold(x - 10), Hold(y + 1.5f))
-            .Scale("Monster/Figure", Hold(0)));
+        // nothing is posed before the intro starts, so a skipped intro leaves the scene as authored
+        c.State("waiting");
         Waited(c, "intro", new AnimationClip("intro", IntroTime)
-            .Position("Dragon", AnimationCurve.EaseInOut(0, x - 10, 1.4f, x), Through((0, y + 1.5f), (0.7f, y + 2.2f), (1.4f, y), (IntroTime, y)))
+            .Position("Dragon/Figure", Hold(0), Through((0, 0), (0.35f, 0.9f), (0.7f, 0), (1.05f, 0.6f), (1.4f, 0), (IntroTime, 0)))
             .Rotation("Dragon/Figure/Wing", Through((0, 0), (0.15f, 30), (0.3f, -25), (0.45f, 30), (0.6f, -25), (0.75f, 30), (0.9f, -25), (1.05f, 30), (1.2f, -25), (1.4f, 0), (IntroTime, 0)))
             .Scale("Monster/Figure", Through((0, 0), (1.5f, 0), (1.85f, 1.15f), (2.1f, 1), (IntroTime, 1))), "intro_exit");
-        c.State("done", new AnimationClip("done", 0.01f).Position("Dragon", Hold(x), Hold(y)).Scale("Monster/Figure", Hold(1)));
+        c.State("done", new AnimationClip("done", 0.01f).Scale("Monster/Figure", Hold(1)));
         return c.Default("waiting")
             .OnTrigger(null, "intro", "intro_start")
             .AfterEnd("intro", "done")
