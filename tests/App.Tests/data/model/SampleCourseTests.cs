@@ -10,12 +10,12 @@ public class SampleCourseTests
     private static readonly SampleCourse Course = SampleCourse.Load();
 
     [Fact]
-    public void OneCategoryOfFiveBooks()
+    public void OneCategoryOfSixBooks()
     {
         var category = Assert.Single(Course.Categories);
-        Assert.Equal(new[] { "100", "200", "300", "400", "500" }, category.Packages);
-        Assert.Equal([4, 3, 2, 2, 2], Course.Packages.Select(p => p.Topics.Count));
-        // the first two books: two to four lessons over four to six words a topic; the stage book holds a lesson of each of its modes; the cards book two to four lessons over three to six words; the painting book two to four over four to six
+        Assert.Equal(new[] { "100", "200", "300", "400", "500", "600" }, category.Packages);
+        Assert.Equal([4, 3, 2, 2, 2, 2], Course.Packages.Select(p => p.Topics.Count));
+        // the first two books: two to four lessons over four to six words a topic; the stage book holds a lesson of each of its modes; the cards book two to four lessons over three to six words; the painting book two to four over four to six; the speaking games book a lesson of each of its modes over four to five words
         Assert.All(Course.Packages.Take(2).SelectMany(p => p.Topics), t => Assert.InRange(t.Lessons.Count, 2, 4));
         Assert.All(Course.Packages.Take(2).SelectMany(p => p.Topics), t => Assert.InRange(t.AssetSets.Values.SelectMany(w => w).Distinct().Count(), 4, 6));
         Assert.All(Course.Packages[2].Topics, t => Assert.InRange(t.Lessons.Count, 5, 6));
@@ -23,6 +23,8 @@ public class SampleCourseTests
         Assert.All(Course.Packages[3].Topics, t => Assert.InRange(t.AssetSets.Values.SelectMany(w => w).Distinct().Count(), 3, 6));
         Assert.All(Course.Packages[4].Topics, t => Assert.InRange(t.Lessons.Count, 2, 4));
         Assert.All(Course.Packages[4].Topics, t => Assert.InRange(t.AssetSets.Values.SelectMany(w => w).Distinct().Count(), 4, 6));
+        Assert.Equal(["dragon_speak_vm", "dragon_speak_cm"], Course.Packages[5].Topics.SelectMany(t => t.Lessons).Select(l => l.IntMode));
+        Assert.All(Course.Packages[5].Topics, t => Assert.InRange(t.AssetSets.Values.SelectMany(w => w).Distinct().Count(), 4, 5));
     }
 
     [Fact]
