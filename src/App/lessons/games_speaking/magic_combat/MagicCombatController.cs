@@ -333,10 +333,12 @@ public class MagicCombatController : Behaviour
         AudioServices.Player.PlaySound(path, false, null);
     }
 
+    /// <summary>The eggs go at the end of the game, and their tray with them (an empty tray would puzzle a child).</summary>
     private void DestroyEggs()
     {
         foreach (var egg in _eggImages)
             if (egg.Alive()) Destroy(egg.GameObject);
+        if (_eggsParent.Alive()) _eggsParent!.GameObject.SetActive(false);
     }
 
     protected override void OnDestroy()

@@ -87,6 +87,7 @@ public sealed class LessonMagicCombatTests : IDisposable
         Assert.Equal(["intro", .. Enumerable.Repeat(perDuel, 4).SelectMany(s => s), "high_attack", "monster_death"], Sounds());
         Assert.Equal((5, 4), (Duel.UnlockedEggs, Duel.CurrentIslandIndex));
         Assert.All(Duel.EggImages, e => Assert.False(e.Alive())); // the win clears the row
+        Assert.False(Duel.EggRowShown);
         _bed.PlayToEnd();
 
         Assert.Equal(Animals, _bed.Speech.Attempts);
