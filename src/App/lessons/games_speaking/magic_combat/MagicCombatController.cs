@@ -23,6 +23,7 @@ public class MagicCombatController : Behaviour
     public const string MonsterAttackSound = "sfx/MagicCombat/md_monster_attack";
     public const string ShotPower = "shot_power";
     public const float MoveStepTime = 1f;
+    public const string TapSound = "sfx/button_on_tap";
 
     [Serializable]
     public class ColorSetup
@@ -62,6 +63,8 @@ public class MagicCombatController : Behaviour
     public float _wordSize = 1.6f;
     /// <summary>Eggs the row shows at full size; a longer row is scaled down to that width.</summary>
     public int _eggsAtFullSize = 6;
+    /// <summary>Seconds the next-word button waits for a tap before a finger points at it.</summary>
+    public float _hintDelay = 10f;
 
     // run state
     private BezierCurveMove? _playerMoveCurve;
@@ -70,6 +73,7 @@ public class MagicCombatController : Behaviour
     private int _eggIndex;
     private bool _playMonsterDeathSound;
     private bool _subscribed;
+    private GameObject? _hint;
 
     public int CurrentIslandIndex => _currentIslandPlaceholderIndex;
     public int UnlockedEggs => _eggIndex;
@@ -151,7 +155,10 @@ public class MagicCombatController : Behaviour
         if (_enemyCharacterAnimator != null) _enemyCharacterAnimator.Enabled = true;
     }
 
-    /// <summary>The next-word button until the child taps it.</summary>
+    /// <summary>
+    /// The next-word button until the child taps it; after <see cref="_hintDelay"/> seconds without a tap a
+    /// finger points at it. The tap clicks.
+    /// </summary>
     public IEnumerator WaitForInteraction()
     {
         if (_nextWordButton == null)
@@ -160,8 +167,34 @@ public class MagicCombatController : Behaviour
             yield break;
         }
         _nextWordButton.GameObject.SetActive(true);
-        yield return new WaitForTappableClick([_nextWordButton], true);
+        var tap = new WaitForTappableClick([_nextWordButton], true);
+        var hintAt = Time.RealtimeSinceStartup + _hintDelay;
+        while (tap.KeepWaiting)
+        {
+            if (_hint == null && Time.RealtimeSinceStartup >= hintAt) _hint = PointAt(_nextWordButton.Transform);
+            yield return null;
+        }
+        HideHint();
+        AudioServices.Player.PlaySound(TapSound, false, null);
         _nextWordButton.GameObject.SetActive(false);
+    }
+
+    /// <summary>The finger pointing at the next-word button while shown.</summary>
+    public GameObject? Hint => _hint.Alive() ? _hint : null;
+
+    private static GameObject? PointAt(Transform target)
+    {
+        var finger = LocalUIObjects.Instance?.CreateWidget<TapFinger>();
+        if (finger == null) return null;
+        if (finger.Transform is RectTransform rect && Scene.Instance?.MainCanvas is { } canvas && Camera.Main is { } cam)
+            rect.AnchoredPosition = canvas.WorldToCanvas(target.Position, cam);
+        return finger.GameObject;
+    }
+
+    private void HideHint()
+    {
+        if (_hint.Alive()) Destroy(_hint!);
+        _hint = null;
     }
 
     public IEnumerator PlaySuccessExcellent()
@@ -343,6 +376,7 @@ public class MagicCombatController : Behaviour
 
     protected override void OnDestroy()
     {
+        HideHint();
         if (_monsterAttackAnimationHelper.Alive() && _subscribed) _monsterAttackAnimationHelper!.AnimationEvent -= PlayMonsterSound;
         if (_eggsParent.Alive()) Destroy(_eggsParent!.GameObject);
     }

@@ -188,6 +188,22 @@ public sealed class LessonMagicCombatTests : IDisposable
     }
 
     [Fact]
+    public void A_finger_points_at_the_next_word_button_when_the_child_waits_and_goes_with_the_tap()
+    {
+        var lesson = Open();
+        Assert.Null(Duel.Hint);
+        _bed.Steps((int)(Duel._hintDelay * 60) + 10);
+        Assert.NotNull(Duel.Hint);
+        var finger = (global::Sprouta.Engine.UI.RectTransform)Duel.Hint!.Transform;
+        var button = AppTestBed.ScreenPointOf(Duel._nextWordButton!.GameObject);
+        Assert.True(Vector2.Distance(finger.GetScreenRect().Center, button) < 150, "the finger at " + finger.GetScreenRect().Center + ", the button at " + button);
+        TapNext();
+        Assert.Null(Duel.Hint);
+        _bed.Pump(() => lesson.Step.RecognitionWaiter != null, 30, "dog asked");
+        Assert.Equal(["dog"], _bed.Speech.Attempts);
+    }
+
+    [Fact]
     public void The_repeat_balloon_drops_the_recording_says_the_word_again_and_listens_anew_without_an_attempt()
     {
         var lesson = Open();
