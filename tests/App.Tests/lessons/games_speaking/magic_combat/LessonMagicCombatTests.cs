@@ -304,6 +304,25 @@ public sealed class LessonMagicCombatTests : IDisposable
     }
 
     [Fact]
+    public void A_restart_mid_game_begins_on_the_first_island_with_a_fresh_egg_row_and_the_camera_back_in_place()
+    {
+        var first = Open();
+        Play(Excellent);
+        _bed.Pump(() => first.WordIndex == 1 && Duel.NextWordButtonShown, 30, "the flight to the second island");
+        var oldRow = Duel._eggsParent!;
+        _bed.Screen!.RestartAction();
+        _bed.Pump(() => _bed.Lesson is LessonMagicCombat again && again != first && again.Controller!.NextWordButtonShown, 60, "the game started again");
+        _bed.Steps(2);
+
+        Assert.False(oldRow.Alive());
+        Assert.Equal((0, 0), (Duel.UnlockedEggs, Duel.CurrentIslandIndex));
+        Assert.Equal(-MagicCombatContent.IslandStep, Camera.Main!.Transform.Position.X, 2);
+        Play(Excellent, Excellent, Excellent, Excellent, Excellent);
+        _bed.PlayToEnd();
+        Assert.Equal(50, Assert.Single(_bed.Uploaded).Points);
+    }
+
+    [Fact]
     public void A_scene_whose_animations_are_missing_never_holds_the_game()
     {
         var lesson = Open(author: root =>
