@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # Makes the spoken-word recordings that the speech tests send to the local server: words of the sample
 # course said by espeak-ng in several voices (one at a higher, child-like pitch, one over background
-# noise), as 8000 Hz mono 16-bit WAV files, plus a silent and a noise-only recording.
+# noise), as 8000 Hz mono 16-bit WAV files, plus a silent and a noise-only recording; and the other words and
+# the dialogue lines that the lesson tests answer, in one higher voice only (named with underscores, "_child")
 # Needs espeak-ng and sox. Usage: scripts/make_speech_fixtures.sh [OUT_DIR]
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -33,6 +34,16 @@ for word in "${words[@]}"; do
       cp "$tmp/word.wav" "$out/${word}_${name}.wav"
     fi
   done
+done
+
+# words and lines spoken by the child in the lesson tests
+lines=(ball doll drum kite grape orange pear
+  "hello how are you" "i'm fine thank you" "do you like cake" "yes i do"
+  "hello can i help you" "i want a doll please" "this doll" "yes please" "here you are" "thank you")
+for line in "${lines[@]}"; do
+  name="$(printf '%s' "$line" | tr -d "'" | tr ' ' _)"
+  espeak-ng -v en-us+m3 -s 150 -p 80 -w "$tmp/raw.wav" "$line"
+  sox -R "$tmp/raw.wav" -r 8000 -c 1 -b 16 "$out/${name}_child.wav" rate 8000 pad 0.2 0.2 norm -3
 done
 
 sox -R -n -r 8000 -c 1 -b 16 "$out/silence.wav" trim 0 1.5

@@ -31,6 +31,8 @@ public static class ContentRegistry
             Debug.DebugSpeechScreen.Register();
             Lessons.Words.SceneControllers.Register();
             Lessons.Words.PaintingArt.Register();
+            Lessons.GamesListening.CardTableLooks.Register();
+            Lessons.Letters.ABCLooks.Register();
             Lessons.GamesSpeaking.MagicCombatLooks.Register();
         }
     }

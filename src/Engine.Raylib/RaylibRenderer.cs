@@ -358,10 +358,12 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         else ApplyClip(rect);
     }
 
-    private static void ApplyClip(RectF? rect)
+    private void ApplyClip(RectF? rect)
     {
         RL.EndScissorMode();
-        if (rect is not { } r) return;
+        if (rect is not { } rc) return;
+        var scale = _targetStack.Count > 0 ? _targetStack.Peek().Scale : 1f;
+        var r = scale == 1f ? rc : new RectF(rc.X * scale, rc.Y * scale, rc.Width * scale, rc.Height * scale);
         var x = (int)MathF.Floor(r.X);
         var y = (int)MathF.Floor(r.Y);
         RL.BeginScissorMode(x, y, Math.Max(0, (int)MathF.Ceiling(r.XMax) - x), Math.Max(0, (int)MathF.Ceiling(r.YMax) - y));
@@ -376,9 +378,16 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Rlgl.DrawRenderBatchActive();
         RL.EndTextureMode();
         _targetStack.Push(target);
+        BeginTextureMode(target, rt);
+        RL.ClearBackground(new RColor(clear.R8, clear.G8, clear.B8, clear.A8));
+    }
+
+    /// <summary>Draws into the target from now on, at its scale (screen coordinates in, target pixels out).</summary>
+    private static void BeginTextureMode(RenderTarget target, RenderTexture2D rt)
+    {
         RL.BeginTextureMode(rt);
         Rlgl.DisableBackfaceCulling();
-        RL.ClearBackground(new RColor(clear.R8, clear.G8, clear.B8, clear.A8));
+        if (target.Scale != 1f) Rlgl.Scalef(target.Scale, target.Scale, 1f);
     }
 
     public void EndTarget()
@@ -386,9 +395,12 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         if (_targetStack.Count == 0) return;
         _targetStack.Pop();
         RL.EndTextureMode();
-        if (_targetStack.Count > 0) RL.BeginTextureMode(TargetOf(_targetStack.Peek()));
-        else if (_inFrame && _offscreen && _windowBegun) RL.BeginTextureMode(_frame);
-        Rlgl.DisableBackfaceCulling();
+        if (_targetStack.Count > 0) BeginTextureMode(_targetStack.Peek(), TargetOf(_targetStack.Peek()));
+        else
+        {
+            if (_inFrame && _offscreen && _windowBegun) RL.BeginTextureMode(_frame);
+            Rlgl.DisableBackfaceCulling();
+        }
     }
 
     public void ReadBack(RenderTarget target)

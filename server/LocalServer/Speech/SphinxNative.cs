@@ -45,6 +45,10 @@ internal static class SphinxNative
     [DllImport(PocketSphinx)]
     public static extern IntPtr ps_lookup_word(IntPtr ps, [MarshalAs(UnmanagedType.LPUTF8Str)] string word);
 
+    /// <summary>Starts a new stream: the front end's noise and silence estimates begin afresh.</summary>
+    [DllImport(PocketSphinx)]
+    public static extern int ps_start_stream(IntPtr ps);
+
     [DllImport(PocketSphinx)]
     public static extern int ps_start_utt(IntPtr ps, IntPtr uttid);
 

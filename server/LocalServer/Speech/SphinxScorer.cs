@@ -131,6 +131,11 @@ public sealed partial class SphinxScorer : ISpeechScorer, IDisposable
 
             var competitors = _vocabulary.Where(v => !v.SequenceEqual(target)).ToList();
             if (!SetGrammar("contest", Grammar([target, .. competitors]))) return SpeechScore.GrammarError("the grammar does not compile");
+            // the front end's noise and silence estimates start from this recording alone: carried over from
+            // the recording scored before (another child's, perhaps) they would move this score; one pass over
+            // the recording sets them from its own background
+            SphinxNative.ps_start_stream(_ps);
+            Decode("contest", audio);
             var contest = Decode("contest", audio);
             if (contest.Words.Length == 0) return SpeechScore.Rejected("nothing fits the recording");
             var frames = Math.Max(1, contest.Frames);

@@ -12,7 +12,7 @@ public sealed class FrameStats
 {
     public const int WarmUpFrames = 2000;
     public const double WarmUpSeconds = 1.0;
-    private long _frames, _lastEnd, _warmStart, _warmFrames;
+    private long _frames, _lastEnd, _warmStart, _warmFrames, _maxFrameAt;
     private TimeSpan _warmCpu;
     private double _maxFrameMs;
     private bool _warm;
@@ -26,8 +26,12 @@ public sealed class FrameStats
     {
         var now = Stopwatch.GetTimestamp();
         _frames++;
-        if (_frames > 1) _maxFrameMs = Math.Max(_maxFrameMs, Stopwatch.GetElapsedTime(_lastEnd, now).TotalMilliseconds);
-        else _warmStart = now;
+        if (_frames == 1) _warmStart = now;
+        else if (Stopwatch.GetElapsedTime(_lastEnd, now).TotalMilliseconds is var ms && ms > _maxFrameMs)
+        {
+            _maxFrameMs = ms;
+            _maxFrameAt = _frames;
+        }
         _lastEnd = now;
         if (!_warm && (_frames >= WarmUpFrames || Stopwatch.GetElapsedTime(_warmStart, now).TotalSeconds >= WarmUpSeconds))
         {
@@ -45,11 +49,14 @@ public sealed class FrameStats
         return (Process.GetCurrentProcess().TotalProcessorTime - _warmCpu).TotalMilliseconds / frames;
     }
 
-    /// <summary>One line: "frame stats: frames=N cpu_ms_per_frame=X max_frame_ms=Y".</summary>
+    /// <summary>The number of the longest frame (1 is the first).</summary>
+    public long MaxFrameAt => _maxFrameAt;
+
+    /// <summary>One line: "frame stats: frames=N cpu_ms_per_frame=X max_frame_ms=Y max_frame_at=Z".</summary>
     public string Summary()
     {
         var cpu = CpuMsPerFrame() is { } c ? c.ToString("0.000", CultureInfo.InvariantCulture) : "unavailable";
         return $"frame stats: frames={_frames} measured={_frames - _warmFrames} cpu_ms_per_frame={cpu} "
-            + $"max_frame_ms={_maxFrameMs.ToString("0.0", CultureInfo.InvariantCulture)}";
+            + $"max_frame_ms={_maxFrameMs.ToString("0.0", CultureInfo.InvariantCulture)} max_frame_at={_maxFrameAt}";
     }
 }

@@ -75,6 +75,11 @@ public sealed class RenderTarget : EngineObject
 
     public int Width { get; }
     public int Height { get; }
+    /// <summary>
+    /// Target pixels per screen pixel of what is drawn into it (1 unless told): a target of half the
+    /// screen's size with a scale of 0.5 takes a picture of the whole screen at half the cost.
+    /// </summary>
+    public float Scale { get; init; } = 1f;
     /// <summary>The target's own texture, drawable like any texture once drawn into.</summary>
     public Texture? ReadBack { get; set; }
     /// <summary>The texture that shows the target's picture (made on first use; the same as <see cref="ReadBack"/>).</summary>

@@ -126,7 +126,8 @@ public partial class NullRenderer : IRenderer
     private void FillTarget(RectF rect, Color color)
     {
         if (_target == null || !_targets.TryGetValue(_target, out var paint) || color.A <= 0f) return;
-        paint.Fills.Add((rect, color));
+        var s = _target.Scale;
+        paint.Fills.Add((s == 1f ? rect : new RectF(rect.X * s, rect.Y * s, rect.Width * s, rect.Height * s), color));
     }
 
     public Texture? CaptureFrame() => new Texture(Math.Max(1, Display.Width), Math.Max(1, Display.Height), name: "frame");

@@ -153,6 +153,41 @@ public sealed class MainMenuTests
     }
 
     [Fact]
+    public void The_menu_makes_its_dialog_and_the_parental_gate_ahead_and_opening_the_gate_twice_shows_that_window()
+    {
+        var (bed, menu) = SignedInMenu();
+        using var _bed = bed;
+        bed.Steps(3);
+        var made = menu.PreloadedWindows.Where(w => w.Alive()).ToList();
+        Assert.Contains(made, w => w is Dialog);
+        var gate = Assert.Single(made.OfType<ParentGateAgeChecker>());
+        Assert.False(gate.GameObject.ActiveSelf);
+        for (var i = 0; i < 2; i++)
+        {
+            menu.OnButtonParentGate();
+            Assert.Same(gate, bed.WaitForWindow<ParentGateAgeChecker>());
+            bed.PressBack();
+            bed.PumpUntil(() => bed.Windows.LastWindowInStack == null && !bed.App.InputBlocker.IsBlocked, "the gate closed");
+            Assert.True(gate.Alive());
+        }
+    }
+
+    [Fact]
+    public void The_childs_name_reaches_analytics_with_the_user_id_but_the_parents_e_mail_and_phone_never_do()
+    {
+        var (bed, menu) = SignedInMenu();
+        using var _bed = bed;
+        var profile = AppSettings.Instance.UserProfile;
+        profile.Email = "berry@example.com";
+        profile.Phone = "8613912345678";
+        AnalyticsService.NeedToUpdateUserInfo = true;
+        menu.AssignUserName();
+        var (id, _, email, phone) = bed.Analytics.Users[^1];
+        Assert.Equal(AppSettings.Instance.AuthSettings.UserID, id);
+        Assert.Equal(("", ""), (email, phone));
+    }
+
+    [Fact]
     public void Back_asks_whether_to_leave_Cancel_stays_and_Confirm_ends_the_program()
     {
         var (bed, _) = SignedInMenu();

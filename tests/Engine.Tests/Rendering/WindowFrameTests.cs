@@ -190,6 +190,40 @@ public sealed class WindowFrameTests
         Assert.Equal((Rgb(r.ClearColor), Rgb(Blue)), (At(r, 4, 4), At(r, 40, 40)));
     });
 
+    [Theory]
+    [InlineData(1f, 64)]
+    [InlineData(0.5f, 32)]
+    [InlineData(0.25f, 16)]
+    public void A_target_drawn_at_a_scale_holds_the_picture_of_the_screen_shrunk_clips_and_all(float scale, int size) => TestWindow.Run(platform =>
+    {
+        var r = platform.Renderer;
+        var target = new RenderTarget(size, size, "scaled") { Scale = scale };
+        try
+        {
+            r.BeginFrame();
+            r.BeginTarget(target, Green);
+            // a blue square at screen pixels 32..64 and a red one at 0..32, of which only 0..16 are inside the clip
+            r.FillPolygon([new(32, 32), new(64, 32), new(64, 64), new(32, 64)], Blue);
+            r.PushClip(new RectF(0, 0, 16, 64));
+            r.FillPolygon([new(0, 0), new(32, 0), new(32, 32), new(0, 32)], Red);
+            r.PopClip();
+            r.ReadBack(target);
+            r.EndTarget();
+            r.EndFrame();
+            (byte, byte, byte) At(float x, float y)
+            {
+                var i = ((int)(y * scale) * size + (int)(x * scale)) * 4;
+                var p = target.ReadBack!.Pixels;
+                return (p[i], p[i + 1], p[i + 2]);
+            }
+            Assert.Equal(Rgb(Blue), At(48, 48));
+            Assert.Equal(Rgb(Red), At(8, 8));
+            Assert.Equal(Rgb(Green), At(24, 8)); // clipped away
+            Assert.Equal(Rgb(Green), At(48, 8));
+        }
+        finally { EngineObject.Destroy(target); }
+    });
+
     public static TheoryData<string, bool> Covers => new()
     {
         { "an opaque picture over the window", true },

@@ -7,8 +7,9 @@ namespace Mirvo.Core;
 /// The backdrop behind windows: a blurred, downscaled picture of the screen, or a plain dimming colour
 /// when no picture was made (no main camera). It sits on an object with an <see cref="ImageFader"/>, a
 /// raw image and a button that takes taps on the backdrop.
-/// <para>The picture: the screen (cameras and interface) is drawn into a render target of the window's
-/// size, read back, shrunk to a quarter of the screen and blurred by <see cref="BlurFilter"/>.</para>
+/// <para>The picture: the screen (cameras and interface) is drawn at half size into a render target
+/// (<see cref="CaptureScale"/>; a quarter of the pixels to fill and read back), shrunk to a quarter of the
+/// screen and blurred by <see cref="BlurFilter"/>.</para>
 /// </summary>
 public class BluredBackground : Behaviour
 {
@@ -16,6 +17,8 @@ public class BluredBackground : Behaviour
 
     public const float PLAIN_ALPHA = 0.3f;
     public const float FADE_TIME = 0.2f;
+    /// <summary>Size of the captured picture against the screen's.</summary>
+    public const float CaptureScale = 0.5f;
 
     public int _screenWidth = 1920;
     public int _screenHeight = 1080;
@@ -46,7 +49,7 @@ public class BluredBackground : Behaviour
         _screenHeight = Display.Height;
         _textureWidth = Math.Max(1, _screenWidth / 4);
         _textureHeight = Math.Max(1, _screenHeight / 4);
-        _renderTexture = new RenderTarget(_screenWidth, _screenHeight, "backdrop capture");
+        _renderTexture = CaptureTarget();
         if (!_activatingToShow) GameObject.SetActive(false);
     }
 
@@ -80,13 +83,18 @@ public class BluredBackground : Behaviour
         raw.Color = raw.Color.WithAlpha(isVisible ? 1f : 0f);
     }
 
+    private static int CaptureSize(int screen) => Math.Max(1, (int)MathF.Round(screen * CaptureScale));
+
+    private static RenderTarget CaptureTarget()
+        => new(CaptureSize(Display.Width), CaptureSize(Display.Height), "backdrop capture") { Scale = CaptureScale };
+
     /// <summary>Draws the screen without this backdrop into the render target and reads its pixels.</summary>
     private byte[]? Capture(IRenderer renderer, RenderSystem renderSystem)
     {
-        if (_renderTexture == null || !_renderTexture.IsAlive || _renderTexture.Width != Display.Width || _renderTexture.Height != Display.Height)
+        if (_renderTexture == null || !_renderTexture.IsAlive || _renderTexture.Width != CaptureSize(Display.Width) || _renderTexture.Height != CaptureSize(Display.Height))
         {
             if (_renderTexture != null) Destroy(_renderTexture);
-            _renderTexture = new RenderTarget(Math.Max(1, Display.Width), Math.Max(1, Display.Height), "backdrop capture");
+            _renderTexture = CaptureTarget();
         }
         foreach (var canvas in EventSystem.Current?.Layers() ?? [])
             if (canvas.IsRootCanvas) LayoutRebuilder.ForceRebuildLayoutImmediate(canvas.RectTransform);

@@ -121,6 +121,7 @@ public partial class MainMenuScene : Scene, IScreenData
         UpdateLocalization();
         IsInteractive = true;
         Log.Info(string.Format(CultureInfo.InvariantCulture, MainMenuInteractiveLine, SinceProcessStart()));
+        StartCoroutine(PreloadWindows());
 
         if (context?.Params is string parameter)
         {
@@ -143,6 +144,19 @@ public partial class MainMenuScene : Scene, IScreenData
             SetBundleHandlers(true);
             OpenContinueWithWindow();
         }
+    }
+
+    /// <summary>
+    /// The windows the menu opens from its buttons and messages, made ahead one a frame once the menu answers
+    /// taps: the frame that first opens one then only shows it.
+    /// </summary>
+    private static IEnumerator PreloadWindows()
+    {
+        var windows = App.Instance.WindowManager;
+        yield return null;
+        windows.Preload<Dialog>(modal: true);
+        yield return null;
+        windows.Preload<ParentGateAgeChecker>(modal: false);
     }
 
     /// <summary>Logged when the menu's data passes have ended, with the milliseconds since the process started.</summary>
@@ -251,7 +265,8 @@ public partial class MainMenuScene : Scene, IScreenData
         if (settings.AuthSettings.IsUserReady)
         {
             var profile = settings.UserProfile;
-            AnalyticsService.SetUserInfo(settings.AuthSettings.UserID ?? "", profile.UserName ?? "", profile.Email ?? "", profile.Phone ?? "", profile.Gender == 1 ? "1" : "0");
+            // a parent's e-mail address and phone number are contact details: they never reach analytics
+            AnalyticsService.SetUserInfo(settings.AuthSettings.UserID ?? "", profile.UserName ?? "", "", "", profile.Gender == 1 ? "1" : "0");
             _userName?.SetActive(true);
             SetAndResizeUserName(!string.IsNullOrEmpty(profile.NickName) ? profile.NickName! : UserProfileUtils.FilteredUserName() ?? "");
             if (!profile.PolicyAgreed) ShowPolicyWindow();

@@ -155,6 +155,18 @@ public sealed class LessonBed : IDisposable
         return this;
     }
 
+    /// <summary>
+    /// How far the run's clock moves on with each frame these steps run (zero unless told: the clock stands
+    /// still). A microphone that records by the clock needs it to move.
+    /// </summary>
+    public TimeSpan ClockPerFrame { get; set; }
+
+    private void Step()
+    {
+        Bed.Engine.Step();
+        if (ClockPerFrame > TimeSpan.Zero && Bed.Environment.Clock is Microsoft.Extensions.Time.Testing.FakeTimeProvider clock) clock.Advance(ClockPerFrame);
+    }
+
     /// <summary>Steps until the condition holds, real time passing; fails the test after the given seconds.</summary>
     public LessonBed Pump(Func<bool> until, double seconds = 30, string what = "the condition")
     {
@@ -162,7 +174,7 @@ public sealed class LessonBed : IDisposable
         while (!until())
         {
             if (DateTime.UtcNow > end) throw new Xunit.Sdk.XunitException("did not happen in " + seconds + " s: " + what);
-            Bed.Engine.Step();
+            Step();
             Thread.Sleep(1);
         }
         return this;
@@ -170,7 +182,7 @@ public sealed class LessonBed : IDisposable
 
     public LessonBed Steps(int frames)
     {
-        Bed.Engine.Steps(frames);
+        for (var i = 0; i < frames; i++) Step();
         return this;
     }
 

@@ -87,6 +87,20 @@ public class SpeechScoringEndToEndTests : IClassFixture<SpeechScoringEndToEndTes
             Assert.Equal(ASRResult.POOR, ASRResultUtils.GetASRResult(otherScore, CourseCutoffs, d));
     }
 
+    [Fact]
+    public void A_recording_scores_the_same_whatever_was_scored_before_it()
+    {
+        using var bed = new SpeechTestBed(_scorer.Scorer);
+        float Doll() => Mirvo.Sprouta.ASR.AudioRecognition.GetTotalScore(Send(bed, SpeechTestBed.ReadFixture("doll_child"), "doll"));
+        var first = Doll();
+        foreach (var before in new[] { "ball_child", "hum", "drum_child", "apple_man", "noise" })
+        {
+            Send(bed, SpeechTestBed.ReadFixture(before), "ball");
+            Assert.Equal(first, Doll());
+        }
+        Assert.InRange(first, 60, 100);
+    }
+
     [Theory]
     [InlineData("silence")]
     [InlineData("noise")]

@@ -60,6 +60,34 @@ public abstract class LessonColoringBase : LessonMiniGame
     protected static WaitSome WaitBucketTap(ColoringGameController board)
         => new(new WaitForTappableClick(board.GetColorsAsTappables(), true));
 
+    /// <summary>The board made ready to play: its overlays made, the paint drops falling, the intro said and the buckets shown.</summary>
+    protected IEnumerator SetUpBoardWithIntro(ColoringGameController board)
+    {
+        board.CreateMaskMasks();
+        StartCoroutine(board.PaintDrops());
+        yield return base.PlayIntroPhrase();
+        yield return StartCoroutine(board.ShowBucketsRandomly());
+    }
+
+    /// <summary>True, with an error logged, when no bucket is left for the words not yet done.</summary>
+    protected static bool NoBucketLeft(ColoringGameController board)
+    {
+        if (board.Colors.Count > 0) return false;
+        Log.Error("No bucket is left for the words not yet done");
+        return true;
+    }
+
+    /// <summary>One turn's pick: any remaining bucket taken by a tap (the idle hint running meanwhile), then a moment for its splash.</summary>
+    protected IEnumerator TakeAnyBucket(ColoringGameController board)
+    {
+        board.SubscribeTappableBuckets();
+        StartIdleHintTimer();
+        yield return WaitBucketTap(board);
+        StopAndCancelIdleHint();
+        board.UnsubscribeTappableBuckets();
+        yield return new WaitForSeconds(2f);
+    }
+
     /// <summary>The picked bucket's picture onto the board under its whole overlay; the board comes forward.</summary>
     protected static void BringPicture(ColoringGameController board)
     {

@@ -15,23 +15,11 @@ public class LessonColoringListen : LessonColoringBase
     protected override IEnumerator MainCoroutine()
     {
         if (Board is not { } board) yield break;
-        board.CreateMaskMasks();
-        StartCoroutine(board.PaintDrops());
-        yield return base.PlayIntroPhrase();
-        yield return StartCoroutine(board.ShowBucketsRandomly());
+        yield return SetUpBoardWithIntro(board);
         while (!IsComplete())
         {
-            if (board.Colors.Count == 0)
-            {
-                Log.Error("No bucket is left for the words not yet coloured");
-                yield break;
-            }
-            board.SubscribeTappableBuckets();
-            StartIdleHintTimer();
-            yield return WaitBucketTap(board);
-            StopAndCancelIdleHint();
-            board.UnsubscribeTappableBuckets();
-            yield return new WaitForSeconds(2f);
+            if (NoBucketLeft(board)) yield break;
+            yield return TakeAnyBucket(board);
 
             var piece = board.currentColorIntObject;
             board.RemoveUsedBucket();

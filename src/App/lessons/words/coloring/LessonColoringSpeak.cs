@@ -29,23 +29,11 @@ public class LessonColoringSpeak : LessonColoringBase
     protected override IEnumerator MainCoroutine()
     {
         if (Board is not { } board) yield break;
-        board.CreateMaskMasks();
-        StartCoroutine(board.PaintDrops());
-        yield return base.PlayIntroPhrase();
-        yield return StartCoroutine(board.ShowBucketsRandomly());
+        yield return SetUpBoardWithIntro(board);
         while (!IsComplete())
         {
-            if (board.Colors.Count == 0)
-            {
-                Log.Error("No bucket is left for the words not yet said");
-                yield break;
-            }
-            board.SubscribeTappableBuckets();
-            StartIdleHintTimer();
-            yield return WaitBucketTap(board);
-            board.UnsubscribeTappableBuckets();
-            StopAndCancelIdleHint();
-            yield return new WaitForSeconds(2f);
+            if (NoBucketLeft(board)) yield break;
+            yield return TakeAnyBucket(board);
 
             board.PauseAnimation(true);
             var piece = board.currentColorIntObject;

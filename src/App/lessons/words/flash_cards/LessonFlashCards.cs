@@ -254,6 +254,8 @@ public class FlashCardsController : Behaviour
     public Tappable? _sayTappable;
     public Tappable? _repeatTappable;
     public Transform? _micPivot;
+    /// <summary>The world point the title box stays above (the top of the Say button).</summary>
+    public Transform? _textBoxFloor;
     /// <summary>Card scale by deck position (-1 to 7).</summary>
     [NonSerialized] public AnimationCurve _scaleCurve = AnimationCurve.LinearThrough((-1, 0.55f), (0, 0.62f), (1, 0.74f), (2, 1.2f), (3, 0.74f), (4, 0.62f), (5, 0.55f), (6, 0.5f), (7, 0.45f));
     /// <summary>Card local x by deck position (-1 to 7).</summary>
@@ -365,7 +367,30 @@ public class FlashCardsController : Behaviour
         RepositionCards();
     }
 
-    public void ShowTextBox(string text) => TextBox?.Show(text);
+    public void ShowTextBox(string text)
+    {
+        if (TextBox is not { } box) return;
+        PlaceTextBox(box);
+        box.Show(text);
+    }
+
+    private float? _textBoxY;
+
+    /// <summary>
+    /// The title box at its authored place, moved up when that would cover the Say button: in a wide, low
+    /// window the interface's units are larger against the scene's, and the box would sit on the button.
+    /// </summary>
+    private void PlaceTextBox(FlashCardsTextBox box)
+    {
+        if (box.Transform is not RectTransform rect || rect.Parent is not RectTransform parent || Camera.Main is not { } cam || _textBoxFloor == null) return;
+        _textBoxY ??= rect.AnchoredPosition.Y;
+        rect.AnchoredPosition = new Vector2(rect.AnchoredPosition.X, _textBoxY.Value);
+        var floor = cam.WorldToScreenPoint(_textBoxFloor.Position).Y;
+        var bottom = rect.GetScreenRect().YMax;
+        if (bottom <= floor) return;
+        var up = parent.ScreenToLocal(new Vector2(0, floor)).Y - parent.ScreenToLocal(new Vector2(0, bottom)).Y;
+        rect.AnchoredPosition += new Vector2(0, up);
+    }
     public void HideTextBox() => TextBox?.Hide();
     public void ShowSayButton() => CardRow.Trigger(_sayButtonAnimator, "show");
     public void HideSayButton() => CardRow.Trigger(_sayButtonAnimator, "hide");

@@ -39,9 +39,9 @@ internal sealed class CardRowScene
     {
         CardsLooks.Register();
         var root = new GameObject(mode);
-        var lesson = FlashCardsContent.Child(root.Transform, typeof(TLesson).Name, Vector3.Zero).AddComponent<TLesson>();
+        var lesson = SceneParts.Child(root.Transform, typeof(TLesson).Name, Vector3.Zero).AddComponent<TLesson>();
         lesson._introPhrase = introPhrase;
-        var rowObject = FlashCardsContent.Child(root.Transform, "CardRow", Vector3.Zero);
+        var rowObject = SceneParts.Child(root.Transform, "CardRow", Vector3.Zero);
         var controller = rowObject.AddComponent<TController>();
         link(lesson, controller);
         var scene = new CardRowScene
@@ -52,7 +52,7 @@ internal sealed class CardRowScene
 
         var tints = CardsArt.Tints.Select((t, i) => scene.Picture("card_tint_" + i, CardsArt.CardFace(t))).ToList();
         controller._backgroundSprites = tints;
-        var cards = FlashCardsContent.Child(rowObject.Transform, "Cards", new Vector3(0, CardY, 0));
+        var cards = SceneParts.Child(rowObject.Transform, "Cards", new Vector3(0, CardY, 0));
         controller._cardsContainer = cards;
         var slide = cards.AddComponent<CardRowSlide>();
         slide._spacing = spacing;
@@ -61,15 +61,15 @@ internal sealed class CardRowScene
         slide._introTime = CardsLooks.RowIntroTime;
         for (var k = 0; k < Slots; k++)
         {
-            var slot = FlashCardsContent.Child(cards.Transform, "Slot " + (k + 1), new Vector3(k * spacing, 0, 0));
-            var body = FlashCardsContent.Child(slot.Transform, "Body", Vector3.Zero);
+            var slot = SceneParts.Child(cards.Transform, "Slot " + (k + 1), new Vector3(k * spacing, 0, 0));
+            var body = SceneParts.Child(slot.Transform, "Body", Vector3.Zero);
             var background = FlashCardsContent.Sprite(body.Transform, "Background", tints[k % tints.Count], cardSize, 0);
             controller._cardsBackgrounds.Add(background);
             scene.SlotObjects.Add(slot);
         }
         controller._cardsAnimator = CardsLooks.Animate(cards, CardsLooks.RowController);
 
-        var template = FlashCardsContent.Child(rowObject.Transform, "PictureTemplate", Vector3.Zero);
+        var template = SceneParts.Child(rowObject.Transform, "PictureTemplate", Vector3.Zero);
         FlashCardsContent.Sprite(template.Transform, "Sprite", null!, new Vector2(cardSize.X * 0.72f, cardSize.X * 0.72f), 2);
         CardsLooks.Animate(template, CardsLooks.PictureController);
         template.SetActive(false);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Mirvo.Data;
 using Mirvo.Sprouta;
 using Sprouta.Engine;
+using static Sprouta.Content.Lessons.SceneParts;
 
 namespace Sprouta.Content.Lessons.Words;
 
@@ -63,15 +64,8 @@ public sealed class FlashCardsContent : ILessonContent
         controller._repeatButtonAnimator = repeatButton.GetComponent<Animator>();
         controller._repeatTappable = repeatButton.GetComponent<Tappable>();
         controller._micPivot = Child(root.Transform, "MicPivot", SayPosition).Transform;
+        controller._textBoxFloor = Child(root.Transform, "TextBoxFloor", SayPosition + new Vector3(0, SaySize / 2 + 0.15f, 0)).Transform;
         return root;
-    }
-
-    internal static GameObject Child(Transform parent, string name, Vector3 position)
-    {
-        var go = new GameObject(name);
-        go.Transform.SetParent(parent, false);
-        go.Transform.LocalPosition = position;
-        return go;
     }
 
     internal static SpriteRenderer Sprite(Transform parent, string name, Sprite sprite, Vector2 size, int order)

@@ -27,7 +27,7 @@ public sealed class GrammarListeningContent : ILessonContent
         var ear = scene.Picture("listen_button", CardsArt.ListenButton());
         foreach (var slot in scene.SlotObjects)
         {
-            var button = FlashCardsContent.Child(slot.Transform, "ListenButton", new Vector3(CardSize.X / 2 - 0.2f, CardSize.Y / 2 - 0.2f, 0));
+            var button = SceneParts.Child(slot.Transform, "ListenButton", new Vector3(CardSize.X / 2 - 0.2f, CardSize.Y / 2 - 0.2f, 0));
             var r = button.AddComponent<SpriteRenderer>();
             r.Sprite = ear;
             r.Size = new Vector2(ListenSize, ListenSize);

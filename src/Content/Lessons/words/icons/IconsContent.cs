@@ -5,6 +5,7 @@ using Mirvo.Mechanics.LessonIcons;
 using Mirvo.Sprouta;
 using Sprouta.Content.Lessons.Framework;
 using Sprouta.Engine;
+using static Sprouta.Content.Lessons.SceneParts;
 
 namespace Sprouta.Content.Lessons.Words;
 
@@ -66,14 +67,6 @@ public sealed class IconsContent : ILessonContent
         lesson._bubbleStartPos = PlatePlace;
         _ = theatre;
         return root;
-    }
-
-    private static GameObject Child(Transform parent, string name, Vector3 position)
-    {
-        var go = new GameObject(name);
-        go.Transform.SetParent(parent, false);
-        go.Transform.LocalPosition = position;
-        return go;
     }
 
     private static SpriteRenderer Picture(Transform parent, string name, Sprite sprite, Vector2 size, Vector3 position, int order)

@@ -2,6 +2,7 @@ using System.Numerics;
 using Mirvo.Data;
 using Mirvo.Sprouta;
 using Sprouta.Engine;
+using static Sprouta.Content.Lessons.SceneParts;
 
 namespace Sprouta.Content.Lessons.Words;
 
@@ -32,14 +33,6 @@ public sealed class ScratchGameContent : ILessonContent
         lesson._controller = easel;
         lesson._introPhrase = "Intro_Game";
         return root;
-    }
-
-    private static GameObject Child(Transform parent, string name, Vector3 position)
-    {
-        var go = new GameObject(name);
-        go.Transform.SetParent(parent, false);
-        go.Transform.LocalPosition = position;
-        return go;
     }
 
     private static SpriteRenderer Picture(Transform parent, string name, string sprite, Vector3 position, Vector2 size, int order)

@@ -19,27 +19,13 @@ public sealed class LessonDragDropTests : IDisposable
 
     private LessonDragDrop Lesson => _bed.LessonAs<LessonDragDrop>();
 
-    private InventoryTool Tool(string word)
-        => Lesson._toolsContainer!.Objects.First(t => t.DragApplyZone == Lesson.Objects.First(o => o.WordID == word).SceneObject);
+    private InventoryTool Tool(string word) => _bed.Tool(word);
 
     private static bool Locked(InventoryTool tool) => InventoryController.Instance.IsToolLocked(tool);
 
-    /// <summary>Waits for the lesson to take a drop, then drags the word's tool onto the object of another (or the same) word.</summary>
-    private void Drag(string tool, string onto)
-    {
-        _bed.Pump(() => Lesson.AwaitsDrop && _bed.UI.InventoryGO!.GetComponentInChildren<InventoryView>(true)!.Locked == false, 30, "the lesson taking a drop");
-        _bed.Steps(15); // the panel in place
-        var from = global::Mirvo.Tests.AppTestBed.ScreenPointOf(Tool(tool).GameObject);
-        var to = global::Mirvo.Tests.AppTestBed.ScreenPointOf(_bed.Lesson!.Objects.First(o => o.WordID == onto).SceneObject!);
-        _bed.Bed.Input.Drag(from, to, 12);
-        _bed.Steps(16);
-    }
+    private void Drag(string tool, string onto) => _bed.Drag(tool, onto);
 
-    private void DropRight(string word)
-    {
-        Drag(word, word);
-        _bed.Pump(() => !Lesson.AwaitsDrop, 10, "the drop of " + word + " taken");
-    }
+    private void DropRight(string word) => _bed.DropRight(word);
 
     [Theory]
     [InlineData(IntModes.DRAG_LISTEN_VM, LessonDragDrop.Mode.Repeat, LessonDragDrop.Mode.Listen)]

@@ -1,3 +1,4 @@
+using Mirvo.Core;
 using Mirvo.Data;
 using Mirvo.Sprouta;
 using Mirvo.Tests.Lessons.Framework;
@@ -34,6 +35,23 @@ public sealed class LessonFlashCardsTests : IDisposable
     {
         _bed.Pump(() => Deck.IsWaitingForTap && Deck._sayButtonAnimator!.Transform.LocalScale.X > 0.9f, 40, "the Say and Repeat buttons");
         _bed.Bed.Tap((say ? Deck._sayTappable! : Deck._repeatTappable!).GameObject);
+    }
+
+    [Theory]
+    [InlineData(1280, 800)]
+    [InlineData(1600, 720)]
+    [InlineData(1024, 768)]
+    public void The_word_box_sits_between_the_card_and_the_Say_button_in_every_window_shape(int width, int height)
+    {
+        Display.SetSize(width, height);
+        Open();
+        _bed.Pump(() => Deck.IsWaitingForTap && Deck._sayButtonAnimator!.Transform.LocalScale.X > 0.9f, 40, "the Say button");
+        var box = ((global::Sprouta.Engine.UI.RectTransform)Deck.TextBox!.Transform).GetScreenRect();
+        var cam = Camera.Main!;
+        var say = global::Sprouta.Engine.UI.CanvasSpace.WorldBoundsToScreen(cam, RendererUtils.GetTotalBoundsByRenderers(Deck._sayButtonAnimator!.Transform, true));
+        var card = global::Sprouta.Engine.UI.CanvasSpace.WorldBoundsToScreen(cam, RendererUtils.GetTotalBoundsByRenderers(Deck.ActiveCard!.Transform, true));
+        Assert.True(box.YMax <= say.YMin, $"the box ({box.YMin:0}..{box.YMax:0}) covers the Say button (from {say.YMin:0})");
+        Assert.True(box.YMin >= card.YMax - 40, $"the box ({box.YMin:0}..{box.YMax:0}) covers the card (to {card.YMax:0})");
     }
 
     [Fact]

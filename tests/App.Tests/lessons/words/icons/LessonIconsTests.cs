@@ -41,16 +41,9 @@ public sealed class LessonIconsTests : IDisposable
 
     private BaseIconsLesson Lesson => _bed.LessonAs<BaseIconsLesson>();
 
-    private static IconHolder Icon(string word) => BaseIconsLesson.IconOf(word) ?? throw new InvalidOperationException("no icon for " + word);
+    private static IconHolder Icon(string word) => IconsPlay.Icon(word);
 
-    /// <summary>Waits until the turn takes taps, then taps the word's icon on the screen.</summary>
-    private void TapIcon(string word)
-    {
-        _bed.Pump(() => Lesson.AwaitsTap, 30, "the icons taking taps");
-        _bed.Steps(2);
-        _bed.Bed.Tap(Icon(word).GameObject);
-        _bed.Pump(() => !Lesson.AwaitsTap, 10, "the tap on " + word + " taken (" + Icon(word).IsActive + ", " + Icon(word).Transform.LocalScale + ")");
-    }
+    private void TapIcon(string word) => _bed.TapIcon(word);
 
     private InteractiveObject Word(string id) => Lesson.Objects.First(o => o.WordID == id);
 

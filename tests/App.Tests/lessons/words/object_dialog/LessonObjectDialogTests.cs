@@ -37,20 +37,9 @@ public sealed class LessonObjectDialogTests : IDisposable
     private void Until(Func<bool> condition, string what, double seconds = 30)
         => _bed.Pump(() => { Watch(); return condition(); }, seconds, what);
 
-    private void TapObject(string name)
-    {
-        Until(() => Lesson.AwaitsTap, "the objects taking a tap");
-        _bed.Bed.Tap(GameObject.Find(name)!);
-        Until(() => !Lesson.AwaitsTap, "the tap on " + name);
-    }
+    private void TapObject(string name) => _bed.TapObject(name, () => Lesson.AwaitsTap, Watch);
 
-    private void PressMic()
-    {
-        Until(() => Lesson.AwaitsPress, "a balloon waiting for the microphone");
-        _bed.Steps(2);
-        _bed.Bed.Tap(Lesson.Bubble!._icon!.GameObject);
-        Until(() => !Lesson.AwaitsPress, "the press taken");
-    }
+    private void PressMic() => _bed.PressMic(Watch);
 
     [Theory]
     [InlineData(IntModes.DIALOG_SPEAK_A, DialogType.RepeatActor1)]

@@ -1,6 +1,7 @@
 using Mirvo.Data;
 using Mirvo.Sprouta;
 using Mirvo.Tests.Lessons.Framework;
+using Mirvo.Tests.Lessons.Words.ObjectDialog;
 using Sprouta.Content.Lessons.Words;
 using Sprouta.Engine;
 using Cue = Mirvo.Sprouta.MarketBuyDollDialogueAnimatorController.AnimationType;
@@ -18,20 +19,9 @@ public sealed class LessonSituationDialogueTests : IDisposable
 
     private LessonSituationDialogue Lesson => _bed.LessonAs<LessonSituationDialogue>();
 
-    private void TapActor(string name)
-    {
-        _bed.Pump(() => Lesson.AwaitsTap, 30, "the lesson waiting for " + name);
-        _bed.Bed.Tap(GameObject.Find(name)!);
-        _bed.Pump(() => !Lesson.AwaitsTap, 10, "the tap on " + name);
-    }
+    private void TapActor(string name) => _bed.TapObject(name, () => Lesson.AwaitsTap);
 
-    private void PressMic()
-    {
-        _bed.Pump(() => Lesson.AwaitsPress, 30, "a balloon waiting for the microphone");
-        _bed.Steps(2);
-        _bed.Bed.Tap(Lesson.Bubble!._icon!.GameObject);
-        _bed.Pump(() => !Lesson.AwaitsPress, 10, "the press taken");
-    }
+    private void PressMic() => _bed.PressMic();
 
     [Theory]
     [InlineData(IntModes.PRE_CM_OBJECT_SITUATION_REPEAT_A, DialogType.RepeatActor1)]
