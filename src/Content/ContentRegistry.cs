@@ -34,6 +34,7 @@ public static class ContentRegistry
             Lessons.GamesListening.CardTableLooks.Register();
             Lessons.Letters.ABCLooks.Register();
             Lessons.Letters.TracingLooks.Register();
+            Lessons.GamesSpeaking.MagicCombatLooks.Register();
         }
     }
 
