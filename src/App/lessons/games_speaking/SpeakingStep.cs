@@ -200,7 +200,7 @@ public sealed class SpeakingStep
             if (ShowFader) obj.SceneObject!.SetActive(true);
             SetZoomerContents(zoomer, obj.SceneObject!, ShowFader);
         }
-        TitleByWordType(zoomer, obj.wordType);
+        zoomer.TitleByWordType(obj.wordType);
         zoomer.SetContentAnimatorActive(true);
         return zoomer;
     }
@@ -219,26 +219,6 @@ public sealed class SpeakingStep
         EngineObject.DestroyImmediate(copy);
     }
 
-    /// <summary>Words show no title in the zoomer; a letter keeps the zoomer's own.</summary>
-    public static void TitleByWordType(Zoomer zoomer, WordType type)
-    {
-        switch (type)
-        {
-            case WordType.Noun:
-            case WordType.Number:
-            case WordType.Phrase:
-            case WordType.Verb:
-            case WordType.Adjective:
-            case WordType.Preposition:
-                zoomer.SetTitle("");
-                break;
-            case WordType.Letter:
-                break;
-            default:
-                Log.Error("New WordType, check here");
-                break;
-        }
-    }
 
     public void DestroyZoomer()
     {

@@ -146,7 +146,7 @@ public sealed class SpeakingStepTests : IDisposable
         Open();
         var zoomer = Zoomer.CreateInstance()!;
         zoomer.SetTitle("A a");
-        SpeakingStep.TitleByWordType(zoomer, type);
+        zoomer.TitleByWordType(type);
         Assert.Equal(titleStays, zoomer.Title!.GameObject.ActiveSelf);
         Assert.Equal(!Enum.IsDefined(type), _bed.Logs.Contains("New WordType, check here"));
     }

@@ -10,9 +10,8 @@ namespace Mirvo.Sprouta;
 /// counts twice on it, so a word gets at most two recognition attempts. Microphone errors are not attempts;
 /// after three on one word it is scored 0 and done.
 /// </summary>
-public class LessonTracingSpeakingTovrani : TracingLesson
+public class LessonTracingSpeakingTovrani : TracingBoardLesson
 {
-    public LettersTracingIntroOutroTovrani? _introOutroObject;
     /// <summary>When set, the microphone stands at <see cref="_micPosition"/> (canvas units from the centre) beside the board, else where its template puts it.</summary>
     public bool _placeMic;
     public System.Numerics.Vector2 _micPosition;
@@ -24,33 +23,14 @@ public class LessonTracingSpeakingTovrani : TracingLesson
     /// <summary>The attempt waiting for the child's answer, if any.</summary>
     public LessonRecognitionWait? RecognitionWaiter => _recognitionWaiter;
 
-    protected override void PrepareObjects()
+    protected override IEnumerator PlayLetter(TraceLettersController controller, InteractiveObject obj)
     {
-        base.PrepareObjects();
-        TurnCopiesIntoLetters();
-        if (_introOutroObject.Alive()) _introOutroObject!.GameObject.SetActive(true);
-    }
-
-    protected override IEnumerator MainCoroutine()
-    {
-        if (_introOutroObject.Alive()) yield return _introOutroObject!.ShowIntro();
-        if (Controller is not { } controller)
-        {
-            Log.Error(GetType().Name + " has no tracing controller");
-            yield break;
-        }
-        controller.GameObject.SetActive(true);
-        foreach (var obj in _instantiatedObjects.ToList())
-        {
-            yield return ShowLetter(controller, obj);
-            yield return SayWord(obj);
-            yield return WaitTraced(controller);
-            yield return new WaitFoxSay("RepeatAfterMe");
-            while (!obj.IsDone) yield return SolveObjectBigMicNoBaloon(obj);
-            AudioServices.Player.PlaySound(LETTER_FINISH_SOUND, false, null);
-            yield return controller.HideLetter();
-        }
-        if (_introOutroObject.Alive()) yield return _introOutroObject!.ShowOutro();
+        yield return SayWord(obj);
+        yield return WaitTraced(controller);
+        yield return new WaitFoxSay("RepeatAfterMe");
+        while (!obj.IsDone) yield return SolveObjectBigMicNoBaloon(obj);
+        AudioServices.Player.PlaySound(LETTER_FINISH_SOUND, false, null);
+        yield return controller.HideLetter();
     }
 
     /// <summary>One spoken attempt: the word again, the ear balloon up, the microphone until an answer.</summary>
@@ -139,6 +119,5 @@ public class LessonTracingSpeakingTovrani : TracingLesson
         _recognitionWaiter?.Cancel();
         _recognitionWaiter = null;
         DestroyMic();
-        if (_introOutroObject.Alive()) Destroy(_introOutroObject!.GameObject);
     }
 }
