@@ -46,6 +46,12 @@ public class AnimatedWindow : Behaviour
     /// itself. None does by default; the window manager then closes it when it allows the back key.</summary>
     public virtual bool OnBackKey() => false;
 
+    /// <summary>
+    /// Called once when the window is made ahead of its first showing (<see cref="WindowManager.Preload{T}"/>):
+    /// a window that builds its contents when first shown builds them here instead.
+    /// </summary>
+    public virtual void Prepare() { }
+
     /// <summary>True from the start of a show or hide animation until its end.</summary>
     public bool IsAnimating => _animationPlaying;
 

@@ -168,6 +168,7 @@ public class WindowManager : Behaviour
         go.SetActive(false);
         var window = (T)go.GetComponent(template.WindowType)!;
         scene.PreloadedWindows.Add(window);
+        window.Prepare();
         return window;
     }
 

@@ -41,7 +41,7 @@ public sealed class BadgeTests : IDisposable
         return window;
     }
 
-    private static List<BadgeWindowIcon> Icons(BadgeWindow w) => w._iconsGrid!.GameObject.GetComponentsInChildren<BadgeWindowIcon>();
+    private static List<BadgeWindowIcon> Icons(BadgeWindow w) => w._iconsGrid!.GameObject.GetComponentsInChildren<BadgeWindowIcon>(true);
 
     private static bool LooksLocked(GameObject go, Material locked)
         => go.GetComponentsInChildren<Image>(true) is { Count: > 0 } images && images.All(i => BadgeImageMaterial.MaterialOf(i) == locked);
@@ -192,5 +192,19 @@ public sealed class BadgeTests : IDisposable
         var again = Open();
         Assert.Equal([false, false, true], Icons(again).Select(i => i.Locked));
         Assert.Equal(1, again.LastUnlockedBadgeIndex);
+    }
+
+    [Fact]
+    public void A_window_made_ahead_has_its_icons_before_it_is_shown_and_unlocks_lessons_passed_meanwhile()
+    {
+        Badges(3, 1);
+        var made = _bed.Windows.Preload<BadgeWindow>(modal: false)!;
+        Assert.Equal([false, true, true], Icons(made).Select(i => i.Locked));
+        _model.GetLesson("L2")!.isPassed = true;
+        var shown = Open();
+        Assert.Same(made, shown);
+        Assert.Equal([false, false, true], Icons(shown).Select(i => i.Locked));
+        Assert.Equal(1, shown.LastUnlockedBadgeIndex);
+        Assert.Equal(3, Icons(shown).Count); // built once
     }
 }

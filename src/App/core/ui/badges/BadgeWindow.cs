@@ -37,6 +37,20 @@ public class BadgeWindow : AnimatedWindow
         base.Start();
         _backButton?.OnClick.AddListener(OnBackButtonClicked);
         foreach (var b in _closeDetailedButtons) b.OnClick.AddListener(OnCloseDetailedButtonClicked);
+        BuildIcons();
+    }
+
+    private bool _iconsBuilt;
+    /// <summary>The icons made, with their places in the list of badges.</summary>
+    private readonly List<(BadgeWindowIcon Icon, int Index)> _icons = new();
+
+    /// <summary>A window made ahead builds its badge icons then, not in the frame that first shows it.</summary>
+    public override void Prepare() => BuildIcons();
+
+    private void BuildIcons()
+    {
+        if (_iconsBuilt) return;
+        _iconsBuilt = true;
         BadgeDataManager.LoadBadgesData();
         if (_iconsGrid == null) return;
         var ids = BadgeDataManager.GetLessonIds();
@@ -52,6 +66,7 @@ public class BadgeWindow : AnimatedWindow
         var badge = template.Instantiate(cell.Transform);
         var icon = badge.GetComponent<BadgeWindowIcon>() ?? badge.AddComponent<BadgeWindowIcon>();
         icon._lessonId = lessonId;
+        _icons.Add((icon, index));
         if (BadgeDataManager.BadgeForLessonUnlocked(lessonId)) _lastUnlockedBadgeIndex = index;
         else icon.SetLocked(_lockedBadgeMaterial);
         if (badge.Transform is RectTransform rt) rt.AnchoredPosition = System.Numerics.Vector2.Zero;
@@ -62,7 +77,19 @@ public class BadgeWindow : AnimatedWindow
     public override void Show()
     {
         base.Show();
+        UnlockPassedBadges();
         StartCoroutine(UpdateScroll());
+    }
+
+    /// <summary>Icons made ahead, or shown before, unlock the badges whose lessons were passed since.</summary>
+    private void UnlockPassedBadges()
+    {
+        foreach (var (icon, index) in _icons)
+        {
+            if (!icon.Alive() || !BadgeDataManager.BadgeForLessonUnlocked(icon._lessonId)) continue;
+            if (icon.Locked) icon.SetUnlocked();
+            _lastUnlockedBadgeIndex = Math.Max(_lastUnlockedBadgeIndex, index);
+        }
     }
 
     private IEnumerator UpdateScroll()
