@@ -27,14 +27,19 @@ public class SnowmanController : Behaviour, IPointerDownHandler
     public bool WasTapped => _wasTapped;
     public int CurrentParticles => _currParticles;
 
-    public void OnPointerDown(PointerEventData e)
+    public void OnPointerDown(PointerEventData e) => PointerDownAt(e.EventSystem, e.Position);
+
+    /// <summary>
+    /// The pointer went down on the snowman at a window point: it hops unless an interface element lies
+    /// there or another object is in front of it.
+    /// </summary>
+    public void PointerDownAt(EventSystem? events, Vector2 screen)
     {
         _wasTapped = true;
-        var events = e.EventSystem;
-        if (events.RaycastTop(e.Position) != null) return;
+        if (events != null && events.RaycastTop(screen) != null) return;
         var camera = Camera.Main;
         if (camera == null) return;
-        var world = camera.ScreenToWorldPoint(new Vector3(e.Position.X, e.Position.Y, 0));
+        var world = camera.ScreenToWorldPoint(new Vector3(screen.X, screen.Y, 0));
         var hit = Physics2D.OverlapPoint(new Vector2(world.X, world.Y));
         if (hit != null && hit.GameObject == GameObject) Jump();
     }
