@@ -197,14 +197,21 @@ public sealed class LessonWhackAMoleTests : IDisposable
         var board = Board(_bed);
         var hit = WhackNext(_bed);
         var states = new List<string>();
-        board._animator!.StateEntered += s => states.Add(s);
+        Assert.Equal("push", board._animator!.CurrentState);
+        board._animator.StateEntered += s => states.Add(s);
         Assert.False(hit.InputEnabled, "a hit smile takes no second tap");
         Assert.False(lesson.HolesRunning, "the holes rest while the picture is up");
         Assert.Equal((false, false), (board._idleLamps!.IsEmitting, board._attentionLamps!.IsEmitting));
 
-        _bed.Pump(() => lesson.AttemptData.Count == 1, 10, "the word scored");
-        // every hole is empty and back at rest, the picture of the first entry stands on the picture side
+        // the holes are emptied and put back at rest while the board turns
+        _bed.Pump(() => hit.ActiveSmile == null, 10, "the holes restored");
+        _bed.Steps(2);
+        Assert.Equal("push", board._animator.CurrentState);
         Assert.All(board.Elements, e => Assert.Equal((null, false, "default", "default"), (e.ActiveSmile, e.InputEnabled, e._objAnimator!.CurrentState, e._coverAnimator!.CurrentState)));
+
+        // the picture of the first entry stands on the picture side when the word is scored
+        _bed.Pump(() => lesson.AttemptData.Count == 1, 10, "the word scored");
+        Assert.All(board.Elements, e => Assert.Null(e.ActiveSmile));
         var picture = lesson.ShownPictures.Single();
         Assert.True(picture.ActiveInHierarchy);
         Assert.Same(board._pictureDummy, picture.Transform.Parent);
@@ -212,7 +219,7 @@ public sealed class LessonWhackAMoleTests : IDisposable
         Assert.Equal(board.ParticlesPosition, picture.Transform.Position);
 
         _bed.Pump(() => lesson.IsWaitingForSmile, 20, "the next wait");
-        Assert.Equal(["push", "turned", "show_picture", "picture", "hide_picture", "idle"], states);
+        Assert.Equal(["turned", "show_picture", "picture", "hide_picture", "idle"], states);
         Assert.False(board.BigStarShown);
         Assert.False(picture.ActiveSelf);
         Assert.True(lesson.HolesRunning);
