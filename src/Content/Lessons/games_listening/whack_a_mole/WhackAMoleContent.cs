@@ -19,7 +19,7 @@ public sealed class WhackAMoleContent : ILessonContent
     public static readonly Vector2 HoleSize = new(2.1f, 1.26f);
     public static readonly Vector2 SmileSize = new(1.55f, 1.55f);
     /// <summary>How big a word's picture stands on the picture side.</summary>
-    public const float PictureScale = 1.45f;
+    public const float PictureScale = 1.75f;
 
     /// <summary>The holes, row by row from the top left.</summary>
     public static readonly Vector3[] HolePositions =
@@ -75,8 +75,8 @@ public sealed class WhackAMoleContent : ILessonContent
         controller._failParticle = Effect(board.Transform, "MissEffect", bundle, "wam_miss", WhackAMoleArt.MissPuff, new Vector2(1.4f, 1.16f));
 
         var decorations = SceneParts.Child(root.Transform, "Decorations", Vector3.Zero);
-        Snowman(decorations.Transform, new Vector3(5.75f, -2.55f, 0), bundle);
-        Cubes(decorations.Transform, new Vector3(-5.9f, 1.2f, 0), bundle);
+        Snowman(decorations.Transform, new Vector3(5.6f, -2.55f, 0), bundle);
+        Cubes(decorations.Transform, new Vector3(-5.55f, 1.2f, 0), bundle);
         foreach (var (x, y, flip) in new[] { (-4.3f, -3.75f, false), (4.4f, -3.8f, true), (1.4f, -3.9f, false), (-1.9f, -3.9f, true) })
             GrassTuft(decorations.Transform, new Vector3(x, y, 0), flip, bundle);
         return root;
