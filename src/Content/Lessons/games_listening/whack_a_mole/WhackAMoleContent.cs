@@ -202,6 +202,7 @@ public sealed class WhackAMoleContent : ILessonContent
         }
         WhackAMoleLooks.Animate(go, WhackAMoleLooks.CubesController);
         go.AddComponent<CubesAnimattionsController>();
+        go.AddComponent<AnimationSoundRelay>();
     }
 
     private static void GrassTuft(Transform parent, Vector3 position, bool flip, ContentBundleWriter bundle)

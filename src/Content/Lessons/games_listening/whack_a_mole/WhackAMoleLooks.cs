@@ -194,6 +194,9 @@ public static class WhackAMoleLooks
         => new AnimationClip(name, length)
             .Position("Cube3", topX, topY).Rotation("Cube3", topTurn).Rotation("Cube2", middleTurn);
 
+    /// <summary>The swish the cubes make when they start to tumble.</summary>
+    public const string CubesSound = "sfx/whack_a_mole_panel_rotates";
+
     public static readonly (float X, float Y) TopCubeHome = (0.02f, 0.72f);
 
     /// <summary>
@@ -210,10 +213,12 @@ public static class WhackAMoleLooks
             .State(CubesAnimattionsController.TAP_01, CubesPose("tap_01", 0.9f,
                 LinearThrough((0, hx), (0.3f, hx + 0.5f), (0.6f, hx + 0.3f), (0.9f, hx)),
                 LinearThrough((0, hy), (0.3f, hy + 0.9f), (0.6f, hy + 0.4f), (0.9f, hy)),
-                LinearThrough((0, 0), (0.3f, 180), (0.6f, 300), (0.9f, 360)), Hold(0)))
+                LinearThrough((0, 0), (0.3f, 180), (0.6f, 300), (0.9f, 360)), Hold(0))
+                .Event(0.02f, nameof(AnimationSoundRelay.PlaySound), CubesSound))
             .State(CubesAnimattionsController.TAP_02, CubesPose("tap_02", 0.9f, Hold(hx), Hold(hy),
                 LinearThrough((0, 0), (0.2f, -12), (0.45f, 12), (0.7f, -6), (0.9f, 0)),
-                LinearThrough((0, 0), (0.2f, 8), (0.45f, -8), (0.7f, 4), (0.9f, 0))))
+                LinearThrough((0, 0), (0.2f, 8), (0.45f, -8), (0.7f, 4), (0.9f, 0)))
+                .Event(0.02f, nameof(AnimationSoundRelay.PlaySound), CubesSound))
             .State(CubesAnimattionsController.TAP_01_TO_02, CubesPose("tap_01_to_02", 0.25f, Hold(hx), LinearThrough((0, hy), (0.12f, hy + 0.2f), (0.25f, hy)), Hold(0), Hold(0)))
             .State(CubesAnimattionsController.TAP_02_TO_01, CubesPose("tap_02_to_01", 0.25f, Hold(hx), LinearThrough((0, hy), (0.12f, hy + 0.2f), (0.25f, hy)), Hold(0), Hold(0)))
             .Default(CubesAnimattionsController.IDLE_STATE)

@@ -89,6 +89,10 @@ public sealed class DecorationsTests : IDisposable
         _bed.Bed.Tap(cubes.GameObject);
         var first = animator.CurrentState;
         Assert.Contains(first, new[] { "tap_01", "tap_02" });
+        var relay = cubes.GetComponent<AnimationSoundRelay>();
+        Assert.NotNull(relay);
+        _bed.Steps(2);
+        Assert.True(AudioServices.Manager?.SoundChannelPool?.Channels.Any(c => c.IsSourcePlaying() && c.Source!.Clip?.Name.Contains("whack_a_mole_panel_rotates") == true), "a tumble swishes");
 
         _bed.Bed.Tap(cubes.GameObject);
         var between = first == "tap_01" ? "tap_01_to_02" : "tap_02_to_01";
