@@ -32,6 +32,7 @@ public static class ContentRegistry
             Lessons.Words.SceneControllers.Register();
             Lessons.Words.PaintingArt.Register();
             Lessons.GamesListening.CardTableLooks.Register();
+            Lessons.GamesListening.WhackAMoleLooks.Register();
             Lessons.Letters.ABCLooks.Register();
             Lessons.Letters.TracingLooks.Register();
             Lessons.GamesSpeaking.MagicCombatLooks.Register();

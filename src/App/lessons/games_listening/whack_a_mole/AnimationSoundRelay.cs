@@ -1,0 +1,11 @@
+using Mirvo.Sprouta;
+using Sprouta.Engine;
+
+/// <summary>Plays a built-in sound when an animation event of its object asks for it (the event's string is the sound's path).</summary>
+public class AnimationSoundRelay : Behaviour
+{
+    public void PlaySound(string sound)
+    {
+        if (!string.IsNullOrEmpty(sound)) AudioServices.Player.PlaySound(sound, false, null);
+    }
+}
