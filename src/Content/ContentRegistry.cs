@@ -32,6 +32,7 @@ public static class ContentRegistry
             Lessons.Words.SceneControllers.Register();
             Lessons.Words.PaintingArt.Register();
             Lessons.GamesListening.CardTableLooks.Register();
+            Lessons.GamesListening.WheelLooks.Register();
             Lessons.Letters.ABCLooks.Register();
         }
     }
