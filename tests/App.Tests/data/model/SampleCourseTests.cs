@@ -14,7 +14,7 @@ public class SampleCourseTests
     {
         var category = Assert.Single(Course.Categories);
         Assert.Equal(new[] { "100", "200", "300", "400", "500", "700", "800" }, category.Packages);
-        Assert.Equal([4, 3, 2, 2, 2, 1, 2], Course.Packages.Select(p => p.Topics.Count));
+        Assert.Equal([4, 3, 2, 2, 2, 1, 3], Course.Packages.Select(p => p.Topics.Count));
         // the first two books: two to four lessons over four to six words a topic; the stage book holds a lesson of each of its modes; the cards book two to four lessons over three to six words; the painting book two to four over four to six
         Assert.All(Course.Packages.Take(2).SelectMany(p => p.Topics), t => Assert.InRange(t.Lessons.Count, 2, 4));
         Assert.All(Course.Packages.Take(2).SelectMany(p => p.Topics), t => Assert.InRange(t.AssetSets.Values.SelectMany(w => w).Distinct().Count(), 4, 6));

@@ -31,7 +31,8 @@ public sealed class SampleCourseTreeTests : IDisposable
         Assert.Equal("501", _model.GetNextTopic("402")!.Id);
         Assert.Equal("701", _model.GetNextTopic("502")!.Id);
         Assert.Equal("801", _model.GetNextTopic("701")!.Id);
-        Assert.Null(_model.GetNextTopic("802"));
+        Assert.Equal("803", _model.GetNextTopic("802")!.Id);
+        Assert.Null(_model.GetNextTopic("803"));
         Assert.Equal("103", _model.GetTopicByLessonId("10302")!.Id);
         Assert.Equal(new[] { "20201", "20202", "20203" }, _model.GetLessonsForTopic("202"));
         Assert.Equal(2, _model.GetTopicIndexInPackage("203", "200"));
