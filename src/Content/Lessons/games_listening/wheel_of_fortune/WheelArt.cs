@@ -55,12 +55,24 @@ internal static class WheelArt
         using (var p = Fill(new SKColor(255, 240, 180))) c.DrawCircle(16, 15, 5, p);
     });
 
-    /// <summary>The round white plate a sector's picture sits on (256 × 256).</summary>
+    /// <summary>The round white plate a sector's picture sits on, a faint star in its middle (256 × 256).</summary>
     public static byte[] Plate() => CardsArt.Png(256, 256, c =>
     {
         using (var p = Fill(CardsArt.Shadow)) c.DrawCircle(128, 134, 118, p);
         using (var p = Fill(SKColors.White)) c.DrawCircle(128, 128, 118, p);
         using (var p = Stroke(6, new SKColor(255, 214, 120))) c.DrawCircle(128, 128, 106, p);
+        // a faint star that an emptied plate shows
+        using var star = new SKPathBuilder();
+        for (var i = 0; i < 10; i++)
+        {
+            var r = i % 2 == 0 ? 54f : 24f;
+            var a = (i * 36 - 90) * MathF.PI / 180;
+            if (i == 0) star.MoveTo(128 + r * MathF.Cos(a), 130 + r * MathF.Sin(a));
+            else star.LineTo(128 + r * MathF.Cos(a), 130 + r * MathF.Sin(a));
+        }
+        star.Close();
+        using var starPath = star.Detach();
+        using (var p = Fill(new SKColor(255, 226, 150))) c.DrawPath(starPath, p);
     });
 
     /// <summary>The pointer: a red drop pointing down with a white dot (160 × 200, the tip at the bottom).</summary>
