@@ -31,6 +31,7 @@ public class LessonWheelOfFortune : LessonMiniGame
     private readonly List<InteractiveObject> _activeObjects = new();
     private readonly List<InteractiveObject> _deferredObjects = new();
     private int _prevUsedSlot;
+    private Coroutine? _copyHint;
 
     /// <summary>Two copies of every word when the lesson has fewer than four words.</summary>
     public override int WordPlayCount => _objects.Length < 4 ? 2 : 1;
@@ -99,12 +100,16 @@ public class LessonWheelOfFortune : LessonMiniGame
         while (_instantiatedObjects.Any(o => !o.IsDone) && _activeObjects.Count > 0)
         {
             StartIdleHintTimer();
+            _copyHint?.Stop();
+            // with a word twice on the wheel every word can be learned while copies are left: the hint still shows
+            _copyHint = UnDoneObjects.Any() ? null : StartCoroutine(IdleHintOnCopy());
             wheel.SetNavigationHighlight(true);
             IsWaitingForButton = true;
             yield return new WaitForTappableClick([wheel.Button], true);
             IsWaitingForButton = false;
             wheel.SetNavigationHighlight(false);
             StopAndCancelIdleHint();
+            StopCopyHint();
             wheel.PlayTapSound();
 
             yield return ObjectSequence();
@@ -169,12 +174,27 @@ public class LessonWheelOfFortune : LessonMiniGame
         _activeObjects.Remove(picked);
     }
 
+    private IEnumerator IdleHintOnCopy()
+    {
+        yield return new WaitForSeconds(_IDLE_TIMEOUT);
+        if (!_tutorialActive && _activeObjects.FirstOrDefault(o => !o.IsDone) is { } copy) CreateTapHint(copy);
+    }
+
+    private void StopCopyHint()
+    {
+        if (_copyHint == null) return;
+        _copyHint.Stop();
+        _copyHint = null;
+        DestroyTapHint();
+    }
+
     private InteractiveObject Pick(List<InteractiveObject> from, Random random)
         => _selectionPolicy == SelectUtils.Policy.First ? from[0] : from[random.Next(from.Count)];
 
     protected override void LocalClear()
     {
         base.LocalClear();
+        StopCopyHint();
         IsWaitingForButton = false;
         if (_bigPicture.Alive()) Destroy(_bigPicture);
         _bigPicture = null;

@@ -180,16 +180,29 @@ public sealed class LessonWheelOfFortuneTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_press_the_idle_hint_points_at_the_button_and_a_press_takes_it_away()
+    public void Without_a_press_the_idle_hint_points_at_the_button_even_once_every_word_is_learned_and_a_press_takes_it_away()
     {
         _bed.Open("80302");
         var lesson = Lesson(_bed);
-        _bed.Pump(() => lesson.IsWaitingForButton, 40, "the lesson waiting for the button");
-        _bed.Pump(() => lesson.TapHint != null, 15, "the idle hint");
-        Assert.Equal(LessonWheelOfFortune.HintPosition, ((RectTransform)lesson.TapHint!.Transform).AnchoredPosition);
-        _bed.Bed.Tap(Wheel(_bed).Button!.GameObject);
-        _bed.Steps(2);
-        Assert.Null(lesson.TapHint);
+        lesson._selectionPolicy = SelectUtils.Policy.First;
+        var hinted = new List<bool>();
+        for (var turn = 0; turn < 6; turn++)
+        {
+            _bed.Pump(() => lesson.IsWaitingForButton, 40, "the lesson waiting for the button");
+            // from the fourth turn on every word is learned (three words, each twice on the wheel), copies are left
+            Assert.Equal(turn >= 3, lesson.UnDoneObjects.Count() == 0);
+            if (turn is 0 or 4)
+            {
+                _bed.Pump(() => lesson.TapHint != null, 15, "the idle hint in turn " + (turn + 1));
+                Assert.Equal(LessonWheelOfFortune.HintPosition, ((RectTransform)lesson.TapHint!.Transform).AnchoredPosition);
+            }
+            _bed.Bed.Tap(Wheel(_bed).Button!.GameObject);
+            _bed.Steps(2);
+            Assert.Null(lesson.TapHint);
+            _bed.Pump(() => lesson.PlayedCopy is { Success: true } && (lesson.IsWaitingForButton || !lesson.IsRunning), 40, "turn " + (turn + 1));
+        }
+        _bed.PlayToEnd();
+        Assert.Single(_bed.Uploaded);
     }
 
     public static TheoryData<int, float[], float[]> Angles => new()
