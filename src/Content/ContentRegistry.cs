@@ -34,6 +34,8 @@ public static class ContentRegistry
             Lessons.GamesListening.CardTableLooks.Register();
             Lessons.GamesListening.WheelLooks.Register();
             Lessons.Letters.ABCLooks.Register();
+            Lessons.Letters.TracingLooks.Register();
+            Lessons.GamesSpeaking.MagicCombatLooks.Register();
         }
     }
 

@@ -45,7 +45,7 @@ public sealed class CourseTreeFromServerTests : IDisposable
     {
         var category = Assert.Single(Model.categoriesList);
         Assert.Equal("Starter", category.Name);
-        Assert.Equal(new[] { "100", "200", "300", "400", "500", "700", "800" }, Model.packagesList);
+        Assert.Equal(new[] { "100", "200", "300", "400", "500", "600", "700", "800", "900" }, Model.packagesList);
         foreach (var package in _course.Packages)
         {
             var placement = Model.GetPackage(package.Id)!;

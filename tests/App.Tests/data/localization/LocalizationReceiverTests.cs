@@ -113,7 +113,7 @@ public sealed class LocalizationReceiverTests : IDisposable
         var dispatcher = _bed.Server.Sync;
         var fresh = dispatcher.Answer(Call("""{"getLocalizationStrings":{"en_US":{"tovraniUI":0,"navigation":0,"packages":0}}}"""));
         var en = (JObject)fresh["localizationStrings"]!["en_US"]!;
-        Assert.Equal(["tovraniUI", "navigation", "package100", "package200", "package300", "package400", "package500", "package700", "package800"], en.Properties().Select(p => p.Name));
+        Assert.Equal(["tovraniUI", "navigation", "package100", "package200", "package300", "package400", "package500", "package600", "package700", "package800", "package900"], en.Properties().Select(p => p.Name));
         var stamp = en["tovraniUI"]!["timestamp"]!.Value<long>();
         Assert.True(stamp >= 1);
 

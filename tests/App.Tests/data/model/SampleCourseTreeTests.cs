@@ -19,7 +19,7 @@ public sealed class SampleCourseTreeTests : IDisposable
     [Fact]
     public void LookupsOverTheSample()
     {
-        Assert.Equal(7, _model.GetPackagesCount());
+        Assert.Equal(9, _model.GetPackagesCount());
         Assert.Equal("200", _model.GetPackage(1)!.Id);
         Assert.Equal("1", _model.GetCategoryByPackage(_model.GetPackage("200")!)!.Id);
         Assert.Equal("100", _model.GetPackageByTopic("103")!.Id);
@@ -29,10 +29,12 @@ public sealed class SampleCourseTreeTests : IDisposable
         Assert.Equal("301", _model.GetNextTopic("203")!.Id);
         Assert.Equal("401", _model.GetNextTopic("302")!.Id);
         Assert.Equal("501", _model.GetNextTopic("402")!.Id);
-        Assert.Equal("701", _model.GetNextTopic("502")!.Id);
+        Assert.Equal("601", _model.GetNextTopic("502")!.Id);
+        Assert.Equal("701", _model.GetNextTopic("602")!.Id);
         Assert.Equal("801", _model.GetNextTopic("701")!.Id);
         Assert.Equal("803", _model.GetNextTopic("802")!.Id);
-        Assert.Null(_model.GetNextTopic("803"));
+        Assert.Equal("901", _model.GetNextTopic("803")!.Id);
+        Assert.Null(_model.GetNextTopic("901"));
         Assert.Equal("103", _model.GetTopicByLessonId("10302")!.Id);
         Assert.Equal(new[] { "20201", "20202", "20203" }, _model.GetLessonsForTopic("202"));
         Assert.Equal(2, _model.GetTopicIndexInPackage("203", "200"));
@@ -47,14 +49,14 @@ public sealed class SampleCourseTreeTests : IDisposable
     public void TopicsOpenOneAfterAnotherAsLessonsArePassed()
     {
         string Unlocked() => string.Join(" ", _model.Placements().SelectMany(p => p.TopicsList).Where(t => t.IsUnlocked).Select(t => t.Id));
-        // the third book keeps no order: its topics are open from the start; the fourth opens its first, the painting book's first topic is free, and so are the spelling and listening books' first topics
-        Assert.Equal("101 201 301 302 401 501 701 801", Unlocked());
+        // the third book keeps no order: its topics are open from the start; the fourth opens its first, the painting book's first topic is free, and so are the first topics of the speaking games, spelling, listening and tracing books
+        Assert.Equal("101 201 301 302 401 501 601 701 801 901", Unlocked());
         _model.Pass("10101", "10102", "10103");
-        Assert.Equal("101 201 301 302 401 501 701 801", Unlocked());
+        Assert.Equal("101 201 301 302 401 501 601 701 801 901", Unlocked());
         _model.Pass("10104", "20102");
-        Assert.Equal("101 102 201 301 302 401 501 701 801", Unlocked());
+        Assert.Equal("101 102 201 301 302 401 501 601 701 801 901", Unlocked());
         _model.Pass("20101", "20103");
-        Assert.Equal("101 102 201 202 301 302 401 501 701 801", Unlocked());
+        Assert.Equal("101 102 201 202 301 302 401 501 601 701 801 901", Unlocked());
         Assert.Equal(2, _model.CompletedTopicsCount());
         Assert.Equal(1, _model.FirstUncompletedTopicIndexInPackage("100"));
     }

@@ -46,6 +46,14 @@ public static class SpokenAnswers
         return lesson.AttemptData[before];
     }
 
+    /// <summary>The sample course with the words named said as other words (their speech grammar replaced), so that recordings of those fit.</summary>
+    public static global::Sprouta.Course.SampleCourse CourseSaying(IReadOnlyDictionary<string, string> grammars)
+    {
+        var json = Newtonsoft.Json.Linq.JObject.FromObject(global::Sprouta.Course.SampleCourse.Load());
+        foreach (var word in json["Words"]!.Where(w => grammars.ContainsKey((string)w["Id"]!))) word["AsrGrammar"] = grammars[(string)word["Id"]!];
+        return json.ToObject<global::Sprouta.Course.SampleCourse>()!;
+    }
+
     /// <summary>The fixture of a word or line as the tests name it: lower case, apostrophes dropped, blanks as underscores, said by the child.</summary>
     public static string FixtureOf(string said) => said.Replace("'", "").Replace(' ', '_') + "_child";
 }
@@ -56,7 +64,7 @@ public abstract class SpokenLessonTest : IDisposable
     protected readonly ScriptedMicrophone Mic;
     protected readonly LessonBed Bed;
 
-    protected SpokenLessonTest() => Bed = SpokenAnswers.Bed(out Mic);
+    protected SpokenLessonTest(global::Sprouta.Course.SampleCourse? course = null) => Bed = SpokenAnswers.Bed(out Mic, course);
 
     public void Dispose()
     {

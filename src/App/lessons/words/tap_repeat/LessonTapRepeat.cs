@@ -354,7 +354,7 @@ public class LessonTapRepeat : BaseLesson
         if (zoomer == null) return null;
         BelowTheFox(zoomer);
         if (obj.SceneObject.Alive()) SetZoomerContents(zoomer, obj.SceneObject!);
-        TitleByWordType(zoomer, obj.wordType);
+        zoomer.TitleByWordType(obj.wordType);
         zoomer.SetContentAnimatorActive(true);
         return zoomer;
     }
@@ -375,26 +375,6 @@ public class LessonTapRepeat : BaseLesson
             }
     }
 
-    /// <summary>Words show no title in the zoomer; a letter keeps the zoomer's own.</summary>
-    public static void TitleByWordType(Zoomer zoomer, WordType type)
-    {
-        switch (type)
-        {
-            case WordType.Noun:
-            case WordType.Number:
-            case WordType.Phrase:
-            case WordType.Verb:
-            case WordType.Adjective:
-            case WordType.Preposition:
-                zoomer.SetTitle("");
-                break;
-            case WordType.Letter:
-                break;
-            default:
-                Log.Error("New WordType, check here");
-                break;
-        }
-    }
 
     /// <summary>Hands the object to the zoomer; camera-facing parts are left out of the copy (the scene object keeps its own).</summary>
     public static void SetZoomerContents(Zoomer zoomer, GameObject contents)

@@ -134,7 +134,7 @@ public class LessonTapRepeatAZ : BaseLesson
         if (zoomer == null) return null;
         LessonTapRepeat.BelowTheFox(zoomer);
         if (obj.SceneObject.Alive()) LessonTapRepeat.SetZoomerContents(zoomer, obj.SceneObject!);
-        LessonTapRepeat.TitleByWordType(zoomer, obj.wordType);
+        zoomer.TitleByWordType(obj.wordType);
         zoomer.SetContentAnimatorActive(true);
         return zoomer;
     }

@@ -2,7 +2,6 @@ using Mirvo.Core;
 using Mirvo.Data;
 using Mirvo.Sprouta;
 using Mirvo.Tests.Speech.Recognition;
-using Newtonsoft.Json.Linq;
 using Sprouta.Content.Lessons.Words;
 using Sprouta.Engine;
 
@@ -19,14 +18,12 @@ public class GrammarSpeakingRecordingsTests
     public void Recorded_answers_are_scored_by_the_server_played_back_trimmed_and_win_the_cards()
     {
         // the three cards ask for words the recordings say
-        var json = JObject.FromObject(global::Sprouta.Course.SampleCourse.Load());
         var grammars = new Dictionary<string, string> { ["i_like_apples"] = "apple", ["i_see_a_dog"] = "dog", ["the_duck_is_yellow"] = "yellow" };
-        foreach (var word in json["Words"]!.Where(w => grammars.ContainsKey((string)w["Id"]!))) word["AsrGrammar"] = grammars[(string)word["Id"]!];
         // the microphone speaks each card's recording; the run's clock keeps pace with real time
         var clock = new Microsoft.Extensions.Time.Testing.FakeTimeProvider(DateTimeOffset.UtcNow);
         var microphone = new ScriptedMicrophone(clock);
         var recordings = new Queue<float[]>(grammars.Values.Select(w => SpeechTestBed.ReadFixture(w + "_child")));
-        using var row = new CardRowBed(json.ToObject<global::Sprouta.Course.SampleCourse>(), new AppEnvironment { Clock = clock, Microphone = microphone });
+        using var row = new CardRowBed(Mirvo.Tests.Lessons.Framework.SpokenAnswers.CourseSaying(grammars), new AppEnvironment { Clock = clock, Microphone = microphone });
         var real = System.Diagnostics.Stopwatch.StartNew();
         void Tick()
         {

@@ -208,6 +208,27 @@ public class Zoomer : Behaviour
         _title.Text = title;
     }
 
+    /// <summary>Words show no title in the zoomer; a letter keeps the zoomer's own.</summary>
+    public void TitleByWordType(Mirvo.Data.WordType type)
+    {
+        switch (type)
+        {
+            case Mirvo.Data.WordType.Noun:
+            case Mirvo.Data.WordType.Number:
+            case Mirvo.Data.WordType.Phrase:
+            case Mirvo.Data.WordType.Verb:
+            case Mirvo.Data.WordType.Adjective:
+            case Mirvo.Data.WordType.Preposition:
+                SetTitle("");
+                break;
+            case Mirvo.Data.WordType.Letter:
+                break;
+            default:
+                Log.Error("New WordType, check here");
+                break;
+        }
+    }
+
     public LessonWidget? ShowMic()
     {
         _mic?.GameObject.SetActive(true);

@@ -1,0 +1,50 @@
+using Mirvo.Data;
+using Mirvo.Sprouta;
+using Mirvo.Tests.Lessons.Framework;
+
+namespace Mirvo.Tests.Lessons.Letters.Tracing;
+
+/// <summary>The tracing listening lesson: each word's letter is traced, then the fox shows and says it.</summary>
+public class LessonTracingListeningTests
+{
+    private const string Lesson = "90101";
+    private static readonly string[] Words = ["letter_a", "letter_b", "letter_c", "letter_d", "letter_e"];
+
+    [Fact]
+    public void Tracing_every_letter_wins_with_full_points_one_star_each_and_one_result()
+    {
+        using var bed = new LessonBed().Serve(IntModes.TRACING_LISTENING_VM).Open(Lesson);
+        var lesson = bed.LessonAs<LessonTracingListeningTovrani>();
+        Assert.Equal(Words.Length, lesson.InstantiatedObjects.Count);
+        var letters = bed.TraceAll(Words.Length);
+        Assert.Equal("ABCDE", letters);
+        bed.Pump(() => lesson.Objects.All(o => o.Success), 30, "every word scored");
+        Assert.All(lesson.Objects, o => Assert.Equal((10, 1, true), (o.BestPoints, o.BestStars, o.Success)));
+        bed.PlayToEnd();
+        var result = Assert.Single(bed.Uploaded);
+        Assert.Equal((50, 50, true), (result.MaxPoints, result.Points, result.Passed));
+        Assert.Equal(Words, result.Attempts.Select(a => a.WordId));
+        Assert.All(result.Attempts, a => Assert.Equal((100, true, 0, ""), (a.AsrResult, a.Success, a.SpeachTime, a.RecognizedFileURL)));
+        Assert.Equal(1, bed.StoredResults);
+        Assert.Equal(Scenario.ScenarioResultState.FirstWin, bed.Outcome);
+    }
+
+    [Fact]
+    public void A_letter_is_scored_only_once_it_is_traced_and_the_fox_then_shows_its_word()
+    {
+        using var bed = new LessonBed().Serve(IntModes.TRACING_LISTENING_VM).Open(Lesson);
+        var lesson = bed.LessonAs<LessonTracingListeningTovrani>();
+        bed.TraceLetter();
+        var first = lesson.Objects[0];
+        bed.Pump(() => first.Success, 10, "the first word scored");
+        Assert.All(lesson.Objects.Skip(1), o => Assert.Equal((0, false), (o.BestPoints, o.Success)));
+        bed.Pump(() => FoxController.Instance!.SpeechBalloonIsShown, 10, "the word's balloon");
+        Assert.Single(lesson.AttemptData);
+        // the next letter waits for the child: no time passing scores it
+        var c = bed.Controller();
+        bed.Pump(() => c.shape != null && !c.Complete && c.CurrentLetterObject != null && c.shape!.GameObject.Name[0] == 'B', 30, "B shown");
+        bed.Steps(600);
+        Assert.False(lesson.Objects[1].Success);
+        Assert.Single(lesson.AttemptData);
+    }
+}
