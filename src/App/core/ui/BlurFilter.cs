@@ -44,8 +44,7 @@ public static class BlurFilter
             }
         // the step between neighbours along the pass, and between lines, in bytes
         int step = horizontal ? 4 : w * 4, lineStep = horizontal ? w * 4 : 4, lines = horizontal ? h : w;
-        // the lines are independent: they are shared out among the cores (the same bytes as one after another)
-        Parallel.For(0, lines, line =>
+        for (var line = 0; line < lines; line++)
         {
             var lineStart = line * lineStep;
             for (var a = 0; a < along; a++)
@@ -66,7 +65,7 @@ public static class BlurFilter
                 dst[i + 2] = ToByte(b);
                 dst[i + 3] = 255;
             }
-        });
+        }
         return dst;
     }
 
@@ -93,11 +92,11 @@ public static class BlurFilter
 
     private static void BoxShrink(byte[] src, int sw, int sh, byte[] dst, int dw, int dh)
     {
+        // each box's sums, a row of boxes at a time, added up source row by source row
+        var sums = new long[dw * 3];
         var columns = new int[dw];
         for (var x = 0; x < dw; x++) columns[x] = x * sw / dw;
-        // each row of boxes on its own (the rows shared out among the cores): each box's sums added up
-        // source row by source row
-        Parallel.For(0, dh, () => new long[dw * 3], (y, _, sums) =>
+        for (var y = 0; y < dh; y++)
         {
             int y0 = y * sh / dh, y1 = Math.Max(y0 + 1, (y + 1) * sh / dh);
             Array.Clear(sums);
@@ -125,8 +124,7 @@ public static class BlurFilter
                 dst[o + 2] = (byte)(sums[x * 3 + 2] / n);
                 dst[o + 3] = 255;
             }
-            return sums;
-        }, _ => { });
+        }
     }
 
     private static void Bilinear(byte[] src, int sw, int sh, byte[] dst, int dw, int dh)
