@@ -3,21 +3,7 @@
 # small mono WAV files made with sox. Output is repeatable (no dither).
 set -euo pipefail
 
-root="$(cd "$(dirname "$0")/.." && pwd)"
-sfx="$root/src/Content/Resources/Sounds/sfx"
-mkdir -p "$sfx"
-tmp="$(mktemp -d)"
-trap 'rm -rf "$tmp"' EXIT
-
-SOX=(sox -D -R -V1)
-RATE=22050
-
-# mixdown OUT IN...: sums the inputs and normalises the peak to $LEVEL dB (default -6)
-mixdown() {
-  local out=$1; shift
-  if [ $# -eq 1 ]; then cp "$1" "$tmp/m.wav"; else "${SOX[@]}" -m "$@" "$tmp/m.wav"; fi
-  "${SOX[@]}" "$tmp/m.wav" -b 16 "$out" gain -n "${LEVEL:--6}"
-}
+source "$(dirname "$0")/sound_common.sh"
 
 # cards appear on the table: a soft paper whoosh under three quick rising plucks
 "${SOX[@]}" -n -r $RATE -c 1 -b 16 "$tmp/w.wav" synth 0.35 pinknoise band 1800 1200 fade q 0.05 0.35 0.25 gain -14

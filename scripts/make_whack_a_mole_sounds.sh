@@ -3,21 +3,7 @@
 # made with sox. Output is repeatable (no dither).
 set -euo pipefail
 
-root="$(cd "$(dirname "$0")/.." && pwd)"
-sfx="$root/src/Content/Resources/Sounds/sfx"
-mkdir -p "$sfx"
-tmp="$(mktemp -d)"
-trap 'rm -rf "$tmp"' EXIT
-
-SOX=(sox -D -R -V1)
-RATE=22050
-
-# mixdown OUT IN...: sums the inputs and normalises the peak to $LEVEL dB (default -6)
-mixdown() {
-  local out=$1; shift
-  if [ $# -eq 1 ]; then cp "$1" "$tmp/m.wav"; else "${SOX[@]}" -m "$@" "$tmp/m.wav"; fi
-  "${SOX[@]}" "$tmp/m.wav" -b 16 "$out" gain -n "${LEVEL:--6}"
-}
+source "$(dirname "$0")/sound_common.sh"
 
 # tone OUT SECONDS SPEC...: a synthesised tone with a quick fade in and a soft fade out
 tone() {

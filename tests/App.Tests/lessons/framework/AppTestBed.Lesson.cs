@@ -180,6 +180,10 @@ public sealed class LessonBed : IDisposable
         return this;
     }
 
+    /// <summary>Whether a built-in sound whose name holds <paramref name="sound"/> (its "sfx/" folder left out) plays on the sound pool now.</summary>
+    public static bool SoundPlaying(string sound)
+        => AudioServices.Manager?.SoundChannelPool?.Channels.Any(c => c.IsSourcePlaying() && c.Source!.Clip?.Name.Contains(sound.Replace("sfx/", "")) == true) == true;
+
     public LessonBed Steps(int frames)
     {
         for (var i = 0; i < frames; i++) Step();

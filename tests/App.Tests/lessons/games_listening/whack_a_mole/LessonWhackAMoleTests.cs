@@ -24,9 +24,7 @@ public sealed class LessonWhackAMoleTests : IDisposable
     public void Each_mode_of_the_game_is_played_by_its_lesson(string mode)
         => Assert.Equal(typeof(LessonWhackAMole), IntModes.GetIntmodeSettings(mode)?.ClassType);
 
-    /// <summary>Whether a built-in sound of that name plays on the sound pool now.</summary>
-    private static bool Playing(string sound)
-        => AudioServices.Manager?.SoundChannelPool?.Channels.Any(c => c.IsSourcePlaying() && c.Source!.Clip?.Name.Contains(sound) == true) == true;
+    private static bool Playing(string sound) => LessonBed.SoundPlaying(sound);
 
     private static LessonWhackAMole Lesson(LessonBed bed) => bed.LessonAs<LessonWhackAMole>();
     private static WhackAMoleController Board(LessonBed bed) => Lesson(bed)._controller!;

@@ -29,9 +29,7 @@ public sealed class LessonWheelOfFortuneTests : IDisposable
     private static LessonWheelOfFortune Lesson(LessonBed bed) => bed.LessonAs<LessonWheelOfFortune>();
     private static W Wheel(LessonBed bed) => Lesson(bed)._wheel!;
 
-    /// <summary>Whether a built-in sound of that name plays on the sound pool now.</summary>
-    private static bool Playing(string sound)
-        => AudioServices.Manager?.SoundChannelPool?.Channels.Any(c => c.IsSourcePlaying() && c.Source!.Clip?.Name.Contains(sound.Replace("sfx/", "")) == true) == true;
+    private static bool Playing(string sound) => LessonBed.SoundPlaying(sound);
 
     /// <summary>Waits for the button, presses it as a child would and steps until the wheel has stopped.</summary>
     private static void Spin(LessonBed bed)
