@@ -5,7 +5,7 @@ set -euo pipefail
 
 source "$(dirname "$0")/sound_common.sh"
 
-# tone OUT SECONDS SPEC...: a synthesised tone with a quick fade in and a soft fade out
+# tone OUT SECONDS WAVE...: a synthesised tone (sox synth arguments) with a quick fade in and a soft fade out
 tone() {
   local out=$1 len=$2; shift 2
   "${SOX[@]}" -n -r $RATE -c 1 -b 16 "$out" synth "$len" "$@" fade q 0.004 "$len" "$(awk "BEGIN{print $len*0.6}")"
