@@ -6,17 +6,12 @@
 # Needs espeak-ng, sox and lame. Output is repeatable (no dither).
 set -euo pipefail
 
-root="$(cd "$(dirname "$0")/.." && pwd)"
-res="$root/src/Content/Resources/Sounds"
+MIX_LEVEL=-4
+source "$(dirname "$0")/sound_common.sh"
+res="$sounds"
 letters="$res/abc_letters"
-sfx="$res/sfx"
 mixers="$res/mixers"
-mkdir -p "$letters" "$sfx" "$mixers"
-tmp="$(mktemp -d)"
-trap 'rm -rf "$tmp"' EXIT
-
-SOX=(sox -D -R -V1)
-RATE=22050
+mkdir -p "$letters" "$mixers"
 
 # ---- the letter names ---------------------------------------------------------------------------
 for L in A B C D E F G H I J K L M N O P Q R S T U V W X Y Z; do
@@ -28,18 +23,6 @@ done
 
 # ---- the board's sounds -------------------------------------------------------------------------
 
-# tone OUT SECONDS FREQ [TYPE] [GAIN_DB]: one note with a soft attack and a gentle decay
-tone() {
-  local out=$1 dur=$2 freq=$3 type=${4:-sine} gain=${5:--6}
-  "${SOX[@]}" -n -r $RATE -c 1 -b 16 "$out" synth "$dur" "$type" "$freq" \
-    fade q 0.005 "$dur" "$(awk "BEGIN{print $dur*0.8}")" gain "$gain"
-}
-at() { "${SOX[@]}" "$2" "$1" pad "$3"; }
-mixdown() {
-  local out=$1; shift
-  if [ $# -eq 1 ]; then cp "$1" "$tmp/m.wav"; else "${SOX[@]}" -m "$@" "$tmp/m.wav"; fi
-  "${SOX[@]}" "$tmp/m.wav" -b 16 "$out" gain -n "${LEVEL:--4}"
-}
 # arpeggio OUT STEP DUR TYPE FREQ...: the notes one after another, STEP seconds apart
 arpeggio() {
   local out=$1 step=$2 dur=$3 type=$4; shift 4

@@ -3,26 +3,11 @@
 # src/Content/Resources. Needs sox. Output is repeatable (no dither, fixed random seed).
 set -euo pipefail
 
-root="$(cd "$(dirname "$0")/.." && pwd)"
-out="$root/src/Content/Resources/Sounds/sfx/MagicCombat"
+MIX_LEVEL=-3
+source "$(dirname "$0")/sound_common.sh"
+out="$sfx/MagicCombat"
 mkdir -p "$out"
-tmp="$(mktemp -d)"
-trap 'rm -rf "$tmp"' EXIT
 
-SOX=(sox -D -R -V1)
-RATE=22050
-
-tone() {
-  local o=$1 dur=$2 freq=$3 type=${4:-sine} gain=${5:--6}
-  "${SOX[@]}" -n -r $RATE -c 1 -b 16 "$o" synth "$dur" "$type" "$freq" \
-    fade q 0.005 "$dur" "$(awk "BEGIN{print $dur*0.8}")" gain "$gain"
-}
-at() { "${SOX[@]}" "$2" "$1" pad "$3"; }
-mixdown() {
-  local o=$1; shift
-  if [ $# -eq 1 ]; then cp "$1" "$tmp/m.wav"; else "${SOX[@]}" -m "$@" "$tmp/m.wav"; fi
-  "${SOX[@]}" "$tmp/m.wav" -b 16 "$o" gain -n "${LEVEL:--3}"
-}
 # whoosh OUT SECONDS FROM TO: filtered noise sweeping through a band
 whoosh() {
   "${SOX[@]}" -R -n -r $RATE -c 1 -b 16 "$tmp/n.wav" synth "$2" pinknoise fade q 0.05 "$2" "$(awk "BEGIN{print $2*0.6}")"

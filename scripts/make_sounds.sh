@@ -4,34 +4,12 @@
 # Needs sox with Vorbis support. Output is repeatable (no dither, fixed random seed).
 set -euo pipefail
 
-root="$(cd "$(dirname "$0")/.." && pwd)"
+MIX_LEVEL=-3
+source "$(dirname "$0")/sound_common.sh"
 res="$root/src/Content/Resources"
-sfx="$res/Sounds/sfx"
 music="$res/Sounds/music"
 lists="$res/Playlists"
-mkdir -p "$sfx" "$music" "$lists"
-tmp="$(mktemp -d)"
-trap 'rm -rf "$tmp"' EXIT
-
-SOX=(sox -D -R -V1)
-RATE=22050
-
-# tone OUT SECONDS FREQ [TYPE] [GAIN_DB]: one note with a soft attack and a long gentle decay
-tone() {
-  local out=$1 dur=$2 freq=$3 type=${4:-sine} gain=${5:--6}
-  "${SOX[@]}" -n -r $RATE -c 1 -b 16 "$out" synth "$dur" "$type" "$freq" \
-    fade q 0.005 "$dur" "$(awk "BEGIN{print $dur*0.8}")" gain "$gain"
-}
-
-# at OUT IN DELAY: IN delayed by DELAY seconds
-at() { "${SOX[@]}" "$2" "$1" pad "$3"; }
-
-# mixdown OUT IN...: sums the inputs and normalises the peak to $LEVEL dB (default -3)
-mixdown() {
-  local out=$1; shift
-  if [ $# -eq 1 ]; then cp "$1" "$tmp/m.wav"; else "${SOX[@]}" -m "$@" "$tmp/m.wav"; fi
-  "${SOX[@]}" "$tmp/m.wav" -b 16 "$out" gain -n "${LEVEL:--3}"
-}
+mkdir -p "$music" "$lists"
 
 # ---- interface sounds --------------------------------------------------------------------------
 

@@ -5,8 +5,8 @@ set -euo pipefail
 
 source "$(dirname "$0")/sound_common.sh"
 
-# tone OUT SECONDS WAVE...: a synthesised tone (sox synth arguments) with a quick fade in and a soft fade out
-tone() {
+# wave OUT SECONDS WAVE...: a synthesised tone (sox synth arguments) with a quick fade in and a soft fade out
+wave() {
   local out=$1 len=$2; shift 2
   "${SOX[@]}" -n -r $RATE -c 1 -b 16 "$out" synth "$len" "$@" fade q 0.004 "$len" "$(awk "BEGIN{print $len*0.6}")"
 }
@@ -15,7 +15,7 @@ tone() {
 parts=()
 i=0
 for f in 523.3 659.3 784.0 1046.5; do
-  tone "$tmp/s$i.wav" 0.22 triangle $f
+  wave "$tmp/s$i.wav" 0.22 triangle $f
   "${SOX[@]}" "$tmp/s$i.wav" "$tmp/sd$i.wav" pad "$(awk "BEGIN{print $i*0.1}")"
   parts+=("$tmp/sd$i.wav")
   i=$((i+1))
@@ -23,19 +23,19 @@ done
 mixdown "$sfx/whack_a_mole_starts.wav" "${parts[@]}"
 
 # a smile pops out of its hole: a rising springy "boing"
-tone "$tmp/b1.wav" 0.22 sine 300-760
+wave "$tmp/b1.wav" 0.22 sine 300-760
 "${SOX[@]}" -n -r $RATE -c 1 -b 16 "$tmp/b2.wav" synth 0.05 pinknoise band 2400 1200 fade q 0.002 0.05 0.04 gain -12
 LEVEL=-8 mixdown "$sfx/whack_a_mole_smile_appears.wav" "$tmp/b1.wav" "$tmp/b2.wav"
 
 # a smile ducks back down: a falling soft "whoop"
-tone "$tmp/d1.wav" 0.18 sine 620-260
+wave "$tmp/d1.wav" 0.18 sine 620-260
 LEVEL=-10 mixdown "$sfx/whack_a_mole_smile_disappers.wav" "$tmp/d1.wav"
 
 # a smile is hit: a happy "pop" with a twinkle
 "${SOX[@]}" -n -r $RATE -c 1 -b 16 "$tmp/p1.wav" synth 0.06 sine 900-300 fade q 0.002 0.06 0.04
-tone "$tmp/p2.wav" 0.2 sine 1318.5
+wave "$tmp/p2.wav" 0.2 sine 1318.5
 "${SOX[@]}" "$tmp/p2.wav" "$tmp/p2d.wav" pad 0.05
-tone "$tmp/p3.wav" 0.22 sine 1760
+wave "$tmp/p3.wav" 0.22 sine 1760
 "${SOX[@]}" "$tmp/p3.wav" "$tmp/p3d.wav" pad 0.12
 LEVEL=-6 mixdown "$sfx/whack_a_mole_right_tap.wav" "$tmp/p1.wav" "$tmp/p2d.wav" "$tmp/p3d.wav"
 
@@ -46,14 +46,14 @@ LEVEL=-10 mixdown "$sfx/whack_a_mole_wrong_tap.wav" "$tmp/w1.wav" "$tmp/w2.wav"
 
 # the board turns round: a wooden swish
 "${SOX[@]}" -n -r $RATE -c 1 -b 16 "$tmp/r1.wav" synth 0.45 pinknoise band 900 600 fade q 0.15 0.45 0.25 gain -10
-tone "$tmp/r2.wav" 0.4 sine 180-320
+wave "$tmp/r2.wav" 0.4 sine 180-320
 LEVEL=-9 mixdown "$sfx/whack_a_mole_panel_rotates.wav" "$tmp/r1.wav" "$tmp/r2.wav"
 
 # points for the word: a rising arpeggio
 parts=()
 i=0
 for f in 784.0 988.0 1174.7 1568.0; do
-  tone "$tmp/a$i.wav" 0.16 sine $f
+  wave "$tmp/a$i.wav" 0.16 sine $f
   "${SOX[@]}" "$tmp/a$i.wav" "$tmp/ad$i.wav" pad "$(awk "BEGIN{print $i*0.07}")"
   parts+=("$tmp/ad$i.wav")
   i=$((i+1))
@@ -64,7 +64,7 @@ LEVEL=-7 mixdown "$sfx/whack_a_mole_reward.wav" "${parts[@]}"
 parts=()
 i=0
 for f in 2093 2637 3136 2637 3520; do
-  tone "$tmp/t$i.wav" 0.12 sine $f
+  wave "$tmp/t$i.wav" 0.12 sine $f
   "${SOX[@]}" "$tmp/t$i.wav" "$tmp/td$i.wav" pad "$(awk "BEGIN{print $i*0.045}")"
   parts+=("$tmp/td$i.wav")
   i=$((i+1))
