@@ -6,16 +6,27 @@ namespace Sprouta.Engine;
 /// <summary>Ogg Vorbis through NVorbis.</summary>
 internal static class OggDecoder
 {
+    /// <summary>Streams at least this long (music) decode on a worker thread while they start playing.</summary>
+    internal const double DecodeAsideSeconds = 4;
+
     public static AudioClip Decode(byte[] data, string name)
     {
         if (!AudioDecoder.IsOgg(data)) throw AudioDecoder.Fail(name, "not an OGG file");
         CheckPages(data, name);
+        VorbisReader? reader = null;
         try
         {
-            using var reader = new VorbisReader(new MemoryStream(data, false), true);
+            reader = new VorbisReader(new MemoryStream(data, false), true);
             var channels = reader.Channels;
             var rate = reader.SampleRate;
             if (channels < 1 || rate < 1) throw AudioDecoder.Fail(name, "the stream has no audio");
+            var total = reader.TotalSamples;
+            if (total >= rate * DecodeAsideSeconds && total * channels <= Array.MaxLength)
+            {
+                var aside = reader;
+                reader = null;
+                return AudioClip.FilledAside(name, (int)total, channels, rate, store => FillAside(aside, store, name));
+            }
             var samples = ReadAll((buf, off, n) => reader.ReadSamples(buf, off, n), channels);
             if (samples.Length == 0) throw AudioDecoder.Fail(name, "the stream holds no samples");
             return AudioClip.FromInterleaved(name, samples, channels, rate);
@@ -24,6 +35,29 @@ internal static class OggDecoder
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             throw AudioDecoder.Fail(name, "damaged or cut-off Vorbis data (" + e.Message + ")", e);
+        }
+        finally { reader?.Dispose(); }
+    }
+
+    /// <summary>Decodes the whole stream into the clip's store, in order; a stream that breaks off leaves the rest silent.</summary>
+    private static void FillAside(VorbisReader reader, float[] store, string name)
+    {
+        using (reader)
+        {
+            try
+            {
+                var chunk = 4096 * reader.Channels;
+                for (var at = 0; at < store.Length;)
+                {
+                    var n = reader.ReadSamples(store, at, Math.Min(chunk, store.Length - at));
+                    if (n <= 0) break;
+                    at += n;
+                }
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                Log.Warning($"sound '{name}' could not be decoded to its end: {e.Message}");
+            }
         }
     }
 
