@@ -57,9 +57,14 @@ public sealed class LocalServerHost : IDisposable
         Sync = new SyncDispatcher(Options.Log);
         Sync.Register(new ServerInfoOperation(Servers));
         Sync.Register(new AppVersionOperation(() => Options.ContentVersion));
-        Catalogue = new Catalogue.CourseCatalogue(this, Options.Course ?? Sprouta.Course.SampleCourse.Load());
+        // the built-in course and the strings made from it are read beside the start: the first requests
+        // (discovery, versions) need neither, and the ones that do wait for them
+        var course = Options.Course is { } given ? Task.FromResult(given) : Task.Run(Sprouta.Course.SampleCourse.Load);
+        Catalogue = new Catalogue.CourseCatalogue(this, course);
         Catalogue.Register(Sync);
-        Sync.Register(new Localization.LocalizationOperation(new Localization.LocalizationSource(Catalogue.Course, Localization.LocalizationSource.BuiltInUiStrings())));
+        Sync.Register(new Localization.LocalizationOperation(course.ContinueWith(
+            c => new Localization.LocalizationSource(c.GetAwaiter().GetResult(), Localization.LocalizationSource.BuiltInUiStrings()),
+            CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default)));
         AccountServices = new Accounts.AccountServices(this);
         Sync.Authorize = AccountServices.Accounts.Authorize;
         Speech = new Speech.SpeechService(Options.Log, () => Catalogue.Course.Words.Select(w => global::Sprouta.LocalServer.Speech.SpeechVocabulary.Phrase(w.AsrGrammar ?? w.Names.English)));
