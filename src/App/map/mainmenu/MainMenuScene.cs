@@ -538,7 +538,7 @@ public partial class MainMenuScene : Scene, IScreenData
     public void OnBusinessLicenseClick()
     {
         PlayTap();
-        Log.Warning("The business licence window is not part of this build yet");
+        App.Instance.WindowManager.ShowWindow<BusinessLicenseWindow>(hardwareBackable: true, modal: false);
     }
 
     public override bool OnBackButton()
