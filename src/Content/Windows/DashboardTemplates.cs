@@ -27,6 +27,46 @@ internal static class DashboardTemplates
     {
         foreach (var t in new[] { Dashboard, Dates, Classes, Packages, Difficulty })
             Resources.Register(WindowManager.WINDOWS_FOLDER + "/" + t.Name, () => t);
+        Resources.RegisterTemplate(RankingWidget.TEMPLATE_PATH, BuildRankingWidget);
+    }
+
+    /// <summary>
+    /// The ranking widget: the points and time buttons over a scrolled list of rows on a soft panel; the shown
+    /// ranking's button is green, the other blue.
+    /// </summary>
+    private static void BuildRankingWidget(GameObject go)
+    {
+        var widget = new RankingWidget
+        {
+            _pointsButton = new Button(), _timeButton = new Button(), _activeSprite = WindowArt.GreenButton, _inactiveSprite = StartupArt.BlueButton(),
+            _scrollView = new ScrollRect { Horizontal = false, MovementType = MovementType.Clamped },
+        };
+        var template = RankingRecordTemplate(new UserRecordController());
+        var contentNode = new UiNode("List") { Anchor = AnchorPreset.TopStretch, Pivot = new(0.5f, 1), Size = new(0, 100) };
+        new UiNode
+        {
+            Size = new(1320, 760),
+            Components = { Looks.Patch(Color.FromBytes(255, 250, 240), corner: 40, raycast: true), widget },
+            Built = _ =>
+            {
+                widget._recordTemplate = template.GameObject;
+                widget._contentContainer = contentNode.Rect;
+                widget._scrollView.Content = contentNode.Rect;
+            },
+            Children =
+            {
+                ButtonNode("ByPoints", new(-150, -70), new(260, 90), WindowArt.GreenButton, "udb_ranking_points", widget._pointsButton, 34, anchor: AnchorPreset.Top),
+                ButtonNode("ByTime", new(150, -70), new(260, 90), StartupArt.BlueButton(), "udb_ranking_time", widget._timeButton, 34, anchor: AnchorPreset.Top),
+                new UiNode("Viewport")
+                {
+                    Anchor = AnchorPreset.Stretch, Inset = new(Left: 30, Bottom: 30, Right: 30, Top: 140),
+                    Components = { new RectMask(), Looks.Patch(Soft, corner: 30, raycast: true), widget._scrollView },
+                    Built = rt => widget._scrollView.Viewport = rt,
+                    Children = { contentNode },
+                },
+                new UiNode("Templates") { Active = false, Children = { template } },
+            },
+        }.BuildOn(go);
     }
 
     private static readonly Color Blue = Color.FromBytes(56, 120, 196);
@@ -270,20 +310,30 @@ internal static class DashboardTemplates
             new UiNode("Recorded") { Position = new(560, -228), Size = new(200, 72), Components = { tab._recordedWords! } });
     }
 
-    private static UiNode RankingTab(DashboardRanking tab)
+    /// <summary>
+    /// One ranking row for <paramref name="record"/> (the learning report's or the ranking widget's): the place,
+    /// the name, the bar and the points or time column. The columns are set on the record once it is built.
+    /// </summary>
+    internal static UiNode RankingRecordTemplate(DashboardRankingRecord record)
     {
-        var record = new DashboardRankingRecord
-        {
-            _back = Looks.Patch(Color.White, corner: 34), _numberBack = Looks.Patch(Color.White, corner: 30),
-            _number = Looks.Label("", 40, Blue, bold: true), _userName = Looks.Label("", 38, Looks.Ink, TextAnchor.MiddleLeft, bold: true),
-            _points = Looks.Label("", 38, Looks.Ink, TextAnchor.MiddleRight, bold: true), _duration = Looks.Label("", 38, Looks.Ink, TextAnchor.MiddleRight, bold: true),
-            _userProgress = FillImage(Fair), _blueBackground = Color.FromBytes(200, 228, 255),
-        };
+        record._back = Looks.Patch(Color.White, corner: 34);
+        record._numberBack = Looks.Patch(Color.White, corner: 30);
+        record._number = Looks.Label("", 40, Blue, bold: true);
+        record._userName = Looks.Label("", 38, Looks.Ink, TextAnchor.MiddleLeft, bold: true);
+        record._points = Looks.Label("", 38, Looks.Ink, TextAnchor.MiddleRight, bold: true);
+        record._duration = Looks.Label("", 38, Looks.Ink, TextAnchor.MiddleRight, bold: true);
+        record._userProgress = FillImage(Fair);
+        record._blueBackground = Color.FromBytes(200, 228, 255);
         record._userProgress.FillAmount = 0;
-        var template = new UiNode("RecordTemplate")
+        return new UiNode("RecordTemplate")
         {
             Anchor = AnchorPreset.TopStretch, Pivot = new(0.5f, 1), Size = new(-20, 80), Active = false,
             Components = { record._back, record },
+            Built = rt =>
+            {
+                record._containerPoints = rt.Find("PointsColumn")!.GameObject;
+                record._containerTime = rt.Find("TimeColumn")!.GameObject;
+            },
             Children =
             {
                 new UiNode("NumberBack") { Anchor = AnchorPreset.Left, Position = new(50, 0), Size = new(80, 64), Components = { record._numberBack }, Children = { new UiNode("Number") { Anchor = AnchorPreset.Stretch, Components = { record._number } } } },
@@ -293,6 +343,11 @@ internal static class DashboardTemplates
                 new UiNode("TimeColumn") { Anchor = AnchorPreset.Right, Pivot = new(1, 0.5f), Position = new(-30, 0), Size = new(260, 70), Components = { record._duration } },
             },
         };
+    }
+
+    private static UiNode RankingTab(DashboardRanking tab)
+    {
+        var template = RankingRecordTemplate(new DashboardRankingRecord());
         var pool = new DashboardRankingRecordPool();
         var contentNode = new UiNode("List") { Anchor = AnchorPreset.TopStretch, Pivot = new(0.5f, 1), Size = new(0, 100) };
         return TabRoot("Ranking", tab, _ =>
@@ -301,8 +356,6 @@ internal static class DashboardTemplates
             tab._recordsPool = pool;
             tab._contentContainer = contentNode.Rect;
             tab._scrollView!.Content = contentNode.Rect;
-            record._containerPoints = template.GameObject.Transform.Find("PointsColumn")!.GameObject;
-            record._containerTime = template.GameObject.Transform.Find("TimeColumn")!.GameObject;
         },
             new UiNode("Class")
             {

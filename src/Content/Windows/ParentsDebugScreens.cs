@@ -37,7 +37,16 @@ internal static class ParentsDebugScreens
         ("dates", () => Show<Mirvo.Common.Dashboard.DateSelector>()?.InitNotSelected(AppServices.Current.Today, (_, _) => { })),
         ("difficulty", () => Show<Mirvo.Sprouta.UI.DashboardASRDifficultySelector>()?.Init(_ => { })),
         ("classes", () => Show<Mirvo.Common.Dashboard.DashboardClassSelector>()?.Init("Little Foxes", ["Sunny Bees", "Little Foxes", "Brave Owls"], _ => { })),
+        ("my_classes", () => Show<MyClassesWindow>()),
+        ("ranking_widget", RankingWidgetOverScene),
     ];
+
+    /// <summary>The ranking widget by time over a sample answer, on the main canvas.</summary>
+    private static void RankingWidgetOverScene()
+    {
+        var go = Resources.Load<Template>(RankingWidget.TEMPLATE_PATH)?.Instantiate(Scene.Instance?.MainCanvas?.Transform);
+        go?.GetComponent<RankingWidget>()?.Init(SampleAnswer(), false);
+    }
 
     /// <summary>The dashboard over a sample answer: a child of a class of four who played on two days this week.</summary>
     private static void Dashboard(int tab)

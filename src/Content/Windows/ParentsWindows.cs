@@ -21,6 +21,7 @@ internal static class ParentsWindows
     public static readonly WindowTemplate Settings = WindowTemplate.For<SettingsWindow>("settings", BuildSettings);
     public static readonly WindowTemplate Feedback = WindowTemplate.For<FeedbackWidget>("feedback", BuildFeedback);
     public static readonly WindowTemplate Profile = WindowTemplate.For<UserInformationWindow>("user_information", BuildProfile);
+    public static readonly WindowTemplate MyClasses = WindowTemplate.For<MyClassesWindow>("my_classes", BuildMyClasses);
     public static readonly WindowTemplate Nickname = WindowTemplate.For<ChangeNicknameWindow>("change_nickname", BuildNickname);
     public static readonly WindowTemplate Birthday = WindowTemplate.For<ChangeBirthdayWindow>("change_birthday", BuildBirthday);
     public static readonly WindowTemplate ClassDialogue = WindowTemplate.For<UserInformationDialogue>("user_information_dialogue", BuildClassDialogue);
@@ -35,7 +36,7 @@ internal static class ParentsWindows
 
     public static void Register()
     {
-        foreach (var t in new[] { Gate, Panel, Settings, Feedback, Profile, Nickname, Birthday, ClassDialogue, SessionBlocked, BirthdayScreen })
+        foreach (var t in new[] { Gate, Panel, Settings, Feedback, Profile, MyClasses, Nickname, Birthday, ClassDialogue, SessionBlocked, BirthdayScreen })
             Resources.Register(WindowManager.WINDOWS_FOLDER + "/" + t.Name, () => t);
     }
 
@@ -366,32 +367,8 @@ internal static class ParentsWindows
             _changeEmailButton = new Button(), _bindWechatButton = new Button(), _verticalOffset = 100,
             _noClassesText = Text("user_info_no_classes", 34, Looks.Ink.WithAlpha(0.55f)),
         };
-        var scroll = new ScrollRect { Horizontal = false, MovementType = MovementType.Clamped };
-        w._scrollRect = scroll;
-        var entry = new UiNode("ClassEntry")
-        {
-            Anchor = AnchorPreset.TopStretch, Pivot = new(0.5f, 1), Position = new(0, -8), Size = new(-20, 88), Active = false,
-            Components = { Looks.Patch(Color.White, corner: 30) },
-            Children = { new UiNode("Name") { Anchor = AnchorPreset.Stretch, Inset = new(Left: 26, Bottom: 4, Right: 16, Top: 4), Components = { Looks.Label("", 36, Looks.Ink, TextAnchor.MiddleLeft, bold: true) } } },
-        };
-        var content = new UiNode("Content") { Anchor = AnchorPreset.TopStretch, Pivot = new(0.5f, 1), Size = new(0, 100), Children = { entry } };
-        var classes = new UiNode("Classes")
-        {
-            Anchor = AnchorPreset.TopRight, Pivot = new(1, 1), Position = new(-70, -230), Size = new(480, 620),
-            Components = { Looks.Patch(Soft, corner: 40) },
-            Children =
-            {
-                new UiNode("Title") { Anchor = AnchorPreset.TopStretch, Position = new(0, -46), Size = new(-40, 70), Components = { Text("user_info_classes", 40, Blue, bold: true), Bound("user_info_classes") } },
-                new UiNode("Viewport")
-                {
-                    Anchor = AnchorPreset.Stretch, Inset = new(Left: 20, Bottom: 150, Right: 20, Top: 96),
-                    Components = { new RectMask(), Looks.Patch(new Color(1, 1, 1, 0.01f), raycast: true), scroll },
-                    Built = rt => scroll.Viewport = rt,
-                    Children = { content, new UiNode("Empty") { Anchor = AnchorPreset.TopStretch, Position = new(0, -60), Size = new(0, 80), Components = { w._noClassesText } } },
-                },
-                ButtonNode("AddClass", new(0, 80), new(400, 110), WindowArt.GreenButton, "user_info_add_class", w._addClassButton, 38, anchor: AnchorPreset.Bottom),
-            },
-        };
+        var (classes, list) = ClassesPanel(w._noClassesText, w._addClassButton);
+        w._scrollRect = list.Scroll;
         Popup(go, w, new Vector2(1560, 960), ParentsArt.Child, "user_info_title", true,
             ProfileRow("UserName", -250, "user_info_name", w._userName),
             ProfileRow("UserId", -356, "user_info_id", w._userId),
@@ -401,13 +378,60 @@ internal static class ParentsWindows
             ProfileRow("Email", -780, "user_info_email", w._userEmail, w._changeEmailButton, w._emailButtonText, g => w._emailParent = g),
             ProfileRow("WeChat", -886, "user_info_wechat", w._wechatText, w._bindWechatButton, Text("user_info_bind_wechat", 34, Color.White, bold: true), g => w._wechatParent = g),
             classes);
-        w._classesContainer = content.Rect;
-        w._classTemplate = entry.GameObject;
-        scroll.Content = content.Rect;
+        w._classesContainer = list.Content.Rect;
+        w._classTemplate = list.Entry.GameObject;
         // the nickname and birthday rows' captions are ours; the phone and e-mail captions follow the need to bind
         foreach (var row in new[] { "Nickname", "Birthday", "WeChat" })
             if (go.Transform.Find("Frame/" + row + "/Button/Caption") is { } caption && caption.GameObject.GetComponent<ParentsText>() == null)
                 caption.GameObject.AddComponent<ParentsText>()._stringId = row == "WeChat" ? "user_info_bind_wechat" : "user_info_change_button";
+    }
+
+    /// <summary>The parts of a class list: its scroll view, its content and the hidden entry template.</summary>
+    private sealed record ClassListParts(ScrollRect Scroll, UiNode Content, UiNode Entry);
+
+    /// <summary>
+    /// The class list's panel: the title, a scrolled list of white class entries, the text shown when there is
+    /// none and the Join a class button.
+    /// </summary>
+    private static (UiNode Panel, ClassListParts List) ClassesPanel(UiText? noClassesText, Button? addClass, bool centred = false)
+    {
+        var scroll = new ScrollRect { Horizontal = false, MovementType = MovementType.Clamped };
+        var entry = new UiNode("ClassEntry")
+        {
+            Anchor = AnchorPreset.TopStretch, Pivot = new(0.5f, 1), Position = new(0, -8), Size = new(-20, 88), Active = false,
+            Components = { Looks.Patch(Color.White, corner: 30) },
+            Children = { new UiNode("Name") { Anchor = AnchorPreset.Stretch, Inset = new(Left: 26, Bottom: 4, Right: 16, Top: 4), Components = { Looks.Label("", 36, Looks.Ink, TextAnchor.MiddleLeft, bold: true) } } },
+        };
+        var content = new UiNode("Content") { Anchor = AnchorPreset.TopStretch, Pivot = new(0.5f, 1), Size = new(0, 100), Children = { entry } };
+        var viewport = new UiNode("Viewport")
+        {
+            Anchor = AnchorPreset.Stretch, Inset = new(Left: 20, Bottom: 150, Right: 20, Top: 96),
+            Components = { new RectMask(), Looks.Patch(new Color(1, 1, 1, 0.01f), raycast: true), scroll },
+            Built = rt => { scroll.Viewport = rt; scroll.Content = content.Rect; },
+            Children = { content },
+        };
+        if (noClassesText != null) viewport.Children.Add(new UiNode("Empty") { Anchor = AnchorPreset.TopStretch, Position = new(0, -60), Size = new(0, 80), Components = { noClassesText } });
+        var panel = new UiNode("Classes")
+        {
+            Anchor = centred ? AnchorPreset.Top : AnchorPreset.TopRight, Pivot = centred ? new(0.5f, 1) : new(1, 1),
+            Position = centred ? new(0, -200) : new(-70, -230), Size = new(480, 620),
+            Components = { Looks.Patch(Soft, corner: 40) },
+            Children = { viewport },
+        };
+        // the classes window's own title names the list already
+        if (!centred) panel.Children.Insert(0, new UiNode("Title") { Anchor = AnchorPreset.TopStretch, Position = new(0, -46), Size = new(-40, 70), Components = { Text("user_info_classes", 40, Blue, bold: true), Bound("user_info_classes") } });
+        if (addClass != null) panel.Children.Add(ButtonNode("AddClass", new(0, 80), new(400, 110), WindowArt.GreenButton, "user_info_add_class", addClass, 38, anchor: AnchorPreset.Bottom));
+        return (panel, new ClassListParts(scroll, content, entry));
+    }
+
+    private static void BuildMyClasses(GameObject go)
+    {
+        var w = new MyClassesWindow { _addClassButton = new Button(), _verticalOffset = 100 };
+        var (panel, list) = ClassesPanel(null, w._addClassButton, centred: true);
+        w._scrollRect = list.Scroll;
+        Popup(go, w, new Vector2(760, 900), ParentsArt.Child, "user_info_classes", true, panel);
+        w._classesContainer = list.Content.Rect;
+        w._classTemplate = list.Entry.GameObject;
     }
 
     private static void BuildNickname(GameObject go)

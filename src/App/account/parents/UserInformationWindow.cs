@@ -103,40 +103,16 @@ public class UserInformationWindow : AnimatedWindow
         if (text != null) text.Value = value;
     }
 
-    /// <summary>The shown class names, in order.</summary>
-    public IReadOnlyList<string> ShownClasses { get; private set; } = [];
+    private ClassList? _classList;
 
-    private readonly List<GameObject> _entries = new();
+    /// <summary>The shown class names, in order.</summary>
+    public IReadOnlyList<string> ShownClasses => _classList?.Shown ?? [];
 
     private void BuildClassList(List<AppSettings.UserProfileSettings.StudyClass> classes)
     {
-        foreach (var e in _entries) Destroy(e);
-        _entries.Clear();
-        ShownClasses = classes.Select(c => c.name ?? "").ToList();
         _noClassesText?.GameObject.SetActive(classes.Count == 0);
-        if (_classesContainer == null || _classTemplate == null) return;
-        if (_scrollRect != null) { _scrollRect.Enabled = false; _scrollRect.Inertia = false; }
-        for (var i = 0; i < classes.Count; i++)
-        {
-            var entry = Instantiate(_classTemplate, _classesContainer);
-            entry.Name = "class_" + i;
-            if (entry.GetComponentInChildren<UiText>(true) is { } text) text.Value = classes[i].name ?? "";
-            if (entry.Transform is RectTransform rt) rt.AnchoredPosition -= new Vector2(0, _verticalOffset * i);
-            entry.SetActive(true);
-            _entries.Add(entry);
-        }
-        if (GameObject.ActiveInHierarchy) StartCoroutine(SettleList(classes.Count));
-    }
-
-    private IEnumerator SettleList(int count)
-    {
-        _classesContainer!.SetSizeWithCurrentAnchors(Axis.Vertical, _verticalOffset * count);
-        yield return null;
-        yield return null;
-        _classesContainer.AnchoredPosition = Vector2.Zero;
-        yield return null;
-        yield return null;
-        if (_scrollRect != null) { _scrollRect.Enabled = true; _scrollRect.Inertia = true; }
+        _classList ??= new ClassList(this) { Template = _classTemplate, Container = _classesContainer, Scroll = _scrollRect, Offset = _verticalOffset };
+        _classList.Build(classes);
     }
 
     public void OnChangeNickButton() => App.Instance.WindowManager.ShowWindow<ChangeNicknameWindow>(true, false);
