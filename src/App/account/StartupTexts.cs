@@ -70,6 +70,9 @@ public static class StartupTexts
     /// <summary>Whether we carry a text of our own for the key.</summary>
     public static bool HasOwn(string key) => Own.ContainsKey(key);
 
+    /// <summary>Every key we carry a stand-in text of, with its English text.</summary>
+    internal static IEnumerable<(string Key, string English)> OwnTexts => Own.Select(o => (o.Key, o.Value.En));
+
     /// <summary>The interface language: the localization's current one, else the stored setting's.</summary>
     public static string CurrentLanguage()
     {

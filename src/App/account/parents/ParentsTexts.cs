@@ -121,6 +121,9 @@ public static class ParentsTexts
     public static string? English(string key) => Own.TryGetValue(key, out var own) ? own.En : null;
 
     public static bool HasOwn(string key) => Own.ContainsKey(key);
+
+    /// <summary>Every key we carry a stand-in text of, with its English text.</summary>
+    internal static IEnumerable<(string Key, string English)> OwnTexts => Own.Select(o => (o.Key, o.Value.En));
 }
 
 /// <summary>Shows a text of <see cref="ParentsTexts"/> in the text of its object and follows language changes.</summary>
