@@ -79,9 +79,15 @@ public sealed class LessonShootingGameTests : IDisposable
             speeds.Add(gallery.IdleSpeed);
             var word = lesson.Asked!.WordID;
             var firstHitOfWord = !lesson.GetSuccessOnWord(word);
-            var card = PlayRound(_bed, hit: true);
+            var order = gallery.Cards.Select(c => gallery.ObjectOf(c)!).ToList();
+            Assert.Equal(lesson.InstantiatedObjects, order);
+            PlayRound(_bed, hit: true);
             Assert.Equal((true, 1, 10), (lesson.GetSuccessOnWord(word), lesson.Objects.First(o => o.WordID == word).BestStars, lesson.Objects.First(o => o.WordID == word).BestPoints));
             if (firstHitOfWord) learned.Add(word);
+            // the gallery shuffles the lesson's own copy list; the next word asked is its first copy not done, in
+            // the order of the round just played (the order its cards were made in)
+            Assert.Same(lesson.InstantiatedObjects, gallery._objects);
+            if (lesson.IsRunning) Assert.Same(order.First(o => !o.IsDone), lesson.Asked);
             _bed.Pump(() => Tablet.Current!.AllBallsIn, 10, "the points in the tablet");
             progress.Add(Tablet.Current!.CurrentProgress);
         }
