@@ -104,6 +104,7 @@ public class LessonShootingGame : LessonMiniGame
             if (card == null || tapped == null)
             {
                 Log.Error("The shooting gallery's round ended without a card: the lesson ends here");
+                gallery.LocalClear();
                 gallery.CleanupRound();
                 yield break;
             }
