@@ -57,9 +57,14 @@ public sealed class LocalServerHost : IDisposable
         Sync = new SyncDispatcher(Options.Log);
         Sync.Register(new ServerInfoOperation(Servers));
         Sync.Register(new AppVersionOperation(() => Options.ContentVersion));
-        Catalogue = new Catalogue.CourseCatalogue(this, Options.Course ?? Sprouta.Course.SampleCourse.Load());
+        // the built-in course and the strings made from it are read beside the start: the first requests
+        // (discovery, versions) need neither, and the ones that do wait for them
+        var course = Options.Course is { } given ? Task.FromResult(given) : Task.Run(Sprouta.Course.SampleCourse.Load);
+        Catalogue = new Catalogue.CourseCatalogue(this, course);
         Catalogue.Register(Sync);
-        Sync.Register(new Localization.LocalizationOperation(new Localization.LocalizationSource(Catalogue.Course, Localization.LocalizationSource.BuiltInUiStrings())));
+        Sync.Register(new Localization.LocalizationOperation(course.ContinueWith(
+            c => new Localization.LocalizationSource(c.GetAwaiter().GetResult(), Localization.LocalizationSource.BuiltInUiStrings()),
+            CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default)));
         AccountServices = new Accounts.AccountServices(this);
         Sync.Authorize = AccountServices.Accounts.Authorize;
         Speech = new Speech.SpeechService(Options.Log, () => Catalogue.Course.Words.Select(w => global::Sprouta.LocalServer.Speech.SpeechVocabulary.Phrase(w.AsrGrammar ?? w.Names.English)));
@@ -74,9 +79,38 @@ public sealed class LocalServerHost : IDisposable
         if (port is < 0 or > 65535) throw new ArgumentOutOfRangeException(nameof(port), port, "a port is 0 to 65535");
         DataDir = Path.GetFullPath(dataDir);
         Directory.CreateDirectory(ContentDir);
-        Database = new ServerDatabase(DataDir, Options.Log);
+        // the database opens beside the web host's making
+        var database = Task.Run(() => new ServerDatabase(DataDir, Options.Log), ct);
         _stopping = new CancellationTokenSource();
 
+        WebApplication? app = null;
+        try
+        {
+            app = Build(port);
+            Database = await database;
+            await app.StartAsync(ct);
+        }
+        catch
+        {
+            if (app != null) await app.DisposeAsync();
+            // a database that opened while the start failed is closed again
+            try { (await database).Dispose(); } catch (Exception e) when (e is not OutOfMemoryException) { }
+            Database = null;
+            throw;
+        }
+        _app = app!;
+        var address = app!.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
+        Port = new Uri(address).Port;
+        BaseAddress = "http://127.0.0.1:" + Port;
+        Servers.BaseAddress = BaseAddress;
+        Speech.Start(Options.SpeechPort ?? 0, DataDir, () => BaseAddress ?? "");
+        Servers.SpeechAddress = Speech.Address;
+        return BaseAddress;
+    }
+
+    /// <summary>The web host on 127.0.0.1:<paramref name="port"/>, with the pipeline and routes, not started.</summary>
+    private WebApplication Build(int port)
+    {
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions
         {
             ApplicationName = typeof(LocalServerHost).Assembly.GetName().Name,
@@ -98,23 +132,7 @@ public sealed class LocalServerHost : IDisposable
         var app = builder.Build();
         app.Use(Pipeline);
         MapRoutes(app);
-
-        try { await app.StartAsync(ct); }
-        catch
-        {
-            await app.DisposeAsync();
-            Database.Dispose();
-            Database = null;
-            throw;
-        }
-        _app = app;
-        var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
-        Port = new Uri(address).Port;
-        BaseAddress = "http://127.0.0.1:" + Port;
-        Servers.BaseAddress = BaseAddress;
-        Speech.Start(Options.SpeechPort ?? 0, DataDir, () => BaseAddress ?? "");
-        Servers.SpeechAddress = Speech.Address;
-        return BaseAddress;
+        return app;
     }
 
     private void MapRoutes(WebApplication app)
@@ -124,7 +142,9 @@ public sealed class LocalServerHost : IDisposable
         global::Sprouta.LocalServer.Catalogue.DebugPackageEndpoints.Map(app, this, Catalogue);
         AccountServices.Map(app);
         Content.ContentFiles.Map(app, this);
-        app.MapGet(global::Sprouta.LocalServer.Speech.RecordingStore.RoutePrefix + "{name}", (HttpContext ctx, string name) => Speech.Recordings!.Serve(ctx, name));
+        // every route takes the context alone: a handler with bound parameters has its request code generated
+        // at the first request, which the first request of a run would wait for
+        app.MapGet(global::Sprouta.LocalServer.Speech.RecordingStore.RoutePrefix + "{name}", ctx => Speech.Recordings!.Serve(ctx, ctx.Request.RouteValues["name"] as string ?? ""));
     }
 
     /// <summary>

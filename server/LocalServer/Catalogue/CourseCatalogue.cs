@@ -15,12 +15,18 @@ public sealed class CourseCatalogue
     private CourseStamps? _stamps;
     private LearnerStore? _learners;
 
-    public SampleCourse Course { get; }
+    private readonly Task<SampleCourse> _course;
 
-    public CourseCatalogue(LocalServerHost host, SampleCourse course)
+    /// <summary>The course (waited for while it is still being read).</summary>
+    public SampleCourse Course => _course.GetAwaiter().GetResult();
+
+    public CourseCatalogue(LocalServerHost host, SampleCourse course) : this(host, Task.FromResult(course)) { }
+
+    /// <summary>A catalogue of a course still being read (the server's start does not wait for it).</summary>
+    public CourseCatalogue(LocalServerHost host, Task<SampleCourse> course)
     {
         _host = host;
-        Course = course;
+        _course = course;
     }
 
     /// <summary>Adds the operations to the host's sync dispatcher.</summary>

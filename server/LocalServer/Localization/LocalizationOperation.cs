@@ -7,8 +7,13 @@ namespace Sprouta.LocalServer.Localization;
 /// Localization: report member "getLocalizationStrings" (language -> dictionary id -> stamp held); answers
 /// "localizationStrings" with only the dictionaries newer than the stamps sent.
 /// </summary>
-public sealed class LocalizationOperation(LocalizationSource source) : SyncOperation
+public sealed class LocalizationOperation(Task<LocalizationSource> made) : SyncOperation
 {
+    public LocalizationOperation(LocalizationSource source) : this(Task.FromResult(source)) { }
+
+    /// <summary>The strings (waited for while they are still being made).</summary>
+    private LocalizationSource Source => made.GetAwaiter().GetResult();
+
     public const string RequestMember = "getLocalizationStrings";
     public const string AnswerMember = "localizationStrings";
 
@@ -25,7 +30,7 @@ public sealed class LocalizationOperation(LocalizationSource source) : SyncOpera
                 foreach (var (id, stamp) in held)
                 {
                     var have = stamp?.Type is JTokenType.Integer or JTokenType.Float ? Catalogue.Stamp.Parse(stamp) : 0;
-                    foreach (var (name, served) in source.Resolve(language, id))
+                    foreach (var (name, served) in Source.Resolve(language, id))
                         if (served.Timestamp > have)
                             dictionaries[name] = served.ToJson();
                 }

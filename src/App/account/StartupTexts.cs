@@ -36,6 +36,7 @@ public static class StartupTexts
         ["policy_wnd_children_privacy_policy"] = ("Children's privacy", "儿童隐私"),
         ["policy_wnd_agree"] = ("Agree", "同意"),
         ["policy_wnd_later"] = ("Later", "稍后"),
+        ["business_license_title"] = ("Business licence", "营业执照"),
         ["default_requested_permission"] = ("Sprouta needs the microphone to hear your child speak.", "Sprouta 需要使用麦克风来听孩子说话。"),
         ["dontask_requested_permission"] = ("Please allow the microphone for Sprouta in the settings.", "请在设置中允许 Sprouta 使用麦克风。"),
         ["microphone_record_error"] = ("The microphone does not work. Speaking games need one.", "麦克风无法使用,说话游戏需要麦克风。"),

@@ -76,6 +76,9 @@ public static class MapScreens
         exitButton.OnClick.AddListener(scene.OnButtonExit);
         var parentsButton = new Button();
         parentsButton.OnClick.AddListener(scene.OnButtonParentGate);
+        var licenceButton = new Button();
+        licenceButton.OnClick.AddListener(scene.OnBusinessLicenseClick);
+        scene._businessButton = licenceButton;
         var model = Looks.Label("", 24, alignment: TextAnchor.MiddleLeft);
         var sn = Looks.Label("", 24, alignment: TextAnchor.MiddleLeft);
         scene._userNameText = name;
@@ -153,6 +156,12 @@ public static class MapScreens
                 {
                     Anchor = AnchorPreset.TopRight, Position = new(-230, -90), Size = new(120, 120),
                     Components = { new Image { Sprite = Sprouta.Content.Windows.ParentsArt.Lock, RaycastTarget = true }, parentsButton },
+                },
+                // shown in the regions that ask for it
+                new UiNode("BusinessLicence")
+                {
+                    Anchor = AnchorPreset.TopRight, Position = new(-370, -90), Size = new(110, 110), Active = false,
+                    Components = { new Image { Sprite = Sprouta.Content.Windows.StartupArt.Certificate(), RaycastTarget = true }, licenceButton },
                 },
                 new UiNode("DebugPanel")
                 {

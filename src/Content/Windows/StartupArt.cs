@@ -103,4 +103,61 @@ internal static class StartupArt
         using var heart = h.Detach();
         c.DrawPath(heart, p);
     }, name: "shield");
+
+    /// <summary>The business licence window's badge: a rolled certificate with a red seal.</summary>
+    public static Sprite Certificate() => VectorArt.DrawSprite(220, 220, c =>
+    {
+        using var p = new SKPaint { IsAntialias = true };
+        p.Color = new SKColor(255, 206, 84);
+        c.DrawCircle(110, 110, 106, p);
+        p.Color = new SKColor(255, 236, 170);
+        c.DrawCircle(110, 110, 88, p);
+        p.Color = new SKColor(255, 252, 240);
+        c.DrawRoundRect(58, 46, 104, 128, 10, 10, p);
+        p.Color = new SKColor(190, 160, 110);
+        for (var y = 70; y <= 130; y += 16) c.DrawRoundRect(72, y, 76, 6, 3, 3, p);
+        p.Color = new SKColor(222, 64, 64);
+        c.DrawCircle(138, 150, 24, p);
+        p.Color = new SKColor(255, 214, 214);
+        c.DrawCircle(138, 150, 12, p);
+    }, name: "certificate");
+
+    /// <summary>
+    /// The certificate's paper: cream with a double red border, a red round seal at the bottom right and a
+    /// faint guilloche band under the heading.
+    /// </summary>
+    public static Sprite CertificatePaper() => VectorArt.DrawSprite(1000, 560, c =>
+    {
+        using var p = new SKPaint { IsAntialias = true };
+        p.Color = new SKColor(255, 250, 236);
+        c.DrawRoundRect(0, 0, 1000, 560, 24, 24, p);
+        p.Style = SKPaintStyle.Stroke;
+        p.Color = new SKColor(196, 58, 52);
+        p.StrokeWidth = 8;
+        c.DrawRoundRect(18, 18, 964, 524, 16, 16, p);
+        p.StrokeWidth = 3;
+        c.DrawRoundRect(32, 32, 936, 496, 10, 10, p);
+        p.Color = new SKColor(230, 196, 150);
+        p.StrokeWidth = 2;
+        for (var x = 60; x < 940; x += 18) c.DrawCircle(x, 124, 9, p);
+        p.Style = SKPaintStyle.Fill;
+        p.Color = new SKColor(214, 48, 48, 220);
+        c.DrawCircle(850, 430, 76, p);
+        p.Color = new SKColor(255, 250, 236);
+        c.DrawCircle(850, 430, 62, p);
+        p.Color = new SKColor(214, 48, 48, 220);
+        c.DrawCircle(850, 430, 56, p);
+        p.Color = new SKColor(255, 250, 236);
+        using var star = new SKPathBuilder();
+        for (var i = 0; i < 10; i++)
+        {
+            var r = i % 2 == 0 ? 30f : 12f;
+            var a = -MathF.PI / 2 + i * MathF.PI / 5;
+            var pt = new SKPoint(850 + r * MathF.Cos(a), 430 + r * MathF.Sin(a));
+            if (i == 0) star.MoveTo(pt); else star.LineTo(pt);
+        }
+        star.Close();
+        using var path = star.Detach();
+        c.DrawPath(path, p);
+    }, name: "certificate_paper");
 }

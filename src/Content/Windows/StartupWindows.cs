@@ -20,10 +20,11 @@ internal static class StartupWindows
     public static readonly WindowTemplate PrivacyPolicy = WindowTemplate.For<PrivacyPolicyWindow>("privacy_policy", go => BuildText<PrivacyPolicyWindow>(go, "policy_wnd_privacy_policy"));
     public static readonly WindowTemplate ChildrenPrivacy = WindowTemplate.For<ChildrenPrivacyPolicyWindow>("children_privacy_policy", go => BuildText<ChildrenPrivacyPolicyWindow>(go, "policy_wnd_children_privacy_policy"));
     public static readonly WindowTemplate Packages = WindowTemplate.For<SelectPackagesWindow>("select_packages", BuildPackages);
+    public static readonly WindowTemplate BusinessLicense = WindowTemplate.For<BusinessLicenseWindow>("business_license", BuildBusinessLicense);
 
     public static void Register()
     {
-        foreach (var t in new[] { Region, Policy, UserAgreement, PrivacyPolicy, ChildrenPrivacy, Packages })
+        foreach (var t in new[] { Region, Policy, UserAgreement, PrivacyPolicy, ChildrenPrivacy, Packages, BusinessLicense })
             Resources.Register(WindowManager.WINDOWS_FOLDER + "/" + t.Name, () => t);
     }
 
@@ -218,6 +219,51 @@ internal static class StartupWindows
         };
         viewport.Children.Add(node);
         return node;
+    }
+
+    // ---- the business licence -----------------------------------------------------------------------------
+
+    /// <summary>The lines of the certificate, as registered (a document: shown as it is in every language).</summary>
+    internal static readonly (string Label, string Value)[] CertificateLines =
+    [
+        ("Name", "Sprouta Learning Co., Ltd."),
+        ("Registration No.", "91310000MA1K7Q2025"),
+        ("Type", "Limited liability company"),
+        ("Business", "Educational software for children"),
+        ("Registered", "1 June 2024"),
+    ];
+
+    private static void BuildBusinessLicense(GameObject go)
+    {
+        var window = new BusinessLicenseWindow { _buttonOk = new Button() };
+        var close = new Button();
+        window._closeButton = close;
+        var paper = new UiNode("Certificate")
+        {
+            Anchor = AnchorPreset.Top, Pivot = new(0.5f, 1), Position = new(0, -230), Size = new(1000, 560),
+            Components = { new Image { Sprite = StartupArt.CertificatePaper(), RaycastTarget = false } },
+            Children =
+            {
+                new UiNode("Heading") { Anchor = AnchorPreset.TopStretch, Position = new(0, -70), Size = new(-120, 70), Components = { Looks.Label("BUSINESS LICENCE  营业执照", 46, bold: true, color: new Color(0.7f, 0.18f, 0.16f)) } },
+            },
+        };
+        for (var i = 0; i < CertificateLines.Length; i++)
+        {
+            var (label, value) = CertificateLines[i];
+            paper.Children.Add(new UiNode("Line " + (i + 1))
+            {
+                Anchor = AnchorPreset.TopLeft, Pivot = new(0, 1), Position = new(70, -170 - i * 64), Size = new(720, 56),
+                Components = { Looks.Label(label + ":  " + value, 32, alignment: TextAnchor.MiddleLeft, color: new Color(0.3f, 0.24f, 0.18f)) },
+            });
+        }
+        Popup(go, window, new Vector2(1200, 1000), StartupArt.Certificate(), "business_license_title",
+            paper,
+            new UiNode("Close")
+            {
+                Anchor = AnchorPreset.TopRight, Position = new(-60, -60), Size = new(110, 110),
+                Components = { new Image { Sprite = MenuArtForWindows.Close(), RaycastTarget = true }, close },
+            },
+            BigButton("Ok", new(0, 110), new(380, 130), WindowArt.GreenButton, "select_region_wnd_confirm", window._buttonOk));
     }
 
     // ---- package chooser ------------------------------------------------------------------------------------

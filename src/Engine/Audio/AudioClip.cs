@@ -7,6 +7,7 @@ namespace Sprouta.Engine;
 public sealed class AudioClip : EngineObject
 {
     private float[] _data;
+    private Task? _filling;
 
     private AudioClip(string name, int samples, int channels, int frequency)
     {
@@ -39,10 +40,36 @@ public sealed class AudioClip : EngineObject
         return clip;
     }
 
+    /// <summary>
+    /// A clip of <paramref name="samples"/> frames whose samples <paramref name="fill"/> writes into the store
+    /// on a worker thread, from the start on. It plays at once: what is not written yet sounds as silence (a
+    /// decoder runs far ahead of playback). Readers of the whole clip wait for the fill.
+    /// </summary>
+    internal static AudioClip FilledAside(string name, int samples, int channels, int frequency, Action<float[]> fill)
+    {
+        var clip = new AudioClip(name, samples, channels, frequency);
+        clip._filling = Task.Run(() => fill(clip._data));
+        return clip;
+    }
+
+    /// <summary>Whether every sample is in the store (a clip filled aside may still be filling).</summary>
+    public bool IsFilled => _filling is not { IsCompleted: false };
+
+    /// <summary>Waits (at most <paramref name="timeout"/>) until a clip filled aside is complete; false when it is not.</summary>
+    public bool WaitFilled(TimeSpan timeout)
+    {
+        if (_filling is not { } filling) return true;
+        try { return filling.Wait(timeout); }
+        catch (AggregateException) { return true; }
+    }
+
+    private static readonly TimeSpan FillWait = TimeSpan.FromSeconds(10);
+
     /// <summary>Copies interleaved samples from frame <paramref name="offsetSamples"/> on into <paramref name="data"/>, wrapping round at the end.</summary>
     public bool GetData(float[] data, int offsetSamples)
     {
         ArgumentNullException.ThrowIfNull(data);
+        WaitFilled(FillWait);
         if (_data.Length == 0) return false;
         long start = ((long)offsetSamples * Channels) % _data.Length;
         if (start < 0) start += _data.Length;
@@ -66,6 +93,15 @@ public sealed class AudioClip : EngineObject
     /// <summary>The interleaved sample at frame <paramref name="frame"/>, channel <paramref name="channel"/>, with no bounds wrapping (mixer use).</summary>
     internal float SampleAt(int frame, int channel) => _data[frame * Channels + channel];
     internal ReadOnlySpan<float> Data => _data;
+    /// <summary>Every sample, once a clip filled aside is complete (edits and copies of the whole clip).</summary>
+    internal ReadOnlySpan<float> FilledData
+    {
+        get
+        {
+            WaitFilled(FillWait);
+            return _data;
+        }
+    }
     /// <summary>The sample store itself, for writers that fill a clip while it plays (streamed sound).</summary>
     internal float[] Buffer => _data;
 

@@ -20,7 +20,7 @@ public static class AudioClipEdit
         var start = Math.Clamp(startFrame, 0, clip.Samples);
         var count = Math.Clamp(frames, 0, clip.Samples - start);
         var result = AudioClip.Create(name ?? clip.Name, count, clip.Channels, clip.Frequency);
-        clip.Data.Slice(start * clip.Channels, count * clip.Channels).CopyTo(result.Buffer);
+        clip.FilledData.Slice(start * clip.Channels, count * clip.Channels).CopyTo(result.Buffer);
         return result;
     }
 
@@ -42,7 +42,7 @@ public static class AudioClipEdit
     public static AudioClip TrimSilence(this AudioClip clip, float threshold, float marginSeconds = 0f, string? name = null)
     {
         ArgumentNullException.ThrowIfNull(clip);
-        var data = clip.Data;
+        var data = clip.FilledData;
         var ch = clip.Channels;
         int first = -1, last = -1;
         for (var f = 0; f < clip.Samples; f++)
@@ -69,7 +69,7 @@ public static class AudioClipEdit
         var start = Math.Clamp(startFrame, 0, clip.Samples);
         var count = (int)Math.Clamp((long)frames, 0, clip.Samples - start);
         if (count == 0) return 0f;
-        var span = clip.Data.Slice(start * clip.Channels, count * clip.Channels);
+        var span = clip.FilledData.Slice(start * clip.Channels, count * clip.Channels);
         double sum = 0;
         foreach (var v in span) sum += v * v;
         return (float)Math.Sqrt(sum / span.Length);

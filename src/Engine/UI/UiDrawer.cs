@@ -27,6 +27,22 @@ public sealed class UiDrawer : IOverlayDrawer
         LastDrawnCount = count;
     }
 
+    /// <summary>
+    /// Prepares every enabled graphic under <paramref name="root"/>, shown or not (a window made ahead and kept
+    /// hidden): its first frame on screen then lays out and rasterises nothing. Returns the graphics prepared.
+    /// </summary>
+    public static int Prepare(Transform root)
+    {
+        var count = 0;
+        foreach (var graphic in root.GameObject.GetComponentsInChildren<Graphic>(true))
+        {
+            if (!graphic.Enabled || graphic.IsDestroyed) continue;
+            try { graphic.Prepare(); count++; }
+            catch (Exception e) { Log.Exception(e, $"{graphic.GetType().Name} prepare on '{graphic.Name}'"); }
+        }
+        return count;
+    }
+
     private static int Walk(IRenderer r, Transform node, Transform root, float alpha)
     {
         var go = node.GameObject;

@@ -83,10 +83,11 @@ public sealed class MainMenuTests
     }
 
     /// <summary>A signed-in child who agreed, on the main menu of a first run.</summary>
-    private static (AppTestBed Bed, MainMenuScene Menu) SignedInMenu()
+    private static (AppTestBed Bed, MainMenuScene Menu) SignedInMenu(AppSettings.Regions? region = null)
     {
         var bed = new AppTestBed().WithStartupContent().WithStartupServer();
         AppSettings.Instance.SPID = "1108";
+        if (region is { } r) AppSettings.Instance.Region = r;
         AppSettings.Instance.Save();
         bed.StartProgram().WaitForWindow<LoginTypeSelectorWindow>();
         bed.Tap("Anon");
@@ -185,6 +186,26 @@ public sealed class MainMenuTests
         var (id, _, email, phone) = bed.Analytics.Users[^1];
         Assert.Equal(AppSettings.Instance.AuthSettings.UserID, id);
         Assert.Equal(("", ""), (email, phone));
+    }
+
+    [Theory]
+    [InlineData(AppSettings.Regions.China, true)]
+    [InlineData(AppSettings.Regions.Appdev, true)]
+    [InlineData(AppSettings.Regions.Thailand, false)]
+    [InlineData(AppSettings.Regions.Other, false)]
+    public void The_business_licence_button_shows_in_its_regions_and_opens_the_certificate_that_Ok_closes(AppSettings.Regions region, bool shown)
+    {
+        var (bed, menu) = SignedInMenu(region);
+        using var _bed = bed;
+        Assert.Equal(shown, GameObject.Find("BusinessLicence") != null);
+        if (!shown) return;
+        bed.Tap("BusinessLicence");
+        var licence = bed.WaitForWindow<BusinessLicenseWindow>();
+        Assert.Contains(licence.GetComponentsInChildren<global::Sprouta.Engine.UI.Text>(), t => t.Value.Contains("Sprouta Learning Co., Ltd."));
+        bed.PumpUntil(() => !licence.IsAnimating, "the licence shown");
+        bed.Tap("Ok");
+        bed.PumpUntil(() => bed.Windows.LastWindowInStack == null && !bed.App.InputBlocker.IsBlocked, "the licence closed");
+        Assert.False(licence.GameObject.ActiveSelf);
     }
 
     [Fact]

@@ -74,6 +74,32 @@ public sealed class AudioDecoderTests : IDisposable
     }
 
     [Fact]
+    public void A_long_ogg_plays_at_once_and_decodes_aside_to_the_same_samples_as_a_whole_decode()
+    {
+        var bytes = File.ReadAllBytes(ContentSounds("music/main_menu_1.ogg"));
+        var clip = AudioDecoder.Decode(bytes, "aside");
+        using (var reader = new NVorbis.VorbisReader(new MemoryStream(bytes), true))
+        {
+            var whole = OggDecoder.ReadAll((b, o, n) => reader.ReadSamples(b, o, n), reader.Channels);
+            Assert.True(clip.WaitFilled(TimeSpan.FromSeconds(10)));
+            Assert.True(clip.IsFilled);
+            Assert.Equal(whole.Length, clip.Samples * clip.Channels);
+            Assert.True(clip.Length > OggDecoder.DecodeAsideSeconds);
+            var got = new float[whole.Length];
+            clip.GetData(got, 0);
+            Assert.Equal(whole, got);
+        }
+        // a copy of part of it waits for the samples it copies
+        var again = AudioDecoder.Decode(bytes, "again");
+        var tail = again.Slice(again.Samples - 100, 100);
+        var expected = new float[100];
+        again.GetData(expected, again.Samples - 100);
+        var copied = new float[100];
+        tail.GetData(copied, 0);
+        Assert.Equal(expected, copied);
+    }
+
+    [Fact]
     public void Reads_mp3_made_by_the_system_encoder()
     {
         var wav = Path.Combine(Path.GetTempPath(), $"mp3src-{Guid.NewGuid():N}.wav");

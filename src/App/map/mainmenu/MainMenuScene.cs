@@ -98,10 +98,12 @@ public partial class MainMenuScene : Scene, IScreenData
 
     private IEnumerator Load(NavigationContext? context)
     {
+        // the data's first request goes out before the music starts, so the two overlap
+        var loading = StartCoroutine(AppDataProvider.LoadScene(this, null));
         MusicPlaylistManager.StartPlaylist(MusicPlaylistManager.MainMenuMapPlaylist);
         _userName?.SetActive(false);
         _login?.SetActive(false);
-        yield return AppDataProvider.LoadScene(this, null);
+        yield return loading;
         if (AppConfig.Instance.AllowedAuthMethods.WeChat) App.Instance.WeChatController.Init(AppConfig.Instance.WeChatAppKey);
         Log.Info(string.Format(CultureInfo.InvariantCulture, MainMenuLoadedLine, SinceProcessStart()));
         if (_cameraAspectSetup is ICameraAspectSetup setup) yield return setup.WaitCameraSetup();
@@ -536,7 +538,7 @@ public partial class MainMenuScene : Scene, IScreenData
     public void OnBusinessLicenseClick()
     {
         PlayTap();
-        Log.Warning("The business licence window is not part of this build yet");
+        App.Instance.WindowManager.ShowWindow<BusinessLicenseWindow>(hardwareBackable: true, modal: false);
     }
 
     public override bool OnBackButton()

@@ -83,6 +83,12 @@ public abstract class Graphic : Behaviour
     /// <summary>True when a window pixel falls on this graphic.</summary>
     public virtual bool Raycast(Vector2 screenPoint) => RectTransform.ContainsScreenPoint(screenPoint);
 
+    /// <summary>
+    /// Makes ahead what the first draw would make (a text's layout and picture), for an element not shown yet.
+    /// Nothing by default.
+    /// </summary>
+    protected internal virtual void Prepare() { }
+
     internal void DrawNow(in UiDrawContext ctx)
     {
         if (!this.HasRectTransform()) return;

@@ -130,6 +130,12 @@ public class Text : Graphic, ILayoutElement
         return best;
     }
 
+    protected internal override void Prepare()
+    {
+        if (string.IsNullOrEmpty(Value)) return;
+        _ = CurrentLayout(Value, out _).Texture;
+    }
+
     protected override void OnDraw(in UiDrawContext ctx)
     {
         if (string.IsNullOrEmpty(Value)) return;
