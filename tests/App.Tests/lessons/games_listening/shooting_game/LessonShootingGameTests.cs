@@ -342,6 +342,18 @@ public sealed class LessonShootingGameTests : IDisposable
         Assert.Equal(30, Assert.Single(_bed.Uploaded).Points);
     }
 
+    [Fact]
+    public void A_lesson_whose_words_have_no_picture_in_the_scene_logs_it_and_ends_without_asking()
+    {
+        var course = global::Sprouta.Course.SampleCourse.Load();
+        course.Topics.First(t => t.Id == "805").AssetSets["805_fruit"] = ["pear"];
+        using var bed = new LessonBed(course: course);
+        bed.Open("80502");
+        bed.PlayToEnd();
+        Assert.Contains(bed.Logs.Entries, e => e.Level == LogLevel.Error && e.Message == "The shooting gallery has no word to ask: the lesson ends here");
+        Assert.Empty(bed.Uploaded.SelectMany(r => r.Attempts));
+    }
+
     private sealed class FloatClose : IEqualityComparer<float>
     {
         public bool Equals(float a, float b) => Math.Abs(a - b) < 1e-4f;
