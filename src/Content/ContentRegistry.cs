@@ -33,6 +33,7 @@ public static class ContentRegistry
             Lessons.Words.PaintingArt.Register();
             Lessons.GamesListening.CardTableLooks.Register();
             Lessons.GamesListening.WhackAMoleLooks.Register();
+            Lessons.GamesListening.ShootingGalleryLooks.Register();
             Lessons.GamesListening.WheelLooks.Register();
             Lessons.Letters.ABCLooks.Register();
             Lessons.Letters.TracingLooks.Register();
