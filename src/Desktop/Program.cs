@@ -22,7 +22,12 @@ public static class Program
         }
         if (o.Help) { Console.WriteLine(Options.Usage); return 0; }
 
-        // the window opens first, with the program's first content in it; the rest starts behind that
+        // the window opens first, with the program's first content in it; the rest starts behind that. The
+        // fonts are matched, the drawing library and the JSON serializer set up meanwhile, for the first
+        // screen's texts, pictures and settings
+        Fonts.MatchFacesAside();
+        VectorArt.WarmUpAside();
+        Task.Run(Mirvo.Core.Json.WarmUp);
         RaylibPlatform? window = null;
         if (!o.Headless)
         {

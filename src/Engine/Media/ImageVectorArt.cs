@@ -18,6 +18,29 @@ public static class VectorArt
         return new Texture(width, height, bitmap.GetPixelSpan().ToArray(), name);
     }
 
+    /// <summary>
+    /// Draws a small throw-away picture (paint, path, gradient) on a worker thread: the drawing library's
+    /// first use sets up its default typeface and raster pipeline, which then does not fall on the first
+    /// screen's pictures (a program starts it before its window opens).
+    /// </summary>
+    public static Task WarmUpAside() => Task.Run(() =>
+    {
+        using var bitmap = new SKBitmap(new SKImageInfo(32, 32, SKColorType.Rgba8888, SKAlphaType.Unpremul));
+        using var canvas = new SKCanvas(bitmap);
+        using var paint = new SKPaint { IsAntialias = true, Color = SKColors.Orange };
+        canvas.DrawCircle(16, 16, 12, paint);
+        using var path = new SKPath();
+        path.MoveTo(2, 2);
+        path.CubicTo(10, 30, 20, 0, 30, 28);
+        paint.Style = SKPaintStyle.Stroke;
+        paint.StrokeWidth = 3;
+        canvas.DrawPath(path, paint);
+        using var shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, 32), [SKColors.White, SKColors.Blue], SKShaderTileMode.Clamp);
+        paint.Shader = shader;
+        paint.Style = SKPaintStyle.Fill;
+        canvas.DrawRoundRect(new SKRect(4, 4, 28, 28), 6, 6, paint);
+    });
+
     /// <summary>The same as a sprite (pivot at the centre).</summary>
     public static Sprite DrawSprite(int width, int height, Action<SKCanvas> draw, float pixelsPerUnit = 100f, string name = "")
         => new(Draw(width, height, draw, name), pixelsPerUnit: pixelsPerUnit, name: name);

@@ -73,6 +73,19 @@ public static class Fonts
         return Resources.Load<Font>(Folder + font.Name) ?? font;
     }
 
+    /// <summary>
+    /// Matches the built-in fonts' regular and bold faces with the system's families on a worker thread, so
+    /// the first text drawn does not wait for the font matching (a program starts it before its window opens).
+    /// </summary>
+    public static Task MatchFacesAside() => Task.Run(() =>
+    {
+        foreach (var font in Table.Values)
+        {
+            font.Typeface(false, false);
+            font.Typeface(true, false);
+        }
+    });
+
     /// <summary>Makes each font loadable as the resource "Fonts/&lt;name&gt;".</summary>
     internal static void RegisterResources(ResourceRegistry resources)
     {

@@ -32,6 +32,19 @@ public static class Json
         return s;
     }
 
+    /// <summary>
+    /// Reads and writes a small document of each dialect and the configuration's empty form, for nothing:
+    /// the serializer's first use (its reading and writing paths, the configuration's members) then does
+    /// not fall on the first screen. A program calls it on a worker thread as it starts.
+    /// </summary>
+    public static void WarmUp()
+    {
+        var sample = DeserializeFromString<Dictionary<string, object>>("{\"a\":1,\"b\":[true,\"c\"],\"d\":{\"e\":null}}");
+        SerializeToString(sample, false);
+        DeserializeDynamicFromString<Dictionary<string, object>>("{\"a\":1}");
+        DeserializeFromString<AppConfig>("{}");
+    }
+
     public static string SerializeToString(object? data, bool prettyPrint)
         => JsonConvert.SerializeObject(data, prettyPrint ? Formatting.Indented : Formatting.None, CreateSettings());
 

@@ -20,6 +20,9 @@ public class LoadMainMenuScene : Scene
     /// <summary>The region window shown on a first run, while it is open.</summary>
     public RegionSelectorWindow? RegionWindow { get; private set; }
 
+    /// <summary>The backdrop picture is made once the loading screen was drawn (see <see cref="Load"/>).</summary>
+    protected override void Start() { }
+
     public override void DidLoad(NavigationContext? context)
     {
         base.DidLoad(context);
@@ -33,7 +36,9 @@ public class LoadMainMenuScene : Scene
         loading?.Init();
         // the loading screen is up from the first frame: no fade-in at start-up
         if (loading?._animator is { } animator && animator.HasState("shown")) animator.Play("shown");
-        // the engine shows no splash screen of its own: it has always finished
+        // the engine shows no splash screen of its own: it has always finished. The backdrop picture waits
+        // for the second frame, so the first one reaches the screen without it
+        yield return null;
         yield return null;
         BluredBackground?.MakeScreenshot(false);
         StartCoroutine(HandleAndroidRecordingPermission(false, false));

@@ -101,7 +101,7 @@ public static class LessonLooks
 
     private static void RegisterParticles()
     {
-        Effect(ParticlesManager.SPARKLE, LessonLooksArt.Sparkle, ps =>
+        Effect(ParticlesManager.SPARKLE, () => LessonLooksArt.Sparkle, ps =>
         {
             Burst(ps, 14, 0.9f);
             ps.Shape = ParticleShape.Circle;
@@ -111,7 +111,7 @@ public static class LessonLooks
             ps.StartColor = new ColorRange(Color.White, Gold);
             ps.SizeOverLifetime = AnimationCurve.LinearThrough((0, 0.3f), (0.3f, 1f), (1, 0));
         });
-        Effect(ParticlesManager.CONCEAL, LessonLooksArt.Puff, ps =>
+        Effect(ParticlesManager.CONCEAL, () => LessonLooksArt.Puff, ps =>
         {
             Burst(ps, 12, 0.6f);
             ps.Shape = ParticleShape.Circle;
@@ -120,27 +120,27 @@ public static class LessonLooks
             ps.StartSize = new FloatRange(0.4f, 0.8f);
             ps.ColorOverLifetime = Gradient.FadeOut(Color.White);
             ps.SizeOverLifetime = AnimationCurve.Linear(0, 0.6f, 1, 1.3f);
-        }, go => Child(go, "Stars", LessonLooksArt.Sparkle, ps =>
+        }, go => Child(go, "Stars", () => LessonLooksArt.Sparkle, ps =>
         {
             Burst(ps, 8, 0.7f);
             ps.StartSpeed = new FloatRange(1.5f, 2.5f);
             ps.StartSize = new FloatRange(0.1f, 0.2f);
             ps.StartColor = new ColorRange(Gold, Color.White);
         }));
-        Effect(ParticlesManager.TAP, LessonLooksArt.Ring, ps =>
+        Effect(ParticlesManager.TAP, () => LessonLooksArt.Ring, ps =>
         {
             Burst(ps, 1, 0.35f);
             ps.StartSpeed = 0;
             ps.StartSize = 0.7f;
             ps.ColorOverLifetime = Gradient.FadeOut(Color.White);
             ps.SizeOverLifetime = AnimationCurve.Linear(0, 0.3f, 1, 1.2f);
-        }, go => Child(go, "Dots", null, ps =>
+        }, go => Child(go, "Dots", () => null, ps =>
         {
             Burst(ps, 6, 0.35f);
             ps.StartSpeed = new FloatRange(1.5f, 2.2f);
             ps.StartSize = 0.12f;
         }));
-        Effect(ParticlesManager.RED_SMILE_PARTICLE, LessonLooksArt.Frown, ps =>
+        Effect(ParticlesManager.RED_SMILE_PARTICLE, () => LessonLooksArt.Frown, ps =>
         {
             Burst(ps, 1, 1.2f);
             ps.StartSpeed = 0;
@@ -149,16 +149,16 @@ public static class LessonLooks
             ps.SizeOverLifetime = AnimationCurve.LinearThrough((0, 0.2f), (0.15f, 1.1f), (0.3f, 1f), (1, 1f));
             ps.ColorOverLifetime = new Gradient((0, Color.White), (0.7f, Color.White), (1, Color.White.WithAlpha(0)));
         });
-        Effect(ParticlesManager.WIN, LessonLooksArt.Confetti, ps => Confetti(ps, Pink, Gold), go =>
+        Effect(ParticlesManager.WIN, () => LessonLooksArt.Confetti, ps => Confetti(ps, Pink, Gold), go =>
         {
-            Child(go, "Blue", LessonLooksArt.Confetti, ps => Confetti(ps, Sky, Leaf));
-            Child(go, "Stars", LessonLooksArt.Sparkle, ps =>
+            Child(go, "Blue", () => LessonLooksArt.Confetti, ps => Confetti(ps, Sky, Leaf));
+            Child(go, "Stars", () => LessonLooksArt.Sparkle, ps =>
             {
                 Confetti(ps, Gold, Color.White);
                 ps.StartSize = new FloatRange(0.2f, 0.4f);
             });
         });
-        Effect(BallSpawn, LessonLooksArt.Sparkle, ps =>
+        Effect(BallSpawn, () => LessonLooksArt.Sparkle, ps =>
         {
             Burst(ps, 5, 0.4f);
             ps.StartSpeed = new FloatRange(0.6f, 1.2f);
@@ -166,10 +166,10 @@ public static class LessonLooks
             ps.StartColor = new ColorRange(Gold, Color.White);
         });
         // the lessons' own effects
-        Effect("shooting_game_win", LessonLooksArt.Sparkle, ps => Pop(ps, Gold, Color.White, 24));
-        Effect("shooting_game_fail", LessonLooksArt.Puff, ps => Pop(ps, Color.FromBytes(170, 180, 200), Color.White, 10));
-        Effect("shooting_game_miss", LessonLooksArt.Ring, ps => Pop(ps, Color.White, Sky, 3));
-        Effect("prt_drums_note", LessonLooksArt.Note, ps =>
+        Effect("shooting_game_win", () => LessonLooksArt.Sparkle, ps => Pop(ps, Gold, Color.White, 24));
+        Effect("shooting_game_fail", () => LessonLooksArt.Puff, ps => Pop(ps, Color.FromBytes(170, 180, 200), Color.White, 10));
+        Effect("shooting_game_miss", () => LessonLooksArt.Ring, ps => Pop(ps, Color.White, Sky, 3));
+        Effect("prt_drums_note", () => LessonLooksArt.Note, ps =>
         {
             Burst(ps, 3, 1f);
             ps.Shape = ParticleShape.Cone;
@@ -178,11 +178,11 @@ public static class LessonLooks
             ps.StartColor = new ColorRange(Lilac, Pink);
             ps.ColorOverLifetime = Gradient.FadeOut(Color.White);
         });
-        Effect("prt_food_mouth_splash", LessonLooksArt.Drop, ps => Splash(ps, Orange, Gold));
-        Effect("prt_food_mouth_splash_new", LessonLooksArt.Drop, ps => Splash(ps, Pink, Orange));
-        Effect("tesla_shoot", LessonLooksArt.Spark, ps => Zap(ps, Sky));
-        Effect("tesla_shoot_2", LessonLooksArt.Spark, ps => Zap(ps, Lilac));
-        Effect("pp_lock_splash", LessonLooksArt.Sparkle, ps => Pop(ps, Leaf, Gold, 16));
+        Effect("prt_food_mouth_splash", () => LessonLooksArt.Drop, ps => Splash(ps, Orange, Gold));
+        Effect("prt_food_mouth_splash_new", () => LessonLooksArt.Drop, ps => Splash(ps, Pink, Orange));
+        Effect("tesla_shoot", () => LessonLooksArt.Spark, ps => Zap(ps, Sky));
+        Effect("tesla_shoot_2", () => LessonLooksArt.Spark, ps => Zap(ps, Lilac));
+        Effect("pp_lock_splash", () => LessonLooksArt.Sparkle, ps => Pop(ps, Leaf, Gold, 16));
     }
 
     /// <summary>The names of every particle effect registered here.</summary>
@@ -195,23 +195,24 @@ public static class LessonLooks
     ];
 
     /// <summary>A one-shot effect that removes itself once its particles have died.</summary>
-    private static void Effect(string name, Sprite? sprite, Action<ParticleSystem> configure, Action<GameObject>? more = null)
+    // the sprites are drawn the first time an effect is built, not when the effects are registered at start
+    private static void Effect(string name, Func<Sprite?> sprite, Action<ParticleSystem> configure, Action<GameObject>? more = null)
         => ParticleTemplates.Register(name, configure, go =>
         {
             var r = go.GetComponent<ParticleRenderer>()!;
-            r.Sprite = sprite;
+            r.Sprite = sprite();
             r.SortingOrder = ParticleSorting;
             go.AddComponent<AutoDestructParticles>();
             more?.Invoke(go);
         });
 
-    private static void Child(GameObject parent, string name, Sprite? sprite, Action<ParticleSystem> configure)
+    private static void Child(GameObject parent, string name, Func<Sprite?> sprite, Action<ParticleSystem> configure)
     {
         var go = new GameObject(name);
         go.Transform.SetParent(parent.Transform, false);
         var ps = go.AddComponent<ParticleSystem>();
         var r = go.AddComponent<ParticleRenderer>();
-        r.Sprite = sprite;
+        r.Sprite = sprite();
         r.SortingOrder = ParticleSorting + 1;
         configure(ps);
     }

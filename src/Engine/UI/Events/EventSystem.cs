@@ -87,8 +87,15 @@ public sealed class EventSystem : IFrameSystem, IDisposable
         var list = new List<Canvas>();
         foreach (var c in _canvases)
             if (c.IsActiveAndEnabled && c.DrawsSeparately) list.Add(c);
-        // stable: equal orders keep the order they appeared in
-        return list.Select((c, i) => (c, i)).OrderBy(x => x.c.SortingOrder).ThenBy(x => x.i).Select(x => x.c).ToList();
+        // a stable insertion sort of the few canvases: equal orders keep the order they appeared in
+        for (var i = 1; i < list.Count; i++)
+        {
+            var c = list[i];
+            var j = i - 1;
+            for (; j >= 0 && list[j].SortingOrder > c.SortingOrder; j--) list[j + 1] = list[j];
+            list[j + 1] = c;
+        }
+        return list;
     }
 
     /// <summary>Every interface element under a window pixel, top-most first.</summary>
