@@ -244,7 +244,8 @@ internal static class TeslaArt
     {
         using var egg = EggPath();
         c.Save();
-        using (var half = Zigzag(top)) c.ClipPath(half, SKClipOperation.Intersect, true);
+        // a hard edge: the pieces are drawn alike, so where they meet no seam shows
+        using (var half = Zigzag(top)) c.ClipPath(half, SKClipOperation.Intersect, false);
         using var shell = Fill(Cream);
         c.DrawPath(egg, shell);
         using var spot = Fill(new SKColor(255, 210, 170));

@@ -34,6 +34,8 @@ public sealed class TeslaContent : ILessonContent
     public static readonly Vector3 EggTopPlace = new(0, EggHeight - TeslaArt.EggTopPx * Px / 2, 0);
     public static readonly Vector3 EggBottomPlace = new(0, (TeslaArt.EggHeightPx - TeslaArt.EggBottomFromPx) * Px / 2, 0);
     public const float PeachSize = 2.8f;
+    /// <summary>How high the peach's bottom sits above the nest's foot: inside the shell's cup, its face above the rim.</summary>
+    public const float PeachSeat = 0.95f;
 
     public IReadOnlyList<string> Modes => [IntModes.TESLA_SPEAK_VM, IntModes.TESLA_SPEAK_CM];
 
@@ -140,8 +142,8 @@ public sealed class TeslaContent : ILessonContent
         eggAnimator.Controller = TeslaLooks.Get(TeslaLooks.Egg);
         controller._eggAnimator = eggAnimator;
 
-        // the peach grows from the bottom of the nest; it is off until the second won round and shown from the third
-        var peach = Child(pop.Transform, "Peach", Vector3.Zero);
+        // the peach grows up from inside the shell's cup; it is off until the second won round and shown from the third
+        var peach = Child(pop.Transform, "Peach", new Vector3(0, PeachSeat, 0));
         var size = Child(peach.Transform, "Size", Vector3.Zero);
         size.Transform.LocalScale = new Vector3(TeslaLooks.PeachSizes[0]);
         var peachFigure = Child(size.Transform, "Figure", Vector3.Zero);

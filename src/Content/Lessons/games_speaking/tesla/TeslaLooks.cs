@@ -25,7 +25,7 @@ public static class TeslaLooks
     public const float FinalFailTime = 1.5f;
     public const float ShowTime = 1f;
     /// <summary>The peach's size in each of its states ("state" 0 to 5).</summary>
-    public static readonly float[] PeachSizes = [0.6f, 0.7f, 0.8f, 0.92f, 1.06f, 1.2f];
+    public static readonly float[] PeachSizes = [0.75f, 0.82f, 0.9f, 1f, 1.1f, 1.2f];
     /// <summary>The mouth's height while closed, a share of its open height.</summary>
     public const float MouthClosed = 0.3f;
 
@@ -148,7 +148,7 @@ public static class TeslaLooks
 
     /// <summary>
     /// The egg: each hit (trigger "hit" with "hit_state" 0 to 4) squashes it and breaks it further: a crack, a big
-    /// crack, the top flies off (the peach can come out), the bottom cracks, the bottom is gone.
+    /// crack, the top flies off (the peach can come out), the bottom cracks, the bottom shakes and stays as a cup.
     /// </summary>
     private static AnimatorController MakeEgg()
     {
@@ -168,10 +168,11 @@ public static class TeslaLooks
             .Rotation("Figure/Top", Through((0, 0), (0.8f, -120)))
             .Active("Figure/Top", Through((0, 1), (0.79f, 1), (0.8f, 0))));
         c.State("hit_3", Hit("hit_3", false, false, true).Active("Figure/Top", Hold(0)));
+        // the last hit leaves the bottom of the shell as the peach's cup, shaken once more
         c.State("hit_4", new AnimationClip("hit_4", 0.6f)
             .Active("Figure/Top", Hold(0))
-            .Scale("Figure/Bottom", Through((0, 1), (0.2f, 1.1f), (0.6f, 0)))
-            .Active("Figure/Bottom", Through((0, 1), (0.59f, 1), (0.6f, 0))));
+            .Active("Figure/Bottom/CrackC", Hold(1))
+            .Scale("Figure/Bottom", Through((0, 1), (0.15f, 1.12f), (0.3f, 0.95f), (0.6f, 1))));
         for (var n = 0; n <= 4; n++)
         {
             var state = n;
