@@ -268,6 +268,28 @@ public sealed class LessonTeslaTests : IDisposable
     }
 
     [Fact]
+    public void A_restart_mid_game_begins_with_a_whole_egg_the_first_card_and_one_peach_channel()
+    {
+        var first = Open("60602", IntModes.TESLA_SPEAK_CM);
+        Play(Excellent);
+        _bed.Pump(() => Machine.Character!.CurrentState == STATE1 && Machine.WaitingForTap, 40, "the first word won");
+        _bed.Screen!.RestartAction();
+        _bed.Pump(() => _bed.Lesson is LessonTesla again && again != first && again.Controller!.WaitingForTap, 60, "the game started again");
+        var lesson = _bed.LessonAs<LessonTesla>();
+        _machine = lesson.Controller!;
+
+        Assert.Equal(DEFAULT, Machine.Character!.CurrentState);
+        Assert.Equal((0, false), (Machine._eggAnimator!.GetInteger("hit_state"), Machine._peachAnimator!.GameObject.ActiveSelf));
+        Assert.Equal(1, Machine.ObjectIndex);
+        Assert.NotNull(AudioServices.Manager!.GetCustomChannel(LessonTesla.AUDIO_CHANNEL_PEACH));
+        Assert.False(_bed.Logs.Contains("AudioChannel with this name already exists"));
+        Play(Excellent, Excellent, Excellent);
+        Finish(lesson);
+        Assert.Equal(30, Assert.Single(_bed.Uploaded).Points);
+        Assert.Null(AudioServices.Manager.GetCustomChannel(LessonTesla.AUDIO_CHANNEL_PEACH)); // gone with the lesson
+    }
+
+    [Fact]
     public void A_scene_whose_animations_are_missing_never_holds_the_game()
     {
         var lesson = Open("60602", IntModes.TESLA_SPEAK_CM, author: root =>
