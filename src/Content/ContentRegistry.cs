@@ -39,6 +39,8 @@ public static class ContentRegistry
             Lessons.Letters.TracingLooks.Register();
             Lessons.GamesSpeaking.MagicCombatLooks.Register();
             Lessons.GamesSpeaking.TeslaLooks.Register();
+            Lessons.GamesSpeaking.DancingAnimalLooks.Register();
+            Lessons.GamesSpeaking.DrumsLooks.Register();
         }
     }
 

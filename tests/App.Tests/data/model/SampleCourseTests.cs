@@ -26,7 +26,7 @@ public class SampleCourseTests
         Assert.All(Topics("500"), t => Assert.InRange(t.Lessons.Count, 2, 4));
         Assert.All(Topics("500"), t => Assert.InRange(Words(t), 4, 6));
         // the speaking games book: a lesson of each of its modes over four to five words
-        Assert.Equal(["dragon_speak_vm", "dragon_speak_cm", "tesla_speak_vm", "tesla_speak_cm"], Topics("600").SelectMany(t => t.Lessons).Select(l => l.IntMode));
+        Assert.Equal(["dragon_speak_vm", "dragon_speak_cm", "tesla_speak_vm", "tesla_speak_cm", "dance_listen"], Topics("600").SelectMany(t => t.Lessons).Select(l => l.IntMode));
         Assert.All(Topics("600"), t => Assert.InRange(Words(t), 4, 5));
         // the spelling book: a lesson of each mode
         Assert.Equal(["letters_spelling_vm", "letters_spelling_cm"], Topics("700").Single().Lessons.Select(l => l.IntMode));

@@ -31,7 +31,8 @@ public sealed class SampleCourseTreeTests : IDisposable
         Assert.Equal("501", _model.GetNextTopic("402")!.Id);
         Assert.Equal("601", _model.GetNextTopic("502")!.Id);
         Assert.Equal("606", _model.GetNextTopic("602")!.Id);
-        Assert.Equal("701", _model.GetNextTopic("606")!.Id);
+        Assert.Equal("608", _model.GetNextTopic("606")!.Id);
+        Assert.Equal("701", _model.GetNextTopic("608")!.Id);
         Assert.Equal("801", _model.GetNextTopic("701")!.Id);
         Assert.Equal("803", _model.GetNextTopic("802")!.Id);
         Assert.Equal("804", _model.GetNextTopic("803")!.Id);
