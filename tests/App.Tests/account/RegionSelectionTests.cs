@@ -138,9 +138,10 @@ public sealed class RegionSelectionTests
         Assert.Contains("home", home);
         Assert.False(DataFolderGuard.IsOwn("/", out _));
         Assert.False(DataFolderGuard.IsOwn(Path.GetTempPath(), out _));
-        // the program's own folder: marked on first use, then cleared
+        // the program's own folder (a region stored, then its folder made): marked on first use, then cleared
+        AppSettings.Instance.SPID = "1108";
+        AppSettings.Instance.Save();
         Directory.CreateDirectory(Path.Combine(bed.DataFolder, "1108"));
-        Preferences.Save();
         App.ClearCache(false);
         Assert.False(Directory.Exists(Path.Combine(bed.DataFolder, "1108")));
         Assert.True(File.Exists(Path.Combine(bed.DataFolder, DataFolderGuard.MARK_FILE)));

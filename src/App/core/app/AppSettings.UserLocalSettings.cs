@@ -55,7 +55,7 @@ public sealed partial class AppSettings
         public VideoQualities VideoQuality
         {
             get => _videoQuality;
-            set { if (_videoQuality == value) return; _videoQuality = value; OnDataChanged(); }
+            set { _videoQuality = value; OnDataChanged(); }
         }
 
         public DayOfWeek FirstDayOfWeek => DayOfWeek.Monday;

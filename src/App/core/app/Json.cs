@@ -33,8 +33,8 @@ public static class Json
     }
 
     /// <summary>
-    /// Reads and writes a small document of each dialect and the configuration's empty form, for nothing:
-    /// the serializer's first use (its reading and writing paths, the configuration's members) then does
+    /// Reads and writes a small document of each dialect and the configuration's and settings' empty forms,
+    /// for nothing: the serializer's first use (its reading and writing paths, those types' members) then does
     /// not fall on the first screen. A program calls it on a worker thread as it starts.
     /// </summary>
     public static void WarmUp()
@@ -43,6 +43,8 @@ public static class Json
         SerializeToString(sample, false);
         DeserializeDynamicFromString<Dictionary<string, object>>("{\"a\":1}");
         DeserializeFromString<AppConfig>("{}");
+        // a settings object of its own, tied to nothing: its records' change events go nowhere
+        SerializeToString(DeserializeFromString<AppSettings>("{}") ?? new AppSettings(), true);
     }
 
     public static string SerializeToString(object? data, bool prettyPrint)
