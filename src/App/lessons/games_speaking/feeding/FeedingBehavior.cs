@@ -28,6 +28,8 @@ public class FeedingBehavior : Behaviour
     /// <summary>The animations of every food ("take", "return", "kill"); none: foods go back at once.</summary>
     public AnimatorController? _foodAnimation;
     public Gradient? _defaultGradient;
+    /// <summary>The colour the look of a food adds to its picture (clear: the picture as drawn).</summary>
+    public Color _foodAddColor = Color.Clear;
 
     /// <summary>The scene's registry, from its waking to its destruction.</summary>
     public static FeedingBehavior? Instance => Current.Existing?.Behaviour is { } b && b.Alive() ? b : null;
@@ -111,7 +113,11 @@ public class FeedingBehavior : Behaviour
             food._animator = animator;
         }
         if (go.GetComponentsInChildren<SpriteRenderer>(true).FirstOrDefault() is { } picture && picture.GameObject.GetComponent<FeedingLessonOutlineController>() == null)
-            picture.GameObject.AddComponent<FeedingLessonOutlineController>()._renderer = picture;
+        {
+            var look = picture.GameObject.AddComponent<FeedingLessonOutlineController>();
+            look._renderer = picture;
+            look._addColor = _foodAddColor;
+        }
     }
 
     private sealed class Holder

@@ -48,6 +48,8 @@ public class LessonFeedingController : Behaviour
     public IReadOnlyList<GameObject> FoodsInHands => _objectsInHandForDelete;
     /// <summary>The last turn found nothing to offer (no word had a picture): the lesson must not offer them again.</summary>
     public bool NothingOffered { get; private set; }
+    /// <summary>How many turns have started in this run.</summary>
+    public int Turns { get; private set; }
 
     protected static FeedingBehavior? Feeding => FeedingBehavior.Instance;
     protected static Following? Follower => Feeding?.Following;
@@ -73,6 +75,7 @@ public class LessonFeedingController : Behaviour
     {
         ArgumentNullException.ThrowIfNull(offered);
         _successFood = asked;
+        Turns++;
         _objectsInHandForDelete = new List<GameObject>();
         NothingOffered = false;
         var hands = Hands;
