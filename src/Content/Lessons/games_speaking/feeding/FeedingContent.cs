@@ -17,7 +17,7 @@ public sealed class FeedingContent : ILessonContent
 {
     public static readonly Vector3 PandaPlace = new(4.3f, -1.6f, 0);
     /// <summary>The palms of the hands (top, middle, bottom); a food sits just above its palm.</summary>
-    public static readonly Vector3[] Palms = [new(-3.8f, 1.2f, 0), new(-5.0f, -1.15f, 0), new(-3.8f, -3.5f, 0)];
+    public static readonly Vector3[] Palms = [new(-3.5f, 1.3f, 0), new(-5.4f, -0.6f, 0), new(-3.5f, -2.5f, 0)];
     public static readonly Vector3 FoodOnPalm = new(0, 0.9f, 0);
     /// <summary>Where the panda looks while the foods wait in the hands.</summary>
     public static readonly Vector3 RestingLook = new(-3.5f, -0.5f, 0);

@@ -59,22 +59,44 @@ public static class FeedingPlay
     {
         var food = HeldFoods().FirstOrDefault(f => bed.WordOf(f) == word)
             ?? throw new InvalidOperationException(word + " is not held out (held: " + string.Join(", ", bed.Offered()) + ")");
-        bed.Bed.Input.Drag(AppTestBed.ScreenPointOf(food.GameObject), to ?? MouthOnScreen, 12);
+        var hand = food.Transform.Parent;
+        var from = AppTestBed.ScreenPointOf(food.GameObject);
+        bed.Bed.Input.Drag(from, to ?? MouthOnScreen, 12);
         bed.Steps(16);
+        if (food.Alive() && food.Transform.Parent == hand)
+            throw new InvalidOperationException("the finger at " + from + " did not take the " + word + " (panda " + PandaState + ")");
         return food;
     }
 
     // the last turn each bed dragged a food in
     private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<LessonBed, int[]> Dragged = new();
 
-    /// <summary>Waits for the next turn that no food was fed in yet and feeds the word's food to the panda.</summary>
+    /// <summary>Steps until the next turn that no food was fed in yet holds its foods out.</summary>
+    public static void WaitForNextTurn(this LessonBed bed) => bed.WaitForTurn(Dragged.GetValue(bed, _ => [0])[0]);
+
+    /// <summary>Whether the food was taken by the panda (eaten, or put aside while its word is said).</summary>
+    public static bool Taken(PickedFood food) => !food.Alive() || food.Transform.Position.Y > 50;
+
+    /// <summary>
+    /// Waits for the next turn that no food was fed in yet and feeds the word's food to the panda. A drop the
+    /// panda refused because a prompt of its started just then (it eats only in its ready states) is tried
+    /// again once the food is back in its hand, as a child would.
+    /// </summary>
     public static PickedFood Feed(this LessonBed bed, string word, Vector2? to = null)
     {
         var last = Dragged.GetValue(bed, _ => [0]);
         bed.WaitForTurn(last[0]);
-        var food = bed.DragFood(word, to);
-        last[0] = Controller.Turns;
-        return food;
+        for (var attempt = 1; ; attempt++)
+        {
+            var food = bed.DragFood(word, to);
+            bed.Steps(1);
+            if (Taken(food) || attempt == 3)
+            {
+                last[0] = Controller.Turns;
+                return food;
+            }
+            bed.Pump(() => HeldFoods().Contains(food) && food.GetComponent<Collider2D>()!.Enabled && Panda.IsUnlockingForEat, 20, word + " back in its hand");
+        }
     }
 
     /// <summary>Waits for the next turn and feeds the first held food whose word is not <paramref name="word"/>.</summary>
@@ -83,8 +105,8 @@ public static class FeedingPlay
         var last = Dragged.GetValue(bed, _ => [0]);
         bed.WaitForTurn(last[0]);
         var other = bed.Offered().First(w => w != word);
-        bed.DragFood(other);
-        last[0] = Controller.Turns;
+        last[0] = Controller.Turns - 1;
+        bed.Feed(other);
         return other;
     }
 
