@@ -144,8 +144,9 @@ public static class FeedingLooks
         {
             (Panda.EAT2, "Eat2"), (Panda.EAT3, "Eat3"), (Panda.EATING, "eating"), (Panda.WELCOME, "welcomes"), (Panda.HUNGRY, "hungry"),
             (Panda.FOLLOW_MEAL, Panda.FOLLOW_MEAL), (Panda.FOLLOW_LIKE_MEAL, Panda.FOLLOW_LIKE_MEAL), (Panda.DECLINE, Panda.DECLINE),
-            (Panda.SAY_FAREWELL, Panda.SAY_FAREWELL),
         }) c.OnTrigger(null, state, trigger, 0.1f);
+        // the goodbye waits for the last meal and its reaction to end
+        c.OnTrigger("idle", Panda.SAY_FAREWELL, Panda.SAY_FAREWELL, 0.1f).OnTrigger("dislike_idle", Panda.SAY_FAREWELL, Panda.SAY_FAREWELL, 0.1f);
         foreach (var eat in new[] { "Eat2", "Eat3", "eating" })
         {
             // the reaction that was asked for follows the chewing; without one the panda just goes back to idle
