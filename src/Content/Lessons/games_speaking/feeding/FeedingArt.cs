@@ -23,7 +23,7 @@ internal static class FeedingArt
     public static readonly BundleArt MouthOpen = new("feeding_panda_mouth", 160, 128, MouthPicture);
     public static readonly BundleArt Hearts = new("feeding_hearts", 256, 160, HeartsPicture);
     public static readonly BundleArt Frown = new("feeding_frown", 128, 96, FrownPicture);
-    public static readonly BundleArt Hand = new("feeding_hand", 512, 256, HandPicture);
+    public static readonly BundleArt Hand = new("feeding_hand", 1024, 256, HandPicture);
 
     private static SKPaint Fill(SKColor c) => new() { IsAntialias = true, Style = SKPaintStyle.Fill, Color = c };
 
@@ -221,28 +221,30 @@ internal static class FeedingArt
 
     private static void HandPicture(SKCanvas c)
     {
-        // a striped sleeve from the left edge and an open palm facing up on the right
+        // a long striped sleeve from beyond the left edge and an open palm facing up on the right
+        const float o = 512; // the palm's part starts here
         using var sleeve = Fill(new SKColor(120, 176, 240));
-        c.DrawRoundRect(new SKRect(-40, 150, 300, 230), 36, 36, sleeve);
+        c.DrawRect(-10, 150, o + 290, 80, sleeve);
+        c.DrawRoundRect(new SKRect(o + 200, 150, o + 300, 230), 36, 36, sleeve);
         using var stripe = Fill(new SKColor(255, 255, 255, 150));
-        for (var x = 20; x < 280; x += 60) c.DrawRect(x, 150, 22, 80, stripe);
+        for (var x = 20f; x < o + 280; x += 60) c.DrawRect(x, 150, 22, 80, stripe);
         using var cuff = Fill(new SKColor(255, 214, 110));
-        c.DrawRoundRect(new SKRect(270, 140, 316, 240), 18, 18, cuff);
+        c.DrawRoundRect(new SKRect(o + 270, 140, o + 316, 240), 18, 18, cuff);
         using var skin = Fill(new SKColor(255, 214, 180));
         using var skinEdge = Stroke(5, new SKColor(230, 170, 140));
         // the palm: a wide rounded cup
         using (var palm = new SKPath())
         {
-            palm.MoveTo(310, 160);
-            palm.CubicTo(330, 232, 480, 236, 500, 170);
-            palm.CubicTo(506, 150, 490, 146, 482, 158);
-            palm.CubicTo(440, 196, 360, 196, 322, 150);
+            palm.MoveTo(o + 310, 160);
+            palm.CubicTo(o + 330, 232, o + 480, 236, o + 500, 170);
+            palm.CubicTo(o + 506, 150, o + 490, 146, o + 482, 158);
+            palm.CubicTo(o + 440, 196, o + 360, 196, o + 322, 150);
             palm.Close();
             c.DrawPath(palm, skin);
             c.DrawPath(palm, skinEdge);
         }
         // the thumb
-        c.DrawOval(330, 150, 22, 16, skin);
-        c.DrawOval(330, 150, 22, 16, skinEdge);
+        c.DrawOval(o + 330, 150, 22, 16, skin);
+        c.DrawOval(o + 330, 150, 22, 16, skinEdge);
     }
 }

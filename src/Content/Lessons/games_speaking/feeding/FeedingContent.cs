@@ -15,9 +15,9 @@ namespace Sprouta.Content.Lessons.GamesSpeaking;
 /// </summary>
 public sealed class FeedingContent : ILessonContent
 {
-    public static readonly Vector3 PandaPlace = new(4.3f, -1.6f, 0);
+    public static readonly Vector3 PandaPlace = new(4.0f, -1.6f, 0);
     /// <summary>The palms of the hands (top, middle, bottom); a food sits just above its palm.</summary>
-    public static readonly Vector3[] Palms = [new(-3.5f, 1.3f, 0), new(-5.4f, -0.6f, 0), new(-3.5f, -2.5f, 0)];
+    public static readonly Vector3[] Palms = [new(-3.5f, 1.15f, 0), new(-5.4f, -0.65f, 0), new(-3.5f, -2.45f, 0)];
     public static readonly Vector3 FoodOnPalm = new(0, 0.9f, 0);
     /// <summary>Where the panda looks while the foods wait in the hands.</summary>
     public static readonly Vector3 RestingLook = new(-3.5f, -0.5f, 0);
@@ -154,7 +154,7 @@ public sealed class FeedingContent : ILessonContent
     private FeedingLessonPandaController Panda(Transform parent)
     {
         var go = Child(parent, "Panda", PandaPlace);
-        Picture(go.Transform, "Cushion", FeedingArt.Cushion, new Vector2(5.6f, 1.75f), new Vector3(0, -2.0f, 0), -20);
+        Picture(go.Transform, "Cushion", FeedingArt.Cushion, new Vector2(5.0f, 1.56f), new Vector3(0, -2.0f, 0), -20);
         var figure = Child(go.Transform, "Figure", Vector3.Zero);
         var bodyPivot = Child(figure.Transform, "BodyPivot", new Vector3(0, -0.2f, 0));
         Picture(bodyPivot.Transform, "Body", FeedingArt.Body, BodySize, Vector3.Zero, -12);
@@ -200,8 +200,8 @@ public sealed class FeedingContent : ILessonContent
         {
             var hand = Child(go.Transform, names[i], Palms[i]);
             var slide = Child(hand.Transform, "Slide", new Vector3(FeedingLooks.HandAway, 0, 0));
-            // the palm's centre lies 1.455 right of and 0.508 below the picture's centre
-            Picture(slide.Transform, "Arm", FeedingArt.Hand, new Vector2(5f, 2.5f), new Vector3(-1.455f, 0.508f, 0), -30);
+            // the palm's centre lies 3.955 right of and 0.508 below the picture's centre
+            Picture(slide.Transform, "Arm", FeedingArt.Hand, new Vector2(10f, 2.5f), new Vector3(-3.955f, 0.508f, 0), -30);
             var root = Child(slide.Transform, "FoodRoot", FoodOnPalm);
             var animator = hand.AddComponent<Animator>();
             animator.Controller = FeedingLooks.Get(FeedingLooks.HandAnimation);

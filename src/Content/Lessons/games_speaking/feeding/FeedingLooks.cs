@@ -24,7 +24,7 @@ public static class FeedingLooks
     public const string FrownPath = HeadPath + "/Frown";
 
     /// <summary>How far left of its place a hidden hand waits, off the screen.</summary>
-    public const float HandAway = -7f;
+    public const float HandAway = -9f;
     public const float HandShowTime = 0.45f;
     public const float HandHideTime = 0.35f;
     public const float ReturnTime = 0.5f;
