@@ -166,9 +166,10 @@ public sealed class FeedingContent : ILessonContent
             Picture(head.Transform, i == 0 ? "PupilLeft" : "PupilRight", FeedingArt.Pupil, new Vector2(0.26f, 0.26f), new Vector3(x, eyeY, 0), -9).Transform).ToArray();
         var mouth = Picture(head.Transform, "MouthOpen", FeedingArt.MouthOpen, new Vector2(0.95f, 0.76f), MouthOnHead + new Vector3(0, -0.05f, 0), -8);
         mouth.Transform.LocalScale = Vector3.Zero;
-        var hearts = Picture(head.Transform, "Hearts", FeedingArt.Hearts, new Vector2(1.9f, 1.19f), new Vector3(1.7f, 3.3f, 0), -7);
+        // the hearts and the frown pop up over the right ear, whole on the screen at every aspect
+        var hearts = Picture(head.Transform, "Hearts", FeedingArt.Hearts, new Vector2(1.9f, 1.19f), new Vector3(1.15f, 3.45f, 0), -7);
         hearts.Transform.LocalScale = Vector3.Zero;
-        var frown = Picture(head.Transform, "Frown", FeedingArt.Frown, new Vector2(1.3f, 0.98f), new Vector3(1.6f, 3.2f, 0), -7);
+        var frown = Picture(head.Transform, "Frown", FeedingArt.Frown, new Vector2(1.3f, 0.98f), new Vector3(1.15f, 3.4f, 0), -7);
         frown.Transform.LocalScale = Vector3.Zero;
         var mouthPoint = Child(head.Transform, "Mouth", MouthOnHead).Transform;
 
