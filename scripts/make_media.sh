@@ -95,7 +95,8 @@ for m in tap_listen_vm:Tap+listen:#4cc9f0 tap_speak_vm:Tap+say:#f72585 tap_showm
          tap_speak_severalanim_vm:Tap+say:#f72585 tap_speak_timelineanim_vm:Tap+say:#f72585 tap_speak_cm:Tap+say:#f72585 \
          tap_showme_severalanim_vm:Show+me:#80b918 tap_showme_timelineanim_vm:Show+me:#80b918 \
          flashcards_speak_vm:Cards:#ff9f1c flashcards_speak_cm:Cards:#ff9f1c cards_listen_vm:Listen:#4cc9f0 \
-         s_cards_listen_cm:Listen:#4cc9f0 grammar_listen_cm:Phrases:#3a86ff grammar_speak_cm:Say+it:#f72585; do
+         s_cards_listen_cm:Listen:#4cc9f0 grammar_listen_cm:Phrases:#3a86ff grammar_speak_cm:Say+it:#f72585 \
+         panda_listen_vm:Feed:#2a9d8f panda_showme_vm:Show+me:#80b918 panda_speak_vm:Feed+say:#f72585; do
   IFS=':' read -r mode label colour <<< "$m"
   picture "$tmp/$mode.png" "$colour" "${label//+/ }" 192
   convert "$tmp/$mode.png" -background white -flatten -quality 82 "$assets/preview_icons/$mode.jpg"

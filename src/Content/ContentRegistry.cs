@@ -41,6 +41,7 @@ public static class ContentRegistry
             Lessons.GamesSpeaking.TeslaLooks.Register();
             Lessons.GamesSpeaking.DancingAnimalLooks.Register();
             Lessons.GamesSpeaking.DrumsLooks.Register();
+            Lessons.GamesSpeaking.FeedingLooks.Register();
         }
     }
 

@@ -30,7 +30,8 @@ public sealed class SampleCourseTreeTests : IDisposable
         Assert.Equal("401", _model.GetNextTopic("302")!.Id);
         Assert.Equal("501", _model.GetNextTopic("402")!.Id);
         Assert.Equal("601", _model.GetNextTopic("502")!.Id);
-        Assert.Equal("606", _model.GetNextTopic("602")!.Id);
+        Assert.Equal("603", _model.GetNextTopic("602")!.Id);
+        Assert.Equal("606", _model.GetNextTopic("603")!.Id);
         Assert.Equal("608", _model.GetNextTopic("606")!.Id);
         Assert.Equal("701", _model.GetNextTopic("608")!.Id);
         Assert.Equal("801", _model.GetNextTopic("701")!.Id);
