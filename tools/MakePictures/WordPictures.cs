@@ -17,11 +17,24 @@ internal static partial class WordPictures
         ("letter_a", c => Letter(c, "A", "#ffe0ea", "#ef476f")), ("letter_b", c => Letter(c, "B", "#dff2fb", "#118ab2")),
         ("letter_c", c => Letter(c, "C", "#dcf8ef", "#06b38a")), ("letter_d", c => Letter(c, "D", "#fff3d6", "#f4a300")),
         ("letter_e", c => Letter(c, "E", "#ece3fd", "#8338ec")),
+        .. LettersFToZ(),
         ("hello", Hello), ("goodbye", Goodbye), ("thank_you", ThankYou), ("please", Please),
         ("good_morning", GoodMorning), ("cartoon_hello", CartoonHello),
         ("head", Head), ("hand", HandWord), ("nose", Nose), ("eye", Eye), ("foot", Foot),
         .. Stage,
     ];
+
+    /// <summary>The letters F to Z, in the colours of A to E taken in turn.</summary>
+    private static IEnumerable<(string, Action<SKCanvas>)> LettersFToZ()
+    {
+        (string Card, string Ink)[] colours = [("#ffe0ea", "#ef476f"), ("#dff2fb", "#118ab2"), ("#dcf8ef", "#06b38a"), ("#fff3d6", "#f4a300"), ("#ece3fd", "#8338ec")];
+        for (var l = 'F'; l <= 'Z'; l++)
+        {
+            var letter = l.ToString();
+            var (card, ink) = colours[(l - 'A') % colours.Length];
+            yield return ("letter_" + letter.ToLowerInvariant(), c => Letter(c, letter, card, ink));
+        }
+    }
 
     // ---- animals ---------------------------------------------------------------------------------
 

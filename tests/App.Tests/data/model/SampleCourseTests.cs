@@ -14,7 +14,7 @@ public class SampleCourseTests
     {
         var category = Assert.Single(Course.Categories);
         Assert.Equal(new[] { "100", "200", "300", "400", "500", "600", "700", "800", "900" }, category.Packages);
-        Assert.Equal([4, 3, 2, 2, 2, 5, 1, 5, 1], Course.Packages.Select(p => p.Topics.Count));
+        Assert.Equal([4, 3, 2, 2, 2, 5, 1, 5, 5], Course.Packages.Select(p => p.Topics.Count));
         IReadOnlyList<CourseTopic> Topics(string book) => Course.Packages.Single(p => p.Id == book).Topics;
         static int Words(CourseTopic t) => t.AssetSets.Values.SelectMany(w => w).Distinct().Count();
         // the first two books: two to four lessons over four to six words a topic; the stage book holds a lesson of each of its modes; the cards book two to four lessons over three to six words; the painting book two to four over four to six
@@ -33,8 +33,12 @@ public class SampleCourseTests
         // the listening book: a lesson of each mode of its games, over three to eight words (the wheel holds six and keeps the others waiting)
         Assert.All(Topics("800"), t => Assert.Equal(2, t.Lessons.Count));
         Assert.All(Topics("800").SelectMany(t => t.AssetSets.Values), w => Assert.InRange(w.Count, 3, 8));
-        // the tracing book: a listening and a speaking lesson over the five letters
-        Assert.Equal(["tracing_listen_vm", "tracing_speak_vm"], Topics("900").Single().Lessons.Select(l => l.IntMode));
+        // the tracing book: a listening and a speaking lesson a topic over five or six letters, the topics in turn holding the alphabet
+        Assert.All(Topics("900"), t => Assert.Equal(["tracing_listen_vm", "tracing_speak_vm"], t.Lessons.Select(l => l.IntMode)));
+        Assert.All(Topics("900"), t => Assert.InRange(Words(t), 5, 6));
+        var letters = Topics("900").SelectMany(t => t.AssetSets.Values.SelectMany(w => w)).Select(id => Course.Word(id)!).ToList();
+        Assert.All(letters, w => Assert.Equal("Letter", w.Type));
+        Assert.Equal("ABCDEFGHIJKLMNOPQRSTUVWXYZ", string.Concat(letters.Select(w => w.Names.English)));
     }
 
     [Fact]

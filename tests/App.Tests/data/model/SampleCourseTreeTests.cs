@@ -39,7 +39,9 @@ public sealed class SampleCourseTreeTests : IDisposable
         Assert.Equal("804", _model.GetNextTopic("803")!.Id);
         Assert.Equal("805", _model.GetNextTopic("804")!.Id);
         Assert.Equal("901", _model.GetNextTopic("805")!.Id);
-        Assert.Null(_model.GetNextTopic("901"));
+        Assert.Equal("902", _model.GetNextTopic("901")!.Id);
+        Assert.Equal("905", _model.GetNextTopic("904")!.Id);
+        Assert.Null(_model.GetNextTopic("905"));
         Assert.Equal("103", _model.GetTopicByLessonId("10302")!.Id);
         Assert.Equal(new[] { "20201", "20202", "20203" }, _model.GetLessonsForTopic("202"));
         Assert.Equal(2, _model.GetTopicIndexInPackage("203", "200"));
@@ -62,7 +64,10 @@ public sealed class SampleCourseTreeTests : IDisposable
         Assert.Equal("101 102 201 301 302 401 501 601 701 801 901", Unlocked());
         _model.Pass("20101", "20103");
         Assert.Equal("101 102 201 202 301 302 401 501 601 701 801 901", Unlocked());
-        Assert.Equal(2, _model.CompletedTopicsCount());
+        // the tracing book opens its letters topic by topic
+        _model.Pass("90101", "90102");
+        Assert.Equal("101 102 201 202 301 302 401 501 601 701 801 901 902", Unlocked());
+        Assert.Equal(3, _model.CompletedTopicsCount());
         Assert.Equal(1, _model.FirstUncompletedTopicIndexInPackage("100"));
     }
 

@@ -40,14 +40,18 @@ public sealed record LetterStroke
 }
 
 /// <summary>
-/// Our letter shapes for tracing: big, round, print capitals in the stroke order children learn, each
-/// stroke starting where the pencil goes down. Strokes are <see cref="Width"/> units thick; the letters
+/// Our letter shapes for tracing, A to Z: big, round, print capitals in the stroke order and direction
+/// children learn (from the top down, from left to right, round letters starting at the top and going round
+/// to the left), each stroke starting where the pencil goes down. A stroke the pencil makes without lifting
+/// (the V of M, the hook of J) is split where it turns, each part starting where the one before ended. Strokes are <see cref="Width"/> units thick; the letters
 /// stand <see cref="Height"/> units tall.
 /// </summary>
 public static class LetterStrokes
 {
     public const float Width = 64f;
     public const float Height = 520f;
+    /// <summary>How far from the letter's centre across a stroke's middle line may go (the widest letters, M and W, reach it).</summary>
+    public const float HalfWidth = 230f;
 
     public static readonly IReadOnlyDictionary<char, LetterStroke[]> Letters = new Dictionary<char, LetterStroke[]>
     {
@@ -78,6 +82,128 @@ public static class LetterStrokes
             LetterStroke.Line(-130, 260, 150, 260),
             LetterStroke.Line(-130, 0, 110, 0),
             LetterStroke.Line(-130, -260, 150, -260),
+        ],
+        ['F'] =
+        [
+            LetterStroke.Line(-110, 260, -110, -260),
+            LetterStroke.Line(-110, 260, 160, 260),
+            LetterStroke.Line(-110, 0, 120, 0),
+        ],
+        ['G'] =
+        [
+            // round like a C, on to the middle of the right side, then the bar in to the middle
+            LetterStroke.Arc(0, 0, 260, 0.82f, 48, 312),
+            LetterStroke.Line(213, 0, 50, 0),
+        ],
+        ['H'] =
+        [
+            LetterStroke.Line(-150, 260, -150, -260),
+            LetterStroke.Line(150, 260, 150, -260),
+            LetterStroke.Line(-150, 0, 150, 0),
+        ],
+        ['I'] =
+        [
+            LetterStroke.Line(0, 260, 0, -260),
+            LetterStroke.Line(-120, 260, 120, 260),
+            LetterStroke.Line(-120, -260, 120, -260),
+        ],
+        ['J'] =
+        [
+            LetterStroke.Line(130, 260, 130, -130),
+            LetterStroke.Arc(0, -130, 130, 1f, 0, -180),
+        ],
+        ['K'] =
+        [
+            LetterStroke.Line(-130, 260, -130, -260),
+            LetterStroke.Line(150, 260, -125, 0),
+            // the leg starts on the arm and kicks out to the right
+            LetterStroke.Line(-30, 90, 160, -260),
+        ],
+        ['L'] =
+        [
+            LetterStroke.Line(-110, 260, -110, -260),
+            LetterStroke.Line(-110, -260, 150, -260),
+        ],
+        ['M'] =
+        [
+            LetterStroke.Line(-190, 260, -190, -260),
+            LetterStroke.Line(-190, 260, 0, -120),
+            LetterStroke.Line(0, -120, 190, 260),
+            LetterStroke.Line(190, 260, 190, -260),
+        ],
+        ['N'] =
+        [
+            LetterStroke.Line(-150, 260, -150, -260),
+            LetterStroke.Line(-150, 260, 150, -260),
+            LetterStroke.Line(150, -260, 150, 260),
+        ],
+        ['O'] =
+        [
+            // from the top, round to the left, all the way back to the top
+            LetterStroke.Arc(0, 0, 260, 0.8f, 90, 345),
+        ],
+        ['P'] =
+        [
+            LetterStroke.Line(-110, 260, -110, -260),
+            LetterStroke.Arc(-110, 128, 132, 1.55f, 90, -180),
+        ],
+        ['Q'] =
+        [
+            LetterStroke.Arc(0, 0, 260, 0.8f, 90, 345),
+            LetterStroke.Line(40, -110, 190, -260),
+        ],
+        ['R'] =
+        [
+            LetterStroke.Line(-120, 260, -120, -260),
+            LetterStroke.Arc(-120, 130, 130, 1.5f, 90, -180),
+            // the leg starts under the bump and kicks out to the right
+            LetterStroke.Line(-53, 8, 160, -260),
+        ],
+        ['S'] =
+        [
+            // round to the left over the top and into the middle, then round to the right and under
+            LetterStroke.Arc(0, 130, 130, 1.2f, 30, 240),
+            LetterStroke.Arc(0, -130, 130, 1.2f, 90, -240),
+        ],
+        ['T'] =
+        [
+            LetterStroke.Line(0, 260, 0, -260),
+            LetterStroke.Line(-180, 260, 180, 260),
+        ],
+        ['U'] =
+        [
+            LetterStroke.Line(-150, 260, -150, -110),
+            LetterStroke.Arc(0, -110, 150, 1f, 180, 180),
+            LetterStroke.Line(150, -110, 150, 260),
+        ],
+        ['V'] =
+        [
+            LetterStroke.Line(-180, 260, 0, -260),
+            LetterStroke.Line(0, -260, 180, 260),
+        ],
+        ['W'] =
+        [
+            LetterStroke.Line(-220, 260, -110, -260),
+            LetterStroke.Line(-110, -260, 0, 260),
+            LetterStroke.Line(0, 260, 110, -260),
+            LetterStroke.Line(110, -260, 220, 260),
+        ],
+        ['X'] =
+        [
+            LetterStroke.Line(-170, 260, 170, -260),
+            LetterStroke.Line(170, 260, -170, -260),
+        ],
+        ['Y'] =
+        [
+            LetterStroke.Line(-180, 260, 0, 10),
+            LetterStroke.Line(180, 260, 0, 10),
+            LetterStroke.Line(0, 10, 0, -260),
+        ],
+        ['Z'] =
+        [
+            LetterStroke.Line(-170, 260, 170, 260),
+            LetterStroke.Line(170, 260, -170, -260),
+            LetterStroke.Line(-170, -260, 170, -260),
         ],
     };
 }

@@ -91,7 +91,7 @@ public static class TracingLooks
         var shapeRect = Node(root.Transform, letter + "-shape", Vector2.Zero, half * 2);
         var shape = shapeRect.GameObject.AddComponent<Shape>();
         Node(shapeRect, "Groove", (min + max) / 2, max - min, Picture(Sprite("groove_" + letter, () => TracingArt.LetterGroove(strokes))));
-        for (var i = 0; i < strokes.Length; i++) shape.paths.Add(BuildStroke(shapeRect, letter, i, strokes[i]));
+        for (var i = 0; i < strokes.Length; i++) shape.paths.Add(BuildStroke(shapeRect, letter, strokes, i));
         var hand = Picture(LessonLooksArt.Finger);
         var handNode = new UiNode("Hand") { Anchor = AnchorPreset.Center, Pivot = new Vector2(0.32f, 0.92f), Position = strokes[0].Start, Size = new Vector2(130, 156), Components = { hand } }.Build(shapeRect);
         handNode.GameObject.SetActive(false);
@@ -102,22 +102,54 @@ public static class TracingLooks
     /// <summary>The angle a round stroke's round end takes at its radius.</summary>
     public static float CapDegrees(LetterStroke s) => LetterStrokes.Width / 2 / s.Radius * TraceGeometry.RadToDeg;
 
-    /// <summary>Where a stroke's number badge stands: just before its start, against the direction of writing.</summary>
-    public static Vector2 NumberPosition(char letter, int index, LetterStroke s)
+    /// <summary>How far a number badge stands from its stroke's start, and how far apart two badges stand at least.</summary>
+    public const float BadgeDistance = LetterStrokes.Width * 1.1f;
+    public const float BadgeClearance = 84f;
+    /// <summary>How far from the letter's centre a badge may stand, clear of the board's frame and its stars.</summary>
+    public static readonly Vector2 BadgeReach = new(300, 330);
+
+    /// <summary>
+    /// Where a stroke's number badge stands: just before its start, against the direction of writing. Where
+    /// that spot lies on a stroke of the letter or on an earlier stroke's badge (strokes that start where
+    /// another starts or ends), the badge is turned round the start, a step at a time either way, to the
+    /// nearest spot that is clear.
+    /// </summary>
+    public static Vector2 NumberPosition(char letter, LetterStroke[] strokes, int index)
     {
-        if (letter == 'A') return index switch { 0 => new Vector2(-78, 292), 1 => new Vector2(78, 292), _ => new Vector2(0, -140) };
-        return s.Start - s.StartDirection * (LetterStrokes.Width * 1.1f);
+        if (letter == 'A')
+            return index switch { 0 => new Vector2(-78, 292), 1 => new Vector2(78, 292), _ => new Vector2(0, -140) };
+        var s = strokes[index];
+        var back = -s.StartDirection * BadgeDistance;
+        var earlier = Enumerable.Range(0, index).Select(i => NumberPosition(letter, strokes, i)).ToList();
+        bool Clear(Vector2 p)
+        {
+            if (MathF.Abs(p.X) > BadgeReach.X || MathF.Abs(p.Y) > BadgeReach.Y) return false;
+            if (earlier.Any(e => Vector2.Distance(e, p) < BadgeClearance)) return false;
+            foreach (var other in strokes)
+                for (var k = 0; k <= 64; k++)
+                    if (Vector2.Distance(other.At(k / 64f), p) < LetterStrokes.Width * 0.9f) return false;
+            return true;
+        }
+        for (var step = 0; step <= 9; step++)
+            foreach (var sign in step == 0 ? [1f] : new[] { 1f, -1f })
+            {
+                var turn = Matrix3x2.CreateRotation(sign * step * 20f / TraceGeometry.RadToDeg);
+                var p = s.Start + Vector2.Transform(back, turn);
+                if (Clear(p)) return p;
+            }
+        return s.Start + back;
     }
 
-    private static Path BuildStroke(RectTransform shape, char letter, int index, LetterStroke s)
+    private static Path BuildStroke(RectTransform shape, char letter, LetterStroke[] strokes, int index)
     {
+        var s = strokes[index];
         const float w = LetterStrokes.Width;
         var name = "Path" + (index + 1);
         RectTransform node;
         Path path;
         Vector2 startLocal;
         Vector2 numberLocal;
-        var numberAt = NumberPosition(letter, index, s);
+        var numberAt = NumberPosition(letter, strokes, index);
         if (!s.IsArc)
         {
             var length = Vector2.Distance(s.From, s.To);

@@ -8,22 +8,27 @@ namespace Mirvo.Tests.Lessons.Letters.Tracing;
 public class LessonTracingListeningTests
 {
     private const string Lesson = "90101";
-    private static readonly string[] Words = ["letter_a", "letter_b", "letter_c", "letter_d", "letter_e"];
 
-    [Fact]
-    public void Tracing_every_letter_wins_with_full_points_one_star_each_and_one_result()
+    [Theory]
+    [InlineData(Lesson, "ABCDE")]
+    [InlineData("90201", "FGHIJ")]
+    [InlineData("90301", "KLMNO")]
+    [InlineData("90401", "PQRST")]
+    [InlineData("90501", "UVWXYZ")]
+    public void Tracing_every_letter_wins_with_full_points_one_star_each_and_one_result(string lessonId, string expected)
     {
-        using var bed = new LessonBed().Serve(IntModes.TRACING_LISTENING_VM).Open(Lesson);
+        using var bed = new LessonBed().Serve(IntModes.TRACING_LISTENING_VM).Open(lessonId);
         var lesson = bed.LessonAs<LessonTracingListeningTovrani>();
-        Assert.Equal(Words.Length, lesson.InstantiatedObjects.Count);
-        var letters = bed.TraceAll(Words.Length);
-        Assert.Equal("ABCDE", letters);
+        Assert.Equal(expected.Length, lesson.InstantiatedObjects.Count);
+        var letters = bed.TraceAll(expected.Length);
+        Assert.Equal(expected, letters);
         bed.Pump(() => lesson.Objects.All(o => o.Success), 30, "every word scored");
         Assert.All(lesson.Objects, o => Assert.Equal((10, 1, true), (o.BestPoints, o.BestStars, o.Success)));
         bed.PlayToEnd();
         var result = Assert.Single(bed.Uploaded);
-        Assert.Equal((50, 50, true), (result.MaxPoints, result.Points, result.Passed));
-        Assert.Equal(Words, result.Attempts.Select(a => a.WordId));
+        var max = 10 * expected.Length;
+        Assert.Equal((max, max, true), (result.MaxPoints, result.Points, result.Passed));
+        Assert.Equal(expected.Select(l => "letter_" + char.ToLowerInvariant(l)), result.Attempts.Select(a => a.WordId));
         Assert.All(result.Attempts, a => Assert.Equal((100, true, 0, ""), (a.AsrResult, a.Success, a.SpeachTime, a.RecognizedFileURL)));
         Assert.Equal(1, bed.StoredResults);
         Assert.Equal(Scenario.ScenarioResultState.FirstWin, bed.Outcome);

@@ -16,28 +16,31 @@ public class LessonTracingSpeakingTests
     private static LessonTracingSpeakingTovrani Speak(LessonBed bed) => bed.LessonAs<LessonTracingSpeakingTovrani>();
 
     /// <summary>Traces every letter; after each the scripted answers play out until the word is done.</summary>
-    private static void PlayAll(LessonBed bed)
+    private static void PlayAll(LessonBed bed, int count = 5)
     {
         var lesson = Speak(bed);
-        bed.TraceAll(Words.Length, letter =>
+        bed.TraceAll(count, letter =>
         {
             var word = lesson.InstantiatedObjects.First(o => o.title == letter.ToString());
             bed.Pump(() => word.IsDone, 60, letter + " done");
         });
     }
 
-    [Fact]
-    public void Every_word_said_well_at_once_wins_with_full_points_and_three_stars()
+    [Theory]
+    [InlineData(Lesson, "ABCDE")]
+    [InlineData("90502", "UVWXYZ")]
+    public void Every_word_said_well_at_once_wins_with_full_points_and_three_stars(string lessonId, string expected)
     {
-        using var bed = Open();
-        bed.Speech.Say(95, 95, 95, 95, 95);
-        PlayAll(bed);
+        using var bed = new LessonBed().Serve(IntModes.TRACING_SPEAK_VM).Open(lessonId);
+        bed.Speech.Say(Enumerable.Repeat(95f, expected.Length).ToArray());
+        PlayAll(bed, expected.Length);
         var lesson = Speak(bed);
         Assert.All(lesson.Objects, o => Assert.Equal((10, 3, true), (o.BestPoints, o.BestStars, o.Success)));
         bed.PlayToEnd();
         var result = Assert.Single(bed.Uploaded);
-        Assert.Equal((50, 50, true), (result.MaxPoints, result.Points, result.Passed));
-        Assert.Equal(["A", "B", "C", "D", "E"], bed.Speech.Attempts);
+        var max = 10 * expected.Length;
+        Assert.Equal((max, max, true), (result.MaxPoints, result.Points, result.Passed));
+        Assert.Equal(expected.Select(l => l.ToString()), bed.Speech.Attempts);
         Assert.Equal(1, bed.StoredResults);
     }
 

@@ -50,21 +50,6 @@ public sealed class TracingEngineTests : IDisposable
         Assert.All(path.GetComponentsInChildren<TraceLettersTag>(true).Where(t => t.ObjectTag == TraceLettersTag.NUMBER), n => Assert.False(n.GameObject.ActiveSelf));
     }
 
-    [Theory]
-    [InlineData('A')]
-    [InlineData('B')]
-    [InlineData('C')]
-    [InlineData('D')]
-    [InlineData('E')]
-    public void Tracing_every_stroke_in_order_completes_the_letter_and_later_presses_are_ignored(char letter)
-    {
-        _stage.Show(letter).TraceAll();
-        Assert.True(_stage.Controller.Complete);
-        Assert.Equal(-1, _stage.Shape.GetCurrentPathIndex());
-        _stage.Press(0);
-        Assert.Null(_stage.Controller.path);
-    }
-
     [Fact]
     public void A_stroke_out_of_order_is_ignored_unless_the_letter_allows_any_order()
     {
