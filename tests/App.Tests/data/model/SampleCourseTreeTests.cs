@@ -30,7 +30,9 @@ public sealed class SampleCourseTreeTests : IDisposable
         Assert.Equal("401", _model.GetNextTopic("302")!.Id);
         Assert.Equal("501", _model.GetNextTopic("402")!.Id);
         Assert.Equal("601", _model.GetNextTopic("502")!.Id);
-        Assert.Equal("701", _model.GetNextTopic("602")!.Id);
+        Assert.Equal("604", _model.GetNextTopic("602")!.Id);
+        Assert.Equal("605", _model.GetNextTopic("604")!.Id);
+        Assert.Equal("701", _model.GetNextTopic("605")!.Id);
         Assert.Equal("801", _model.GetNextTopic("701")!.Id);
         Assert.Equal("803", _model.GetNextTopic("802")!.Id);
         Assert.Equal("804", _model.GetNextTopic("803")!.Id);
