@@ -38,6 +38,7 @@ public static class ContentRegistry
             Lessons.Letters.TracingLooks.Register();
             Lessons.GamesSpeaking.MagicCombatLooks.Register();
             Lessons.GamesSpeaking.PenguinsLooks.Register();
+            Lessons.GamesSpeaking.RacingLooks.Register();
         }
     }
 

@@ -19,7 +19,7 @@ public sealed class PenguinsContent : ILessonContent
     public static readonly Vector3 MomPlace = new(PenguinsLooks.MomX, 0.2f, 0);
     public static readonly Vector3 DadPlace = new(PenguinsLooks.DadX, 0.4f, 0);
     public static readonly Vector3 CardPlace = new(-2.4f, 0.5f, 0);
-    public static readonly Vector3 LampPlace = new(2.2f, 2.9f, 0);
+    public static readonly Vector3 LampPlace = new(2.3f, 2.2f, 0);
     public static readonly Vector3 BoxPlace = new(4.9f, -3.1f, 0);
     public const float RowY = -3.35f;
     public const float RowCentre = -1.6f;
@@ -179,7 +179,7 @@ public sealed class PenguinsContent : ILessonContent
         controller._baseKidPenguin = kid;
 
         var presets = SceneParts.Child(parent, "Rows", Vector3.Zero);
-        var landing = BoxPlace + new Vector3(0, -0.15f, 0);
+        var landing = BoxPlace + new Vector3(0, -0.25f, 0);
         var list = new List<PenguinsController.PenguinsPositionPreset>();
         for (var count = 1; count <= MaxWords; count++)
         {
