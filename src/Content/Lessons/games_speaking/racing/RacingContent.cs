@@ -48,7 +48,8 @@ public sealed class RacingContent : ILessonContent
         lesson._AIShowTime = 1.6f;
         lesson._finalDelay = 3f;
 
-        var race = SceneParts.Child(root.Transform, "Race", Vector3.Zero);
+        // the race stands so that the rig (the cars, the sky and the camera's view) starts where the camera looks
+        var race = SceneParts.Child(root.Transform, "Race", new Vector3(-RigStartX, 0, 0));
         race.SetActive(false); // wakes when the lesson has made its pieces
         var controller = race.AddComponent<RacingController>();
         lesson._controller = controller;
@@ -115,9 +116,11 @@ public sealed class RacingContent : ILessonContent
             road._tramplins.Add(ramp.Transform);
         }
         var box = SceneParts.Child(ramps.Transform, "QuestionBox", new Vector3(-7, 1.5f, 0));
-        Picture(box.Transform, "Box", RacingArt.QuestionBox, new Vector2(2.1f, 2.1f), Vector3.Zero, 0);
-        road._questionSpriteHolders.Add(SceneParts.Child(box.Transform, "Picture", Vector3.Zero).Transform);
-        road._wordPictureSize = 1.5f;
+        // the box stands on the grass above the top lane, clear of the progress bar
+        var boxAt = new Vector3(0, -0.6f, 0);
+        Picture(box.Transform, "Box", RacingArt.QuestionBox, new Vector2(1.75f, 1.75f), boxAt, 0);
+        road._questionSpriteHolders.Add(SceneParts.Child(box.Transform, "Picture", boxAt).Transform);
+        road._wordPictureSize = 1.25f;
         var test = SceneParts.Child(box.Transform, RacingController.TestTrigger, new Vector3(0, -5f, 0));
         var testCollider = test.AddComponent<BoxCollider2D>();
         testCollider.Size = new Vector2(0.6f, 14);
@@ -127,7 +130,7 @@ public sealed class RacingContent : ILessonContent
         var fans = new[] { (3f, Color.FromBytes(255, 190, 120)), (5.4f, Color.FromBytes(170, 210, 255)), (7.8f, Color.FromBytes(255, 170, 200)) };
         for (var i = 0; i < fans.Length; i++)
         {
-            var fan = SceneParts.Child(ramps.Transform, "Fan" + (i + 1), new Vector3(fans[i].Item1, 1.25f, 0));
+            var fan = SceneParts.Child(ramps.Transform, "Fan" + (i + 1), new Vector3(fans[i].Item1, 0.95f, 0));
             Picture(fan.Transform, "Figure", RacingArt.Fan, new Vector2(1f, 1.25f), Vector3.Zero, -40).Color = fans[i].Item2;
             var animator = fan.AddComponent<Animator>();
             animator.Controller = RacingLooks.Get(RacingLooks.Fan);
@@ -154,7 +157,7 @@ public sealed class RacingContent : ILessonContent
         var stand = SceneParts.Child(podium.Transform, "Stand", Vector3.Zero);
         stand.Transform.LocalScale = Vector3.Zero;
         Picture(stand.Transform, "Steps", RacingArt.Podium, new Vector2(8f, 3.1f), new Vector3(0, -1.6f, 0), 80);
-        var spots = new[] { ("First", new Vector3(0, 0.85f, 0)), ("Second", new Vector3(-2.65f, 0.05f, 0)), ("Third", new Vector3(2.65f, -0.55f, 0)) };
+        var spots = new[] { ("First", new Vector3(0, 0.85f, 0)), ("Second", new Vector3(-2.65f, -0.95f, 0)), ("Third", new Vector3(2.65f, -1.4f, 0)) };
         foreach (var (name, at) in spots)
         {
             var car = SceneParts.Child(stand.Transform, name, at);
@@ -194,7 +197,8 @@ public sealed class RacingContent : ILessonContent
             var animator = car.AddComponent<Animator>();
             animator.Controller = RacingLooks.Get(RacingLooks.Car);
             var slider = car.AddComponent<CarPlaceSlider>();
-            (slider._animator, slider._offsetPerPlace, slider._place) = (animator, OffsetBetweenCars, 1);
+            // the leader drives right of the screen's centre, the last car left of it, so all three fit a narrow screen
+            (slider._animator, slider._offsetPerPlace, slider._place, slider._baseX) = (animator, OffsetBetweenCars, 1, OffsetBetweenCars);
             car.AddComponent<CarAudioHelper>();
             car.AddComponent<CarRootAudioHelper>();
             var badge = SceneParts.Child(car.Transform, "Badge", new Vector3(0.2f, 1.45f, 0));

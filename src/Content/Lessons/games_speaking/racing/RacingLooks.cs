@@ -124,8 +124,9 @@ public static class RacingLooks
         c.AddState(new AnimatorState("reward", Pose(new AnimationClip("reward", RewardTime)
             .Scale("Body", Through((0, 1), (RewardTime * 0.8f, 1), (RewardTime, 0)))
             .Position("Body", Through((0, 0), (RewardTime, 14)), Hold(0))
+            .Scale("Badge", Through((0, 1), (RewardTime * 0.5f, 1), (RewardTime * 0.7f, 0)))
             .Event(0.4f, nameof(ActivateTrigger.SetTrigger), "podium_show"), 1)) { ClearsBoolOnEnd = "wait" });
-        c.State("gone", Pose(new AnimationClip("gone", 0.01f).Scale("Body", Hold(0))));
+        c.State("gone", Pose(new AnimationClip("gone", 0.01f).Scale("Body", Hold(0)).Scale("Badge", Hold(0))));
         return c.Default("hidden")
             .OnTrigger(null, "show", "show").AfterEnd("show", "shown")
             .OnTrigger(null, "chosen", "chois_finish")
