@@ -162,11 +162,13 @@ public static class RacingLooks
     private static AnimatorController MakeStartButton()
     {
         var c = new AnimatorController("race_start_button").Trigger("button_show").Trigger("button_active").Trigger("button_hide");
-        c.State("hidden", new AnimationClip("hidden", 0.01f).Scale("Face", Hold(0)));
-        c.State("show", new AnimationClip("show", 0.4f).Scale("Face", Through((0, 0), (0.3f, 0.95f), (0.4f, 0.85f))).Alpha("Face", "SpriteRenderer", Hold(0.45f)));
-        c.State("locked", new AnimationClip("locked", 1f, loop: true).Scale("Face", Hold(0.85f)).Alpha("Face", "SpriteRenderer", Hold(0.45f)));
-        c.State("active", new AnimationClip("active", 1f, loop: true).Scale("Face", Through((0, 1), (0.5f, 1.12f), (1f, 1))).Alpha("Face", "SpriteRenderer", Hold(1)));
-        c.State("hide", new AnimationClip("hide", 0.3f).Scale("Face", Through((0, 1), (0.3f, 0))));
+        // the faded button takes no tap until a colour is chosen (its collider is off)
+        static AnimationClip Taps(AnimationClip clip, bool on) => clip.Float("", nameof(CircleCollider2D), nameof(Behaviour.Enabled), Hold(on ? 1 : 0));
+        c.State("hidden", Taps(new AnimationClip("hidden", 0.01f).Scale("Face", Hold(0)), false));
+        c.State("show", Taps(new AnimationClip("show", 0.4f).Scale("Face", Through((0, 0), (0.3f, 0.95f), (0.4f, 0.85f))).Alpha("Face", "SpriteRenderer", Hold(0.45f)), false));
+        c.State("locked", Taps(new AnimationClip("locked", 1f, loop: true).Scale("Face", Hold(0.85f)).Alpha("Face", "SpriteRenderer", Hold(0.45f)), false));
+        c.State("active", Taps(new AnimationClip("active", 1f, loop: true).Scale("Face", Through((0, 1), (0.5f, 1.12f), (1f, 1))).Alpha("Face", "SpriteRenderer", Hold(1)), true));
+        c.State("hide", Taps(new AnimationClip("hide", 0.3f).Scale("Face", Through((0, 1), (0.3f, 0))), false));
         return c.Default("hidden")
             .OnTrigger(null, "show", "button_show")
             .Transition("show", "active", t => { t.ExitTime = 1f; t.When("button_active"); })

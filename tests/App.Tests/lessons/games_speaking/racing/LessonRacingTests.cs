@@ -123,7 +123,7 @@ public sealed class LessonRacingTests : IDisposable
     }
 
     [Fact]
-    public void A_colour_tapped_before_the_start_button_only_marks_it_and_a_second_colour_moves_the_choice_and_the_colours()
+    public void A_colour_tapped_before_the_start_button_only_marks_it_the_button_waits_for_a_colour_and_a_second_colour_moves_the_choice_and_the_colours()
     {
         var lesson = Open();
         var choice = lesson.ColorChoiceObject!;
@@ -135,6 +135,11 @@ public sealed class LessonRacingTests : IDisposable
         Assert.Same(RacingLooks.Paint("car_player"), Race.PlayerCar!.CarRenderers[0].SharedMaterial);
 
         _bed.Pump(() => lesson.WaitingForStart, 30, "the start button");
+        _bed.Steps(30);
+        // the start button, faded while no colour is taken, does not start the race
+        _bed.Bed.Tap(choice._startButton!.GameObject);
+        _bed.Steps(2);
+        Assert.True(lesson.WaitingForStart);
         _bed.Bed.Tap(ColourCar(lesson, "Green"));
         _bed.Steps(2);
         Assert.True(choice.StartButtonUnlocked);
