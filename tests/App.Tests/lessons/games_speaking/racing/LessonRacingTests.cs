@@ -265,6 +265,36 @@ public sealed class RacingControllerTests : IDisposable
     }
 
     [Fact]
+    public void A_poor_answer_jumps_the_childs_car_low_saddens_the_fans_and_bumps_a_second_later_and_the_finish_waits_two_seconds_for_the_nitro()
+    {
+        int[] cutoffs = [80, 60, 40, 25, 10];
+        var c = Controller(0, 0, 0);
+        var fanGo = new GameObject("fan");
+        var fan = fanGo.AddComponent<Animator>();
+        fan.Controller = RacingLooks.Get(RacingLooks.Fan);
+        c._movableRoad = c.GameObject.AddComponent<RacingMovableEnvironment>();
+        c._movableRoad._children.Add(fan);
+        c.InitBots(1, cutoffs, AppSettings.ASRDifficulty.Medium);
+
+        c.StartCoroutine(c.Jump(2, cutoffs, AppSettings.ASRDifficulty.Medium));
+        _bed.Steps(2);
+        Assert.StartsWith("jump_low_", Assert.Single(c.Jumps)[1]);
+        Assert.Equal("low", c.LastJumpHeight);
+        Assert.Equal("sad", fan.GetCurrentState(0));
+        _bed.Steps(50);
+        Assert.DoesNotContain("rg_fail_jump", c.PlayedSounds);
+        _bed.Steps(15);
+        Assert.Contains("rg_fail_jump", c.PlayedSounds);
+
+        // the scene's default delay of 3 s before the nitro is cut to 2 s
+        c.StartCoroutine(c.GoToFinish());
+        _bed.Steps(110);
+        Assert.DoesNotContain(c.PlayedSounds, s => s.StartsWith("rg_outro_", StringComparison.Ordinal));
+        _bed.Steps(15);
+        Assert.Contains(c.PlayedSounds, s => s.StartsWith("rg_outro_", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Excellent_answers_against_the_steady_car_win_the_race_by_ten_points_a_word_against_six()
     {
         var c = Controller(0, 0, 0);
