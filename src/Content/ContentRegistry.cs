@@ -42,6 +42,8 @@ public static class ContentRegistry
             Lessons.GamesSpeaking.DancingAnimalLooks.Register();
             Lessons.GamesSpeaking.DrumsLooks.Register();
             Lessons.GamesSpeaking.FeedingLooks.Register();
+            Lessons.GamesSpeaking.PenguinsLooks.Register();
+            Lessons.GamesSpeaking.RacingLooks.Register();
         }
     }
 

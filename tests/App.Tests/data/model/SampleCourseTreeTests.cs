@@ -31,7 +31,9 @@ public sealed class SampleCourseTreeTests : IDisposable
         Assert.Equal("501", _model.GetNextTopic("402")!.Id);
         Assert.Equal("601", _model.GetNextTopic("502")!.Id);
         Assert.Equal("603", _model.GetNextTopic("602")!.Id);
-        Assert.Equal("606", _model.GetNextTopic("603")!.Id);
+        Assert.Equal("604", _model.GetNextTopic("603")!.Id);
+        Assert.Equal("605", _model.GetNextTopic("604")!.Id);
+        Assert.Equal("606", _model.GetNextTopic("605")!.Id);
         Assert.Equal("608", _model.GetNextTopic("606")!.Id);
         Assert.Equal("701", _model.GetNextTopic("608")!.Id);
         Assert.Equal("801", _model.GetNextTopic("701")!.Id);
