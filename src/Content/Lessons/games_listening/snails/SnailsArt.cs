@@ -389,7 +389,8 @@ internal static class SnailsArt
             using (var shine = Fill(new SKColor(255, 255, 255, 40))) c.DrawOval(90, 60, 60, 26, shine);
             return;
         }
-        using (var sky = Fill(new SKColor(170, 222, 255))) c.DrawRoundRect(new SKRect(0, 0, 320, 256), 36, 36, sky);
+        using (var clip = new SKRoundRect(new SKRect(0, 0, 320, 256), 36, 36)) c.ClipRoundRect(clip, SKClipOperation.Intersect, true);
+        using (var sky = Fill(new SKColor(170, 222, 255))) c.DrawRect(0, 0, 320, 256, sky);
         var rainbow = new[] { new SKColor(255, 110, 110), new SKColor(255, 190, 80), new SKColor(255, 236, 100), new SKColor(120, 210, 120), new SKColor(110, 170, 255) };
         for (var i = 0; i < rainbow.Length; i++)
             using (var arc = Stroke(12, rainbow[i])) c.DrawArc(new SKRect(40 + i * 12, 40 + i * 12, 280 - i * 12, 280 - i * 12), 180, 180, false, arc);

@@ -27,9 +27,9 @@ public sealed class SnailsContent : ILessonContent
     /// <summary>The drop area round the door: a little bigger than the doorway, so a snail dropped near it counts.</summary>
     public static readonly Vector2 DoorZoneSize = new(1.9f, 2.1f);
     public static readonly Vector3 HeadPosition = new(-1.265f, 0.46f, 0);
-    public static readonly Vector3 BalloonPosition = new(-1.5f, 3.0f, 0);
-    public static readonly Vector2 BalloonSize = new(3.0f, 2.8f);
-    public const float PictureScale = 1.3f;
+    public static readonly Vector3 BalloonPosition = new(-1.4f, 3.05f, 0);
+    public static readonly Vector2 BalloonSize = new(3.6f, 3.36f);
+    public const float PictureScale = 0.6f;
 
     /// <summary>The small snails' places, in the order the words take them: a zigzag of a top and a bottom row.</summary>
     public static readonly Vector3[] SnailPlaces =
