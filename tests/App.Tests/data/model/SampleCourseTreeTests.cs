@@ -34,7 +34,8 @@ public sealed class SampleCourseTreeTests : IDisposable
         Assert.Equal("801", _model.GetNextTopic("701")!.Id);
         Assert.Equal("803", _model.GetNextTopic("802")!.Id);
         Assert.Equal("804", _model.GetNextTopic("803")!.Id);
-        Assert.Equal("901", _model.GetNextTopic("804")!.Id);
+        Assert.Equal("806", _model.GetNextTopic("804")!.Id);
+        Assert.Equal("901", _model.GetNextTopic("806")!.Id);
         Assert.Null(_model.GetNextTopic("901"));
         Assert.Equal("103", _model.GetTopicByLessonId("10302")!.Id);
         Assert.Equal(new[] { "20201", "20202", "20203" }, _model.GetLessonsForTopic("202"));
