@@ -29,7 +29,7 @@ public sealed class SnailsContent : ILessonContent
     public static readonly Vector3 HeadPosition = new(-1.265f, 0.46f, 0);
     public static readonly Vector3 BalloonPosition = new(-1.4f, 3.05f, 0);
     public static readonly Vector2 BalloonSize = new(3.6f, 3.36f);
-    public const float PictureScale = 0.6f;
+    public const float PictureScale = 1.05f;
 
     /// <summary>The small snails' places, in the order the words take them: a zigzag of a top and a bottom row.</summary>
     public static readonly Vector3[] SnailPlaces =
