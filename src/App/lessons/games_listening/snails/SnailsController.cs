@@ -133,7 +133,12 @@ public class SnailsController : Behaviour
     public bool SpawnSnails(IReadOnlyList<InteractiveObject> words)
     {
         foreach (var snail in _snails.Keys)
-            if (snail.Alive()) Destroy(snail.GameObject);
+            if (snail.Alive())
+            {
+                // the colour of a snail that goes is free again
+                if (snail.Material is { } colour && !_snailsMaterialsQueue.Contains(colour)) _snailsMaterialsQueue.Enqueue(colour);
+                Destroy(snail.GameObject);
+            }
         _snails.Clear();
         _draggables.Clear();
         if (_smallSnailTemplate == null)
@@ -143,6 +148,10 @@ public class SnailsController : Behaviour
         }
         if (_smallSnailParents.Count < words.Count)
             Log.Error("The snails garden has " + _smallSnailParents.Count + " places for " + words.Count + " snails: " + (words.Count - _smallSnailParents.Count) + " words get none");
+        if (_snailsMaterialsQueue.Count < Math.Min(words.Count, _smallSnailParents.Count))
+            Log.Warning("The snails garden has " + _snailsMaterialsQueue.Count + " shell colours for " + words.Count + " snails: some keep the template's colour");
+        if (_bigSnail != null && !_bigSnail._insideSnails.Any(w => w.Alive()))
+            Log.Warning("The big snail has no inner snails: no little face shows in its windows and the points fly from the garden's middle");
         for (var i = 0; i < words.Count && i < _smallSnailParents.Count; i++)
         {
             var word = words[i];

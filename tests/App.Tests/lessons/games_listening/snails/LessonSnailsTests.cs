@@ -387,6 +387,23 @@ public sealed class LessonSnailsTests : IDisposable
     }
 
     [Fact]
+    public void A_restart_mid_game_starts_the_garden_afresh_and_only_the_new_run_is_uploaded()
+    {
+        var bed = Open("80602");
+        var game = new SnailsPlay(bed);
+        game.WaitForInput();
+        game.DragIntoDoor(game.WrongSnail());
+        var before = game.Lesson;
+        Assert.Single(before.AttemptData);
+        bed.UI.LeftButtonPanel!.ButtonRestart();
+        bed.Pump(() => bed.Lesson is LessonSnails { IsRunning: true } l && l != before, 20, "the restarted lesson");
+        game.PlayAllRight();
+        bed.PlayToEnd();
+        var result = Assert.Single(bed.Uploaded);
+        Assert.Equal((30, 3), (result.Points, result.Attempts.Count));
+    }
+
+    [Fact]
     public void The_hint_cheat_shows_the_words_over_the_snails_and_hides_them_again()
     {
         var bed = Open("80602", debug: true);
