@@ -163,7 +163,6 @@ public class SnailsController : Behaviour
             }
             var home = _smallSnailParents[i];
             var go = Instantiate(_smallSnailTemplate, home);
-            go.Name = "SmallSnail_" + (i + 1);
             var snail = go.GetComponent<SmallSnail>();
             if (snail == null)
             {
@@ -187,8 +186,19 @@ public class SnailsController : Behaviour
             snail._enableCheat = false;
             _snails[snail] = copy;
         }
+        NameSnails();
         ShakeSnailsDictionary();
         return true;
+    }
+
+    /// <summary>
+    /// The snails in the garden are named SmallSnail_1, _2, ... from the first place on, again whenever one
+    /// goes, so the first snail always answers to the same name (scripted runs and the log use it).
+    /// </summary>
+    private void NameSnails()
+    {
+        var k = 0;
+        foreach (var snail in LiveSnails) snail.GameObject.Name = "SmallSnail_" + ++k;
     }
 
     /// <summary>
@@ -484,7 +494,12 @@ public class SnailsController : Behaviour
             last = StartCoroutine(snail.ShowInStartPlace(drawn, remove));
         }
         _draggables.RemoveAll(d => !d.Alive() || (removed != null && d.GameObject == removed.GameObject));
-        if (removed != null) _snails.Remove(removed);
+        if (removed != null)
+        {
+            _snails.Remove(removed);
+            removed.GameObject.Name = "SmallSnail_leaving";
+        }
+        NameSnails();
         if (last != null)
             while (last.IsRunning) yield return null;
         ShakeSnailsDictionary();
