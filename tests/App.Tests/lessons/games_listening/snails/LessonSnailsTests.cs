@@ -270,6 +270,8 @@ public sealed class LessonSnailsTests : IDisposable
         Assert.Equal(5, snails.Count);
         Assert.DoesNotContain(snails, s => s.Key.AttachedWord!.WordID == task.WordID);
         Assert.Equal(5, game.Controller.Draggables.Count);
+        // named from the first place on again, so the first snail answers to its name whichever snail went
+        Assert.Equal(["SmallSnail_1", "SmallSnail_2", "SmallSnail_3", "SmallSnail_4", "SmallSnail_5"], snails.Select(s => s.Key.GameObject.Name));
         // the colours stay among the snails: the right snail's colour went to the queue and came back from its head
         var now = snails.Select(s => s.Key.Material).ToList();
         Assert.All(now, m => Assert.NotNull(m));
