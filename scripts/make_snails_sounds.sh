@@ -78,8 +78,8 @@ LEVEL=-8 mixdown "$sfx/snails_intro_tv.wav" "$tmp/t1.wav" "$tmp/t2.wav" "$tmp/t3
 # the garden: a quiet loop of far-off birds
 parts=()
 i=0
-for spec in "0.3 2600-3100" "0.9 3000-2500" "2.1 2800-3300" "2.5 3300-2800" "3.3 2500-2900"; do
-  set -- $spec
+for chirp in "0.3 2600-3100" "0.9 3000-2500" "2.1 2800-3300" "2.5 3300-2800" "3.3 2500-2900"; do
+  set -- $chirp
   wave "$tmp/e$i.wav" 0.12 sine "$2"
   at "$tmp/ed$i.wav" "$tmp/e$i.wav" "$1"
   parts+=("$tmp/ed$i.wav")
