@@ -44,6 +44,7 @@ public static class ContentRegistry
             Lessons.GamesSpeaking.FeedingLooks.Register();
             Lessons.GamesSpeaking.PenguinsLooks.Register();
             Lessons.GamesSpeaking.RacingLooks.Register();
+            Lessons.GamesListening.SnailsLooks.Register();
         }
     }
 

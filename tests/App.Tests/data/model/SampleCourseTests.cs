@@ -14,7 +14,7 @@ public class SampleCourseTests
     {
         var category = Assert.Single(Course.Categories);
         Assert.Equal(new[] { "100", "200", "300", "400", "500", "600", "700", "800", "900" }, category.Packages);
-        Assert.Equal([4, 3, 2, 2, 2, 7, 1, 5, 5], Course.Packages.Select(p => p.Topics.Count));
+        Assert.Equal([4, 3, 2, 2, 2, 7, 1, 6, 5], Course.Packages.Select(p => p.Topics.Count));
         IReadOnlyList<CourseTopic> Topics(string book) => Course.Packages.Single(p => p.Id == book).Topics;
         static int Words(CourseTopic t) => t.AssetSets.Values.SelectMany(w => w).Distinct().Count();
         // the first two books: two to four lessons over four to six words a topic; the stage book holds a lesson of each of its modes; the cards book two to four lessons over three to six words; the painting book two to four over four to six

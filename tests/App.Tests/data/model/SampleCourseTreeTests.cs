@@ -40,7 +40,8 @@ public sealed class SampleCourseTreeTests : IDisposable
         Assert.Equal("803", _model.GetNextTopic("802")!.Id);
         Assert.Equal("804", _model.GetNextTopic("803")!.Id);
         Assert.Equal("805", _model.GetNextTopic("804")!.Id);
-        Assert.Equal("901", _model.GetNextTopic("805")!.Id);
+        Assert.Equal("806", _model.GetNextTopic("805")!.Id);
+        Assert.Equal("901", _model.GetNextTopic("806")!.Id);
         Assert.Equal("902", _model.GetNextTopic("901")!.Id);
         Assert.Equal("905", _model.GetNextTopic("904")!.Id);
         Assert.Null(_model.GetNextTopic("905"));
