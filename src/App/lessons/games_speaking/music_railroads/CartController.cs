@@ -258,7 +258,8 @@ public class CartController : Behaviour
             if (parent != null) parent.LocalPosition = TrainPlace(t, parentY);
             yield return null;
         }
-        // the last step lands the train on its track (the steps end at t = 0.95)
+        // the last step lands the cart in its place and the train on its track (the steps end at t = 0.95)
+        selectedCart.LocalPosition = new Vector3(0, 1, 0);
         if (parent != null) parent.LocalPosition = TrainPlace(1, parentY);
         foreach (var cart in new[] { unusedCart1, unusedCart2 })
         {
