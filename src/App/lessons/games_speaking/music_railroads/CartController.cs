@@ -65,6 +65,7 @@ public class CartController : Behaviour
     private int _tambSoundCount;
     private Coroutine? _positioning;
     private Coroutine? _moving;
+    private bool _onTrack;
 
     public IReadOnlyList<Transform?> Train => _cartMovedTransforms;
     public AudioSource? MainTheme => _mainTheme;
@@ -171,6 +172,14 @@ public class CartController : Behaviour
     public void Init()
     {
         _cartMovedTransforms = new Transform?[3];
+        _onTrack = false;
+        if (_railroadMover != null)
+        {
+            // the carts also follow each scroll step at once: at a low frame rate a step is long, and carts
+            // placed only at the frame's end would be drawn a step behind their track
+            _railroadMover.Moved -= PlaceTrain;
+            _railroadMover.Moved += PlaceTrain;
+        }
         RoundsPlayed = 0;
         Started = false;
         if (_positioning != null) StopCoroutine(_positioning);
@@ -188,12 +197,20 @@ public class CartController : Behaviour
             var first = _cartMovedTransforms[0];
             if (first.Alive() && _railroadMover != null && _railroadMover.GetPercentOfPart(first!.Position) >= 0) break;
         }
+        _onTrack = true;
         while (true)
         {
-            foreach (var cart in _cartMovedTransforms)
-                if (cart.Alive() && cart!.GameObject.ActiveInHierarchy) SetCartTransform(cart);
+            PlaceTrain();
             yield return WaitForEndOfFrame.Instance;
         }
+    }
+
+    /// <summary>Every cart of the train that is set and shown follows the track (once the first is on it).</summary>
+    private void PlaceTrain()
+    {
+        if (!_onTrack) return;
+        foreach (var cart in _cartMovedTransforms)
+            if (cart.Alive() && cart!.GameObject.ActiveInHierarchy) SetCartTransform(cart);
     }
 
     /// <summary>Lifts and tilts the cart by the track's shape where it stands on its tile.</summary>
@@ -342,6 +359,8 @@ public class CartController : Behaviour
     /// <summary>Stops the ride and the music (a restart begins them again).</summary>
     public void Stop()
     {
+        _onTrack = false;
+        if (_railroadMover != null) _railroadMover.Moved -= PlaceTrain;
         if (_positioning != null) StopCoroutine(_positioning);
         if (_moving != null) StopCoroutine(_moving);
         _positioning = _moving = null;

@@ -20,6 +20,9 @@ public class RailroadMover : Behaviour
 
     public RailroadTile? RightestRoad => _rightestRoad;
     public RailroadTile? LeftestRoad => _leftestRoad;
+    /// <summary>Raised after every scroll step, so what rides on the tiles can follow them before the frame is drawn.</summary>
+    public event Action? Moved;
+
     /// <summary>How many times a tile jumped to the right end.</summary>
     public int Jumps { get; private set; }
 
@@ -98,12 +101,15 @@ public class RailroadMover : Behaviour
         var d = new Vector3(-deltaTime * _offset, 0, 0);
         foreach (var tile in Tiles) tile.Transform.Position += d;
         if (_startTile.Alive() && _startTile!.IsVisible()) _startTile.Transform.Position += d;
-        if (_leftestRoad == null || _rightestRoad == null || _leftestRoad == _rightestRoad || _leftestRoad.IsVisible()) return;
-        var p = _leftestRoad.Transform.Position;
-        _leftestRoad.Transform.Position = new Vector3(_rightestRoad.Transform.Position.X + 6 * _leftestRoad.GetLeftPartSize(), p.Y, p.Z);
-        _rightestRoad = _leftestRoad;
-        Jumps++;
-        FindLeftestRoad();
+        if (_leftestRoad != null && _rightestRoad != null && _leftestRoad != _rightestRoad && !_leftestRoad.IsVisible())
+        {
+            var p = _leftestRoad.Transform.Position;
+            _leftestRoad.Transform.Position = new Vector3(_rightestRoad.Transform.Position.X + 6 * _leftestRoad.GetLeftPartSize(), p.Y, p.Z);
+            _rightestRoad = _leftestRoad;
+            Jumps++;
+            FindLeftestRoad();
+        }
+        Moved?.Invoke();
     }
 
     /// <summary>The tile with the smallest right border becomes the leftmost.</summary>

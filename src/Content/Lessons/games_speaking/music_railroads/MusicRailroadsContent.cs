@@ -184,7 +184,8 @@ public sealed class MusicRailroadsContent : ILessonContent
         var waiting = new Vector3(WaitingCartsX, RowHeights[row] + 1, 0);
         var cart = Child(train, name, waiting - TrainStart);
         var look = Child(cart.Transform, "Look", Vector3.Zero);
-        Picture(look.Transform, "Picture", art, CartSize, new Vector3(0, CartSize.Y / 2, 0), 10);
+        // a little low: the wheels are round, so they touch the rail on the humps too
+        Picture(look.Transform, "Picture", art, CartSize, new Vector3(0, CartSize.Y / 2 - 0.06f, 0), 10);
         look.AddComponent<Animator>().Controller = MusicRailroadsLooks.Get(MusicRailroadsLooks.Cart);
         return cart.Transform;
     }

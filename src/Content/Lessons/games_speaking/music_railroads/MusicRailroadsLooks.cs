@@ -37,7 +37,9 @@ public static class MusicRailroadsLooks
     {
         var c = new AnimatorController("railroad_cart").Trigger(CartController.TapTrigger).Trigger(CartController.ShowImmediatelyTrigger);
         // the beat of the tune is 2/3 s: the carts bob once a beat
+        // the idle also holds the look at rest, so a cart hidden in the middle of a hop comes back on its wheels
         c.State("idle", new AnimationClip("idle", 0.666667f, loop: true)
+            .Position("", AnimationCurve.Constant(0, 0.01f, 0), AnimationCurve.Constant(0, 0.01f, 0))
             .Scale("", Through((0, 1), (0.33f, 1.03f), (0.666667f, 1)), Through((0, 1), (0.33f, 0.96f), (0.666667f, 1))));
         c.State(CartController.TapTrigger, new AnimationClip("tap", TapTime)
             .Position("", null, Through((0, 0), (0.08f, 0), (0.25f, 0.55f), (0.42f, 0), (TapTime, 0)))

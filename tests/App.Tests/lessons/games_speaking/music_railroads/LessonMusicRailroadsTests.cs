@@ -185,14 +185,13 @@ public sealed class LessonMusicRailroadsTests : IDisposable
     }
 
     [Fact]
-    public void Riding_carts_sit_on_the_drawn_rails_of_their_track()
+    public void Riding_carts_sit_on_the_drawn_rails_of_their_track_also_right_after_a_long_scroll_step()
     {
         Open(pause: 30);
         TapStart("bot");
         Carts.StartCoroutine(Carts.ShowCart(Carts._cartGreenTransform!, 1));
-        foreach (var frames in new[] { 20, 37, 53, 90 })
+        void OnRails()
         {
-            _bed.Steps(frames);
             foreach (var cart in Carts.Train.Where(c => c != null && c.GameObject.ActiveSelf))
             {
                 var tile = Railroad.GetNearestTile(cart!.Position)!;
@@ -202,6 +201,14 @@ public sealed class LessonMusicRailroadsTests : IDisposable
                 Assert.InRange(cart.LocalAngle, MusicRailroadsContent.TrackAngle(f) - 0.5f, MusicRailroadsContent.TrackAngle(f) + 0.5f);
             }
         }
+        foreach (var frames in new[] { 20, 37, 53, 90 })
+        {
+            _bed.Steps(frames);
+            OnRails();
+        }
+        // a slow frame scrolls far: the carts follow before it is drawn, not a frame later
+        Railroad.Step(0.6f);
+        OnRails();
     }
 
     [Fact]
