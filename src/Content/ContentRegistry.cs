@@ -36,6 +36,7 @@ public static class ContentRegistry
             Lessons.GamesListening.WheelLooks.Register();
             Lessons.Letters.ABCLooks.Register();
             Lessons.Letters.TracingLooks.Register();
+            Lessons.Letters.LetterLessonsLooks.Register();
             Lessons.GamesSpeaking.MagicCombatLooks.Register();
             Lessons.GamesSpeaking.MusicRailroadsLooks.Register();
         }

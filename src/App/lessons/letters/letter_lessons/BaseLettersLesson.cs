@@ -42,6 +42,9 @@ public abstract class BaseLettersLesson : BaseLesson
     public List<Vector3> _positionsTwoElements = [new(-3, 0, -4), new(3, 0, -4)];
     public List<Vector3> _positionsOneElements = [new(0, 0, -4)];
 
+    /// <summary>Whether the lesson waits for the child to choose a letter.</summary>
+    public bool WaitingForChoice { get; protected set; }
+
     /// <summary>The word text shown now, if any.</summary>
     public GameObject? WordText => _textGO.Alive() ? _textGO : null;
     public bool IdlePlaying => _idleSound != null;
@@ -57,11 +60,26 @@ public abstract class BaseLettersLesson : BaseLesson
     protected override void PrepareObjects()
     {
         base.PrepareObjects();
+        TakeWordPictures();
         HideWordPictures();
         _previousObjetsCount = 0;
         _foxAnimator?.GameObject.SetActive(true);
         var letters = _objects.Count(o => o.SceneObject.Alive());
         if (letters > 3) Log.Warning($"The letter lessons lay out up to three letters; {letters} are in play and the fourth and later keep their places");
+    }
+
+    /// <summary>A letter whose picture the scene left empty shows its word's own picture from the topic's word set.</summary>
+    private void TakeWordPictures()
+    {
+        var others = FindObjectsOfType<InteractiveObjectsList>(true).SelectMany(l => l.Objects)
+            .Where(o => o.SceneObject.Alive() && o.SceneObject!.GetComponent<LetterController>() == null).ToList();
+        foreach (var o in _objects)
+        {
+            if (ControllerOf(o)?._object?.GameObject.GetComponentInChildren<SpriteRenderer>(true) is not { Sprite: null } empty) continue;
+            var source = others.FirstOrDefault(w => w.WordID == o.WordID)?.SceneObject?.GetComponentInChildren<SpriteRenderer>(true);
+            if (source?.Sprite != null) empty.Sprite = source.Sprite;
+            else Log.Warning("The letter of " + o.WordID + " has no picture of its word");
+        }
     }
 
     /// <summary>The letters are the lesson's pictures: the topic's word row that the lesson screen places under them is hidden.</summary>

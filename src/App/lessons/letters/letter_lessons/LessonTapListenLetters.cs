@@ -32,7 +32,9 @@ public class LessonTapListenLetters : BaseLettersLesson
         {
             ShowBubbles(true);
             var tap = new WaitForObjectClick(_objects.Where(o => !WordDone(o)), true);
+            WaitingForChoice = true;
             yield return tap;
+            WaitingForChoice = false;
             HideBubbles();
             if (tap.Current is { } tapped) yield return PlayWithLetter(tapped);
         }

@@ -37,7 +37,9 @@ public class LessonTapRepeatLetters : BaseLettersLesson
         {
             ShowBubbles(true);
             var tap = new WaitForObjectClick(_objects.Where(o => !WordDone(o)), true);
+            WaitingForChoice = true;
             yield return tap;
+            WaitingForChoice = false;
             HideBubbles();
             if (tap.Current is { } tapped) yield return PlayWithLetter(tapped);
         }

@@ -25,10 +25,11 @@ public class LetterController : Behaviour
     public Animator? _bang;
     public Animator? _bubble;
     public Animator? _zoomBubble;
-    public char _charToUp;
+    /// <summary>The character to capitalise in the word (a one-character text, as scene files keep it).</summary>
+    public string _charToUp = "";
     public Transform? _micPosition;
 
-    public char CharToUp => _charToUp;
+    public char CharToUp => string.IsNullOrEmpty(_charToUp) ? '\0' : _charToUp[0];
     public float GetVertTitleOffset => _textOffset;
     public Color GetMainColor => _mainColor;
     public Color GetFirstLetterColor => _firstLetterColor;
