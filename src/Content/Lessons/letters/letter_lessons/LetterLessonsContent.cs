@@ -15,7 +15,7 @@ namespace Sprouta.Content.Lessons.Letters;
 public static class LetterLessonsContent
 {
     public static readonly Vector3 LettersAt = new(0, 0.6f, 4);
-    public static readonly Vector3 FoxAt = new(5.2f, -3.3f, 0);
+    public static readonly Vector3 FoxAt = new(5.5f, -3.7f, 0);
     public const float LetterSize = 3.2f;
     public const float PictureSize = 3f;
     public static readonly Color FirstLetterColor = Color.FromBytes(244, 92, 84);
@@ -43,7 +43,7 @@ public static class LetterLessonsContent
         var fox = Child(root.Transform, "CastingFox", FoxAt);
         fox.SetActive(false); // the lesson's preparation shows it
         var figure = Child(fox.Transform, "Figure", Vector3.Zero);
-        Picture(bundle, figure.Transform, "Picture", LetterLessonsArt.Fox, new Vector2(2.2f, 2.58f), new Vector3(0, 1.2f, 0), 60);
+        Picture(bundle, figure.Transform, "Picture", LetterLessonsArt.Fox, new Vector2(1.9f, 2.23f), new Vector3(0, 1.1f, 0), 60);
         var foxAnimator = fox.AddComponent<Animator>();
         foxAnimator.Controller = LetterLessonsLooks.Get(LetterLessonsLooks.Fox);
 

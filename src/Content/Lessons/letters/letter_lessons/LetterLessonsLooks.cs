@@ -17,6 +17,8 @@ public static class LetterLessonsLooks
     public const string Fox = Folder + "fox";
     public const string Wait = "wait";
 
+    /// <summary>How far below its corner the fox waits, out of sight.</summary>
+    public const float FoxAway = -4.6f;
     public const float ShowTime = 0.5f, HideTime = 0.4f, TapOneTime = 0.8f, TapTwoTime = 1f, FoxShowTime = 0.5f, FoxCastTime = 1.167f;
 
     private static readonly (string Name, Func<AnimatorController> Make)[] All =
@@ -78,13 +80,14 @@ public static class LetterLessonsLooks
         return c.Default("burst").OnTrigger(null, "burst", "bang").AfterEnd("burst", "gone").Validate();
     }
 
+    /// <summary>A bubble pops in and bobs; it moves its picture, so the bubble keeps the place the scene gave it.</summary>
     private static AnimatorController MakeBubble()
     {
         var c = new AnimatorController("letters_bubble").Trigger("show").Trigger("hide");
-        c.State("hidden", new AnimationClip("hidden", 0.01f).Scale("", Hold(0)));
-        c.State("show", new AnimationClip("show", 0.3f).Scale("", Through((0, 0), (0.2f, 1.2f), (0.3f, 1))));
-        c.State("shown", new AnimationClip("shown", 1.2f, loop: true).Position("", Hold(0), Through((0, 0), (0.6f, 0.12f), (1.2f, 0))).Scale("", Hold(1)));
-        c.State("hide", new AnimationClip("hide", 0.25f).Scale("", Through((0, 1), (0.25f, 0))));
+        c.State("hidden", new AnimationClip("hidden", 0.01f).Scale("Picture", Hold(0)));
+        c.State("show", new AnimationClip("show", 0.3f).Scale("Picture", Through((0, 0), (0.2f, 1.2f), (0.3f, 1))));
+        c.State("shown", new AnimationClip("shown", 1.2f, loop: true).Position("Picture", Hold(0), Through((0, 0), (0.6f, 0.12f), (1.2f, 0))).Scale("Picture", Hold(1)));
+        c.State("hide", new AnimationClip("hide", 0.25f).Scale("Picture", Through((0, 1), (0.25f, 0))));
         return c.Default("hidden")
             .OnTrigger(null, "show", "show").OnTrigger(null, "hide", "hide")
             .AfterEnd("show", "shown").AfterEnd("hide", "hidden")
@@ -95,11 +98,11 @@ public static class LetterLessonsLooks
     private static AnimatorController MakeFox()
     {
         var c = new AnimatorController("letters_fox").Trigger("show").Trigger("speak").Trigger("hide").Trigger("cast").Bool(Wait);
-        c.State("away", new AnimationClip("away", 0.01f).Position("Figure", Hold(0), Hold(-3.2f)).Rotation("Figure", Hold(0)));
-        Waited(c, "show", new AnimationClip("show", FoxShowTime).Position("Figure", Hold(0), Through((0, -3.2f), (0.35f, 0.2f), (FoxShowTime, 0))).Rotation("Figure", Hold(0)));
+        c.State("away", new AnimationClip("away", 0.01f).Position("Figure", Hold(0), Hold(FoxAway)).Rotation("Figure", Hold(0)));
+        Waited(c, "show", new AnimationClip("show", FoxShowTime).Position("Figure", Hold(0), Through((0, FoxAway), (0.35f, 0.2f), (FoxShowTime, 0))).Rotation("Figure", Hold(0)));
         c.State("shown", new AnimationClip("shown", 1.6f, loop: true).Position("Figure", Hold(0), Hold(0)).Scale("Figure", Through((0, 1), (0.8f, 1.03f), (1.6f, 1))).Rotation("Figure", Hold(0)));
         c.State("speak", new AnimationClip("speak", 0.4f, loop: true).Position("Figure", Hold(0), Through((0, 0), (0.2f, 0.1f), (0.4f, 0))).Rotation("Figure", Through((0, 0), (0.2f, 3), (0.4f, 0))));
-        c.State("hide", new AnimationClip("hide", 0.4f).Position("Figure", Hold(0), Through((0, 0), (0.4f, -3.2f))).Rotation("Figure", Hold(0)));
+        c.State("hide", new AnimationClip("hide", 0.4f).Position("Figure", Hold(0), Through((0, 0), (0.4f, FoxAway))).Rotation("Figure", Hold(0)));
         c.State("cast", new AnimationClip("cast", FoxCastTime)
             .Position("Figure", Hold(0), Through((0, 0), (0.3f, 0.35f), (0.6f, 0), (FoxCastTime, 0)))
             .Rotation("Figure", Through((0, 0), (0.3f, -10), (0.6f, 8), (0.9f, -4), (FoxCastTime, 0))));
