@@ -14,7 +14,7 @@ public class SampleCourseTests
     {
         var category = Assert.Single(Course.Categories);
         Assert.Equal(new[] { "100", "200", "300", "400", "500", "600", "700", "800", "900" }, category.Packages);
-        Assert.Equal([4, 3, 2, 2, 2, 3, 1, 4, 1], Course.Packages.Select(p => p.Topics.Count));
+        Assert.Equal([4, 3, 2, 2, 2, 3, 1, 4, 2], Course.Packages.Select(p => p.Topics.Count));
         IReadOnlyList<CourseTopic> Topics(string book) => Course.Packages.Single(p => p.Id == book).Topics;
         static int Words(CourseTopic t) => t.AssetSets.Values.SelectMany(w => w).Distinct().Count();
         // the first two books: two to four lessons over four to six words a topic; the stage book holds a lesson of each of its modes; the cards book two to four lessons over three to six words; the painting book two to four over four to six
@@ -33,8 +33,11 @@ public class SampleCourseTests
         // the listening book: a lesson of each mode of its games, over three to eight words (the wheel holds six and keeps the others waiting)
         Assert.All(Topics("800"), t => Assert.Equal(2, t.Lessons.Count));
         Assert.All(Topics("800").SelectMany(t => t.AssetSets.Values), w => Assert.InRange(w.Count, 3, 8));
-        // the tracing book: a listening and a speaking lesson over the five letters
-        Assert.Equal(["tracing_listen_vm", "tracing_speak_vm"], Topics("900").Single().Lessons.Select(l => l.IntMode));
+        // the tracing book: a listening and a speaking lesson over the five letters, then the letter lessons:
+        // tap and listen, tap and say and show me over up to three words, whose set plays the letter scene
+        Assert.Equal(["tracing_listen_vm", "tracing_speak_vm"], Topics("900")[0].Lessons.Select(l => l.IntMode));
+        Assert.Equal(["tap_listen_vm", "tap_speak_vm", "tap_showme_vm"], Topics("900")[1].Lessons.Select(l => l.IntMode));
+        Assert.InRange(Words(Topics("900")[1]), 1, 3);
     }
 
     [Fact]

@@ -36,7 +36,8 @@ public sealed class SampleCourseTreeTests : IDisposable
         Assert.Equal("803", _model.GetNextTopic("802")!.Id);
         Assert.Equal("804", _model.GetNextTopic("803")!.Id);
         Assert.Equal("901", _model.GetNextTopic("804")!.Id);
-        Assert.Null(_model.GetNextTopic("901"));
+        Assert.Equal("909", _model.GetNextTopic("901")!.Id);
+        Assert.Null(_model.GetNextTopic("909"));
         Assert.Equal("103", _model.GetTopicByLessonId("10302")!.Id);
         Assert.Equal(new[] { "20201", "20202", "20203" }, _model.GetLessonsForTopic("202"));
         Assert.Equal(2, _model.GetTopicIndexInPackage("203", "200"));
