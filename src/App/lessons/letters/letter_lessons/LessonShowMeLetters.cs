@@ -5,6 +5,7 @@ using Mirvo.Data;
 using Mirvo.Utils;
 using MirvoASR;
 using Sprouta.Engine;
+using Sprouta.Engine.UI;
 
 namespace Mirvo.Sprouta;
 
@@ -18,6 +19,8 @@ public class LessonShowMeLetters : BaseLettersLesson
 {
     public const float PresentationMove = 1.5f;
     public static readonly Vector2 QuestionPlace = new(0, -450);
+    /// <summary>The least room, in canvas units, between the question's place and the screen's bottom edge.</summary>
+    public const float QuestionBottomRoom = 100;
 
     // authored
     public SelectUtils.Policy _selectionPolicy = SelectUtils.Policy.Random;
@@ -75,6 +78,17 @@ public class LessonShowMeLetters : BaseLettersLesson
         Presented = true;
     }
 
+    /// <summary>
+    /// The question's place: <see cref="QuestionPlace"/>, raised on a screen too low for it (a wide one, where
+    /// the canvas scales by the width too) so the balloon stays whole above the bottom edge.
+    /// </summary>
+    public static Vector2 QuestionPlaceOnScreen()
+    {
+        if (Scene.Instance?.MainCanvas is not { } canvas) return QuestionPlace;
+        var bottom = Math.Min(CanvasSpace.ScreenToCanvas(canvas, new Vector2(Display.Width / 2f, 0)).Y, CanvasSpace.ScreenToCanvas(canvas, new Vector2(Display.Width / 2f, Display.Height)).Y);
+        return float.IsFinite(bottom) ? QuestionPlace with { Y = Math.Max(QuestionPlace.Y, bottom + QuestionBottomRoom) } : QuestionPlace;
+    }
+
     public IEnumerator SolveObject(InteractiveObject selected)
     {
         Asked = selected;
@@ -82,7 +96,7 @@ public class LessonShowMeLetters : BaseLettersLesson
         FoxTrigger("speak");
         yield return new WaitFoxSay("WhereIs");
         _speechBalloon = LocalUIObjects.Instance?.CreateWidget<UBubble>();
-        if (_speechBalloon != null) yield return _speechBalloon.Show(selected.title, QuestionPlace, UBubble.Styles.None);
+        if (_speechBalloon != null) yield return _speechBalloon.Show(selected.title, QuestionPlaceOnScreen(), UBubble.Styles.None);
         yield return new WaitForAudio(selected.wordSound, SoundPlayer.AudioType.DOWNLOADED_OBJECT_FOX_PHRASE, false);
         FoxTrigger("hide");
         PlayIdleSound();

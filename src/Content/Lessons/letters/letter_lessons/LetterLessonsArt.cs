@@ -19,7 +19,7 @@ internal static class LetterLessonsArt
 
     public static SKColor ColourOf(char letter) => LetterColours[(char.ToUpperInvariant(letter) - 'A' + LetterColours.Length * 4) % LetterColours.Length];
 
-    public static readonly BundleArt Backdrop = new("letters_backdrop", 1040, 480, BackdropPicture);
+    public static readonly BundleArt Backdrop = new("letters_backdrop", 1360, 480, BackdropPicture);
     public static readonly BundleArt Fox = new("letters_casting_fox", 512, 600, FoxPicture);
     public static readonly BundleArt Burst = new("letters_burst", 256, 256, BurstPicture);
     public static readonly BundleArt HintBubble = new("letters_hint_bubble", 160, 160, c => Bubble(c, false));
@@ -52,15 +52,16 @@ internal static class LetterLessonsArt
 
     private static void BackdropPicture(SKCanvas c)
     {
-        // 40 more of sky above and of floor below the room's 400, so a camera moved to a letter still sees wall
-        c.Translate(0, 40);
+        // the room is 1040 by 400; 160 more on either side and 40 above and below, so a camera moved to a
+        // side letter still sees wall on the widest screens
+        c.Translate(160, 40);
         using (var wall = new SKPaint { IsAntialias = true, Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, 400), [new SKColor(120, 130, 220), new SKColor(180, 170, 240), new SKColor(250, 214, 230)], [0, 0.55f, 1], SKShaderTileMode.Clamp) })
-            c.DrawRect(0, -40, 1040, 480, wall);
+            c.DrawRect(-160, -40, 1360, 480, wall);
         var r = new Random(8);
         using var star = Fill(new SKColor(255, 248, 200, 220));
-        for (var i = 0; i < 46; i++)
+        for (var i = 0; i < 60; i++)
         {
-            var x = (float)r.NextDouble() * 1040;
+            var x = (float)r.NextDouble() * 1360 - 160;
             var y = (float)r.NextDouble() * 230;
             var s = 1.5f + (float)r.NextDouble() * 3;
             c.DrawCircle(x, y, s, star);
@@ -68,7 +69,7 @@ internal static class LetterLessonsArt
         using (var moon = Fill(new SKColor(255, 244, 200))) c.DrawCircle(930, 60, 30, moon);
         using (var bite = Fill(new SKColor(132, 140, 224))) c.DrawCircle(944, 52, 26, bite);
         using var floor = Fill(new SKColor(236, 190, 160));
-        c.DrawRect(0, 310, 1040, 130, floor);
+        c.DrawRect(-160, 310, 1360, 130, floor);
         using var rug = Fill(new SKColor(255, 226, 170));
         c.DrawOval(520, 345, 380, 34, rug);
     }

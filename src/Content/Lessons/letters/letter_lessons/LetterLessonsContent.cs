@@ -38,7 +38,7 @@ public static class LetterLessonsContent
     {
         LetterLessonsLooks.Register();
         var root = new GameObject(name);
-        Picture(bundle, root.Transform, "Backdrop", LetterLessonsArt.Backdrop, new Vector2(26, 12), new Vector3(0, 0, 40), -300);
+        Picture(bundle, root.Transform, "Backdrop", LetterLessonsArt.Backdrop, new Vector2(34, 12), new Vector3(0, 0, 40), -300);
 
         var fox = Child(root.Transform, "CastingFox", FoxAt);
         fox.SetActive(false); // the lesson's preparation shows it
