@@ -53,6 +53,21 @@ public sealed class LetterCourseLessonsTests : IDisposable
         Assert.Equal(["apple", "banana", "orange"], result.Attempts.Select(a => a.WordId).Order());
     }
 
+    [Theory]
+    [InlineData(1280, 800)]
+    [InlineData(1600, 720)]
+    [InlineData(1024, 768)]
+    public void The_show_me_question_stands_whole_inside_every_window_shape(int width, int height)
+    {
+        Display.SetSize(width, height);
+        _bed.Open("90903", 60);
+        var lesson = _bed.LessonAs<LessonShowMeLetters>();
+        _bed.Pump(() => lesson.WaitingForAnswer, 90, "the question");
+        var balloon = EngineObject.FindObjectsOfType<UBubble>(false).Single();
+        var rect = ((global::Sprouta.Engine.UI.RectTransform)balloon._image!.Transform).GetScreenRect();
+        Assert.True(rect.YMin >= 0 && rect.YMax <= height && rect.XMin >= 0 && rect.XMax <= width, $"the question ({rect.XMin:0}..{rect.XMax:0}, {rect.YMin:0}..{rect.YMax:0}) leaves the {width}x{height} screen");
+    }
+
     [Fact]
     public void Two_scenes_for_one_sets_lessons_of_a_mode_are_refused_and_a_bundle_is_made_only_for_what_is_authored()
     {
