@@ -105,7 +105,7 @@ sox -n -r 22050 -c 1 "$tmp/win.wav" synth 0.12 sine 784 synth 0.12 sine 988 : sy
 lame --quiet -m m -b 48 "$tmp/win.wav" "$out/lessonData/common/audios/mp3/SFXDefaultWin.mp3"
 
 for t in 101:Animals:#f4a261 102:Fruit:#e63946 103:Colours:#1d7fd6 201:Letters:#8338ec 202:Hello:#4cc9f0 203:Body:#2a9d8f 104:Play:#ffb703 301:Toys:#ef476f 302:Talk:#06d6a0 401:Cards:#ff9f1c 402:Phrases:#3a86ff \
-         604:Penguins:#06d6a0 605:Race:#ff7b00; do
+         604:Penguins:#06d6a0 605:Race:#ff7b00 609:Music:#2ec4b6 909:ABC:#8338ec; do
   IFS=':' read -r id label colour <<< "$t"
   picture "$out/lessonData/topicImages/$id.png" "$colour" "$label" 192
 done

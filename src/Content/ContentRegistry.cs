@@ -37,6 +37,7 @@ public static class ContentRegistry
             Lessons.GamesListening.WheelLooks.Register();
             Lessons.Letters.ABCLooks.Register();
             Lessons.Letters.TracingLooks.Register();
+            Lessons.Letters.LetterLessonsLooks.Register();
             Lessons.GamesSpeaking.MagicCombatLooks.Register();
             Lessons.GamesSpeaking.TeslaLooks.Register();
             Lessons.GamesSpeaking.DancingAnimalLooks.Register();
@@ -45,6 +46,7 @@ public static class ContentRegistry
             Lessons.GamesSpeaking.PenguinsLooks.Register();
             Lessons.GamesSpeaking.RacingLooks.Register();
             Lessons.GamesListening.SnailsLooks.Register();
+            Lessons.GamesSpeaking.MusicRailroadsLooks.Register();
         }
     }
 

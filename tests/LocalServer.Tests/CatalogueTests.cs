@@ -46,9 +46,9 @@ public sealed class CatalogueTests : IDisposable
 
     [Theory]
     [InlineData("""{"getTopics":{"101":"0","999":"0"}}""", "topics", new[] { "101" })]
-    [InlineData("""{"getTopics":{"101":"1767225600000","102":"-1"}}""", "topics", new[] { "102" })]
-    [InlineData("""{"getTopics":{"101":"1767225600000"}}""", "topics", new string[0])]
-    [InlineData("""{"getWords":{"cat":"0","dog":"1767225600000","nope":"0"}}""", "Words", new[] { "cat" })]
+    [InlineData("""{"getTopics":{"101":"1798502400000","102":"-1"}}""", "topics", new[] { "102" })]
+    [InlineData("""{"getTopics":{"101":"1798502400000"}}""", "topics", new string[0])]
+    [InlineData("""{"getWords":{"cat":"0","dog":"1798502400000","nope":"0"}}""", "Words", new[] { "cat" })]
     public async Task OnlyRecordsNewerThanTheSentStampsAreAnswered(string report, string member, string[] expected)
     {
         var answer = await Sync("", report);
@@ -84,7 +84,7 @@ public sealed class CatalogueTests : IDisposable
         _host.Dispose();
         _host = Start(SampleCourse.Read(json.ToString()));
 
-        var first = await Sync("", """{"getWords":{"pig":"1767225600000","cow":"1767225600000"}}""");
+        var first = await Sync("", """{"getWords":{"pig":"1798502400000","cow":"1798502400000"}}""");
         var stamp = (long)first["Words"]!["pig"]!["timestamp"]!;
         Assert.True(stamp > _courseStamp);
         Assert.Null(first["Words"]!["cow"]);

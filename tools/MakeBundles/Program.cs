@@ -5,7 +5,7 @@ using Sprouta.Course;
 using Sprouta.Engine;
 
 // Writes the sample course's content bundles (one per asset set, with its word pictures, and one per
-// authored lesson scene of a mode the course plays) and the resources manifest. Arguments: the content folder and the folder of the content version's files.
+// authored lesson scene of a mode the course plays, or of a word set's lessons of a mode) and the resources manifest. Arguments: the content folder and the folder of the content version's files.
 if (args.Length != 2)
 {
     Console.Error.WriteLine("usage: MakeBundles CONTENT_DIR ASSETS_DIR");
@@ -40,6 +40,16 @@ using (host.Enter())
         var key = "bundles/" + mode + ".bundle";
         File.WriteAllBytes(Path.Combine(assets, key), LessonContents.BuildBundle(scene, mode));
         manifest.Resources[mode] = [key];
+    }
+    // a word set's own scene for a mode, listed under the joined key with the set's word pictures
+    var sets = SetLessonContents.All;
+    foreach (var lesson in course.Lessons.DistinctBy(l => SetLessonContents.Key(l.AssetSetId, l.IntMode)).OrderBy(l => SetLessonContents.Key(l.AssetSetId, l.IntMode), StringComparer.Ordinal))
+    {
+        var joined = SetLessonContents.Key(lesson.AssetSetId, lesson.IntMode);
+        if (!sets.TryGetValue(joined, out var scene)) continue;
+        var key = "bundles/" + joined + ".bundle";
+        File.WriteAllBytes(Path.Combine(assets, key), SetLessonContents.BuildBundle(scene, lesson.AssetSetId, lesson.IntMode));
+        manifest.Resources[joined] = ["bundles/" + lesson.AssetSetId + ".bundle", key];
     }
 }
 foreach (var mode in course.Lessons.Select(l => l.IntMode).Distinct())

@@ -14,7 +14,7 @@ public class SampleCourseTests
     {
         var category = Assert.Single(Course.Categories);
         Assert.Equal(new[] { "100", "200", "300", "400", "500", "600", "700", "800", "900" }, category.Packages);
-        Assert.Equal([4, 3, 2, 2, 2, 7, 1, 6, 5], Course.Packages.Select(p => p.Topics.Count));
+        Assert.Equal([4, 3, 2, 2, 2, 8, 1, 6, 6], Course.Packages.Select(p => p.Topics.Count));
         IReadOnlyList<CourseTopic> Topics(string book) => Course.Packages.Single(p => p.Id == book).Topics;
         static int Words(CourseTopic t) => t.AssetSets.Values.SelectMany(w => w).Distinct().Count();
         // the first two books: two to four lessons over four to six words a topic; the stage book holds a lesson of each of its modes; the cards book two to four lessons over three to six words; the painting book two to four over four to six
@@ -26,19 +26,24 @@ public class SampleCourseTests
         Assert.All(Topics("500"), t => Assert.InRange(t.Lessons.Count, 2, 4));
         Assert.All(Topics("500"), t => Assert.InRange(Words(t), 4, 6));
         // the speaking games book: a lesson of each of its modes over four to six words
-        Assert.Equal(["dragon_speak_vm", "dragon_speak_cm", "panda_listen_vm", "panda_showme_vm", "panda_speak_vm", "penguins_speak_vm", "penguins_speak_cm", "race_speak_vm", "race_speak_cm", "tesla_speak_vm", "tesla_speak_cm", "dance_listen"], Topics("600").SelectMany(t => t.Lessons).Select(l => l.IntMode));
+        Assert.Equal(["dragon_speak_vm", "dragon_speak_cm", "panda_listen_vm", "panda_showme_vm", "panda_speak_vm", "penguins_speak_vm", "penguins_speak_cm", "race_speak_vm", "race_speak_cm", "tesla_speak_vm", "tesla_speak_cm", "dance_listen", "music_listen"], Topics("600").SelectMany(t => t.Lessons).Select(l => l.IntMode));
         Assert.All(Topics("600"), t => Assert.InRange(Words(t), 4, 6));
         // the spelling book: a lesson of each mode
         Assert.Equal(["letters_spelling_vm", "letters_spelling_cm"], Topics("700").Single().Lessons.Select(l => l.IntMode));
         // the listening book: a lesson of each mode of its games, over three to eight words (the wheel holds six and keeps the others waiting)
         Assert.All(Topics("800"), t => Assert.Equal(2, t.Lessons.Count));
         Assert.All(Topics("800").SelectMany(t => t.AssetSets.Values), w => Assert.InRange(w.Count, 3, 8));
-        // the tracing book: a listening and a speaking lesson a topic over five or six letters, the topics in turn holding the alphabet
-        Assert.All(Topics("900"), t => Assert.Equal(["tracing_listen_vm", "tracing_speak_vm"], t.Lessons.Select(l => l.IntMode)));
-        Assert.All(Topics("900"), t => Assert.InRange(Words(t), 5, 6));
-        var letters = Topics("900").SelectMany(t => t.AssetSets.Values.SelectMany(w => w)).Select(id => Course.Word(id)!).ToList();
+        // the tracing book: a listening and a speaking lesson a topic over five or six letters, the topics in turn
+        // holding the alphabet; then the letter lessons: tap and listen, tap and say and show me over up to three
+        // words, whose set plays the letter scene
+        var tracing = Topics("900").SkipLast(1).ToList();
+        Assert.All(tracing, t => Assert.Equal(["tracing_listen_vm", "tracing_speak_vm"], t.Lessons.Select(l => l.IntMode)));
+        Assert.All(tracing, t => Assert.InRange(Words(t), 5, 6));
+        var letters = tracing.SelectMany(t => t.AssetSets.Values.SelectMany(w => w)).Select(id => Course.Word(id)!).ToList();
         Assert.All(letters, w => Assert.Equal("Letter", w.Type));
         Assert.Equal("ABCDEFGHIJKLMNOPQRSTUVWXYZ", string.Concat(letters.Select(w => w.Names.English)));
+        Assert.Equal(["tap_listen_vm", "tap_speak_vm", "tap_showme_vm"], Topics("900")[^1].Lessons.Select(l => l.IntMode));
+        Assert.InRange(Words(Topics("900")[^1]), 1, 3);
     }
 
     [Fact]

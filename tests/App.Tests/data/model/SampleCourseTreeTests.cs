@@ -35,7 +35,8 @@ public sealed class SampleCourseTreeTests : IDisposable
         Assert.Equal("605", _model.GetNextTopic("604")!.Id);
         Assert.Equal("606", _model.GetNextTopic("605")!.Id);
         Assert.Equal("608", _model.GetNextTopic("606")!.Id);
-        Assert.Equal("701", _model.GetNextTopic("608")!.Id);
+        Assert.Equal("609", _model.GetNextTopic("608")!.Id);
+        Assert.Equal("701", _model.GetNextTopic("609")!.Id);
         Assert.Equal("801", _model.GetNextTopic("701")!.Id);
         Assert.Equal("803", _model.GetNextTopic("802")!.Id);
         Assert.Equal("804", _model.GetNextTopic("803")!.Id);
@@ -44,7 +45,8 @@ public sealed class SampleCourseTreeTests : IDisposable
         Assert.Equal("901", _model.GetNextTopic("806")!.Id);
         Assert.Equal("902", _model.GetNextTopic("901")!.Id);
         Assert.Equal("905", _model.GetNextTopic("904")!.Id);
-        Assert.Null(_model.GetNextTopic("905"));
+        Assert.Equal("909", _model.GetNextTopic("905")!.Id);
+        Assert.Null(_model.GetNextTopic("909"));
         Assert.Equal("103", _model.GetTopicByLessonId("10302")!.Id);
         Assert.Equal(new[] { "20201", "20202", "20203" }, _model.GetLessonsForTopic("202"));
         Assert.Equal(2, _model.GetTopicIndexInPackage("203", "200"));
