@@ -37,6 +37,7 @@ public static class ContentRegistry
             Lessons.Letters.ABCLooks.Register();
             Lessons.Letters.TracingLooks.Register();
             Lessons.GamesSpeaking.MagicCombatLooks.Register();
+            Lessons.GamesSpeaking.TrainLooks.Register();
         }
     }
 

@@ -61,8 +61,8 @@ public class TrainController : Behaviour
     public List<string> PlayedSounds { get; } = new();
     /// <summary>Whether the box glows and waits for its tap now.</summary>
     public bool WaitsForBox { get; private set; }
-    /// <summary>The draw of the next animal (tests give a seeded one).</summary>
-    public Random Random { get => _random; set => _random = value ?? new Random(); }
+    /// <summary>Draws the next animals with this generator (a seeded one repeats its draws).</summary>
+    public void UseRandom(Random random) => _random = random ?? throw new ArgumentNullException(nameof(random));
 
     protected override void Awake()
     {

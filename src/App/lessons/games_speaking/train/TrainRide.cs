@@ -15,8 +15,10 @@ public sealed class TrainRide : Behaviour
     public Animator? _trainAnimator;
     public float _fullSpeed = 6f;
     /// <summary>The camera's place from the train while it runs, and while it stands at a station.</summary>
-    public Vector2 _runningView = new(2.5f, 0.6f);
-    public Vector2 _stationView = new(1.2f, 0.6f);
+    public Vector2 _runningView = new(3f, 0);
+    public Vector2 _stationView = new(0.6f, 0);
+    /// <summary>What goes along with the camera (the sky and the hills far away).</summary>
+    public Transform? _backdrop;
 
     private Camera? _camera;
     private Vector3 _cameraStart;
@@ -47,6 +49,7 @@ public sealed class TrainRide : Behaviour
         var view = Vector2.Lerp(_runningView, _stationView, near);
         var p = Transform.Position;
         _camera!.Transform.Position = new Vector3(p.X + view.X, view.Y, _cameraStart.Z);
+        if (_backdrop != null) _backdrop.Position = new Vector3(p.X + view.X, view.Y, _backdrop.Position.Z);
     }
 
     /// <summary>How much the station view counts now (the weight of the animator's camera layer).</summary>
