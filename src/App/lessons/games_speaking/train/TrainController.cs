@@ -53,6 +53,8 @@ public class TrainController : Behaviour
     public int CurrentWordIndex => _currentWordIndex;
     public bool TrainStopped => _trainStopped;
     public bool GameFinished => _gameFinished;
+    /// <summary>The closing dance has played.</summary>
+    public bool OutroDone { get; private set; }
     public int SeatsTaken => _trainPlaceholderIndex;
     public IReadOnlyList<InteractiveObject> LessonObjects => _interactiveObjects;
     /// <summary>The animal templates drawn, in order.</summary>
@@ -235,6 +237,7 @@ public class TrainController : Behaviour
         _trainObject?.ShowOutro();
         station?.PlayOutro();
         if (_outroController != null) yield return _outroController.PlayOutro();
+        OutroDone = true;
     }
 
     public IEnumerator HideAnimalsOnTrainBeforeOutro()
