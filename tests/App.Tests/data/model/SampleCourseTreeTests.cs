@@ -30,7 +30,8 @@ public sealed class SampleCourseTreeTests : IDisposable
         Assert.Equal("401", _model.GetNextTopic("302")!.Id);
         Assert.Equal("501", _model.GetNextTopic("402")!.Id);
         Assert.Equal("601", _model.GetNextTopic("502")!.Id);
-        Assert.Equal("701", _model.GetNextTopic("602")!.Id);
+        Assert.Equal("607", _model.GetNextTopic("602")!.Id);
+        Assert.Equal("701", _model.GetNextTopic("607")!.Id);
         Assert.Equal("801", _model.GetNextTopic("701")!.Id);
         Assert.Equal("803", _model.GetNextTopic("802")!.Id);
         Assert.Equal("804", _model.GetNextTopic("803")!.Id);
