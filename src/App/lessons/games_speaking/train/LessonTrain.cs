@@ -116,6 +116,7 @@ public class LessonTrain : LessonMiniGame
                     FailsShown++;
                     yield return controller.PlayFail();
                 }
+                else controller.WaitForBoxAgain();
             }
         }
     }

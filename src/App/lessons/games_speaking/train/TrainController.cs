@@ -140,8 +140,13 @@ public class TrainController : Behaviour
         PlayedSounds.Add(GlowSound);
         yield return new WaitForTappableClick([station.Tappable], true);
         AudioServices.Player.StopSound(_waitForTapSound);
+        // the tapped box stops glowing and takes no more taps while its word is asked
+        station.EnableBoxInteraction(false);
         WaitsForBox = false;
     }
+
+    /// <summary>The box lights up again for another tap (after an answer that was not the child's, so no shake).</summary>
+    public void WaitForBoxAgain() => Station?.EnableBoxInteraction(true);
 
     public IEnumerator PlayFail()
     {

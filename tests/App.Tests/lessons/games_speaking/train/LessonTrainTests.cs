@@ -180,6 +180,8 @@ public sealed class LessonTrainTests : IDisposable
         TapBox();
         _bed.Pump(() => lesson.RecognitionWaiter is { IsDone: false }, 30, "the microphone listening");
         Assert.False(LessonBed.SoundPlaying("tg_glow"));
+        Assert.False(station.BoxInteractive); // the tapped box glows no more while its word is asked
+        Assert.Equal("off", station._craneAnimator!.GetCurrentState(station._craneAnimator.GetLayerIndex("glow")));
         var zoomer = lesson.CurrentZoomer!;
         Assert.NotNull(zoomer.Container!.Contents);
         Assert.True(zoomer.FaderShown); // the train's zoomer dims the scene
