@@ -99,8 +99,8 @@ LEVEL=-6 mixdown "$out/tg_outro.wav" "${parts[@]}"
 animal() {
   local name=$1; shift
   local i=0 list=()
-  for spec in "$@"; do
-    IFS=: read -r when dur freq type <<<"$spec"
+  for note in "$@"; do
+    IFS=: read -r when dur freq type <<<"$note"
     tone "$tmp/$name$i.wav" "$dur" "$freq" "$type" -10
     at "$tmp/$name${i}d.wav" "$tmp/$name$i.wav" "$when"
     list+=("$tmp/$name${i}d.wav"); i=$((i+1))
