@@ -47,6 +47,7 @@ public static class ContentRegistry
             Lessons.GamesSpeaking.RacingLooks.Register();
             Lessons.GamesListening.SnailsLooks.Register();
             Lessons.GamesSpeaking.MusicRailroadsLooks.Register();
+            Lessons.GamesSpeaking.TrainLooks.Register();
         }
     }
 

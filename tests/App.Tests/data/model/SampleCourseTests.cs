@@ -14,7 +14,7 @@ public class SampleCourseTests
     {
         var category = Assert.Single(Course.Categories);
         Assert.Equal(new[] { "100", "200", "300", "400", "500", "600", "700", "800", "900" }, category.Packages);
-        Assert.Equal([4, 3, 2, 2, 2, 8, 1, 6, 6], Course.Packages.Select(p => p.Topics.Count));
+        Assert.Equal([4, 3, 2, 2, 2, 9, 1, 6, 6], Course.Packages.Select(p => p.Topics.Count));
         IReadOnlyList<CourseTopic> Topics(string book) => Course.Packages.Single(p => p.Id == book).Topics;
         static int Words(CourseTopic t) => t.AssetSets.Values.SelectMany(w => w).Distinct().Count();
         // the first two books: two to four lessons over four to six words a topic; the stage book holds a lesson of each of its modes; the cards book two to four lessons over three to six words; the painting book two to four over four to six
@@ -26,7 +26,7 @@ public class SampleCourseTests
         Assert.All(Topics("500"), t => Assert.InRange(t.Lessons.Count, 2, 4));
         Assert.All(Topics("500"), t => Assert.InRange(Words(t), 4, 6));
         // the speaking games book: a lesson of each of its modes over four to six words
-        Assert.Equal(["dragon_speak_vm", "dragon_speak_cm", "panda_listen_vm", "panda_showme_vm", "panda_speak_vm", "penguins_speak_vm", "penguins_speak_cm", "race_speak_vm", "race_speak_cm", "tesla_speak_vm", "tesla_speak_cm", "dance_listen", "music_listen"], Topics("600").SelectMany(t => t.Lessons).Select(l => l.IntMode));
+        Assert.Equal(["dragon_speak_vm", "dragon_speak_cm", "panda_listen_vm", "panda_showme_vm", "panda_speak_vm", "penguins_speak_vm", "penguins_speak_cm", "race_speak_vm", "race_speak_cm", "tesla_speak_vm", "tesla_speak_cm", "train_speak_vm", "train_speak_cm", "dance_listen", "music_listen"], Topics("600").SelectMany(t => t.Lessons).Select(l => l.IntMode));
         Assert.All(Topics("600"), t => Assert.InRange(Words(t), 4, 6));
         // the spelling book: a lesson of each mode
         Assert.Equal(["letters_spelling_vm", "letters_spelling_cm"], Topics("700").Single().Lessons.Select(l => l.IntMode));

@@ -34,7 +34,8 @@ public sealed class SampleCourseTreeTests : IDisposable
         Assert.Equal("604", _model.GetNextTopic("603")!.Id);
         Assert.Equal("605", _model.GetNextTopic("604")!.Id);
         Assert.Equal("606", _model.GetNextTopic("605")!.Id);
-        Assert.Equal("608", _model.GetNextTopic("606")!.Id);
+        Assert.Equal("607", _model.GetNextTopic("606")!.Id);
+        Assert.Equal("608", _model.GetNextTopic("607")!.Id);
         Assert.Equal("609", _model.GetNextTopic("608")!.Id);
         Assert.Equal("701", _model.GetNextTopic("609")!.Id);
         Assert.Equal("801", _model.GetNextTopic("701")!.Id);
