@@ -1,4 +1,6 @@
 using System.Numerics;
+using Mirvo.Data;
+using Sprouta.Content.Lessons.Words;
 using Sprouta.Engine;
 
 namespace Sprouta.Content.Lessons;
@@ -13,5 +15,15 @@ internal static class SceneParts
         go.Transform.SetParent(parent, false);
         go.Transform.LocalPosition = position;
         return go;
+    }
+
+    /// <summary>A picture of the scene's bundle drawn by a sprite under <paramref name="parent"/>, at a size and drawing order.</summary>
+    public static SpriteRenderer Picture(ContentBundleWriter bundle, Transform parent, string name, BundleArt art, Vector2 size, Vector3 position, int order)
+    {
+        var r = Child(parent, name, position).AddComponent<SpriteRenderer>();
+        r.Sprite = art.In(bundle);
+        r.Size = size;
+        r.SortingOrder = order;
+        return r;
     }
 }

@@ -71,13 +71,7 @@ public sealed class DancingAnimalContent : ILessonContent
     }
 
     private SpriteRenderer Picture(Transform parent, string name, BundleArt art, Vector2 size, Vector3 position, int order)
-    {
-        var r = SceneParts.Child(parent, name, position).AddComponent<SpriteRenderer>();
-        r.Sprite = art.In(_bundle);
-        r.Size = size;
-        r.SortingOrder = order;
-        return r;
-    }
+        => SceneParts.Picture(_bundle, parent, name, art, size, position, order);
 
     /// <summary>The bear: body, head and arms on pivots at the shoulders, under a figure the dances move.</summary>
     private GameObject Animal(Transform parent)

@@ -115,13 +115,7 @@ public sealed class FeedingContent : ILessonContent
     }
 
     private SpriteRenderer Picture(Transform parent, string name, BundleArt art, Vector2 size, Vector3 position, int order)
-    {
-        var r = Child(parent, name, position).AddComponent<SpriteRenderer>();
-        r.Sprite = art.In(_bundle);
-        r.Size = size;
-        r.SortingOrder = order;
-        return r;
-    }
+        => SceneParts.Picture(_bundle, parent, name, art, size, position, order);
 
     private void Backdrop(Transform parent)
         // wide enough for an extra-wide window

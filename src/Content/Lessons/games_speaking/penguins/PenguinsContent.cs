@@ -78,13 +78,7 @@ public sealed class PenguinsContent : ILessonContent
     }
 
     private SpriteRenderer Picture(Transform parent, string name, BundleArt art, Vector2 size, Vector3 position, int order)
-    {
-        var r = SceneParts.Child(parent, name, position).AddComponent<SpriteRenderer>();
-        r.Sprite = art.In(_bundle);
-        r.Size = size;
-        r.SortingOrder = order;
-        return r;
-    }
+        => SceneParts.Picture(_bundle, parent, name, art, size, position, order);
 
     private void Mom(Transform parent, PenguinsController controller)
     {

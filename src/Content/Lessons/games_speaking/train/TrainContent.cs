@@ -3,6 +3,7 @@ using Mirvo.Data;
 using Mirvo.Sprouta;
 using Sprouta.Content.Lessons.Words;
 using Sprouta.Engine;
+using static Sprouta.Content.Lessons.SceneParts;
 
 namespace Sprouta.Content.Lessons.GamesSpeaking;
 
@@ -102,22 +103,8 @@ public sealed class TrainContent : ILessonContent
         return root;
     }
 
-    internal static GameObject Child(Transform parent, string name, Vector3 position)
-    {
-        var go = new GameObject(name);
-        go.Transform.SetParent(parent, false);
-        go.Transform.LocalPosition = position;
-        return go;
-    }
-
     private SpriteRenderer Picture(Transform parent, string name, BundleArt art, Vector2 size, Vector3 position, int order)
-    {
-        var r = Child(parent, name, position).AddComponent<SpriteRenderer>();
-        r.Sprite = art.In(_bundle);
-        r.Size = size;
-        r.SortingOrder = order;
-        return r;
-    }
+        => SceneParts.Picture(_bundle, parent, name, art, size, position, order);
 
     private Transform Backdrop(Transform parent)
     {

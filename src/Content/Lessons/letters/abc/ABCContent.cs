@@ -3,6 +3,7 @@ using Mirvo.Data;
 using Mirvo.Sprouta;
 using Sprouta.Content.Lessons.Words;
 using Sprouta.Engine;
+using static Sprouta.Content.Lessons.SceneParts;
 
 namespace Sprouta.Content.Lessons.Letters;
 
@@ -150,14 +151,6 @@ public sealed class ABCContent : ILessonContent
         gap._animator = ABCLooks.Animate(go, ABCLooks.GapController);
         go.SetActive(false);
         return gap;
-    }
-
-    private static GameObject Child(Transform parent, string name, Vector3 position)
-    {
-        var go = new GameObject(name);
-        go.Transform.SetParent(parent, false);
-        go.Transform.LocalPosition = position;
-        return go;
     }
 
     private static SpriteRenderer Sprite(Transform parent, string name, Sprite sprite, Vector2 size, Vector3 position, int order)

@@ -3,6 +3,7 @@ using Mirvo.Data;
 using Mirvo.Sprouta;
 using Sprouta.Content.Lessons.Words;
 using Sprouta.Engine;
+using static Sprouta.Content.Lessons.SceneParts;
 
 namespace Sprouta.Content.Lessons.Letters;
 
@@ -114,14 +115,6 @@ public static class LetterLessonsContent
         var animator = go.AddComponent<Animator>();
         animator.Controller = LetterLessonsLooks.Get(controller);
         return animator;
-    }
-
-    private static GameObject Child(Transform parent, string name, Vector3 position)
-    {
-        var go = new GameObject(name);
-        go.Transform.SetParent(parent, false);
-        go.Transform.LocalPosition = position;
-        return go;
     }
 
     private static SpriteRenderer Picture(ContentBundleWriter bundle, Transform parent, string name, BundleArt art, Vector2 size, Vector3 position, int order)
