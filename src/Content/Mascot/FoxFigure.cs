@@ -2,6 +2,7 @@ using System.Numerics;
 using Mirvo.Sprouta;
 using SkiaSharp;
 using Sprouta.Engine;
+using static Sprouta.Content.ArtPaint;
 
 namespace Sprouta.Content.Mascot;
 
@@ -175,8 +176,6 @@ public static class FoxFigure
         .Rotation("Figure/Tail", AnimationCurve.LinearThrough((0, 6f), (0.5f, 10f), (1f, 6f)));
 
     // ---- the pictures (the start screen's fox, part by part) -------------------------------------
-
-    private static SKPaint Fill(SKColor c) => new() { IsAntialias = true, Style = SKPaintStyle.Fill, Color = c };
 
     /// <summary>The whole fox in one picture, as the start screen and the main menu show it.</summary>
     internal static void DrawWhole(SKCanvas c)

@@ -1,5 +1,6 @@
 using SkiaSharp;
 using Sprouta.Engine;
+using static Sprouta.Content.ArtPaint;
 
 namespace Sprouta.Content.Windows;
 
@@ -7,8 +8,6 @@ namespace Sprouta.Content.Windows;
 internal static class ParentsArt
 {
     private static Sprite Get(string name, Action<SKCanvas> draw, int w = 220, int h = 220) => DrawnSprites.Get(name, () => VectorArt.Draw(w, h, draw));
-
-    private static SKPaint Fill(SKColor c) => new() { IsAntialias = true, Style = SKPaintStyle.Fill, Color = c };
 
     private static SKPaint Stroke(SKColor c, float w) => new() { IsAntialias = true, Style = SKPaintStyle.Stroke, Color = c, StrokeWidth = w, StrokeCap = SKStrokeCap.Round, StrokeJoin = SKStrokeJoin.Round };
 

@@ -5,6 +5,7 @@ using Mirvo.Sprouta;
 using SkiaSharp;
 using Sprouta.Content.Windows;
 using Sprouta.Engine;
+using static Sprouta.Content.ArtPaint;
 
 namespace Sprouta.Content.Lessons.Framework;
 
@@ -99,8 +100,6 @@ public static class DebugLessonLooksScreen
     }
 
     // ---- five simple word pictures
-
-    private static SKPaint Fill(SKColor c) => new() { IsAntialias = true, Style = SKPaintStyle.Fill, Color = c };
 
     private static Sprite Apple() => VectorArt.DrawSprite(256, 256, c =>
     {

@@ -1,5 +1,6 @@
 using SkiaSharp;
 using Sprouta.Engine;
+using static Sprouta.Content.ArtPaint;
 
 namespace Sprouta.Content.Lessons.Framework;
 
@@ -40,14 +41,6 @@ internal static class LessonLooksArt
     public static Sprite ScrollArrow => Get("tools_arrow", Arrow);
 
     private static Sprite Get(string name, Func<Texture> draw) => DrawnSprites.Get(name, draw);
-
-    private static SKPaint Fill(SKColor c) => new() { IsAntialias = true, Style = SKPaintStyle.Fill, Color = c };
-
-    private static SKPaint Stroke(float width, SKColor c) => new()
-    {
-        IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = width, StrokeCap = SKStrokeCap.Round,
-        StrokeJoin = SKStrokeJoin.Round, Color = c,
-    };
 
     /// <summary>A round badge with a lip and a shine, its sign drawn in white.</summary>
     private static Texture Mark(SKColor top, SKColor lip, Action<SKCanvas> sign) => VectorArt.Draw(160, 160, c =>

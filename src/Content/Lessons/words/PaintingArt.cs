@@ -2,6 +2,7 @@ using Mirvo.Sprouta;
 using SkiaSharp;
 using Sprouta.Content.Lessons.Framework;
 using Sprouta.Engine;
+using static Sprouta.Content.ArtPaint;
 
 namespace Sprouta.Content.Lessons.Words;
 
@@ -91,8 +92,6 @@ public static class PaintingArt
         => Resources.Register(path, () => DrawnSprites.Get(path, () => VectorArt.Draw(w, h, draw)));
 
     // ---- pictures ---------------------------------------------------------------------------------------
-
-    private static SKPaint Fill(SKColor c) => new() { IsAntialias = true, Style = SKPaintStyle.Fill, Color = c };
 
     private static SKPaint Stroke(SKColor c, float w) => new() { IsAntialias = true, Style = SKPaintStyle.Stroke, Color = c, StrokeWidth = w, StrokeCap = SKStrokeCap.Round, StrokeJoin = SKStrokeJoin.Round };
 

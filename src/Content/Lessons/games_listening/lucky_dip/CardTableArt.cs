@@ -1,5 +1,6 @@
 using SkiaSharp;
 using Sprouta.Content.Lessons.Words;
+using static Sprouta.Content.ArtPaint;
 
 namespace Sprouta.Content.Lessons.GamesListening;
 
@@ -16,14 +17,6 @@ internal static class CardTableArt
     public static readonly SKColor ClothDot = new(248, 222, 190);
     public static readonly SKColor BackBlue = new(88, 150, 232);
     public static readonly SKColor BackBlueDark = new(60, 116, 204);
-
-    private static SKPaint Fill(SKColor c) => new() { IsAntialias = true, Style = SKPaintStyle.Fill, Color = c };
-
-    private static SKPaint Stroke(float width, SKColor c) => new()
-    {
-        IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = width, StrokeCap = SKStrokeCap.Round,
-        StrokeJoin = SKStrokeJoin.Round, Color = c,
-    };
 
     /// <summary>The table top: a shadow, a wooden rim and a dotted cream cloth (width × height pixels).</summary>
     public static byte[] Table(int width, int height) => CardsArt.Png(width, height, c =>

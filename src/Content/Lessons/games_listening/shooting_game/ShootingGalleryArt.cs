@@ -1,5 +1,6 @@
 using SkiaSharp;
 using Sprouta.Content.Lessons.Words;
+using static Sprouta.Content.ArtPaint;
 
 namespace Sprouta.Content.Lessons.GamesListening;
 
@@ -24,29 +25,6 @@ internal static class ShootingGalleryArt
     public static readonly SKColor BlueDark = new(60, 116, 204);
 
     private static readonly SKColor[] Bunting = [new(255, 200, 60), new(255, 140, 180), new(130, 220, 170), new(255, 170, 90), new(170, 150, 240)];
-
-    private static SKPaint Fill(SKColor c) => new() { IsAntialias = true, Style = SKPaintStyle.Fill, Color = c };
-
-    private static SKPaint Stroke(float width, SKColor c) => new()
-    {
-        IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = width, StrokeCap = SKStrokeCap.Round,
-        StrokeJoin = SKStrokeJoin.Round, Color = c,
-    };
-
-    private static SKPath Star(float cx, float cy, float outer, float inner, int points = 5)
-    {
-        using var b = new SKPathBuilder();
-        for (var i = 0; i < points * 2; i++)
-        {
-            var r = i % 2 == 0 ? outer : inner;
-            var a = -Math.PI / 2 + i * Math.PI / points;
-            var x = cx + (float)(r * Math.Cos(a));
-            var y = cy + (float)(r * Math.Sin(a));
-            if (i == 0) b.MoveTo(x, y); else b.LineTo(x, y);
-        }
-        b.Close();
-        return b.Detach();
-    }
 
     /// <summary>The booth's back wall: a wooden frame round a soft teal wall with dots and a row of bunting (width × height).</summary>
     public static byte[] Wall(int width, int height) => CardsArt.Png(width, height, c =>

@@ -1,5 +1,6 @@
 using SkiaSharp;
 using Sprouta.Content.Lessons.Words;
+using static Sprouta.Content.ArtPaint;
 
 namespace Sprouta.Content.Lessons.GamesListening;
 
@@ -28,14 +29,6 @@ internal static class SnailsArt
         new(255, 120, 120), new(110, 180, 255), new(120, 215, 120), new(255, 200, 70),
         new(200, 140, 255), new(255, 150, 210), new(90, 215, 210),
     ];
-
-    private static SKPaint Fill(SKColor c) => new() { IsAntialias = true, Style = SKPaintStyle.Fill, Color = c };
-
-    private static SKPaint Stroke(float width, SKColor c) => new()
-    {
-        IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = width, StrokeCap = SKStrokeCap.Round,
-        StrokeJoin = SKStrokeJoin.Round, Color = c,
-    };
 
     /// <summary>An Archimedean spiral from the centre out to the radius, turning the given times.</summary>
     private static SKPath Spiral(float cx, float cy, float radius, float turns)

@@ -1,5 +1,6 @@
 using SkiaSharp;
 using Sprouta.Content.Lessons.Words;
+using static Sprouta.Content.ArtPaint;
 
 namespace Sprouta.Content.Lessons.GamesListening;
 
@@ -28,29 +29,6 @@ internal static class WhackAMoleArt
         (new SKColor(120, 190, 250), new SKColor(80, 150, 220)),
         (new SKColor(130, 220, 170), new SKColor(84, 184, 132)),
     ];
-
-    private static SKPaint Fill(SKColor c) => new() { IsAntialias = true, Style = SKPaintStyle.Fill, Color = c };
-
-    private static SKPaint Stroke(float width, SKColor c) => new()
-    {
-        IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = width, StrokeCap = SKStrokeCap.Round,
-        StrokeJoin = SKStrokeJoin.Round, Color = c,
-    };
-
-    private static SKPath Star(float cx, float cy, float outer, float inner, int points = 5)
-    {
-        using var b = new SKPathBuilder();
-        for (var i = 0; i < points * 2; i++)
-        {
-            var r = i % 2 == 0 ? outer : inner;
-            var a = -Math.PI / 2 + i * Math.PI / points;
-            var x = cx + (float)(r * Math.Cos(a));
-            var y = cy + (float)(r * Math.Sin(a));
-            if (i == 0) b.MoveTo(x, y); else b.LineTo(x, y);
-        }
-        b.Close();
-        return b.Detach();
-    }
 
     /// <summary>The board's front: a wooden frame round a grassy field dotted with flowers (width × height).</summary>
     public static byte[] Board(int width, int height) => CardsArt.Png(width, height, c =>

@@ -1,5 +1,6 @@
 using SkiaSharp;
 using Sprouta.Content.Lessons.Words;
+using static Sprouta.Content.ArtPaint;
 
 namespace Sprouta.Content.Lessons.GamesListening;
 
@@ -16,14 +17,6 @@ internal static class WheelArt
     public static readonly SKColor FaceInner = new(255, 236, 178);
     public static readonly SKColor Stick = new(168, 104, 58);
     public static readonly SKColor Gold = new(255, 200, 64);
-
-    private static SKPaint Fill(SKColor c) => new() { IsAntialias = true, Style = SKPaintStyle.Fill, Color = c };
-
-    private static SKPaint Stroke(float width, SKColor c) => new()
-    {
-        IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = width, StrokeCap = SKStrokeCap.Round,
-        StrokeJoin = SKStrokeJoin.Round, Color = c,
-    };
 
     /// <summary>The wheel's face: a red rim with cream lights round a warm yellow disc (512 × 512).</summary>
     public static byte[] WheelFace() => CardsArt.Png(512, 512, c =>

@@ -1,5 +1,6 @@
 using SkiaSharp;
 using Sprouta.Content.Lessons.Words;
+using static Sprouta.Content.ArtPaint;
 
 namespace Sprouta.Content.Lessons.GamesSpeaking;
 
@@ -31,8 +32,6 @@ internal static class DancingAnimalArt
     public static readonly BundleArt BonusStar = new("dance_bonus_star", 240, 240, BonusStarPicture);
     public static readonly BundleArt TapHand = new("dance_tap_hand", 200, 220, TapHandPicture);
     public static readonly BundleArt Fade = new("dance_fade", 16, 16, c => { using var p = Fill(new SKColor(40, 20, 60, 120)); c.DrawRect(0, 0, 16, 16, p); });
-
-    private static SKPaint Fill(SKColor c) => new() { IsAntialias = true, Style = SKPaintStyle.Fill, Color = c };
 
     private static SKPaint Stroke(float w, SKColor c) => new()
     {

@@ -1,5 +1,6 @@
 using SkiaSharp;
 using Sprouta.Content.Lessons.Words;
+using static Sprouta.Content.ArtPaint;
 
 namespace Sprouta.Content.Lessons.GamesSpeaking;
 
@@ -21,8 +22,6 @@ internal static class DrumsArt
     public static readonly BundleArt Drum = new("drums_drum", 256, 256, DrumPicture);
     public static readonly BundleArt Horn = new("drums_horn", 256, 256, HornPicture);
     public static readonly BundleArt Tamb = new("drums_tamb", 256, 256, TambPicture);
-
-    private static SKPaint Fill(SKColor c) => new() { IsAntialias = true, Style = SKPaintStyle.Fill, Color = c };
 
     private static SKPaint Stroke(float w, SKColor c) => new()
     {

@@ -1,5 +1,6 @@
 using SkiaSharp;
 using Sprouta.Content.Lessons.Words;
+using static Sprouta.Content.ArtPaint;
 
 namespace Sprouta.Content.Lessons.GamesSpeaking;
 
@@ -24,8 +25,6 @@ internal static class FeedingArt
     public static readonly BundleArt Hearts = new("feeding_hearts", 256, 160, HeartsPicture);
     public static readonly BundleArt Frown = new("feeding_frown", 128, 96, FrownPicture);
     public static readonly BundleArt Hand = new("feeding_hand", 1024, 256, HandPicture);
-
-    private static SKPaint Fill(SKColor c) => new() { IsAntialias = true, Style = SKPaintStyle.Fill, Color = c };
 
     private static SKPaint Stroke(float w, SKColor c) => new()
     {

@@ -1,5 +1,6 @@
 using SkiaSharp;
 using Sprouta.Content.Lessons.Words;
+using static Sprouta.Content.ArtPaint;
 
 namespace Sprouta.Content.Lessons.GamesSpeaking;
 
@@ -31,8 +32,6 @@ internal static class MagicCombatArt
     public static readonly BundleArt EggOpen = new("combat_egg_open", 128, 160, c => Egg(c, true));
     public static readonly BundleArt NextButton = new("combat_next_button", 256, 256, NextButtonPicture);
     public static readonly BundleArt Stars = new("combat_stars", 256, 128, StarsPicture);
-
-    private static SKPaint Fill(SKColor c) => new() { IsAntialias = true, Style = SKPaintStyle.Fill, Color = c };
 
     private static SKPaint Stroke(float w, SKColor c) => new()
     {

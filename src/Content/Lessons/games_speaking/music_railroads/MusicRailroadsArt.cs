@@ -1,5 +1,6 @@
 using SkiaSharp;
 using Sprouta.Content.Lessons.Words;
+using static Sprouta.Content.ArtPaint;
 
 namespace Sprouta.Content.Lessons.GamesSpeaking;
 
@@ -38,8 +39,6 @@ internal static class MusicRailroadsArt
     public static readonly BundleArt BadgeHorn = new("railroad_badge_horn", 200, 200, c => Badge(c, Green, Horn));
     public static readonly BundleArt BadgeTambourine = new("railroad_badge_tambourine", 200, 200, c => Badge(c, Orange, Tambourine));
     public static readonly BundleArt BadgeDrum = new("railroad_badge_drum", 200, 200, c => Badge(c, Blue, Drum));
-
-    private static SKPaint Fill(SKColor c) => new() { IsAntialias = true, Style = SKPaintStyle.Fill, Color = c };
 
     private static SKPaint Stroke(float w, SKColor c) => new()
     {

@@ -1,5 +1,6 @@
 using SkiaSharp;
 using Sprouta.Content.Lessons.Words;
+using static Sprouta.Content.ArtPaint;
 
 namespace Sprouta.Content.Lessons.GamesSpeaking;
 
@@ -39,8 +40,6 @@ internal static class PenguinsArt
     public static readonly BundleArt Shade = new("penguins_shade", 8, 8, c => { using var p = Fill(new SKColor(24, 34, 60, 120)); c.DrawRect(0, 0, 8, 8, p); });
 
     private enum PenguinLook { Mom, Dad }
-
-    private static SKPaint Fill(SKColor c) => new() { IsAntialias = true, Style = SKPaintStyle.Fill, Color = c };
 
     private static SKPaint Stroke(float w, SKColor c) => new()
     {

@@ -1,5 +1,6 @@
 using SkiaSharp;
 using Sprouta.Content.Lessons.Words;
+using static Sprouta.Content.ArtPaint;
 
 namespace Sprouta.Content.Lessons.GamesSpeaking;
 
@@ -29,8 +30,6 @@ internal static class RacingArt
     public static readonly BundleArt Flame = new("race_flame", 160, 96, FlamePicture);
     public static readonly BundleArt Ring = new("race_ring", 256, 160, RingPicture);
     public static readonly BundleArt Grass = new("race_grass", 8, 8, c => { using var p = Fill(new SKColor(120, 200, 100)); c.DrawRect(0, 0, 8, 8, p); });
-
-    private static SKPaint Fill(SKColor c) => new() { IsAntialias = true, Style = SKPaintStyle.Fill, Color = c };
 
     private static SKPaint Stroke(float w, SKColor c) => new()
     {

@@ -1,5 +1,6 @@
 using SkiaSharp;
 using Sprouta.Content.Lessons.Words;
+using static Sprouta.Content.ArtPaint;
 
 namespace Sprouta.Content.Lessons.GamesSpeaking;
 
@@ -39,8 +40,6 @@ internal static class TeslaArt
 
     /// <summary>The whole egg is 240 x 330: the top piece holds its upper 214, the bottom piece its lower 146 (the zigzag in both).</summary>
     public const float EggWidthPx = 240, EggHeightPx = 330, EggTopPx = 214, EggBottomFromPx = 184, EggMouthPx = 150;
-
-    private static SKPaint Fill(SKColor c) => new() { IsAntialias = true, Style = SKPaintStyle.Fill, Color = c };
 
     private static SKPaint Stroke(float w, SKColor c) => new()
     {

@@ -1,5 +1,6 @@
 using SkiaSharp;
 using Sprouta.Content.Lessons.Words;
+using static Sprouta.Content.ArtPaint;
 
 namespace Sprouta.Content.Lessons.GamesSpeaking;
 
@@ -51,8 +52,6 @@ internal static class TrainArt
         var a = Animals[i];
         return new BundleArt("train_animal_" + a.Name, 256, 256, c => AnimalPicture(c, a.Body, a.Belly, a.Ears));
     }
-
-    private static SKPaint Fill(SKColor c) => new() { IsAntialias = true, Style = SKPaintStyle.Fill, Color = c };
 
     private static SKPaint Stroke(float w, SKColor c) => new()
     {

@@ -1,5 +1,6 @@
 using SkiaSharp;
 using Sprouta.Content.Lessons.Words;
+using static Sprouta.Content.ArtPaint;
 
 namespace Sprouta.Content.Lessons.Letters;
 
@@ -132,5 +133,4 @@ internal static class ABCArt
         c.DrawRoundRect(new SKRect(6, 6, 42, 42), 10, 10, white);
     });
 
-    private static SKPaint Fill(SKColor c) => new() { IsAntialias = true, Style = SKPaintStyle.Fill, Color = c };
 }

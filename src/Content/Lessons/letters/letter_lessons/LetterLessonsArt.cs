@@ -1,5 +1,6 @@
 using SkiaSharp;
 using Sprouta.Content.Lessons.Words;
+using static Sprouta.Content.ArtPaint;
 
 namespace Sprouta.Content.Lessons.Letters;
 
@@ -47,8 +48,6 @@ internal static class LetterLessonsArt
             c.Restore();
         }
     });
-
-    private static SKPaint Fill(SKColor c) => new() { IsAntialias = true, Style = SKPaintStyle.Fill, Color = c };
 
     private static void BackdropPicture(SKCanvas c)
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using SkiaSharp;
 using Sprouta.Engine;
+using static Sprouta.Content.ArtPaint;
 
 namespace Sprouta.Content.Lessons.Letters;
 
@@ -22,8 +23,6 @@ internal static class TracingArt
     public static readonly SKColor Groove = new(255, 255, 255);
     public static readonly SKColor GrooveEdge = new(222, 210, 190);
     public static readonly SKColor Guide = new(196, 180, 160);
-
-    private static SKPaint Fill(SKColor c) => new() { IsAntialias = true, Style = SKPaintStyle.Fill, Color = c };
 
     private static SKPaint Stroke(SKColor c, float w) => new()
     {

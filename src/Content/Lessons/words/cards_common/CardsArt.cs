@@ -1,4 +1,5 @@
 using SkiaSharp;
+using static Sprouta.Content.ArtPaint;
 
 namespace Sprouta.Content.Lessons.Words;
 
@@ -35,14 +36,6 @@ internal static class CardsArt
         using var data = image.Encode(SKEncodedImageFormat.Png, 100);
         return data.ToArray();
     }
-
-    private static SKPaint Fill(SKColor c) => new() { IsAntialias = true, Style = SKPaintStyle.Fill, Color = c };
-
-    private static SKPaint Stroke(float width, SKColor c) => new()
-    {
-        IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = width, StrokeCap = SKStrokeCap.Round,
-        StrokeJoin = SKStrokeJoin.Round, Color = c,
-    };
 
     /// <summary>A card: a soft shadow, a white rim and a tinted face (240 × 320).</summary>
     public static byte[] CardFace(SKColor tint) => Png(240, 320, c =>

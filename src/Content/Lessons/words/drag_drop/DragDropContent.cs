@@ -3,6 +3,7 @@ using Mirvo.Data;
 using Mirvo.Sprouta;
 using SkiaSharp;
 using Sprouta.Engine;
+using static Sprouta.Content.ArtPaint;
 
 namespace Sprouta.Content.Lessons.Words;
 
@@ -89,5 +90,4 @@ public sealed class DragDropContent : ILessonContent
         using (var face = Fill(new SKColor(255, 244, 222))) c.DrawCircle(100, 100, 78, face);
     });
 
-    private static SKPaint Fill(SKColor c) => new() { IsAntialias = true, Style = SKPaintStyle.Fill, Color = c };
 }

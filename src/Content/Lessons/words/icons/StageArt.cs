@@ -1,5 +1,6 @@
 using SkiaSharp;
 using Sprouta.Engine;
+using static Sprouta.Content.ArtPaint;
 
 namespace Sprouta.Content.Lessons.Words;
 
@@ -27,8 +28,6 @@ internal static class StageArt
     public static readonly BundleArt Tick = new("stage_tick", 96, 96, c => Mark(c, new SKColor(108, 196, 72), true));
     public static readonly BundleArt Cross = new("stage_cross", 96, 96, c => Mark(c, new SKColor(244, 96, 84), false));
     public static readonly BundleArt Spot = new("stage_spot", 256, 128, SpotLight);
-
-    private static SKPaint Fill(SKColor c) => new() { IsAntialias = true, Style = SKPaintStyle.Fill, Color = c };
 
     private static SKPaint Stroke(float w, SKColor c) => new()
     {

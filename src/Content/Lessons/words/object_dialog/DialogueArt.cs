@@ -1,4 +1,5 @@
 using SkiaSharp;
+using static Sprouta.Content.ArtPaint;
 
 namespace Sprouta.Content.Lessons.Words;
 
@@ -27,8 +28,6 @@ internal static class DialogueArt
     public static readonly BundleArt SellerHead = new("mkt_seller_head", 256, 256, c => Head(c, girl: false));
     public static readonly BundleArt BuyerArm = new("mkt_buyer_arm", 64, 160, c => Arm(c, new SKColor(255, 140, 170), Skin));
     public static readonly BundleArt SellerArm = new("mkt_seller_arm", 64, 160, c => Arm(c, new SKColor(90, 160, 230), SkinBoy));
-
-    private static SKPaint Fill(SKColor c) => new() { IsAntialias = true, Style = SKPaintStyle.Fill, Color = c };
 
     private static SKPaint Stroke(float w, SKColor c) => new()
     {
