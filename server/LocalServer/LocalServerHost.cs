@@ -53,7 +53,7 @@ public sealed class LocalServerHost : IDisposable
     public LocalServerHost(LocalServerOptions? options = null)
     {
         Options = options ?? new LocalServerOptions();
-        Journal = new RequestJournal(Options.JournalCapacity, mask: !Options.Development);
+        Journal = new RequestJournal(Options.JournalCapacity, mask: !Options.Development, maxBytes: Options.JournalMaxBytes);
         Sync = new SyncDispatcher(Options.Log);
         Sync.Register(new ServerInfoOperation(Servers));
         Sync.Register(new AppVersionOperation(() => Options.ContentVersion));
@@ -155,6 +155,7 @@ public sealed class LocalServerHost : IDisposable
     private async Task Pipeline(HttpContext ctx, RequestDelegate next)
     {
         var path = ctx.Request.Path.Value ?? "";
+        object? entry = null;
         try
         {
             if (RefusedOrigin(ctx) is { } refusal)
@@ -175,12 +176,13 @@ public sealed class LocalServerHost : IDisposable
                 await Answers.Error(ctx, NowMilliseconds(), StatusCodes.Status404NotFound, "not found");
                 return;
             }
-            Journal.Add(new RecordedRequest(ctx.Request.Method, path, ctx.Request.QueryString.Value ?? "", report, Clock()));
+            entry = Journal.Add(new RecordedRequest(ctx.Request.Method, path, ctx.Request.QueryString.Value ?? "", report, Clock()));
 
             var rule = Faults.Take(path);
-            if (rule == null) { await next(ctx); return; }
-            if (rule.Kind == FaultKind.Drip) { await FaultSwitch.Drip(ctx, rule, () => next(ctx), _stopping.Token); return; }
-            if (!await FaultSwitch.Apply(ctx, rule, _stopping.Token)) await next(ctx);
+            if (rule == null) await next(ctx);
+            else if (rule.Kind == FaultKind.Drip) await FaultSwitch.Drip(ctx, rule, () => next(ctx), _stopping.Token);
+            else if (!await FaultSwitch.Apply(ctx, rule, _stopping.Token)) await next(ctx);
+            if (entry != null && Refused(ctx.Response.StatusCode)) Journal.Forget(entry);
         }
         catch (OperationCanceledException) when (ctx.RequestAborted.IsCancellationRequested || _stopping.IsCancellationRequested)
         {
@@ -196,11 +198,15 @@ public sealed class LocalServerHost : IDisposable
                 _ => (StatusCodes.Status500InternalServerError, "internal error"),
             };
             Options.Log($"error: {ctx.Request.Method} {path} answered {status}: {e.GetType().Name}: {e.Message}");
+            if (entry != null && Refused(status)) Journal.Forget(entry);
             if (ctx.Response.HasStarted) { ctx.Abort(); return; }
             ctx.Response.Clear();
             await Answers.Error(ctx, NowMilliseconds(), status, text);
         }
     }
+
+    /// <summary>A refusal of the request's own form or size: its body is not kept.</summary>
+    private static bool Refused(int status) => status is StatusCodes.Status400BadRequest or StatusCodes.Status413PayloadTooLarge;
 
     /// <summary>Why the request is refused: a Host that is not this server's loopback address (a page after DNS
     /// rebinding), or an Origin of a web page; none when it may go on.</summary>

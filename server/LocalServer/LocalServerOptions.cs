@@ -37,6 +37,8 @@ public sealed class LocalServerOptions
     public long MaxRequestBodyBytes { get; set; } = 2 * 1024 * 1024;
     /// <summary>How many requests the journal keeps (the oldest are dropped).</summary>
     public int JournalCapacity { get; set; } = 2000;
+    /// <summary>The most bytes the journal's entries hold together (the oldest are dropped).</summary>
+    public long JournalMaxBytes { get; set; } = 16 * 1024 * 1024;
     /// <summary>A named point at which the process dies at once, as if killed (tests of interrupted writes).</summary>
     public string? CrashAt { get; set; }
 }

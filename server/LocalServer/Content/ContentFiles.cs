@@ -29,11 +29,14 @@ public static class ContentFiles
     public static void Map(WebApplication app, LocalServerHost host)
         => app.MapMethods("/{**path}", ["GET", "HEAD"], ctx => Handle(ctx, Resolve(host), host.RangeLog)).WithOrder(int.MaxValue);
 
+    private static string Clip(string text, int length) => text.Length <= length ? text : text[..length];
+
     public static async Task Handle(HttpContext ctx, string root, BoundedLog<(string Path, string? Range)> rangeLog)
     {
         var requestPath = ctx.Request.Path.Value ?? "";
         var range = ctx.Request.Headers.Range.ToString();
-        rangeLog.Enqueue((requestPath, string.IsNullOrEmpty(range) ? null : range));
+        // the log keeps a bounded beginning of each text, so its 2000 entries stay small whatever was asked
+        rangeLog.Enqueue((Clip(requestPath, 512), string.IsNullOrEmpty(range) ? null : Clip(range, 128)));
         var file = Find(root, requestPath);
         if (file == null)
         {

@@ -140,6 +140,38 @@ public sealed class InputBoundsTests : IDisposable
     }
 
     [Fact]
+    public async Task The_journal_holds_at_most_its_bytes_and_keeps_no_refused_body()
+    {
+        using var s = new ServerFixture(new LocalServerOptions { Log = _ => { }, JournalMaxBytes = 2 * 1024 * 1024 });
+        using var api = new Api(s.Base);
+        var journal = s.Host.Journal;
+        var large = "{\"note\":\"" + new string('a', 600 * 1024) + "\"}"; // accepted: an unknown member is left alone
+        var refused = new string('b', 600 * 1024); // not JSON: answered 400
+
+        var statuses = new List<int>();
+        for (var i = 0; i < 12; i++)
+        {
+            statuses.Add((await api.Post(Api.SyncPath(null, null, "&n=" + i), large)).Status);
+            statuses.Add((await api.Post(Api.SyncPath(null, null, "&r=" + i), refused)).Status);
+            Assert.InRange(journal.Bytes, 0, journal.MaxBytes);
+        }
+
+        Assert.Equal(Enumerable.Range(0, 24).Select(i => i % 2 == 0 ? 200 : 400), statuses);
+        var kept = journal.Entries;
+        Assert.EndsWith("&r=11", kept[^1].QueryString); // the newest stay, in order
+        Assert.All(kept.Where(e => e.QueryString.Contains("&r=")), e => Assert.Null(e.Report));
+        var accepted = kept.Where(e => e.QueryString.Contains("&n=")).ToList();
+        Assert.NotEmpty(accepted);
+        Assert.All(accepted, e => Assert.True(e.Report!.Length < large.Length, "a report over the kept length is kept whole"));
+        Assert.StartsWith("{\"note\":\"aaa", accepted[^1].Report);
+        Assert.Equal(kept.Sum(RequestJournal.SizeOf), journal.Bytes);
+
+        // a client's small report is kept whole
+        await api.Sync(null, null, "", new JObject { ["getWords"] = new JObject { ["cat"] = "0" } });
+        Assert.Equal("cat", ((JObject)JObject.Parse(journal.Entries[^1].Report!)["getWords"]!).Properties().Single().Name);
+    }
+
+    [Fact]
     public async Task Outside_development_the_journal_masks_passwords_codes_and_sign_in_ids()
     {
         using var s = new ServerFixture(new LocalServerOptions { Log = _ => { }, Development = false });
