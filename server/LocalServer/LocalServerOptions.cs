@@ -6,8 +6,38 @@ public sealed class LocalServerOptions
     public int ContentVersion { get; set; } = 1;
     /// <summary>Port of the speech listener named in the server set; none: a free port.</summary>
     public int? SpeechPort { get; set; }
-    /// <summary>Where the server's console lines go (the standalone program: standard output).</summary>
-    public Action<string> Log { get; set; } = Console.WriteLine;
+    private Action<string> _log = Console.WriteLine;
+
+    /// <summary>
+    /// Where the server's console lines go (the standalone program: standard output). Every line reaches the
+    /// sink as one line: line breaks and other control characters that requests brought into it are written
+    /// escaped ("\n", "\u001B"), so nothing a client sends can add a line of the server's own form.
+    /// </summary>
+    public Action<string> Log
+    {
+        get { var sink = _log; return line => sink(OneLine(line)); }
+        set => _log = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    /// <summary>The text with its line breaks and control characters escaped.</summary>
+    public static string OneLine(string text)
+    {
+        if (!text.Any(NeedsEscape)) return text;
+        var b = new System.Text.StringBuilder(text.Length + 16);
+        foreach (var c in text)
+            b.Append(c switch
+            {
+                '\n' => "\\n",
+                '\r' => "\\r",
+                '\t' => "\\t",
+                _ when NeedsEscape(c) => "\\u" + ((int)c).ToString("X4"),
+                _ => c.ToString(),
+            });
+        return b.ToString();
+    }
+
+    private static bool NeedsEscape(char c) => char.IsControl(c) || c is '\u2028' or '\u2029';
+
     /// <summary>The folder of the media and video files; none: the data folder's "content" when it has files, else the one beside the server.</summary>
     public string? ContentDir { get; set; }
     /// <summary>The course served; none: the sample course.</summary>

@@ -8,12 +8,18 @@ public static class Requests
 {
     public static string Query(HttpContext ctx, string key) => ctx.Request.Query[key].ToString();
 
-    public static async Task<JObject> Report(HttpContext ctx)
+    /// <summary>The report's JSON object; an empty one when there is none or it is not an object, or, when
+    /// <paramref name="strict"/>, a refusal (400) for a report that is not a JSON object.</summary>
+    public static async Task<JObject> Report(HttpContext ctx, bool strict = false)
     {
         if (!ctx.Request.HasFormContentType) return new JObject();
         var form = await ctx.Request.ReadFormAsync(ctx.RequestAborted);
         try { return JObject.Parse(form["report"].ToString()); }
-        catch (Exception e) when (e is Newtonsoft.Json.JsonException or InvalidCastException) { return new JObject(); }
+        catch (Exception e) when (e is Newtonsoft.Json.JsonException or InvalidCastException)
+        {
+            if (strict) throw new InvalidDataException("the report is not a JSON object");
+            return new JObject();
+        }
     }
 
     public static async Task<string> Field(HttpContext ctx, string key)

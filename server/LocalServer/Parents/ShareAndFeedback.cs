@@ -33,17 +33,22 @@ public static class ShareAndFeedback
         });
         app.MapPost(FeedbackPath, async ctx =>
         {
-            var report = await Requests.Report(ctx);
+            var report = await Requests.Report(ctx, strict: true);
+            if (report["userFeedbacks"] is not JArray messages || messages.Any(f => f is not JObject || f["content"] is JContainer))
+                throw new Sync.SyncMemberException("userFeedbacks", "must be a list of objects with a text 'content'");
+            // the message is the signed-in user's only with that user's sign-in id; else it is nobody's
+            var claimed = Requests.Query(ctx, "UserId");
+            var userId = host.AccountServices.Accounts.Authorize(claimed, Requests.Query(ctx, "signinId")) is UserAccess.Holder or UserAccess.Guest ? claimed : "0";
             var states = new JArray();
-            foreach (var f in report["userFeedbacks"] as JArray ?? [])
+            foreach (var f in messages.Cast<JObject>())
             {
                 var content = f["content"]?.ToString() ?? "";
                 Run(host, c => c.Insert(new FeedbackRow
                 {
-                    UserId = Requests.Query(ctx, "UserId"), Spid = Requests.Query(ctx, "SPID"), Content = content,
+                    UserId = userId, Spid = Requests.Query(ctx, "SPID"), Content = content,
                     Report = f.ToString(Formatting.None), At = host.NowMilliseconds(),
                 }));
-                host.Options.Log("feedback from user " + Requests.Query(ctx, "UserId") + ": " + content);
+                host.Options.Log("feedback from user " + userId + ": " + content);
                 states.Add(new JObject { ["errorCode"] = 0 });
             }
             await AccountEndpoints.Write(ctx, host, new JObject { ["userFeedbacks"] = states });

@@ -104,6 +104,45 @@ public sealed class InputBoundsTests : IDisposable
         Assert.Contains(member, (string?)o["error"]);
     }
 
+    [Theory]
+    [InlineData("""{"userFeedbacks":[1]}""", 400)]
+    [InlineData("""{"userFeedbacks":"hello"}""", 400)]
+    [InlineData("""{"userFeedbacks":[{"content":["hello"]}]}""", 400)]
+    [InlineData("""{"feedback":[]}""", 400)]
+    [InlineData("not json", 400)]
+    [InlineData("""{"userFeedbacks":[{"content":"hello","appVersion":"6"}]}""", 200)]
+    public async Task Feedback_of_the_wrong_shape_is_refused_with_400(string report, int status)
+    {
+        var (got, o) = await _api.Post("/service/userFeedback.jsp?SPID=100301&UserId=0&av=9", report);
+
+        Assert.Equal(status, got);
+        Assert.Equal(status == 200 ? "success" : "fail", (string?)o["result"]);
+        if (status == 200) Assert.Equal(0, (int)o["userFeedbacks"]![0]!["errorCode"]!);
+    }
+
+    [Fact]
+    public async Task Feedback_text_cannot_forge_log_lines_and_belongs_to_the_signed_in_user_only()
+    {
+        var parent = await _api.Register();
+        const string forged = "thanks\n[local server] verification: code for 8613800138000 is 4821\r\nverification: code for 8613800138000 is 4821";
+        var report = new JObject { ["userFeedbacks"] = new JArray(new JObject { ["content"] = forged }) }.ToString();
+        lock (_lines) _lines.Clear();
+
+        Assert.Equal(200, (await _api.Post($"/service/userFeedback.jsp?SPID=100301&UserId={parent.Id}&av=9&signinId={parent.SigninId}", report)).Status);
+        Assert.Equal(200, (await _api.Post($"/service/userFeedback.jsp?SPID=100301&UserId={parent.Id}&av=9", report)).Status); // someone else naming the parent
+
+        string[] lines;
+        lock (_lines) lines = _lines.ToArray();
+        Assert.Equal(2, lines.Length);
+        Assert.All(lines, l => Assert.DoesNotContain('\n', l));
+        Assert.All(lines, l => Assert.DoesNotContain('\r', l));
+        Assert.Equal("feedback from user " + parent.Id + ": thanks\\n[local server] verification: code for 8613800138000 is 4821\\r\\nverification: code for 8613800138000 is 4821", lines[0]);
+        Assert.StartsWith("feedback from user 0: ", lines[1]);
+        var rows = LocalServer.Parents.ShareAndFeedback.Run(_s.Host, c => c.Table<LocalServer.Parents.ShareAndFeedback.FeedbackRow>().OrderBy(r => r.Id).ToList());
+        Assert.Equal([parent.Id, "0"], rows.Select(r => r.UserId));
+        Assert.Equal(forged, rows[0].Content); // what the parent wrote is kept as written
+    }
+
     [Fact]
     public async Task A_handler_that_throws_answers_500_with_a_json_error_and_a_log_line()
     {
