@@ -12,7 +12,7 @@ public class AccountServerTests
     public async Task The_test_calls_are_answered_by_a_development_server_only(bool development, int status)
     {
         using var s = Server(development);
-        var (code, _) = await s.Get("/api/test/set-bundle-status?userId=1&packageId=100&status=1");
+        var (code, _) = await s.PostReport("/api/test/set-bundle-status?userId=1&packageId=100&status=1", "");
         Assert.Equal(status, code);
     }
 

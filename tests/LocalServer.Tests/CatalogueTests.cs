@@ -38,12 +38,6 @@ public sealed class CatalogueTests : IDisposable
         return JObject.Parse(await r.Content.ReadAsStringAsync());
     }
 
-    private async Task<JObject> Get(string pathAndQuery)
-    {
-        using var r = await _client.GetAsync(_host.BaseAddress + pathAndQuery);
-        return JObject.Parse(await r.Content.ReadAsStringAsync());
-    }
-
     [Theory]
     [InlineData("""{"getTopics":{"101":"0","999":"0"}}""", "topics", new[] { "101" })]
     [InlineData("""{"getTopics":{"101":"1798502400000","102":"-1"}}""", "topics", new[] { "102" })]
@@ -135,7 +129,8 @@ public sealed class CatalogueTests : IDisposable
     [InlineData("/api/test/update-package-timestamp?userId=0&packageId=200&startTimestamp=1600000000000", 2)]
     public async Task TheDebugCallsChangeTheUsersPlanOrStart(string pathAndQuery, int errorCode)
     {
-        var answer = await Get(pathAndQuery);
+        using var posted = await _client.PostAsync(_host.BaseAddress + pathAndQuery, new FormUrlEncodedContent([]));
+        var answer = JObject.Parse(await posted.Content.ReadAsStringAsync());
 
         Assert.Equal(errorCode, (int)answer["errorCode"]!);
         var plan = await Sync("&ownedPackagesTimestamp=0&learningProgressTimestamp=0");

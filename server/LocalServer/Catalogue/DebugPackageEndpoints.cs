@@ -8,7 +8,10 @@ namespace Sprouta.LocalServer.Catalogue;
 
 /// <summary>
 /// The two debug calls on the API host: "/api/test/set-bundle-status" sets a package's bundle status in the
-/// user's plan, "/api/test/update-package-timestamp" moves the user's start of a package.
+/// user's plan, "/api/test/update-package-timestamp" moves the user's start of a package. Both change data,
+/// so both are POSTs (a page can make a browser send a GET with a picture): the arguments come in the form
+/// or, as the calls were first given, in the query; and like every call about a user they need the sign-in
+/// id of that user's latest sign-in ("signinId").
 /// </summary>
 public static class DebugPackageEndpoints
 {
@@ -17,29 +20,44 @@ public static class DebugPackageEndpoints
 
     public static void Map(IEndpointRouteBuilder app, LocalServerHost host, CourseCatalogue catalogue)
     {
-        app.MapGet(BundleStatusPath, ctx =>
+        app.MapPost(BundleStatusPath, async ctx =>
         {
-            var q = ctx.Request.Query;
-            var ok = int.TryParse(q["status"], NumberStyles.Integer, CultureInfo.InvariantCulture, out var status) && status is 1 or 2;
-            return Update(ctx, host, catalogue, ok, row => row.BundleStatus = status);
+            var args = await Arguments(ctx);
+            var ok = int.TryParse(args("status"), NumberStyles.Integer, CultureInfo.InvariantCulture, out var status) && status is 1 or 2;
+            await Update(ctx, host, catalogue, args, ok, row => row.BundleStatus = status);
         });
-        app.MapGet(PackageTimestampPath, ctx =>
+        app.MapPost(PackageTimestampPath, async ctx =>
         {
-            var ok = double.TryParse(ctx.Request.Query["startTimestamp"], NumberStyles.Float, CultureInfo.InvariantCulture, out var ms)
+            var args = await Arguments(ctx);
+            var ok = double.TryParse(args("startTimestamp"), NumberStyles.Float, CultureInfo.InvariantCulture, out var ms)
                 && ms is >= 0 and < 1e15;
-            return Update(ctx, host, catalogue, ok, row => row.StartTimestamp = (long)ms);
+            await Update(ctx, host, catalogue, args, ok, row => row.StartTimestamp = (long)ms);
         });
     }
 
-    private static Task Update(HttpContext ctx, LocalServerHost host, CourseCatalogue catalogue, bool valid, Action<LearnerStore.PackageRow> change)
+    /// <summary>A value by name: the form's, else the query's.</summary>
+    private static async Task<Func<string, string>> Arguments(HttpContext ctx)
     {
-        var userId = ctx.Request.Query["userId"].ToString();
-        var packageId = ctx.Request.Query["packageId"].ToString();
+        var form = ctx.Request.HasFormContentType ? await ctx.Request.ReadFormAsync(ctx.RequestAborted) : null;
+        return name => form?[name].ToString() is { Length: > 0 } value ? value : ctx.Request.Query[name].ToString();
+    }
+
+    private static Task Update(HttpContext ctx, LocalServerHost host, CourseCatalogue catalogue, Func<string, string> args, bool valid, Action<LearnerStore.PackageRow> change)
+    {
+        var userId = args("userId");
+        var packageId = args("packageId");
         var body = Answers.Success(host.NowMilliseconds());
         if (!valid || userId is "" or "0" || catalogue.Course.Package(packageId) == null)
         {
             body["errorCode"] = 2;
             body["errorDescription"] = "unknown user, package or value";
+            return Answers.WriteJson(ctx, body);
+        }
+        if (host.AccountServices.Accounts.Authorize(userId, args("signinId")) is not (Accounts.UserAccess.Holder or Accounts.UserAccess.Guest))
+        {
+            host.Options.Log($"debug call: user {userId} not changed: the sign-in id is missing or not the latest");
+            body["errorCode"] = 3;
+            body["errorDescription"] = "the sign-in id is missing or not the latest";
             return Answers.WriteJson(ctx, body);
         }
         catalogue.Learners.Packages(userId, catalogue.Course);

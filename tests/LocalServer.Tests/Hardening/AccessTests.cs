@@ -127,3 +127,55 @@ public sealed class AccessTests : IDisposable
         if (status != 200) Assert.Equal("fail", (string?)body["result"]);
     }
 }
+
+/// <summary>A development server's test calls change a user's plan only for that user's sign-in id, and never by a GET a page could make.</summary>
+public sealed class DevelopmentCallTests : IDisposable
+{
+    private readonly ServerFixture _s = new(new LocalServerOptions { Log = _ => { }, Development = true });
+    private readonly Api _api;
+
+    public DevelopmentCallTests() => _api = new Api(_s.Base);
+
+    public void Dispose()
+    {
+        _api.Dispose();
+        _s.Dispose();
+    }
+
+    public enum Way { GetWithSignIn, PostWithoutSignIn, PostWithWrongSignIn, PostWithSignIn, FormWithSignIn }
+
+    [Theory]
+    [InlineData(Way.GetWithSignIn, 404, false)] // no such route for a GET
+    [InlineData(Way.PostWithoutSignIn, 200, false)]
+    [InlineData(Way.PostWithWrongSignIn, 200, false)]
+    [InlineData(Way.PostWithSignIn, 200, true)]
+    [InlineData(Way.FormWithSignIn, 200, true)]
+    public async Task A_test_call_changes_a_signed_in_user_s_plan_only_by_a_post_with_the_sign_in_id(Way way, int status, bool changed)
+    {
+        var user = await _api.Register();
+        var signinId = way switch { Way.PostWithoutSignIn => null, Way.PostWithWrongSignIn => "0123456789abcdef", _ => user.SigninId };
+        var query = $"?userId={user.Id}&packageId=100&status=2" + (signinId == null ? "" : "&signinId=" + signinId);
+
+        int got;
+        if (way == Way.GetWithSignIn) got = (int)(await _api.Http.GetAsync(_s.Base + "/api/test/set-bundle-status" + query)).StatusCode;
+        else if (way == Way.FormWithSignIn)
+        {
+            using var form = new FormUrlEncodedContent([new("userId", user.Id), new("packageId", "100"), new("status", "2"), new("signinId", user.SigninId)]);
+            got = (int)(await _api.Http.PostAsync(_s.Base + "/api/test/set-bundle-status", form)).StatusCode;
+        }
+        else got = (await _api.Post("/api/test/set-bundle-status" + query, "")).Status;
+
+        Assert.Equal(status, got);
+        var (_, plan) = await _api.Sync(user, "&ownedPackagesTimestamp=0");
+        Assert.Equal(changed, (int?)plan["ownedPackages"]!["100"]!["bundleStatus"] == 2);
+    }
+
+    [Fact]
+    public async Task A_test_call_for_a_user_without_an_account_still_works_as_test_beds_use_it()
+    {
+        var (_, o) = await _api.Post("/api/test/update-package-timestamp?userId=guest-1&packageId=200&startTimestamp=1600000000000", "");
+        Assert.Equal(0, (int)o["errorCode"]!);
+        var (_, progress) = await _api.Sync("guest-1", null, "&learningProgressTimestamp=0");
+        Assert.Equal(1_600_000_000_000L, (long)progress["learningProgress"]!["200"]!["startTimestamp"]!);
+    }
+}

@@ -99,7 +99,7 @@ public sealed class StandaloneServerTests : IDisposable
         using var server = development ? new ServerProcess(_data, "--dev") : new ServerProcess(_data);
         using var api = new Api(server.Base);
 
-        var (testStatus, _) = await api.Get("/api/test/set-bundle-status?userId=1&packageId=100&status=1");
+        var (testStatus, _) = await api.Post("/api/test/set-bundle-status?userId=1&packageId=100&status=1", "");
         var (_, sent) = await api.Post("/api/verification/send", """{"contact":"+8613900000042"}""");
         Assert.Equal(0, (int)sent["ErrorCode"]!);
         await Task.Delay(200);
