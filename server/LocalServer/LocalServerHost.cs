@@ -118,6 +118,9 @@ public sealed class LocalServerHost : IDisposable
         });
         builder.Logging.ClearProviders();
         builder.Services.Configure<HostOptions>(o => o.ShutdownTimeout = TimeSpan.FromMilliseconds(500));
+        // the program that holds the server (the standalone one, or the desktop program) owns the quit signals:
+        // the web host takes none, so a signal never stops the web host alone
+        builder.Services.AddSingleton<IHostLifetime, SignalFreeLifetime>();
         builder.Services.Configure<Microsoft.AspNetCore.Http.Features.FormOptions>(o =>
         {
             o.ValueLengthLimit = (int)Math.Min(int.MaxValue, Options.MaxRequestBodyBytes);
@@ -248,4 +251,11 @@ public sealed class LocalServerHost : IDisposable
     }
 
     public void Dispose() => Stop();
+
+    /// <summary>A web host's lifetime that waits for nothing and listens to no signal.</summary>
+    private sealed class SignalFreeLifetime : IHostLifetime
+    {
+        public Task WaitForStartAsync(CancellationToken cancellationToken) => Task.CompletedTask;
+        public Task StopAsync(CancellationToken cancellationToken) => Task.CompletedTask;
+    }
 }

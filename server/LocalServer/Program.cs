@@ -62,6 +62,12 @@ public static class Program
         }
         if (!options.Development) options.Log("not in development mode: one-time codes are not printed and the test calls are absent");
 
+        // the quit signals are ours before the server starts, so one that comes the moment it listens is not lost
+        using var quit = new ManualResetEventSlim();
+        var signals = new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGQUIT }
+            .Select(s => PosixSignalRegistration.Create(s, c => { c.Cancel = true; quit.Set(); })).ToList();
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => quit.Set();
+
         using var host = new LocalServerHost(options);
         foreach (var (path, rule) in faults) host.Faults.Set(path, rule);
         string address;
@@ -69,15 +75,10 @@ public static class Program
         catch (Exception e) when (e is IOException or ArgumentOutOfRangeException or UnauthorizedAccessException)
         {
             Console.Error.WriteLine($"cannot start: {e.Message}");
+            signals.ForEach(s => s.Dispose());
             return 1;
         }
         Console.WriteLine("listening on " + address);
-
-        using var quit = new ManualResetEventSlim();
-        // the web host's own handlers stop only the web host: these end the program
-        var signals = new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGQUIT }
-            .Select(s => PosixSignalRegistration.Create(s, c => { c.Cancel = true; quit.Set(); })).ToList();
-        AppDomain.CurrentDomain.ProcessExit += (_, _) => quit.Set();
         quit.Wait();
         Console.WriteLine("stopping");
         host.Stop();

@@ -125,4 +125,17 @@ public sealed class StandaloneServerTests : IDisposable
         Assert.True(watch.Elapsed < TimeSpan.FromSeconds(1), $"stopping took {watch.Elapsed.TotalMilliseconds} ms");
         Assert.Equal(0, server.Process.ExitCode);
     }
+
+    [Fact]
+    public void A_sigterm_the_moment_the_server_says_it_listens_stops_it()
+    {
+        for (var attempt = 0; attempt < 4; attempt++)
+        {
+            using var server = new ServerProcess(_data); // returns as soon as "listening on" is read
+            server.Signal(15);
+            Assert.True(server.WaitForExit(TimeSpan.FromSeconds(20)), $"attempt {attempt}: the signal was lost:\n" + string.Join("\n", server.Output));
+            Assert.Equal(0, server.Process.ExitCode);
+            Assert.Contains("stopped", server.Output);
+        }
+    }
 }
