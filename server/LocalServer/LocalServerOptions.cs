@@ -57,11 +57,11 @@ public sealed class LocalServerOptions
     public Action<string, string>? CodeDelivery { get; set; }
     /// <summary>How long a verified phone may set its account's password.</summary>
     public TimeSpan VerifiedContactWindow { get; set; } = TimeSpan.FromMinutes(5);
-    /// <summary>The shortest time between two codes sent to one contact.</summary>
+    /// <summary>The wait after a contact's first code before the next; each further code of the window waits twice the wait before.</summary>
     public TimeSpan CodeResendInterval { get; set; } = TimeSpan.FromSeconds(30);
-    /// <summary>The most codes sent to one contact within <see cref="CodeWindow"/>.</summary>
-    public int MaxCodesPerWindow { get; set; } = 5;
-    /// <summary>The window of the send count and of the wrong tries of one contact (a resend does not start a new one).</summary>
+    /// <summary>The longest wait between two codes to one contact.</summary>
+    public TimeSpan MaxResendInterval { get; set; } = TimeSpan.FromMinutes(8);
+    /// <summary>The window of a contact's doubling waits: they start over this long after the window's first code.</summary>
     public TimeSpan CodeWindow { get; set; } = TimeSpan.FromHours(1);
     /// <summary>The largest request body accepted; a longer one is answered with 413.</summary>
     public long MaxRequestBodyBytes { get; set; } = 2 * 1024 * 1024;

@@ -45,7 +45,8 @@ public static class AccountEndpoints
         => Write(ctx, host, new JObject { ["Result"] = "Fail", ["ErrorCode"] = code, ["ErrorDescription"] = description });
 
     private static bool ContactKnown(AccountStore store, string contact)
-        => store.ByLogin(contact) is { } u && (u.Email.Equals(contact.Trim(), StringComparison.OrdinalIgnoreCase) || u.Phone == contact.Trim());
+        => NormalContact(contact) is var key && store.ByLogin(key) is { } u
+           && (u.Email.Equals(key, StringComparison.OrdinalIgnoreCase) || NormalContact(u.Phone) == key);
 
     private static async Task Login(HttpContext ctx, LocalServerHost host, AccountStore store)
     {
@@ -82,8 +83,8 @@ public static class AccountEndpoints
         var r = await Report(ctx);
         var password = Text(r, "password");
         var username = Text(r, "username").Trim();
-        var email = Text(r, "email").Trim();
-        var phone = Text(r, "phone").Trim();
+        var email = NormalContact(Text(r, "email"));
+        var phone = NormalContact(Text(r, "phone"));
         var anonymous = Text(r, "anonymous") == "1";
         if (password.Length < 4) { await Refuse(ctx, host, 5, "the password is too short"); return; }
         if (password.Length > AccountStore.MaxPasswordLength) { await Refuse(ctx, host, 5, $"a password has at most {AccountStore.MaxPasswordLength} characters"); return; }
@@ -95,8 +96,9 @@ public static class AccountEndpoints
         if (username.Length > 0 && store.ByLogin(username) != null) { await Refuse(ctx, host, 1, "the user name exists"); return; }
         if (email.Length > 0 && store.ByLogin(email) != null) { await Refuse(ctx, host, 4, "the e-mail address is taken"); return; }
         if (phone.Length > 0 && store.ByLogin(phone) != null) { await Refuse(ctx, host, 4, "the phone number is taken"); return; }
-        var verified = phone.Length > 0 && Verification.RecentlyVerified(host, store, phone);
-        var emailVerified = email.Length > 0 && Verification.RecentlyVerified(host, store, email);
+        // a code checked for nobody signed in verifies the new account's contact, once
+        var verified = phone.Length > 0 && Verification.TakeVerification(host, store, phone, v => v.VerifiedFor.Length == 0) != null;
+        var emailVerified = email.Length > 0 && Verification.TakeVerification(host, store, email, v => v.VerifiedFor.Length == 0) != null;
         var user = store.Create(u =>
         {
             u.UserName = username;

@@ -47,16 +47,30 @@ public sealed class AccountStore
 
     public UserRow? ById(string? id) => string.IsNullOrEmpty(id) ? null : Run(c => c.Find<UserRow>(id));
 
-    /// <summary>The user with this user name (any case), e-mail address (any case) or phone number.</summary>
+    /// <summary>The user with this user name (any case), e-mail address (any case) or phone number (in any of its forms).</summary>
     public UserRow? ByLogin(string? login)
     {
         if (string.IsNullOrWhiteSpace(login)) return null;
         var key = login.Trim();
         var lower = key.ToLowerInvariant();
-        return Run(c => c.Table<UserRow>().FirstOrDefault(u => u.UserName.ToLower() == lower || u.Email.ToLower() == lower || u.Phone == key));
+        var (phone, plus) = PhoneForms(key);
+        return Run(c => c.Table<UserRow>().FirstOrDefault(u => u.UserName.ToLower() == lower || u.Email.ToLower() == lower
+            || u.Phone == key || u.Phone == phone || u.Phone == plus));
     }
 
-    public List<UserRow> ByPhone(string phone) => Run(c => c.Table<UserRow>().Where(u => u.Phone == phone).ToList());
+    /// <summary>The users of a phone number, stored with or without its "+".</summary>
+    public List<UserRow> ByPhone(string phone)
+    {
+        var (digits, plus) = PhoneForms(phone);
+        return Run(c => c.Table<UserRow>().Where(u => u.Phone == digits || u.Phone == plus).ToList());
+    }
+
+    /// <summary>A phone number's two stored forms (its digits, and "+" and its digits); a text that is no phone number matches none.</summary>
+    private static (string Digits, string Plus) PhoneForms(string text)
+    {
+        var digits = Requests.NormalContact(text);
+        return Requests.LooksLikePhone(digits) && !digits.StartsWith('+') ? (digits, "+" + digits) : ("\0", "\0");
+    }
 
     public List<UserRow> InClass(string classId) => Run(c => c.Table<UserRow>().Where(u => u.ClassId == classId).ToList());
 
@@ -131,7 +145,8 @@ public sealed class AccountStore
 
     public bool DeleteClass(string id) => Run(c => c.Delete<ClassRow>(id)) > 0;
 
-    public VerificationRow? Verification(string contact) => Run(c => c.Find<VerificationRow>(contact));
+    /// <summary>The code row of a contact, in any of its spellings.</summary>
+    public VerificationRow? Verification(string contact) => Run(c => c.Find<VerificationRow>(Requests.NormalContact(contact)));
 
     public VerificationRow? LatestEmailVerification(string userId)
         => Run(c => c.Table<VerificationRow>().Where(v => v.UserId == userId).ToList()

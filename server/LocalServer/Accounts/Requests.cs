@@ -30,12 +30,27 @@ public static class Requests
 
     public static string Text(JObject o, string key) => o[key]?.Type == JTokenType.String ? (string)o[key]! : o[key]?.ToString() ?? "";
 
-    public static bool LooksLikeEmail(string s) => s.Length <= 254 && s.IndexOf('@') > 0 && s.IndexOf('@') == s.LastIndexOf('@') && s[(s.IndexOf('@') + 1)..].Contains('.');
+    public static bool LooksLikeEmail(string s) => s.Length <= 254 && s.IndexOf('@') > 0 && s.IndexOf('@') == s.LastIndexOf('@') && s[(s.IndexOf('@') + 1)..].Contains('.')
+        && !s.Any(c => char.IsWhiteSpace(c) || char.IsControl(c));
 
     /// <summary>A phone number with its country prefix: "+" or a digit, then 6 to 15 digits.</summary>
     public static bool LooksLikePhone(string s)
     {
         var digits = s.StartsWith('+') ? s[1..] : s;
         return digits.Length is >= 6 and <= 15 && digits.All(char.IsAsciiDigit);
+    }
+
+    /// <summary>
+    /// The one form of a contact that keys its codes, throttles and verified flag: an e-mail address trimmed and
+    /// in lower case; a phone number as its digits alone (with its country prefix, without "+", blanks, dashes
+    /// or brackets). Anything else is only trimmed.
+    /// </summary>
+    public static string NormalContact(string? contact)
+    {
+        var text = (contact ?? "").Trim();
+        if (text.Contains('@')) return text.ToLowerInvariant();
+        var phone = string.Concat(text.Where(c => c is not (' ' or '-' or '(' or ')' or '.')));
+        if (phone.StartsWith('+')) phone = phone[1..];
+        return LooksLikePhone(phone) ? phone : text;
     }
 }

@@ -8,10 +8,15 @@ using static Sprouta.LocalServer.Accounts.Requests;
 namespace Sprouta.LocalServer.Accounts;
 
 /// <summary>
-/// One-time codes to a phone or an e-mail address, kept as keyed hashes; a code lasts ten minutes, and a
-/// contact has five wrong tries per window whatever the resends; a verified phone may set its account's
-/// password for a few minutes. In development the code is printed to the server's log unless a fixed code
-/// is configured; the delivery hook of the options gets every code.
+/// One-time codes to a phone or an e-mail address, kept as keyed hashes under the contact's one form (an
+/// address in lower case, a number as its digits), so every spelling of a contact shares its codes, spacing and
+/// verified flag. A code lasts ten minutes and takes five wrong tries; the fifth spends that code only, and a
+/// new one may be asked at once its spacing allows: the sends of one contact are spaced by doubling steps
+/// (30 s after the first, then 1, 2, 4 minutes..., at most <see cref="LocalServerOptions.MaxResendInterval"/>),
+/// which start over an hour after the window's first send. So nobody locks another's contact out for long,
+/// and each new code costs a guesser more waiting. A verification is used up at its first use (a
+/// registration or a password set). In development the code is printed to the server's log unless a fixed
+/// code is configured; the delivery hook of the options gets every code.
 /// </summary>
 public static class Verification
 {
@@ -23,13 +28,13 @@ public static class Verification
         app.MapPost("/api/verification/send", async ctx =>
         {
             var r = await Report(ctx);
-            var (code, text) = Send(host, store, Text(r, "contact").Trim(), Text(r, "userId"), Text(r, "signinId"));
+            var (code, text) = Send(host, store, Text(r, "contact"), Text(r, "userId"), Text(r, "signinId"));
             await Answer(ctx, host, code, text, asText: false);
         });
         app.MapPost("/api/verification/verify", async ctx =>
         {
             var r = await Report(ctx);
-            var (code, text) = Verify(host, store, Text(r, "contact").Trim(), Text(r, "code").Trim(), Text(r, "userId"));
+            var (code, text) = Verify(host, store, Text(r, "contact"), Text(r, "code").Trim(), Text(r, "userId"));
             await Answer(ctx, host, code, text, asText: false);
         });
         app.MapPost("/api/verification/send/email", async ctx =>
@@ -40,9 +45,12 @@ public static class Verification
         });
         app.MapPost("/api/verification/verify/email", async ctx =>
         {
+            // the code was sent for a user who proved the sign-in; only that user checks it
             var userId = Query(ctx, "userId");
-            var pending = store.LatestEmailVerification(userId);
-            var (code, text) = pending == null ? (3, "no code was sent") : Verify(host, store, pending.Contact, (await Field(ctx, "email_code")).Trim(), userId);
+            var (code, text) = userId is "" or "0" ? (9, "a user id is required")
+                : store.Authorize(userId, Query(ctx, "signinId")) != UserAccess.Holder ? (9, "checking a user's code needs that user's sign-in")
+                : store.LatestEmailVerification(userId) is not { } pending ? (3, "no code was sent")
+                : Verify(host, store, pending.Contact, (await Field(ctx, "email_code")).Trim(), userId);
             await Answer(ctx, host, code, text, asText: true);
         });
         app.MapPost("/api/update-user-profile", ctx => SetPhonePassword(ctx, host, store));
@@ -57,13 +65,21 @@ public static class Verification
             ["ErrorDescription"] = text,
         });
 
+    /// <summary>The wait before the next code of a window that has sent <paramref name="sends"/> codes.</summary>
+    public static TimeSpan ResendWait(LocalServerOptions options, int sends)
+    {
+        if (sends <= 0) return TimeSpan.Zero;
+        var ms = options.CodeResendInterval.TotalMilliseconds * Math.Pow(2, Math.Min(sends - 1, 30));
+        return TimeSpan.FromMilliseconds(Math.Min(ms, Math.Max(options.MaxResendInterval.TotalMilliseconds, options.CodeResendInterval.TotalMilliseconds)));
+    }
+
     /// <summary>
     /// Sends a code to the contact. A code for a user needs that user's sign-in id, so nobody asks codes
-    /// "for" another account; sends to one contact are spaced and counted per window, and a contact whose
-    /// window has used up its wrong tries gets no new code until the window ends.
+    /// "for" another account; sends to one contact are spaced by doubling steps within a window.
     /// </summary>
-    private static (int Code, string Text) Send(LocalServerHost host, AccountStore store, string contact, string userId, string signinId)
+    private static (int Code, string Text) Send(LocalServerHost host, AccountStore store, string contactText, string userId, string signinId)
     {
+        var contact = NormalContact(contactText);
         var isEmail = contact.Contains('@');
         if (isEmail ? !LooksLikeEmail(contact) : !LooksLikePhone(contact)) return (8, "wrong format");
         if (userId is "0") userId = "";
@@ -83,13 +99,15 @@ public static class Verification
             c.RunInTransaction(() =>
             {
                 var row = c.Find<VerificationRow>(contact) ?? new VerificationRow { Contact = contact };
-                if (now - row.WindowStart >= window) { row.WindowStart = now; row.Sends = 0; row.FailedTries = 0; }
-                if (row.FailedTries >= MaxFailedTries) { refused = (11, "too many wrong codes; try again later"); return; }
-                if (row.Sends > 0 && now - row.SentAt < host.Options.CodeResendInterval.TotalMilliseconds) { refused = (10, "a code was just sent; wait a little"); return; }
-                if (row.Sends >= host.Options.MaxCodesPerWindow) { refused = (10, "too many codes were sent; try again later"); return; }
+                if (now - row.WindowStart >= window) { row.WindowStart = now; row.Sends = 0; }
+                if (now - row.SentAt < ResendWait(host.Options, row.Sends).TotalMilliseconds)
+                {
+                    refused = (10, "a code was just sent; wait a little"); return;
+                }
                 row.Sends++;
                 row.SentAt = now;
                 row.UserId = userId;
+                row.FailedTries = 0; // the tries are the new code's
                 row.CodeHash = PasswordHasher.CodeHash(host.RunningDatabase.Secret, contact, code);
                 c.InsertOrReplace(row);
             });
@@ -104,12 +122,13 @@ public static class Verification
     }
 
     /// <summary>
-    /// Checks a code, counting and deciding in one transaction, so concurrent guesses share the try limit and a
-    /// wrong guess after a success changes nothing. A right code verifies the contact for the user it was sent
-    /// for, and for nobody else.
+    /// Checks a code, counting and deciding in one transaction, so concurrent guesses share the code's tries and
+    /// a wrong guess after a success changes nothing. A right code verifies the contact for the user it was
+    /// sent for, and for nobody else.
     /// </summary>
-    private static (int Code, string Text) Verify(LocalServerHost host, AccountStore store, string contact, string code, string userId)
+    private static (int Code, string Text) Verify(LocalServerHost host, AccountStore store, string contactText, string code, string userId)
     {
+        var contact = NormalContact(contactText);
         if (userId is "0") userId = "";
         var now = host.NowMilliseconds();
         var secret = host.RunningDatabase.Secret;
@@ -124,7 +143,7 @@ public static class Verification
                 if (!right)
                 {
                     row.FailedTries++;
-                    if (row.FailedTries >= MaxFailedTries) row.CodeHash = "";
+                    if (row.FailedTries >= MaxFailedTries) row.CodeHash = ""; // this code is spent; a new one may be sent
                     c.Update(row);
                     outcome = (2, "wrong code");
                     return;
@@ -146,10 +165,34 @@ public static class Verification
         });
     }
 
-    /// <summary>Whether the contact was verified with a code within the configured window.</summary>
+    /// <summary>Whether the contact was verified with a code within the configured window and not used since.</summary>
     public static bool RecentlyVerified(LocalServerHost host, AccountStore store, string contact)
         => store.Verification(contact) is { VerifiedAt: > 0 } row
            && host.NowMilliseconds() - row.VerifiedAt <= host.Options.VerifiedContactWindow.TotalMilliseconds;
+
+    /// <summary>
+    /// Uses up the contact's recent verification when <paramref name="accept"/> takes it: what it was, or none
+    /// when there is none (or it is too old, or not for this use). One verification serves one use.
+    /// </summary>
+    public static VerificationRow? TakeVerification(LocalServerHost host, AccountStore store, string contact, Func<VerificationRow, bool> accept)
+    {
+        var key = NormalContact(contact);
+        var now = host.NowMilliseconds();
+        var window = host.Options.VerifiedContactWindow.TotalMilliseconds;
+        return store.Run(c =>
+        {
+            VerificationRow? taken = null;
+            c.RunInTransaction(() =>
+            {
+                var row = c.Find<VerificationRow>(key);
+                if (row is not { VerifiedAt: > 0 } || now - row.VerifiedAt > window || !accept(row)) return;
+                taken = new VerificationRow { Contact = row.Contact, VerifiedFor = row.VerifiedFor, VerifiedAt = row.VerifiedAt };
+                row.VerifiedAt = 0;
+                c.Update(row);
+            });
+            return taken;
+        });
+    }
 
     /// <summary>
     /// Sets the password of a phone's account, only right after that phone was verified (one use), and only
@@ -158,27 +201,13 @@ public static class Verification
     private static async Task SetPhonePassword(HttpContext ctx, LocalServerHost host, AccountStore store)
     {
         var r = await Report(ctx);
-        var phone = Text(r, "phone").Trim();
+        var phone = NormalContact(Text(r, "phone"));
         var password = Text(r, "password");
         if (!LooksLikePhone(phone) || password.Length < 4 || password.Length > AccountStore.MaxPasswordLength)
         {
             await AccountEndpoints.Refuse(ctx, host, 8, "a phone number and a password are required"); return;
         }
-        var now = host.NowMilliseconds();
-        var window = host.Options.VerifiedContactWindow.TotalMilliseconds;
-        var proof = store.Run(c =>
-        {
-            VerificationRow? taken = null;
-            c.RunInTransaction(() =>
-            {
-                var row = c.Find<VerificationRow>(phone);
-                if (row is not { VerifiedAt: > 0 } || now - row.VerifiedAt > window) return;
-                taken = new VerificationRow { Contact = row.Contact, VerifiedFor = row.VerifiedFor, VerifiedAt = row.VerifiedAt };
-                row.VerifiedAt = 0;
-                c.Update(row);
-            });
-            return taken;
-        });
+        var proof = TakeVerification(host, store, phone, _ => true);
         if (proof == null) { await AccountEndpoints.Refuse(ctx, host, 5, "the phone is not verified"); return; }
         var users = store.ByPhone(phone);
         if (users.Count > 1) { await AccountEndpoints.Refuse(ctx, host, 4, "several accounts use this phone"); return; }

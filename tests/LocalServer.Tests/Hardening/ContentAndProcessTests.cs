@@ -105,7 +105,7 @@ public sealed class StandaloneServerTests : IDisposable
         await Task.Delay(200);
 
         Assert.Equal(development ? 200 : 404, testStatus);
-        Assert.Equal(development, server.Output.Any(l => System.Text.RegularExpressions.Regex.IsMatch(l, @"\+8613900000042 is \d{4}")));
+        Assert.Equal(development, server.Output.Any(l => System.Text.RegularExpressions.Regex.IsMatch(l, @"code for 8613900000042 is \d{4}")));
     }
 
     [Theory]
