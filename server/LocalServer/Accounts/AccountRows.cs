@@ -52,6 +52,10 @@ public sealed class VerificationRow
     public string VerifiedFor { get; set; } = "";
 }
 
+/// <summary>
+/// A class. Its id names it to its members; only its join code, which its administrator hands out, lets a
+/// child look it up and join it.
+/// </summary>
 [Table("Classes")]
 public sealed class ClassRow
 {
@@ -59,4 +63,5 @@ public sealed class ClassRow
     public string Name { get; set; } = "";
     public string SchoolId { get; set; } = "";
     public string Admin { get; set; } = "";
+    [Indexed] public string JoinCode { get; set; } = "";
 }

@@ -33,12 +33,26 @@ public sealed class AccountStore
         {
             var db = _host.RunningDatabase;
             if (db.EnsureTables(typeof(UserRow), typeof(VerificationRow), typeof(ClassRow)))
-                db.Run(c =>
+            {
+                var classes = db.Run(c =>
                 {
-                    if (c.Table<ClassRow>().Count() > 0) return;
-                    c.Insert(new ClassRow { Id = "C100", Name = "Sunflowers", SchoolId = "S1", Admin = "" });
-                    c.Insert(new ClassRow { Id = "C200", Name = "Tulips", SchoolId = "S2", Admin = "" });
+                    if (c.Table<ClassRow>().Count() == 0)
+                    {
+                        c.Insert(new ClassRow { Id = "C100", Name = "Sunflowers", SchoolId = "S1", Admin = "" });
+                        c.Insert(new ClassRow { Id = "C200", Name = "Tulips", SchoolId = "S2", Admin = "" });
+                    }
+                    // a class of an older file has no join code yet: it gets one, and its members stay
+                    foreach (var row in c.Table<ClassRow>().Where(r => r.JoinCode == "").ToList())
+                    {
+                        row.JoinCode = NewJoinCode(c);
+                        c.Update(row);
+                    }
+                    return c.Table<ClassRow>().ToList();
                 });
+                if (_host.Options.Development)
+                    foreach (var row in classes.Where(r => r.Admin.Length == 0))
+                        _host.Options.Log($"classes: \"{row.Name}\" ({row.Id}) is joined with the code {row.JoinCode}");
+            }
             return db;
         }
     }
@@ -140,6 +154,26 @@ public sealed class AccountStore
     }
 
     public ClassRow? Class(string? id) => string.IsNullOrEmpty(id) ? null : Run(c => c.Find<ClassRow>(id));
+
+    /// <summary>The digits of a join code (the class window takes digits only).</summary>
+    public const int JoinCodeLength = 12;
+
+    /// <summary>A join code no class has: 12 random digits, the first not 0 (a trillion codes: too many to try).</summary>
+    public static string NewJoinCode(SQLite.SQLiteConnection c)
+    {
+        string code;
+        do code = RandomNumberGenerator.GetString("123456789", 1) + RandomNumberGenerator.GetString("0123456789", JoinCodeLength - 1);
+        while (c.Table<ClassRow>().Where(r => r.JoinCode == code).Count() > 0);
+        return code;
+    }
+
+    /// <summary>The class of a join code as a person types it (blanks and dashes are left out); none for anything else.</summary>
+    public ClassRow? ClassByCode(string? typed)
+    {
+        var code = string.Concat((typed ?? "").Where(ch => ch is not (' ' or '-')));
+        if (code.Length != JoinCodeLength || !code.All(char.IsAsciiDigit)) return null;
+        return Run(c => c.Table<ClassRow>().Where(r => r.JoinCode == code).FirstOrDefault());
+    }
 
     public void SaveClass(ClassRow row) => Run(c => c.InsertOrReplace(row));
 

@@ -68,8 +68,10 @@ public sealed class ProfileOperation(AccountStore store) : SyncOperation
         switch (operation)
         {
             case "" or "0" or "joinClass":
-                var cls = store.Class(classId);
+                // a class is joined by the code its administrator hands out, never by its id alone
+                var cls = store.ClassByCode(classId);
                 if (cls == null) return Refused(result, 4, "class not found");
+                result["classId"] = cls.Id;
                 if (user.SchoolId.Length > 0 && user.SchoolId != cls.SchoolId) return Refused(result, 10, "class of another school");
                 user.ClassId = cls.Id;
                 user.SchoolId = cls.SchoolId;
@@ -78,8 +80,10 @@ public sealed class ProfileOperation(AccountStore store) : SyncOperation
             case "createClass" or "1":
                 if (classId.Length == 0) classId = "C" + Random.Shared.Next(1000, 100000);
                 if (store.Class(classId) != null) return Refused(result, 5, "the class exists");
-                store.SaveClass(new ClassRow { Id = classId, Name = edit["className"]?.ToString() ?? "", SchoolId = edit["schoolId"]?.ToString() ?? "", Admin = user.Id });
+                var made = new ClassRow { Id = classId, Name = edit["className"]?.ToString() ?? "", SchoolId = edit["schoolId"]?.ToString() ?? "", Admin = user.Id };
+                store.Run(c => { made.JoinCode = AccountStore.NewJoinCode(c); return c.Insert(made); });
                 result["classId"] = classId;
+                result["joinCode"] = made.JoinCode; // the administrator hands it to the class's children
                 break;
             case "editClass" or "2":
                 var row = store.Class(classId);

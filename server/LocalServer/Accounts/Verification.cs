@@ -231,7 +231,7 @@ public static class Verification
 
     private static Task ClassInfo(HttpContext ctx, LocalServerHost host, AccountStore store)
     {
-        var cls = store.Class(Query(ctx, "classId").Trim());
+        var cls = store.ClassByCode(Query(ctx, "classId"));
         if (cls == null) return AccountEndpoints.Write(ctx, host, new JObject { ["errorCode"] = 4, ["errorDescr"] = "class not found" });
         var user = store.ById(Query(ctx, "userId"));
         if (user != null && user.SchoolId.Length > 0 && user.SchoolId != cls.SchoolId)

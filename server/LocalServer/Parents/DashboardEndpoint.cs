@@ -53,15 +53,18 @@ public static partial class DashboardEndpoint
             foreach (var f in Query(ctx, "featureIds").Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
                 features[f] = data.DeepClone();
             body["featureDashboardData"] = features;
-            body["users"] = new JObject(members.Select(m => new JProperty(m.Id, new JObject
-            {
-                ["name"] = m.NickName.Length > 0 ? m.NickName : m.UserName, ["username"] = m.UserName, ["icon"] = "",
-            })));
+            // the child sees its own names; classmates only by nickname (a sign-in name is no classmate's business)
+            body["users"] = new JObject(members.Select(m => new JProperty(m.Id, m.Id == user.Id
+                ? new JObject { ["name"] = m.NickName.Length > 0 ? m.NickName : m.UserName, ["username"] = m.UserName, ["icon"] = "" }
+                : new JObject { ["name"] = ShownName(m), ["username"] = "", ["icon"] = "" })));
             var cls = accounts.Class(user.ClassId);
             body["classes"] = cls == null ? new JObject() : new JObject { [cls.Id] = new JObject { ["name"] = cls.Name } };
             body["classId"] = user.ClassId;
             return AccountEndpoints.Write(ctx, host, body);
         });
+
+    /// <summary>How another child is shown: by nickname, or as a classmate when it has none.</summary>
+    public static string ShownName(UserRow other) => other.NickName.Length > 0 ? other.NickName : "Classmate";
 
     /// <summary>The course's words of the package asked (of every package for "all"), by id, with whether each is a phrase.</summary>
     private static Dictionary<string, bool> CourseWords(Sprouta.Course.SampleCourse course, string packageId)

@@ -39,7 +39,7 @@ public sealed class Rankings(ResultsStore results, AccountStore accounts)
         return ranked.OrderByDescending(b => b.Points)
             .Select((b, i) => (b, Rank: i + 1))
             .Where(x => x.Rank <= Shown || x.b.Id == callerId)
-            .Select(x => new Entry(x.b.Id, DisplayName(x.b.Id), x.b.Points, x.b.MaxPoints, x.b.Score, x.Rank, x.b.Id == callerId))
+            .Select(x => new Entry(x.b.Id, DisplayName(x.b.Id, callerId), x.b.Points, x.b.MaxPoints, x.b.Score, x.Rank, x.b.Id == callerId))
             .ToList();
     }
 
@@ -51,7 +51,12 @@ public sealed class Rankings(ResultsStore results, AccountStore accounts)
         return sheet;
     }
 
-    private string DisplayName(string userId)
-        => SampleChildren.FirstOrDefault(c => c.Id == userId).Name
-           ?? (accounts.ById(userId) is { } u ? (u.NickName.Length > 0 ? u.NickName : u.UserName) : userId);
+    /// <summary>The caller by its nickname or user name; any other child by nickname only (never a sign-in name or an id).</summary>
+    private string DisplayName(string userId, string callerId)
+    {
+        if (SampleChildren.FirstOrDefault(c => c.Id == userId).Name is { } sample) return sample;
+        var user = accounts.ById(userId);
+        if (userId == callerId) return user == null ? userId : user.NickName.Length > 0 ? user.NickName : user.UserName;
+        return user is { NickName.Length: > 0 } ? user.NickName : "Friend";
+    }
 }

@@ -82,16 +82,17 @@ public sealed class ProfileTests
     }
 
     [Theory]
-    [InlineData("777", "", "Little Foxes", null)]
+    [InlineData("482913570166", "", "Little Foxes", null)]
+    [InlineData("777", "", null, "class_info_not_found_class")] // the class's id is not its code
     [InlineData("404", "", null, "class_info_not_found_class")]
-    [InlineData("888", "school-b", null, "class_info_not_in_this_school")]
+    [InlineData("593028461177", "school-b", null, "class_info_not_in_this_school")]
     public void A_class_number_is_checked_then_joined_and_the_profile_lists_the_class(string number, string childSchool, string? joined, string? refusal)
     {
         var (bed, profile) = OpenProfile();
         using var _bed = bed;
         var accounts = bed.StartupServer.AccountServices.Accounts;
-        accounts.SaveClass(new ClassRow { Id = "777", Name = "Little Foxes" });
-        accounts.SaveClass(new ClassRow { Id = "888", Name = "Bees", SchoolId = "school-a" });
+        accounts.SaveClass(new ClassRow { Id = "777", Name = "Little Foxes", JoinCode = "482913570166" });
+        accounts.SaveClass(new ClassRow { Id = "888", Name = "Bees", SchoolId = "school-a", JoinCode = "593028461177" });
         var user = ServerUser(bed);
         user.SchoolId = childSchool;
         accounts.Update(user);

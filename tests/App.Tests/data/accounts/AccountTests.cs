@@ -110,12 +110,14 @@ public class AccountTests : IDisposable
         Assert.False(_bed.LoadQuietly(missing));
         Assert.Empty(AppSettings.Instance.UserProfile.Classes);
 
-        var info = new GetClassinfoReceiver("C100");
+        // a class is found and joined by the code its teacher hands out
+        var accounts = _bed.Server.AccountServices.Accounts;
+        var info = new GetClassinfoReceiver(accounts.Class("C100")!.JoinCode);
         Assert.True(_bed.LoadQuietly(info));
         Assert.Equal(("Sunflowers", 0), (info.RequestResult!.className, info.RequestResult.errorCode));
-        Assert.True(_bed.LoadQuietly(new JoinClassReceiver("C100")));
+        Assert.True(_bed.LoadQuietly(new JoinClassReceiver(accounts.Class("C100")!.JoinCode)));
         Assert.Equal("C100", Assert.Single(AppSettings.Instance.UserProfile.Classes).id);
-        var otherSchool = new GetClassinfoReceiver("C200");
+        var otherSchool = new GetClassinfoReceiver(accounts.Class("C200")!.JoinCode);
         Assert.True(_bed.LoadQuietly(otherSchool));
         Assert.Equal(10, otherSchool.RequestResult!.errorCode);
     }
