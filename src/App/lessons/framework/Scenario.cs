@@ -94,7 +94,20 @@ public class Scenario : Finite
         _activeLesson.Execute(_interactiveObjects, _lessonScoringParams, OnLessonComplete, _topicIsPassed);
     }
 
-    private void OnLessonComplete(LessonResult result) => StartCoroutine(Cor_OnLessonComplete(result));
+    private void OnLessonComplete(LessonResult result) => Complete(result);
+
+    /// <summary>
+    /// The step that completes the run: its result is stored as pending before anything else of the lesson end
+    /// starts (a run ended at any later moment sends it at its next start), then the lesson end runs.
+    /// </summary>
+    private void Complete(LessonResult result)
+    {
+        if (_completing) return; // one completion per run
+        _completing = true;
+        LastResult = result;
+        var kept = MirvoLessonResultReceiver.Keep(_topicID, [new MirvoLessonResultReceiver.LessonResultReceiverData(result, _lessonID, _lessonScoringParams.IntModeDescription)]);
+        StartCoroutine(Cor_OnLessonComplete(result, kept));
+    }
 
     /// <summary>Whether the mode's lesson class is exactly the class of the lesson object.</summary>
     public bool CorrectLesson(string intMode)
@@ -108,7 +121,7 @@ public class Scenario : Finite
         if (_activeLesson == null) return;
         _activeLesson.StopMainRoutine();
         _activeLesson.Finish();
-        StartCoroutine(Cor_OnLessonComplete(_activeLesson.GetPreparedResult()));
+        Complete(_activeLesson.GetPreparedResult());
     }
 
     /// <summary>Leaves the lesson without a result: nothing is uploaded.</summary>
@@ -140,13 +153,17 @@ public class Scenario : Finite
         _ => false,
     };
 
-    /// <summary>The batch of the lesson end, in order: result, best results, learning progress, and the star when earned.</summary>
+    /// <summary>
+    /// The batch of the lesson end, in order: result, best results, learning progress, and the star when earned.
+    /// The result's report is the one kept as pending when the lesson completed, or one made and kept now.
+    /// </summary>
     public static List<IReceiver> BuildBatch(string topicId, string lessonId, string? intModeDescription, LessonResult result,
-        DepositStarsOnWinParam rule, ScenarioResultState outcome)
+        DepositStarsOnWinParam rule, ScenarioResultState outcome, LessonResultRequest.LessonReportData[]? kept = null)
     {
         var units = new List<IReceiver>
         {
-            new MirvoLessonResultReceiver(topicId, [new MirvoLessonResultReceiver.LessonResultReceiverData(result, lessonId, intModeDescription)]),
+            kept != null ? new MirvoLessonResultReceiver(kept)
+                : new MirvoLessonResultReceiver(topicId, [new MirvoLessonResultReceiver.LessonResultReceiverData(result, lessonId, intModeDescription)]),
             new GetBestLessonResultReceiver(lessonId),
             new LearningProgressReceiver(),
         };
@@ -154,11 +171,8 @@ public class Scenario : Finite
         return units;
     }
 
-    private IEnumerator Cor_OnLessonComplete(LessonResult result)
+    private IEnumerator Cor_OnLessonComplete(LessonResult result, LessonResultRequest.LessonReportData[] kept)
     {
-        if (_completing) yield break; // one completion per run
-        _completing = true;
-        LastResult = result;
         var map = App.Instance.MapModel;
         var record = map?.GetTopic(_topicID)?.FindTopicLessonById(_lessonID);
         var outcome = Outcome(result.Passed, record?.isPassed ?? false);
@@ -176,7 +190,7 @@ public class Scenario : Finite
         var spinner = App.Instance.WindowManager.CurrentLoadingSpin;
         spinner?.Show();
         var rule = IntModes.GetIntmodeSettings(map?.GetLesson(_lessonID)?.IntMode)?.DepositStarsOnWin ?? DepositStarsOnWinParam.NONE;
-        var units = BuildBatch(_topicID, _lessonID, _lessonScoringParams.IntModeDescription, result, rule, outcome);
+        var units = BuildBatch(_topicID, _lessonID, _lessonScoringParams.IntModeDescription, result, rule, outcome, kept);
         LastBatch = units;
         AppServices.Current.Lessons.LastBatch = units;
         AppServices.Current.Lessons.Uploaded.Add(result);

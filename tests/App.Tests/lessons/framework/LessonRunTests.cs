@@ -1,4 +1,5 @@
 using System.Collections;
+using Mirvo.Core;
 using Mirvo.Data;
 using Mirvo.Sprouta;
 using LessonSelectContext = Mirvo.Map.LessonSelectSceneBase.LessonSelectSceneContext;
@@ -149,6 +150,27 @@ public sealed class LessonRunTests : IDisposable
         Assert.Equal(LessonScene.LESSON_SELECT_SCENE, _bed.Navigation.Scene);
         Assert.Equal(0, _bed.StoredResults);
         Assert.Equal(1, PendingLessonReports.Count(_bed.UserId));
+    }
+
+    [Fact]
+    public void A_run_cut_off_the_moment_the_lesson_completed_sends_the_result_at_its_next_start()
+    {
+        _bed.ServeLesson<TestWordLesson>(IntModes.TAP_LISTEN_VM).Open("10101");
+        foreach (var word in AnimalWords.Take(4)) _bed.TapWord(word);
+        var user = _bed.UserId;
+        // the run ends at the first thing the lesson end starts after the lesson completed (its upload), as a kill would
+        AppServices.Current.SyncBatches.Joined += _ => throw new OperationCanceledException("the run ends here");
+        _bed.TapWord(AnimalWords[^1]);
+        _bed.Pump(() => _bed.Scenario.LastResult != null, 30, "the lesson completed");
+        Assert.Equal(0, _bed.StoredResults);
+
+        _bed.Bed.Restart();
+        Assert.True(_bed.Bed.Load(new SpidInfoReceiver())); // the next start: its server discovery, then its first sync
+        Assert.True(_bed.Bed.Load(new UserDataReceiver()));
+
+        Assert.Equal(1, _bed.StoredResults);
+        Assert.Equal("1,1", _bed.ServerProgress("10101"));
+        Assert.Equal(0, PendingLessonReports.Count(user));
     }
 
     public sealed class TwiceMiniGame : LessonMiniGame

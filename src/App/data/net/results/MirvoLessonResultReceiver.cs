@@ -31,13 +31,26 @@ public class MirvoLessonResultReceiver : SyncReceiver
     private readonly LessonResultRequest _request;
 
     public MirvoLessonResultReceiver(string topicId, IEnumerable<LessonResultReceiverData> lessonResults)
+        : this(Keep(topicId, lessonResults)) { }
+
+    /// <summary>Posts reports that <see cref="Keep"/> already stored as pending.</summary>
+    public MirvoLessonResultReceiver(LessonResultRequest.LessonReportData[] keptReports)
     {
         PendingLessonReports.Attach();
+        _request = new LessonResultRequest(keptReports);
+        PushToSyncRequest(ANALYTICS_NAME, _request);
+    }
+
+    /// <summary>
+    /// Builds the reports of finished lessons and stores them as pending at once, before anything is sent or
+    /// shown: a run that ends from here on sends them at its next start.
+    /// </summary>
+    public static LessonResultRequest.LessonReportData[] Keep(string topicId, IEnumerable<LessonResultReceiverData> lessonResults)
+    {
         var map = NetContext.MapModel;
         var reports = lessonResults.Select(d => LessonReportBuilder.Build(map, topicId, d)).ToArray();
-        _request = new LessonResultRequest(reports);
-        PushToSyncRequest(ANALYTICS_NAME, _request);
         PendingLessonReports.Save(SyncTarget.UserId, reports);
+        return reports;
     }
 
     public IReadOnlyList<LessonResultRequest.BaseLessonReportData> Reports => _request.Reports;
