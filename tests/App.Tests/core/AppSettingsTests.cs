@@ -120,6 +120,43 @@ public class AppSettingsTests
     }
 
     [Fact]
+    public void The_sign_in_id_lives_in_protected_storage_only()
+    {
+        using var t = new AppTestBed();
+        AppSettings.Instance.AuthSettings.UserID = "u5";
+        AppSettings.Instance.AuthSettings.SigninID = "0f3c9a77e1b24d5e8c6a1b2c3d4e5f60";
+        Assert.DoesNotContain("0f3c9a77e1b24d5e8c6a1b2c3d4e5f60", File.ReadAllText(Preferences.FilePath));
+        Assert.Null(Stored()["AuthSettings"]!["SigninID"]);
+        t.Restart();
+        Assert.Equal(("u5", "0f3c9a77e1b24d5e8c6a1b2c3d4e5f60"), (AppSettings.Instance.AuthSettings.UserID, AppSettings.Instance.AuthSettings.SigninID));
+
+        AppSettings.Instance.AuthSettings.Clear(); // signing out forgets it
+        Assert.Null(ProtectedStorage.GetSecret(AppSettings.AuthorizationSettings.SIGNIN_ID_SECRET_KEY));
+        t.Restart();
+        Assert.Null(AppSettings.Instance.AuthSettings.SigninID);
+    }
+
+    [Fact]
+    public void A_sign_in_id_found_in_an_older_stored_text_moves_to_protected_storage_and_nothing_is_lost()
+    {
+        using var t = new AppTestBed();
+        Preferences.SetString(AppSettings.APP_SETTINGS_KEY, """
+            { "APP_VERSION": 6, "SPID": "1001", "AuthSettings": { "UserID": "u3", "SigninID": "old-session-77", "LoginSource": 3, "Password": "old-pw" },
+              "UserProfile": { "_nickName": "Bunny" } }
+            """);
+        t.Restart();
+
+        var auth = AppSettings.Instance.AuthSettings;
+        Assert.Equal(("u3", "old-session-77", "old-pw", AppSettings.AuthorizationSettings.LoginSources.Email), (auth.UserID, auth.SigninID, auth.Password, auth.LoginSource));
+        Assert.Equal(("1001", "Bunny"), (AppSettings.Instance.SPID, AppSettings.Instance.UserProfile.NickName));
+        var text = File.ReadAllText(Preferences.FilePath);
+        Assert.DoesNotContain("old-session-77", text);
+        Assert.DoesNotContain("old-pw", text);
+        t.Restart(); // and it stays
+        Assert.Equal(("u3", "old-session-77"), (AppSettings.Instance.AuthSettings.UserID, AppSettings.Instance.AuthSettings.SigninID));
+    }
+
+    [Fact]
     public void Unreadable_stored_settings_are_logged_and_the_asset_is_used()
     {
         using var t = new AppTestBed();

@@ -5,17 +5,20 @@ namespace Mirvo.Core;
 
 public sealed partial class AppSettings
 {
-    /// <summary>The signed-in user's authorization data; the password lives in protected storage.</summary>
+    /// <summary>The signed-in user's authorization data; the password and the sign-in id (a session secret) live in protected storage.</summary>
     public class AuthorizationSettings
     {
         public enum LoginSources { Phone = 0, WeChat = 1, Username = 2, Email = 3, Anon = 4, Facebook = 5 }
 
         /// <summary>The protected-storage entry of the account password.</summary>
         public const string PASSWORD_SECRET_KEY = "AuthSettings.Password";
+        /// <summary>The protected-storage entry of the sign-in id: whoever holds it acts as the user.</summary>
+        public const string SIGNIN_ID_SECRET_KEY = "AuthSettings.SigninID";
 
         private string? _userId;
         private bool _isAnonUser;
         private string? _signinId;
+        private bool _signinIdRead;
         private string? _username;
         private LoginSources _loginSource;
 
@@ -23,7 +26,25 @@ public sealed partial class AppSettings
 
         public virtual string? UserID { get => _userId; set { _userId = value; OnDataChanged(); } }
         public virtual bool IsAnonUser { get => _isAnonUser; set { _isAnonUser = value; OnDataChanged(); } }
-        public virtual string? SigninID { get => _signinId; set { _signinId = value; OnDataChanged(); } }
+        /// <summary>Read from protected storage once, written to it at every change; never part of the settings text.</summary>
+        [JsonIgnore]
+        public virtual string? SigninID
+        {
+            get
+            {
+                if (!_signinIdRead)
+                {
+                    _signinId = ProtectedStorage.GetSecret(SIGNIN_ID_SECRET_KEY);
+                    _signinIdRead = true;
+                }
+                return _signinId;
+            }
+            set
+            {
+                StoreSigninId(value);
+                OnDataChanged();
+            }
+        }
         public virtual string? Username { get => _username; set { _username = value; OnDataChanged(); } }
 
         /// <summary>Read from and written to protected storage; never part of the settings text.</summary>
@@ -65,14 +86,25 @@ public sealed partial class AppSettings
         {
             _userId = null;
             _username = null;
-            _signinId = null;
+            StoreSigninId(null);
             _isAnonUser = false;
             ProtectedStorage.DeleteSecret(PASSWORD_SECRET_KEY);
+        }
+
+        private void StoreSigninId(string? value)
+        {
+            _signinId = string.IsNullOrEmpty(value) ? null : value;
+            _signinIdRead = true;
+            if (_signinId == null) ProtectedStorage.DeleteSecret(SIGNIN_ID_SECRET_KEY);
+            else ProtectedStorage.SetSecret(SIGNIN_ID_SECRET_KEY, _signinId);
         }
 
         public void Save() => OnDataChanged();
 
         internal void MovePasswordToProtectedStorage(string password)
             => ProtectedStorage.SetSecret(PASSWORD_SECRET_KEY, password);
+
+        /// <summary>Takes a sign-in id that an older stored text kept in clear into protected storage.</summary>
+        internal void MoveSigninIdToProtectedStorage(string signinId) => StoreSigninId(signinId);
     }
 }

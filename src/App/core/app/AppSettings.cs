@@ -81,7 +81,7 @@ public sealed partial class AppSettings
         var settings = FromAsset();
         var text = Preferences.GetString(APP_SETTINGS_KEY, "");
         AppSettings? stored = null;
-        string? legacyPassword = null;
+        string? legacyPassword = null, legacySigninId = null;
         if (!string.IsNullOrEmpty(text))
         {
             try { stored = Json.DeserializeFromString<AppSettings>(text); }
@@ -103,13 +103,15 @@ public sealed partial class AppSettings
                 Log.Info("Application update was made by user. Clearing all previous cache.");
                 App.ClearCache(false);
             }
-            legacyPassword = LegacyPassword(text);
+            legacyPassword = LegacyAuthMember(text, "Password");
             if (legacyPassword != null) settings.AuthSettings.MovePasswordToProtectedStorage(legacyPassword);
+            legacySigninId = LegacyAuthMember(text, "SigninID");
+            if (legacySigninId != null) settings.AuthSettings.MoveSigninIdToProtectedStorage(legacySigninId);
         }
         settings.UserSettings.OnDataChanged += settings.Save;
         settings.AuthSettings.OnDataChanged += settings.Save;
         settings.UserProfile.OnDataChanged += settings.Save;
-        if (stored != null && (stored.APP_VERSION != settings.APP_VERSION || legacyPassword != null))
+        if (stored != null && (stored.APP_VERSION != settings.APP_VERSION || legacyPassword != null || legacySigninId != null))
             settings.Save();
         return settings;
     }
@@ -125,14 +127,14 @@ public sealed partial class AppSettings
         return Json.DeserializeFromString<AppSettings>(text) ?? new AppSettings();
     }
 
-    /// <summary>A "Password" member that an older stored text may carry in the authorization record.</summary>
-    private static string? LegacyPassword(string text)
+    /// <summary>A secret ("Password", "SigninID") that an older stored text may carry in clear in the authorization record.</summary>
+    private static string? LegacyAuthMember(string text, string member)
     {
         try
         {
             var o = Newtonsoft.Json.Linq.JObject.Parse(text);
-            return o["AuthSettings"]?["Password"]?.Type == Newtonsoft.Json.Linq.JTokenType.String
-                ? (string?)o["AuthSettings"]!["Password"]
+            return o["AuthSettings"]?[member] is { Type: Newtonsoft.Json.Linq.JTokenType.String } value && ((string?)value)!.Length > 0
+                ? (string?)value
                 : null;
         }
         catch (Exception) { return null; }
