@@ -35,7 +35,7 @@ public static class ShareAndFeedback
         {
             var report = await Requests.Report(ctx, strict: true);
             if (report["userFeedbacks"] is not JArray messages || messages.Any(f => f is not JObject || f["content"] is JContainer))
-                throw new Sync.SyncMemberException("userFeedbacks", "must be a list of objects with a text 'content'");
+                throw new InvalidDataException("'userFeedbacks' must be a list of objects with a text 'content'");
             // the message is the signed-in user's only with that user's sign-in id; else it is nobody's
             var claimed = Requests.Query(ctx, "UserId");
             var userId = host.AccountServices.Accounts.Authorize(claimed, Requests.Query(ctx, "signinId")) is UserAccess.Holder or UserAccess.Guest ? claimed : "0";
