@@ -137,7 +137,9 @@ public class SpeechScoringEndToEndTests : IClassFixture<SpeechScoringEndToEndTes
         bed.FramesUntil(() => !wait.KeepWaiting, what: "the score");
         Assert.False(wait.MicrophoneRecordError);
         Assert.True(wait.Current >= 80, "score " + wait.Current);
-        Assert.Equal(8000 * 10, wait.LastRecordedAudioClip!.Samples);
+        // the child's speech with a short margin each side, not the whole capture
+        var kept = wait.LastRecordedAudioClip!.Samples;
+        Assert.InRange(kept, speech.Length - 2 * 1600, speech.Length + 2 * 8000 * Mirvo.Sprouta.ASR.AudioRecognition.SpeechMargin);
         Assert.InRange(wait.RecordingTime, 2000, 3000);
     }
 
