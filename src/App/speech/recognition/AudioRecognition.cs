@@ -77,6 +77,18 @@ public class AudioRecognition
 
     public AudioClip? LastRecordedClip => _recordedAudioClip;
     public int AutoRetryCount => _autoRetryCount;
+
+    private int _maxRejections = AUTO_RETRY_COUNT_MAX;
+
+    /// <summary>
+    /// Rejected recordings at which the attempt ends with <see cref="RecognitionRetryError"/>: at most
+    /// <see cref="AUTO_RETRY_COUNT_MAX"/>, fewer when the word has fewer tries left.
+    /// </summary>
+    public int MaxRejections
+    {
+        get => _maxRejections;
+        set => _maxRejections = Math.Clamp(value, 1, AUTO_RETRY_COUNT_MAX);
+    }
     public float MicVolume => recordAudioManager.UpdateMicVolume();
     public int RecordingTime => recordAudioManager.RecordingTime;
 
@@ -210,7 +222,7 @@ public class AudioRecognition
         else
         {
             _autoRetryCount++;
-            if (_autoRetryCount >= AUTO_RETRY_COUNT_MAX)
+            if (_autoRetryCount >= MaxRejections)
             {
                 Cancel();
                 RecognitionRetryError?.Invoke();

@@ -158,6 +158,40 @@ public class RecognitionWaitTests
         Assert.Null(WaitAudioRecognition.ActiveRecognition);
     }
 
+    [Theory]
+    // a silent child: every recording is rejected; the word's rejected recordings are its tries
+    [InlineData(0, 3)]
+    [InlineData(1, 2)]
+    [InlineData(2, 1)]
+    [InlineData(3, 1)]
+    public void A_silent_child_is_recorded_at_most_as_often_as_the_word_has_tries_left(int attemptsBefore, int recordings)
+    {
+        using var bed = new SpeechTestBed();
+        var word = new InteractiveObject { WordID = "hello", Attepts = (byte)attemptsBefore };
+        var wait = new SpeechLessonRecognizer().Start(word, "Hello!", new FakeMicWidget());
+        bed.FramesUntil(() => !wait.KeepWaiting, 60, "the word given up");
+        Assert.True(wait.MicrophoneError);
+        Assert.Equal(recordings, wait.Rejections);
+        Assert.Equal(recordings, bed.Mic.Starts);
+        Assert.Null(OpenDialog(bed));
+    }
+
+    [Fact]
+    public void Cancelling_the_wait_as_any_wait_stops_its_recording()
+    {
+        using var bed = new SpeechTestBed();
+        bed.Mic.Amplitude = t => 0.5f;
+        BaseInstruction wait = new WaitAudioRecognition(new FakeMicWidget(), "hello", true);
+        var attempt = ((WaitAudioRecognition)wait).Recognizer!;
+        bed.Frame();
+        Assert.Equal(AudioRecognition.AudioRecognitionState.RECORDING, attempt.state);
+        wait.Cancel();
+        Assert.False(wait.KeepWaiting);
+        Assert.Equal(AudioRecognition.AudioRecognitionState.IDLE, attempt.state);
+        Assert.False(bed.Mic.IsRecording(null));
+        Assert.Null(WaitAudioRecognition.ActiveRecognition);
+    }
+
     [Fact]
     public void A_fatal_row_opens_the_retry_dialog_and_retry_records_again_to_a_score()
     {
