@@ -76,10 +76,11 @@ public class WaitAudioRecognition : BaseInstruction
     protected override void OnCancel()
     {
         _cancelled = true;
-        if (_complete) return;
-        Abandon();
+        // a wait that a newer one replaced was abandoned then: the microphone is the newer one's now
         var active = ActiveLocal.Existing;
-        if (active?.Wait == this) active.Wait = null;
+        if (_complete || active?.Wait != this) return;
+        Abandon();
+        active.Wait = null;
     }
 
     /// <summary>Rejected recordings after which the attempt ends with <see cref="MicrophoneRecordError"/> (at most the attempt's own limit).</summary>

@@ -190,6 +190,16 @@ public class RecognitionWaitTests
         Assert.Equal(AudioRecognition.AudioRecognitionState.IDLE, attempt.state);
         Assert.False(bed.Mic.IsRecording(null));
         Assert.Null(WaitAudioRecognition.ActiveRecognition);
+
+        // cancelling a wait that a newer one replaced leaves the newer one recording
+        var older = new WaitAudioRecognition(new FakeMicWidget(), "hello", true);
+        var newer = new WaitAudioRecognition(new FakeMicWidget(), "hello", true);
+        bed.Frame();
+        older.Cancel();
+        bed.Frame();
+        Assert.Equal(AudioRecognition.AudioRecognitionState.RECORDING, newer.Recognizer!.state);
+        Assert.True(bed.Mic.IsRecording(null));
+        Assert.Same(newer, WaitAudioRecognition.ActiveRecognition);
     }
 
     [Fact]
