@@ -27,7 +27,10 @@ public interface ISpeechScorer
 /// <summary>
 /// Finds speech in a recording by frame energy: 20 ms frames, speech where a frame is at least 12 dB
 /// above the recording's quiet floor (its 10th percentile) and above -45 dBFS. Steady noise has no
-/// frames above its own floor, so it counts as no speech.
+/// frames above its own floor, so it counts as no speech. A client sends its whole capture buffer, the
+/// recording followed by digital silence up to the capture's length: that padding is no part of the
+/// recording's floor (it would put the floor at nothing and let room noise pass as speech), so the run
+/// of zero samples at the end is left out before the frames are measured.
 /// </summary>
 public static class SpeechActivity
 {
@@ -45,7 +48,7 @@ public static class SpeechActivity
     public static Result Analyse(short[] samples, int sampleRate)
     {
         var frame = Math.Max(1, sampleRate / 50);
-        var frames = samples.Length / frame;
+        var frames = RecordedLength(samples) / frame;
         if (frames == 0) return new Result(0, 0, 0, 0, frame / (double)sampleRate);
         var db = new double[frames];
         for (int f = 0; f < frames; f++)
@@ -69,6 +72,14 @@ public static class SpeechActivity
         return first < 0
             ? new Result(0, frames, 0, 0, frame / (double)sampleRate)
             : new Result(speech, frames, first * frame, (last + 1) * frame, frame / (double)sampleRate);
+    }
+
+    /// <summary>The samples before the run of zeros that pads a capture buffer to its length.</summary>
+    public static int RecordedLength(short[] samples)
+    {
+        var n = samples.Length;
+        while (n > 0 && samples[n - 1] == 0) n--;
+        return n;
     }
 }
 

@@ -100,6 +100,27 @@ public sealed class AudioChannelTests
     }
 
     [Fact]
+    public void A_loop_keeps_its_channel_at_the_loop_point_and_a_new_effect_takes_the_next_channel()
+    {
+        using var bed = new AppTestBed().WithAudio();
+        var pool = bed.Audio.SoundChannelPool!;
+        var music = AppTestBed.Clip("dance_loop", 0.1f);
+        pool.Play(music, true, null);
+        var loop = pool.Channels[0];
+        // the mix ends the cycle before the loop's wait is polled: an effect started then must not take the channel
+        Assert.True(bed.Engine.StepUntil(() => !loop.Source!.IsPlaying, 20));
+        var effect = AppTestBed.Clip("tap", 0.5f);
+        pool.Play(effect, false, null);
+        Assert.Same(effect, pool.Channels[1].Source!.Clip);
+        bed.Engine.StepSeconds(0.35);
+        Assert.Same(music, loop.Source!.Clip);
+        Assert.True(loop.Source.IsPlaying);
+        Assert.False(bed.Logs.Contains(Consistency));
+        loop.Stop();
+        Assert.False(loop.IsSourcePlaying());
+    }
+
+    [Fact]
     public void Stopping_a_sound_releases_its_waiter_once_and_does_not_repeat_it()
     {
         using var bed = new AppTestBed().WithAudio();

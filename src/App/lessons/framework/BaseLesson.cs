@@ -353,9 +353,15 @@ public abstract class BaseLesson : CoroutinedMechanics
     protected LessonRecognitionWait Recognize(InteractiveObject obj)
         => AppServices.Current.Lessons.Recognizer.Start(obj, obj.asrGrammar);
 
+    /// <summary>Starts one recognition attempt on the object's grammar with a microphone the lesson shows itself (in a balloon).</summary>
+    protected LessonRecognitionWait Recognize(InteractiveObject obj, LessonWidget? microphone)
+        => AppServices.Current.Lessons.Recognizer.Start(obj, obj.asrGrammar, microphone as Mirvo.Sprouta.ASR.IAudioRecognitionUI);
+
     /// <summary>
-    /// Applies an ended recognition attempt. A microphone error is not an attempt; after
-    /// <see cref="MaxMicrophoneErrors"/> of them the object is scored 0 and done, so a failing microphone never loops.
+    /// Applies an ended recognition attempt. Recordings the recognition rejected (the child silent or drowned by
+    /// noise) are the word's tries: they count as attempts, so the word is given up, scored 0, once its tries are
+    /// spent. Any other microphone error is not an attempt; after <see cref="MaxMicrophoneErrors"/> of them the
+    /// object is scored 0 and done, so a failing microphone never loops.
     /// </summary>
     protected void ApplyRecognition(LessonRecognitionWait attempt, out bool success, out int points, out int stars)
     {
@@ -367,7 +373,8 @@ public abstract class BaseLesson : CoroutinedMechanics
             stars = 0;
             var errors = _microphoneErrors.GetValueOrDefault(obj) + 1;
             _microphoneErrors[obj] = errors;
-            Log.Warning("Microphone error " + errors + " on " + obj.WordID);
+            Log.Warning("Microphone error " + errors + " on " + obj.WordID + (attempt.Rejections > 0 ? " (" + attempt.Rejections + " recordings rejected)" : ""));
+            if (attempt.Rejections > 0) obj.Attepts = (byte)Math.Min(MAX_ATTEMPTS, obj.Attepts + attempt.Rejections);
             if (errors >= MaxMicrophoneErrors) obj.Attepts = MAX_ATTEMPTS;
             return;
         }

@@ -10,13 +10,23 @@ namespace Mirvo.Sprouta;
 /// <summary>Plays a cartoon to the lesson; the video player stands behind it.</summary>
 public interface ICartoonPlayer
 {
-    /// <summary>Plays the video with its subtitles shown on <paramref name="subtitles"/>; ends when it has finished (or failed).</summary>
+    /// <summary>
+    /// Plays the video with its subtitles shown on <paramref name="subtitles"/>; ends when it has been watched to
+    /// its end, or when the child gave up after a failure.
+    /// </summary>
     IEnumerator Play(string videoFile, string subtitlesKey, Text? subtitles);
+
+    /// <summary>The last play reached the end of the video.</summary>
+    bool Watched { get; }
+
+    /// <summary>A failure waits for the child's choice, or the child left after one.</summary>
+    bool PlaybackFailed { get; }
 }
 
 /// <summary>
 /// The cartoon lesson: one short video with subtitles; every word gets full points before it starts, so
-/// leaving early (back completes it) still counts as a pass.
+/// leaving early (back completes it) still counts as a pass. A video that cannot be played is no pass: the
+/// child gets the player's Retry or Exit, and Exit leaves the lesson without points.
 /// </summary>
 public class LessonCartoon : LessonMiniGame
 {
@@ -32,7 +42,8 @@ public class LessonCartoon : LessonMiniGame
 
     public override bool ShowTablet => false;
     public override bool ShowWinFireworks => false;
-    public override bool WinOnCancel => true;
+    /// <summary>Back completes a cartoon being watched, but not one that failed to play.</summary>
+    public override bool WinOnCancel => _controller is not { PlaybackFailed: true };
     public override LeftButtonPanel.State UIState => LeftButtonPanel.State.ONLY_BACK;
 
     protected override void PrepareObjects()
@@ -87,7 +98,21 @@ public class LessonCartoon : LessonMiniGame
             o.BestPoints = MaxPointsPerWord;
             _attemptData.Add(new AttemptData(o.WordID, o.asrGrammar, 100, full, 0, true, ""));
         }
-        if (_controller != null) yield return _controller.Play(first.title, first.subtitles, _subtitles);
-        else Log.Warning("The cartoon lesson has no video player: '" + first.title + "' is not shown");
+        if (_controller == null)
+        {
+            Log.Warning("The cartoon lesson has no video player: '" + first.title + "' is not shown");
+            yield break;
+        }
+        yield return _controller.Play(first.title, first.subtitles, _subtitles);
+        if (_controller.Watched) yield break;
+        Log.Warning("The cartoon '" + first.title + "' could not be played: the lesson is left without points");
+        foreach (var o in _objects)
+        {
+            o.Success = false;
+            o.BestStars = 0;
+            o.BestPoints = 0;
+        }
+        _attemptData.Clear();
+        Scenario.Instance?.CancelLesson();
     }
 }

@@ -77,6 +77,14 @@ public class LessonScene : Scene, IScreenData
 
     public virtual float ProgressWeight => 26;
 
+    /// <summary>The fox's phrase texts (its tutorial balloons show them) join the strings of the model pass.</summary>
+    public virtual void AddModelUnits(List<IReceiver> units, bool signedIn)
+    {
+        var locale = LocalizationManager.Instance.CurrentLanguage ?? AppSettings.Instance.UserSettings.Language.ToString();
+        var phrases = new LocalizationReceiver(locale, true, [FoxTutorialPresenter.PhrasesDictionary]);
+        if (!phrases.IsReceivingSkipped) units.Add(phrases);
+    }
+
     /// <summary>The lesson's bundles, sounds and video.</summary>
     public virtual IEnumerator? LoadOwnPasses(SceneBar bar, object? param)
         => AppDataProvider.LessonPasses(bar, TopicId, LessonID, AssetSet, IntMode, IsNeedLoading);

@@ -50,6 +50,22 @@ public class SetAnimatorTriggerOnTap : Behaviour
     }
 }
 
+/// <summary>A character the child can touch: a tap asks the lesson's fox for its touch reaction of that name.</summary>
+public class CharacterTouchReaction : Behaviour, IPointerClickHandler
+{
+    public string Phrase = "";
+
+    public void OnPointerClick(PointerEventData e)
+    {
+        if (string.IsNullOrEmpty(Phrase))
+        {
+            Log.Error("Fox touch reaction not assigned: " + GameObject.Name);
+            return;
+        }
+        FoxController.Instance?.DoTouchReaction(Phrase);
+    }
+}
+
 /// <summary>A plain marker of pieces that lessons move.</summary>
 public class MovablePiece : Behaviour { }
 

@@ -35,11 +35,14 @@ public class AudioRecognition
     public static readonly float SILENCE_LENGTH_TO_STOP = 1f;
     public static readonly float PERIOD_FROM_START_IGNORED_BY_SILENCE_DETECTION = 0.5f;
     public const int recordingTimeout = 10;
+    /// <summary>Kept before the first and after the last sample in which the child was heard.</summary>
+    public const float SpeechMargin = 0.3f;
 
     private AudioRecognitionState _state = AudioRecognitionState.IDLE;
     private float? _timeSinceLastPositiveVolume;
     private long? recordingStartTime;
     private long _lastWatchStep;
+    private int _levelPosition;
     private AudioClip? _recordedAudioClip;
     private int _autoRetryCount;
     private Coroutine? whileRecording;
@@ -74,6 +77,18 @@ public class AudioRecognition
 
     public AudioClip? LastRecordedClip => _recordedAudioClip;
     public int AutoRetryCount => _autoRetryCount;
+
+    private int _maxRejections = AUTO_RETRY_COUNT_MAX;
+
+    /// <summary>
+    /// Rejected recordings at which the attempt ends with <see cref="RecognitionRetryError"/>: at most
+    /// <see cref="AUTO_RETRY_COUNT_MAX"/>, fewer when the word has fewer tries left.
+    /// </summary>
+    public int MaxRejections
+    {
+        get => _maxRejections;
+        set => _maxRejections = Math.Clamp(value, 1, AUTO_RETRY_COUNT_MAX);
+    }
     public float MicVolume => recordAudioManager.UpdateMicVolume();
     public int RecordingTime => recordAudioManager.RecordingTime;
 
@@ -97,6 +112,7 @@ public class AudioRecognition
     {
         _timeSinceLastPositiveVolume = null;
         _lastWatchStep = Clock.GetTimestamp();
+        _levelPosition = 0;
         while (true)
         {
             if (!WatchStep()) yield break;
@@ -105,8 +121,10 @@ public class AudioRecognition
     }
 
     /// <summary>
-    /// One step of the recording watch; false once it should stop. The silence sum grows by the clock
-    /// time since the previous step (one frame).
+    /// One step of the recording watch; false once it should stop. The child is heard when any sample captured
+    /// since the previous step is loud enough, from the very start (a child who answers at once is heard). The
+    /// silence sum grows by the clock time since the previous step (one frame), but not during the first
+    /// half second: the silence rule never stops a recording that has only just begun.
     /// </summary>
     private bool WatchStep()
     {
@@ -114,10 +132,11 @@ public class AudioRecognition
         var now = Clock.GetTimestamp();
         var frame = (float)Clock.GetElapsedTime(_lastWatchStep, now).TotalSeconds;
         _lastWatchStep = now;
-        var level = MicVolume;
-        var heard = level > SILENCE_THRESHOLD_VOLUME && recordingTime.TotalSeconds > PERIOD_FROM_START_IGNORED_BY_SILENCE_DETECTION;
+        var level = recordAudioManager.LevelSince(ref _levelPosition);
+        var heard = level > SILENCE_THRESHOLD_VOLUME;
         if (heard) _timeSinceLastPositiveVolume = 0;
-        else if (_timeSinceLastPositiveVolume.HasValue) _timeSinceLastPositiveVolume += frame;
+        else if (_timeSinceLastPositiveVolume.HasValue && recordingTime.TotalSeconds > PERIOD_FROM_START_IGNORED_BY_SILENCE_DETECTION)
+            _timeSinceLastPositiveVolume += frame;
         WhileRecording?.Invoke();
         var silent = _timeSinceLastPositiveVolume > SILENCE_LENGTH_TO_STOP;
         if (recordingTime.TotalSeconds > recordingTimeout || silent) StopRecordingAndSend();
@@ -129,11 +148,40 @@ public class AudioRecognition
         Log.Warning("AudioRecognition StopRecordingAndSend");
         state = AudioRecognitionState.PROCESSING;
         recordingStartTime = null;
-        _recordedAudioClip = recordAudioManager.StopRecording();
-        if (_recordedAudioClip != null && _timeSinceLastPositiveVolume == null)
-            _recordedAudioClip = AudioClip.FromInterleaved(_recordedAudioClip.Name, [0f], 1, _recordedAudioClip.Frequency);
+        var captured = recordAudioManager.StopRecording();
+        if (captured != null)
+        {
+            // the watch has read the capture up to its end by now; what came in since its last step counts too
+            if (_timeSinceLastPositiveVolume == null && HeardIn(captured, _levelPosition)) _timeSinceLastPositiveVolume = 0;
+            _recordedAudioClip = _timeSinceLastPositiveVolume == null
+                ? AudioClip.FromInterleaved(captured.Name, [0f], 1, captured.Frequency)
+                : ToSpeech(captured);
+        }
+        else _recordedAudioClip = null;
         if (_recordedAudioClip != null) recordAudioManager.SendAudioAsync(text, _recordedAudioClip, AudioRecognitionManager.LanguageCodeDefault);
         else Log.Info("Nothing recorded");
+    }
+
+    private static float SpeechAmplitude => AudioRecognitionManager.AmplitudeOfLevel(SILENCE_THRESHOLD_VOLUME);
+
+    private static bool HeardIn(AudioClip clip, int from)
+    {
+        var data = new float[clip.Samples * clip.Channels];
+        if (data.Length == 0 || !clip.GetData(data, 0)) return false;
+        for (var i = Math.Max(0, from) * clip.Channels; i < data.Length; i++)
+            if (Math.Abs(data[i]) > SpeechAmplitude) return true;
+        return false;
+    }
+
+    /// <summary>
+    /// The recording cut to where the child was heard, with <see cref="SpeechMargin"/> kept each side: what the
+    /// server scores and keeps, and what the results window plays back, is the child's speech, not the long
+    /// quiet after it.
+    /// </summary>
+    public static AudioClip ToSpeech(AudioClip captured)
+    {
+        var speech = captured.TrimSilence(SpeechAmplitude, SpeechMargin);
+        return speech.Samples > 0 ? speech : captured;
     }
 
     private void Subscribe()
@@ -174,7 +222,7 @@ public class AudioRecognition
         else
         {
             _autoRetryCount++;
-            if (_autoRetryCount >= AUTO_RETRY_COUNT_MAX)
+            if (_autoRetryCount >= MaxRejections)
             {
                 Cancel();
                 RecognitionRetryError?.Invoke();

@@ -88,7 +88,10 @@ public class AudioRecognitionManager : Behaviour
         return true;
     }
 
-    /// <summary>Ends the capture and returns a one-channel copy of its whole buffer; null without a microphone.</summary>
+    /// <summary>
+    /// Ends the capture and returns a one-channel copy of what it captured (not the silent rest of its
+    /// buffer); null without a microphone.
+    /// </summary>
     public AudioClip? StopRecording()
     {
         if (!HasMicrophone)
@@ -96,21 +99,49 @@ public class AudioRecognitionManager : Behaviour
             Log.Info("Can't stop rec, device has no mic =(");
             return null;
         }
+        var capture = _captureClip;
+        var captured = capture == null ? 0 : Math.Clamp(Microphone.GetPosition(""), 0, capture.Samples);
         Microphone.End("");
         _recordingEnd = Clock.GetTimestamp();
-        var capture = _captureClip;
         _captureClip = null;
         if (capture == null) return null;
         var samples = new float[capture.Samples * capture.Channels];
         if (samples.Length > 0) capture.GetData(samples, 0);
-        if (capture.Channels > 1)
-        {
-            var mono = new float[capture.Samples];
-            for (int i = 0; i < mono.Length; i++) mono[i] = samples[i * capture.Channels];
-            samples = mono;
-        }
-        return AudioClip.FromInterleaved("bloop", samples, 1, capture.Frequency);
+        var mono = new float[captured];
+        for (int i = 0; i < mono.Length; i++) mono[i] = samples[i * capture.Channels];
+        return AudioClip.FromInterleaved("bloop", mono.Length > 0 ? mono : [0f], 1, capture.Frequency);
     }
+
+    /// <summary>
+    /// The input level 0 to 1 (as <see cref="UpdateMicVolume"/> measures it) of the loudest sample captured since
+    /// <paramref name="position"/>, which moves on to the capture position: a watch that looks once a frame hears
+    /// every sample of the frame, however long it was. -1 when nothing is being captured.
+    /// </summary>
+    public float LevelSince(ref int position)
+    {
+        if (!HasMicrophone || _captureClip == null || !Microphone.IsRecording("")) return -1;
+        var now = Math.Clamp(Microphone.GetPosition(""), 0, _captureClip.Samples);
+        var from = Math.Clamp(position, 0, now);
+        position = now;
+        if (now == from) return 0;
+        var window = new float[(now - from) * _captureClip.Channels];
+        _captureClip.GetData(window, from);
+        var peak = 0f;
+        foreach (var s in window) peak = Math.Max(peak, Math.Abs(s));
+        return Level(peak);
+    }
+
+    /// <summary>The level of a sample: boosted and squared, 0 below 0.1, at most 1.</summary>
+    public static float Level(float sample)
+    {
+        var v = sample * _MIC_BOOST;
+        var level = v * v;
+        if (level < 0.1f) return 0;
+        return level > 1 ? 1 : level;
+    }
+
+    /// <summary>The sample amplitude at which the level reaches <paramref name="level"/>.</summary>
+    public static float AmplitudeOfLevel(float level) => MathF.Sqrt(level) / _MIC_BOOST;
 
     /// <summary>Ends the capture without keeping anything.</summary>
     public void CancelRecording()

@@ -69,7 +69,29 @@ public class WaitAudioRecognition : BaseInstruction
 
     public override void Reset() => _complete = false;
 
-    public void Cancel() => _cancelled = true;
+    /// <summary>
+    /// The lesson no longer waits for this answer (<see cref="BaseInstruction.Cancel"/>, also as a member of a
+    /// combined wait): the wait ends, and an attempt still recording or sending stops with it.
+    /// </summary>
+    protected override void OnCancel()
+    {
+        _cancelled = true;
+        // a wait that a newer one replaced was abandoned then: the microphone is the newer one's now
+        var active = ActiveLocal.Existing;
+        if (_complete || active?.Wait != this) return;
+        Abandon();
+        active.Wait = null;
+    }
+
+    /// <summary>Rejected recordings after which the attempt ends with <see cref="MicrophoneRecordError"/> (at most the attempt's own limit).</summary>
+    public int MaxRejections
+    {
+        get => _audioRecognizer?.MaxRejections ?? AudioRecognition.AUTO_RETRY_COUNT_MAX;
+        set { if (_audioRecognizer != null) _audioRecognizer.MaxRejections = value; }
+    }
+
+    /// <summary>The recordings of this answer that were rejected (nothing heard, noise, broken audio).</summary>
+    public int Rejections { get; private set; }
 
     private void Execute()
     {
@@ -155,6 +177,7 @@ public class WaitAudioRecognition : BaseInstruction
 
     private void _audioRecognizer_RecognitionRetryError()
     {
+        Rejections = _audioRecognizer?.AutoRetryCount ?? Rejections;
         MicrophoneRecordError = true;
         Finish();
     }

@@ -25,6 +25,14 @@ public class VideoPlaybackController : Behaviour, ICartoonPlayer
     public bool _wasPlaybackError;
     private Coroutine? _colorizeRoutine;
     private SubtitlesModel? _received;
+    private bool _watched;
+    private bool _choosing;
+    private int _loading;
+
+    /// <summary>The last play reached the end of the video.</summary>
+    public bool Watched => _watched;
+    /// <summary>A failure waits for the child's Retry or Exit, or the child left after one.</summary>
+    public bool PlaybackFailed => _choosing || _wasPlaybackError;
 
     /// <summary>The subtitles of the current video, once they loaded.</summary>
     public SubtitlesModel? Subtitles => _received;
@@ -36,10 +44,17 @@ public class VideoPlaybackController : Behaviour, ICartoonPlayer
         if (subTex != null) _subtitles = subTex;
     }
 
+    /// <summary>
+    /// Plays the video for the cartoon lesson and ends when it has been watched to its end, or when the child chose
+    /// Exit after a failure: a failed play ends its own routine at once, but the lesson waits through the Retry
+    /// or Exit dialog and any play that Retry starts.
+    /// </summary>
     public IEnumerator Play(string videoFile, string subtitlesKey, Text? subtitles)
     {
         Init(videoFile, subtitlesKey, subtitles);
+        _watched = false;
         yield return LoadAndPlayVideo();
+        while (!_watched && !_wasPlaybackError && (_choosing || _loading > 0)) yield return null;
     }
 
     /// <summary>The local file of the video's web address ("file://" before it on old platforms).</summary>
@@ -50,6 +65,13 @@ public class VideoPlaybackController : Behaviour, ICartoonPlayer
     }
 
     public IEnumerator LoadAndPlayVideo()
+    {
+        _loading++;
+        try { yield return LoadAndPlay(); }
+        finally { _loading--; }
+    }
+
+    private IEnumerator LoadAndPlay()
     {
         var spinner = SceneSingleton<App>.Exists ? App.Instance.WindowManager.CurrentLoadingSpin : null;
         spinner?.Show();
@@ -127,20 +149,24 @@ public class VideoPlaybackController : Behaviour, ICartoonPlayer
         SetTextEnabled(false);
         if (isSuccess)
         {
+            _watched = true;
             OnEndVideoPlayback();
             return;
         }
         Log.Error(error);
+        _choosing = true;
         Dialog.ShowTwoButtonDialog(LocalizationManager.GetString(LocalizationManager.UI_DICTIONARY, "network_error"),
             LocalizationManager.GetString(LocalizationManager.UI_DICTIONARY, "check_connection_message"),
             Dialog.WindowStyle.Red, Dialog.WindowIcon.SquareCloud, Dialog.ButtonType.Retry, Dialog.ButtonType.Exit,
             () =>
             {
+                _choosing = false;
                 StartCoroutine(LoadAndPlayVideo());
                 App.Instance.WindowManager.HideWindow(null, false);
             },
             () =>
             {
+                _choosing = false;
                 _wasPlaybackError = true;
                 App.Instance.WindowManager.HideWindow(null, false);
                 OnEndVideoPlayback();

@@ -83,6 +83,10 @@ public static class ResultsContent
         .OnTrigger(null, "hidden", "hide")
         .Validate();
 
+    /// <summary>The still of the lesson the outro opens over; the take-off fades it into the sky.</summary>
+    private const string FakeBlurPath = "UICanvas/FakeBlur";
+    public const float BlurFade = 0.5f;
+
     private static AnimatorState Waiting(string name, AnimationClip clip, string clears) => new(name, clip) { ClearsBoolOnEnd = clears };
 
     /// <summary>The outro's moves: the take-off and landing, the camera going down to the results and up, the fade of a skip.</summary>
@@ -94,8 +98,9 @@ public static class ResultsContent
         var c = new AnimatorController("rocket_to_planets")
             .Trigger("planet_1").Trigger("camera_down").Trigger("camera_up").Trigger("fade_start").Trigger("skip").Trigger("fade_finish")
             .Bool("wait_launch").Bool("wait_camera").Bool("wait_fade")
-            .State("pad", RocketAt("pad", 0.01f, RocketPad).Position("Rig", Hold(0), Hold(0)))
+            .State("pad", RocketAt("pad", 0.01f, RocketPad).Position("Rig", Hold(0), Hold(0)).Float(FakeBlurPath, "CanvasGroup", "Alpha", Hold(1)))
             .AddState(Waiting("launch", new AnimationClip("launch", launch)
+                .Float(FakeBlurPath, "CanvasGroup", "Alpha", AnimationCurve.Linear(0, 1, BlurFade, 0))
                 .Position("Rocket", Hold(0), AnimationCurve.LinearThrough((0, RocketPad.Y), (0.3f, RocketPad.Y - 0.1f), (1.4f, 2.4f), (1.8f, 2.0f), (launch, RocketLanded.Y)))
                 .Rotation("Rocket", AnimationCurve.LinearThrough((0, 0), (1.4f, 0), (1.7f, 180), (1.9f, 360), (launch, 360)))
                 .Event(0.2f, "StartIdleAudio").Event(1.8f, "StopIdleAudio").Event(1.9f, "StartLandingAudio"), "wait_launch"))
@@ -106,7 +111,8 @@ public static class ResultsContent
             .State("camera_up", new AnimationClip("camera_up", move).Position("Rig", Hold(0), AnimationCurve.LinearThrough((0, -DownDepth), (move, 0))))
             .AddState(Waiting("fade", new AnimationClip("fade", fade).Float("UICanvas/Fade", "CanvasGroup", "Alpha", AnimationCurve.Linear(0, 0, fade, 1)), "wait_fade"))
             .State("faded", new AnimationClip("faded", 0.01f).Float("UICanvas/Fade", "CanvasGroup", "Alpha", Hold(1)))
-            .State("skip", RocketAt("skip", 0.01f, RocketLanded).Rotation("Rocket", Hold(0)).Float("UICanvas/Fade", "CanvasGroup", "Alpha", Hold(1)).Event(0, "StartSkipedLandingAudio"))
+            .State("skip", RocketAt("skip", 0.01f, RocketLanded).Rotation("Rocket", Hold(0)).Float("UICanvas/Fade", "CanvasGroup", "Alpha", Hold(1))
+                .Float(FakeBlurPath, "CanvasGroup", "Alpha", Hold(0)).Event(0, "StartSkipedLandingAudio"))
             .State("fade_out", RocketAt("fade_out", fade, RocketLanded).Float("UICanvas/Fade", "CanvasGroup", "Alpha", AnimationCurve.Linear(0, 1, fade, 0)))
             .Default("pad")
             .OnTrigger("pad", "launch", "planet_1")
@@ -245,6 +251,10 @@ public static class ResultsContent
         animator.Controller = OutroController.Value;
         controller._animator = animator;
         controller.rocketSoundHelper = root.AddComponent<RocketSoundHelper>();
+        controller._startRocketAudio = RocketClip("rocket_start");
+        controller._idleRocketAudio = RocketClip("rocket_idle");
+        controller._landingRocketAudio = RocketClip("rocket_landing");
+        controller._landingSkipedRocketAudio = RocketClip("rocket_landing_skiped");
 
         var sky = new GameObject("Sky");
         sky.Transform.SetParent(root.Transform, false);
@@ -283,6 +293,15 @@ public static class ResultsContent
         controller._swipeCamera = swiper;
 
         BuildOutroCanvas(root.Transform, controller);
+    }
+
+    public const string RocketSoundsFolder = "sfx/Outro/";
+
+    private static AudioClip? RocketClip(string name)
+    {
+        var clip = Resources.Load<AudioClip>(SoundPlayer.SoundsFolder + RocketSoundsFolder + name);
+        if (clip == null) Log.Warning("The outro has no built-in sound " + RocketSoundsFolder + name);
+        return clip;
     }
 
     /// <summary>Holder i of the row: its x, rank 1's planet at the right end (holder 18), the child's in the middle (holder 9).</summary>
@@ -351,7 +370,7 @@ public static class ResultsContent
             Components = { new Canvas { SortingOrder = 1 }, Looks.DesignScaler() },
             Children =
             {
-                new UiNode("FakeBlur") { Anchor = AnchorPreset.Stretch, Active = false, Components = { new RawImage { RaycastTarget = false } } },
+                new UiNode("FakeBlur") { Anchor = AnchorPreset.Stretch, Active = false, Components = { new RawImage { RaycastTarget = false }, new CanvasGroup { BlocksRaycasts = false } } },
                 Tap("SkipRocketButton", ResultsArt.SkipButton, skip, new(-120, 120), AnchorPreset.BottomRight),
                 Tap("DownSpaceButton", ResultsArt.DownButton, down, new(0, 130), AnchorPreset.Bottom, new Animator { Controller = PulseController.Value }),
                 Tap("UpSpaceButton", ResultsArt.UpButton, up, new(110, -110), AnchorPreset.TopLeft),

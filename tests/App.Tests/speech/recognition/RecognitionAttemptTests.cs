@@ -52,8 +52,8 @@ public class SilenceDetectionTests
     [Theory]
     // speech from 2 s to 2.5 s: stops in the first frame after more than 1 s of silence
     [InlineData(2.0, 2.5, 3.5, 3.6)]
-    // speech only in the first half second is not speech: the whole 10 s runs
-    [InlineData(0.0, 0.45, 10.0, 10.1)]
+    // a child who answers at once is heard; the silence counts only after the first half second
+    [InlineData(0.0, 0.45, 1.5, 1.55)]
     // speech to the end: stopped by the 10 s limit
     [InlineData(1.0, 99, 10.0, 10.1)]
     public void The_recording_stops_after_a_second_of_silence_once_speech_was_heard(double from, double to, double stopAfter, double stopBefore)
@@ -64,6 +64,25 @@ public class SilenceDetectionTests
             var stopped = RunUntilProcessing(bed, attempt);
             Assert.InRange(stopped, stopAfter, stopBefore);
             Assert.Equal(1, bed.Mic.Starts);
+        }
+    }
+
+    [Fact]
+    public void A_short_word_between_two_slow_frames_is_heard_and_only_the_speech_with_its_margins_is_sent()
+    {
+        var (bed, attempt, _) = Start(t => t >= 2.0 && t < 2.06 ? 0.5f : 0f);
+        using (bed)
+        {
+            // a busy machine: a frame every 100 ms, the word falls between two looks at the level
+            for (int i = 0; i < 120 && attempt.state == AudioRecognition.AudioRecognitionState.RECORDING; i++)
+            {
+                bed.Clock.Advance(TimeSpan.FromSeconds(0.1));
+                bed.Host.Step();
+            }
+            Assert.Equal(AudioRecognition.AudioRecognitionState.PROCESSING, attempt.state);
+            Assert.Equal(1, bed.Mic.Starts);
+            var sent = attempt.LastRecordedClip!.Samples / 8000.0;
+            Assert.InRange(sent, 0.06 + 2 * AudioRecognition.SpeechMargin - 0.01, 0.06 + 2 * AudioRecognition.SpeechMargin + 0.01);
         }
     }
 
@@ -137,6 +156,50 @@ public class RecognitionWaitTests
         Assert.Equal(3, bed.Mic.Starts);
         Assert.Null(OpenDialog(bed));
         Assert.Null(WaitAudioRecognition.ActiveRecognition);
+    }
+
+    [Theory]
+    // a silent child: every recording is rejected; the word's rejected recordings are its tries
+    [InlineData(0, 3)]
+    [InlineData(1, 2)]
+    [InlineData(2, 1)]
+    [InlineData(3, 1)]
+    public void A_silent_child_is_recorded_at_most_as_often_as_the_word_has_tries_left(int attemptsBefore, int recordings)
+    {
+        using var bed = new SpeechTestBed();
+        var word = new InteractiveObject { WordID = "hello", Attepts = (byte)attemptsBefore };
+        var wait = new SpeechLessonRecognizer().Start(word, "Hello!", new FakeMicWidget());
+        bed.FramesUntil(() => !wait.KeepWaiting, 60, "the word given up");
+        Assert.True(wait.MicrophoneError);
+        Assert.Equal(recordings, wait.Rejections);
+        Assert.Equal(recordings, bed.Mic.Starts);
+        Assert.Null(OpenDialog(bed));
+    }
+
+    [Fact]
+    public void Cancelling_the_wait_as_any_wait_stops_its_recording()
+    {
+        using var bed = new SpeechTestBed();
+        bed.Mic.Amplitude = t => 0.5f;
+        BaseInstruction wait = new WaitAudioRecognition(new FakeMicWidget(), "hello", true);
+        var attempt = ((WaitAudioRecognition)wait).Recognizer!;
+        bed.Frame();
+        Assert.Equal(AudioRecognition.AudioRecognitionState.RECORDING, attempt.state);
+        wait.Cancel();
+        Assert.False(wait.KeepWaiting);
+        Assert.Equal(AudioRecognition.AudioRecognitionState.IDLE, attempt.state);
+        Assert.False(bed.Mic.IsRecording(null));
+        Assert.Null(WaitAudioRecognition.ActiveRecognition);
+
+        // cancelling a wait that a newer one replaced leaves the newer one recording
+        var older = new WaitAudioRecognition(new FakeMicWidget(), "hello", true);
+        var newer = new WaitAudioRecognition(new FakeMicWidget(), "hello", true);
+        bed.Frame();
+        older.Cancel();
+        bed.Frame();
+        Assert.Equal(AudioRecognition.AudioRecognitionState.RECORDING, newer.Recognizer!.state);
+        Assert.True(bed.Mic.IsRecording(null));
+        Assert.Same(newer, WaitAudioRecognition.ActiveRecognition);
     }
 
     [Fact]

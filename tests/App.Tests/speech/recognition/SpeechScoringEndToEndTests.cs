@@ -101,15 +101,37 @@ public class SpeechScoringEndToEndTests : IClassFixture<SpeechScoringEndToEndTes
         Assert.InRange(first, 60, 100);
     }
 
+    /// <summary>The recording followed by digital silence up to a capture's ten seconds, as a client sends its whole buffer.</summary>
+    private static float[] PaddedToCapture(float[] recording)
+    {
+        var padded = new float[Math.Max(recording.Length, 8000 * Mirvo.Sprouta.ASR.AudioRecognition.recordingTimeout)];
+        recording.CopyTo(padded, 0);
+        return padded;
+    }
+
     [Theory]
-    [InlineData("silence")]
-    [InlineData("noise")]
-    [InlineData("hum")]
-    public void Silence_and_noise_are_rejected(string name)
+    [InlineData("silence", false)]
+    [InlineData("noise", false)]
+    [InlineData("hum", false)]
+    [InlineData("silence", true)]
+    [InlineData("noise", true)]
+    [InlineData("hum", true)]
+    public void Silence_and_noise_are_rejected_also_in_a_buffer_padded_to_the_capture_length(string name, bool padded)
     {
         using var bed = new SpeechTestBed(_scorer.Scorer);
-        var rows = Send(bed, SpeechTestBed.ReadFixture(name), "apple");
+        var samples = SpeechTestBed.ReadFixture(name);
+        var rows = Send(bed, padded ? PaddedToCapture(samples) : samples, "apple");
         Assert.Equal(SpeechReply.Rejected, rows[0].wordTag);
+    }
+
+    [Fact]
+    public void A_word_padded_to_the_capture_length_scores_as_it_does_alone()
+    {
+        using var bed = new SpeechTestBed(_scorer.Scorer);
+        var samples = SpeechTestBed.ReadFixture("apple_noisy");
+        var alone = Mirvo.Sprouta.ASR.AudioRecognition.GetTotalScore(Send(bed, samples, "apple"));
+        Assert.Equal(alone, Mirvo.Sprouta.ASR.AudioRecognition.GetTotalScore(Send(bed, PaddedToCapture(samples), "apple")));
+        Assert.True(alone >= 60, "score " + alone);
     }
 
     [Theory]
@@ -137,7 +159,9 @@ public class SpeechScoringEndToEndTests : IClassFixture<SpeechScoringEndToEndTes
         bed.FramesUntil(() => !wait.KeepWaiting, what: "the score");
         Assert.False(wait.MicrophoneRecordError);
         Assert.True(wait.Current >= 80, "score " + wait.Current);
-        Assert.Equal(8000 * 10, wait.LastRecordedAudioClip!.Samples);
+        // the child's speech with a short margin each side, not the whole capture
+        var kept = wait.LastRecordedAudioClip!.Samples;
+        Assert.InRange(kept, speech.Length - 2 * 1600, speech.Length + 2 * 8000 * Mirvo.Sprouta.ASR.AudioRecognition.SpeechMargin);
         Assert.InRange(wait.RecordingTime, 2000, 3000);
     }
 

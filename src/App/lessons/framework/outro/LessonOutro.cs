@@ -51,7 +51,9 @@ public static class LessonOutro
             outroController.ShowBlur();
             ui?.DialogZoneLeft?.SetActive(false);
             ui?.DialogZoneRight?.SetActive(false);
+            FoxZone.Instance?.GameObject.SetActive(false);
             ui?.BluredBackground?.GameObject.SetActive(false);
+            ui?.Tablet?.MoveUp();
             if (ui?.LeftButtonPanel is { } panel) panel.IsShowed = false;
             yield return new WaitForSeconds(StartDelay);
             yield return outroController.Launch(lessonId, outro, topResults);

@@ -79,9 +79,11 @@ public class WinScreen : AnimatedWindow
         var profile = AppSettings.Instance.UserProfile;
         if (_userName != null) _userName.Value = !string.IsNullOrEmpty(profile.NickName) ? profile.NickName! : AppServices.Current.Settings.AuthSettings.Username ?? profile.UserName ?? "";
         var iconPath = App.Instance.MapModel?.GetTopicsIcons().GetIconPathForTopicId(topicId);
-        var icon = string.IsNullOrEmpty(iconPath) ? null : Resources.Load<Texture>(iconPath!);
+        // the built-in topic icons are registered as sprites (the topic map draws the same ones); a bare texture also does
+        var icon = string.IsNullOrEmpty(iconPath) ? null
+            : Resources.Load<Sprite>(iconPath!) ?? (Resources.Load<Texture>(iconPath!) is { } texture ? new Sprite(texture) : null);
         if (icon == null) Log.Error("icon was not loaded for lesson " + lessonId);
-        else if (_topicIcon != null) _topicIcon.Sprite = new Sprite(icon);
+        else if (_topicIcon != null) _topicIcon.Sprite = icon;
         // sharing goes through WeChat: allowed for the installation and its app installed (never on the desktop)
         var weChat = AppConfig.Instance.AllowedAuthMethods.WeChat && IsWeChatInstalled;
         _shareButton?.GameObject.SetActive(weChat);

@@ -56,10 +56,17 @@ public sealed class LessonRecognitionWait : BaseInstruction
         IsDone = true;
     }
 
-    public void FailMicrophone()
+    /// <summary>
+    /// The recordings of the attempt that were rejected (nothing heard, noise) before it ended with a microphone
+    /// error; 0 when the microphone itself failed.
+    /// </summary>
+    public int Rejections { get; private set; }
+
+    public void FailMicrophone(int rejections = 0)
     {
         if (IsDone || IsCanceled) return;
         MicrophoneError = true;
+        Rejections = Math.Max(0, rejections);
         IsDone = true;
     }
 

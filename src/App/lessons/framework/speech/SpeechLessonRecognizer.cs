@@ -16,6 +16,7 @@ public sealed class SpeechLessonRecognizer : ILessonRecognizer
         var wait = new LessonRecognitionWait(obj, grammar);
         var target = obj.SceneObject.Alive() ? obj.SceneObject!.Transform : null;
         var attempt = target != null ? new WaitAudioRecognition(target, grammar, true) : new WaitAudioRecognition((Mirvo.Sprouta.ASR.IAudioRecognitionUI?)null, grammar, true);
+        attempt.MaxRejections = TriesLeft(obj);
         CoroutinesManager.Async(Follow(attempt, wait));
         return wait;
     }
@@ -25,9 +26,16 @@ public sealed class SpeechLessonRecognizer : ILessonRecognizer
     {
         if (widget == null) return Start(obj, grammar);
         var wait = new LessonRecognitionWait(obj, grammar);
-        CoroutinesManager.Async(Follow(new WaitAudioRecognition(widget, grammar, true), wait));
+        var attempt = new WaitAudioRecognition(widget, grammar, true) { MaxRejections = TriesLeft(obj) };
+        CoroutinesManager.Async(Follow(attempt, wait));
         return wait;
     }
+
+    /// <summary>
+    /// The tries the word has left: its rejected recordings count among them, so a child who stays silent or is
+    /// drowned by noise is asked again at most that many times, never three rejections for each try.
+    /// </summary>
+    public static int TriesLeft(InteractiveObject obj) => Math.Max(1, BaseLesson.MAX_ATTEMPTS - obj.Attepts);
 
     public void ClearCurrentRecognition() => WaitAudioRecognition.ClearCurrentRecognition();
 
@@ -39,7 +47,7 @@ public sealed class SpeechLessonRecognizer : ILessonRecognizer
             attempt.Cancel();
             yield break;
         }
-        if (attempt.MicrophoneRecordError || attempt.Cancelled) wait.FailMicrophone();
+        if (attempt.MicrophoneRecordError || attempt.Cancelled) wait.FailMicrophone(attempt.Rejections);
         else wait.Finish(attempt.Current, attempt.RecordingTime, attempt.RecognizedFileURL ?? "", attempt.LastRecordedAudioClip);
     }
 }

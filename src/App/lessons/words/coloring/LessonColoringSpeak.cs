@@ -73,9 +73,10 @@ public class LessonColoringSpeak : LessonColoringBase
 
         if (attempt.MicrophoneError)
         {
-            // no result, and one attempt: a microphone that keeps failing ends the word after three
+            // no result, and one attempt (or one per rejected recording): a microphone that keeps failing, or a
+            // child who stays silent, ends the word after three
             Log.Warning("Microphone error on " + obj.WordID);
-            obj.Attepts++;
+            obj.Attepts = (byte)Math.Min(MAX_ATTEMPTS, obj.Attepts + Math.Max(1, attempt.Rejections));
         }
         else ApplyRecognitionResultToObject(obj, attempt.Score, attempt.SpeechTime, out _, out _, out _, attempt.RecordingUrl);
         yield return StandartObjectFinished(obj, piece);

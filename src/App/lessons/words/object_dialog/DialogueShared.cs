@@ -121,8 +121,8 @@ public abstract class DialogueLessonBase : BaseLesson
         AudioServices.Player.PlaySound(PressSound, false, null);
         bubble.SetState(DialogBubble.State.Pressed);
         yield return new WaitForSeconds(0.5f);
-        bubble.ShowMic();
-        var attempt = Recognize(line);
+        // the balloon's own microphone is the one the child speaks to: no second one beside the speaker
+        var attempt = Recognize(line, bubble.ShowMic());
         yield return attempt;
         if (attempt.MicrophoneError)
         {

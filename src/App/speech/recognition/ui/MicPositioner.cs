@@ -74,10 +74,7 @@ public class MicPositioner : Behaviour
         if (widget == null || target == null || !target.IsAlive) return;
         PlaceOver(widget, target);
 
-        // the lesson's fox as the main camera shows it, unless the screen names its mascot
-        var fox = FoxController.Instance?.GetComponentInChildren<FoxBounds>();
-        var mascot = AppServices.Current.MascotScreenBounds?.Invoke()
-            ?? (fox != null && Camera.Main != null ? ScreenCoordsMath.BoundsToScreenRect(fox.Bounds) : null);
+        var mascot = AppServices.Current.MascotScreenBounds?.Invoke() ?? MascotOnScreen();
         var mascotCentre = mascot?.Center;
         var distance = _radius + _targetPadding;
         if (target.GameObject.GetComponent<Renderer>() is { } renderer && Camera.Main != null)
@@ -118,6 +115,19 @@ public class MicPositioner : Behaviour
             Log.Warning("Could not find good Mic position");
             StayInScreen.ReturnToScreen(widget, _screenPaddingTop, _screenPaddingLeft, _screenPaddingRight, _screenPaddingBottom);
         }
+    }
+
+    /// <summary>
+    /// Where the child sees the lesson's fox: its corner when it sits in its zoom corner (the zoom camera draws it
+    /// there, wherever it stands in the world), else its body as the main camera shows it.
+    /// </summary>
+    public static RectF? MascotOnScreen()
+    {
+        var controller = FoxController.Instance;
+        if (controller == null) return null;
+        if (controller.IsFoxInZoom && controller.FoxZone is { GameObject.ActiveInHierarchy: true } zone) return zone.RectTransform.GetScreenRect();
+        var fox = controller.GetComponentInChildren<FoxBounds>();
+        return fox != null && Camera.Main != null ? ScreenCoordsMath.BoundsToScreenRect(fox.Bounds) : null;
     }
 
     /// <summary>Puts the widget's centre over the target: an interface element by its rectangle, a world object as the main camera sees it.</summary>

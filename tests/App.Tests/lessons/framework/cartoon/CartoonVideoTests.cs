@@ -62,23 +62,42 @@ public sealed class CartoonVideoTests : IDisposable
     }
 }
 
-/// <summary>The cartoon lesson's scoring, played on a topic's five words.</summary>
-public sealed class CartoonScoringTests : IDisposable
+/// <summary>A cartoon that cannot be played, on a topic's five words (they are no cartoons: the video file is missing).</summary>
+public sealed class BrokenCartoonTests : IDisposable
 {
     private readonly LessonBed _bed = new();
 
     public void Dispose() => _bed.Dispose();
 
-    [Fact]
-    public void A_cartoon_gives_every_word_full_points_and_an_attempt_of_a_hundred()
+    private Dialog? OpenDialog => _bed.Bed.App.WindowManager.LastWindowInStack as Dialog;
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_child_gets_retry_or_exit_the_dialog_stays_and_exit_leaves_without_points(bool retryFirst)
     {
         _bed.ServeLesson<LessonCartoon>(IntModes.TAP_SHOWME_VM).Open("10103");
-        var lesson = _bed.LessonAs<LessonCartoon>();
-        _bed.PlayToEnd(); // the words are no cartoons: the video fails, and the lesson ends with what it gave
+        _bed.Pump(() => OpenDialog != null, 30, "the playback failure's dialog");
         Assert.Contains(_bed.Logs.Entries, e => e.Message.Contains("the video file is missing"));
-        var result = Assert.Single(_bed.Uploaded);
-        var words = lesson.Objects.Count;
-        Assert.Equal((10 * words, 10 * words, true), (result.Points, result.MaxPoints, result.Passed));
-        Assert.Equal(Enumerable.Repeat(100, words), result.Attempts.Select(a => a.AsrResult));
+        // the dialog waits for the child: the lesson does not pass behind it
+        _bed.Steps(200);
+        Assert.NotNull(OpenDialog);
+        Assert.Equal(LessonScene.SCENE_NAME, _bed.Bed.Engine.World.Screens.Active);
+        Assert.Empty(_bed.Uploaded);
+        Assert.False(_bed.Scenario.WinOnCancel); // back does not pass it either
+
+        if (retryFirst)
+        {
+            OpenDialog!.LeftButtonAction();
+            _bed.Pump(() => OpenDialog != null, 30, "the second failure's dialog");
+            _bed.Steps(60);
+            Assert.NotNull(OpenDialog);
+            Assert.Empty(_bed.Uploaded);
+        }
+        OpenDialog!.RightButtonAction();
+        _bed.PlayToEnd();
+        Assert.Empty(_bed.Uploaded);
+        Assert.Equal(0, _bed.StoredResults);
+        Assert.Equal(LessonScene.LESSON_SELECT_SCENE, _bed.Navigation.Scene);
     }
 }

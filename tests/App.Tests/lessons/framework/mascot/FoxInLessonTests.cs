@@ -1,4 +1,6 @@
 using Mirvo.Data;
+using System.Numerics;
+using Mirvo.ASR;
 using Mirvo.Sprouta;
 
 namespace Mirvo.Tests.Lessons.Framework.Mascot;
@@ -29,6 +31,23 @@ public sealed class FoxInLessonTests : IDisposable
         _bed.PlayToEnd();
         var result = Assert.Single(_bed.Uploaded);
         Assert.Equal((50, 50, true), (result.Points, result.MaxPoints, result.Passed));
+    }
+
+    [Fact]
+    public void A_microphone_beside_a_word_keeps_away_from_the_fox_in_its_zoom_corner()
+    {
+        _bed.ServeLesson<TestWordLesson>(IntModes.TAP_LISTEN_VM).Open("10101");
+        var fox = FoxController.Instance!;
+        Assert.True(fox.IsFoxInZoom);
+        var corner = fox.FoxZone!.RectTransform.GetScreenRect();
+        // where the child sees the fox: its corner, not where it stands in the world
+        Assert.Equal(corner, MicPositioner.MascotOnScreen());
+        var word = _bed.Lesson!.Objects.Select(o => o.SceneObject!).OrderBy(o => Vector2.Distance(AppTestBed.ScreenPointOf(o), corner.Center)).First();
+        var mic = (Mic)MicWidgets.CreateBeside(word.Transform)!;
+        _bed.Steps(1);
+        var placed = ((global::Sprouta.Engine.UI.RectTransform)mic.Transform).GetScreenRect();
+        Assert.False(placed.Overlaps(corner), "the microphone " + placed + " lies on the fox's corner " + corner);
+        Assert.True(Vector2.Distance(placed.Center, corner.Center) > Vector2.Distance(AppTestBed.ScreenPointOf(word), corner.Center));
     }
 
     [Fact]

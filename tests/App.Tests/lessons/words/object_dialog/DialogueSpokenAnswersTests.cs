@@ -9,8 +9,23 @@ namespace Mirvo.Tests.Lessons.Words.ObjectDialog;
 [Collection(RealTimeCollection.Name)]
 public sealed class DialogueSpokenAnswersTests : SpokenLessonTest
 {
+    /// <summary>The most microphones shown at once while the child answered.</summary>
+    private int _mostMicrophones;
+
     /// <summary>The child says the line whose balloon waits, then presses its microphone.</summary>
-    private AttemptData SayLine(string line) => Bed.Answer(Mic, SpokenAnswers.FixtureOf(line), () => Bed.PressMic());
+    private AttemptData SayLine(string line)
+    {
+        var lesson = Bed.Lesson ?? throw new InvalidOperationException("No lesson plays");
+        var before = lesson.AttemptData.Count;
+        Mic.Says(SpokenAnswers.FixtureOf(line));
+        Bed.PressMic();
+        Bed.Pump(() =>
+        {
+            _mostMicrophones = Math.Max(_mostMicrophones, global::Sprouta.Engine.EngineObject.FindObjectsOfType<global::Mic>().Count);
+            return lesson.AttemptData.Count > before;
+        }, 60, line + " scored");
+        return lesson.AttemptData[before];
+    }
 
     /// <summary>Every line won with the server's grade, and the upload holds them in order with their recordings.</summary>
     private void AssertWon(IReadOnlyList<AttemptData> said, string[] lines, IReadOnlyList<InteractiveObject> objects)
@@ -22,6 +37,7 @@ public sealed class DialogueSpokenAnswersTests : SpokenLessonTest
         Assert.True(result.Passed);
         Assert.Equal(objects.Sum(o => o.BestPoints), result.Points);
         Assert.All(result.Attempts, a => Assert.False(string.IsNullOrEmpty(a.RecognizedFileURL)));
+        Assert.Equal(1, _mostMicrophones); // the balloon's own, no second one beside the speaker
     }
 
     [Fact]

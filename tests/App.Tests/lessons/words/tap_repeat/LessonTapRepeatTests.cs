@@ -167,6 +167,20 @@ public sealed class LessonTapRepeatTests : IDisposable
     }
 
     [Fact]
+    public void The_tutorials_phrases_are_shown_in_the_foxs_balloon_while_the_fox_says_them()
+    {
+        _bed.Open("10102");
+        var lesson = _bed.LessonAs<LessonTapRepeat>();
+        var shown = new List<string>();
+        _bed.Pump(() =>
+        {
+            if (FoxController.Instance?.SpeechBubble is { } b && (shown.Count == 0 || shown[^1] != b.Text)) shown.Add(b.Text);
+            return lesson.TutorialActive && lesson.CurrentClickWaiter is { Current: null };
+        }, 30, "the tutorial");
+        Assert.Contains("Look, I'll show you!", shown);
+    }
+
+    [Fact]
     public void A_tutorial_word_not_in_the_lesson_means_no_tutorial_rather_than_a_stuck_lesson()
     {
         _bed.ServeLesson<LessonTapRepeat>(IntModes.TAP_SPEAK_VM, l =>
