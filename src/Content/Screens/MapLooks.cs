@@ -37,8 +37,7 @@ internal sealed class BookLook : Behaviour
 
 /// <summary>
 /// The node's look for its state: the open frame with a play mark, the ringed frame of a completed topic
-/// with its stars, the greyed node with a lock, or the clock. An open topic that waits for its day shows
-/// its clock once its state has been shown (the clock's start belongs to the look, as an animation's event).
+/// with its stars, the greyed node with a lock, or the clock while the node's clock runs.
 /// </summary>
 internal sealed class TopicNodeLook : Behaviour
 {
@@ -48,7 +47,6 @@ internal sealed class TopicNodeLook : Behaviour
     private SpriteRenderer? _lock;
     private GameObject? _clock;
     private GameObject? _stars;
-    private float _shown;
     private float _shake = -1;
 
     public void Init(MapTopicController node, SpriteRenderer frame, SpriteRenderer play, SpriteRenderer lockMark, GameObject clock, GameObject stars)
@@ -75,8 +73,6 @@ internal sealed class TopicNodeLook : Behaviour
         _lock.Visible = locked;
         _clock.SetActive(state == MapTopicController.TopicState.Blocker);
         _stars.SetActive(state != MapTopicController.TopicState.Lock && state != MapTopicController.TopicState.Blocker);
-        _shown += Time.DeltaTime;
-        if (state == MapTopicController.TopicState.Play && _node.WaitsForItsDay && !_node.Unlocking && _shown > 0.3f) _node.ShowClock();
         var animator = _node._topicStateAnimator;
         if (animator != null && animator.GetTrigger("tap"))
         {

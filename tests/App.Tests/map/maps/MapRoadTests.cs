@@ -73,7 +73,7 @@ public sealed class MapRoadTests
         var nodes = Tovrani.SwipeCamera.Instance!._topicsGroupController!.TopicsList;
         Assert.Equal(["topic_container_1", "topic_container_2", "topic_container_3"], nodes.Select(n => n.GameObject.Name));
         Assert.Equal(State.Completed, Node("201").State);
-        Assert.Contains(Node("202").State, new[] { State.Play, State.Blocker }); // open, or counting down to its day
+        Assert.Equal(State.Play, Node("202").State); // the package paces its topics by days, which no topic map follows
         Assert.Equal(State.Lock, Node("203").State);
         Assert.Equal(["replay", "locked"], new[] { Node("201").LastTrigger, Node("203").LastTrigger });
         Assert.True(Node("202").IsSelected); // the first uncompleted topic is the one in the middle
