@@ -390,3 +390,50 @@ internal sealed class ResultLook : Behaviour
         _star.Transform.LocalScale = new Vector3(s, s, 1);
     }
 }
+
+/// <summary>
+/// Keeps a child of the camera at a fixed distance from one edge of the view, whatever the window's shape:
+/// the fox at the left, the star counter and the badge at the right (a narrow window would cut them off, a
+/// wide one would leave them floating in the middle).
+/// </summary>
+internal sealed class EdgePin : Behaviour
+{
+    /// <summary>-1 the left edge, +1 the right edge.</summary>
+    public float Side = -1;
+    /// <summary>World units from the edge to this object's centre.</summary>
+    public float Inset = 1.5f;
+
+    protected override void Start() => Place();
+    protected override void Update() => Place();
+
+    private void Place()
+    {
+        if (Camera.Main is not { } camera) return;
+        var half = camera.OrthographicSize * camera.Aspect;
+        var p = Transform.LocalPosition;
+        Transform.LocalPosition = new Vector3(Side * (half - Inset), p.Y, p.Z);
+    }
+}
+
+/// <summary>
+/// Shrinks an object that is as wide as a wide window so that it fits between the screen's side buttons
+/// on a narrower one (a lesson panel under the back button and the arrows at 4:3).
+/// </summary>
+internal sealed class FitWidth : Behaviour
+{
+    /// <summary>The object's width at scale 1.</summary>
+    public float Width = 11.4f;
+    /// <summary>World units kept free at each side of the view at the height of 5 units (the side buttons).</summary>
+    public float Margin = 2.4f;
+
+    protected override void Start() => Fit();
+    protected override void Update() => Fit();
+
+    private void Fit()
+    {
+        if (Camera.Main is not { } camera) return;
+        var room = 2 * (camera.OrthographicSize * camera.Aspect - Margin * camera.OrthographicSize / 5);
+        var s = Math.Clamp(room / Width, 0.5f, 1);
+        Transform.LocalScale = new Vector3(s, s, 1);
+    }
+}

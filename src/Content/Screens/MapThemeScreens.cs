@@ -245,7 +245,9 @@ public static partial class MapThemeScreens
         var animator = cameraObject.AddComponent<Animator>();
         animator.Controller = Parameters("board_camera", triggers: ["play_into"]);
         camera._animator = animator;
-        var fox = Scenery.Child(cameraObject, "Fox", new Vector3(-6.3f, -2.6f, 9));
+        var foxPin = Scenery.Child(cameraObject, "FoxPin", new Vector3(-6.3f, -2.6f, 9));
+        foxPin.AddComponent<EdgePin>().Inset = 1.7f;
+        var fox = Scenery.Child(foxPin, "Fox", Vector3.Zero);
         fox.Transform.LocalScale = new Vector3(0.6f);
         fox.AddComponent<SpriteRenderer>().Sprite = FoxArt.Make();
         var foxAnimator = fox.AddComponent<Animator>();
