@@ -373,20 +373,9 @@ public class LessonController : Behaviour
         {
             renderer.Material.SetFloat("_Saturation", Saturation);
             var path = string.IsNullOrEmpty(iconPath) ? "" : LessonSelectPreviewPictureManager.GetPicturePath(iconPath);
-            if (!string.IsNullOrEmpty(path))
-            {
-                var texture = LessonSelectPreviewPictureManager.GetFromCache(path!);
-                if (texture == null && File.Exists(path))
-                {
-                    try
-                    {
-                        texture = ImageDecoder.Decode(File.ReadAllBytes(path!), path!);
-                        if (texture != null) AppServices.Current.PreviewPictures.Add(path!, texture);
-                    }
-                    catch (Exception e) { Log.Error("request " + path + "  error: " + e.Message); }
-                }
-                if (texture != null) renderer.Sprite = new Sprite(texture, pixelsPerUnit: texture.Height / 7f);
-            }
+            // a locked panel shows its lesson's picture too, read now when the topic's loading left it out
+            if (!string.IsNullOrEmpty(path) && LessonSelectPreviewPictureManager.GetOrLoad(path!) is { } texture)
+                renderer.Sprite = new Sprite(texture, pixelsPerUnit: texture.Height / 7f);
         }
         yield break;
     }
