@@ -305,13 +305,16 @@ internal sealed class LessonIconLook : Behaviour
     private int _seen;
     private float _bounce = -1;
     private bool _shake;
+    private GameObject? _sleep;
+    private bool _woken;
 
-    public void Init(Mirvo.Map.Tovrani.LessonIconController icon, ShapeRenderer? frame, SpriteRenderer? play, SpriteRenderer? done)
+    public void Init(Mirvo.Map.Tovrani.LessonIconController icon, ShapeRenderer? frame, SpriteRenderer? play, SpriteRenderer? done, GameObject? sleep = null)
     {
         _icon = icon;
         _frame = frame;
         _play = play;
         _done = done;
+        _sleep = sleep;
     }
 
     protected override void Update()
@@ -326,7 +329,12 @@ internal sealed class LessonIconLook : Behaviour
         {
             var t = _icon.Triggers[_seen];
             if (t is "tap" or "tap_no_star" or "wake_up") { _bounce = 0; _shake = t != "tap"; }
+            if (t == "wake_up") _woken = true;
         }
+        // a woken gift sleeps no more: its "z z" goes at once, the gift itself once it has shaken (behind the lesson's card)
+        if (_woken && _sleep != null) _sleep.SetActive(false);
+        if (_woken && _bounce < 0 && _frame == null)
+            foreach (var r in GetComponentsInChildren<SpriteRenderer>()) r.Visible = false;
         var s = open ? 1 + MathF.Sin(Time.TimeSinceStart * 3) * 0.03f : 1;
         var angle = 0f;
         if (_bounce >= 0)

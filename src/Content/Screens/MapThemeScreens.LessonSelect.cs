@@ -168,8 +168,9 @@ public static partial class MapThemeScreens
         icon._animator = go.AddComponent<Animator>();
         icon._animator.Controller = Parameters("gift_icon", triggers: ["int_active", "int_inactive", "wake_up", "tap", "tap_no_star"]);
         Sprite(go, "Gift", MapArt.Box(3, true), Vector3.Zero, 4.2f, 1);
-        Words(go, "Zzz", new Vector3(1.7f, 2.1f, -0.2f), 80, Color.FromBytes(120, 130, 170), 3).Text = "z z";
-        go.AddComponent<LessonIconLook>().Init(icon, null, null, null);
+        var zzz = Words(go, "Zzz", new Vector3(1.7f, 2.1f, -0.2f), 80, Color.FromBytes(120, 130, 170), 3);
+        zzz.Text = "z z";
+        go.AddComponent<LessonIconLook>().Init(icon, null, null, null, zzz.GameObject);
     }
 
     // ---- the board theme's lesson select ----------------------------------------------------------------------
