@@ -232,15 +232,14 @@ internal sealed class CloudsCover : Behaviour
 
     protected override void Awake()
     {
-        for (var i = 0; i < 8; i++)
+        for (var i = 0; i < 10; i++)
         {
             var left = i % 2 == 0;
-            var cloud = Scenery.Child(GameObject, "Cloud", new Vector3(0, -4 + i * 1.2f, -i * 0.01f));
-            var r = cloud.AddComponent<ShapeRenderer>();
-            r.Shape = ShapeKind.Ellipse;
-            r.Size = new Vector2(13, 3.2f);
-            r.Color = i % 3 == 0 ? Color.FromBytes(236, 244, 252) : Color.White;
-            r.SortingOrder = 40;
+            var cloud = Scenery.Child(GameObject, "Cloud", new Vector3(0, -5.2f + i * 1.15f, -i * 0.01f));
+            var r = cloud.AddComponent<SpriteRenderer>();
+            r.Sprite = Scenery.CloudBank(i % 3 == 0);
+            r.FlipX = !left;
+            r.SortingOrder = 50 - i; // the lower row in front: its puffy top over the row above
             _clouds.Add((cloud.Transform, left ? -1 : 1));
         }
     }
@@ -259,7 +258,8 @@ internal sealed class CloudsCover : Behaviour
         {
             var (cloud, from) = _clouds[i];
             var p = cloud.LocalPosition;
-            cloud.LocalPosition = new Vector3(from * (1 - cover) * 16 + from * -2.5f * cover, p.Y, p.Z);
+            // from beyond the widest window's edge to half across the middle, so the two sides close over every shape
+            cloud.LocalPosition = new Vector3(from * (1 - cover) * 24 + from * -2.5f * cover, p.Y, p.Z);
         }
         var helper = GetComponent<Mirvo.Sprouta.AnimationEventHelper>();
         if (_events == 0 && _t >= Half) { _events = 1; helper?.AnimationMethod(); }
