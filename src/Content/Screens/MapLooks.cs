@@ -378,20 +378,33 @@ internal sealed class ResultLook : Behaviour
 {
     private Mirvo.Map.Pimbly.LessonSelectSceneProgressBar? _bar;
     private SpriteRenderer? _star;
+    private ParticleSystem? _badgeBurst;
     private float _t;
+    private bool _burst;
 
-    public void Init(Mirvo.Map.Pimbly.LessonSelectSceneProgressBar bar, SpriteRenderer star)
+    public void Init(Mirvo.Map.Pimbly.LessonSelectSceneProgressBar bar, SpriteRenderer star, ParticleSystem? badgeBurst = null)
     {
         _bar = bar;
         _star = star;
+        _badgeBurst = badgeBurst;
     }
 
-    protected override void OnEnable() => _t = 0;
+    protected override void OnEnable()
+    {
+        _t = 0;
+        _burst = false;
+    }
 
     protected override void Update()
     {
         if (_bar == null || _star == null) return;
         _t += Time.DeltaTime;
+        // a new badge: its stars burst round the badge once
+        if (_bar.LastEffect == "win_badge" && !_burst && _badgeBurst != null)
+        {
+            _burst = true;
+            _badgeBurst.Emit(28);
+        }
         _star.Visible = _bar.LastEffect != null;
         _star.Sprite = _bar.LastEffect == "fail" ? MapArt.StarEmpty() : MapArt.StarFull();
         var s = 1 + MathF.Sin(MathF.Min(_t / 0.5f, 1) * MathF.PI) * 0.4f;

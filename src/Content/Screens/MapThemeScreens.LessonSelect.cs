@@ -231,7 +231,25 @@ public static partial class MapThemeScreens
         badge.AddComponent<EdgePin>().Side = 1;
         badge.GetComponent<EdgePin>()!.Inset = 2.4f;
         progress._badgeIconParent = badge.Transform;
-        bar.AddComponent<ResultLook>().Init(progress, Sprite(bar, "Star", MapArt.StarFull(), new Vector3(0, 3.2f, -0.3f), 1.6f, 40));
+        progress._badgeButtonTransform = badge.Transform;
+        // a burst of stars round a new badge
+        var sparkles = Scenery.Child(badge, "BadgeParticles", new Vector3(0, 0, -0.4f)); // rides with the badge at its edge
+        var burst = sparkles.AddComponent<ParticleSystem>();
+        burst.PlayOnAwake = false;
+        burst.Looping = false;
+        burst.EmissionRate = 0;
+        burst.Shape = ParticleShape.Circle;
+        burst.Radius = 0.5f;
+        burst.StartLifetime = new FloatRange(0.6f, 1.1f);
+        burst.StartSpeed = new FloatRange(1.5f, 3.2f);
+        burst.StartSize = new FloatRange(0.2f, 0.42f);
+        burst.StartColor = new ColorRange(Color.White, Color.FromBytes(255, 214, 90));
+        burst.Gravity = new Vector3(0, -1.5f, 0);
+        var sparkleLook = sparkles.AddComponent<ParticleRenderer>();
+        sparkleLook.Sprite = MapArt.StarFull();
+        sparkleLook.SortingOrder = 45;
+        progress._badgeButtonParticles.Add(sparkles.Transform);
+        bar.AddComponent<ResultLook>().Init(progress, Sprite(bar, "Star", MapArt.StarFull(), new Vector3(0, 3.2f, -0.3f), 1.6f, 40), burst);
         scene._progressBar = progress;
 
         var canvases = ScreenCanvases.Build(scene);

@@ -409,7 +409,18 @@ public class LessonSelectSceneProgressBar : Behaviour
     public Animator? _foxAnimator;
     public float _delayBeforeFoxWinAnimator = 0.6f;
     public float _delayBeforeFoxFailAnimator = 0.6f;
+    /// <summary>The particles that sparkle round the badge button, placed on it when the panel starts.</summary>
+    public List<Transform> _badgeButtonParticles = new();
+    public Transform? _badgeButtonTransform;
     public Transform? _badgeIconParent;
+
+    protected override void Start()
+    {
+        if (_badgeButtonTransform == null) return;
+        var at = _badgeButtonTransform.Position;
+        foreach (var particles in _badgeButtonParticles)
+            if (particles != null) particles.Position = new Vector3(at.X, at.Y, particles.Position.Z);
+    }
 
     public string? LastEffect { get; private set; }
 
