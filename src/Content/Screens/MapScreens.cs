@@ -105,7 +105,7 @@ public static class MapScreens
             });
             groupNodes.Children.Add(new UiNode(groupName)
             {
-                Anchor = AnchorPreset.Bottom, Position = new(x, 210), Size = new(370, 190),
+                Anchor = AnchorPreset.Bottom, Position = new(x, 178), Size = new(370, 176),
                 Components = { Looks.Sliced(group == BundleName.Starter ? WindowArt.GreenButton : StartupArt.BlueButton(), WindowArt.ButtonBorder, raycast: true), button },
                 Children =
                 {
