@@ -1,8 +1,9 @@
 #!/usr/bin/env bash
 # Makes the sample course's media under server/content (committed; run again only to change them):
 # word pictures (drawn with SkiaSharp by tools/MakePictures), word sounds (espeak-ng, encoded to MP3 with lame), the success
-# sound (sox), preview pictures per mode, topic pictures, one short cartoon (ffmpeg: H.264 + AAC) and the
-# content bundles (tools/MakeBundles, the same bundle code the client reads).
+# sound (sox), topic pictures, one short cartoon (ffmpeg: H.264 + AAC) and the
+# content bundles with the lessons' preview pictures (tools/MakeBundles, the same bundle code the client reads;
+# `MakeBundles --previews CONTENT ASSETS` draws only the pictures, e.g. after lessons were added).
 set -euo pipefail
 root="$(cd "$(dirname "$0")/.." && pwd)"
 out="$root/server/content"
@@ -110,19 +111,7 @@ for t in 101:Animals:#f4a261 102:Fruit:#e63946 103:Colours:#1d7fd6 201:Letters:#
   picture "$out/lessonData/topicImages/$id.png" "$colour" "$label" 192
 done
 
-for m in tap_listen_vm:Tap+listen:#4cc9f0 tap_speak_vm:Tap+say:#f72585 tap_showme_vm:Show+me:#80b918 letters_spelling_vm:Spell+it:#8338ec \
-         drag_listen_vm:Drag:#ff9f1c race_speak_vm:Car+race:#e63946 shooting_showme_vm:Shoot:#118ab2 penguins_speak_vm:Penguins:#06d6a0 \
-         tracing_listen_vm:Trace:#ffbe0b cartoon_listen:Cartoon:#3a86ff matchpairs_showme_vm:Pairs:#ef476f \
-         tap_listen_severalanim_vm:Tap+listen:#4cc9f0 tap_listen_timelineanim_vm:Tap+listen:#4cc9f0 \
-         tap_speak_severalanim_vm:Tap+say:#f72585 tap_speak_timelineanim_vm:Tap+say:#f72585 tap_speak_cm:Tap+say:#f72585 \
-         tap_showme_severalanim_vm:Show+me:#80b918 tap_showme_timelineanim_vm:Show+me:#80b918 \
-         flashcards_speak_vm:Cards:#ff9f1c flashcards_speak_cm:Cards:#ff9f1c cards_listen_vm:Listen:#4cc9f0 \
-         s_cards_listen_cm:Listen:#4cc9f0 grammar_listen_cm:Phrases:#3a86ff grammar_speak_cm:Say+it:#f72585 \
-         panda_listen_vm:Feed:#2a9d8f panda_showme_vm:Show+me:#80b918 panda_speak_vm:Feed+say:#f72585; do
-  IFS=':' read -r mode label colour <<< "$m"
-  picture "$tmp/$mode.png" "$colour" "${label//+/ }" 192
-  convert "$tmp/$mode.png" -background white -flatten -quality 82 "$assets/preview_icons/$mode.jpg"
-done
+# the preview pictures of the modes and lessons: drawn by tools/MakeBundles (their game and words)
 
 # the cartoon: 8 s of a test pattern with the song's lines, and a tune; three quality folders
 for q in high:320x240 medium:240x180 low:160x120; do

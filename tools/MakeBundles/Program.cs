@@ -1,19 +1,32 @@
 using Mirvo.Data;
 using Newtonsoft.Json;
 using Sprouta.Content.Lessons;
+using Sprouta.Content.Screens;
 using Sprouta.Course;
 using Sprouta.Engine;
 
 // Writes the sample course's content bundles (one per asset set, with its word pictures, and one per
-// authored lesson scene of a mode the course plays, or of a word set's lessons of a mode) and the resources manifest. Arguments: the content folder and the folder of the content version's files.
+// authored lesson scene of a mode the course plays, or of a word set's lessons of a mode), the lessons'
+// preview pictures and the resources manifest. Arguments: the content folder and the folder of the content
+// version's files; with --previews only the preview pictures and the manifest's lists of them are written.
+var previewsOnly = args.Contains("--previews");
+args = args.Where(a => a != "--previews").ToArray();
 if (args.Length != 2)
 {
-    Console.Error.WriteLine("usage: MakeBundles CONTENT_DIR ASSETS_DIR");
+    Console.Error.WriteLine("usage: MakeBundles [--previews] CONTENT_DIR ASSETS_DIR");
     return 2;
 }
 var content = args[0];
 var assets = args[1];
 var course = SampleCourse.Load();
+if (previewsOnly)
+{
+    var stored = JsonConvert.DeserializeObject<AppResourcesManifest>(File.ReadAllText(Path.Combine(assets, "manifest.json"))) ?? new AppResourcesManifest();
+    WritePreviews(stored);
+    File.WriteAllText(Path.Combine(assets, "manifest.json"), JsonConvert.SerializeObject(stored, Formatting.Indented));
+    Log.Info("preview pictures and manifest written to " + assets);
+    return 0;
+}
 var manifest = new AppResourcesManifest();
 Directory.CreateDirectory(Path.Combine(assets, "bundles"));
 foreach (var topic in course.Topics)
@@ -52,8 +65,33 @@ using (host.Enter())
         manifest.Resources[joined] = ["bundles/" + lesson.AssetSetId + ".bundle", key];
     }
 }
-foreach (var mode in course.Lessons.Select(l => l.IntMode).Distinct())
-    if (File.Exists(Path.Combine(assets, "preview_icons", mode + ".jpg"))) manifest.DefaultPreviewIcons[mode] = mode + ".jpg";
+WritePreviews(manifest);
 File.WriteAllText(Path.Combine(assets, "manifest.json"), JsonConvert.SerializeObject(manifest, Formatting.Indented));
 Log.Info("bundles and manifest written to " + assets);
 return 0;
+
+// every mode's game picture (the fallback of its lessons) and every lesson's own: its game and its first words
+void WritePreviews(AppResourcesManifest into)
+{
+    var folder = Path.Combine(assets, "preview_icons");
+    Directory.CreateDirectory(folder);
+    into.DefaultPreviewIcons.Clear();
+    into.CustomPreviewIcons.Clear();
+    foreach (var mode in course.Lessons.Select(l => l.IntMode).Distinct().Order(StringComparer.Ordinal))
+    {
+        File.WriteAllBytes(Path.Combine(folder, LessonPreviews.ModeFile(mode)), LessonPreviews.DrawJpeg(mode, []));
+        into.DefaultPreviewIcons[mode] = LessonPreviews.ModeFile(mode);
+    }
+    foreach (var topic in course.Topics)
+        foreach (var lesson in topic.Lessons)
+        {
+            var words = topic.AssetSets.GetValueOrDefault(lesson.AssetSetId) ?? [];
+            var pictures = words.Select(course.Word).OfType<CourseWord>().Select(w =>
+            {
+                var file = w.Image is { Length: > 0 } image ? Path.Combine(content, image.TrimStart('/')) : null;
+                return new LessonPreviews.Word(w.Names.English, file != null && File.Exists(file) ? File.ReadAllBytes(file) : null);
+            }).ToList();
+            File.WriteAllBytes(Path.Combine(folder, LessonPreviews.LessonFile(lesson.Id)), LessonPreviews.DrawJpeg(lesson.IntMode, pictures));
+            into.CustomPreviewIcons[lesson.Id] = LessonPreviews.LessonFile(lesson.Id);
+        }
+}

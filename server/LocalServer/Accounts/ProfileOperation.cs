@@ -134,7 +134,9 @@ public sealed class ProfileOperation(AccountStore store) : SyncOperation
             ["phoneVerified"] = user.PhoneVerified,
             ["emailVerified"] = user.EmailVerified,
             ["policyAgreed"] = user.PolicyAgreed,
-            ["emptyUnionId"] = 1,
+            // 1 marks an account reached through a social sign-in that came without its union id, which the
+            // menu signs out; this server makes only accounts of its own (phone, e-mail, name, device), so none.
+            ["emptyUnionId"] = 0,
             ["classes"] = classes,
         };
     }

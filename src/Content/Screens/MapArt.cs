@@ -143,6 +143,37 @@ internal static class MapArt
         c.DrawOval(160, 46, 34, 22, p);
     }), 100);
 
+    /// <summary>Tiles of the board boxes' front atlas: four across, eight down.</summary>
+    public const int BoxAtlasColumns = 4, BoxAtlasRows = 8, BoxAtlasTile = 160;
+
+    /// <summary>
+    /// The board boxes' fronts in one atlas, tile i the open box of index i (row by row from the top left): the
+    /// palette's colours in turn, the ribbon's colour changing with each row so neighbouring boxes differ.
+    /// </summary>
+    public static Texture BoxFrontAtlas() => DrawnSprites.Get("map_box_atlas", () => VectorArt.Draw(BoxAtlasColumns * BoxAtlasTile, BoxAtlasRows * BoxAtlasTile, c =>
+    {
+        var ribbons = new[] { new SKColor(255, 250, 238), new SKColor(255, 214, 90), new SKColor(255, 160, 180), new SKColor(170, 230, 255) };
+        using var p = new SKPaint { IsAntialias = true };
+        for (var i = 0; i < BoxAtlasColumns * BoxAtlasRows; i++)
+        {
+            c.Save();
+            c.Translate(i % BoxAtlasColumns * BoxAtlasTile, i / BoxAtlasColumns * BoxAtlasTile);
+            c.Scale(BoxAtlasTile / 260f);
+            var colour = Palette[i % Palette.Length];
+            p.Color = new SKColor(0, 0, 0, 40);
+            c.DrawRoundRect(new SKRect(24, 70, 244, 254), 26, 26, p);
+            p.Color = colour;
+            c.DrawRoundRect(new SKRect(20, 80, 240, 246), 24, 24, p);
+            p.Color = Darker(colour, 0.85f);
+            c.DrawRoundRect(new SKRect(8, 56, 252, 110), 20, 20, p);
+            p.Color = ribbons[i / BoxAtlasColumns % ribbons.Length];
+            c.DrawRect(112, 56, 36, 190, p);
+            c.DrawOval(100, 46, 34, 22, p);
+            c.DrawOval(160, 46, 34, 22, p);
+            c.Restore();
+        }
+    })).Texture;
+
     /// <summary>The letter figure of a started topic: a big friendly letter on a round cushion.</summary>
     public static Sprite Letter(string letter, int tile) => Make("map_letter_" + letter + tile, () => VectorArt.Draw(260, 260, c =>
     {

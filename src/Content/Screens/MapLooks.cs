@@ -37,8 +37,7 @@ internal sealed class BookLook : Behaviour
 
 /// <summary>
 /// The node's look for its state: the open frame with a play mark, the ringed frame of a completed topic
-/// with its stars, the greyed node with a lock, or the clock. An open topic that waits for its day shows
-/// its clock once its state has been shown (the clock's start belongs to the look, as an animation's event).
+/// with its stars, the greyed node with a lock, or the clock while the node's clock runs.
 /// </summary>
 internal sealed class TopicNodeLook : Behaviour
 {
@@ -48,7 +47,6 @@ internal sealed class TopicNodeLook : Behaviour
     private SpriteRenderer? _lock;
     private GameObject? _clock;
     private GameObject? _stars;
-    private float _shown;
     private float _shake = -1;
 
     public void Init(MapTopicController node, SpriteRenderer frame, SpriteRenderer play, SpriteRenderer lockMark, GameObject clock, GameObject stars)
@@ -75,8 +73,6 @@ internal sealed class TopicNodeLook : Behaviour
         _lock.Visible = locked;
         _clock.SetActive(state == MapTopicController.TopicState.Blocker);
         _stars.SetActive(state != MapTopicController.TopicState.Lock && state != MapTopicController.TopicState.Blocker);
-        _shown += Time.DeltaTime;
-        if (state == MapTopicController.TopicState.Play && _node.WaitsForItsDay && !_node.Unlocking && _shown > 0.3f) _node.ShowClock();
         var animator = _node._topicStateAnimator;
         if (animator != null && animator.GetTrigger("tap"))
         {
@@ -236,15 +232,14 @@ internal sealed class CloudsCover : Behaviour
 
     protected override void Awake()
     {
-        for (var i = 0; i < 8; i++)
+        for (var i = 0; i < 10; i++)
         {
             var left = i % 2 == 0;
-            var cloud = Scenery.Child(GameObject, "Cloud", new Vector3(0, -4 + i * 1.2f, -i * 0.01f));
-            var r = cloud.AddComponent<ShapeRenderer>();
-            r.Shape = ShapeKind.Ellipse;
-            r.Size = new Vector2(13, 3.2f);
-            r.Color = i % 3 == 0 ? Color.FromBytes(236, 244, 252) : Color.White;
-            r.SortingOrder = 40;
+            var cloud = Scenery.Child(GameObject, "Cloud", new Vector3(0, -5.2f + i * 1.15f, -i * 0.01f));
+            var r = cloud.AddComponent<SpriteRenderer>();
+            r.Sprite = Scenery.CloudBank(i % 3 == 0);
+            r.FlipX = !left;
+            r.SortingOrder = 50 - i; // the lower row in front: its puffy top over the row above
             _clouds.Add((cloud.Transform, left ? -1 : 1));
         }
     }
@@ -263,7 +258,8 @@ internal sealed class CloudsCover : Behaviour
         {
             var (cloud, from) = _clouds[i];
             var p = cloud.LocalPosition;
-            cloud.LocalPosition = new Vector3(from * (1 - cover) * 16 + from * -2.5f * cover, p.Y, p.Z);
+            // from beyond the widest window's edge to half across the middle, so the two sides close over every shape
+            cloud.LocalPosition = new Vector3(from * (1 - cover) * 24 + from * -2.5f * cover, p.Y, p.Z);
         }
         var helper = GetComponent<Mirvo.Sprouta.AnimationEventHelper>();
         if (_events == 0 && _t >= Half) { _events = 1; helper?.AnimationMethod(); }
@@ -309,13 +305,16 @@ internal sealed class LessonIconLook : Behaviour
     private int _seen;
     private float _bounce = -1;
     private bool _shake;
+    private GameObject? _sleep;
+    private bool _woken;
 
-    public void Init(Mirvo.Map.Tovrani.LessonIconController icon, ShapeRenderer? frame, SpriteRenderer? play, SpriteRenderer? done)
+    public void Init(Mirvo.Map.Tovrani.LessonIconController icon, ShapeRenderer? frame, SpriteRenderer? play, SpriteRenderer? done, GameObject? sleep = null)
     {
         _icon = icon;
         _frame = frame;
         _play = play;
         _done = done;
+        _sleep = sleep;
     }
 
     protected override void Update()
@@ -330,7 +329,12 @@ internal sealed class LessonIconLook : Behaviour
         {
             var t = _icon.Triggers[_seen];
             if (t is "tap" or "tap_no_star" or "wake_up") { _bounce = 0; _shake = t != "tap"; }
+            if (t == "wake_up") _woken = true;
         }
+        // a woken gift sleeps no more: its "z z" goes at once, the gift itself once it has shaken (behind the lesson's card)
+        if (_woken && _sleep != null) _sleep.SetActive(false);
+        if (_woken && _bounce < 0 && _frame == null)
+            foreach (var r in GetComponentsInChildren<SpriteRenderer>()) r.Visible = false;
         var s = open ? 1 + MathF.Sin(Time.TimeSinceStart * 3) * 0.03f : 1;
         var angle = 0f;
         if (_bounce >= 0)
@@ -374,23 +378,83 @@ internal sealed class ResultLook : Behaviour
 {
     private Mirvo.Map.Pimbly.LessonSelectSceneProgressBar? _bar;
     private SpriteRenderer? _star;
+    private ParticleSystem? _badgeBurst;
     private float _t;
+    private bool _burst;
 
-    public void Init(Mirvo.Map.Pimbly.LessonSelectSceneProgressBar bar, SpriteRenderer star)
+    public void Init(Mirvo.Map.Pimbly.LessonSelectSceneProgressBar bar, SpriteRenderer star, ParticleSystem? badgeBurst = null)
     {
         _bar = bar;
         _star = star;
+        _badgeBurst = badgeBurst;
     }
 
-    protected override void OnEnable() => _t = 0;
+    protected override void OnEnable()
+    {
+        _t = 0;
+        _burst = false;
+    }
 
     protected override void Update()
     {
         if (_bar == null || _star == null) return;
         _t += Time.DeltaTime;
+        // a new badge: its stars burst round the badge once
+        if (_bar.LastEffect == "win_badge" && !_burst && _badgeBurst != null)
+        {
+            _burst = true;
+            _badgeBurst.Emit(28);
+        }
         _star.Visible = _bar.LastEffect != null;
         _star.Sprite = _bar.LastEffect == "fail" ? MapArt.StarEmpty() : MapArt.StarFull();
         var s = 1 + MathF.Sin(MathF.Min(_t / 0.5f, 1) * MathF.PI) * 0.4f;
         _star.Transform.LocalScale = new Vector3(s, s, 1);
+    }
+}
+
+/// <summary>
+/// Keeps a child of the camera at a fixed distance from one edge of the view, whatever the window's shape:
+/// the fox at the left, the star counter and the badge at the right (a narrow window would cut them off, a
+/// wide one would leave them floating in the middle).
+/// </summary>
+internal sealed class EdgePin : Behaviour
+{
+    /// <summary>-1 the left edge, +1 the right edge.</summary>
+    public float Side = -1;
+    /// <summary>World units from the edge to this object's centre.</summary>
+    public float Inset = 1.5f;
+
+    protected override void Start() => Place();
+    protected override void Update() => Place();
+
+    private void Place()
+    {
+        if (Camera.Main is not { } camera) return;
+        var half = camera.OrthographicSize * camera.Aspect;
+        var p = Transform.LocalPosition;
+        Transform.LocalPosition = new Vector3(Side * (half - Inset), p.Y, p.Z);
+    }
+}
+
+/// <summary>
+/// Shrinks an object that is as wide as a wide window so that it fits between the screen's side buttons
+/// on a narrower one (a lesson panel under the back button and the arrows at 4:3).
+/// </summary>
+internal sealed class FitWidth : Behaviour
+{
+    /// <summary>The object's width at scale 1.</summary>
+    public float Width = 11.4f;
+    /// <summary>World units kept free at each side of the view at the height of 5 units (the side buttons).</summary>
+    public float Margin = 2.4f;
+
+    protected override void Start() => Fit();
+    protected override void Update() => Fit();
+
+    private void Fit()
+    {
+        if (Camera.Main is not { } camera) return;
+        var room = 2 * (camera.OrthographicSize * camera.Aspect - Margin * camera.OrthographicSize / 5);
+        var s = Math.Clamp(room / Width, 0.5f, 1);
+        Transform.LocalScale = new Vector3(s, s, 1);
     }
 }

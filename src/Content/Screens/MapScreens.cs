@@ -91,7 +91,8 @@ public static class MapScreens
         scene._snText = sn;
 
         var groupNodes = new UiNode("PackageGroups") { Anchor = AnchorPreset.Stretch, Components = { groups } };
-        var x = -330f;
+        // both groups stand under the Play button, left of the fox, at every window shape
+        var x = -300f;
         foreach (var (group, groupName, packages) in Groups)
         {
             var button = new BundleButton { bundleName = group };
@@ -104,15 +105,15 @@ public static class MapScreens
             });
             groupNodes.Children.Add(new UiNode(groupName)
             {
-                Anchor = AnchorPreset.Bottom, Position = new(x, 210), Size = new(420, 200),
+                Anchor = AnchorPreset.Bottom, Position = new(x, 178), Size = new(370, 176),
                 Components = { Looks.Sliced(group == BundleName.Starter ? WindowArt.GreenButton : StartupArt.BlueButton(), WindowArt.ButtonBorder, raycast: true), button },
                 Children =
                 {
-                    new UiNode("Book") { Anchor = AnchorPreset.Left, Position = new(90, 6), Size = new(130, 130), Components = { new Image { Sprite = MenuArt.Book(packages[0]), PreserveAspect = true, RaycastTarget = false } } },
-                    new UiNode("Name") { Anchor = AnchorPreset.Stretch, Inset = new(Left: 160, Bottom: 20, Right: 20, Top: 10), Components = { label } },
+                    new UiNode("Book") { Anchor = AnchorPreset.Left, Position = new(80, 6), Size = new(120, 120), Components = { new Image { Sprite = MenuArt.Book(packages[0]), PreserveAspect = true, RaycastTarget = false } } },
+                    new UiNode("Name") { Anchor = AnchorPreset.Stretch, Inset = new(Left: 145, Bottom: 20, Right: 16, Top: 10), Components = { label } },
                 },
             });
-            x = -x;
+            x += 390;
         }
 
         return new UiNode("MainMenuUi")

@@ -29,7 +29,10 @@ public static partial class MapThemeScreens
         Ground(root, () => 40);
 
         // the star counter rides on the camera at the top right
-        var counter = Scenery.Child(cameraObject, "StarCounter", new Vector3(5.9f, 3.9f, 9));
+        var counterPin = Scenery.Child(cameraObject, "StarCounterPin", new Vector3(5.9f, 3.9f, 9));
+        counterPin.AddComponent<EdgePin>().Side = 1;
+        counterPin.GetComponent<EdgePin>()!.Inset = 2.1f;
+        var counter = Scenery.Child(counterPin, "StarCounter", Vector3.Zero);
         var pill = Scenery.Child(counter, "Back", new Vector3(0.35f, 0, 0.1f)).AddComponent<ShapeRenderer>();
         pill.Shape = ShapeKind.RoundedRectangle;
         pill.Size = new Vector2(2.6f, 1.05f);
@@ -42,7 +45,7 @@ public static partial class MapThemeScreens
         counterAnimator.Controller = Parameters("star_counter", triggers: ["no_star"]);
         counter.AddComponent<CounterShake>().Animator = counterAnimator;
 
-        var spend = Sprite(cameraObject, "SpentStar", MapArt.StarFull(), counter.Transform.LocalPosition + new Vector3(-0.45f, 0, -0.5f), 0.9f, 30);
+        var spend = Sprite(counterPin, "SpentStar", MapArt.StarFull(), new Vector3(-0.45f, 0, -0.5f), 0.9f, 30);
         spend.GameObject.SetActive(false);
         var won = Sprite(root, "WonStar", MapArt.StarFull(), new Vector3(0, 0, -2), 1.4f, 30);
         var wonAnimator = won.GameObject.AddComponent<Animator>();
@@ -165,8 +168,9 @@ public static partial class MapThemeScreens
         icon._animator = go.AddComponent<Animator>();
         icon._animator.Controller = Parameters("gift_icon", triggers: ["int_active", "int_inactive", "wake_up", "tap", "tap_no_star"]);
         Sprite(go, "Gift", MapArt.Box(3, true), Vector3.Zero, 4.2f, 1);
-        Words(go, "Zzz", new Vector3(1.7f, 2.1f, -0.2f), 80, Color.FromBytes(120, 130, 170), 3).Text = "z z";
-        go.AddComponent<LessonIconLook>().Init(icon, null, null, null);
+        var zzz = Words(go, "Zzz", new Vector3(1.7f, 2.1f, -0.2f), 80, Color.FromBytes(120, 130, 170), 3);
+        zzz.Text = "z z";
+        go.AddComponent<LessonIconLook>().Init(icon, null, null, null, zzz.GameObject);
     }
 
     // ---- the board theme's lesson select ----------------------------------------------------------------------
@@ -182,6 +186,7 @@ public static partial class MapThemeScreens
 
         var panels = Scenery.Child(root, "Panels", Vector3.Zero);
         var panel = Scenery.Child(panels, "Panel", new Vector3(0, 0.3f, 0));
+        panel.AddComponent<FitWidth>().Width = 11.4f;
         var controller = panel.AddComponent<Mirvo.Map.Pimbly.LessonController>();
         var frame = Scenery.Child(panel, "Frame", new Vector3(0, 0, 0.2f)).AddComponent<ShapeRenderer>();
         frame.Shape = ShapeKind.RoundedRectangle;
@@ -214,14 +219,37 @@ public static partial class MapThemeScreens
         var progress = bar.AddComponent<Mirvo.Map.Pimbly.LessonSelectSceneProgressBar>();
         progress._lessonCompleteDrawEffectAnimator = bar.AddComponent<Animator>();
         progress._lessonCompleteDrawEffectAnimator.Controller = Parameters("progress_effects", triggers: ["win", "fail", "win_badge"]);
-        var fox = Scenery.Child(bar, "Fox", new Vector3(-5.6f, -2.4f, 0));
+        var foxPin = Scenery.Child(bar, "FoxPin", new Vector3(-5.6f, -2.4f, 0));
+        foxPin.AddComponent<EdgePin>().Inset = 2.4f;
+        var fox = Scenery.Child(foxPin, "Fox", Vector3.Zero);
         fox.Transform.LocalScale = new Vector3(0.55f);
         fox.AddComponent<SpriteRenderer>().Sprite = FoxArt.Make();
         progress._foxAnimator = fox.AddComponent<Animator>();
         progress._foxAnimator.Controller = Parameters("panel_fox", triggers: ["end_cool", "end_fail", "starting_hand"]);
         fox.AddComponent<FoxHop>().Animator = progress._foxAnimator;
-        progress._badgeIconParent = Scenery.Child(bar, "Badge", new Vector3(5.6f, 2.4f, -0.2f)).Transform;
-        bar.AddComponent<ResultLook>().Init(progress, Sprite(bar, "Star", MapArt.StarFull(), new Vector3(0, 3.2f, -0.3f), 1.6f, 40));
+        var badge = Scenery.Child(bar, "Badge", new Vector3(5.6f, 2.4f, -0.2f));
+        badge.AddComponent<EdgePin>().Side = 1;
+        badge.GetComponent<EdgePin>()!.Inset = 2.4f;
+        progress._badgeIconParent = badge.Transform;
+        progress._badgeButtonTransform = badge.Transform;
+        // a burst of stars round a new badge
+        var sparkles = Scenery.Child(badge, "BadgeParticles", new Vector3(0, 0, -0.4f)); // rides with the badge at its edge
+        var burst = sparkles.AddComponent<ParticleSystem>();
+        burst.PlayOnAwake = false;
+        burst.Looping = false;
+        burst.EmissionRate = 0;
+        burst.Shape = ParticleShape.Circle;
+        burst.Radius = 0.5f;
+        burst.StartLifetime = new FloatRange(0.6f, 1.1f);
+        burst.StartSpeed = new FloatRange(1.5f, 3.2f);
+        burst.StartSize = new FloatRange(0.2f, 0.42f);
+        burst.StartColor = new ColorRange(Color.White, Color.FromBytes(255, 214, 90));
+        burst.Gravity = new Vector3(0, -1.5f, 0);
+        var sparkleLook = sparkles.AddComponent<ParticleRenderer>();
+        sparkleLook.Sprite = MapArt.StarFull();
+        sparkleLook.SortingOrder = 45;
+        progress._badgeButtonParticles.Add(sparkles.Transform);
+        bar.AddComponent<ResultLook>().Init(progress, Sprite(bar, "Star", MapArt.StarFull(), new Vector3(0, 3.2f, -0.3f), 1.6f, 40), burst);
         scene._progressBar = progress;
 
         var canvases = ScreenCanvases.Build(scene);

@@ -245,7 +245,9 @@ public static partial class MapThemeScreens
         var animator = cameraObject.AddComponent<Animator>();
         animator.Controller = Parameters("board_camera", triggers: ["play_into"]);
         camera._animator = animator;
-        var fox = Scenery.Child(cameraObject, "Fox", new Vector3(-6.3f, -2.6f, 9));
+        var foxPin = Scenery.Child(cameraObject, "FoxPin", new Vector3(-6.3f, -2.6f, 9));
+        foxPin.AddComponent<EdgePin>().Inset = 1.7f;
+        var fox = Scenery.Child(foxPin, "Fox", Vector3.Zero);
         fox.Transform.LocalScale = new Vector3(0.6f);
         fox.AddComponent<SpriteRenderer>().Sprite = FoxArt.Make();
         var foxAnimator = fox.AddComponent<Animator>();
@@ -284,7 +286,13 @@ public static partial class MapThemeScreens
             c._collider.Size = new Vector2(2.4f, 2.4f);
             c._tappable = box.AddComponent<Tappable>();
             var boxFigure = Scenery.Child(box, "Box", Vector3.Zero);
-            var open = Sprite(boxFigure, "Open", MapArt.Box(i, false), Vector3.Zero, 2.3f, 1);
+            // the open box shows its tile of the fronts' atlas (the box sets it when it starts)
+            var atlas = MapArt.BoxFrontAtlas();
+            var open = Sprite(boxFigure, "Open", new Sprite(atlas, pixelsPerUnit: 100), Vector3.Zero, 2.3f, 1);
+            open.Size = new Vector2(2.3f, 2.3f); // one square tile of the tall atlas
+            open.SharedMaterial = new Material(MaterialShaders.Look);
+            c._boxRenderer = open;
+            c._boxFrontTexture = atlas;
             var closed = Sprite(boxFigure, "Closed", MapArt.Box(i, true), Vector3.Zero, 2.3f, 1);
             Sprite(closed.GameObject, "Lock", MapArt.Lock(), new Vector3(0, -0.15f, -0.1f), 0.8f, 2);
             c._box = boxFigure.AddComponent<Animator>();

@@ -116,6 +116,29 @@ internal static class Scenery
         c.DrawRoundRect(new SKRect(40, 96, 286, 154), 28, 28, p);
     }, pixelsPerUnit: 100, name: "cloud");
 
+    /// <summary>A long bank of cloud, puffy along both edges, that rows of close over the screen (18 x 4.2 units).</summary>
+    internal static Sprite CloudBank(bool shaded)
+        => new(DrawnSprites.Get(shaded ? "cloud_bank_shaded" : "cloud_bank", () => DrawCloudBank(shaded)).Texture, pixelsPerUnit: 100);
+
+    private static Texture DrawCloudBank(bool shaded) => VectorArt.Draw(1800, 420, c =>
+    {
+        using var p = new SKPaint { IsAntialias = true };
+        var body = shaded ? new SKColor(240, 246, 253) : SKColors.White;
+        // puffs of uneven sizes along both edges (a fixed sequence, the same every run), a blue shade beneath
+        var random = new Random(shaded ? 7 : 3);
+        var top = new List<(float X, float Y, float R)>();
+        var bottom = new List<(float X, float Y, float R)>();
+        for (var x = 110f; x < 1700; x += 110 + random.Next(60)) top.Add((x, 185 - random.Next(25), 60 + random.Next(40)));
+        for (var x = 120f; x < 1690; x += 120 + random.Next(70)) bottom.Add((x, 290 + random.Next(16), 50 + random.Next(30)));
+        p.Color = new SKColor(208, 226, 246);
+        foreach (var (x, y, r) in bottom) c.DrawCircle(x, y + 20, r, p);
+        c.DrawRoundRect(new SKRect(20, 170, 1780, 330), 80, 80, p);
+        p.Color = body;
+        c.DrawRoundRect(new SKRect(20, 150, 1780, 310), 80, 80, p);
+        foreach (var (x, y, r) in top) c.DrawCircle(x, y, r, p);
+        foreach (var (x, y, r) in bottom) c.DrawCircle(x, y, r, p);
+    }, shaded ? "cloud_bank_shaded" : "cloud_bank");
+
     internal static GameObject Child(GameObject parent, string name, Vector3 position)
     {
         var go = new GameObject(name);

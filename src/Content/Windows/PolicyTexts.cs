@@ -4,7 +4,7 @@ namespace Sprouta.Content.Windows;
 /// Our policy texts, short and true for this program and its local development server: what is kept, where,
 /// and who can see it. English in pages, Chinese as one page each.
 /// </summary>
-internal static class PolicyTexts
+internal static partial class PolicyTexts
 {
     public static readonly string[] UserAgreementEn =
     [

@@ -221,7 +221,7 @@ internal static class SignInWindows
     private static void BuildPhone(GameObject go)
     {
         var window = new EnterPhoneWindow();
-        var phone = new InputField { CharacterLimit = PhoneDigits, ContentType = ContentType.Pin };
+        var phone = new InputField { CharacterLimit = PhoneDigits, ContentType = ContentType.PhoneNumber };
         window._phoneInputField = phone;
         window._continueButton = new Button();
         var info = Looks.Label("0/" + PhoneDigits, 34, Hint, TextAnchor.MiddleRight);

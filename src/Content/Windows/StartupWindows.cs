@@ -168,10 +168,9 @@ internal static class StartupWindows
         };
         var en = typeof(T) == typeof(UserAgreementWindow) ? PolicyTexts.UserAgreementEn
             : typeof(T) == typeof(ChildrenPrivacyPolicyWindow) ? PolicyTexts.ChildrenPrivacyEn : [PolicyTexts.PrivacyPolicyEn];
-        var zh = typeof(T) == typeof(UserAgreementWindow) ? PolicyTexts.UserAgreementZh
-            : typeof(T) == typeof(ChildrenPrivacyPolicyWindow) ? PolicyTexts.ChildrenPrivacyZh : PolicyTexts.PrivacyPolicyZh;
         var enNodes = en.Select((text, i) => PageNode(viewport, "English " + (i + 1), text)).ToList();
-        var zhNode = PageNode(viewport, "Chinese", zh);
+        var singles = PolicyTexts.Singles.ToDictionary(kv => kv.Key, kv => PageNode(viewport, kv.Key,
+            typeof(T) == typeof(UserAgreementWindow) ? kv.Value.UserAgreement : typeof(T) == typeof(ChildrenPrivacyPolicyWindow) ? kv.Value.Children : kv.Value.Privacy));
         var parts = new List<UiNode>
         {
             viewport,
@@ -199,7 +198,13 @@ internal static class StartupWindows
             });
         }
         Popup(go, window, new Vector2(1500, 960), StartupArt.Shield(), titleKey, parts.ToArray());
-        window._cnTranslation = zhNode.GameObject;
+        foreach (var (language, node) in singles)
+            switch (language)
+            {
+                case "zh_CN": window._cnTranslation = node.GameObject; break;
+                case "ja_JP": window._jpTranslation = node.GameObject; break;
+                default: window._otherLanguages.Add(language); window._otherTranslations.Add(node.GameObject); break;
+            }
         switch (window)
         {
             case PrivacyPolicyWindow p: p._enTranslation = enNodes[0].GameObject; break;

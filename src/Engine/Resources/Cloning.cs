@@ -2,8 +2,10 @@ namespace Sprouta.Engine;
 
 /// <summary>
 /// Copies live objects (Instantiate of an object rather than of a template): the tree is written as a
-/// template file node and read back. References inside the tree point into the copy; references to
-/// objects outside it and to assets stay as they are. The copy's behaviours wake once it is whole.
+/// template file node and read back. References inside the tree point into the copy, the stored members'
+/// and the links a component keeps in code alike (private and readonly fields holding objects, components
+/// or lists of them); references to objects outside it and to assets stay as they are. The copy's
+/// behaviours wake once it is whole.
 /// </summary>
 internal static class Cloning
 {

@@ -64,6 +64,57 @@ internal sealed class TemplateMember
         return levels.SelectMany(static l => l).ToArray();
     }
 
+    private static readonly ConcurrentDictionary<Type, IReadOnlyList<TemplateMember>> LinkCache = new();
+
+    /// <summary>
+    /// The links a copy in memory carries besides the stored members: every other instance field that holds
+    /// an object or a component (or an array or list of them), private and readonly ones too, so that the
+    /// copy's references into its own tree point at its own objects. Named "Type.field" by the declaring class.
+    /// </summary>
+    public static IReadOnlyList<TemplateMember> LinksOf(Type type) => LinkCache.GetOrAdd(type, DiscoverLinks);
+
+    public static TemplateMember? FindLink(Type type, string name)
+    {
+        foreach (var m in LinksOf(type))
+            if (m.Name == name) return m;
+        return null;
+    }
+
+    private static IReadOnlyList<TemplateMember> DiscoverLinks(Type type)
+    {
+        var links = new List<TemplateMember>();
+        var stored = Of(type).Select(static m => m.Name).ToHashSet(StringComparer.Ordinal);
+        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        for (var t = type; t != null && !StopTypes.Contains(t); t = t.BaseType)
+            foreach (var f in t.GetFields(flags))
+            {
+                if (f.IsLiteral || !IsLink(f.FieldType) || f.IsDefined(typeof(NonSerializedAttribute))) continue;
+                // a stored member (a public property's backing field too) travels with the copy already
+                if (IsStored(f) || (f.Name.StartsWith('<') && stored.Contains(f.Name[1..Math.Max(1, f.Name.IndexOf('>'))]))) continue;
+                links.Add(new TemplateMember { Name = t.Name + "." + f.Name, Type = f.FieldType, Get = f.GetValue, Set = f.SetValue });
+            }
+        return links;
+    }
+
+    /// <summary>The field is one of <see cref="Of"/>: written and read as a stored member.</summary>
+    private static bool IsStored(FieldInfo f)
+        => !f.IsInitOnly && !Ignored(f) && (f.IsPublic ? !f.Name.Contains('<') : f.IsDefined(typeof(SerializeFieldAttribute)));
+
+    /// <summary>An object or component type, or an array or list of one.</summary>
+    private static bool IsLink(Type t)
+    {
+        if (IsObject(t)) return true;
+        if (t.IsArray) return t.GetArrayRank() == 1 && IsObject(t.GetElementType()!);
+        if (!t.IsGenericType) return false;
+        var def = t.GetGenericTypeDefinition();
+        var element = t.GetGenericArguments()[0];
+        return (def == typeof(List<>) || def == typeof(IList<>) || def == typeof(IReadOnlyList<>) || def == typeof(ICollection<>)
+                || def == typeof(IReadOnlyCollection<>) || def == typeof(IEnumerable<>))
+               && IsObject(element);
+    }
+
+    private static bool IsObject(Type t) => typeof(GameObject).IsAssignableFrom(t) || typeof(Component).IsAssignableFrom(t);
+
     private static readonly ConcurrentDictionary<Type, bool> Makeable = new();
 
     /// <summary>True when a reader can make the type: a struct, a parameterless constructor, or one whose parameters are named as members.</summary>

@@ -37,7 +37,8 @@ internal static class TemplateFileReader
             var go = MakeNode(root, parent, ctx, pending, created, "");
             ctx.Root = go;
             foreach (var (target, fields, where) in pending)
-                TemplateValues.ReadMembers(target, fields, ctx, where, 0);
+                if (fields.ContainsKey(LinksKey)) ReadLinks(target, (JObject)fields[LinksKey]!, ctx, where);
+                else TemplateValues.ReadMembers(target, fields, ctx, where, 0);
             return go;
         }
         catch (Exception e)
@@ -67,10 +68,23 @@ internal static class TemplateFileReader
             var component = go.AddComponent(type);
             if (component is Behaviour b && c["enabled"] is { Type: JTokenType.Boolean } en) b.Enabled = (bool)en;
             if (c["fields"] is JObject f) pending.Add((component, f, $"{where}: {type.Name}"));
+            if (c["links"] is JObject l && ctx.Outside != null) pending.Add((component, new JObject { [LinksKey] = l }, $"{where}: {type.Name}"));
         }
         foreach (var child in Array(o, "children", ctx, where).Cast<JObject>())
             MakeNode(child, go.Transform, ctx, pending, created, where);
         return go;
+    }
+
+    private const string LinksKey = "$links";
+
+    /// <summary>The links of a copy in memory (a template file carries none).</summary>
+    private static void ReadLinks(object target, JObject links, TemplateReadContext ctx, string where)
+    {
+        foreach (var p in links.Properties())
+        {
+            var m = TemplateMember.FindLink(target.GetType(), p.Name) ?? throw Bad(ctx, where, $"no link '{p.Name}'");
+            m.Set(target, TemplateValues.Read(p.Value, m.Type, ctx, $"{where}.{p.Name}"));
+        }
     }
 
     private static void Place(Transform t, JObject o, TemplateReadContext ctx, string where, List<(object, JObject, string)> pending)

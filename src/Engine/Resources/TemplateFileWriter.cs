@@ -26,6 +26,7 @@ internal static class TemplateFileWriter
             var fields = new JObject();
             TemplateValues.WriteMembers(c, fields, ctx, $"{where}: {type.Name}");
             if (fields.Count > 0) entry["fields"] = fields;
+            if (ctx.KeepOutsideReferences && Links(c, ctx, $"{where}: {type.Name}") is { Count: > 0 } links) entry["links"] = links;
             components.Add(entry);
         }
         if (components.Count > 0) n["components"] = components;
@@ -34,6 +35,16 @@ internal static class TemplateFileWriter
             if (!child.GameObject.IsDestroyed) children.Add(Node(child.GameObject, ctx, $"{where}/{child.GameObject.Name}"));
         if (children.Count > 0) n["children"] = children;
         return n;
+    }
+
+    /// <summary>A copy's other links to objects: those inside the tree point into the copy, the others stay.</summary>
+    private static JObject Links(Component c, TemplateWriteContext ctx, string where)
+    {
+        var links = new JObject();
+        foreach (var m in TemplateMember.LinksOf(c.GetType()))
+            if (m.Get(c) is { } value && TemplateValues.Write(value, m.Type, ctx, $"{where}.{m.Name}") is { } json)
+                links[m.Name] = json;
+        return links;
     }
 
     private static JObject Placement(Transform t, TemplateWriteContext ctx, string where)

@@ -128,4 +128,28 @@ public sealed class PolicyConsentTests
         Assert.True(paged._leftArrow!.GameObject.ActiveSelf);
         Assert.Equal(pages.ToString(), paged._pageNumberText!.Value);
     }
+
+    [Theory]
+    [InlineData(typeof(UserAgreementWindow))]
+    [InlineData(typeof(PrivacyPolicyWindow))]
+    [InlineData(typeof(ChildrenPrivacyPolicyWindow))]
+    public void Every_offered_language_but_English_has_its_own_page_of_each_policy_text(Type type)
+    {
+        using var bed = Bed().OnCanvasScreen();
+        var offered = AppSettings.Instance.SupportedLanguages.Where(l => l != Mirvo.Data.LanguageCode.en_US).ToList();
+        Assert.NotEmpty(offered);
+        var show = typeof(WindowManager).GetMethod(nameof(WindowManager.ShowWindow))!.MakeGenericMethod(type);
+        foreach (var language in offered)
+        {
+            AppSettings.Instance.UserSettings.Language = language;
+            Mirvo.Data.LocalizationManager.Instance.CurrentLanguage = language.ToString();
+            var window = (PolicyTextWindowBase)show.Invoke(bed.Windows, [true, false])!;
+            bed.PumpUntil(() => !window.IsAnimating, "the text shown");
+            var content = window._scrollRect!.Content!.GameObject;
+            Assert.True(content.ActiveSelf && content.Name == language.ToString(), language + " shows the page " + content.Name);
+            Assert.Equal(1, window.Transform.GetComponentsInChildren<global::Sprouta.Engine.UI.Text>().Count(t => t.GameObject.ActiveInHierarchy && t.Value.Length > 150));
+            bed.Windows.HideWindow(null, true);
+            bed.PumpUntil(() => bed.Windows.LastWindowInStack == null, "the text closed");
+        }
+    }
 }

@@ -236,4 +236,39 @@ public sealed class MainMenuTests
         var context = Assert.IsType<Mirvo.Scenes.PackageSelect.PackageSelectSceneContext>(NavigationService.CurrentContext!.Params);
         Assert.Equal(Mirvo.Scenes.PackageSelect.PackageSelectSceneContext.PreviousScene.MainMenu, context.from);
     }
+
+    [Fact]
+    public void After_the_policies_the_grown_up_is_offered_the_nickname_when_the_scene_asks_for_it()
+    {
+        using var bed = new AppTestBed().WithStartupContent().WithStartupServer();
+        AppSettings.Instance.SPID = "1108";
+        AppSettings.Instance.Save();
+        bed.StartProgram().WaitForWindow<LoginTypeSelectorWindow>();
+        var menu = (MainMenuScene)Scene.Instance!;
+        menu._needToShowChangeNicknameWindow = true;
+        bed.Tap("Anon");
+        bed.WaitForWindow<PolicyAcceptorWindow>();
+        bed.Tap("Agree");
+        bed.WaitForWindow<ChangeNicknameWindow>();
+        Assert.False(menu._needToShowChangeNicknameWindow);
+    }
+
+    [Theory]
+    [InlineData(true, typeof(ParentGateAgeChecker))]
+    [InlineData(false, typeof(ParentControlsWidget))]
+    public void A_debug_build_without_the_age_check_opens_the_parents_area_at_once(bool needCheckAge, Type opened)
+    {
+        using var bed = new AppTestBed().WithStartupContent(debug: true).WithStartupServer();
+        AppSettings.Instance.SPID = "1108";
+        AppSettings.Instance.Save();
+        bed.StartProgram().WaitForWindow<LoginTypeSelectorWindow>();
+        bed.Tap("Anon");
+        bed.WaitForWindow<PolicyAcceptorWindow>();
+        bed.Tap("Agree");
+        bed.PumpUntil(() => bed.Windows.LastWindowInStack == null, "the menu free");
+        var menu = (MainMenuScene)Scene.Instance!;
+        menu._needCheckAge = needCheckAge;
+        menu.OnButtonParentGate();
+        bed.PumpUntil(() => bed.Windows.LastWindowInStack is { IsAnimating: false } w && w.GetType() == opened, opened.Name + " shown");
+    }
 }

@@ -248,6 +248,7 @@ public sealed class WidgetTests : IDisposable
     [Theory]
     [InlineData(ContentType.Password, "se<b>t 1", "se<b>t 1", "********")]
     [InlineData(ContentType.Pin, "12a34", "1234", "****")]
+    [InlineData(ContentType.PhoneNumber, "139a1234-5678", "13912345678", "13912345678")] // a number is shown as typed
     [InlineData(ContentType.IntegerNumber, "-12-3x", "-123", "-123")]
     [InlineData(ContentType.EmailAddress, "a@b@c d", "a@bcd", "a@bcd")]
     public void Content_types_filter_what_is_typed_and_passwords_show_stars(ContentType type, string typed, string kept, string shown)

@@ -79,11 +79,14 @@ public class DashboardRoot : AnimatedWindow
             if (value is DashboardProgress) _timeFilter?.Lock();
             else _timeFilter?.Unlock();
             _currentTab = value;
+            // the Progress tab says "all time": it shows the answer over all the child's days, the others the filter's period
+            var periodChanged = previous != null && (previous is DashboardProgress) != (value is DashboardProgress);
             if (value is DashboardSummary or DashboardAttendance or DashboardRanking && selectedPackageID != ALL)
             {
                 selectedPackageID = ALL;
                 StartCoroutine(GetResponse(_ => OpenTab(value), null, null));
             }
+            else if (periodChanged) StartCoroutine(GetResponse(_ => OpenTab(value), null, null));
             else OpenTab(value);
             if (previous != null) PlaySound("sfx/tab_on_tap");
         }
@@ -122,7 +125,8 @@ public class DashboardRoot : AnimatedWindow
     {
         var packageId = selectedPackageID;
         var classId = selectedClassID;
-        if (dateStart == null && dateEnd == null && _timeFilter != null) dateStart = _timeFilter.GetCurrentTime(out dateEnd);
+        if (dateStart == null && dateEnd == null && _currentTab is DashboardProgress) (dateStart, dateEnd) = AllTime();
+        else if (dateStart == null && dateEnd == null && _timeFilter != null) dateStart = _timeFilter.GetCurrentTime(out dateEnd);
         var key = CreateKey(classId, dateStart, dateEnd, packageId);
         var selection = ++_latestSelection;
         if (_responsesByPackageId.TryGetValue(key, out var cached))
@@ -161,6 +165,9 @@ public class DashboardRoot : AnimatedWindow
         _needUpdatePackages = _needUpdateClasses = false;
         StartCoroutine(GetResponse(ReInitActiveTab, null, null));
     }
+
+    /// <summary>All the child's days: from well before any result could be stored to today.</summary>
+    public static (DateTime Start, DateTime End) AllTime() => (new DateTime(2000, 1, 1), AppServices.Current.Today);
 
     public void ReInitActiveTab(UserDashboardDataResponse? _)
     {

@@ -42,6 +42,8 @@ public class DashboardSummary : DashboardTab
         var beatenByTime = DashboardMath.BeatPercentage(rankDuration, byDuration?.values.Count ?? 0);
         Log.Info("beatedByPoints = " + (beaten?.ToString(CultureInfo.InvariantCulture) ?? "-") + ", beatedByDuration = " + (beatenByTime?.ToString(CultureInfo.InvariantCulture) ?? "-"));
         var className = string.IsNullOrEmpty(data.classId) ? "" : data.classes.GetValueOrDefault(data.classId)?.name ?? "";
+        // a child in no class has no classmates to be ahead of: no share (the tab reads "-")
+        if (className.Length == 0) beaten = null;
         var level = new SpeakingDifficultyData(DashboardMath.Level(d?.asrLevelAnalysis, difficulty));
         var total = TimeSpan.FromMilliseconds(DashboardMath.Milliseconds(duration));
         var period = d?.summary?.attendance?.periodOfLearning ?? 0;
@@ -66,7 +68,7 @@ public class DashboardSummary : DashboardTab
             Set(_rankByPoints, Rank(info.MyRankByPoints));
             Set(_rankByDuration, Rank(info.MyRankByDuration));
         }
-        // a child without a place in the ranking reads "-" alone, not "Ahead of -% of the class"
+        // a child without a place in the ranking, or in no class, reads "-" alone, not "Ahead of -% of the class"
         Set(_beatingText, info.BeatedClassmate is { } beaten
             ? ParentsTexts.Get(BEST_TEXT_KEY).Replace("{0}", beaten.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal)
             : "-");

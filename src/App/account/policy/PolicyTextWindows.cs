@@ -7,13 +7,16 @@ using UiText = Sprouta.Engine.UI.Text;
 namespace Mirvo.Sprouta;
 
 /// <summary>
-/// A policy text in the interface language: Chinese or Japanese as one page, any other language the
-/// English text. The scroll content stays at its top while the window appears.
+/// A policy text in the interface language: Chinese, Japanese or another offered language as one page, a
+/// language without its own text the English one. The scroll content stays at its top while the window appears.
 /// </summary>
 public abstract class PolicyTextWindowBase : AnimatedWindow
 {
     public GameObject? _cnTranslation;
     public GameObject? _jpTranslation;
+    /// <summary>The pages of the other offered languages, beside their language codes (same order).</summary>
+    public List<string> _otherLanguages = new();
+    public List<GameObject?> _otherTranslations = new();
     public ScrollRect? _scrollRect;
     public bool _needCorrectPosition = true;
 
@@ -30,9 +33,12 @@ public abstract class PolicyTextWindowBase : AnimatedWindow
         foreach (var page in EnglishPages) page?.SetActive(false);
         _cnTranslation?.SetActive(false);
         _jpTranslation?.SetActive(false);
+        foreach (var page in _otherTranslations) page?.SetActive(false);
         HidePaging();
         var language = StartupTexts.CurrentLanguage();
-        var single = language == LanguageCode.zh_CN.ToString() ? _cnTranslation : language == LanguageCode.ja_JP.ToString() ? _jpTranslation : null;
+        var other = _otherLanguages.IndexOf(language);
+        var single = language == LanguageCode.zh_CN.ToString() ? _cnTranslation : language == LanguageCode.ja_JP.ToString() ? _jpTranslation
+            : other >= 0 && other < _otherTranslations.Count ? _otherTranslations[other] : null;
         if (single != null)
         {
             single.SetActive(true);

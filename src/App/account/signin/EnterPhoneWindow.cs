@@ -37,7 +37,8 @@ public class EnterPhoneWindow : CodeWindowBase
     protected override void Awake()
     {
         if (_phoneInputField == null) return;
-        _phoneInputField.ContentType = ContentType.Pin;
+        // the parent checks the number before a code goes to it: digits only, shown as typed
+        _phoneInputField.ContentType = ContentType.PhoneNumber;
         _phoneInputField.OnValueChanged.AddListener(PhoneLengthValidator);
         _phoneInputField.OnSubmit.AddListener(_ => { if (_continueButton is { Interactable: true }) ContinueButtonClick(); });
     }

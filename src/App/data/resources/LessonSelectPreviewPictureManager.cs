@@ -80,6 +80,25 @@ public static class LessonSelectPreviewPictureManager
         }
     }
 
+    /// <summary>The decoded picture of a path from <see cref="GetPicturePath"/>: from the cache, else read now and cached; none when it cannot be read.</summary>
+    public static Texture? GetOrLoad(string path)
+    {
+        if (GetFromCache(path) is { } cached) return cached;
+        var file = FilePathOf(path);
+        if (!File.Exists(file)) return null;
+        try
+        {
+            var texture = ImageDecoder.Decode(File.ReadAllBytes(file), ResourceReceiver.BaseName(path));
+            AddToCache(path, texture);
+            return texture;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or MediaDecodeException)
+        {
+            Log.Error("request " + path + "  error: " + e.Message);
+            return null;
+        }
+    }
+
     private static string FilePathOf(string url) => url.StartsWith("file://", StringComparison.Ordinal) ? url["file://".Length..] : url;
 
     public static Texture? GetFromCache(string path) => AppServices.Current.PreviewPictures.Get(path);

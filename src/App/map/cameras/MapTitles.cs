@@ -59,7 +59,17 @@ public class MapTitleGroupController : Behaviour
     public void UpdateAnimationPosition(ISwipeCamera camera, float scale, int index)
     {
         if (!_initialized || index < 0 || index >= _titles.Count) return;
-        _titles[index].UpdateAnimationPosition(camera, scale);
+        _titles[index].UpdateAnimationPosition(camera, scale, Spacing(index));
+    }
+
+    /// <summary>The distance from the title's item to its nearest neighbour's (none for a single title).</summary>
+    private float Spacing(int index)
+    {
+        var spacing = float.PositiveInfinity;
+        var x = _titles[index]._startPosX;
+        if (index > 0) spacing = MathF.Min(spacing, MathF.Abs(x - _titles[index - 1]._startPosX));
+        if (index + 1 < _titles.Count) spacing = MathF.Min(spacing, MathF.Abs(_titles[index + 1]._startPosX - x));
+        return spacing;
     }
 }
 
@@ -86,16 +96,22 @@ public class MapTitleController : Behaviour
         Transform.Position = new Vector3(posX, p.Y, p.Z);
     }
 
-    /// <summary>The title's x relative to the camera's target (the group rides on the camera), and its fade by distance.</summary>
-    public void UpdateAnimationPosition(ISwipeCamera camera, float scale)
+    /// <summary>
+    /// The title's x relative to the camera's target (the group rides on the camera), and its fade by distance:
+    /// gone by the time the camera is halfway to the neighbouring item, so two titles never show over each other.
+    /// </summary>
+    public void UpdateAnimationPosition(ISwipeCamera camera, float scale, float spacing = float.PositiveInfinity)
     {
         Scale = scale;
         var p = Transform.LocalPosition;
-        Transform.LocalPosition = new Vector3(_startPosX - camera.Target.Position.X, p.Y, p.Z);
+        var offset = _startPosX - camera.Target.Position.X;
+        Transform.LocalPosition = new Vector3(offset, p.Y, p.Z);
         if (_text != null)
         {
             var c = _text.Color;
-            _text.Color = new Color(c.R, c.G, c.B, Math.Clamp(1f - MathF.Abs(scale) * 2.6f, 0f, 1f));
+            var byScale = 1f - MathF.Abs(scale) * 2.6f;
+            var byNeighbour = float.IsFinite(spacing) && spacing > 0 ? 1f - MathF.Abs(offset) / (0.45f * spacing) : 1f;
+            _text.Color = new Color(c.R, c.G, c.B, Math.Clamp(MathF.Min(byScale, byNeighbour), 0f, 1f));
         }
     }
 }

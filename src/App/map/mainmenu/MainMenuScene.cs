@@ -303,7 +303,12 @@ public partial class MainMenuScene : Scene, IScreenData
         if (windows.LastWindowInStack == null) BluredBackground?.MakeScreenshot(false);
         var window = windows.ShowWindow<PolicyAcceptorWindow>(true, false);
         if (window == null || !_needToShowChangeNicknameWindow) yield break;
-        window.onHideAction = () => _needToShowChangeNicknameWindow = false;
+        // after the policies, the grown-up is offered the child's nickname
+        window.onHideAction = () =>
+        {
+            _needToShowChangeNicknameWindow = false;
+            App.Instance.WindowManager.ShowWindow<ChangeNicknameWindow>(true, false);
+        };
     }
 
     /// <summary>Sets the name and sizes the badge to it (see <see cref="FitUserName"/>).</summary>
@@ -532,7 +537,9 @@ public partial class MainMenuScene : Scene, IScreenData
     public void OnButtonParentGate()
     {
         PlayTap();
-        ParentGate.Open();
+        // a debug build can skip the age check ("Need age check" off)
+        if (AppConfig.Instance.Debug && !_needCheckAge) App.Instance.WindowManager.ShowWindow<ParentControlsWidget>(true, false);
+        else ParentGate.Open();
     }
 
     public void OnBusinessLicenseClick()

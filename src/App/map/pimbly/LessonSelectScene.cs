@@ -373,20 +373,9 @@ public class LessonController : Behaviour
         {
             renderer.Material.SetFloat("_Saturation", Saturation);
             var path = string.IsNullOrEmpty(iconPath) ? "" : LessonSelectPreviewPictureManager.GetPicturePath(iconPath);
-            if (!string.IsNullOrEmpty(path))
-            {
-                var texture = LessonSelectPreviewPictureManager.GetFromCache(path!);
-                if (texture == null && File.Exists(path))
-                {
-                    try
-                    {
-                        texture = ImageDecoder.Decode(File.ReadAllBytes(path!), path!);
-                        if (texture != null) AppServices.Current.PreviewPictures.Add(path!, texture);
-                    }
-                    catch (Exception e) { Log.Error("request " + path + "  error: " + e.Message); }
-                }
-                if (texture != null) renderer.Sprite = new Sprite(texture, pixelsPerUnit: texture.Height / 7f);
-            }
+            // a locked panel shows its lesson's picture too, read now when the topic's loading left it out
+            if (!string.IsNullOrEmpty(path) && LessonSelectPreviewPictureManager.GetOrLoad(path!) is { } texture)
+                renderer.Sprite = new Sprite(texture, pixelsPerUnit: texture.Height / 7f);
         }
         yield break;
     }
@@ -420,7 +409,18 @@ public class LessonSelectSceneProgressBar : Behaviour
     public Animator? _foxAnimator;
     public float _delayBeforeFoxWinAnimator = 0.6f;
     public float _delayBeforeFoxFailAnimator = 0.6f;
+    /// <summary>The particles that sparkle round the badge button, placed on it when the panel starts.</summary>
+    public List<Transform> _badgeButtonParticles = new();
+    public Transform? _badgeButtonTransform;
     public Transform? _badgeIconParent;
+
+    protected override void Start()
+    {
+        if (_badgeButtonTransform == null) return;
+        var at = _badgeButtonTransform.Position;
+        foreach (var particles in _badgeButtonParticles)
+            if (particles != null) particles.Position = new Vector3(at.X, at.Y, particles.Position.Z);
+    }
 
     public string? LastEffect { get; private set; }
 

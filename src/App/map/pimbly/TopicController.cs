@@ -17,7 +17,15 @@ public class TopicController : Behaviour
     public BoxCollider2D? _collider;
     public Animator? _letter;
     public Animator? _box;
+    /// <summary>The box picture: its first material shows the front tile, a second one (when it has it) the side tile.</summary>
+    public Renderer? _boxRenderer;
+    public Texture? _boxFrontTexture;
+    public Texture? _boxSideTexture;
     public int _textureIndex;
+    public int _frontTextureColsCount = 4;
+    public int _frontTextureRowsCount = 8;
+    public int _sideTextureColsCount = 4;
+    public int _sideTextureRowsCount = 1;
     public TopicState _state = TopicState.Lock;
     public bool _isSelected;
 
@@ -38,6 +46,12 @@ public class TopicController : Behaviour
 
     protected override void Start()
     {
+        if (_boxRenderer != null)
+        {
+            var materials = _boxRenderer.Materials;
+            if (materials.Length > 0 && _boxFrontTexture != null) SetBoxTexture(materials[0], _boxFrontTexture, _textureIndex, _frontTextureColsCount, _frontTextureRowsCount);
+            if (materials.Length > 1 && _boxSideTexture != null) SetBoxTexture(materials[1], _boxSideTexture, _textureIndex, _sideTextureColsCount, _sideTextureRowsCount);
+        }
         if (_tappable != null && !_subscribed)
         {
             _tappable.OnSubmitAction += OnSubmitAction;
@@ -128,6 +142,14 @@ public class TopicController : Behaviour
             lessonId = "0",
             navigationPreviousScene = LessonSelectSceneBase.LessonSelectSceneContext.PreviousScene.TOPIC_SELECTOR,
         });
+    }
+
+    /// <summary>Shows one tile of an atlas: the atlas as the material's main texture, the tile's scale and offset on it.</summary>
+    public static void SetBoxTexture(Material material, Texture texture, int index, int columns, int rows)
+    {
+        material.MainTexture = texture;
+        var (sx, sy, ox, oy) = AtlasTile(index, columns, rows);
+        material.SetVector(MaterialShaders.MainTextureScaleOffset, new System.Numerics.Vector4(sx, sy, ox, oy));
     }
 
     /// <summary>The scale and offset of an atlas tile, tiles numbered row by row from the top-left (index 0).</summary>

@@ -336,7 +336,7 @@ public class RewardLessonIconController : LessonIconController
         {
             var path = LessonSelectPreviewPictureManager.GetPicturePath(ResourcesManifestManager.GetPreviewIcon(lesson));
             if (string.IsNullOrEmpty(path)) Log.Error("Icon not found for lesson " + LessonID);
-            else if (LessonSelectPreviewPictureManager.GetFromCache(path) is { } texture)
+            else if (LessonSelectPreviewPictureManager.GetOrLoad(path) is { } texture)
                 _thumbnailPlaceholder.Sprite = new Sprite(texture, pivot: new Vector2(0.5f, 0.5f), pixelsPerUnit: texture.Height / 3.2f);
             else Log.Error("icon " + path + " was not loaded for lesson " + LessonID);
         }

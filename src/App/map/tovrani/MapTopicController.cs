@@ -11,7 +11,7 @@ namespace Mirvo.Map.Tovrani;
 
 /// <summary>
 /// One topic of the opened package on the map: decides whether it can be played, is completed or locked,
-/// shows that state, runs the lock clock for a topic that waits for its day, and starts lesson select.
+/// shows that state, runs the lock clock once its state animation starts it, and starts lesson select.
 /// </summary>
 public class MapTopicController : Behaviour
 {
@@ -45,12 +45,6 @@ public class MapTopicController : Behaviour
 
     /// <summary>The trigger the state set-up or a change fired last ("play", "replay", "locked", "clocked", "tap").</summary>
     public string? LastTrigger { get; private set; }
-
-    /// <summary>The topic is open by the rules but its package's pacing opens it on a later day: the node shows its clock.</summary>
-    public bool WaitsForItsDay { get; private set; }
-
-    /// <summary>Whether the node is in the middle of its unlock by the clock.</summary>
-    public bool Unlocking { get; private set; }
 
     public string PackageID
     {
@@ -112,10 +106,6 @@ public class MapTopicController : Behaviour
         }
         IsSelected = false;
         _state = StateOf(topic, package, needShowUnlockingAnimation);
-        var days = _state == TopicState.Play ? DaysToWait(model, topic, package) : 0;
-        // a topic whose day is tomorrow counts down to midnight; one further off stays locked
-        if (days > 1) _state = TopicState.Lock;
-        WaitsForItsDay = days == 1;
         _stars?.Init(StarsOf(topic));
     }
 
@@ -126,18 +116,6 @@ public class MapTopicController : Behaviour
         if (topic.IsCompleted) return TopicState.Completed;
         if (package.IsOrderByTopic && !topic.IsFree && !topic.isSkipped && !topic.IsUnlocked) return TopicState.Lock;
         return TopicState.Play;
-    }
-
-    /// <summary>
-    /// How many days an open topic not started yet still waits for the day its package's pacing opens it,
-    /// counted from the server's today; 0 when it does not wait (no pacing, free, skipped, started).
-    /// </summary>
-    public static int DaysToWait(MapModel model, MapTopicModel topic, MapPackageModel package)
-    {
-        if (package.BlockerDaysPerTopic <= 0 || !package.IsOrderByTopic || topic.IsFree || topic.isSkipped || topic.Stars > 0) return 0;
-        if (package.StartLearningDate.Year < 2000) return 0;
-        var days = (model.TopicUnlockDate(topic.Id).Date - ServerLocalTime().Date).TotalDays;
-        return days > 0 ? (int)Math.Ceiling(days) : 0;
     }
 
     /// <summary>The stars of the node: three for a completed topic, the passed share of three otherwise.</summary>
@@ -266,27 +244,10 @@ public class MapTopicController : Behaviour
 
     public IEnumerator ShowTopicUnlock()
     {
-        Unlocking = true;
         if (SwipeCamera.Instance is { } camera) yield return camera.FocusOnTopic();
         StopClockSound();
         PlaySound(UNLOCK_SOUND);
-        MarkDayReached();
-        WaitsForItsDay = false;
         Unlock();
-        Unlocking = false;
-    }
-
-    /// <summary>
-    /// The clock reached the topic's day: the time base of pacing moves to that midnight, so the course data
-    /// opens the topic too (the next load of the map does not lock it again).
-    /// </summary>
-    private static void MarkDayReached()
-    {
-        var blocker = ProgressBlocker.Instance;
-        var local = ServerLocalTime();
-        var midnight = new DateTimeOffset(local.Date.AddDays(1), TimeZoneInfo.Local.GetUtcOffset(local.Date.AddDays(1))).ToUnixTimeMilliseconds();
-        var offset = AppConfig.Instance.Debug ? GlobalCheats.BlockerTimeOffset * 60_000L : 0;
-        if (midnight > blocker.LastServerTime) blocker.LastServerTime = midnight - offset;
     }
 
     public void StopClockSound()

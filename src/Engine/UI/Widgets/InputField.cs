@@ -2,7 +2,8 @@ using System.Globalization;
 
 namespace Sprouta.Engine.UI;
 
-public enum ContentType { Standard, IntegerNumber, DecimalNumber, Alphanumeric, Name, EmailAddress, Password, Pin }
+/// <summary>What a field accepts; <c>PhoneNumber</c> takes digits as <c>Pin</c> does but shows them as typed (a number is no secret).</summary>
+public enum ContentType { Standard, IntegerNumber, DecimalNumber, Alphanumeric, Name, EmailAddress, Password, Pin, PhoneNumber }
 public enum LineType { SingleLine, MultiLineSubmit, MultiLineNewline }
 
 /// <summary>
@@ -219,6 +220,7 @@ public class InputField : Selectable, IPointerClickHandler, ISelectHandler, IDes
                 return char.IsAsciiDigit(ch) || (ch == '-' && position == 0 && !text.Contains('-'))
                     || ((ch == '.' || ch == ',') && !text.Contains('.') && !text.Contains(','));
             case ContentType.Pin:
+            case ContentType.PhoneNumber:
                 return char.IsAsciiDigit(ch);
             case ContentType.Alphanumeric:
                 return char.IsLetterOrDigit(ch) || char.IsSurrogate(ch);

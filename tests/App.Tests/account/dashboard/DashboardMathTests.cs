@@ -186,7 +186,10 @@ public sealed class DashboardMathTests
         var absent = DashboardSummary.GetInfo(answer, "nobody", AppSettings.ASRDifficulty.Easy);
         Assert.Null(absent.BeatedClassmate);
         answer.classId = "gone"; // a class id missing from the classes
-        Assert.Equal("", DashboardSummary.GetInfo(answer, "u1", AppSettings.ASRDifficulty.Easy).CurrentClassName);
+        Assert.Equal(("", (int?)null), (DashboardSummary.GetInfo(answer, "u1", AppSettings.ASRDifficulty.Easy).CurrentClassName,
+            DashboardSummary.GetInfo(answer, "u2", AppSettings.ASRDifficulty.Easy).BeatedClassmate));
+        answer.classId = ""; // no class: first in a ranking of one is ahead of nobody
+        Assert.Null(DashboardSummary.GetInfo(Answer("Mia", ("1", "u1", "60")), "u1", AppSettings.ASRDifficulty.Easy).BeatedClassmate);
     }
 
     [Theory]

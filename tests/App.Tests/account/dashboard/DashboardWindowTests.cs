@@ -88,13 +88,19 @@ public sealed class DashboardWindowTests
         Assert.False(filter.IsWeeklyState);
         Assert.Equal("10.02.2026", filter._startDateInRange!.Value);
 
-        root.CurrentTab = root._tabs.OfType<DashboardProgress>().Single(); // all time: the filter is locked, nothing asked
+        // all time: the filter is locked and the tab shows the answer over all the child's days, as its label says
+        root.CurrentTab = root._tabs.OfType<DashboardProgress>().Single();
         Assert.True(filter.IsLocked);
         Assert.True(filter._allTimeRoot!.ActiveSelf);
         Assert.False(filter._toggleRoot!.ActiveSelf);
-        root.CurrentTab = root._tabs.OfType<DashboardSummary>().Single();
+        Settle(bed, root);
+        var (start, end) = DashboardRoot.AllTime();
+        Assert.Equal((new DateTime(2000, 1, 1), new DateTime(2026, 3, 4)), (start, end));
+        Assert.Equal((6, DashboardRoot.CreateKey("all", start, end, "all")), (DashboardCalls(bed), root.CurrentKey));
+        root.CurrentTab = root._tabs.OfType<DashboardSummary>().Single(); // back to the chosen days: from the cache
+        Settle(bed, root);
         Assert.False(filter.IsLocked);
-        Assert.Equal(5, DashboardCalls(bed));
+        Assert.Equal((6, "all_all_10.02.2026_20.02.2026"), (DashboardCalls(bed), root.CurrentKey));
     }
 
     [Fact]
@@ -391,7 +397,9 @@ public sealed class DashboardWindowTests
         Assert.Equal("3", speaking._recordedWords!.Value);
         Assert.Equal([true, true, false, true], new[] { speaking._goodSprite, speaking._moderateSprite, speaking._fairSprite, speaking._poorSprite }.Select(i => i!.GameObject.ActiveSelf));
         root.CurrentTab = root._tabs.OfType<DashboardProgress>().Single();
-        Assert.StartsWith("4", root._tabs.OfType<DashboardProgress>().Single()._wordsLearned!.Value);
+        Settle(bed, root);
+        Assert.StartsWith("4", root._tabs.OfType<DashboardProgress>().Single()._wordsLearned!.Value); // all time, as the week
+        Assert.Equal(DashboardRoot.CreateKey("all", new DateTime(2000, 1, 1), new DateTime(2026, 3, 4), "all"), root.CurrentKey);
         root.CurrentTab = root._tabs.OfType<DashboardRanking>().Single();
         var row = Assert.Single(root._tabs.OfType<DashboardRanking>().Single().ShownRows);
         Assert.True(row.IsCurrentUserRecord);

@@ -51,6 +51,7 @@ public sealed class SignInFlowTests
         var anon = s.AnonUserId;
         var phone = OpenPhone(s);
         Assert.Equal("11/11", phone._phoneNumberInfo!.Value);
+        Assert.Equal(Number, phone._phoneInputField!.DisplayText); // the parent reads the number back before a code goes to it
         s.Tap("Continue");
         EnterCode(s, phone, Prefixed);
         var create = s.Wait<CreatePasswordWindow>();

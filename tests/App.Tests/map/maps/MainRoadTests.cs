@@ -94,6 +94,10 @@ public sealed class MainRoadTests
         Assert.IsType<Tovrani.RewardLessonIconController>(icons[1]); // the sleeping gift gave way to the lesson icon
         Assert.Equal(2, select._currentPageNum);
         Assert.True(icons[1].GameObject.ActiveInHierarchy && icons[1].HasListener);
+        var woken = select._iconsParent!.Children.Select(c => c.GameObject.GetComponent<Tovrani.LessonIconController>())
+            .Single(i => i is { LessonID: "10102" } && i is not Tovrani.RewardLessonIconController)!;
+        bed.Steps(20);
+        Assert.False(woken.Transform.Find("Zzz")!.GameObject.ActiveSelf); // the woken gift sleeps no more over the lesson's card
         Assert.Equal(starsBefore + 1, Wallet.Instance.Stars);
         Assert.Equal(starsBefore + 1, select.ShownStars);
         Assert.True(App.Instance.MapModel!.GetLesson("10101")!.isPassed);

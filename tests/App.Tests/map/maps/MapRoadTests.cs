@@ -27,6 +27,13 @@ public sealed class MapRoadTests
     private static Tovrani.MapTopicController Node(string topicId)
         => Tovrani.SwipeCamera.Instance!._topicsGroupController!.TopicsList.Single(t => t.TopicID == topicId);
 
+    /// <summary>Whether the node's padlock is drawn (copies of the model node show their own state too).</summary>
+    private static bool LockShown(Tovrani.MapTopicController node)
+        => node.Transform.Find("Swipe/Lock")!.GameObject.GetComponent<SpriteRenderer>()!.Visible;
+
+    private static bool FlagDrawn(PackageSelectController book)
+        => book.Transform.Find("Cover/Flag")!.GameObject.GetComponent<SpriteRenderer>()!.Visible;
+
     [Fact]
     public void Play_swipes_to_the_second_book_and_opens_its_map_with_the_states_of_the_childs_progress()
     {
@@ -54,6 +61,8 @@ public sealed class MapRoadTests
         Assert.True(camera._currentSelectedPackageIndex == 1, afterRelease);
         Assert.Equal(Book("200").Transform.Position.X, camera.Transform.Position.X, 1);
         Assert.True(Book("200").IsSelected && Book("200").IsFlagShown && !Book("100").IsFlagShown);
+        bed.Steps(2);
+        Assert.True(FlagDrawn(Book("200")) && !FlagDrawn(Book("100"))); // the copied book draws the bookmark, the first one not
         Assert.True(Book("200").Interactable);
 
         bed.Tap(Book("200")._tappable!.GameObject);
@@ -64,12 +73,14 @@ public sealed class MapRoadTests
         var nodes = Tovrani.SwipeCamera.Instance!._topicsGroupController!.TopicsList;
         Assert.Equal(["topic_container_1", "topic_container_2", "topic_container_3"], nodes.Select(n => n.GameObject.Name));
         Assert.Equal(State.Completed, Node("201").State);
-        Assert.Contains(Node("202").State, new[] { State.Play, State.Blocker }); // open, or counting down to its day
+        Assert.Equal(State.Play, Node("202").State); // the package paces its topics by days, which no topic map follows
         Assert.Equal(State.Lock, Node("203").State);
         Assert.Equal(["replay", "locked"], new[] { Node("201").LastTrigger, Node("203").LastTrigger });
         Assert.True(Node("202").IsSelected); // the first uncompleted topic is the one in the middle
         Assert.Equal(Node("202").Transform.Position.X, Tovrani.SwipeCamera.Instance.Transform.Position.X, 2);
         Assert.Equal(3, Node("201")._stars!.Count);
+        bed.Steps(2);
+        Assert.Equal([false, false, true], new[] { "201", "202", "203" }.Select(id => LockShown(Node(id))));
         Assert.Equal("2. Hello!", Tovrani.SwipeCamera.Instance._topicTitlesGroupController!.Titles[1].Label);
 
         // a tap on the locked node plays its sound and keeps the open topic in the middle; back with a window open only closes it

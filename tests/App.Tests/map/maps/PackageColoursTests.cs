@@ -40,4 +40,41 @@ public sealed class PackageColoursTests
     [Fact]
     public void The_colours_are_read_from_hexadecimal_values()
         => Assert.Equal(Color.FromBytes(255, 102, 91), PackagesColorController.ToColor(0xFF665B));
+
+    [Fact]
+    public void Letters_take_the_colour_pairs_in_turn_each_on_its_own_material_and_wrong_letters_are_skipped()
+    {
+        using var bed = new AppTestBed();
+        var shared = new Material(SymbolsColorController.SYMBOLS_SHADER_NAME);
+        var holder = new GameObject("letters");
+        holder.SetActive(false);
+        var colours = holder.AddComponent<SymbolsColorController>();
+        var letters = new List<SpriteRenderer>();
+        for (var i = 0; i < 12; i++)
+        {
+            var letter = new GameObject("letter " + i).AddComponent<SpriteRenderer>();
+            letter.SharedMaterial = shared;
+            letters.Add(letter);
+            colours._symbols.Add(letter.GameObject);
+        }
+        letters[3].SharedMaterial = new Material("Sprites/Default"); // another shader: skipped
+        colours._symbols.Insert(5, new GameObject("no renderer"));   // no renderer: skipped, the next ones keep their turn
+        holder.SetActive(true);
+        bed.Steps(1);
+
+        Color Main(int i) => letters[i].SharedMaterial!.GetColor(SymbolsColorController.COLOR);
+        Assert.Equal(colours._symbolAndOutlineColors[0].mainColor, Main(0));
+        Assert.Equal(colours._symbolAndOutlineColors[2].mainColor, Main(2));
+        Assert.False(letters[3].SharedMaterial!.TryGetColor(SymbolsColorController.COLOR, out _));
+        Assert.Equal(colours._symbolAndOutlineColors[6].mainColor, Main(5));  // the sixth letter is the seventh object
+        Assert.Equal(colours._symbolAndOutlineColors[0].mainColor, Main(9));  // the eleventh object: pair 10 mod 10
+        Assert.Equal(colours._symbolAndOutlineColors[1].mainColor, Main(10));
+        Assert.Equal(new Color(1, 235 / 255f, 4 / 255f, 1), letters[0].SharedMaterial!.GetColor(SymbolsColorController.OUTLINE_COLOR));
+        Assert.False(shared.TryGetColor(SymbolsColorController.COLOR, out _)); // the shared material is untouched
+
+        var order = colours._symbols.ToList();
+        colours.ShuffleSymbols(new Random(4));
+        Assert.Equal(order.OrderBy(g => g.Name), colours._symbols.OrderBy(g => g.Name));
+        Assert.NotEqual(order, colours._symbols);
+    }
 }
