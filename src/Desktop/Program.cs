@@ -61,6 +61,9 @@ public static class Program
         else platform = new HeadlessPlatform(o.FixedStep ?? 1.0 / 60.0, o.Window.Width, o.Window.Height, storage: storage, realtime: o.FixedStep == null);
 
         using var host = new EngineHost(platform);
+        // on a fixed clock the frames wait for the program's own requests and downloads, so a run of N frames
+        // opens the same things however fast the server answers
+        host.FramesWaitForIo = o.FixedStep != null;
         using var localServer = server;
         using var signals = new QuitSignals(host);
         FileLogSink? fileLog = null;
@@ -98,6 +101,12 @@ public static class Program
             exit = 1;
         }
         if (signals.Received is { } signal) Log.Info($"quit on {signal}");
+        if (host.FramesWaitForIo) Log.Info($"{host.FramesWaitedForIo} frames waited for the program's requests and downloads before they began");
+        if (o.Lesson != null && o.Frames > 0 && Mirvo.Core.AppServices.Current.Lessons.OpenedLessonId != o.Lesson)
+        {
+            Log.Error($"The run ended after {host.Time.FrameCount} frames before lesson {o.Lesson} opened");
+            exit = 1;
+        }
         if (window != null)
         {
             Log.Info(window.Stats.Summary());

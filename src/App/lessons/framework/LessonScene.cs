@@ -155,6 +155,7 @@ public class LessonScene : Scene, IScreenData
         CoverScene(false);
         App.Instance.WindowManager.LoadingScreen?.Hide();
         Phase = "playing";
+        lessons.OpenedLessonId = _lessonID;
 
         _nextTopic = map?.GetNextTopicInPackage(_topicID);
         var topics = new List<string> { _topicID };
