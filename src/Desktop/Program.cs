@@ -92,6 +92,7 @@ public static class Program
         }
         host.World.Screens.LoadNow(o.Screen);
         if (o.Taps.Count > 0) new GameObject("Scripted taps").AddComponent<ScriptedTaps>().Taps.AddRange(o.Taps);
+        if (window != null && o.Lesson != null) host.AddSystem(new LessonFrameStats(window.Stats, o.Lesson));
 
         var exit = 0;
         try { host.Run(o.Frames); }
