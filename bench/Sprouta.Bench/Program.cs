@@ -13,7 +13,7 @@ namespace Sprouta.Bench;
 /// the main menu's data, the window figures set against the floor program's (name=value floor=value
 /// ratio=value), the debug screen's frame cost, speech, lesson loading and start-up to the main menu.
 /// Arguments: headless frames to time (600), runs of each start-up figure (3), and "scratch" for the
-/// scratch figures alone; "--window" for the window and lesson frame figures alone, "--maps" for the maps'.
+/// scratch figures alone; "--window" for the main menu, window and lesson frame figures alone, "--maps" for the maps'.
 /// </summary>
 public static partial class Program
 {
@@ -25,6 +25,7 @@ public static partial class Program
         if (args.Contains("--maps")) return MapFigures(frames);
         if (args.Contains("--window"))
         {
+            Paired("main_menu_loaded_ms", Median(Enumerable.Range(0, runs).Select(_ => MainMenuLoaded()).ToList()), null);
             WindowFigures(runs);
             LessonFrameFigures(runs);
             return 0;
