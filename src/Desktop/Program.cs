@@ -74,7 +74,10 @@ public static class Program
         }
         server?.LogTo(host);
         // the application's services of this run, made before anything of the application reads them
-        var services = Mirvo.Core.AppServices.Install(new Mirvo.Core.AppServices(new Mirvo.Core.AppEnvironment()));
+        var services = Mirvo.Core.AppServices.Install(new Mirvo.Core.AppServices(new Mirvo.Core.AppEnvironment
+        {
+            PrepareSpeech = server != null ? server.PrepareSpeech : static () => { },
+        }));
         // discovery goes to the configured server, else to the embedded one, whose start the first request awaits
         var configured = Environment.GetEnvironmentVariable("SPROUTA_SERVER");
         services.Discovery.PointAt(!string.IsNullOrWhiteSpace(configured) ? configured.Trim() : server?.Address ?? "");
@@ -265,9 +268,6 @@ internal sealed class EmbeddedServer : IDisposable
             var address = _server.Start(port, dataDir);
             Write("listening on " + address);
             WarmUp(address);
-            // the speech model loads beside the start, not when the child first speaks
-            var speech = _server.Speech;
-            _ = Task.Run(speech.Preload);
             return true;
         }
         catch (Exception e)
@@ -290,6 +290,15 @@ internal sealed class EmbeddedServer : IDisposable
         }
         catch (Exception e) when (e is HttpRequestException or TaskCanceledException) { }
     }
+
+    /// <summary>
+    /// Loads the speech model on a worker once the server runs (a speaking lesson opens): not at start, where it
+    /// would hold its memory through every screen that never listens, nor at the child's first answer.
+    /// </summary>
+    public void PrepareSpeech() => _started.ContinueWith(started =>
+    {
+        if (started.Result && _server is { } server) server.Speech.Preload();
+    }, TaskScheduler.Default);
 
     /// <summary>Its lines go to the run's log from now on (those written before, at once).</summary>
     public void LogTo(EngineHost host)

@@ -138,6 +138,8 @@ public class LessonScene : Scene, IScreenData
         _assetSet = _lesson.AssetSetId ?? "";
         _intMode = _lesson.IntMode ?? "";
         ShowBackground();
+        // the speech scorer gets ready while the lesson loads
+        if (IntModes.GetIntmodeSettings(_intMode)?.LearningType == LearningTypeParam.SPEAKING) AppServices.Current.Environment.PrepareSpeech();
 
         yield return AppDataProvider.LoadScene(this, null);
         CheckSigInManager.Instance.CheckMultiLogin();
