@@ -13,7 +13,7 @@ namespace Sprouta.Bench;
 /// the main menu's data, the window figures set against the floor program's (name=value floor=value
 /// ratio=value), the debug screen's frame cost, speech, lesson loading and start-up to the main menu.
 /// Arguments: headless frames to time (600), runs of each start-up figure (3), and "scratch" for the
-/// scratch figures alone.
+/// scratch figures alone; "--window" for the main menu, window and lesson frame figures alone, "--maps" for the maps'.
 /// </summary>
 public static partial class Program
 {
@@ -23,6 +23,13 @@ public static partial class Program
         var runs = args.Length > 1 && int.TryParse(args[1], out var r) ? Math.Max(1, r) : 3;
         Log.ConsoleEnabled = false;
         if (args.Contains("--maps")) return MapFigures(frames);
+        if (args.Contains("--window"))
+        {
+            Paired("main_menu_loaded_ms", Median(Enumerable.Range(0, runs).Select(_ => MainMenuLoaded()).ToList()), null);
+            WindowFigures(runs);
+            LessonFrameFigures(runs);
+            return 0;
+        }
         if (args.Length > 2 && args[2] == "scratch") return ScratchFigures(frames);
         var (median, p99) = FrameCost(frames);
         Print("frame_ms_median", median);
@@ -33,6 +40,7 @@ public static partial class Program
         var menu = Enumerable.Range(0, runs).Select(_ => MainMenuLoaded()).ToList();
         Paired("main_menu_loaded_ms", Median(menu), null);
         WindowFigures(runs);
+        LessonFrameFigures(runs);
         if (SpeechBench.Run() is { } speech) { Print("speech_roundtrip_ms", speech.RoundTrip); Print("speech_score_ms", speech.Score); }
         else Console.WriteLine("speech_roundtrip_ms=unavailable\nspeech_score_ms=unavailable");
         if (WindowFrames.Measure(frames) is { } window)

@@ -61,6 +61,9 @@ public static class Program
         else platform = new HeadlessPlatform(o.FixedStep ?? 1.0 / 60.0, o.Window.Width, o.Window.Height, storage: storage, realtime: o.FixedStep == null);
 
         using var host = new EngineHost(platform);
+        // on a fixed clock the frames wait for the program's own requests and downloads, so a run of N frames
+        // opens the same things however fast the server answers
+        host.FramesWaitForIo = o.FixedStep != null;
         using var localServer = server;
         using var signals = new QuitSignals(host);
         FileLogSink? fileLog = null;
@@ -71,7 +74,10 @@ public static class Program
         }
         server?.LogTo(host);
         // the application's services of this run, made before anything of the application reads them
-        var services = Mirvo.Core.AppServices.Install(new Mirvo.Core.AppServices(new Mirvo.Core.AppEnvironment()));
+        var services = Mirvo.Core.AppServices.Install(new Mirvo.Core.AppServices(new Mirvo.Core.AppEnvironment
+        {
+            PrepareSpeech = server != null ? server.PrepareSpeech : static () => { },
+        }));
         // discovery goes to the configured server, else to the embedded one, whose start the first request awaits
         var configured = Environment.GetEnvironmentVariable("SPROUTA_SERVER");
         services.Discovery.PointAt(!string.IsNullOrWhiteSpace(configured) ? configured.Trim() : server?.Address ?? "");
@@ -89,6 +95,7 @@ public static class Program
         }
         host.World.Screens.LoadNow(o.Screen);
         if (o.Taps.Count > 0) new GameObject("Scripted taps").AddComponent<ScriptedTaps>().Taps.AddRange(o.Taps);
+        if (window != null && o.Lesson != null) host.AddSystem(new LessonFrameStats(window.Stats, o.Lesson));
 
         var exit = 0;
         try { host.Run(o.Frames); }
@@ -98,6 +105,12 @@ public static class Program
             exit = 1;
         }
         if (signals.Received is { } signal) Log.Info($"quit on {signal}");
+        if (host.FramesWaitForIo) Log.Info($"{host.FramesWaitedForIo} frames waited for the program's requests and downloads before they began");
+        if (o.Lesson != null && o.Frames > 0 && Mirvo.Core.AppServices.Current.Lessons.OpenedLessonId != o.Lesson)
+        {
+            Log.Error($"The run ended after {host.Time.FrameCount} frames before lesson {o.Lesson} opened");
+            exit = 1;
+        }
         if (window != null)
         {
             Log.Info(window.Stats.Summary());
@@ -255,9 +268,6 @@ internal sealed class EmbeddedServer : IDisposable
             var address = _server.Start(port, dataDir);
             Write("listening on " + address);
             WarmUp(address);
-            // the speech model loads beside the start, not when the child first speaks
-            var speech = _server.Speech;
-            _ = Task.Run(speech.Preload);
             return true;
         }
         catch (Exception e)
@@ -280,6 +290,15 @@ internal sealed class EmbeddedServer : IDisposable
         }
         catch (Exception e) when (e is HttpRequestException or TaskCanceledException) { }
     }
+
+    /// <summary>
+    /// Loads the speech model on a worker once the server runs (a speaking lesson opens): not at start, where it
+    /// would hold its memory through every screen that never listens, nor at the child's first answer.
+    /// </summary>
+    public void PrepareSpeech() => _started.ContinueWith(started =>
+    {
+        if (started.Result && _server is { } server) server.Speech.Preload();
+    }, TaskScheduler.Default);
 
     /// <summary>Its lines go to the run's log from now on (those written before, at once).</summary>
     public void LogTo(EngineHost host)

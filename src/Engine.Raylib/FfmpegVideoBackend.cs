@@ -27,6 +27,7 @@ internal sealed class FfmpegVideoSource : IVideoSource
     private volatile bool _firstFrame;
     private (long Index, byte[] Rgba)? _next;
     private long _shown = -1;
+    private long _decodedPictures;
     private AudioClipStream? _audio;
 
     public FfmpegVideoSource(string ffmpeg, string ffprobe, string path)
@@ -41,6 +42,18 @@ internal sealed class FfmpegVideoSource : IVideoSource
     public VideoInfo? Info { get; private set; }
     public AudioClip? Audio => _audio?.Clip;
     public bool PictureEnded => _pictureDone && _frames.Count == 0 && _next == null;
+
+    public double Decoded
+    {
+        get
+        {
+            if (_state == VideoSourceState.Failed) return double.PositiveInfinity; // nothing more comes
+            if (Info is not { } info) return 0;
+            var picture = _pictureDone ? double.PositiveInfinity : Interlocked.Read(ref _decodedPictures) / info.FrameRate;
+            var audio = _audio is not { } a || a.IsComplete ? double.PositiveInfinity : (double)a.FramesWritten / AudioRate;
+            return Math.Min(picture, audio);
+        }
+    }
 
     private void Run(string ffmpeg, string ffprobe, string path)
     {
@@ -94,6 +107,7 @@ internal sealed class FfmpegVideoSource : IVideoSource
             var buffer = _spare.TryTake(out var b) && b.Length == size ? b : new byte[size];
             if (!ReadFull(output, buffer)) break;
             _frames.Add((index++, buffer), _cancel.Token);
+            Interlocked.Exchange(ref _decodedPictures, index);
             if (!_firstFrame) { _firstFrame = true; _state = VideoSourceState.Ready; }
         }
         p.WaitForExit();

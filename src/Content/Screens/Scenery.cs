@@ -43,11 +43,13 @@ internal static class Scenery
     {
         (Vector3 At, float Scale, float Speed)[] clouds = [(new(-6.5f, 3.4f, 0), 1f, 0.35f), (new(1.5f, 2.6f, -0.1f), 0.7f, 0.22f), (new(8f, 3.8f, -0.2f), 0.85f, 0.28f)];
         var i = 0;
+        // one picture drawn once for the three clouds of the row
+        var picture = Cloud();
         foreach (var (at, scale, speed) in clouds)
         {
             var cloud = Child(go, "Cloud " + ++i, at);
             cloud.Transform.LocalScale = new Vector3(scale);
-            cloud.AddComponent<SpriteRenderer>().Sprite = Cloud();
+            cloud.AddComponent<SpriteRenderer>().Sprite = picture;
             var mover = cloud.AddComponent<CloudMover>();
             mover._startPosition = -13;
             mover._endPosition = 13;

@@ -93,6 +93,20 @@ public sealed class EngineHost : IDisposable
     public LogSinks LogSinks { get; } = new();
     /// <summary>Laid-out texts of this run.</summary>
     public TextLayoutCache Text { get; } = new();
+    /// <summary>The run's input and output under way aside from the frame loop.</summary>
+    public PendingIo Io { get; } = new();
+
+    /// <summary>
+    /// Each frame first waits until the run's input and output under way has ended (<see cref="Io"/>), at most
+    /// <see cref="IoWaitLimit"/>: a run on a fixed clock spends no frames on the servers' answers.
+    /// </summary>
+    public bool FramesWaitForIo { get; set; }
+
+    /// <summary>The longest a frame waits for input and output (the requests' own time-outs end them sooner).</summary>
+    public TimeSpan IoWaitLimit { get; set; } = TimeSpan.FromMinutes(2);
+
+    /// <summary>Frames that found input and output under way and waited for it.</summary>
+    public long FramesWaitedForIo { get; private set; }
 
     private readonly PlatformStorage? _ownStorage;
 
@@ -154,6 +168,7 @@ public sealed class EngineHost : IDisposable
     /// <summary>Runs one frame.</summary>
     public void Step()
     {
+        if (FramesWaitForIo) WaitForIo();
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
         IsRunning = true;
         var now = Platform.Clock.BeginFrame();
@@ -181,6 +196,14 @@ public sealed class EngineHost : IDisposable
         World.Screens.RunPending();
         Platform.EndFrame();
         LastFrameSeconds = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalSeconds;
+    }
+
+    private void WaitForIo()
+    {
+        if (Io.Count == 0) return;
+        FramesWaitedForIo++;
+        if (Io.WaitIdle(IoWaitLimit) is { } stuck)
+            Sprouta.Engine.Log.Warning($"The frames go on after {IoWaitLimit.TotalSeconds:0} s without waiting any more on: {string.Join(", ", stuck)}");
     }
 
     /// <summary>Steps frames until the condition holds; false when it did not within the limit.</summary>

@@ -41,6 +41,15 @@ public sealed class FrameStats
         }
     }
 
+    /// <summary>Starts over: the next frame counts as the first, and the warm-up begins again from it.</summary>
+    public void Restart()
+    {
+        _frames = _lastEnd = _warmStart = _warmFrames = _maxFrameAt = 0;
+        _warmCpu = TimeSpan.Zero;
+        _maxFrameMs = 0;
+        _warm = false;
+    }
+
     /// <summary>CPU milliseconds per frame since the warm-up ended; none before then.</summary>
     public double? CpuMsPerFrame()
     {

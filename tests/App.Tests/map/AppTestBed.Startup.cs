@@ -49,8 +49,32 @@ public sealed partial class AppTestBed
         return this;
     }
 
-    /// <summary>Steps frames, sleeping a little between them so the server's answers come in, until the condition holds.</summary>
+    /// <summary>
+    /// Steps frames until the condition holds, each frame first waiting for the server's answers under way; fails
+    /// after <paramref name="seconds"/> times <see cref="Lessons.Framework.LessonBed.FramesPerSecondOfLimit"/> frames.
+    /// </summary>
     public AppTestBed PumpUntil(Func<bool> condition, string what, double seconds = 30)
+    {
+        var limit = (long)(seconds * Lessons.Framework.LessonBed.FramesPerSecondOfLimit);
+        var waited = Engine.FramesWaitForIo;
+        Engine.FramesWaitForIo = true;
+        try
+        {
+            for (long frames = 0; !condition(); frames++)
+            {
+                if (frames >= limit) throw new Xunit.Sdk.XunitException("did not happen within " + limit + " frames: " + what);
+                Engine.Step();
+            }
+        }
+        finally { Engine.FramesWaitForIo = waited; }
+        return this;
+    }
+
+    /// <summary>
+    /// Steps frames while the server's answers are under way, real time passing between them, until the condition
+    /// holds (a race between requests); fails after <paramref name="seconds"/> of real time.
+    /// </summary>
+    public AppTestBed PumpWhileAnswering(Func<bool> condition, string what, double seconds = 30)
     {
         var end = DateTime.UtcNow.AddSeconds(seconds);
         while (!condition())

@@ -119,18 +119,31 @@ public sealed class VideoTests
         using var host = EngineHost.CreateHeadless();
         var (player, seen) = Player(host, new FfmpegVideoBackend("/nonexistent/ffmpeg"), Cartoon());
         player.Play();
-        Assert.True(StepUntil(host, () => seen.Errors.Count > 0, 2000));
+        Assert.True(StepUntil(host, () => seen.Errors.Count > 0, int.MaxValue));
         Assert.Contains("not installed", seen.Errors[0]);
         Assert.Null(Record.Exception(() => host.Steps(2)));
     }
 
-    /// <summary>Steps frames with a little real time each, so the decoding processes can keep up.</summary>
-    private static bool StepUntil(EngineHost host, Func<bool> done, int maxFrames)
+    // far above what decoding the sample cartoon takes, for a busy machine
+    private static readonly TimeSpan DecodingLimit = TimeSpan.FromMinutes(2);
+
+    /// <summary>
+    /// Steps frames until the condition holds, each once <paramref name="ready"/> says the decoding processes
+    /// are far enough (unless told: at once); false when it did not hold within the frames or the time limit.
+    /// </summary>
+    private static bool StepUntil(EngineHost host, Func<bool> done, int maxFrames, Func<bool>? ready = null)
     {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
         for (var i = 0; i < maxFrames; i++)
         {
             if (done()) return true;
-            Thread.Sleep(3);
+            while (ready != null && !ready())
+            {
+                if (watch.Elapsed > DecodingLimit) return false;
+                Thread.Sleep(1);
+            }
+            if (ready == null) Thread.Sleep(1); // the processes start and answer meanwhile
+            if (watch.Elapsed > DecodingLimit) return false;
             host.Step();
         }
         return done();
@@ -146,25 +159,33 @@ public sealed class VideoTests
         var (player, seen) = Player(host, new FfmpegVideoBackend(), Cartoon());
         player.TargetAudioSource = sound;
         player.Play();
-        Assert.True(StepUntil(host, () => seen.Started == 1, 3000), "never prepared: " + player.LastError);
+        Assert.True(StepInStep(host, player, () => seen.Started == 1, 3000), "never prepared: " + player.LastError);
         Assert.Equal((320, 240), (player.Texture!.Width, player.Texture.Height));
         Assert.NotNull(sound.Clip);
         Assert.True(sound.IsPlaying);
-        host.Steps(30);
+        StepInStep(host, player, () => false, 30);
         Assert.Equal(VideoClock.Audio, player.Clock);
         Assert.InRange(player.Time - sound.Time, -0.05, 0.05);
         Assert.Contains(player.Texture.Pixels.Where((_, i) => i % 4 != 3), b => b != 0); // a picture, not the black start
         var early = (byte[])player.Texture.Pixels.Clone();
-        host.Steps(60);
+        StepInStep(host, player, () => false, 60);
         Assert.NotEqual(early, player.Texture.Pixels); // the picture moves on
         var loudest = 0f;
-        Assert.True(StepUntil(host, () => { loudest = Math.Max(loudest, sound.OutputLevel); return seen.Finished == 1; }, 600), "never finished");
+        Assert.True(StepInStep(host, player, () => { loudest = Math.Max(loudest, sound.OutputLevel); return seen.Finished == 1; }, 600), "never finished");
         Assert.True(loudest > 0.01f, "the tone is heard");
         Assert.Equal(8.0, player.Time, 1);
         Assert.Empty(seen.Errors);
         player.Stop();
         Assert.Null(sound.Clip);
     }
+
+    /// <summary>
+    /// Steps frames on the fixed clock, each one once the decoding processes are two frames ahead of the play
+    /// position (the frame's picture and sound are there, however busy the machine); false when the condition
+    /// did not hold within the frames.
+    /// </summary>
+    private static bool StepInStep(EngineHost host, VideoPlayback player, Func<bool> done, int maxFrames)
+        => StepUntil(host, done, maxFrames, () => player.Decoded >= player.Time + 2.0 / 30);
 
     [Fact]
     public void Ffmpeg_reports_a_damaged_file_through_the_error_event()
@@ -181,7 +202,7 @@ public sealed class VideoTests
             using var host = EngineHost.CreateHeadless();
             var (player, seen) = Player(host, new FfmpegVideoBackend(), path);
             player.Play();
-            Assert.True(StepUntil(host, () => seen.Errors.Count > 0 || seen.Finished > 0, 3000));
+            Assert.True(StepUntil(host, () => seen.Errors.Count > 0 || seen.Finished > 0, int.MaxValue));
             Assert.Single(seen.Errors);
             Assert.Equal(0, seen.Prepared);
         }

@@ -82,10 +82,12 @@ public sealed class HttpTransport : IDisposable
         var transfer = new HttpTransfer(url, form != null);
         var limit = maxAnswerBytes ?? AnswerLimits.Current.Api;
         _inFlight[transfer] = 0;
+        var underWay = PendingIo.BeginCurrent("request " + RequestLogText.MaskUrl(url));
         _ = Task.Run(() => Run(transfer, form, limit)).ContinueWith(_ =>
         {
             _inFlight.TryRemove(transfer, out var _);
             MainThread.Post(() => onComplete(transfer));
+            underWay.Dispose();
         }, TaskScheduler.Default);
         return transfer;
     }

@@ -50,11 +50,13 @@ public sealed class ContentHttp : IDisposable
         var limit = maxBytes ?? AnswerLimits.Current.WholeContentFile;
         _inFlight[t] = 0;
         void Post() => MainThread.Post(() => onUpdate(t));
+        var underWay = PendingIo.BeginCurrent("content " + RequestLogText.MaskUrl(url));
         _ = Task.Run(() => url.StartsWith("file://", StringComparison.OrdinalIgnoreCase) ? ReadFile(t, limit) : Run(t, chunkSize, Post, limit))
             .ContinueWith(_ =>
             {
                 _inFlight.TryRemove(t, out var _);
                 Post();
+                underWay.Dispose();
             }, TaskScheduler.Default);
         return t;
     }

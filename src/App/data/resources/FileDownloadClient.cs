@@ -29,6 +29,7 @@ public sealed class FileDownloadClient : IDisposable
 
     public void DownloadFileAsync(string url, string file)
     {
+        var underWay = PendingIo.BeginCurrent("download " + RequestLogText.MaskUrl(url));
         _ = Task.Run(async () =>
         {
             Exception? error = null;
@@ -51,6 +52,7 @@ public sealed class FileDownloadClient : IDisposable
             catch (Exception e) { error = e; }
             var cancelled = _cancel.IsCancellationRequested;
             MainThread.Post(() => DownloadFileCompleted?.Invoke(cancelled, error));
+            underWay.Dispose();
         });
     }
 

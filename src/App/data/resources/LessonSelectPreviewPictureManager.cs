@@ -68,7 +68,8 @@ public static class LessonSelectPreviewPictureManager
             }
             var path = GetPicturePath(ResourcesManifestManager.GetPreviewIcon(lesson));
             if (path == null || GetFromCache(path) != null) continue;
-            var read = Task.Run(() => File.ReadAllBytes(FilePathOf(path)));
+            var underWay = PendingIo.BeginCurrent("file " + path);
+            var read = Task.Run(() => { try { return File.ReadAllBytes(FilePathOf(path)); } finally { underWay.Dispose(); } });
             while (!read.IsCompleted) yield return null;
             if (read.IsFaulted)
             {

@@ -146,6 +146,8 @@ public class LessonScene : Scene, IScreenData
         _assetSet = _lesson.AssetSetId ?? "";
         _intMode = _lesson.IntMode ?? "";
         ShowBackground();
+        // the speech scorer gets ready while the lesson loads
+        if (IntModes.GetIntmodeSettings(_intMode)?.LearningType == LearningTypeParam.SPEAKING) AppServices.Current.Environment.PrepareSpeech();
 
         yield return AppDataProvider.LoadScene(this, null);
         CheckSigInManager.Instance.CheckMultiLogin();
@@ -163,6 +165,7 @@ public class LessonScene : Scene, IScreenData
         CoverScene(false);
         App.Instance.WindowManager.LoadingScreen?.Hide();
         Phase = "playing";
+        lessons.OpenedLessonId = _lessonID;
 
         _nextTopic = map?.GetNextTopicInPackage(_topicID);
         var topics = new List<string> { _topicID };

@@ -21,6 +21,9 @@ public sealed class LessonsState
     /// <summary>The lesson that <c>--lesson</c> opens, when the program was started so.</summary>
     public string? LaunchLessonId;
 
+    /// <summary>The lesson a lesson screen of this run last began to play, none before the first.</summary>
+    public string? OpenedLessonId;
+
     /// <summary>The results the lesson screens handed to the upload in this run, newest last.</summary>
     public List<LessonResult> Uploaded { get; } = new();
 

@@ -74,7 +74,12 @@ public class TalvoSocketHandler
             return;
         }
         var args = new AudioRecognizeEventArgs(talvoHost, p, normalizedPhrase, bv32EncodedAudio) { Number = number, Cancel = running.Token };
-        new Thread(() => Send(args)) { IsBackground = true, Name = "speech request " + number }.Start();
+        var underWay = PendingIo.BeginCurrent("speech request " + number);
+        new Thread(() =>
+        {
+            try { Send(args); }
+            finally { underWay.Dispose(); }
+        }) { IsBackground = true, Name = "speech request " + number }.Start();
     }
 
     /// <summary>Ends a request at once from the main thread with the failure path (the recording could not be made ready).</summary>

@@ -55,6 +55,7 @@ internal sealed class ClockVideoSource : IVideoSource
     public VideoInfo? Info { get; }
     public AudioClip? Audio => null;
     public bool PictureEnded => true;
+    public double Decoded => double.PositiveInfinity;
     public bool UpdateFrame(double time, Texture frame) => false;
     public void Dispose() { }
 }

@@ -21,6 +21,12 @@ public interface IVideoSource : IDisposable
     /// <summary>True when no picture comes after the ones already handed out.</summary>
     bool PictureEnded { get; }
 
+    /// <summary>
+    /// Seconds from the start up to which both the picture and the sound are decoded: infinity once nothing
+    /// more comes (both whole, or the decoding failed) and for a backend that decodes nothing ahead.
+    /// </summary>
+    double Decoded { get; }
+
     /// <summary>Puts the picture that shows at <paramref name="time"/> seconds into <paramref name="frame"/>; true when it changed.</summary>
     bool UpdateFrame(double time, Texture frame);
 }

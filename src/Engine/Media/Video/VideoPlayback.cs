@@ -46,6 +46,8 @@ public sealed class VideoPlayback : Behaviour
     public Texture? Texture { get; private set; }
     /// <summary>Play position in seconds.</summary>
     public double Time => _time;
+    /// <summary>Seconds from the start up to which picture and sound are decoded (0 before the video opens; see <see cref="IVideoSource.Decoded"/>).</summary>
+    public double Decoded => _source?.Decoded ?? 0;
     /// <summary>Length in seconds, once prepared.</summary>
     public double Length => _source?.Info?.Length ?? 0;
     public int Width => _source?.Info?.Width ?? 0;

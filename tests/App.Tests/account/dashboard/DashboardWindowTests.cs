@@ -116,9 +116,9 @@ public sealed class DashboardWindowTests
         var summary = root._tabs.OfType<DashboardSummary>().Single();
         var calls = DashboardCalls(bed);
         filter.OnDaySelected(monday);   // slow
-        bed.PumpUntil(() => DashboardCalls(bed) > calls, "the slow request reached the server");
+        bed.PumpWhileAnswering(() => DashboardCalls(bed) > calls, "the slow request reached the server");
         filter.OnDaySelected(tuesday);  // fast, and the latest
-        bed.PumpUntil(() => root.Cache.ContainsKey(DashboardRoot.CreateKey("all", monday, monday, "all"))
+        bed.PumpWhileAnswering(() => root.Cache.ContainsKey(DashboardRoot.CreateKey("all", monday, monday, "all"))
             && root.Cache.ContainsKey(DashboardRoot.CreateKey("all", tuesday, tuesday, "all")), "both answers came");
         bed.Steps(3);
         Assert.Equal(DashboardRoot.CreateKey("all", tuesday, tuesday, "all"), root.CurrentKey);

@@ -39,6 +39,8 @@ public sealed class LessonBed : IDisposable
     public LessonBed(bool debug = false, bool microphone = true, global::Sprouta.Course.SampleCourse? course = null, AppEnvironment? environment = null)
     {
         Bed = new AppTestBed(environment).WithCatalog(course);
+        // the server's answers take no frames: each frame waits for the requests under way
+        Bed.Engine.FramesWaitForIo = true;
         if (debug) AppServices.Current.Config.Debug = true;
         ContentRegistry.RegisterAll();
         TemplateTypes.Allow(typeof(LessonBed).Assembly);
@@ -143,7 +145,7 @@ public sealed class LessonBed : IDisposable
         return this;
     }
 
-    /// <summary>Steps (with real time passing for the HTTP client) until the lesson screen is left.</summary>
+    /// <summary>Steps until the lesson screen is left.</summary>
     public LessonBed PlayToEnd(double seconds = 60)
     {
         Pump(() =>
@@ -167,18 +169,23 @@ public sealed class LessonBed : IDisposable
         if (ClockPerFrame > TimeSpan.Zero && Bed.Environment.Clock is Microsoft.Extensions.Time.Testing.FakeTimeProvider clock) clock.Advance(ClockPerFrame);
     }
 
-    /// <summary>Steps until the condition holds, real time passing; fails the test after the given seconds.</summary>
+    /// <summary>
+    /// Steps until the condition holds (each frame first waits for the requests under way); fails the test
+    /// after <paramref name="seconds"/> times <see cref="FramesPerSecondOfLimit"/> frames.
+    /// </summary>
     public LessonBed Pump(Func<bool> until, double seconds = 30, string what = "the condition")
     {
-        var end = DateTime.UtcNow.AddSeconds(seconds);
-        while (!until())
+        var limit = (long)(seconds * FramesPerSecondOfLimit);
+        for (long frames = 0; !until(); frames++)
         {
-            if (DateTime.UtcNow > end) throw new Xunit.Sdk.XunitException("did not happen in " + seconds + " s: " + what);
+            if (frames >= limit) throw new Xunit.Sdk.XunitException("did not happen in " + limit + " frames: " + what);
             Step();
-            Thread.Sleep(1);
         }
         return this;
     }
+
+    /// <summary>The frames a second of a wait's limit stands for: far more than the clock's 60, so a lesson's own time limits end well within it.</summary>
+    public const int FramesPerSecondOfLimit = 1000;
 
     /// <summary>Whether a built-in sound whose name holds <paramref name="sound"/> (its "sfx/" folder left out) plays on the sound pool now.</summary>
     public static bool SoundPlaying(string sound)

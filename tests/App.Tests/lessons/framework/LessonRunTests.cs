@@ -51,6 +51,18 @@ public sealed class LessonRunTests : IDisposable
         Assert.Equal(1, _bed.StoredResults);
     }
 
+    [Theory]
+    // mode, lesson, how often the speech scorer was made ready while the lesson loaded
+    [InlineData(IntModes.TAP_SPEAK_VM, "10102", 1)]
+    [InlineData(IntModes.TAP_LISTEN_VM, "10101", 0)]
+    public void Only_a_lesson_that_listens_to_the_child_gets_the_speech_scorer_ready_as_it_loads(string mode, string lessonId, int prepared)
+    {
+        var calls = 0;
+        using var bed = new LessonBed(environment: new Mirvo.Core.AppEnvironment { PrepareSpeech = () => calls++ });
+        bed.ServeLesson<TestWordLesson>(mode, l => l._speak = prepared > 0).Open(lessonId);
+        Assert.Equal(prepared, calls);
+    }
+
     [Fact]
     public void Three_microphone_errors_on_a_word_score_it_zero_and_done_without_counting_an_error_as_an_attempt()
     {

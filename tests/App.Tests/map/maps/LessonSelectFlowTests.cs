@@ -16,7 +16,6 @@ namespace Mirvo.Tests.Map.Maps;
 /// ended, the star spent before a paid replay (no stars, spent, refused, failed), the star of a replayed win and
 /// the exit to the map after the win that completed the topic.
 /// </summary>
-[Collection(RealTimeCollection.Name)]
 public sealed class LessonSelectFlowTests
 {
     /// <summary>Presses the right button (Cancel) of a two-button error and the one button of a message, a frame later.</summary>

@@ -16,7 +16,6 @@ namespace Mirvo.Tests.Map.Maps;
 /// Play, a book, the topic map, lesson select, the first lesson played to a win with the child's taps, its
 /// outro and results, and back on lesson select with the lesson done, the next one woken and one more star.
 /// </summary>
-[Collection(RealTimeCollection.Name)]
 public sealed class MainRoadTests
 {
     /// <summary>Taps each word of the playing lesson until the lesson has taken it, then passes the outro until the screen is left.</summary>

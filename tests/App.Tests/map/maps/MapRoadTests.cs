@@ -19,7 +19,6 @@ namespace Mirvo.Tests.Map.Maps;
 /// the server holds: the books, a swipe to the second one, its topic map with the right node states, the
 /// unlock sequence after a completed topic, back with a window open; and the board theme's road.
 /// </summary>
-[Collection(RealTimeCollection.Name)]
 public sealed class MapRoadTests
 {
     private static PackageSelectController Book(string id) => PS_SwipeCamera.Instance!.Packages.Single(p => p.packageID == id);

@@ -7,7 +7,6 @@ using UiText = Sprouta.Engine.UI.Text;
 namespace Mirvo.Tests.Speech.Recognition;
 
 /// <summary>The developer speech screen end to end: a recording spoken into the run's microphone, scored by the local server through the widget.</summary>
-[Collection(RealTimeCollection.Name)]
 public class DebugSpeechScreenTests
 {
     [Fact]
@@ -17,17 +16,16 @@ public class DebugSpeechScreenTests
         var microphone = new ScriptedMicrophone(clock) { Recording = SpeechTestBed.ReadFixture("apple_child") };
         using var bed = new AppTestBed(new AppEnvironment { Clock = clock, Microphone = microphone }).WithSpid().WithServer(serverSet: false);
         ContentRegistry.Register(bed.Engine);
+        bed.Engine.FramesWaitForIo = true; // the server's replies take no frames
         bed.Engine.World.Screens.Load("debug_speech");
 
         var sawWidget = false;
         UiText? result = null;
-        var end = DateTime.UtcNow.AddSeconds(60);
-        while (string.IsNullOrEmpty(result?.Value))
+        for (var frames = 0; string.IsNullOrEmpty(result?.Value); frames++)
         {
-            Assert.True(DateTime.UtcNow < end, "no grade within 60 s");
+            Assert.True(frames < 60 * 60, "no grade within 60 s of the clock");
             clock.Advance(TimeSpan.FromSeconds(1.0 / 60));
             bed.Engine.Step();
-            Thread.Sleep(1);
             sawWidget |= GameObject.Find("Mic") is { } mic && mic.GetComponent<Mic>()!.state == Mirvo.Sprouta.ASR.AudioRecognition.AudioRecognitionState.RECORDING;
             result = GameObject.Find("Result")?.GetComponent<UiText>();
         }

@@ -282,7 +282,6 @@ public class MicWidgetAttemptTests
                     Assert.False(mic.stateActive.ActiveInHierarchy);
                 }
                 bed.Frame();
-                Thread.Sleep(1);
                 Assert.True(seen.Count < 60 * 20, "the attempt never ended");
             }
             bed.FramesUntil(() => !wait.KeepWaiting, what: "the score");

@@ -85,6 +85,8 @@ public sealed class SpeechTestBed : IDisposable
     {
         Mic = new ScriptedMicrophone(Clock);
         Windows = new AppTestBed(new AppEnvironment { Clock = Clock, Microphone = Mic }).WithWindows();
+        // the speech server's replies take no frames: each frame waits for the requests under way
+        Windows.Engine.FramesWaitForIo = true;
         Speech = new SpeechService(l => { lock (ServerLog) ServerLog.Add(l); }, Vocabulary);
         if (scorer != null) Speech.UseScorer(scorer);
         Speech.Start(0, Path.Combine(Windows.DataFolder, "speech-server"), () => "http://127.0.0.1:9");
@@ -105,15 +107,17 @@ public sealed class SpeechTestBed : IDisposable
         Host.Step();
     }
 
-    /// <summary>Frames until the condition holds; a worker's reply may take real time, so each frame also lets a little pass.</summary>
+    /// <summary>
+    /// Frames until the condition holds (each waits for the replies under way); fails after <paramref name="maxSeconds"/>
+    /// times <see cref="Lessons.Framework.LessonBed.FramesPerSecondOfLimit"/> frames.
+    /// </summary>
     public void FramesUntil(Func<bool> condition, double maxSeconds = 20, string what = "the condition")
     {
-        var end = DateTime.UtcNow.AddSeconds(maxSeconds);
-        while (!condition())
+        var limit = (long)(maxSeconds * Lessons.Framework.LessonBed.FramesPerSecondOfLimit);
+        for (long frames = 0; !condition(); frames++)
         {
-            if (DateTime.UtcNow > end) throw new Xunit.Sdk.XunitException("did not happen within " + maxSeconds + " s: " + what);
+            if (frames >= limit) throw new Xunit.Sdk.XunitException("did not happen within " + limit + " frames: " + what);
             Frame();
-            Thread.Sleep(1);
         }
     }
 

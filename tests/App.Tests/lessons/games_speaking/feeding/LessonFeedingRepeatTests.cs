@@ -108,7 +108,6 @@ public sealed class LessonFeedingRepeatTests : IDisposable
 }
 
 /// <summary>Feeding and saying with real spoken answers: fixture recordings through the zoomer's microphone to the local server's scorer.</summary>
-[Collection(RealTimeCollection.Name)]
 public sealed class LessonFeedingRepeatSpokenTests : SpokenLessonTest
 {
     [Fact]

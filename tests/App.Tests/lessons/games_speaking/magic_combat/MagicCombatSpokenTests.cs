@@ -7,7 +7,6 @@ using Sprouta.Content.Lessons.GamesSpeaking;
 namespace Mirvo.Tests.Lessons.GamesSpeaking;
 
 /// <summary>Magic combat with real spoken answers: fixture recordings through the zoomer's microphone to the local server's scorer.</summary>
-[Collection(RealTimeCollection.Name)]
 public sealed class MagicCombatSpokenTests : SpokenLessonTest
 {
     [Fact]

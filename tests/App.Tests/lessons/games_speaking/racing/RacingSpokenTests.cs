@@ -7,7 +7,6 @@ using Sprouta.Content.Lessons.GamesSpeaking;
 namespace Mirvo.Tests.Lessons.GamesSpeaking;
 
 /// <summary>The car race with real spoken answers: fixture recordings through the zoomer's microphone to the local server's scorer.</summary>
-[Collection(RealTimeCollection.Name)]
 public sealed class RacingSpokenTests : SpokenLessonTest
 {
     // the colours with recordings are said right; for the other two the child says one of those instead

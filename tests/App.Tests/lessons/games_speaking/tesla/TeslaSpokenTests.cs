@@ -10,7 +10,6 @@ namespace Mirvo.Tests.Lessons.GamesSpeaking;
 /// The peach machine with real spoken answers: fixture recordings through the big microphone to the local server's
 /// scorer, and the child's own recording played back with the egg talking over its voiced part.
 /// </summary>
-[Collection(RealTimeCollection.Name)]
 public sealed class TeslaSpokenTests : SpokenLessonTest
 {
     [Fact]

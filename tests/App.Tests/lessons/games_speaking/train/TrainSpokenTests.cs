@@ -9,7 +9,6 @@ using Sprouta.Engine;
 namespace Mirvo.Tests.Lessons.GamesSpeaking;
 
 /// <summary>The train with real spoken answers: fixture recordings through the zoomer's microphone to the local server's scorer.</summary>
-[Collection(RealTimeCollection.Name)]
 public sealed class TrainSpokenTests : SpokenLessonTest
 {
     [Fact]

@@ -233,15 +233,14 @@ public sealed class LessonABCTests : IDisposable
         _bed.Steps(2);
         Assert.Equal(1, tile.PhrasePlays);
         var clip = Resources.Load<AudioClip>(ABCGameLetter.LetterSoundPath(round.Hidden))!;
-        var held = DateTime.UtcNow;
         _bed.Pump(() => tile.PhrasePlays >= 3, 15, "the letter said three times while held");
         Assert.True(tile.IsPlayingPhrase);
         _bed.Bed.Input.PointerUpAt(at);
         _bed.Steps(2);
         Assert.False(tile.IsPlayingPhrase);
         var plays = tile.PhrasePlays;
-        var quiet = DateTime.UtcNow.AddSeconds(clip.Length + ABCGameLetter.RepeatPause + 0.5);
-        _bed.Pump(() => DateTime.UtcNow > quiet, 10, "a pause");
+        // longer than a say and its pause, on the run's clock (a 60th of a second a frame)
+        _bed.Steps((int)Math.Ceiling((clip.Length + ABCGameLetter.RepeatPause + 0.5) * 60));
         Assert.Equal(plays, tile.PhrasePlays);
 
         _bed.Bed.Engine.World.Screens.Load(LessonScene.LESSON_SELECT_SCENE);

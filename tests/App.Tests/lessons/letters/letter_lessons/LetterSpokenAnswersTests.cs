@@ -7,7 +7,6 @@ using Sprouta.Content.Lessons.Letters;
 namespace Mirvo.Tests.Lessons.Letters.LetterLessons;
 
 /// <summary>The tap-repeat letter lesson with real spoken answers: fixture recordings through the big microphone to the local server's scorer.</summary>
-[Collection(RealTimeCollection.Name)]
 public sealed class LetterSpokenAnswersTests : SpokenLessonTest
 {
     [Fact]

@@ -5,7 +5,6 @@ using MirvoASR;
 namespace Mirvo.Tests.Lessons.Letters.Tracing;
 
 /// <summary>The speaking tracing lesson with real spoken answers: fixture recordings through the microphone to the local server's scorer.</summary>
-[Collection(RealTimeCollection.Name)]
 public sealed class TracingSpokenAnswersTests : SpokenLessonTest
 {
     // the first two letters ask for words the recordings say

@@ -5,7 +5,6 @@ using Mirvo.Tests.Lessons.Framework;
 namespace Mirvo.Tests.Lessons.Words.Coloring;
 
 /// <summary>Colour and say with real spoken answers: each fruit said into the microphone is scored by the local server, then its picture coloured.</summary>
-[Collection(RealTimeCollection.Name)]
 public sealed class ColoringSpokenAnswersTests : SpokenLessonTest
 {
     public ColoringSpokenAnswersTests() => Bed.Serve(IntModes.COLORING_SPEAK_VM);

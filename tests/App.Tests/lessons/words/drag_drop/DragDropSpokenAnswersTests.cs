@@ -4,7 +4,6 @@ using Mirvo.Tests.Lessons.Framework;
 namespace Mirvo.Tests.Lessons.Words.DragDrop;
 
 /// <summary>Drag and say with real spoken answers: after each right drop the child says the toy, scored by the local server.</summary>
-[Collection(RealTimeCollection.Name)]
 public sealed class DragDropSpokenAnswersTests : SpokenLessonTest
 {
     [Fact]

@@ -11,7 +11,6 @@ namespace Mirvo.Tests.Lessons.Words;
 /// The grammar speaking cards end to end: a child's recordings spoken into the microphone, recorded with
 /// silence detection, scored by the local server's speech endpoint, and played back to the child trimmed.
 /// </summary>
-[Collection(RealTimeCollection.Name)]
 public class GrammarSpeakingRecordingsTests
 {
     [Fact]
@@ -19,31 +18,27 @@ public class GrammarSpeakingRecordingsTests
     {
         // the three cards ask for words the recordings say
         var grammars = new Dictionary<string, string> { ["i_like_apples"] = "apple", ["i_see_a_dog"] = "dog", ["the_duck_is_yellow"] = "yellow" };
-        // the microphone speaks each card's recording; the run's clock keeps pace with real time
-        var clock = new Microsoft.Extensions.Time.Testing.FakeTimeProvider(DateTimeOffset.UtcNow);
+        // the microphone speaks each card's recording, recorded by the run's clock: a 60th of a second a frame
+        var clock = new Microsoft.Extensions.Time.Testing.FakeTimeProvider(new DateTimeOffset(2026, 3, 2, 9, 0, 0, TimeSpan.Zero));
         var microphone = new ScriptedMicrophone(clock);
-        var recordings = new Queue<float[]>(grammars.Values.Select(w => SpeechTestBed.ReadFixture(w + "_child")));
+        // each after a moment of silence: the child starts speaking once the microphone listens
+        var recordings = new Queue<float[]>(grammars.Values.Select(w => Mirvo.Tests.Lessons.Framework.SpokenAnswers.Spoken(w + "_child")));
         using var row = new CardRowBed(Mirvo.Tests.Lessons.Framework.SpokenAnswers.CourseSaying(grammars), new AppEnvironment { Clock = clock, Microphone = microphone });
-        var real = System.Diagnostics.Stopwatch.StartNew();
-        void Tick()
-        {
-            clock.Advance(real.Elapsed);
-            real.Restart();
-        }
         AppServices.Current.Lessons.Recognizer = new SpeechLessonRecognizer();
         var lesson = row.Open<LessonGrammarSpeaking>("40202", IntModes.GRAMMAR_SPEAK_CM, new GrammarSpeakingContent());
         var cards = (SpeakingGrammarCardsController)row.Row;
+        row.Bed.ClockPerFrame = TimeSpan.FromSeconds(1.0 / 60);
 
         var spoken = grammars.Values.Select(w => SpeechTestBed.ReadFixture(w + "_child").Length / 8000f).ToList();
         var played = new List<float>();
         for (var card = 0; card < 3; card++)
         {
             row.TapPlay();
-            row.Bed.Pump(() => { Tick(); return cards.IsWaitingForMic && cards.MicButtonShown && cards._micButton!.Transform.LocalScale.X > 0.9f; }, 40, "the microphone button");
+            row.Bed.Pump(() => cards.IsWaitingForMic && cards.MicButtonShown && cards._micButton!.Transform.LocalScale.X > 0.9f, 40, "the microphone button");
             microphone.Recording = recordings.Dequeue();
             row.Bed.Bed.Tap(cards._micButton!.GameObject);
             var target = card + 1;
-            row.Bed.Pump(() => { Tick(); return lesson.Playbacks == target; }, 60, "card " + target + " scored and played back");
+            row.Bed.Pump(() => lesson.Playbacks == target, 60, "card " + target + " scored and played back");
             played.Add(lesson.LastRecordedAudioClip!.Length);
         }
         row.Bed.PlayToEnd(90);

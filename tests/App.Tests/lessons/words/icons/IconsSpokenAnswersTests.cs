@@ -7,7 +7,6 @@ using MirvoASR;
 namespace Mirvo.Tests.Lessons.Words.Icons;
 
 /// <summary>Tap and say on the icon stage with real spoken answers: fixture recordings scored by the local server.</summary>
-[Collection(RealTimeCollection.Name)]
 public sealed class IconsSpokenAnswersTests : SpokenLessonTest
 {
     [Fact]

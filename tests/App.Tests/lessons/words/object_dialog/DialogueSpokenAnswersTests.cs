@@ -6,7 +6,6 @@ using Mirvo.Tests.Lessons.Words.SituationDialogue;
 namespace Mirvo.Tests.Lessons.Words.ObjectDialog;
 
 /// <summary>Both dialogues with real spoken answers: the child repeats every line into the balloon's microphone, scored by the local server.</summary>
-[Collection(RealTimeCollection.Name)]
 public sealed class DialogueSpokenAnswersTests : SpokenLessonTest
 {
     /// <summary>The most microphones shown at once while the child answered.</summary>

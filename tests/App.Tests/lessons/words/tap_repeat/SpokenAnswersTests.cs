@@ -5,7 +5,6 @@ using MirvoASR;
 namespace Mirvo.Tests.Lessons.Words;
 
 /// <summary>Tap and repeat with real spoken answers: fixture recordings through the microphone widget to the local server's scorer.</summary>
-[Collection(RealTimeCollection.Name)]
 public sealed class SpokenAnswersTests : SpokenLessonTest
 {
     [Fact]
