@@ -1,0 +1,44 @@
+using System.Globalization;
+
+namespace Sprouta.LocalServer.Speech;
+
+/// <summary>
+/// How <see cref="SphinxScorer"/> decodes: the frequency warps it tries (one decoder each, the best
+/// fitting kept), the front end for 8 kHz speech, and the decoder's own extra arguments.
+/// </summary>
+public sealed record SphinxSettings
+{
+    public static readonly SphinxSettings Default = new();
+
+    /// <summary>Frequency warps (inverse linear; below 1 lowers a child's formants toward an adult's); one decoder each.</summary>
+    public double[] Warps { get; init; } = [1.0];
+    /// <summary>Decode 8 kHz speech at 8 kHz (filters up to 3.5 kHz) instead of bringing it to the model's 16 kHz.</summary>
+    public bool Native8k { get; init; }
+    /// <summary>Amplitude of the faint noise put above 4 kHz when 8 kHz speech is brought to 16 kHz.</summary>
+    public int HighBandNoise { get; init; } = 100;
+    /// <summary>The filter bank's edges when decoding at 8 kHz.</summary>
+    public double LowerHz { get; init; } = 130;
+    public double UpperHz { get; init; } = 3500;
+    /// <summary>More decoder arguments, "-name value" pairs separated by spaces.</summary>
+    public string Extra { get; init; } = "";
+
+    /// <summary>A copy with one setting changed from "name=value" (the bench's --set).</summary>
+    public SphinxSettings With(string assignment)
+    {
+        var eq = assignment.IndexOf('=');
+        var (name, value) = (assignment[..eq], assignment[(eq + 1)..]);
+        return name switch
+        {
+            "warps" => this with { Warps = value.Split(',').Select(v => double.Parse(v, CultureInfo.InvariantCulture)).ToArray() },
+            "native8k" => this with { Native8k = bool.Parse(value) },
+            "highband" => this with { HighBandNoise = int.Parse(value, CultureInfo.InvariantCulture) },
+            "lowerf" => this with { LowerHz = double.Parse(value, CultureInfo.InvariantCulture) },
+            "upperf" => this with { UpperHz = double.Parse(value, CultureInfo.InvariantCulture) },
+            "extra" => this with { Extra = value },
+            _ => throw new ArgumentException("no scorer setting " + name),
+        };
+    }
+
+    public override string ToString() => FormattableString.Invariant(
+        $"warps={string.Join(',', Warps)};native8k={Native8k};lowerf={LowerHz};upperf={UpperHz};highband={HighBandNoise};extra={Extra}");
+}
