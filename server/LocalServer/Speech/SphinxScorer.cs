@@ -230,6 +230,12 @@ public sealed partial class SphinxScorer : ISpeechScorer, IDisposable
             // phrases that sound the same as the expected one (eye, i) are no competitors: none can tell them apart
             var sounds = Sounds(target);
             var competitors = _vocabulary.Where(v => !v.SequenceEqual(target) && !Sounds(v).Overlaps(sounds)).ToList();
+            if (_settings.Competitors > 0)
+            {
+                var mine = sounds.Select(p => p.Split(' ')).ToList();
+                competitors = competitors.OrderBy(c => Sounds(c).Min(o => mine.Min(m => PhoneDistance(m, o.Split(' ')))))
+                    .ThenBy(c => string.Join(' ', c), StringComparer.Ordinal).Take(_settings.Competitors).ToList();
+            }
             var contestGrammar = Grammar([target, .. competitors]);
             // each warp's decoder hears the recording; the one that fits it best (a child's shorter vocal tract) scores it
             Decoder? best = null;
@@ -252,7 +258,23 @@ public sealed partial class SphinxScorer : ISpeechScorer, IDisposable
             var heard = string.Join(' ', contest.Words);
             int total;
             double margin;
-            if (contest.Words.SequenceEqual(target))
+            var tolerated = false;
+            if (!contest.Words.SequenceEqual(target) && _settings.Tolerance > 0)
+            {
+                // a near miss: the expected phrase trails the winner by less than the tolerance
+                SetGrammar(best, "expected", Grammar([target]));
+                var expected = Decode(best, "expected", audio);
+                SetGrammar(best, "winner", Grammar([contest.Words]));
+                var winner = Decode(best, "winner", audio);
+                var behind = expected.Words.Length == 0 ? double.NegativeInfinity : (expected.Score - (double)winner.Score) / frames;
+                tolerated = behind > -_settings.Tolerance;
+            }
+            if (tolerated)
+            {
+                margin = 0;
+                total = WonScore(0);
+            }
+            else if (contest.Words.SequenceEqual(target))
             {
                 // how far ahead of the best other phrase the expected one is
                 var rest = competitors.Count > 0 && SetGrammar(best, "rest", Grammar(competitors)) ? Decode(best, "rest", audio) : new Decoded(0, 0, []);
@@ -272,6 +294,17 @@ public sealed partial class SphinxScorer : ISpeechScorer, IDisposable
             var detail = FormattableString.Invariant($"heard \"{heard}\", margin {margin:0.00} per frame over {frames} frames, warp {best.Warp:0.##}");
             return new SpeechScore(SpeechVerdict.Recognised, total, total, heard, detail);
         }
+    }
+
+    private static int PhoneDistance(string[] a, string[] b)
+    {
+        var d = new int[a.Length + 1, b.Length + 1];
+        for (int i = 0; i <= a.Length; i++) d[i, 0] = i;
+        for (int j = 0; j <= b.Length; j++) d[0, j] = j;
+        for (int i = 1; i <= a.Length; i++)
+            for (int j = 1; j <= b.Length; j++)
+                d[i, j] = Math.Min(Math.Min(d[i - 1, j] + 1, d[i, j - 1] + 1), d[i - 1, j - 1] + (a[i - 1] == b[j - 1] ? 0 : 1));
+        return d[a.Length, b.Length];
     }
 
     /// <summary>The expected phrase won: 60 (a tie) to 100 (a lead of <see cref="WinMarginTop"/> per frame or more).</summary>
