@@ -12,7 +12,8 @@ namespace Sprouta.LocalServer.Speech;
 /// bounded in size; a recording at the client's rates and at most <see cref="MaxRecordingSeconds"/> long),
 /// scored (given up at the connection's deadline, <see cref="ConnectionTimeout"/>), answered in one write,
 /// then closed. At most <see cref="MaxConnections"/> connections are served at once; a few more wait for a
-/// slot until their first-bytes deadline, the rest are closed at once. Each recording is kept in the
+/// slot until their request's deadline (an idle one gives its slot up at its first-bytes deadline), the rest
+/// are closed at once. Each recording is kept in the
 /// <see cref="Recordings"/> store and the reply's last row carries its address.
 /// </summary>
 public sealed class SpeechService : IAsyncDisposable
@@ -51,13 +52,15 @@ public sealed class SpeechService : IAsyncDisposable
     public RecordingStore? Recordings { get; private set; }
     /// <summary>A connection's whole life: its request, its scoring and its reply.</summary>
     public TimeSpan ConnectionTimeout { get; set; } = TimeSpan.FromSeconds(15);
-    /// <summary>From the connection's arrival to its request's first byte (a slot's wait included).</summary>
+    /// <summary>From the connection's slot (its arrival, unless it waited for one) to its request's first byte.</summary>
     public TimeSpan FirstBytesTimeout { get; set; } = TimeSpan.FromSeconds(2);
     /// <summary>From the connection's arrival to its request's last byte.</summary>
     public TimeSpan RequestTimeout { get; set; } = TimeSpan.FromSeconds(5);
     public int Port { get; private set; }
     /// <summary>"127.0.0.1:port" once started.</summary>
     public string Address => "127.0.0.1:" + Port;
+    /// <summary>The scorings waiting for the decoder, the shortest recording first.</summary>
+    public ScoringQueue Scorings { get; } = new();
     /// <summary>Milliseconds the scorer took for the last request.</summary>
     public double LastScoreMilliseconds { get; private set; }
 
@@ -124,8 +127,9 @@ public sealed class SpeechService : IAsyncDisposable
                 {
                     if (!slot)
                     {
-                        // an idle connection gives its slot up at its first-bytes deadline: this one may wait that long for it
-                        try { slot = await _slots.WaitAsync(Remaining(arrived, FirstBytesTimeout), _stopping.Token); }
+                        // an idle connection gives its slot up at its first-bytes deadline: this one waits for a
+                        // slot until its request's deadline, and its own first bytes are timed from then
+                        try { slot = await _slots.WaitAsync(Remaining(arrived, RequestTimeout), _stopping.Token); }
                         catch (OperationCanceledException) { }
                         finally { Interlocked.Decrement(ref _waiting); }
                         if (!slot)
@@ -134,7 +138,7 @@ public sealed class SpeechService : IAsyncDisposable
                             return;
                         }
                     }
-                    await Serve(client, arrived);
+                    await Serve(client, arrived, Stopwatch.GetTimestamp());
                 }
                 finally
                 {
@@ -156,7 +160,7 @@ public sealed class SpeechService : IAsyncDisposable
         return left > TimeSpan.Zero ? left : TimeSpan.Zero;
     }
 
-    private async Task Serve(TcpClient client, long arrived)
+    private async Task Serve(TcpClient client, long arrived, long served)
     {
         using var deadline = CancellationTokenSource.CreateLinkedTokenSource(_stopping.Token);
         deadline.CancelAfter(Remaining(arrived, ConnectionTimeout));
@@ -168,7 +172,7 @@ public sealed class SpeechService : IAsyncDisposable
             using (var reading = CancellationTokenSource.CreateLinkedTokenSource(ct))
             {
                 reading.CancelAfter(Remaining(arrived, RequestTimeout));
-                request = await SpeechRequest.ReadAsync(stream, reading.Token, Remaining(arrived, FirstBytesTimeout));
+                request = await SpeechRequest.ReadAsync(stream, reading.Token, Remaining(served, FirstBytesTimeout));
             }
             var scripted = Script.Take(request.Phrase);
             string address = "";
@@ -205,8 +209,19 @@ public sealed class SpeechService : IAsyncDisposable
         var scorer = await Scorer.WaitAsync(ct);
         var watch = Stopwatch.StartNew();
         SpeechScore score;
-        // the scoring gives up at the connection's deadline, and the connection does not wait for it to do so
-        try { score = await Task.Run(() => scorer.Score(samples, rate, request.Phrase, ct), ct).WaitAsync(ct); }
+        // the scoring gives up at the connection's deadline, and the connection does not wait for it to do so;
+        // the turn goes back when the scoring has ended
+        try
+        {
+            var turn = await Scorings.WaitTurnAsync(samples.Length, ct);
+            watch.Restart();
+            var scoring = Task.Run(() =>
+            {
+                try { return scorer.Score(samples, rate, request.Phrase, ct); }
+                finally { turn.Dispose(); }
+            }, CancellationToken.None);
+            score = await scoring.WaitAsync(ct);
+        }
         catch (OperationCanceledException) { throw; }
         catch (Exception e)
         {

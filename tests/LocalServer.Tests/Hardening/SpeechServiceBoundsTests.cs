@@ -28,10 +28,12 @@ public sealed class SpeechServiceBoundsTests : IDisposable
     {
         public readonly ManualResetEventSlim Release = new();
         public readonly ManualResetEventSlim Started = new();
+        public readonly System.Collections.Concurrent.ConcurrentQueue<string> Scored = new();
         public string Name => "held";
 
         public SpeechScore Score(short[] samples, int sampleRate, string phrase, CancellationToken ct = default)
         {
+            Scored.Enqueue(phrase);
             Started.Set();
             if (hold)
             {
@@ -119,6 +121,27 @@ public sealed class SpeechServiceBoundsTests : IDisposable
             var stop = _s.Host.Speech.StopAsync();
             Assert.True(await Task.WhenAny(stop, Task.Delay(TimeSpan.FromSeconds(20))) == stop, "the stop waited for the scoring");
             Assert.Equal("", await pending);
+        }
+        finally { scorer.Release.Set(); }
+    }
+
+    [Fact]
+    public async Task A_childs_word_waiting_behind_long_recordings_is_scored_first()
+    {
+        var scorer = new HeldScorer(hold: true, heedsToken: true);
+        _s.Host.Speech.UseScorer(scorer);
+        try
+        {
+            var first = Exchange(Request("long one", Audio(SpeechService.MaxRecordingSeconds)));
+            Assert.True(scorer.Started.Wait(TimeSpan.FromSeconds(20)));
+            var longer = new[] { Exchange(Request("long two", Audio(SpeechService.MaxRecordingSeconds))), Exchange(Request("long three", Audio(10))) };
+            Assert.True(SpinWait.SpinUntil(() => _s.Host.Speech.Scorings.Waiting == 2, TimeSpan.FromSeconds(20)));
+            var child = Exchange(Request("dog", Audio(1.5)));
+            Assert.True(SpinWait.SpinUntil(() => _s.Host.Speech.Scorings.Waiting == 3, TimeSpan.FromSeconds(20)));
+            scorer.Release.Set();
+            Assert.Contains("\"77\"", await child);
+            await Task.WhenAll(longer.Append(first));
+            Assert.Equal(["long one", "dog", "long three", "long two"], scorer.Scored.ToArray());
         }
         finally { scorer.Release.Set(); }
     }
