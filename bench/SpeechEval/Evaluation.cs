@@ -10,7 +10,7 @@ namespace Sprouta.Bench.SpeechEval;
 /// them) for their own phrase and for the closest other phrase, with the scorer's settings given, and
 /// prints per condition: heard as their word (GOOD or better at the course's cutoffs, 60), other word
 /// refused (POOR at every difficulty: under 10, or rejected), and for the recordings with no word,
-/// rejected. Arguments: --half tune|held|all, --cache DIR, --jobs N, --set name=value (scorer settings),
+/// rejected; then the probe figures (<see cref="Probe"/>). Arguments: --half tune|held|all, --cache DIR, --jobs N, --set name=value (scorer settings),
 /// --failures FILE (each miss, one a line).
 /// </summary>
 public static class Evaluation
@@ -129,6 +129,9 @@ public static class Evaluation
         Print("speech_score_ms_median", timed[timed.Count / 2]);
         Print("speech_score_ms_p95", timed[(int)(timed.Count * 0.95)]);
         Print("speech_score_ms_max", timed[^1]);
+
+        // the service's answer to a child while the hostile probes run
+        Probe.Run(words, cache);
 
         if (dump != "")
             File.WriteAllLines(dump, all.Select(o => $"{o.Item.Name}\t{o.Item.Condition}\t{o.Item.Phrase}\t{Margin(o.Own)}\t{(o.Other == null ? "" : Margin(o.Other))}\t{(o.Far == null ? "" : Margin(o.Far))}"));

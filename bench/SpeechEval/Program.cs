@@ -8,7 +8,8 @@ namespace Sprouta.Bench.SpeechEval;
 /// <summary>
 /// The speech bench. "list" remakes the fixed evaluation list; "run" makes the evaluation set (the
 /// script, into a cache folder) when missing and prints the figures of a half per condition as
-/// name=value lines; "fixtures DIR" scores a folder's index (id, file, phrase) for its own phrases.
+/// name=value lines, then the service's reply time to a child under the hostile probes ("probe CACHE" alone);
+/// "fixtures DIR" scores a folder's index (id, file, phrase) for its own phrases.
 /// </summary>
 public static class Program
 {
@@ -55,6 +56,8 @@ public static class Program
                 }
                 return 0;
             }
+            case "probe":
+                return Probe.Run(words, args[1]);
             default:
                 return Evaluation.Run(args.Skip(1).ToArray(), words);
         }

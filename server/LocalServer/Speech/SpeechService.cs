@@ -53,7 +53,7 @@ public sealed class SpeechService : IAsyncDisposable
     /// <summary>A connection's whole life: its request, its scoring and its reply.</summary>
     public TimeSpan ConnectionTimeout { get; set; } = TimeSpan.FromSeconds(15);
     /// <summary>From the connection's slot (its arrival, unless it waited for one) to its request's first byte.</summary>
-    public TimeSpan FirstBytesTimeout { get; set; } = TimeSpan.FromSeconds(2);
+    public TimeSpan FirstBytesTimeout { get; set; } = TimeSpan.FromSeconds(1);
     /// <summary>From the connection's arrival to its request's last byte.</summary>
     public TimeSpan RequestTimeout { get; set; } = TimeSpan.FromSeconds(5);
     public int Port { get; private set; }
