@@ -201,7 +201,10 @@ public sealed partial class SphinxScorer : ISpeechScorer, IDisposable
                 if (Pronunciation(i == 1 ? w : w + "(" + i + ")") is { } p) alternatives.Add(p);
             acc = acc.SelectMany(a => alternatives.Select(b => a == "" ? b : a + " " + b)).Take(64).ToList();
         }
-        return _sounds[key] = acc.ToHashSet();
+        var sounds = acc.ToHashSet();
+        // kept for the course's phrases only: a request's own phrase never grows what the scorer holds
+        if (_vocabulary.Any(v => v.SequenceEqual(words))) _sounds[key] = sounds;
+        return sounds;
     }
 
     public SpeechScore Score(short[] samples, int sampleRate, string phrase, CancellationToken ct = default)
