@@ -3,7 +3,7 @@
 # course said by espeak-ng in several voices (one at a higher, child-like pitch, one over background
 # noise), as 8000 Hz mono 16-bit WAV files, plus a silent and a noise-only recording; and the other words and
 # the dialogue lines that the lesson tests answer, in one higher voice only (named with underscores, "_child")
-# Needs espeak-ng and sox. Usage: scripts/make_speech_fixtures.sh [OUT_DIR]
+# Needs espeak-ng, sox and jq. Usage: scripts/make_speech_fixtures.sh [OUT_DIR]
 set -euo pipefail
 cd "$(dirname "$0")/.."
 out="${1:-tests/LocalServer.Tests/fixtures/speech}"
@@ -44,6 +44,26 @@ for line in "${lines[@]}"; do
   name="$(printf '%s' "$line" | tr -d "'" | tr ' ' _)"
   espeak-ng -v en-us+m3 -s 150 -p 80 -w "$tmp/raw.wav" "$line"
   sox -R "$tmp/raw.wav" -r 8000 -c 1 -b 16 "$out/${name}_child.wav" rate 8000 pad 0.2 0.2 norm -3
+done
+
+# every word and phrase of the sample course (its dialogue lines too), said right by the same child-like
+# voice, one file a word named by the word's id (course/<id>.wav) and an index of id, file and the phrase
+# scored (a scripted child finds a word's answer by id). A word whose name is not what is scored ("The
+# hello song", scored as "hello") says the scored phrase.
+course_out="$out/course"
+rm -rf "$course_out"
+mkdir -p "$course_out"
+printf 'id\tfile\tphrase\n' >"$course_out/index.tsv"
+jq -r '.words[] | [.id, .names.en_US, (.asrGrammar // .names.en_US)] | @tsv' server/Course/sample_course.json |
+while IFS=$'\t' read -r id name grammar; do
+  norm() { printf '%s' "$1" | tr -d '[:punct:]' | tr '[:upper:]' '[:lower:]' | tr -s ' '; }
+  spoken="$name"
+  [ "$(norm "$name")" = "$(norm "$grammar")" ] || spoken="$grammar"
+  espeak-ng -v en-us+m3 -s 150 -p 80 -w "$tmp/raw.wav" "$spoken"
+  sox -R "$tmp/raw.wav" -r 8000 -c 1 -b 16 "$course_out/$id.wav" rate 8000 pad 0.2 0.2 norm -3
+  # the phrase as the client sends it: punctuation dropped but "'" and "_", lower case
+  phrase="$(printf '%s' "$grammar" | tr -d '!"#$%&()*+,./:;<=>?@[\\]^`{|}~-' | tr '[:upper:]' '[:lower:]' | tr -s ' ')"
+  printf '%s\t%s\t%s\n' "$id" "$id.wav" "$phrase" >>"$course_out/index.tsv"
 done
 
 sox -R -n -r 8000 -c 1 -b 16 "$out/silence.wav" trim 0 1.5

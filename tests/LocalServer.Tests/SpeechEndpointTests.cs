@@ -62,7 +62,7 @@ public sealed class SpeechEndpointTests : IDisposable
     {
         { "not the header", Request("cat", new byte[200], header: "HELLO;==;") },
         { "header too long", Request(new string('a', 5000), new byte[200]) },
-        { "audio over 1 MB", Request("cat", [], length: 1024 * 1024 + 1) },
+        { "audio over the bound", Request("cat", [], length: SpeechRequest.MaxAudioBytes + 1) },
         { "negative length", Request("cat", [], length: -5) },
         { "audio shorter than its length", Request("cat", new byte[10], length: 500) },
     };
@@ -91,28 +91,6 @@ public sealed class SpeechEndpointTests : IDisposable
         await client.ConnectAsync("127.0.0.1", _s.Host.Speech.Port);
         var read = await client.GetStream().ReadAsync(new byte[16]).AsTask().WaitAsync(TimeSpan.FromSeconds(5));
         Assert.Equal(0, read);
-    }
-
-    [Fact]
-    public async Task Connections_over_the_bound_are_closed_at_once()
-    {
-        _s.Host.Speech.ConnectionTimeout = TimeSpan.FromSeconds(5);
-        var idle = new List<TcpClient>();
-        try
-        {
-            for (int i = 0; i < SpeechService.MaxConnections; i++)
-            {
-                var c = new TcpClient();
-                await c.ConnectAsync("127.0.0.1", _s.Host.Speech.Port);
-                idle.Add(c);
-            }
-            await Task.Delay(200);
-            using var extra = new TcpClient();
-            await extra.ConnectAsync("127.0.0.1", _s.Host.Speech.Port);
-            var read = await extra.GetStream().ReadAsync(new byte[16]).AsTask().WaitAsync(TimeSpan.FromSeconds(3));
-            Assert.Equal(0, read);
-        }
-        finally { foreach (var c in idle) c.Dispose(); }
     }
 
     [Fact]

@@ -12,14 +12,33 @@ public sealed record SpeechRequest(string Mode, string Locale, string Phrase, by
     public const string Header = "AUDIO;==;";
     public const string Delimiter = ";==;";
     public const int MaxHeaderBytes = 4096;
-    public const int MaxAudioBytes = 1024 * 1024;
+    /// <summary>The encoded size of the longest recording the service takes (12 s at 8 kHz), with a little room.</summary>
+    public const int MaxAudioBytes = 64 * 1024;
 
-    /// <summary>Reads one request; <see cref="InvalidDataException"/> for anything not of that form or over the bounds.</summary>
-    public static async Task<SpeechRequest> ReadAsync(Stream stream, CancellationToken ct)
+    /// <summary>
+    /// Reads one request; <see cref="InvalidDataException"/> for anything not of that form or over the
+    /// bounds, <see cref="OperationCanceledException"/> when its first byte has not come within
+    /// <paramref name="firstByteWithin"/> (when given) or <paramref name="ct"/> ends.
+    /// </summary>
+    public static async Task<SpeechRequest> ReadAsync(Stream stream, CancellationToken ct, TimeSpan? firstByteWithin = null)
     {
         var header = new List<byte>(256);
         var one = new byte[1];
         var delimiters = 0;
+        if (firstByteWithin is { } within)
+        {
+            using var first = CancellationTokenSource.CreateLinkedTokenSource(ct);
+            first.CancelAfter(within);
+            try
+            {
+                if (await stream.ReadAsync(one, first.Token) == 0) throw new InvalidDataException("the request ended before its first byte");
+            }
+            catch (OperationCanceledException) when (!ct.IsCancellationRequested)
+            {
+                throw new InvalidDataException("no request came within " + within.TotalSeconds.ToString("0.#", System.Globalization.CultureInfo.InvariantCulture) + " s");
+            }
+            header.Add(one[0]);
+        }
         // the text part ends with its fourth delimiter (the first one closes "AUDIO")
         while (delimiters < 4)
         {
@@ -69,11 +88,25 @@ public static class SpeechReply
         Format([Row(recordingAddress == "" ? "#failed#" : recordingAddress, tag, 0, 0)]);
 }
 
-/// <summary>The phrases of the course as the client sends them: punctuation dropped (but "'" and "_"), lower case.</summary>
+/// <summary>
+/// The phrases of the course as the client sends them: a bracketed "word,phonemes" item as its phoneme
+/// group ("[cat,k_ae_t]" is "k_ae_t"), punctuation dropped (but "'" and "_"), lower case.
+/// </summary>
 public static class SpeechVocabulary
 {
     public static string Phrase(string grammar)
     {
+        var open = grammar.IndexOf('[');
+        var close = open < 0 ? -1 : grammar.IndexOf(']', open + 1);
+        if (close > open)
+        {
+            var items = grammar[(open + 1)..close].Split(' ').Select(item =>
+            {
+                var parts = item.Split(',');
+                return parts.Length > 1 ? parts[1] : item;
+            });
+            grammar = grammar[..open] + string.Join(' ', items) + grammar[(close + 1)..];
+        }
         var sb = new StringBuilder(grammar.Length);
         foreach (var c in grammar)
             if (!char.IsPunctuation(c) || c is '\'' or '_') sb.Append(c);

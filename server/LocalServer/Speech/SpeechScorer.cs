@@ -21,7 +21,7 @@ public sealed record SpeechScore(SpeechVerdict Verdict, int Total, int Pron, str
 public interface ISpeechScorer
 {
     string Name { get; }
-    SpeechScore Score(short[] samples, int sampleRate, string phrase);
+    SpeechScore Score(short[] samples, int sampleRate, string phrase, CancellationToken ct = default);
 }
 
 /// <summary>
@@ -92,7 +92,7 @@ public sealed class SpeechOrSilenceScorer : ISpeechScorer
     public const int SpeechScoreValue = 85;
     public string Name => "speech-or-silence";
 
-    public SpeechScore Score(short[] samples, int sampleRate, string phrase)
+    public SpeechScore Score(short[] samples, int sampleRate, string phrase, CancellationToken ct = default)
     {
         if (string.IsNullOrWhiteSpace(phrase)) return SpeechScore.GrammarError("empty phrase");
         var activity = SpeechActivity.Analyse(samples, sampleRate);

@@ -42,6 +42,10 @@ internal static class SphinxNative
     [DllImport(PocketSphinx)]
     public static extern int ps_add_word(IntPtr ps, [MarshalAs(UnmanagedType.LPUTF8Str)] string word, [MarshalAs(UnmanagedType.LPUTF8Str)] string phones, int update);
 
+    /// <summary>Frees what the library allocated for the caller (the C library's free).</summary>
+    public static void Free(IntPtr p) => Marshal.FreeHGlobal(p);
+
+    /// <summary>The word's phones, allocated for the caller (<see cref="Free"/>), or null.</summary>
     [DllImport(PocketSphinx)]
     public static extern IntPtr ps_lookup_word(IntPtr ps, [MarshalAs(UnmanagedType.LPUTF8Str)] string word);
 

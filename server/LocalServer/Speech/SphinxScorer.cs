@@ -1,16 +1,17 @@
+using System.Globalization;
 using System.Runtime.InteropServices;
-using System.Text;
 using System.Text.RegularExpressions;
 
 namespace Sprouta.LocalServer.Speech;
 
 /// <summary>
-/// Scores speech with the system's PocketSphinx and its US English model, loaded once. A phrase (words,
-/// or phoneme groups such as "k_ae_t", added to the dictionary as words of their own) becomes a grammar
-/// of the expected phrase against the other phrases of the course; the recording is decoded with it.
-/// When the expected phrase wins, its lead over the best other phrase sets a score of 60 to 100; when
-/// another phrase wins, the expected one's deficit sets 0 to 9. Silence and noise (no speech by frame
-/// energy) are rejected. The mapping is written in the server's README.
+/// Scores speech with the system's PocketSphinx and its US English model, loaded once. A phrase of the
+/// course (words, or phoneme groups such as "k_ae_t" that the course uses, added to the dictionary as
+/// words of their own at load) becomes a grammar of the expected phrase against the other phrases of the
+/// course (those that sound the same left out); the recording is decoded with it. When the expected phrase
+/// wins, its lead over the best other phrase sets a score of 60 to 100; when another phrase wins, the
+/// expected one's deficit sets 0 to 9. Silence and noise (no speech by frame energy) are rejected. The
+/// mapping is written in the server's README.
 /// </summary>
 public sealed partial class SphinxScorer : ISpeechScorer, IDisposable
 {
@@ -21,8 +22,6 @@ public sealed partial class SphinxScorer : ISpeechScorer, IDisposable
     public const double WinMarginTop = 8.0;
     /// <summary>Deficit per frame behind the winning phrase at (and beyond) which the expected one scores 0.</summary>
     public const double LossMarginBottom = 8.0;
-    /// <summary>Amplitude of the faint noise put above 4 kHz when 8 kHz speech is brought to the model's 16 kHz.</summary>
-    public const int HighBandNoise = 100;
 
     /// <summary>The model's phones (those a phoneme group may use).</summary>
     private static readonly string[] Phones =
@@ -31,29 +30,44 @@ public sealed partial class SphinxScorer : ISpeechScorer, IDisposable
         "L", "M", "N", "NG", "OW", "OY", "P", "R", "S", "SH", "T", "TH", "UH", "UW", "V", "W", "Y", "Z", "ZH",
     ];
 
+    /// <summary>One decoder of the model at one frequency warp.</summary>
+    private sealed class Decoder(IntPtr config, IntPtr ps, double warp)
+    {
+        public IntPtr Config = config;
+        public IntPtr Ps = ps;
+        public readonly double Warp = warp;
+    }
+
+    /// <summary>Decoders are made one at a time in a process (the library's set-up is not made for threads).</summary>
+    private static readonly Lock LibraryLoad = new();
+
     private readonly Lock _sync = new();
-    private readonly IntPtr _config;
-    private IntPtr _ps;
-    private readonly double _lnPerUnit;
-    private readonly List<string[]> _vocabulary;
+    private readonly List<Decoder> _decoders;
+    private readonly SphinxSettings _settings;
+    private readonly List<string[]> _vocabulary = new();
+    private readonly Dictionary<string, HashSet<string>> _sounds = new();
     private readonly HashSet<string> _added = new();
+    private volatile bool _disposed;
 
     public string Name => "pocketsphinx";
+    public SphinxSettings Settings => _settings;
+    /// <summary>Phoneme groups added to the dictionary (the course's; a request never adds one).</summary>
+    public int AddedWordCount => _added.Count;
 
-    private SphinxScorer(IntPtr config, IntPtr ps, List<string[]> vocabulary)
+    private SphinxScorer(List<Decoder> decoders, SphinxSettings settings)
     {
-        _config = config;
-        _ps = ps;
-        _vocabulary = vocabulary;
-        _lnPerUnit = Math.Log(1.0001); // the decoder's default log base
+        _decoders = decoders;
+        _settings = settings;
     }
 
     /// <summary>
-    /// Loads the model (seconds); null, with <paramref name="why"/>, when the library or the model is
-    /// missing. <paramref name="vocabulary"/> are the course's phrases that compete with the expected one.
+    /// Loads the model (about half a second a warp); null, with <paramref name="why"/>, when the library
+    /// or the model is missing. <paramref name="vocabulary"/> are the course's phrases: the competitors of
+    /// an expected one, and the only phrases whose phoneme groups become words of the dictionary.
     /// </summary>
-    public static SphinxScorer? TryLoad(IEnumerable<string> vocabulary, out string why, string modelFolder = DefaultModelFolder)
+    public static SphinxScorer? TryLoad(IEnumerable<string> vocabulary, out string why, string modelFolder = DefaultModelFolder, SphinxSettings? settings = null)
     {
+        settings ??= SphinxSettings.Default;
         var hmm = Path.Combine(modelFolder, "en-us");
         var dict = Path.Combine(modelFolder, "cmudict-en-us.dict");
         foreach (var needed in new[] { Path.Combine(hmm, "mdef"), dict })
@@ -67,24 +81,65 @@ public sealed partial class SphinxScorer : ISpeechScorer, IDisposable
             why = "the PocketSphinx library is missing (" + SphinxNative.PocketSphinx + "; apt package libpocketsphinx3)";
             return null;
         }
-        string[] args = ["-hmm", hmm, "-dict", dict, "-samprate", DecodeRate.ToString(), "-logfn", "/dev/null", "-bestpath", "no"];
+        var decoders = new List<Decoder>();
+        // the library's log is one for the process: turned off once (a decoder's own log file, opened and
+        // closed by each one loaded, would be shared by every decoder of the process, in every thread)
+        lock (LibraryLoad)
+        {
+            SphinxNative.err_set_logfp(IntPtr.Zero);
+            foreach (var warp in settings.Warps)
+            {
+                var decoder = Open(hmm, dict, warp, settings, out why);
+                if (decoder == null)
+                {
+                    foreach (var d in decoders) Free(d);
+                    return null;
+                }
+                decoders.Add(decoder);
+            }
+        }
+        var scorer = new SphinxScorer(decoders, settings);
+        foreach (var phrase in vocabulary.Distinct())
+            if (scorer.TryWords(phrase, out var words, out _, addGroups: true)) scorer._vocabulary.Add(words);
+        why = "";
+        return scorer;
+    }
+
+    private static Decoder? Open(string hmm, string dict, double warp, SphinxSettings settings, out string why)
+    {
+        var args = new List<string> { "-hmm", hmm, "-dict", dict, "-bestpath", "no" };
+        if (settings.Native8k)
+        {
+            // the model's own front-end file asks for filters up to 6.8 kHz, above an 8 kHz recording's band
+            var feat = Path.Combine(Path.GetTempPath(), "sprouta-sphinx-8k-" + Environment.ProcessId + ".params");
+            var lines = File.ReadAllLines(Path.Combine(hmm, "feat.params")).Where(l => !l.StartsWith("-upperf") && !l.StartsWith("-lowerf"));
+            File.WriteAllLines(feat, lines.Append("-lowerf " + settings.LowerHz.ToString(CultureInfo.InvariantCulture)).Append("-upperf " + settings.UpperHz.ToString(CultureInfo.InvariantCulture)));
+            args.AddRange(["-featparams", feat, "-samprate", "8000", "-nfft", "256"]);
+        }
+        else args.AddRange(["-samprate", DecodeRate.ToString(CultureInfo.InvariantCulture)]);
+        if (warp != 1.0) args.AddRange(["-warp_type", "inverse_linear", "-warp_params", warp.ToString("0.###", CultureInfo.InvariantCulture)]);
+        args.AddRange(settings.Extra.Split(' ', StringSplitOptions.RemoveEmptyEntries));
         var argv = args.Select(Marshal.StringToCoTaskMemUTF8).ToArray();
-        IntPtr config, ps;
+        IntPtr config;
         try { config = SphinxNative.cmd_ln_parse_r(IntPtr.Zero, SphinxNative.ps_args(), argv.Length, argv, 1); }
         finally { foreach (var a in argv) Marshal.FreeCoTaskMem(a); }
         if (config == IntPtr.Zero) { why = "PocketSphinx refused its settings"; return null; }
-        ps = SphinxNative.ps_init(config);
+        var ps = SphinxNative.ps_init(config);
         if (ps == IntPtr.Zero)
         {
             SphinxNative.cmd_ln_free_r(config);
-            why = "PocketSphinx could not load its model from " + modelFolder;
+            why = "PocketSphinx could not load its model from " + hmm;
             return null;
         }
-        var scorer = new SphinxScorer(config, ps, []);
-        foreach (var phrase in vocabulary.Distinct())
-            if (scorer.TryWords(phrase, out var words, out _)) scorer._vocabulary.Add(words);
         why = "";
-        return scorer;
+        return new Decoder(config, ps, warp);
+    }
+
+    private static void Free(Decoder d)
+    {
+        if (d.Ps != IntPtr.Zero) SphinxNative.ps_free(d.Ps);
+        if (d.Config != IntPtr.Zero) SphinxNative.cmd_ln_free_r(d.Config);
+        d.Ps = d.Config = IntPtr.Zero;
     }
 
     [GeneratedRegex("^[a-z']+$")]
@@ -93,8 +148,11 @@ public sealed partial class SphinxScorer : ISpeechScorer, IDisposable
     [GeneratedRegex("^[a-z]+(_[a-z]+)+$")]
     private static partial Regex PhonemeGroup();
 
-    /// <summary>The decoder's words of a phrase: dictionary words as they are, phoneme groups added as words of their own.</summary>
-    private bool TryWords(string phrase, out string[] words, out string why)
+    /// <summary>
+    /// The decoder's words of a phrase: dictionary words as they are; a phoneme group only when it is
+    /// already a word (added at load for the course's phrases: <paramref name="addGroups"/>).
+    /// </summary>
+    private bool TryWords(string phrase, out string[] words, out string why, bool addGroups = false)
     {
         words = phrase.Split(' ', StringSplitOptions.RemoveEmptyEntries);
         why = "";
@@ -107,10 +165,12 @@ public sealed partial class SphinxScorer : ISpeechScorer, IDisposable
                 var phones = w.Split('_').Select(p => p.ToUpperInvariant()).ToArray();
                 var bad = phones.FirstOrDefault(p => !Phones.Contains(p));
                 if (bad != null) { why = "\"" + bad.ToLowerInvariant() + "\" is not a phoneme"; return false; }
-                if (SphinxNative.ps_add_word(_ps, w, string.Join(' ', phones), 1) < 0) { why = "cannot add " + w; return false; }
+                if (!addGroups) { why = "\"" + w + "\" is not a phoneme group of the course"; return false; }
+                foreach (var d in _decoders)
+                    if (SphinxNative.ps_add_word(d.Ps, w, string.Join(' ', phones), 1) < 0) { why = "cannot add " + w; return false; }
                 _added.Add(w);
             }
-            else if (!PlainWord().IsMatch(w) || SphinxNative.ps_lookup_word(_ps, w) == IntPtr.Zero)
+            else if (!PlainWord().IsMatch(w) || Pronunciation(w) == null)
             {
                 why = "\"" + w + "\" is not in the dictionary";
                 return false;
@@ -119,49 +179,135 @@ public sealed partial class SphinxScorer : ISpeechScorer, IDisposable
         return true;
     }
 
-    public SpeechScore Score(short[] samples, int sampleRate, string phrase)
+    /// <summary>The word's phones in the dictionary, null when it has none.</summary>
+    private string? Pronunciation(string word)
+    {
+        var p = SphinxNative.ps_lookup_word(_decoders[0].Ps, word);
+        if (p == IntPtr.Zero) return null;
+        try { return Marshal.PtrToStringUTF8(p); }
+        finally { SphinxNative.Free(p); }
+    }
+
+    /// <summary>Every way the phrase can be said by the dictionary (a word's alternatives "word(2)" included), phones in a row.</summary>
+    private HashSet<string> Sounds(string[] words)
+    {
+        var key = string.Join(' ', words);
+        if (_sounds.TryGetValue(key, out var known)) return known;
+        IEnumerable<string> acc = [""];
+        foreach (var w in words)
+        {
+            var alternatives = new List<string>();
+            for (int i = 1; i <= 4; i++)
+                if (Pronunciation(i == 1 ? w : w + "(" + i + ")") is { } p) alternatives.Add(p);
+            acc = acc.SelectMany(a => alternatives.Select(b => a == "" ? b : a + " " + b)).Take(64).ToList();
+        }
+        var sounds = acc.ToHashSet();
+        // kept for the course's phrases only: a request's own phrase never grows what the scorer holds
+        if (_vocabulary.Any(v => v.SequenceEqual(words))) _sounds[key] = sounds;
+        return sounds;
+    }
+
+    public SpeechScore Score(short[] samples, int sampleRate, string phrase, CancellationToken ct = default)
     {
         lock (_sync)
         {
-            ObjectDisposedException.ThrowIf(_ps == IntPtr.Zero, this);
+            try { return ScoreLocked(samples, sampleRate, phrase, ct); }
+            finally
+            {
+                // disposed while this scoring ran: its decoders go now
+                if (_disposed) FreeDecoders();
+            }
+        }
+    }
+
+    private SpeechScore ScoreLocked(short[] samples, int sampleRate, string phrase, CancellationToken ct)
+    {
+        {
+            ObjectDisposedException.ThrowIf(_disposed, this);
             if (!TryWords(phrase, out var target, out var why)) return SpeechScore.GrammarError(why);
             var activity = SpeechActivity.Analyse(samples, sampleRate);
             if (!activity.HasSpeech) return SpeechScore.Rejected("no speech");
             var audio = Prepare(samples, sampleRate, activity);
+            ct.ThrowIfCancellationRequested();
 
-            var competitors = _vocabulary.Where(v => !v.SequenceEqual(target)).ToList();
-            if (!SetGrammar("contest", Grammar([target, .. competitors]))) return SpeechScore.GrammarError("the grammar does not compile");
-            // the front end's noise and silence estimates start from this recording alone: carried over from
-            // the recording scored before (another child's, perhaps) they would move this score; one pass over
-            // the recording sets them from its own background
-            SphinxNative.ps_start_stream(_ps);
-            Decode("contest", audio);
-            var contest = Decode("contest", audio);
-            if (contest.Words.Length == 0) return SpeechScore.Rejected("nothing fits the recording");
+            // phrases that sound the same as the expected one (eye, i) are no competitors: none can tell them apart
+            var sounds = Sounds(target);
+            var competitors = _vocabulary.Where(v => !v.SequenceEqual(target) && !Sounds(v).Overlaps(sounds)).ToList();
+            if (_settings.Competitors > 0)
+            {
+                var mine = sounds.Select(p => p.Split(' ')).ToList();
+                competitors = competitors.OrderBy(c => Sounds(c).Min(o => mine.Min(m => PhoneDistance(m, o.Split(' ')))))
+                    .ThenBy(c => string.Join(' ', c), StringComparer.Ordinal).Take(_settings.Competitors).ToList();
+            }
+            var contestGrammar = Grammar([target, .. competitors]);
+            // each warp's decoder hears the recording; the one that fits it best (a child's shorter vocal tract) scores it
+            Decoder? best = null;
+            var contest = new Decoded(int.MinValue, 0, []);
+            foreach (var d in _decoders)
+            {
+                if (!SetGrammar(d, "contest", contestGrammar)) return SpeechScore.GrammarError("the grammar does not compile");
+                // the front end's noise and silence estimates start from this recording alone: carried over from
+                // the recording scored before (another child's, perhaps) they would move this score; one pass over
+                // the recording sets them from its own background
+                SphinxNative.ps_start_stream(d.Ps);
+                Decode(d, "contest", audio);
+                ct.ThrowIfCancellationRequested();
+                var decoded = Decode(d, "contest", audio);
+                ct.ThrowIfCancellationRequested();
+                if (decoded.Words.Length > 0 && (best == null || decoded.Score > contest.Score)) (best, contest) = (d, decoded);
+            }
+            if (best == null) return SpeechScore.Rejected("nothing fits the recording");
             var frames = Math.Max(1, contest.Frames);
             var heard = string.Join(' ', contest.Words);
             int total;
             double margin;
-            if (contest.Words.SequenceEqual(target))
+            var tolerated = false;
+            if (!contest.Words.SequenceEqual(target) && _settings.Tolerance > 0)
+            {
+                // a near miss: the expected phrase trails the winner by less than the tolerance
+                SetGrammar(best, "expected", Grammar([target]));
+                var expected = Decode(best, "expected", audio);
+                SetGrammar(best, "winner", Grammar([contest.Words]));
+                var winner = Decode(best, "winner", audio);
+                var behind = expected.Words.Length == 0 ? double.NegativeInfinity : (expected.Score - (double)winner.Score) / frames;
+                tolerated = behind > -_settings.Tolerance;
+            }
+            if (tolerated)
+            {
+                margin = 0;
+                total = WonScore(0);
+            }
+            else if (contest.Words.SequenceEqual(target))
             {
                 // how far ahead of the best other phrase the expected one is
-                var rest = competitors.Count > 0 && SetGrammar("rest", Grammar(competitors)) ? Decode("rest", audio) : new Decoded(0, 0, []);
+                var rest = competitors.Count > 0 && SetGrammar(best, "rest", Grammar(competitors)) ? Decode(best, "rest", audio) : new Decoded(0, 0, []);
                 margin = rest.Words.Length == 0 ? WinMarginTop : (contest.Score - (double)rest.Score) / frames;
                 total = WonScore(margin);
             }
             else
             {
                 // how far behind the phrase that won the expected one is, each decoded alone
-                SetGrammar("expected", Grammar([target]));
-                var expected = Decode("expected", audio);
-                SetGrammar("winner", Grammar([contest.Words]));
-                var winner = Decode("winner", audio);
+                SetGrammar(best, "expected", Grammar([target]));
+                var expected = Decode(best, "expected", audio);
+                SetGrammar(best, "winner", Grammar([contest.Words]));
+                var winner = Decode(best, "winner", audio);
                 margin = expected.Words.Length == 0 ? -LossMarginBottom : (expected.Score - (double)winner.Score) / frames;
                 total = LostScore(margin);
             }
-            var detail = FormattableString.Invariant($"heard \"{heard}\", margin {margin:0.00} per frame over {frames} frames");
+            var detail = FormattableString.Invariant($"heard \"{heard}\", margin {margin:0.00} per frame over {frames} frames, warp {best.Warp:0.##}");
             return new SpeechScore(SpeechVerdict.Recognised, total, total, heard, detail);
         }
+    }
+
+    private static int PhoneDistance(string[] a, string[] b)
+    {
+        var d = new int[a.Length + 1, b.Length + 1];
+        for (int i = 0; i <= a.Length; i++) d[i, 0] = i;
+        for (int j = 0; j <= b.Length; j++) d[0, j] = j;
+        for (int i = 1; i <= a.Length; i++)
+            for (int j = 1; j <= b.Length; j++)
+                d[i, j] = Math.Min(Math.Min(d[i - 1, j] + 1, d[i, j - 1] + 1), d[i - 1, j - 1] + (a[i - 1] == b[j - 1] ? 0 : 1));
+        return d[a.Length, b.Length];
     }
 
     /// <summary>The expected phrase won: 60 (a tie) to 100 (a lead of <see cref="WinMarginTop"/> per frame or more).</summary>
@@ -175,33 +321,34 @@ public sealed partial class SphinxScorer : ISpeechScorer, IDisposable
     private static string Grammar(IEnumerable<string[]> phrases) =>
         "#JSGF V1.0;\ngrammar speech;\npublic <utt> = " + string.Join(" | ", phrases.Select(p => "( " + string.Join(' ', p) + " )")) + ";\n";
 
-    private bool SetGrammar(string name, string jsgf) => SphinxNative.ps_set_jsgf_string(_ps, name, jsgf) == 0;
+    private static bool SetGrammar(Decoder d, string name, string jsgf) => SphinxNative.ps_set_jsgf_string(d.Ps, name, jsgf) == 0;
 
     private readonly record struct Decoded(int Score, int Frames, string[] Words);
 
-    private Decoded Decode(string search, short[] audio)
+    private static Decoded Decode(Decoder d, string search, short[] audio)
     {
-        if (SphinxNative.ps_set_search(_ps, search) != 0) return new Decoded(int.MinValue / 2, 0, []);
-        SphinxNative.ps_start_utt(_ps, IntPtr.Zero);
-        SphinxNative.ps_process_raw(_ps, audio, (nuint)audio.Length, 0, 1);
-        SphinxNative.ps_end_utt(_ps);
-        var hyp = SphinxNative.ps_get_hyp(_ps, out var score, out _);
-        var frames = SphinxNative.ps_get_n_frames(_ps);
+        if (SphinxNative.ps_set_search(d.Ps, search) != 0) return new Decoded(int.MinValue / 2, 0, []);
+        SphinxNative.ps_start_utt(d.Ps, IntPtr.Zero);
+        SphinxNative.ps_process_raw(d.Ps, audio, (nuint)audio.Length, 0, 1);
+        SphinxNative.ps_end_utt(d.Ps);
+        var hyp = SphinxNative.ps_get_hyp(d.Ps, out var score, out _);
+        var frames = SphinxNative.ps_get_n_frames(d.Ps);
         var text = hyp == IntPtr.Zero ? "" : Marshal.PtrToStringUTF8(hyp) ?? "";
         var words = text.Split(' ', StringSplitOptions.RemoveEmptyEntries)
             .Where(w => !w.StartsWith('<') && !w.StartsWith('[') && !w.StartsWith('+')).ToArray();
         return new Decoded(hyp == IntPtr.Zero ? int.MinValue / 2 : score, frames, words);
     }
 
-    /// <summary>The speech with a quarter second around it, at the model's 16 kHz.</summary>
-    private static short[] Prepare(short[] samples, int sampleRate, SpeechActivity.Result activity)
+    /// <summary>The speech with a quarter second around it, at the decoders' rate.</summary>
+    private short[] Prepare(short[] samples, int sampleRate, SpeechActivity.Result activity)
     {
         var margin = sampleRate / 4;
         var from = Math.Max(0, activity.FirstSample - margin);
         var to = Math.Min(samples.Length, activity.EndSample + margin);
         var part = samples.AsSpan(from, to - from);
-        var audio = Resample(part, sampleRate, DecodeRate);
-        if (sampleRate < DecodeRate)
+        var rate = _settings.Native8k ? 8000 : DecodeRate;
+        var audio = Resample(part, sampleRate, rate);
+        if (sampleRate < rate && _settings.HighBandNoise > 0)
         {
             // the model was trained on 16 kHz speech: an empty upper band throws its features off, so it
             // gets faint noise, differenced so that it lies mostly above the speech (seeded: scores repeat)
@@ -210,7 +357,7 @@ public sealed partial class SphinxScorer : ISpeechScorer, IDisposable
             for (int i = 0; i < audio.Length; i++)
             {
                 var n = noise.NextDouble() * 2 - 1;
-                audio[i] = (short)Math.Clamp(audio[i] + (n - previous) * HighBandNoise, short.MinValue, short.MaxValue);
+                audio[i] = (short)Math.Clamp(audio[i] + (n - previous) * _settings.HighBandNoise, short.MinValue, short.MaxValue);
                 previous = n;
             }
         }
@@ -246,14 +393,17 @@ public sealed partial class SphinxScorer : ISpeechScorer, IDisposable
         return output;
     }
 
+    /// <summary>Frees the decoders now, or, while a scoring runs, as soon as it ends (a stop never waits for one).</summary>
     public void Dispose()
     {
-        lock (_sync)
-        {
-            if (_ps == IntPtr.Zero) return;
-            SphinxNative.ps_free(_ps);
-            SphinxNative.cmd_ln_free_r(_config);
-            _ps = IntPtr.Zero;
-        }
+        _disposed = true;
+        if (!_sync.TryEnter()) return;
+        try { FreeDecoders(); }
+        finally { _sync.Exit(); }
+    }
+
+    private void FreeDecoders()
+    {
+        foreach (var d in _decoders) Free(d);
     }
 }

@@ -21,13 +21,15 @@ public class SpeechScoringEndToEndTests : IClassFixture<SpeechScoringEndToEndTes
 
         public RealScorer()
         {
-            Scorer = (ISpeechScorer?)SphinxScorer.TryLoad(SpeechTestBed.Vocabulary(), out var why)
+            // the sample course, with two words given as phoneme groups as a course may give them
+            Scorer = (ISpeechScorer?)SphinxScorer.TryLoad(SpeechTestBed.Vocabulary().Concat(CourseGroups.Select(SpeechVocabulary.Phrase)), out var why)
                 ?? throw new InvalidOperationException("these tests need PocketSphinx: " + why);
         }
 
         public void Dispose() => (Scorer as IDisposable)?.Dispose();
     }
 
+    private static readonly string[] CourseGroups = ["[cat,k_ae_t]", "[apple,ae_p_ah_l]"];
     private static readonly int[] CourseCutoffs = [80, 60, 40, 25, 10];
     private static readonly AppSettings.ASRDifficulty[] Difficulties =
         [AppSettings.ASRDifficulty.Easy, AppSettings.ASRDifficulty.Medium, AppSettings.ASRDifficulty.Hard];
@@ -139,12 +141,26 @@ public class SpeechScoringEndToEndTests : IClassFixture<SpeechScoringEndToEndTes
     [InlineData("[apple,ae_p_ah_l]", null)]
     [InlineData("zzyzxq", SpeechReply.GrammarCompilation)]
     [InlineData("[cat,k_qq_t]", SpeechReply.GrammarCompilation)]
-    public void Phoneme_groups_make_a_grammar_and_a_phrase_that_cannot_is_refused(string grammar, string? tag)
+    [InlineData("[dog,d_ao_g]", SpeechReply.GrammarCompilation)] // a phoneme group the course does not have
+    public void The_courses_phoneme_groups_make_a_grammar_and_a_phrase_that_cannot_is_refused(string grammar, string? tag)
     {
         using var bed = new SpeechTestBed(_scorer.Scorer);
         var rows = Send(bed, SpeechTestBed.ReadFixture("apple_man"), grammar);
         if (tag != null) Assert.Equal(tag, rows[0].wordTag);
         else Assert.DoesNotContain("ERROR", rows[0].wordTag);
+    }
+
+    [Fact]
+    public void Invented_phoneme_groups_never_grow_the_dictionary()
+    {
+        using var bed = new SpeechTestBed(_scorer.Scorer);
+        var sphinx = (SphinxScorer)_scorer.Scorer;
+        var before = sphinx.AddedWordCount;
+        var samples = SpeechTestBed.ReadFixture("apple_man");
+        foreach (var group in new[] { "k_ae_t_s", "d_ao_g_z", "p_ih_g_iy hh_ow_l" })
+            Assert.Equal(SpeechReply.GrammarCompilation, Send(bed, samples, group)[0].wordTag);
+        Assert.Equal(before, sphinx.AddedWordCount);
+        Assert.Equal(CourseGroups.Length, before);
     }
 
     [Fact]
