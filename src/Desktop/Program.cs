@@ -77,6 +77,7 @@ public static class Program
         services.Discovery.PointAt(!string.IsNullOrWhiteSpace(configured) ? configured.Trim() : server?.Address ?? "");
         if (server != null) services.Http.WaitBeforeConnecting = server.Started;
         SetMediaBackends(host, o, platform is RaylibPlatform);
+        var child = ChildSession.Start(o, host, platform);
         ContentRegistry.Register(host);
         if (o.Theme != Sprouta.Content.Screens.MapTheme.Tovrani) using (host.Enter()) Sprouta.Content.Screens.MapThemeScreens.UseTheme(o.Theme);
         if (o.Debug) Mirvo.Core.AppConfig.Instance.Debug = true;
@@ -91,7 +92,8 @@ public static class Program
         if (o.Taps.Count > 0) new GameObject("Scripted taps").AddComponent<ScriptedTaps>().Taps.AddRange(o.Taps);
 
         var exit = 0;
-        try { host.Run(o.Frames); }
+        // a scripted child's run ends with the child, not on a frame count (frames spent waiting on the server are many)
+        try { host.Run(child != null ? 0 : o.Frames); }
         catch (Exception e)
         {
             Log.Exception(e, "frame loop");
@@ -109,6 +111,7 @@ public static class Program
             if (window != null) window.SaveScreenshot(o.Screenshot);
             else Log.Warning("--screenshot needs a window; none written in a headless run");
         }
+        if (child != null && exit == 0) exit = child.ExitCode();
         platform.Dispose();
         fileLog?.Dispose();
         return exit;

@@ -88,7 +88,11 @@ public sealed class RaylibPlatform : IPlatform, IScreenshotTaker
     }
 
     public IClock Clock { get; }
-    public IInputSource Input => _input;
+    /// <summary>The window's keyboard and mouse, unless another source is set here (a scripted run in a window).</summary>
+    public IInputSource Input => InputOverride ?? _input;
+
+    /// <summary>Input played instead of the window's own (the scripted child); none: the keyboard and mouse.</summary>
+    public IInputSource? InputOverride { get; set; }
     public RaylibRenderer Renderer { get; }
     IRenderer IPlatform.Renderer => Renderer;
     public bool ShouldClose => RL.WindowShouldClose();
