@@ -47,7 +47,10 @@ public sealed class GamesSpeakingPlayers : ILessonPlayers
         while (Playing(lesson))
         {
             yield return child.WaitUntil(() => !Playing(lesson) || waiting(), TurnBound, lesson.GetType().Name + " waiting for " + what);
+            // the frame the game asks in, the scene may still move (a camera following its rig): the child looks a frame later
+            yield return null;
             if (!Playing(lesson)) yield break;
+            if (!waiting()) continue;
             var go = target();
             if (!go.Alive())
             {
@@ -97,6 +100,9 @@ public sealed class GamesSpeakingPlayers : ILessonPlayers
             child.Fail("stuck", null, "the race has no start button");
             yield break;
         }
+        // the faded button takes taps once it lights up
+        yield return child.WaitUntil(() => !Playing(lesson) || start.GetComponent<Collider2D>() is not { } c || c.Enabled, AnswerBound, start.Name + " lit up to take a tap");
+        if (!Playing(lesson)) yield break;
         yield return child.Tap(start);
         yield return child.WaitUntil(() => !Playing(lesson) || !lesson.WaitingForStart, AnswerBound, "the tap on " + start.Name + " taken");
     }
