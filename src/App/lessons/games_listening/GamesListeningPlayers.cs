@@ -28,6 +28,9 @@ public sealed class GamesListeningPlayers : ILessonPlayers
 
     private static bool Playing(BaseLesson lesson) => lesson.Alive() && lesson.IsRunning;
 
+    /// <summary>The turn of a word test: the words done so far (a mixed child answers a word right, the next wrong, and so on).</summary>
+    private static int Turn(BaseLesson lesson) => lesson.Objects.Count(o => o.IsDone);
+
     /// <summary>Whether a window pixel lies inside the window, a margin in from its edges.</summary>
     private static bool OnScreen(Vector2 p, float margin = 8f)
         => p.X >= margin && p.Y >= margin && p.X <= Display.Width - margin && p.Y <= Display.Height - margin;
@@ -56,7 +59,6 @@ public sealed class GamesListeningPlayers : ILessonPlayers
 
     private static IEnumerator PlayMatchPairs(LessonMatchPairs lesson, ScriptedChild child)
     {
-        var turn = 0;
         InteractiveObject? wrongOnce = null;
         while (Playing(lesson))
         {
@@ -72,7 +74,7 @@ public sealed class GamesListeningPlayers : ILessonPlayers
             var open = lesson.FirstClickedCard;
             var closed = board.DealtCards.Where(c => c.Alive() && c != open && !c.FaceVisible).ToList();
             bool Matches(MatchPairsCard c) => board.ObjectOf(c)?.WordID == target.WordID;
-            var wrong = !child.AnswersRight(turn) && wrongOnce != target;
+            var wrong = !child.AnswersRight(Turn(lesson)) && wrongOnce != target;
             var card = wrong ? closed.FirstOrDefault(c => !Matches(c)) : null;
             card ??= closed.FirstOrDefault(Matches);
             if (card == null)
@@ -81,10 +83,8 @@ public sealed class GamesListeningPlayers : ILessonPlayers
                 yield break;
             }
             if (!Matches(card)) wrongOnce = target;
-            var done = lesson.Objects.Count(o => o.IsDone);
             yield return child.Tap(card.GameObject);
             yield return child.WaitUntil(() => !Playing(lesson) || !lesson.IsWaitingForCard, AnswerBound, "the tap on " + card.GameObject.Name + " taken");
-            if (lesson.Objects.Count(o => o.IsDone) > done) turn++;
         }
     }
 
@@ -92,7 +92,6 @@ public sealed class GamesListeningPlayers : ILessonPlayers
 
     private static IEnumerator PlayShootingGame(LessonShootingGame lesson, ScriptedChild child)
     {
-        var turn = 0;
         InteractiveObject? wrongOnce = null;
         while (Playing(lesson))
         {
@@ -105,7 +104,7 @@ public sealed class GamesListeningPlayers : ILessonPlayers
                 child.Fail("stuck", null, "the shooting gallery waits for a card but asks no word");
                 yield break;
             }
-            var wrong = !child.AnswersRight(turn) && wrongOnce != asked && gallery.Cards.Any(c => c.Alive() && gallery.ObjectOf(c)?.WordID != asked.WordID);
+            var wrong = !child.AnswersRight(Turn(lesson)) && wrongOnce != asked && gallery.Cards.Any(c => c.Alive() && gallery.ObjectOf(c)?.WordID != asked.WordID);
             ShootingGameCard? card = null;
             // the cards ride through the booth: the child waits until one of the wanted kind is in sight
             yield return child.WaitUntil(() =>
@@ -117,10 +116,8 @@ public sealed class GamesListeningPlayers : ILessonPlayers
             }, TurnBound, (wrong ? "a card other than '" : "the card of '") + asked.WordID + "' in sight");
             if (!Playing(lesson) || card == null || !lesson.IsWaitingForCard) continue;
             if (wrong) wrongOnce = asked;
-            var hits = lesson.Round;
             yield return child.Tap(card.GameObject);
             yield return child.WaitUntil(() => !Playing(lesson) || !lesson.IsWaitingForCard, 3f, "the tap on " + card.GameObject.Name + " taken");
-            if (lesson.Round > hits) turn++;
         }
     }
 
@@ -128,7 +125,6 @@ public sealed class GamesListeningPlayers : ILessonPlayers
 
     private static IEnumerator PlaySnails(LessonSnails lesson, ScriptedChild child)
     {
-        var turn = 0;
         while (Playing(lesson))
         {
             var garden = lesson._controller!;
@@ -142,7 +138,7 @@ public sealed class GamesListeningPlayers : ILessonPlayers
                 yield break;
             }
             var snails = garden.Snails.Select(s => s.Key).Where(s => s.Alive() && s.GameObject.ActiveInHierarchy).ToList();
-            var right = child.AnswersRight(turn);
+            var right = child.AnswersRight(Turn(lesson));
             var snail = right ? null : snails.FirstOrDefault(s => s.AttachedWord?.WordID != task.WordID);
             snail ??= snails.FirstOrDefault(s => s.AttachedWord?.WordID == task.WordID);
             if (snail == null)
@@ -153,7 +149,6 @@ public sealed class GamesListeningPlayers : ILessonPlayers
             var answers = lesson.AttemptData.Count;
             yield return child.Drag(snail.GameObject, door!);
             yield return child.WaitUntil(() => !Playing(lesson) || lesson.AttemptData.Count > answers, AnswerBound, snail.GameObject.Name + " taken at the door");
-            if (task.IsDone) turn++;
         }
     }
 

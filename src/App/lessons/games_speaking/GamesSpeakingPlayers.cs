@@ -116,7 +116,6 @@ public sealed class GamesSpeakingPlayers : ILessonPlayers
             child.Fail("stuck", null, lesson.GetType().Name + " has no feeding controller");
             yield break;
         }
-        var turn = 0;
         var lastTurn = 0;
         while (Playing(lesson))
         {
@@ -129,7 +128,8 @@ public sealed class GamesSpeakingPlayers : ILessonPlayers
             PickedFood? food = null;
             if (word != null)
             {
-                food = child.AnswersRight(turn) ? null : held.FirstOrDefault(f => WordOf(f) != word.WordID);
+                // the turn of the word test: the words done so far (a mixed child answers a word right, the next wrong ...)
+                food = child.AnswersRight(lesson.Objects.Count(o => o.IsDone)) ? null : held.FirstOrDefault(f => WordOf(f) != word.WordID);
                 food ??= held.FirstOrDefault(f => WordOf(f) == word.WordID);
             }
             food ??= held.FirstOrDefault();
@@ -159,7 +159,6 @@ public sealed class GamesSpeakingPlayers : ILessonPlayers
                     AnswerBound, food.GameObject.Name + " back in its hand");
                 if (!Playing(lesson) || Taken(food)) break;
             }
-            if (word == null || word.IsDone) turn++;
         }
     }
 

@@ -36,11 +36,13 @@ public sealed class LettersPlayers : ILessonPlayers
 
     private static bool Playing(BaseLesson lesson) => lesson.Alive() && lesson.IsRunning;
 
+    /// <summary>The turn of a word test: the words done so far (a mixed child answers a word right, the next wrong, and so on).</summary>
+    private static int Turn(BaseLesson lesson) => lesson.Objects.Count(o => o.IsDone);
+
     // ---- spelling
 
     private static IEnumerator PlayABC(LessonABC lesson, ScriptedChild child)
     {
-        var turn = 0;
         ABCRound? wrongOnce = null;
         while (Playing(lesson))
         {
@@ -55,7 +57,7 @@ public sealed class LettersPlayers : ILessonPlayers
                 child.Fail("stuck", null, "the spelling board waits but shows no word with a gap");
                 yield break;
             }
-            var wrong = !child.AnswersRight(turn) && wrongOnce != round && round.Offered.Any(c => c != round.Hidden);
+            var wrong = !child.AnswersRight(Turn(lesson)) && wrongOnce != round && round.Offered.Any(c => c != round.Hidden);
             var letter = wrong ? round.Offered.First(c => c != round.Hidden) : round.Hidden;
             var tile = board.GetPickableLetterTransformByChar(letter);
             if (tile == null)
@@ -64,11 +66,10 @@ public sealed class LettersPlayers : ILessonPlayers
                 yield break;
             }
             if (wrong) wrongOnce = round;
-            var drops = lesson.WrongDrops;
+            child.Note("drops '" + letter + "' on the gap of '" + string.Concat(round.WordLetters) + "'");
             yield return child.Drag(tile.GameObject, gap.GameObject);
             yield return child.WaitUntil(() => !Playing(lesson) || !board.WaitsForPlayer || lesson.CurrentRound != round,
                 AnswerBound, "the tile '" + letter + "' taken at the gap");
-            if (!wrong && lesson.WrongDrops == drops) turn++;
         }
     }
 
@@ -202,14 +203,13 @@ public sealed class LettersPlayers : ILessonPlayers
     /// <summary>The asked letter tapped (another one for a wrong child: its attempts run out).</summary>
     private static IEnumerator PlayShowMeLetters(LessonShowMeLetters lesson, ScriptedChild child)
     {
-        var turn = 0;
         while (Playing(lesson))
         {
             yield return child.WaitUntil(() => !Playing(lesson) || lesson.WaitingForAnswer, TurnBound, "the fox asking for a letter");
             if (!Playing(lesson)) yield break;
             var asked = lesson.Asked;
             var shown = lesson.Objects.Where(o => o.SceneObject.Alive() && o.SceneObject!.ActiveInHierarchy).ToList();
-            var pick = child.AnswersRight(turn) ? null : shown.FirstOrDefault(o => o != asked);
+            var pick = child.AnswersRight(Turn(lesson)) ? null : shown.FirstOrDefault(o => o != asked);
             pick ??= asked;
             if (pick?.SceneObject is not { } target)
             {
@@ -218,7 +218,6 @@ public sealed class LettersPlayers : ILessonPlayers
             }
             yield return child.Tap(target);
             yield return child.WaitUntil(() => !Playing(lesson) || !lesson.WaitingForAnswer, AnswerBound, "the tap on " + target.Name + " taken");
-            if (asked is { } a && lesson.WordDone(a)) turn++;
         }
     }
 }
