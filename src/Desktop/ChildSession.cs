@@ -12,11 +12,13 @@ internal sealed class ChildSession
 {
     private readonly Options _options;
     private readonly List<ChildLessonReport> _reports = new();
+    private readonly KnownFaults _known;
 
     private ChildSession(Options options, ChildRun run)
     {
         _options = options;
         Run = run;
+        _known = KnownFaults.Read(options.KnownFaults);
     }
 
     public ChildRun Run { get; }
@@ -35,6 +37,7 @@ internal sealed class ChildSession
             input = new ScriptedInput();
             ((RaylibPlatform)platform).InputOverride = input;
         }
+        host.AddSystem(new ChildPace(host));
         var microphone = new ChildMicrophone();
         host.Services.Set<IMicrophoneBackend>(microphone);
         var run = new ChildRun(o.Child ?? ChildAnswers.Right, input, microphone);
@@ -84,6 +87,7 @@ internal sealed class ChildSession
 
     public void Add(ChildLessonReport report)
     {
+        report.MarkKnown(_known);
         _reports.Add(report);
         if (_options.Report == null) return;
         var dir = Path.GetDirectoryName(Path.GetFullPath(_options.Report));
@@ -109,7 +113,11 @@ internal sealed class ChildSession
             Add(report);
             return 1;
         }
-        foreach (var r in _reports.Where(r => !r.Passed)) Console.Error.WriteLine("[child] FAILED " + r.ToJsonLine());
+        foreach (var r in _reports)
+        {
+            if (!r.Passed) Console.Error.WriteLine("[child] FAILED " + r.ToJsonLine());
+            else if (r.FailedChecks.Count > 0) Console.Error.WriteLine("[child] known fault " + r.ToJsonLine());
+        }
         return Passed ? 0 : 1;
     }
 }

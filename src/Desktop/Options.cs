@@ -27,6 +27,10 @@ public sealed class Options
     public bool ChildRoad;
     /// <summary>Where the scripted child's report lines go (--report).</summary>
     public string? Report;
+    /// <summary>Print the sample course's lessons and quit (--list-lessons).</summary>
+    public bool ListLessons;
+    /// <summary>The course run's known faults (--known-faults).</summary>
+    public string? KnownFaults;
 
     public static Options Parse(string[] args)
     {
@@ -75,6 +79,8 @@ public sealed class Options
                     break;
                 case "--child-road": o.ChildRoad = true; break;
                 case "--report": o.Report = Next(); break;
+                case "--list-lessons": o.ListLessons = true; break;
+                case "--known-faults": o.KnownFaults = Next(); break;
                 case "-h": case "--help": o.Help = true; break;
                 default: throw new ArgumentException($"unknown option '{a}'");
             }
@@ -111,6 +117,8 @@ public sealed class Options
                               mixed; the run ends with the lesson (not on --frames) and fails when a check fails
           --child-road        a scripted child walks the main road from the first start (run it twice on one --data)
           --report FILE       the scripted child's report: one JSON line per lesson, appended
+          --known-faults FILE failed checks that FILE names (LESSON CHILD CHECK | owner) are known faults: reported, not failing
+          --list-lessons      print each lesson of the sample course (id, mode, lesson class, learning type) and quit
         """;
 
     private static (int Width, int Height) WindowSize(string text)

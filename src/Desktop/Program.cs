@@ -21,6 +21,7 @@ public static class Program
             return 2;
         }
         if (o.Help) { Console.WriteLine(Options.Usage); return 0; }
+        if (o.ListLessons) return ListLessons();
 
         // the window opens first, with the program's first content in it; the rest starts behind that. The
         // fonts are matched, the drawing library and the JSON serializer set up meanwhile, for the first
@@ -71,7 +72,10 @@ public static class Program
         }
         server?.LogTo(host);
         // the application's services of this run, made before anything of the application reads them
-        var services = Mirvo.Core.AppServices.Install(new Mirvo.Core.AppServices(new Mirvo.Core.AppEnvironment()));
+        var environment = new Mirvo.Core.AppEnvironment();
+        // a scripted child's run times everything by the frames it plays (see ChildClock)
+        if (o.Child != null || o.ChildRoad) environment.Clock = new Mirvo.Sprouta.ChildClock(host);
+        var services = Mirvo.Core.AppServices.Install(new Mirvo.Core.AppServices(environment));
         // discovery goes to the configured server, else to the embedded one, whose start the first request awaits
         var configured = Environment.GetEnvironmentVariable("SPROUTA_SERVER");
         services.Discovery.PointAt(!string.IsNullOrWhiteSpace(configured) ? configured.Trim() : server?.Address ?? "");
@@ -115,6 +119,17 @@ public static class Program
         platform.Dispose();
         fileLog?.Dispose();
         return exit;
+    }
+
+    /// <summary>The lessons of the sample course, one a line: id, mode, lesson class, learning type (the course run reads them).</summary>
+    private static int ListLessons()
+    {
+        foreach (var lesson in Sprouta.Course.SampleCourse.Load().Lessons)
+        {
+            var settings = Mirvo.Data.IntModes.GetIntmodeSettings(lesson.IntMode);
+            Console.WriteLine($"{lesson.Id} {lesson.IntMode} {settings?.ClassType?.Name ?? "none"} {settings?.LearningType.ToString() ?? "none"}");
+        }
+        return 0;
     }
 
     /// <summary>The window, with the program's first content presented in it at once.</summary>

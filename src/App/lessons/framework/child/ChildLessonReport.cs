@@ -28,9 +28,18 @@ public sealed class ChildLessonReport
         [JsonProperty("element", NullValueHandling = NullValueHandling.Ignore)] public string? Element;
         [JsonProperty("detail")] public string Detail = "";
         [JsonProperty("screenshot", NullValueHandling = NullValueHandling.Ignore)] public string? Screenshot;
+        /// <summary>The issue that owns it, when the known faults name it.</summary>
+        [JsonProperty("known", NullValueHandling = NullValueHandling.Ignore)] public string? Known;
     }
 
-    [JsonIgnore] public bool Passed => FailedChecks.Count == 0;
+    /// <summary>No check failed but those the known faults name.</summary>
+    [JsonIgnore] public bool Passed => FailedChecks.All(f => f.Known != null);
+
+    /// <summary>Marks the failed checks the known faults name.</summary>
+    public void MarkKnown(KnownFaults known)
+    {
+        foreach (var f in FailedChecks) f.Known = known.Owner(Lesson, Child, f.Check);
+    }
 
     public string ToJsonLine() => JsonConvert.SerializeObject(this, Formatting.None);
 }

@@ -18,6 +18,9 @@ public sealed class ChildMicrophone : IMicrophoneBackend
     /// <summary>Names another folder of recordings.</summary>
     public const string FixturesVariable = "SPROUTA_SPEECH_FIXTURES";
 
+    /// <summary>Seconds of quiet before the child speaks into an opened microphone.</summary>
+    public const float LeadSeconds = 0.8f;
+
     private readonly string? _folder;
     private bool _told;
     private string? _toldWord;
@@ -48,7 +51,12 @@ public sealed class ChildMicrophone : IMicrophoneBackend
         if (device != null && device != DeviceName) return null;
         var turn = _captures++;
         var clip = Choose(turn);
-        return new WavMicrophone([clip]).Open(null, sampleRate);
+        // the child starts speaking a moment after the microphone opened, as children do
+        var voice = WavMicrophone.ToMono(clip, sampleRate);
+        var lead = (int)(LeadSeconds * sampleRate);
+        var samples = new float[lead + voice.Length];
+        voice.CopyTo(samples, lead);
+        return new WavMicrophone([AudioClip.FromInterleaved(clip.Name, samples, 1, sampleRate)]).Open(null, sampleRate);
     }
 
     private AudioClip Choose(int turn)
