@@ -1,5 +1,7 @@
+using Mirvo.Data;
 using Mirvo.Sprouta;
 using Mirvo.Tests.Lessons.Framework;
+using Sprouta.Content.Lessons.GamesSpeaking;
 
 namespace Mirvo.Tests.Lessons.GamesSpeaking;
 
@@ -18,5 +20,25 @@ public sealed class GamesSpeakingPlayersTests
         var (report, _) = bed.Play(lessonId, answers, seconds: 180);
         Assert.True(report.Passed, report.Failures());
         Assert.Equal((outcome, points), (report.Outcome, report.Points));
+    }
+
+    [Theory]
+    // the words of the drums are heard after their notes, whenever the notes were tapped: early taps (a wrong child) miss them
+    [InlineData(ChildAnswers.Right, 25, 0)]
+    [InlineData(ChildAnswers.Wrong, 0, 25)]
+    public void The_drums_child_taps_each_note_inside_the_hit_window_and_a_wrong_child_too_early(ChildAnswers answers, int hits, int misses)
+    {
+        using var bed = new LessonBed();
+        bed.ServeScene(IntModes.DRAGON_SPEAK_VM, writer =>
+        {
+            var root = DrumsContent.BuildScene(IntModes.DRAGON_SPEAK_VM, writer, listen: true);
+            root.GetComponentInChildren<NoteMover>(true)!.speed = 20f; // a word's notes in a few hundred frames
+            return root;
+        });
+        var (report, lesson) = bed.Play("60101", answers, seconds: 180);
+        Assert.True(report.Passed, report.Failures());
+        Assert.Equal(("FirstWin", 50), (report.Outcome, report.Points));
+        var results = ((LessonDrumsBase)lesson).Controller!.Results;
+        Assert.Equal((hits, misses), (results.Count(r => r == "Success"), results.Count(r => r == "Fail")));
     }
 }

@@ -1,5 +1,7 @@
+using Mirvo.Data;
 using Mirvo.Sprouta;
 using Mirvo.Tests.Lessons.Framework;
+using Sprouta.Content.Lessons.Letters;
 
 namespace Mirvo.Tests.Lessons.Letters;
 
@@ -30,5 +32,34 @@ public sealed class LettersPlayersTests
         Assert.True(report.Passed, report.Failures());
         Assert.Equal(("FirstWin", 10 * letters.Length), (report.Outcome, report.Points));
         Assert.Equal(letters.Select(c => c.ToString()), ((TracingLesson)lesson).InstantiatedObjects.Select(o => o.title.ToUpperInvariant()));
+    }
+
+    /// <summary>The three fruit of a sample-course lesson as the letters A, B and G, in a scene that carries a letter lesson.</summary>
+    private static LessonBed LetterLesson<T>() where T : BaseLettersLesson
+    {
+        var bed = new LessonBed();
+        bed.ServeScene(IntModes.LUCKYDIP_LISTEN_CM, writer => LetterLessonsContent.BuildScene<T>(writer, [("apple", 'A'), ("banana", 'B'), ("grape", 'G')], IntModes.LUCKYDIP_LISTEN_CM));
+        return bed;
+    }
+
+    [Fact]
+    public void The_tap_and_listen_child_chooses_each_letter_and_taps_it_each_time_it_asks()
+    {
+        using var bed = LetterLesson<LessonTapListenLetters>();
+        var (report, _) = bed.Play("80102", ChildAnswers.Right);
+        Assert.True(report.Passed, report.Failures());
+        Assert.Equal(("FirstWin", 30), (report.Outcome, report.Points));
+    }
+
+    [Theory]
+    [InlineData(ChildAnswers.Right, "FirstWin", 30)]
+    // another letter each time: every word's attempts run out with nothing
+    [InlineData(ChildAnswers.Wrong, "Fail", 0)]
+    public void The_show_me_child_taps_the_asked_letter_and_a_wrong_child_another(ChildAnswers answers, string outcome, int points)
+    {
+        using var bed = LetterLesson<LessonShowMeLetters>();
+        var (report, _) = bed.Play("80102", answers);
+        Assert.True(report.Passed, report.Failures());
+        Assert.Equal((outcome, points), (report.Outcome, report.Points));
     }
 }
