@@ -62,6 +62,18 @@ internal sealed class ChildSession
                 host.RequestQuit();
             };
         }
+        else
+        {
+            var road = new GameObject("Scripted child's road").AddComponent<ChildRoad>();
+            road.Run = run;
+            road.Theme = o.Theme.ToString().ToLowerInvariant();
+            road.Window = shape;
+            road.Finished = report =>
+            {
+                session.Add(report);
+                host.RequestQuit();
+            };
+        }
         return session;
     }
 

@@ -124,7 +124,7 @@ public static partial class ChildChecks
         => EngineObject.FindObjectsOfType<AnimatedWindow>().Where(w => w.GameObject.ActiveInHierarchy);
 
     /// <summary>A window, the loading screen or a spinner shows, or a screen loads: a backdrop is asked for, taps are held.</summary>
-    private static bool Busy()
+    public static bool Busy()
     {
         if (EngineHost.Current?.World.Screens.IsLoading == true) return true;
         if (OpenWindows().Any()) return true;

@@ -70,6 +70,7 @@ public sealed class ChildDriver : Behaviour
     {
         _lesson = lesson;
         _mode = scene.IntMode;
+        if (LessonId.Length == 0) LessonId = scene.LessonID;
         _startedAt = Time.TimePrecise;
         var speaking = Mirvo.Data.IntModes.GetIntmodeSettings(_mode)?.LearningType == Mirvo.Data.IntModes.IntModeSettings.LearningTypeParam.SPEAKING;
         var perWord = SecondsPerWord + (speaking && Run!.Answers == ChildAnswers.Silent ? SilentSecondsPerWord : 0);
