@@ -47,6 +47,8 @@ internal sealed class ChildSession
         if (window != null)
         {
             window.Renderer.KeepFrames = true;
+            // on a fixed clock real time does not matter: frames as fast as they are drawn
+            if (o.FixedStep != null) window.Unpaced = true;
             run.TakeScreenshot = name => session.Screenshot(window, name);
         }
         if (microphone.Folder == null) Log.Warning("[child] no folder of recordings found (" + ChildMicrophone.FixturesFolder + "); the child's words are missing");

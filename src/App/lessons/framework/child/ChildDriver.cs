@@ -130,8 +130,10 @@ public sealed class ChildDriver : Behaviour
             yield return null;
         }
         while (Screens.IsLoading) yield return null;
-        // the screen the lesson led to, once it shows
-        yield return new WaitForSeconds(1f);
+        // the screen the lesson led to, once it takes taps again (the won star flown into its counter), looked at a while
+        var settle = Time.TimePrecise + 12;
+        while (Time.TimePrecise < settle && (ChildChecks.Busy() || Scene.Instance is Mirvo.Map.Tovrani.LessonSelectScene { InputOff: true })) yield return null;
+        yield return new WaitForSeconds((float)ChildChecks.Settled + 1f);
         Run!.Shot("lesson-end");
         ChildChecks.CheckLessonEnd(Run!, LessonId, lessons.LastOutcome, sawResults, lessons.Uploaded.LastOrDefault());
         End(lessons.LastOutcome?.ToString() ?? "none", null, null);
