@@ -47,6 +47,8 @@ internal sealed class ChildSession
         if (window != null)
         {
             window.Renderer.KeepFrames = true;
+            // on a fixed clock real time does not matter: frames as fast as they are drawn
+            if (o.FixedStep != null) window.Unpaced = true;
             run.TakeScreenshot = name => session.Screenshot(window, name);
         }
         if (microphone.Folder == null) Log.Warning("[child] no folder of recordings found (" + ChildMicrophone.FixturesFolder + "); the child's words are missing");
@@ -57,6 +59,18 @@ internal sealed class ChildSession
             driver.LessonId = o.Lesson!;
             driver.Window = shape;
             driver.Finished = report =>
+            {
+                session.Add(report);
+                host.RequestQuit();
+            };
+        }
+        else
+        {
+            var road = new GameObject("Scripted child's road").AddComponent<ChildRoad>();
+            road.Run = run;
+            road.Theme = o.Theme.ToString().ToLowerInvariant();
+            road.Window = shape;
+            road.Finished = report =>
             {
                 session.Add(report);
                 host.RequestQuit();

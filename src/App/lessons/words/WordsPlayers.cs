@@ -32,8 +32,11 @@ public sealed class WordsPlayers : ILessonPlayers
         .Add<LessonScratchGame>(ScratchGame)
         .Add<DialogueLessonBase>(Dialogue);
 
-    /// <summary>Seconds of the lesson's clock a turn may wait for the lesson to ask for the next answer.</summary>
-    public const float TurnSeconds = 90;
+    /// <summary>
+    /// Seconds of the lesson's clock a turn may wait for the lesson to ask for the next answer (a silent child's
+    /// turn waits out three recordings of ten seconds, each tried three times).
+    /// </summary>
+    public const float TurnSeconds = 150;
     /// <summary>Seconds of the lesson's clock a move may take to be taken before the child looks again.</summary>
     public const float SettleSeconds = 3;
 
@@ -196,9 +199,9 @@ public sealed class WordsPlayers : ILessonPlayers
     /// <summary>Whether the lesson's run goes on (its end pause and fireworks included).</summary>
     public static bool Playing(BaseLesson lesson) => lesson.Alive() && lesson.IsRunning;
 
-    /// <summary>The first undone word the lesson waits to be tapped now, if any.</summary>
+    /// <summary>The word the lesson waits to be tapped now (an undone one first; a done one asked for a further showing next), if any.</summary>
     public static InteractiveObject? Awaited(BaseLesson lesson)
-        => lesson.UnDoneObjects.FirstOrDefault(o => o.SceneObject.Alive() && o.SceneObject!.ActiveInHierarchy && o.TappableComponent is { AwaitsTap: true });
+        => Open(lesson.UnDoneObjects).FirstOrDefault() ?? Open(lesson.Objects).FirstOrDefault();
 
     /// <summary>The words on show that take a tap now.</summary>
     private static IEnumerable<InteractiveObject> Open(IEnumerable<InteractiveObject> words)

@@ -17,6 +17,8 @@ public sealed class ChildDriver : Behaviour
     /// <summary>Seconds of the lesson's clock a lesson may take: this much, and <see cref="SecondsPerWord"/> for each word.</summary>
     public const double BaseSeconds = 60;
     public const double SecondsPerWord = 40;
+    /// <summary>What a silent child adds to each word of a speaking lesson: three attempts, each recording until its time-out three times.</summary>
+    public const double SilentSecondsPerWord = BaseLesson.MAX_ATTEMPTS * 3 * Mirvo.Sprouta.ASR.AudioRecognition.recordingTimeout;
     /// <summary>Real seconds opening the lesson may take (the server's answers come in real time).</summary>
     public const double OpenSeconds = 180;
     /// <summary>Seconds of the lesson's clock the end screens may take after the lesson ended.</summary>
@@ -68,8 +70,11 @@ public sealed class ChildDriver : Behaviour
     {
         _lesson = lesson;
         _mode = scene.IntMode;
+        if (LessonId.Length == 0) LessonId = scene.LessonID;
         _startedAt = Time.TimePrecise;
-        _bound = BaseSeconds + SecondsPerWord * Math.Max(1, lesson.Objects.Count);
+        var speaking = Mirvo.Data.IntModes.GetIntmodeSettings(_mode)?.LearningType == Mirvo.Data.IntModes.IntModeSettings.LearningTypeParam.SPEAKING;
+        var perWord = SecondsPerWord + (speaking && Run!.Answers == ChildAnswers.Silent ? SilentSecondsPerWord : 0);
+        _bound = BaseSeconds + perWord * Math.Max(1, lesson.Objects.Count);
         Stage = "playing";
         Log.Info($"[child] plays lesson {LessonId} ({lesson.GetType().Name}, {_mode}) as a {Run!.Answers.ToString().ToLowerInvariant()} child; bound {_bound:0} s");
         _child = new ScriptedChild(Run, lesson);
@@ -117,6 +122,7 @@ public sealed class ChildDriver : Behaviour
                     // the results stay a moment, as a child looks at them
                     yield return new WaitForSeconds(1.5f);
                     sawResults = true;
+                    Run!.Shot("results");
                     ChildChecks.CheckResults(Run!, window, LessonId);
                     yield return _child!.Tap(c.GameObject);
                 }
@@ -124,8 +130,11 @@ public sealed class ChildDriver : Behaviour
             yield return null;
         }
         while (Screens.IsLoading) yield return null;
-        // the screen the lesson led to, once it shows
-        yield return new WaitForSeconds(1f);
+        // the screen the lesson led to, once it takes taps again (the won star flown into its counter), looked at a while
+        var settle = Time.TimePrecise + 12;
+        while (Time.TimePrecise < settle && (ChildChecks.Busy() || Scene.Instance is Mirvo.Map.Tovrani.LessonSelectScene { InputOff: true })) yield return null;
+        yield return new WaitForSeconds((float)ChildChecks.Settled + 1f);
+        Run!.Shot("lesson-end");
         ChildChecks.CheckLessonEnd(Run!, LessonId, lessons.LastOutcome, sawResults, lessons.Uploaded.LastOrDefault());
         End(lessons.LastOutcome?.ToString() ?? "none", null, null);
     }

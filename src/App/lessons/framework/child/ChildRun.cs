@@ -40,10 +40,40 @@ public sealed class ChildRun
         Log.Warning("[child] check failed: " + check + (element != null ? " on " + element : "") + ": " + detail);
     }
 
+    private readonly Dictionary<string, double> _badSince = new();
+
+    /// <summary>
+    /// Whether a fault seen now (<paramref name="bad"/>) has lasted the seconds of the clock without a break, so that
+    /// a moment of an animation (an element sliding in, a fade) is no fault; a check not bad now starts again.
+    /// </summary>
+    public bool Lasts(string key, bool bad, double seconds)
+    {
+        if (!bad)
+        {
+            _badSince.Remove(key);
+            return false;
+        }
+        var now = Time.TimePrecise;
+        if (!_badSince.TryGetValue(key, out var since)) _badSince[key] = since = now;
+        return now - since >= seconds;
+    }
+
+    /// <summary>A picture of the window now (a window run), for the report's reader; its file, or none.</summary>
+    public string? Shot(string name)
+    {
+        var file = TakeScreenshot?.Invoke(name);
+        if (file != null) Note("screenshot " + name + ": " + file);
+        return file;
+    }
+
+    /// <summary>A line in the run's log.</summary>
+    public void Note(string text) => Log.Info("[child] " + text);
+
     /// <summary>Forgets the failures (a new lesson of the same run starts).</summary>
     public void Clear()
     {
         _failures.Clear();
         _seen.Clear();
+        _badSince.Clear();
     }
 }

@@ -41,16 +41,7 @@ public sealed class ScriptedChild
     private ScriptedInput Input => _run.Input;
 
     /// <summary>The interface rectangle's centre, else the collider's centre through the main camera.</summary>
-    public Vector2 ScreenPointOf(GameObject target)
-    {
-        if (target.Transform is RectTransform rect) return rect.GetScreenRect().Center;
-        var collider = target.GetComponent<Collider2D>() ?? target.GetComponentInChildren<Collider2D>();
-        var camera = Camera.Main;
-        var world = collider != null ? collider.Bounds.Center : target.Transform.Position;
-        if (camera == null) return new Vector2(world.X, world.Y);
-        var p = camera.WorldToScreenPoint(world);
-        return new Vector2(p.X, p.Y);
-    }
+    public Vector2 ScreenPointOf(GameObject target) => ChildChecks.ScreenPointOf(target);
 
     /// <summary>Press and release at the object's screen point; a point outside the window or covered by another element is a failed check.</summary>
     public IEnumerator Tap(GameObject target)
@@ -127,7 +118,7 @@ public sealed class ScriptedChild
     /// <summary>Records a failed check of this lesson run (name of the check, the element's object name).</summary>
     public void Fail(string check, string? element, string detail) => _run.Fail(check, element, detail);
 
-    public void Note(string text) => Log.Info("[child] " + text);
+    public void Note(string text) => _run.Note(text);
 
     private static float FrameSeconds => Time.DeltaTime > 0 ? Time.DeltaTime : 1f / 60f;
 

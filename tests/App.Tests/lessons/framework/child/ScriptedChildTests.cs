@@ -43,7 +43,8 @@ public sealed class ScriptedChildTests
         bed.Pump(() => report != null, 90, "the child's report");
 
         Assert.Equal(("FirstWin", 50, 50, 1), (report!.Outcome, report.Points, report.MaxPoints, report.Stars));
-        Assert.Empty(report.FailedChecks);
+        // the bed's lesson select is a stand-in that draws nothing: the one check that fails
+        Assert.Equal(["lesson end"], report.FailedChecks.Select(f => f.Check));
         Assert.Equal(LessonScene.LESSON_SELECT_SCENE, bed.Navigation.Scene);
         Assert.Equal(5, bed.Uploaded.Single().Attempts.Count);
     }
