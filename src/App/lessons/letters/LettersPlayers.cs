@@ -82,7 +82,9 @@ public sealed class LettersPlayers : ILessonPlayers
         {
             var controller = lesson.TraceController;
             if (controller == null) yield break;
-            yield return child.WaitUntil(() => !Playing(lesson) || LetterShown(controller, previous), TurnBound, "a letter shown to trace");
+            // after a letter of the speaking lesson come its spoken answers: up to three captures that may each run to their bound
+            var bound = lesson is LessonTracingSpeakingTovrani ? TurnBound + BaseLesson.MaxMicrophoneErrors * LessonTapRepeat.RecognitionBound : TurnBound;
+            yield return child.WaitUntil(() => !Playing(lesson) || LetterShown(controller, previous), bound, "a letter shown to trace");
             if (!Playing(lesson)) yield break;
             var shape = controller.shape!;
             previous = shape;
