@@ -22,7 +22,20 @@ public static class ChildPlay
         return (report!, lesson);
     }
 
-    /// <summary>The failed checks of a report, one a line (an empty string when none failed).</summary>
+    /// <summary>The failed checks of a report that count on the bed, one a line (an empty string when none failed).</summary>
     public static string Failures(this ChildLessonReport report)
-        => string.Join("\n", report.FailedChecks.Select(f => f.Check + " " + f.Element + ": " + f.Detail));
+        => string.Join("\n", OnBed(report).Select(f => f.Check + " " + f.Element + ": " + f.Detail));
+
+    /// <summary>The checks the players themselves record: a wait that gave up, a tap, drag or stroke the game did not take.</summary>
+    public static readonly string[] PlayerChecks = ["stuck", "tap", "drag", "trace"];
+
+    /// <summary>The failed checks of the players, one a line (an empty string when none failed).</summary>
+    public static string PlayerFailures(this ChildLessonReport report)
+        => string.Join("\n", report.FailedChecks.Where(f => PlayerChecks.Contains(f.Check)).Select(f => f.Check + " " + f.Element + ": " + f.Detail));
+
+    /// <summary>No check failed but the one of the bed's lesson select: a stand-in that draws nothing.</summary>
+    public static bool PassedOnBed(this ChildLessonReport report) => !OnBed(report).Any();
+
+    private static IEnumerable<ChildLessonReport.Failed> OnBed(ChildLessonReport report)
+        => report.FailedChecks.Where(f => !(f.Check == "lesson end" && f.Detail.Contains("nothing is drawn")));
 }

@@ -17,7 +17,7 @@ public sealed class LettersPlayersTests
     {
         using var bed = new LessonBed();
         var (report, lesson) = bed.Play(lessonId, answers);
-        Assert.True(report.Passed, report.Failures());
+        Assert.True(report.PassedOnBed(), report.Failures());
         Assert.Equal(("FirstWin", 40, 40), (report.Outcome, report.Points, report.MaxPoints));
         Assert.Equal(wrongDrops, ((LessonABC)lesson).WrongDrops);
     }
@@ -29,7 +29,7 @@ public sealed class LettersPlayersTests
     {
         using var bed = new LessonBed();
         var (report, lesson) = bed.Play(lessonId, ChildAnswers.Right);
-        Assert.True(report.Passed, report.Failures());
+        Assert.True(report.PassedOnBed(), report.Failures());
         Assert.Equal(("FirstWin", 10 * letters.Length), (report.Outcome, report.Points));
         Assert.Equal(letters.Select(c => c.ToString()), ((TracingLesson)lesson).InstantiatedObjects.Select(o => o.title.ToUpperInvariant()));
     }
@@ -47,7 +47,7 @@ public sealed class LettersPlayersTests
     {
         using var bed = LetterLesson<LessonTapListenLetters>();
         var (report, _) = bed.Play("80102", ChildAnswers.Right);
-        Assert.True(report.Passed, report.Failures());
+        Assert.True(report.PassedOnBed(), report.Failures());
         Assert.Equal(("FirstWin", 30), (report.Outcome, report.Points));
     }
 
@@ -59,7 +59,7 @@ public sealed class LettersPlayersTests
     {
         using var bed = LetterLesson<LessonShowMeLetters>();
         var (report, _) = bed.Play("80102", answers);
-        Assert.True(report.Passed, report.Failures());
+        Assert.True(report.PassedOnBed(), report.Failures());
         Assert.Equal((outcome, points), (report.Outcome, report.Points));
     }
 }
