@@ -18,8 +18,7 @@ public sealed class GamesSpeakingPlayersTests
     {
         using var bed = new LessonBed();
         var (report, _) = bed.Play(lessonId, answers, seconds: 180);
-        // the screen checks record the railroad's icons taking taps before they ride into the window (left to the game): the player's part is checked here
-        Assert.Equal("", report.PlayerFailures());
+        Assert.True(report.PassedOnBed(), report.Failures());
         Assert.Equal((outcome, points), (report.Outcome, report.Points));
     }
 
