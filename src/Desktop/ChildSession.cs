@@ -43,7 +43,7 @@ internal sealed class ChildSession
         var run = new ChildRun(o.Child ?? ChildAnswers.Right, input, microphone);
         var session = new ChildSession(o, run);
         var window = platform is RaylibPlatform raylib ? raylib : null;
-        var shape = window != null ? $"{o.Window.Width}x{o.Window.Height}" : "headless";
+        var shape = (window != null ? "" : "headless ") + $"{o.Window.Width}x{o.Window.Height}";
         if (window != null)
         {
             window.Renderer.KeepFrames = true;
@@ -119,7 +119,7 @@ internal sealed class ChildSession
             {
                 Lesson = _options.Lesson ?? "road",
                 Child = (_options.Child ?? ChildAnswers.Right).ToString().ToLowerInvariant(),
-                Window = _options.Headless ? "headless" : $"{_options.Window.Width}x{_options.Window.Height}",
+                Window = (_options.Headless ? "headless " : "") + $"{_options.Window.Width}x{_options.Window.Height}",
                 Outcome = "unfinished",
                 FailedChecks = Run.Failures.Select(f => new ChildLessonReport.Failed { Check = f.Check, Element = f.Element, Detail = f.Detail, Screenshot = f.Screenshot })
                     .Append(new ChildLessonReport.Failed { Check = "unfinished", Detail = "the run ended before the child was done" }).ToList(),

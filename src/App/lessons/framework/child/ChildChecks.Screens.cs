@@ -48,6 +48,8 @@ public static partial class ChildChecks
         foreach (var t in EngineObject.FindObjectsOfType<Tappable>())
         {
             if (!t.AwaitsTap || !t.GameObject.ActiveInHierarchy) continue;
+            // a scene object with no collider switched on takes no tap now (a done icon the lesson closed)
+            if (t.Transform is not RectTransform && !t.GameObject.GetComponentsInChildren<Collider2D>().Any(c => c.IsActiveAndEnabled)) continue;
             CheckTarget(run, t.GameObject, !busy, strict: true);
         }
         // a button the child can see (a tray slid out of the window is put away, not cut)

@@ -107,6 +107,7 @@ public sealed class ChildDriver : Behaviour
         if (_player is { IsRunning: true }) _player.Stop();
         Stage = "ending";
         var sawResults = false;
+        double? closeOffered = null;
         var lessons = AppServices.Current.Lessons;
         while (ScreenManagerActive == LessonScene.SCENE_NAME || Screens.IsLoading)
         {
@@ -117,13 +118,18 @@ public sealed class ChildDriver : Behaviour
                 var close = ui?.CloseSpaceButton ?? outro._closeSpaceButton;
                 if (outro.Stage == "planets" && down is { ActiveInHierarchy: true } && down.GetComponent<Tappable>() is { AwaitsTap: true })
                     yield return _child!.Tap(down);
-                else if (outro.Stage == "results" && close is { } c && c.GameObject.ActiveInHierarchy && c.AwaitsTap && outro.Window is { } window && window.Alive())
+                else if (outro.Stage == "results" && close is { } c && c.GameObject.ActiveInHierarchy && c.AwaitsTap)
                 {
                     // the results stay a moment, as a child looks at them
                     yield return new WaitForSeconds(1.5f);
-                    sawResults = true;
-                    Run!.Shot("results");
-                    ChildChecks.CheckResults(Run!, window, LessonId);
+                    if (outro.Window is { } window && window.Alive())
+                    {
+                        sawResults = true;
+                        Run!.Shot("results");
+                        ChildChecks.CheckResults(Run!, window, LessonId);
+                    }
+                    else if (Time.TimePrecise - (closeOffered ??= Time.TimePrecise) < 3) continue;
+                    // no results window: the child closes what it sees
                     yield return _child!.Tap(c.GameObject);
                 }
             }
