@@ -126,7 +126,9 @@ public sealed class ChildDriver : Behaviour
                     {
                         sawResults = true;
                         Run!.Shot("results");
-                        ChildChecks.CheckResults(Run!, window, LessonId);
+                        Texture? frame = null;
+                        yield return ChildChecks.CaptureFrame(f => frame = f);
+                        ChildChecks.CheckResults(Run!, window, LessonId, frame);
                     }
                     else if (Time.TimePrecise - (closeOffered ??= Time.TimePrecise) < 3) continue;
                     // no results window: the child closes what it sees
@@ -141,7 +143,9 @@ public sealed class ChildDriver : Behaviour
         while (Time.TimePrecise < settle && (ChildChecks.Busy() || Scene.Instance is Mirvo.Map.Tovrani.LessonSelectScene { InputOff: true })) yield return null;
         yield return new WaitForSeconds((float)ChildChecks.Settled + 1f);
         Run!.Shot("lesson-end");
-        ChildChecks.CheckLessonEnd(Run!, LessonId, lessons.LastOutcome, sawResults, lessons.Uploaded.LastOrDefault());
+        Texture? endFrame = null;
+        yield return ChildChecks.CaptureFrame(f => endFrame = f);
+        ChildChecks.CheckLessonEnd(Run!, LessonId, lessons.LastOutcome, sawResults, lessons.Uploaded.LastOrDefault(), endFrame);
         End(lessons.LastOutcome?.ToString() ?? "none", null, null);
     }
 
