@@ -68,6 +68,12 @@ run_one() {
   # the main road starts the program twice on one data folder
   "$BIN" "$@" --data "$dir/data" --report "$dir/report.jsonl" --known-faults "$KNOWN" > "$dir/log.txt" 2>&1
   local rc=$?
+  # the embedded server's free port can be taken by another run before it binds: that run starts again once
+  if [ $rc != 0 ] && grep -q "the embedded server could not start" "$dir/log.txt"; then
+    rm -rf "$dir/data" "$dir/data-localserver" "$dir/report.jsonl"
+    "$BIN" "$@" --data "$dir/data" --report "$dir/report.jsonl" --known-faults "$KNOWN" > "$dir/log.txt" 2>&1
+    rc=$?
+  fi
   if [[ "$name" == road-* ]] && [ $rc = 0 ]; then
     "$BIN" "$@" --data "$dir/data" --report "$dir/report.jsonl" --known-faults "$KNOWN" > "$dir/log2.txt" 2>&1
     rc=$?

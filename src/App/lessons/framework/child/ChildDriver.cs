@@ -52,6 +52,7 @@ public sealed class ChildDriver : Behaviour
         switch (Stage)
         {
             case "opening":
+                if (Run.ServerDown?.Invoke() == true) { End("not-opened", "server", "the embedded server could not start"); return; }
                 if (FindObjectOfType<LessonLauncher>() is { Error.Length: > 0 } launcher) { End("not-opened", "open", launcher.Error); return; }
                 if (Scenario.Instance?.ActiveLesson is { IsRunning: true } lesson && lesson.Alive() && Scene.Instance is LessonScene { Phase: "playing" } scene)
                     Begin(lesson, scene);

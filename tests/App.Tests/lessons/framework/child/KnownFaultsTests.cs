@@ -11,6 +11,7 @@ public sealed class KnownFaultsTests
         "30201 right results | The lesson's end and the spoken answer as the child meets them",
         "road-tovrani * signed in | Maps, main menu and accounts",
         "10102 wrong text cut",
+        "10201 right text cut@LessonSelect/Main Camera/StarCounter/Count | Maps",
     ]);
 
     [Theory]
@@ -21,8 +22,10 @@ public sealed class KnownFaultsTests
     [InlineData("road-tovrani", "right", "signed in", "Maps, main menu and accounts")]
     [InlineData("road-pimbly", "right", "signed in", null)]
     [InlineData("10102", "wrong", "text cut", "known")]
-    public void A_failed_check_is_known_only_when_a_line_names_its_lesson_child_and_check(string lesson, string child, string check, string? owner)
-        => Assert.Equal(owner, Known.Owner(lesson, child, check));
+    [InlineData("10201", "right", "text cut", "Maps", "LessonSelect/Main Camera/StarCounter/Count")]
+    [InlineData("10201", "right", "text cut", null, "UBubble/Panel/Content/Text")]
+    public void A_failed_check_is_known_only_when_a_line_names_its_lesson_child_and_check(string lesson, string child, string check, string? owner, string? element = null)
+        => Assert.Equal(owner, Known.Owner(lesson, child, check, element));
 
     [Fact]
     public void A_line_without_a_check_is_refused_and_a_run_with_only_known_failures_passes()
