@@ -9,7 +9,7 @@
 set -uo pipefail
 cd "$(dirname "$0")/.."
 
-window=0; jobs="${CHILD_JOBS:-6}"; out=""; only=()
+window=0; jobs="${CHILD_JOBS:-$(( $(nproc) / 2 > 1 ? $(nproc) / 2 : 1 ))}"; out=""; only=()
 while [ $# -gt 0 ]; do
   case "$1" in
     --window) window=1 ;;
@@ -31,26 +31,34 @@ started=$(date +%s)
 runs="$out/runs.txt"
 : > "$runs"
 lessons=$("$bin" --list-lessons)
+shapes=(1280x800 1024x768 1600x720)
 if [ "$window" = 0 ]; then
+  # the frame's shape goes round the three, lesson by lesson, so that each shape's layout is checked on every game family
+  n=0
   while read -r id mode game learning; do
     if [ ${#only[@]} -gt 0 ] && [[ ! " ${only[*]} " == *" $id "* ]]; then continue; fi
+    shape=${shapes[$((n % 3))]}; n=$((n + 1))
     children=(right)
     [ "$learning" = SPEAKING ] && children+=(silent wrong)
     for child in "${children[@]}"; do
-      echo "$id-$child --headless --fixed-step 0.05 --lesson $id --child $child" >> "$runs"
+      echo "$id-$child-$shape --headless --window $shape --fixed-step 0.05 --lesson $id --child $child" >> "$runs"
     done
   done <<< "$lessons"
   if [ ${#only[@]} -eq 0 ]; then
     for theme in tovrani pimbly; do echo "road-$theme --headless --fixed-step 0.05 --child-road --theme $theme" >> "$runs"; done
   fi
 else
-  # one lesson of each game (its first in the course)
+  # one lesson of each game (its first in the course), the shapes going round; the main road in each shape
   firsts=$(awk '!seen[$3]++ { print $1 }' <<< "$lessons")
   [ ${#only[@]} -gt 0 ] && firsts="${only[*]}"
-  for shape in 1280x800 1024x768 1600x720; do
-    for id in $firsts; do echo "$id-right-$shape --window $shape --fixed-step 0.05 --lesson $id --child right" >> "$runs"; done
-    echo "road-tovrani-$shape --window $shape --fixed-step 0.05 --child-road --theme tovrani" >> "$runs"
+  n=0
+  for id in $firsts; do
+    shape=${shapes[$((n % 3))]}; n=$((n + 1))
+    echo "$id-right-$shape --window $shape --fixed-step 0.05 --lesson $id --child right" >> "$runs"
   done
+  if [ ${#only[@]} -eq 0 ]; then
+    for shape in "${shapes[@]}"; do echo "road-tovrani-$shape --window $shape --fixed-step 0.05 --child-road --theme tovrani" >> "$runs"; done
+  fi
 fi
 
 run_one() {
@@ -60,6 +68,12 @@ run_one() {
   # the main road starts the program twice on one data folder
   "$BIN" "$@" --data "$dir/data" --report "$dir/report.jsonl" --known-faults "$KNOWN" > "$dir/log.txt" 2>&1
   local rc=$?
+  # the embedded server's free port can be taken by another run before it binds: that run starts again once
+  if [ $rc != 0 ] && grep -q "the embedded server could not start" "$dir/log.txt"; then
+    rm -rf "$dir/data" "$dir/data-localserver" "$dir/report.jsonl"
+    "$BIN" "$@" --data "$dir/data" --report "$dir/report.jsonl" --known-faults "$KNOWN" > "$dir/log.txt" 2>&1
+    rc=$?
+  fi
   if [[ "$name" == road-* ]] && [ $rc = 0 ]; then
     "$BIN" "$@" --data "$dir/data" --report "$dir/report.jsonl" --known-faults "$KNOWN" > "$dir/log2.txt" 2>&1
     rc=$?

@@ -42,10 +42,18 @@ else
   echo "headless run: passed"; headless_ok=1
 fi
 
+# the scripted child plays the course: every lesson headless, one lesson of each game and the main road in a window
+course_started=$(date +%s)
+scripts/child_course.sh --out "$out.course" 2>&1 | tee "$out.child" || status=1
+xvfb-run -a -s "-screen 0 1600x900x24" scripts/child_course.sh --window --out "$out.course-window" 2>&1 | tee -a "$out.child" || status=1
+echo "course runs: $(( $(date +%s) - course_started )) s"
+course() { grep "^course (" "$out.child" | grep -oE "[0-9]+ $1" | awk '{ n += $1 } END { print n + 0 }'; }
+course_passed=$(course passed); course_failed=$(course failed)
+
 sum() { grep -oE "$1: +[0-9]+" "$out" | awk '{ n += $2 } END { print n + 0 }'; }
 passed=$(sum Passed)
 failed=$(sum Failed)
-passed=$(( ${passed:-0} + window_ok + headless_ok ))
-failed=$(( ${failed:-0} + (1 - window_ok) + (1 - headless_ok) ))
-echo "tests: ${passed} passed, ${failed} failed"
+passed=$(( ${passed:-0} + window_ok + headless_ok + course_passed ))
+failed=$(( ${failed:-0} + (1 - window_ok) + (1 - headless_ok) + course_failed ))
+echo "tests: ${passed} passed, ${failed} failed (the scripted child's course: ${course_passed} passed, ${course_failed} failed)"
 [ "$status" = 0 ] && [ "$failed" = 0 ]

@@ -43,12 +43,15 @@ internal sealed class ChildSession
         var run = new ChildRun(o.Child ?? ChildAnswers.Right, input, microphone);
         var session = new ChildSession(o, run);
         var window = platform is RaylibPlatform raylib ? raylib : null;
-        var shape = window != null ? $"{o.Window.Width}x{o.Window.Height}" : "headless";
+        var shape = (window != null ? "" : "headless ") + $"{o.Window.Width}x{o.Window.Height}";
         if (window != null)
         {
-            window.Renderer.KeepFrames = true;
             // on a fixed clock real time does not matter: frames as fast as they are drawn
-            if (o.FixedStep != null) window.Unpaced = true;
+            if (o.FixedStep != null)
+            {
+                window.Unpaced = true;
+                window.Renderer.DrawEvery = 3;
+            }
             run.TakeScreenshot = name => session.Screenshot(window, name);
         }
         if (microphone.Folder == null) Log.Warning("[child] no folder of recordings found (" + ChildMicrophone.FixturesFolder + "); the child's words are missing");
@@ -61,7 +64,7 @@ internal sealed class ChildSession
             driver.Finished = report =>
             {
                 session.Add(report);
-                host.RequestQuit();
+                QuitSoon(host);
             };
         }
         else
@@ -73,11 +76,15 @@ internal sealed class ChildSession
             road.Finished = report =>
             {
                 session.Add(report);
-                host.RequestQuit();
+                QuitSoon(host);
             };
         }
         return session;
     }
+
+    /// <summary>Quits a few frames on, so that a screenshot asked for is drawn and written first.</summary>
+    private static void QuitSoon(EngineHost host)
+        => host.MainThread.Post(() => host.MainThread.Post(() => host.MainThread.Post(host.RequestQuit)));
 
     private int _shots;
 
@@ -119,7 +126,7 @@ internal sealed class ChildSession
             {
                 Lesson = _options.Lesson ?? "road",
                 Child = (_options.Child ?? ChildAnswers.Right).ToString().ToLowerInvariant(),
-                Window = _options.Headless ? "headless" : $"{_options.Window.Width}x{_options.Window.Height}",
+                Window = (_options.Headless ? "headless " : "") + $"{_options.Window.Width}x{_options.Window.Height}",
                 Outcome = "unfinished",
                 FailedChecks = Run.Failures.Select(f => new ChildLessonReport.Failed { Check = f.Check, Element = f.Element, Detail = f.Detail, Screenshot = f.Screenshot })
                     .Append(new ChildLessonReport.Failed { Check = "unfinished", Detail = "the run ended before the child was done" }).ToList(),

@@ -82,6 +82,7 @@ public static class Program
         if (server != null) services.Http.WaitBeforeConnecting = server.Started;
         SetMediaBackends(host, o, platform is RaylibPlatform);
         var child = ChildSession.Start(o, host, platform);
+        if (child != null && server != null) child.Run.ServerDown = () => server.Failed;
         ContentRegistry.Register(host);
         if (o.Theme != Sprouta.Content.Screens.MapTheme.Tovrani) using (host.Enter()) Sprouta.Content.Screens.MapThemeScreens.UseTheme(o.Theme);
         if (o.Debug) Mirvo.Core.AppConfig.Instance.Debug = true;
@@ -247,6 +248,9 @@ internal sealed class EmbeddedServer : IDisposable
 
     /// <summary>Completes when it listens (true) or could not start (false).</summary>
     public Task Started => _started;
+
+    /// <summary>True once its start failed.</summary>
+    public bool Failed => _started.IsCompleted && !_started.Result;
 
     /// <summary>
     /// Starts it with its data beside the program's data folder (not in it: clearing the caches deletes every

@@ -22,19 +22,66 @@ public static partial class ChildChecks
     private sealed class Look
     {
         public double At = double.NegativeInfinity;
+        public double PixelsAt = double.NegativeInfinity;
+        public bool PixelsArmed;
     }
+
+    /// <summary>Seconds of the clock between two looks at a window's pixels.</summary>
+    public const double PixelsEvery = 4;
 
     /// <summary>The checks of one step: what takes taps, the texts, the overlays; every <see cref="LookEvery"/> s of the clock.</summary>
     public static void CheckFrame(ChildRun run, string stage)
     {
-        if (Environment.GetEnvironmentVariable("CHILD_NO_CHECKS") != null) return;
         var look = LastLook.Value;
+        // a window keeps a copy of its frame only when asked: asked one look, read on the next frame
+        if (look.PixelsArmed)
+        {
+            look.PixelsArmed = false;
+            CheckEmptyPage(run, stage, Busy());
+        }
         if (Time.TimePrecise - look.At < LookEvery) return;
         look.At = Time.TimePrecise;
         var busy = Busy();
         CheckTapTargets(run, busy);
         CheckTexts(run);
         CheckOverlays(run, busy);
+        if (Time.TimePrecise - look.PixelsAt >= PixelsEvery && EngineHost.Current?.Platform.Renderer is not NullRenderer)
+        {
+            look.PixelsAt = Time.TimePrecise;
+            look.PixelsArmed = true;
+            ArmCapture();
+        }
+    }
+
+    /// <summary>Asks a window to keep a copy of its next frame (its pixels are read then).</summary>
+    public static void ArmCapture()
+    {
+        if (EngineHost.Current?.Platform.Renderer is NullRenderer or null) return;
+        _ = EngineHost.Current.Platform.Renderer.CaptureFrame();
+    }
+
+    /// <summary>A window's picture of a frame drawn from now on (a few frames at most); none headless.</summary>
+    public static System.Collections.IEnumerator CaptureFrame(Action<Texture?> got)
+    {
+        if (EngineHost.Current?.Platform.Renderer is NullRenderer or null) { got(null); yield break; }
+        ArmCapture();
+        for (var i = 0; i < 4; i++)
+        {
+            yield return null;
+            if (EngineHost.Current.Platform.Renderer.CaptureFrame() is { } frame) { got(frame); yield break; }
+        }
+        got(null);
+    }
+
+    /// <summary>In a window: the frame is no empty page of one colour for two looks running (the tree cannot tell what covers it).</summary>
+    private static void CheckEmptyPage(ChildRun run, string stage, bool busy)
+    {
+        if (EngineHost.Current?.Platform.Renderer is NullRenderer or null) return;
+        var frame = EngineHost.Current.Platform.Renderer.CaptureFrame();
+        if (frame == null || frame.Width < 8 || frame.Height < 8) return;
+        var (plain, _) = Measure(frame, null);
+        if (run.Lasts("empty page", plain > 0.97f && !busy, PixelsEvery * 1.5))
+            run.Fail("pixels", stage, $"the window shows an empty page while {stage}: {plain:P0} of its pixels are one colour");
     }
 
     // ---- what takes taps
@@ -48,6 +95,8 @@ public static partial class ChildChecks
         foreach (var t in EngineObject.FindObjectsOfType<Tappable>())
         {
             if (!t.AwaitsTap || !t.GameObject.ActiveInHierarchy) continue;
+            // a scene object with no collider switched on takes no tap now (a done icon the lesson closed)
+            if (t.Transform is not RectTransform && !t.GameObject.GetComponentsInChildren<Collider2D>().Any(c => c.IsActiveAndEnabled)) continue;
             CheckTarget(run, t.GameObject, !busy, strict: true);
         }
         // a button the child can see (a tray slid out of the window is put away, not cut)
@@ -248,7 +297,7 @@ public static partial class ChildChecks
     // ---- the lesson's end
 
     /// <summary>The results window of the outro: on screen, drawn over what is behind it, and showing this lesson's own results.</summary>
-    public static void CheckResults(ChildRun run, WinScreen window, string lessonId)
+    public static void CheckResults(ChildRun run, WinScreen window, string lessonId, Texture? frame = null)
     {
         const string name = "WinScreen";
         if (window.LessonId != lessonId) run.Fail("results content", name, $"the results window shows lesson {window.LessonId}, not {lessonId}");
@@ -286,7 +335,7 @@ public static partial class ChildChecks
                 run.Fail("results content", name, $"the results window shows no picture for '{text}'");
         }
         if (string.IsNullOrWhiteSpace(window._averageScore?.Value)) run.Fail("results content", name, "the results window shows no score");
-        CheckPixels(run, "results", name, panel?.GetScreenRect());
+        CheckPixels(run, "results", name, panel?.GetScreenRect(), frame);
     }
 
     /// <summary>The titles of the lesson's words, as the course names them.</summary>
@@ -304,7 +353,7 @@ public static partial class ChildChecks
     /// The screen the lesson led to: the results window was shown when the lesson's sheet had results to show, the next
     /// screen is on and drawn, and lesson select's star counter holds the won star.
     /// </summary>
-    public static void CheckLessonEnd(ChildRun run, string lessonId, Scenario.ScenarioResultState? outcome, bool sawResults, LessonResult? result)
+    public static void CheckLessonEnd(ChildRun run, string lessonId, Scenario.ScenarioResultState? outcome, bool sawResults, LessonResult? result, Texture? frame = null)
     {
         var won = outcome is Scenario.ScenarioResultState.FirstWin or Scenario.ScenarioResultState.ReplayWin;
         var map = SceneSingleton<App>.Exists ? App.Instance.MapModel : null;
@@ -324,7 +373,7 @@ public static partial class ChildChecks
         }
         if (EngineHost.Current?.Platform.Renderer is NullRenderer r && r.LastFrame.Count == 0)
             run.Fail("lesson end", active, "nothing is drawn on the screen the lesson led to");
-        CheckPixels(run, "lesson end", active, null);
+        CheckPixels(run, "lesson end", active, null, frame);
     }
 
     // ---- the drawn pixels (a window run)
@@ -333,11 +382,14 @@ public static partial class ChildChecks
     /// In a window, the frame's pixels: not an empty page of one colour, and the area (the results panel) sharp, not a
     /// blurred copy of itself.
     /// </summary>
-    public static void CheckPixels(ChildRun run, string check, string element, RectF? area)
+    public static void CheckPixels(ChildRun run, string check, string element, RectF? area, Texture? frame)
     {
         if (EngineHost.Current?.Platform.Renderer is NullRenderer or null) return;
-        var frame = EngineHost.Current.Platform.Renderer.CaptureFrame();
-        if (frame == null || frame.Width < 8 || frame.Height < 8) return;
+        if (frame == null || frame.Width < 8 || frame.Height < 8)
+        {
+            run.Note("no picture of the frame for " + check);
+            return;
+        }
         var (plain, sharpness) = Measure(frame, null);
         if (plain > 0.97f) run.Fail("pixels", element, $"{check}: the window shows an empty page: {plain:P0} of its pixels are one colour");
         if (area is { } a)

@@ -52,6 +52,7 @@ public sealed class ChildDriver : Behaviour
         switch (Stage)
         {
             case "opening":
+                if (Run.ServerDown?.Invoke() == true) { End("not-opened", "server", "the embedded server could not start"); return; }
                 if (FindObjectOfType<LessonLauncher>() is { Error.Length: > 0 } launcher) { End("not-opened", "open", launcher.Error); return; }
                 if (Scenario.Instance?.ActiveLesson is { IsRunning: true } lesson && lesson.Alive() && Scene.Instance is LessonScene { Phase: "playing" } scene)
                     Begin(lesson, scene);
@@ -107,6 +108,7 @@ public sealed class ChildDriver : Behaviour
         if (_player is { IsRunning: true }) _player.Stop();
         Stage = "ending";
         var sawResults = false;
+        double? closeOffered = null;
         var lessons = AppServices.Current.Lessons;
         while (ScreenManagerActive == LessonScene.SCENE_NAME || Screens.IsLoading)
         {
@@ -117,13 +119,20 @@ public sealed class ChildDriver : Behaviour
                 var close = ui?.CloseSpaceButton ?? outro._closeSpaceButton;
                 if (outro.Stage == "planets" && down is { ActiveInHierarchy: true } && down.GetComponent<Tappable>() is { AwaitsTap: true })
                     yield return _child!.Tap(down);
-                else if (outro.Stage == "results" && close is { } c && c.GameObject.ActiveInHierarchy && c.AwaitsTap && outro.Window is { } window && window.Alive())
+                else if (outro.Stage == "results" && close is { } c && c.GameObject.ActiveInHierarchy && c.AwaitsTap)
                 {
                     // the results stay a moment, as a child looks at them
                     yield return new WaitForSeconds(1.5f);
-                    sawResults = true;
-                    Run!.Shot("results");
-                    ChildChecks.CheckResults(Run!, window, LessonId);
+                    if (outro.Window is { } window && window.Alive())
+                    {
+                        sawResults = true;
+                        Run!.Shot("results");
+                        Texture? frame = null;
+                        yield return ChildChecks.CaptureFrame(f => frame = f);
+                        ChildChecks.CheckResults(Run!, window, LessonId, frame);
+                    }
+                    else if (Time.TimePrecise - (closeOffered ??= Time.TimePrecise) < 3) continue;
+                    // no results window: the child closes what it sees
                     yield return _child!.Tap(c.GameObject);
                 }
             }
@@ -135,7 +144,9 @@ public sealed class ChildDriver : Behaviour
         while (Time.TimePrecise < settle && (ChildChecks.Busy() || Scene.Instance is Mirvo.Map.Tovrani.LessonSelectScene { InputOff: true })) yield return null;
         yield return new WaitForSeconds((float)ChildChecks.Settled + 1f);
         Run!.Shot("lesson-end");
-        ChildChecks.CheckLessonEnd(Run!, LessonId, lessons.LastOutcome, sawResults, lessons.Uploaded.LastOrDefault());
+        Texture? endFrame = null;
+        yield return ChildChecks.CaptureFrame(f => endFrame = f);
+        ChildChecks.CheckLessonEnd(Run!, LessonId, lessons.LastOutcome, sawResults, lessons.Uploaded.LastOrDefault(), endFrame);
         End(lessons.LastOutcome?.ToString() ?? "none", null, null);
     }
 

@@ -38,7 +38,7 @@ public sealed class ChildLessonReport
     /// <summary>Marks the failed checks the known faults name.</summary>
     public void MarkKnown(KnownFaults known)
     {
-        foreach (var f in FailedChecks) f.Known = known.Owner(Lesson, Child, f.Check);
+        foreach (var f in FailedChecks) f.Known = known.Owner(Lesson, Child, f.Check, f.Element);
     }
 
     public string ToJsonLine() => JsonConvert.SerializeObject(this, Formatting.None);

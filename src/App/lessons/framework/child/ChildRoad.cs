@@ -41,6 +41,11 @@ public sealed class ChildRoad : Behaviour
     protected override void Update()
     {
         if (_child is { Stopped: true } && !_done) End("stuck", false);
+        if (!_done && Run?.ServerDown?.Invoke() == true)
+        {
+            Run.Fail("server", null, "the embedded server could not start");
+            End("not-opened", false);
+        }
     }
 
     protected override void Start()

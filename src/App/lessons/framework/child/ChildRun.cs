@@ -31,6 +31,9 @@ public sealed class ChildRun
 
     public IReadOnlyList<ChildFailure> Failures => _failures;
 
+    /// <summary>Whether the server the run plays against could not start (the run ends at once).</summary>
+    public Func<bool>? ServerDown { get; set; }
+
     /// <summary>Records a failed check; the same check on the same element is kept once.</summary>
     public void Fail(string check, string? element, string detail)
     {
