@@ -43,9 +43,14 @@ else
 fi
 
 # the scripted child plays the course: every lesson headless, one lesson of each game and the main road in a window
+# (the two at once: the window runs wait on software drawing, the headless ones on the speech server)
 course_started=$(date +%s)
-scripts/child_course.sh --out "$out.course" 2>&1 | tee "$out.child" || status=1
-xvfb-run -a -s "-screen 0 1600x900x24" scripts/child_course.sh --window --out "$out.course-window" 2>&1 | tee -a "$out.child" || status=1
+xvfb-run -a -s "-screen 0 1600x900x24" scripts/child_course.sh --window --jobs 4 --out "$out.course-window" > "$out.child-window" 2>&1 &
+window_course=$!
+scripts/child_course.sh --out "$out.course" > "$out.child" 2>&1 || status=1
+wait "$window_course" || status=1
+cat "$out.child-window" >> "$out.child"
+cat "$out.child"
 echo "course runs: $(( $(date +%s) - course_started )) s"
 course() { grep "^course (" "$out.child" | grep -oE "[0-9]+ $1" | awk '{ n += $1 } END { print n + 0 }'; }
 course_passed=$(course passed); course_failed=$(course failed)
