@@ -42,10 +42,23 @@ else
   echo "headless run: passed"; headless_ok=1
 fi
 
+# the scripted child plays the course: every lesson headless, one lesson of each game and the main road in a window
+# (the two at once: the window runs wait on software drawing, the headless ones on the speech server)
+course_started=$(date +%s)
+xvfb-run -a -s "-screen 0 1600x900x24" scripts/child_course.sh --window --jobs 4 --out "$out.course-window" > "$out.child-window" 2>&1 &
+window_course=$!
+scripts/child_course.sh --out "$out.course" > "$out.child" 2>&1 || status=1
+wait "$window_course" || status=1
+cat "$out.child-window" >> "$out.child"
+cat "$out.child"
+echo "course runs: $(( $(date +%s) - course_started )) s"
+course() { grep "^course (" "$out.child" | grep -oE "[0-9]+ $1" | awk '{ n += $1 } END { print n + 0 }'; }
+course_passed=$(course passed); course_failed=$(course failed)
+
 sum() { grep -oE "$1: +[0-9]+" "$out" | awk '{ n += $2 } END { print n + 0 }'; }
 passed=$(sum Passed)
 failed=$(sum Failed)
-passed=$(( ${passed:-0} + window_ok + headless_ok ))
-failed=$(( ${failed:-0} + (1 - window_ok) + (1 - headless_ok) ))
-echo "tests: ${passed} passed, ${failed} failed"
+passed=$(( ${passed:-0} + window_ok + headless_ok + course_passed ))
+failed=$(( ${failed:-0} + (1 - window_ok) + (1 - headless_ok) + course_failed ))
+echo "tests: ${passed} passed, ${failed} failed (the scripted child's course: ${course_passed} passed, ${course_failed} failed)"
 [ "$status" = 0 ] && [ "$failed" = 0 ]

@@ -21,6 +21,16 @@ public sealed class Options
     public List<(string Name, double At)> Taps = new();
     /// <summary>The map theme of the topic map and lesson select (--theme).</summary>
     public Sprouta.Content.Screens.MapTheme Theme = Sprouta.Content.Screens.MapTheme.Tovrani;
+    /// <summary>A scripted child plays the lesson of --lesson (--child).</summary>
+    public Mirvo.Sprouta.ChildAnswers? Child;
+    /// <summary>A scripted child walks the main road (--child-road).</summary>
+    public bool ChildRoad;
+    /// <summary>Where the scripted child's report lines go (--report).</summary>
+    public string? Report;
+    /// <summary>Print the sample course's lessons and quit (--list-lessons).</summary>
+    public bool ListLessons;
+    /// <summary>The course run's known faults (--known-faults).</summary>
+    public string? KnownFaults;
 
     public static Options Parse(string[] args)
     {
@@ -57,12 +67,30 @@ public sealed class Options
                         var other => throw new ArgumentException($"--theme is pimbly or tovrani, not '{other}'"),
                     };
                     break;
+                case "--child":
+                    o.Child = Next().Trim().ToLowerInvariant() switch
+                    {
+                        "right" => Mirvo.Sprouta.ChildAnswers.Right,
+                        "wrong" => Mirvo.Sprouta.ChildAnswers.Wrong,
+                        "silent" => Mirvo.Sprouta.ChildAnswers.Silent,
+                        "mixed" => Mirvo.Sprouta.ChildAnswers.Mixed,
+                        var other => throw new ArgumentException($"--child is right, wrong, silent or mixed, not '{other}'"),
+                    };
+                    break;
+                case "--child-road": o.ChildRoad = true; break;
+                case "--report": o.Report = Next(); break;
+                case "--list-lessons": o.ListLessons = true; break;
+                case "--known-faults": o.KnownFaults = Next(); break;
                 case "-h": case "--help": o.Help = true; break;
                 default: throw new ArgumentException($"unknown option '{a}'");
             }
         }
         if (o.Spid is "") throw new ArgumentException("--spid needs a value");
         if (o.Lesson is "") throw new ArgumentException("--lesson needs a lesson id");
+        if (o.Child != null && o.Lesson == null) throw new ArgumentException("--child needs --lesson LESSON_ID");
+        if (o.Child != null && o.ChildRoad) throw new ArgumentException("--child plays one lesson and --child-road the main road: give one of them");
+        if (o.ChildRoad && o.Lesson != null) throw new ArgumentException("--child-road starts the program as a new user would: no --lesson");
+        if (o.Report != null && o.Child == null && !o.ChildRoad) throw new ArgumentException("--report is written by --child or --child-road");
         if (o.Lesson != null) o.Screen = Mirvo.Sprouta.LessonLauncher.SCENE_NAME;
         if (o.Frames < 0) throw new ArgumentException("--frames must not be negative");
         if (o.FixedStep is <= 0) throw new ArgumentException("--fixed-step must be positive");
@@ -85,6 +113,12 @@ public sealed class Options
           --lesson LESSON_ID  open a lesson of the course directly (signed in anonymously)
           --window WxH        the window's size in pixels (default 1280x800; e.g. 1600x720, 1024x768)
           --tap NAME@SECONDS  press the button NAME (or tap the object NAME) that many seconds after start (repeatable, in order)
+          --child ANSWERS     a scripted child plays the --lesson to its end screens, answering right, wrong, silent or
+                              mixed; the run ends with the lesson (not on --frames) and fails when a check fails
+          --child-road        a scripted child walks the main road from the first start (run it twice on one --data)
+          --report FILE       the scripted child's report: one JSON line per lesson, appended
+          --known-faults FILE failed checks that FILE names (LESSON CHILD CHECK | owner) are known faults: reported, not failing
+          --list-lessons      print each lesson of the sample course (id, mode, lesson class, learning type) and quit
         """;
 
     private static (int Width, int Height) WindowSize(string text)

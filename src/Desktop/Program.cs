@@ -21,6 +21,7 @@ public static class Program
             return 2;
         }
         if (o.Help) { Console.WriteLine(Options.Usage); return 0; }
+        if (o.ListLessons) return ListLessons();
 
         // the window opens first, with the program's first content in it; the rest starts behind that. The
         // fonts are matched, the drawing library and the JSON serializer set up meanwhile, for the first
@@ -74,15 +75,20 @@ public static class Program
         }
         server?.LogTo(host);
         // the application's services of this run, made before anything of the application reads them
-        var services = Mirvo.Core.AppServices.Install(new Mirvo.Core.AppServices(new Mirvo.Core.AppEnvironment
+        var environment = new Mirvo.Core.AppEnvironment
         {
             PrepareSpeech = server != null ? server.PrepareSpeech : static () => { },
-        }));
+        };
+        // a scripted child's run times everything by the frames it plays (see ChildClock)
+        if (o.Child != null || o.ChildRoad) environment.Clock = new Mirvo.Sprouta.ChildClock(host);
+        var services = Mirvo.Core.AppServices.Install(new Mirvo.Core.AppServices(environment));
         // discovery goes to the configured server, else to the embedded one, whose start the first request awaits
         var configured = Environment.GetEnvironmentVariable("SPROUTA_SERVER");
         services.Discovery.PointAt(!string.IsNullOrWhiteSpace(configured) ? configured.Trim() : server?.Address ?? "");
         if (server != null) services.Http.WaitBeforeConnecting = server.Started;
         SetMediaBackends(host, o, platform is RaylibPlatform);
+        var child = ChildSession.Start(o, host, platform);
+        if (child != null && server != null) child.Run.ServerDown = () => server.Failed;
         ContentRegistry.Register(host);
         if (o.Theme != Sprouta.Content.Screens.MapTheme.Tovrani) using (host.Enter()) Sprouta.Content.Screens.MapThemeScreens.UseTheme(o.Theme);
         if (o.Debug) Mirvo.Core.AppConfig.Instance.Debug = true;
@@ -98,7 +104,8 @@ public static class Program
         if (window != null && o.Lesson != null) host.AddSystem(new LessonFrameStats(window.Stats, o.Lesson));
 
         var exit = 0;
-        try { host.Run(o.Frames); }
+        // a scripted child's run ends with the child, not on a frame count (frames spent waiting on the server are many)
+        try { host.Run(child != null ? 0 : o.Frames); }
         catch (Exception e)
         {
             Log.Exception(e, "frame loop");
@@ -122,9 +129,21 @@ public static class Program
             if (window != null) window.SaveScreenshot(o.Screenshot);
             else Log.Warning("--screenshot needs a window; none written in a headless run");
         }
+        if (child != null && exit == 0) exit = child.ExitCode();
         platform.Dispose();
         fileLog?.Dispose();
         return exit;
+    }
+
+    /// <summary>The lessons of the sample course, one a line: id, mode, lesson class, learning type (the course run reads them).</summary>
+    private static int ListLessons()
+    {
+        foreach (var lesson in Sprouta.Course.SampleCourse.Load().Lessons)
+        {
+            var settings = Mirvo.Data.IntModes.GetIntmodeSettings(lesson.IntMode);
+            Console.WriteLine($"{lesson.Id} {lesson.IntMode} {settings?.ClassType?.Name ?? "none"} {settings?.LearningType.ToString() ?? "none"}");
+        }
+        return 0;
     }
 
     /// <summary>The window, with the program's first content presented in it at once.</summary>
@@ -242,6 +261,9 @@ internal sealed class EmbeddedServer : IDisposable
 
     /// <summary>Completes when it listens (true) or could not start (false).</summary>
     public Task Started => _started;
+
+    /// <summary>True once its start failed.</summary>
+    public bool Failed => _started.IsCompleted && !_started.Result;
 
     /// <summary>
     /// Starts it with its data beside the program's data folder (not in it: clearing the caches deletes every

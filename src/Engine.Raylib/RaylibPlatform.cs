@@ -88,7 +88,11 @@ public sealed class RaylibPlatform : IPlatform, IScreenshotTaker
     }
 
     public IClock Clock { get; }
-    public IInputSource Input => _input;
+    /// <summary>The window's keyboard and mouse, unless another source is set here (a scripted run in a window).</summary>
+    public IInputSource Input => InputOverride ?? _input;
+
+    /// <summary>Input played instead of the window's own (the scripted child); none: the keyboard and mouse.</summary>
+    public IInputSource? InputOverride { get; set; }
     public RaylibRenderer Renderer { get; }
     IRenderer IPlatform.Renderer => Renderer;
     public bool ShouldClose => RL.WindowShouldClose();
@@ -109,13 +113,30 @@ public sealed class RaylibPlatform : IPlatform, IScreenshotTaker
     {
         _frameSettingsVersion = settings.Version;
         _frameSeconds = settings.TargetFrameRate > 0 ? 1.0 / settings.TargetFrameRate : 0;
-        if (settings.VSyncCount > 0) RL.SetWindowState(ConfigFlags.VSyncHint);
+        if (settings.VSyncCount > 0 && !_unpaced) RL.SetWindowState(ConfigFlags.VSyncHint);
         else RL.ClearWindowState(ConfigFlags.VSyncHint);
     }
+
+    /// <summary>
+    /// Frames follow one another as fast as they are drawn, without vertical sync or a target rate (a scripted run on
+    /// a fixed clock, where real time does not matter).
+    /// </summary>
+    public bool Unpaced
+    {
+        get => _unpaced;
+        set
+        {
+            _unpaced = value;
+            if (value) RL.ClearWindowState(ConfigFlags.VSyncHint);
+        }
+    }
+
+    private bool _unpaced;
 
     /// <summary>Waits out the rest of the frame's time at the target frame rate, as Raylib would.</summary>
     private void Pace()
     {
+        if (_unpaced) return;
         var now = RL.GetTime();
         var left = _frameSeconds - (now - _lastFrameEnd);
         if (left > 0) RL.WaitTime(left);

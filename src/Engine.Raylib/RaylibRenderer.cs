@@ -61,6 +61,15 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public RColor ClearColor { get; set; } = new(250, 244, 230, 255);
 
+    /// <summary>
+    /// Draws only every this many frames (1: each); the others are gathered and dropped, as an unchanged frame is.
+    /// A frame a screenshot or a capture asks for is always drawn. For scripted runs on a fixed clock, where what a
+    /// window shows between two looks matters less than the time software GL takes for each picture.
+    /// </summary>
+    public int DrawEvery { get; set; } = 1;
+
+    private long _framesEnded;
+
     public void BeginFrame()
     {
         _textures.FreeReleased();
@@ -96,13 +105,15 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         LastHidden = _commands.Hidden;
         var unchanged = !_changed && !_windowBegun && _pendingShots.Count == 0 && (!_offscreen || _frameKept)
             && System.Diagnostics.Stopwatch.GetElapsedTime(_lastDrawn) < Refresh && _commands.SameAsLast();
-        if (unchanged)
+        var skipped = DrawEvery > 1 && ++_framesEnded % DrawEvery != 0 && !_windowBegun && !_offscreen && _pendingShots.Count == 0;
+        if (unchanged || skipped)
         {
             // the window shows this frame already; it still takes its events
             RL.EndBlendMode();
             _inFrame = false;
             _commands.Drop();
-            FramesUnchanged++;
+            if (skipped && !unchanged) _changed = true; // the window shows an older frame: the next drawn one is drawn whole
+            else FramesUnchanged++;
             RL.PollInputEvents();
             return;
         }

@@ -54,7 +54,7 @@ public sealed class WavMicrophone : IMicrophoneBackend
     }
 
     /// <summary>One channel (the mean of the channels) at the asked rate.</summary>
-    internal static float[] ToMono(AudioClip clip, int rate)
+    public static float[] ToMono(AudioClip clip, int rate)
     {
         var data = clip.Data;
         var ch = clip.Channels;

@@ -43,6 +43,9 @@ public sealed class MainThreadQueue
 
     public void Post(Action action) => _queue.Enqueue(action);
 
+    /// <summary>How many posted actions wait for the next frame.</summary>
+    public int Pending => _queue.Count;
+
     internal void Drain()
     {
         var n = _queue.Count;

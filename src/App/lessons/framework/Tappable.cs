@@ -10,6 +10,9 @@ public class Tappable : Behaviour, IPointerClickHandler
 
     public void OnPointerClick(PointerEventData e) => Tap(e);
 
+    /// <summary>Whether a lesson waits for a tap on this object now (a tap wait listens to it).</summary>
+    public bool AwaitsTap => OnSubmitAction?.GetInvocationList().Any(static d => d.Target is WaitForClick) == true;
+
     /// <summary>Reports a tap on this object.</summary>
     public void Tap(PointerEventData? e = null) => OnSubmitAction?.Invoke(this, e);
 }

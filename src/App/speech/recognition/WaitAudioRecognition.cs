@@ -54,6 +54,9 @@ public class WaitAudioRecognition : BaseInstruction
     /// <summary>The wait whose attempt runs now, if any.</summary>
     public static WaitAudioRecognition? ActiveRecognition => ActiveLocal.Existing?.Wait;
 
+    /// <summary>What the child is asked to say in this attempt (the grammar).</summary>
+    public string Phrase => _phrase;
+
     public bool MicrophoneRecordError { get; private set; }
     public int RecordingTime { get; private set; }
     /// <summary>The score (0 until a success).</summary>

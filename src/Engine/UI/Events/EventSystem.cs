@@ -113,6 +113,22 @@ public sealed class EventSystem : IFrameSystem, IDisposable
         return _hits.Count > 0 ? _hits[0].GameObject : null;
     }
 
+    /// <summary>
+    /// What a press at a window pixel would reach now: the top-most interface element there, else the world
+    /// object under it (as the pointer picks them; nothing is sent).
+    /// </summary>
+    public GameObject? Pick(Vector2 screen)
+    {
+        var ui = RaycastTop(screen);
+        if (ui != null) return ui;
+        var cam = Camera.Main;
+        if (cam == null) return null;
+        var w = cam.ScreenToWorldPoint(screen);
+        var point = new Vector2(w.X, w.Y);
+        try { return WorldHitTest != null ? WorldHitTest(point) : Physics2D.OverlapPoint(point)?.GameObject; }
+        catch (Exception ex) { Log.Exception(ex, "world hit test"); return null; }
+    }
+
     void IFrameSystem.EarlyUpdate()
     {
         if (!_enabled) return;

@@ -289,7 +289,19 @@ public class CartController : Behaviour
     /// <summary>Where the train stands on its way in at step <paramref name="t"/> (0 to 1) towards the track at that height.</summary>
     public static Vector3 TrainPlace(float t, float parentY) => new(7.8f - 3.6f * t, -1 + (parentY + 1) * t, 0);
 
-    /// <summary>One round: a pause, the icons on the rightmost tile, a tap: the instrument comes in and the train changes track.</summary>
+    /// <summary>Seconds a round waits for its icons to ride into view before it takes taps on them anyway.</summary>
+    public const float IconsInViewBound = 20f;
+
+    /// <summary>Whether the icon's centre is inside the camera's view, half a unit in from its sides.</summary>
+    public static bool InView(Tappable icon)
+    {
+        if (Camera.Main is not { } camera || !icon.Alive()) return true;
+        var view = camera.ViewBounds;
+        var p = icon.Transform.Position;
+        return p.X > view.Min.X + 0.5f && p.X < view.Max.X - 0.5f && p.Y > view.Min.Y && p.Y < view.Max.Y;
+    }
+
+    /// <summary>One round: a pause, the icons on the rightmost tile riding into view, a tap: the instrument comes in and the train changes track.</summary>
     public IEnumerator WaitForNextIcon()
     {
         yield return new WaitForSeconds(_deleyBetween);
@@ -301,6 +313,8 @@ public class CartController : Behaviour
             RoundsPlayed++;
             yield break;
         }
+        // the icons ride in on the rightmost tile: they take taps once they are in view (a still railroad does not hold the round)
+        for (var waited = 0f; !icons.All(InView) && waited < IconsInViewBound; waited += Time.DeltaTime) yield return null;
         WaitingForIcon = true;
         var tap = new WaitForTappableClick(icons, true);
         yield return tap;

@@ -55,7 +55,8 @@ public abstract class BaseLettersLesson : BaseLesson
     /// <summary>The first word object with the same word id: the one scored.</summary>
     protected InteractiveObject Origin(InteractiveObject obj) => _objects.FirstOrDefault(o => o.WordID == obj.WordID) ?? obj;
 
-    protected bool WordDone(InteractiveObject o) => Origin(o).IsDone;
+    /// <summary>Whether the word of the object (its scored word object) is done.</summary>
+    public bool WordDone(InteractiveObject o) => Origin(o).IsDone;
 
     protected override void PrepareObjects()
     {

@@ -47,7 +47,19 @@ public class LessonTracingSpeakingTovrani : TracingBoardLesson
             if (_placeMic && _mic != null && _mic.Transform is global::Sprouta.Engine.UI.RectTransform micRect) micRect.AnchoredPosition = _micPosition;
             var attempt = AppServices.Current.Lessons.Recognizer.Start(obj, obj.asrGrammar, _mic as Mirvo.Sprouta.ASR.IAudioRecognitionUI);
             _recognitionWaiter = attempt;
-            while (attempt.KeepWaiting && !_cancelled) yield return null;
+            // bounded as every spoken answer is: a capture that never ends is a microphone error, not a hang
+            var end = Time.RealtimeSinceStartup + LessonTapRepeat.RecognitionBound;
+            while (attempt.KeepWaiting && !_cancelled)
+            {
+                if (Time.RealtimeSinceStartup > end)
+                {
+                    Log.Warning("The spoken answer for '" + obj.WordID + "' did not end within " + LessonTapRepeat.RecognitionBound + " s: a microphone error");
+                    AppServices.Current.Lessons.Recognizer.ClearCurrentRecognition();
+                    attempt.FailMicrophone();
+                    break;
+                }
+                yield return null;
+            }
             _recognitionWaiter = null;
             if (fox != null && fox.RepeatBalloonActive) yield return fox.HideRepeatBaloon();
             DestroyMic();

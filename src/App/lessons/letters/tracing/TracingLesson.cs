@@ -24,6 +24,9 @@ public abstract class TracingLesson : LessonMiniGame
 
     protected TraceLettersController? Controller => _controller.Alive() ? _controller : _controller = FindObjectOfType<TraceLettersController>(true);
 
+    /// <summary>The tracing engine the letters are traced on (the scene's, when none is authored on the lesson).</summary>
+    public TraceLettersController? TraceController => Controller;
+
     public override void Execute(InteractiveObject[] interactiveObjects, LessonParams lessonScoringParams, Action<LessonResult> onComplete, bool wasCompleteBefore)
     {
         base.Execute(interactiveObjects, lessonScoringParams, onComplete, wasCompleteBefore);

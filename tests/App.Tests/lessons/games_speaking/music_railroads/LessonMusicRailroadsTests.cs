@@ -47,7 +47,9 @@ public sealed class LessonMusicRailroadsTests : IDisposable
     {
         var round = Carts.RoundsPlayed;
         _bed.Pump(() => Carts.WaitingForIcon, 20, "the icons of round " + (round + 1));
-        var icon = Railroad.RightestRoad!.EnableTappable().Single(t => t.GameObject.Name == name).GameObject;
+        // the tile whose icons are out (the rightmost when they came; the railroad may have wrapped a tile round since)
+        var tile = Railroad._roads.Single(t => t.IconsShown);
+        var icon = tile.EnableTappable().Single(t => t.GameObject.Name == name).GameObject;
         _bed.Pump(() => InView(icon), 30, "the " + name + " icon in view");
         _bed.Bed.Tap(icon);
         _bed.Pump(() => Carts.RoundsPlayed == round + 1, 10, "the tap on " + name + " taken");

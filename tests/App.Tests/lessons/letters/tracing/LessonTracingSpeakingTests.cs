@@ -1,3 +1,4 @@
+using Mirvo.Core;
 using Mirvo.Data;
 using Mirvo.Sprouta;
 using Mirvo.Tests.Lessons.Framework;
@@ -96,6 +97,38 @@ public class LessonTracingSpeakingTests
         Assert.Equal(40, result.Points);
         Assert.DoesNotContain(result.Attempts, x => x.WordId == "letter_a");
         Assert.Equal(7, bed.Speech.Attempts.Count);
+    }
+
+    /// <summary>A recognizer whose captures never end (a microphone that hangs).</summary>
+    private sealed class SilentForEver : ILessonRecognizer
+    {
+        public int Started { get; private set; }
+        public int Cleared { get; private set; }
+
+        public LessonRecognitionWait Start(InteractiveObject obj, string grammar)
+        {
+            Started++;
+            return new LessonRecognitionWait(obj, grammar);
+        }
+
+        public void ClearCurrentRecognition() => Cleared++;
+    }
+
+    [Fact]
+    public void A_capture_that_never_ends_is_a_microphone_error_after_the_bound_so_the_word_ends_and_the_next_letter_comes()
+    {
+        using var bed = Open();
+        var hanging = new SilentForEver();
+        AppServices.Current.Lessons.Recognizer = hanging;
+        var lesson = Speak(bed);
+        var first = bed.TraceLetter();
+        var a = lesson.Objects[0];
+        bed.Pump(() => a.IsDone, 120, "A done after three bounded captures");
+        Assert.Equal(('A', 0, false), (first, a.BestPoints, a.Success));
+        Assert.Empty(lesson.AttemptData);
+        Assert.Equal((3, 3), (hanging.Started, hanging.Cleared));
+        var previous = bed.Controller().shape;
+        bed.Pump(() => bed.Controller().shape is { } s && s != previous, 40, "B shown");
     }
 
     [Fact]

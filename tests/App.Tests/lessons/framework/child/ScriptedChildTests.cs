@@ -1,0 +1,51 @@
+using System.Collections;
+using Mirvo.Sprouta;
+using Sprouta.Engine;
+
+namespace Mirvo.Tests.Lessons.Framework.Child;
+
+/// <summary>The scripted child's players and its driver on the lesson test bed.</summary>
+public sealed class ScriptedChildTests
+{
+    private static IEnumerator Nothing(BaseLesson lesson, ScriptedChild child) { yield break; }
+
+    private sealed class DerivedTapListen : LessonTapListen { }
+
+    [Fact]
+    public void A_lesson_class_plays_as_its_nearest_base_with_a_player_and_a_class_has_one_player()
+    {
+        var players = new LessonPlayers().Add<LessonTapListen>(Nothing);
+        Assert.NotNull(players.For(typeof(LessonTapListen)));
+        Assert.NotNull(players.For(typeof(DerivedTapListen)));
+        Assert.Null(players.For(typeof(LessonShowMe)));
+        Assert.Throws<InvalidOperationException>(() => players.Add<LessonTapListen>(Nothing));
+        Assert.NotNull(LessonPlayers.OfApplication().For(typeof(LessonTapListen)));
+    }
+
+    [Theory]
+    [InlineData("Hello, how are you?", "hello_how_are_you")]
+    [InlineData("I'm fine thank you", "im_fine_thank_you")]
+    [InlineData(" ice-cream ", "ice_cream")]
+    public void A_phrase_is_named_as_its_recording(string phrase, string name)
+        => Assert.Equal(name, ChildMicrophone.Name(phrase));
+
+    [Fact]
+    public void The_child_plays_tap_and_listen_through_the_pointer_to_lesson_select_with_every_word_heard()
+    {
+        using var bed = new LessonBed();
+        var run = new ChildRun(ChildAnswers.Right, bed.Bed.Input, new ChildMicrophone());
+        ChildLessonReport? report = null;
+        var driver = new GameObject("Scripted child").AddComponent<ChildDriver>();
+        driver.Run = run;
+        driver.LessonId = "10101";
+        driver.Finished = r => report = r;
+        bed.Open("10101");
+        bed.Pump(() => report != null, 90, "the child's report");
+
+        Assert.Equal(("FirstWin", 50, 50, 1), (report!.Outcome, report.Points, report.MaxPoints, report.Stars));
+        // the bed's lesson select is a stand-in that draws nothing: the one check that fails
+        Assert.Equal(["lesson end"], report.FailedChecks.Select(f => f.Check));
+        Assert.Equal(LessonScene.LESSON_SELECT_SCENE, bed.Navigation.Scene);
+        Assert.Equal(5, bed.Uploaded.Single().Attempts.Count);
+    }
+}
