@@ -140,7 +140,8 @@ public sealed class ChildMicrophone : IMicrophoneBackend
     {
         if (_folder == null || string.IsNullOrWhiteSpace(word)) return null;
         var name = Name(word);
-        foreach (var candidate in new[] { name + "_child.wav", name + ".wav", name + "_man.wav", name + "_woman.wav" })
+        // the course's recordings (one a word, by id), then the speech tests' voices
+        foreach (var candidate in new[] { Path.Combine("course", name + ".wav"), name + "_child.wav", name + ".wav", name + "_man.wav", name + "_woman.wav" })
         {
             var path = Path.Combine(_folder, candidate);
             if (File.Exists(path)) return path;

@@ -250,14 +250,23 @@ public sealed class ChildRoad : Behaviour
     private IEnumerator SecondStart()
     {
         Step("second start");
-        yield return Wait(() => Active == MainMenuScene.TOPIC_SELECT_SCENE && Scene.Instance is TopicSelectSceneBase { IsLoaded: true } || Open<LoginTypeSelectorWindow>() || Open<RegionSelectorWindow>(),
-            "the last topic's map");
+        // the menu resumes the topic last opened: its lesson select when a lesson was opened there, else its map
+        var lessonOpened = !string.IsNullOrEmpty(AppSettings.Instance.UserSettings.LastOpenedLesson);
+        var resumed = lessonOpened ? LessonScene.LESSON_SELECT_SCENE : MainMenuScene.TOPIC_SELECT_SCENE;
+        yield return Wait(() => Resumed(resumed) || Open<LoginTypeSelectorWindow>() || Open<RegionSelectorWindow>(),
+            "the last topic's " + (lessonOpened ? "lesson select" : "map"));
         if (Open<RegionSelectorWindow>()) Run!.Fail("resume", "RegionSelectorWindow", "the second start asked for the region again");
         if (Open<LoginTypeSelectorWindow>() || !AppSettings.Instance.AuthSettings.IsUserReady)
             Run!.Fail("signed in", "LoginTypeSelectorWindow", "the second start is signed out");
-        if (Active != MainMenuScene.TOPIC_SELECT_SCENE) Run!.Fail("resume", Active, "the second start did not open the last topic's map");
+        if (Active != resumed) Run!.Fail("resume", Active, "the second start did not open the last topic's " + (lessonOpened ? "lesson select" : "map"));
         yield return WaitFrames(40);
     }
+
+    private static bool Resumed(string screen) => Active == screen && !EngineHost.Current!.World.Screens.IsLoading && screen switch
+    {
+        MainMenuScene.TOPIC_SELECT_SCENE => Scene.Instance is TopicSelectSceneBase { IsLoaded: true },
+        _ => Scene.Instance is LessonSelectSceneBase,
+    };
 
     private void End(string outcome, bool again)
     {
