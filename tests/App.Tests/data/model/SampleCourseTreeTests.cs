@@ -66,7 +66,7 @@ public sealed class SampleCourseTreeTests : IDisposable
         Assert.Equal("101 201 301 302 401 501 601 701 801 901", Unlocked());
         _model.Pass("10101", "10102", "10103");
         Assert.Equal("101 201 301 302 401 501 601 701 801 901", Unlocked());
-        _model.Pass("10104", "10105", "10106", "20102");
+        _model.Pass("10104", "20102");
         Assert.Equal("101 102 201 301 302 401 501 601 701 801 901", Unlocked());
         _model.Pass("20101", "20103");
         Assert.Equal("101 102 201 202 301 302 401 501 601 701 801 901", Unlocked());

@@ -21,11 +21,11 @@ public sealed class CourseCmLessonsTests : IDisposable
 
     public static TheoryData<string, string, Type, Kind> Lessons => new()
     {
-        { "10105", IntModes.TAP_LISTEN_CM, typeof(LessonTapListen), Kind.Listen },
+        { "10206", IntModes.TAP_LISTEN_CM, typeof(LessonTapListen), Kind.Listen },
         { "10205", IntModes.TAP_LISTEN_TIMELINEANIM_CM, typeof(LessonAnimatedTapListen), Kind.Listen },
         { "10405", IntModes.TAP_LISTEN_SEVERALANIM_CM, typeof(LessonTapListenAZ), Kind.Listen },
         { "30107", IntModes.TAP_LISTEN_ICONANIM_CM, typeof(LessonIconsTapListen), Kind.Listen },
-        { "10106", IntModes.TAP_SHOWME_CM, typeof(LessonShowMe), Kind.ShowMe },
+        { "10306", IntModes.TAP_SHOWME_CM, typeof(LessonShowMe), Kind.ShowMe },
         { "10305", IntModes.TAP_SHOWME_TIMELINEANIM_CM, typeof(LessonAnimatedShowMe), Kind.ShowMe },
         { "10406", IntModes.TAP_SHOWME_SEVERALANIM_CM, typeof(LessonShowMeAZ), Kind.ShowMe },
         { "30106", IntModes.TAP_SHOWME_ICONANIM_CM, typeof(LessonIconsShowMe), Kind.ShowMe },
@@ -36,7 +36,7 @@ public sealed class CourseCmLessonsTests : IDisposable
 
     public static TheoryData<string, string, Type, Kind> Missable => new()
     {
-        { "10106", IntModes.TAP_SHOWME_CM, typeof(LessonShowMe), Kind.ShowMe },
+        { "10306", IntModes.TAP_SHOWME_CM, typeof(LessonShowMe), Kind.ShowMe },
         { "10305", IntModes.TAP_SHOWME_TIMELINEANIM_CM, typeof(LessonAnimatedShowMe), Kind.ShowMe },
         { "10406", IntModes.TAP_SHOWME_SEVERALANIM_CM, typeof(LessonShowMeAZ), Kind.ShowMe },
         { "30106", IntModes.TAP_SHOWME_ICONANIM_CM, typeof(LessonIconsShowMe), Kind.ShowMe },
