@@ -40,12 +40,13 @@ public sealed class CatalogueTests : IDisposable
 
     [Theory]
     [InlineData("""{"getTopics":{"101":"0","999":"0"}}""", "topics", new[] { "101" })]
-    [InlineData("""{"getTopics":{"101":"1798502400000","102":"-1"}}""", "topics", new[] { "102" })]
-    [InlineData("""{"getTopics":{"101":"1798502400000"}}""", "topics", new string[0])]
-    [InlineData("""{"getWords":{"cat":"0","dog":"1798502400000","nope":"0"}}""", "Words", new[] { "cat" })]
+    [InlineData("""{"getTopics":{"101":"STAMP","102":"-1"}}""", "topics", new[] { "102" })]
+    [InlineData("""{"getTopics":{"101":"STAMP"}}""", "topics", new string[0])]
+    [InlineData("""{"getWords":{"cat":"0","dog":"STAMP","nope":"0"}}""", "Words", new[] { "cat" })]
     public async Task OnlyRecordsNewerThanTheSentStampsAreAnswered(string report, string member, string[] expected)
     {
-        var answer = await Sync("", report);
+        // STAMP: the course's own stamp, which moves on whenever the course changes
+        var answer = await Sync("", report.Replace("STAMP", _courseStamp.ToString(System.Globalization.CultureInfo.InvariantCulture)));
 
         var got = answer[member] as JObject;
         Assert.Equal(expected, got?.Properties().Select(p => p.Name).ToArray() ?? []);
@@ -78,7 +79,7 @@ public sealed class CatalogueTests : IDisposable
         _host.Dispose();
         _host = Start(SampleCourse.Read(json.ToString()));
 
-        var first = await Sync("", """{"getWords":{"pig":"1798502400000","cow":"1798502400000"}}""");
+        var first = await Sync("", """{"getWords":{"pig":"STAMP","cow":"STAMP"}}""".Replace("STAMP", _courseStamp.ToString(System.Globalization.CultureInfo.InvariantCulture)));
         var stamp = (long)first["Words"]!["pig"]!["timestamp"]!;
         Assert.True(stamp > _courseStamp);
         Assert.Null(first["Words"]!["cow"]);

@@ -3,7 +3,7 @@ using Sprouta.Engine.UI;
 
 namespace Mirvo.Sprouta;
 
-/// <summary>Makes a scene object tappable in lessons: a tap raises <see cref="OnSubmitAction"/>.</summary>
+/// <summary>Makes a scene object tappable in lessons: a tap raises <see cref="OnSubmitAction"/>; a switched-off receiver takes none.</summary>
 public class Tappable : Behaviour, IPointerClickHandler
 {
     public Action<Tappable, PointerEventData?>? OnSubmitAction;
@@ -14,7 +14,10 @@ public class Tappable : Behaviour, IPointerClickHandler
     public bool AwaitsTap => OnSubmitAction?.GetInvocationList().Any(static d => d.Target is WaitForClick) == true;
 
     /// <summary>Reports a tap on this object.</summary>
-    public void Tap(PointerEventData? e = null) => OnSubmitAction?.Invoke(this, e);
+    public void Tap(PointerEventData? e = null)
+    {
+        if (Enabled) OnSubmitAction?.Invoke(this, e);
+    }
 }
 
 /// <summary>Passes the taps on its own object to another tappable, which is the sender its listeners see.</summary>

@@ -43,14 +43,20 @@ public static class LessonLooks
 
     private static AnimationCurve Hold(float v) => AnimationCurve.Constant(0, 0.01f, v);
 
+    /// <summary>
+    /// The child of a mark that holds its pictures: its animations pop and bob that child, so the mark itself
+    /// stays where it was put (at its object's pivot).
+    /// </summary>
+    public const string MarkLook = "Look";
+
     private static AnimatorController MakeMarkController() => new AnimatorController("object_mark")
         .Trigger("show").Trigger("hide").Trigger("tap").Trigger("show_simple").Bool("Highlighted")
-        .State("appear", new AnimationClip("appear", 0.35f).Scale("", AnimationCurve.LinearThrough((0, 0), (0.2f, 1.2f), (0.35f, 1f))))
-        .State("shown", new AnimationClip("shown", 1.2f, loop: true).Position("", null, AnimationCurve.LinearThrough((0, 0), (0.6f, 0.06f), (1.2f, 0))))
-        .State("show_simple", new AnimationClip("show_simple", 0.15f).Scale("", AnimationCurve.Linear(0, 0.6f, 0.15f, 1f)))
-        .State("tap", new AnimationClip("tap", 0.3f).Scale("", AnimationCurve.LinearThrough((0, 1f), (0.1f, 1.25f), (0.2f, 0.9f), (0.3f, 1f))))
-        .State("hide", new AnimationClip("hide", 0.2f).Scale("", AnimationCurve.Linear(0, 1f, 0.2f, 0f)))
-        .State("hidden", new AnimationClip("hidden", 0.01f).Scale("", Hold(0)))
+        .State("appear", new AnimationClip("appear", 0.35f).Scale(MarkLook, AnimationCurve.LinearThrough((0, 0), (0.2f, 1.2f), (0.35f, 1f))))
+        .State("shown", new AnimationClip("shown", 1.2f, loop: true).Position(MarkLook, null, AnimationCurve.LinearThrough((0, 0), (0.6f, 0.06f), (1.2f, 0))))
+        .State("show_simple", new AnimationClip("show_simple", 0.15f).Scale(MarkLook, AnimationCurve.Linear(0, 0.6f, 0.15f, 1f)))
+        .State("tap", new AnimationClip("tap", 0.3f).Scale(MarkLook, AnimationCurve.LinearThrough((0, 1f), (0.1f, 1.25f), (0.2f, 0.9f), (0.3f, 1f))))
+        .State("hide", new AnimationClip("hide", 0.2f).Scale(MarkLook, AnimationCurve.Linear(0, 1f, 0.2f, 0f)))
+        .State("hidden", new AnimationClip("hidden", 0.01f).Scale(MarkLook, Hold(0)))
         .Default("appear")
         .AfterEnd("appear", "shown")
         .OnTrigger(null, "appear", "show")
@@ -66,12 +72,12 @@ public static class LessonLooks
     {
         Resources.RegisterTemplate(ParticleTemplates.PathOf(ParticlesManager.STATE_UNKNOWN), go =>
         {
-            Mark(go, LessonLooksArt.MarkUnknown);
+            var look = Mark(go, LessonLooksArt.MarkUnknown);
             var helper = go.AddComponent<UnknownParticleEffectHelper>();
             for (var k = 1; k <= TailCount; k++)
             {
                 var tail = new GameObject("Tail" + k);
-                tail.Transform.SetParent(go.Transform, false);
+                tail.Transform.SetParent(look, false);
                 var d = ParticlesPivotHelper.TailDirection(k);
                 tail.Transform.LocalPosition = new Vector3(d * 0.44f, 0.01f);
                 var a = (k - 1) * 22f;
@@ -84,17 +90,20 @@ public static class LessonLooks
                 helper._arrows.Add(tail);
             }
         });
-        Resources.RegisterTemplate(ParticleTemplates.PathOf(ParticlesManager.STATE_ACCEPT), go => Mark(go, LessonLooksArt.MarkAccept));
-        Resources.RegisterTemplate(ParticleTemplates.PathOf(ParticlesManager.STATE_REJECT), go => Mark(go, LessonLooksArt.MarkReject));
+        Resources.RegisterTemplate(ParticleTemplates.PathOf(ParticlesManager.STATE_ACCEPT), go => { Mark(go, LessonLooksArt.MarkAccept); });
+        Resources.RegisterTemplate(ParticleTemplates.PathOf(ParticlesManager.STATE_REJECT), go => { Mark(go, LessonLooksArt.MarkReject); });
     }
 
-    private static void Mark(GameObject go, Sprite sprite)
+    private static Transform Mark(GameObject go, Sprite sprite)
     {
-        var r = go.AddComponent<SpriteRenderer>();
+        var look = new GameObject(MarkLook);
+        look.Transform.SetParent(go.Transform, false);
+        var r = look.AddComponent<SpriteRenderer>();
         r.Sprite = sprite;
         r.Size = new Vector2(MarkSize, MarkSize);
         r.SortingOrder = MarkSorting;
         go.AddComponent<Animator>().Controller = MarkController.Value;
+        return look.Transform;
     }
 
     // ---- particle effects

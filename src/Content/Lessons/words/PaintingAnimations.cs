@@ -95,42 +95,46 @@ public static class PaintingAnimations
     private static AnimatorController MakeEasel()
     {
         const float h = PictureHalf;
-        AnimationClip Paint(string name, float t0)
+        const float washEnd = WashTime + 0.1f;
+        // One clip per state; the paper cover has one scale and one position track in each, since a later
+        // track of the same member would override the earlier one for the whole clip.
+        AnimationClip Paint(string name, float t0, bool washFirst)
         {
             var t1 = t0 + PaintTime;
             var clip = new AnimationClip(name, t1);
-            clip.Scale("PictureMask", LinearThrough((0, 1), (t0, 1), (t1, 0)), null, null)
-                .Position("PictureMask", LinearThrough((0, 0), (t0, 0), (t1, h)), null)
+            // washing slides the cover back in from the left; painting slides it off to the right
+            (float, float)[] scale = washFirst ? [(0, 0), (WashTime, 1), (t0, 1), (t1, 0)] : [(0, 1), (t1, 0)];
+            (float, float)[] position = washFirst ? [(0, -h), (WashTime, 0), (t0, 0), (t1, h)] : [(0, 0), (t1, h)];
+            clip.Scale("PictureMask", LinearThrough(scale), null, null)
+                .Position("PictureMask", LinearThrough(position), null)
                 .Active("Pencil", Stepped((0, t0 > 0 ? 0 : 1), (t0, 1), (t1 - 0.01f, 0)))
                 .Position("Pencil", LinearThrough((0, -h), (t0, -h), (t1, h)),
                     LinearThrough((0, 1.2f), (t0, 1.2f), (t0 + PaintTime * 0.25f, -1.2f), (t0 + PaintTime * 0.5f, 1.2f), (t0 + PaintTime * 0.75f, -1.2f), (t1, 1.2f)))
                 .Event(t0, "PaintAnimatedTexture")
                 .Event(t1, "FinishPaintingActoion");
+            if (washFirst) Sponge(clip);
             return clip;
         }
-        AnimationClip Wash(string name, bool thenPaint)
-        {
-            var clip = thenPaint ? Paint(name, WashTime + 0.1f) : new AnimationClip(name, WashTime + 0.1f);
-            clip.Scale("PictureMask", LinearThrough((0, 0), (WashTime, 1), (WashTime + 0.1f, 1)), null, null)
-                .Position("PictureMask", LinearThrough((0, -h), (WashTime, 0), (WashTime + 0.1f, 0)), null)
-                .Active("Sponge", Stepped((0, 1), (WashTime, 0)))
-                .Position("Sponge", LinearThrough((0, -h - 0.4f), (WashTime, h)),
-                    LinearThrough((0, 0.8f), (WashTime * 0.33f, -0.8f), (WashTime * 0.66f, 0.8f), (WashTime, -0.4f)))
-                .Event(WashTime, "WashAnimatedTexture")
-                .Event(WashTime + 0.05f, "FinishWashingAction");
-            return clip;
-        }
+        AnimationClip Sponge(AnimationClip clip) => clip
+            .Active("Sponge", Stepped((0, 1), (WashTime, 0)))
+            .Position("Sponge", LinearThrough((0, -h - 0.4f), (WashTime, h)),
+                LinearThrough((0, 0.8f), (WashTime * 0.33f, -0.8f), (WashTime * 0.66f, 0.8f), (WashTime, -0.4f)))
+            .Event(WashTime, "WashAnimatedTexture")
+            .Event(WashTime + 0.05f, "FinishWashingAction");
+        AnimationClip Wash(string name) => Sponge(new AnimationClip(name, washEnd)
+            .Scale("PictureMask", LinearThrough((0, 0), (WashTime, 1), (washEnd, 1)), null, null)
+            .Position("PictureMask", LinearThrough((0, -h), (WashTime, 0), (washEnd, 0)), null));
         // the paint part of the last wash is cut off by the finish (below)
-        var washAndPaint = Wash("wash_and_paint", true);
+        var washAndPaint = Paint("wash_and_paint", washEnd, true);
         return new AnimatorController("easel")
             .Trigger("show_molbert").Trigger("hide_molbert").Trigger("start_paint").Trigger("start_wash_and_paint")
             .Trigger("start_wash").Trigger("win").Bool("finish_level")
             .State("hidden", new AnimationClip("hidden", 0.01f).Scale("", Hold(0)))
             .State("show", new AnimationClip("show", 0.6f).Scale("", LinearThrough((0, 0.5f), (0.35f, 1.04f), (0.6f, 1f))))
             .State("idle", new AnimationClip("idle", 0.01f).Scale("", Hold(1)).Rotation("", Hold(0)))
-            .State("paint", Paint("paint", 0))
+            .State("paint", Paint("paint", 0, false))
             .State("wash_and_paint", washAndPaint)
-            .State("wash", Wash("wash", false))
+            .State("wash", Wash("wash"))
             .State("win", new AnimationClip("win", 0.6f).Rotation("", LinearThrough((0, 0), (0.1f, 3), (0.2f, -3), (0.3f, 2.5f), (0.4f, -2.5f), (0.5f, 1), (0.6f, 0))))
             .State("leave", new AnimationClip("leave", 0.5f).Scale("", LinearThrough((0, 1), (0.2f, 1.05f), (0.5f, 0))))
             .Default("hidden")
@@ -143,7 +147,7 @@ public static class PaintingAnimations
             .AfterEnd("paint", "idle")
             .AfterEnd("wash", "idle")
             .AfterEnd("win", "idle")
-            .Transition("wash_and_paint", "idle", t => { t.When("finish_level"); t.ExitTime = (WashTime + 0.1f) / (WashTime + 0.1f + PaintTime); })
+            .Transition("wash_and_paint", "idle", t => { t.When("finish_level"); t.ExitTime = washEnd / (washEnd + PaintTime); })
             .AfterEnd("wash_and_paint", "idle")
             .OnTrigger(null, "leave", "hide_molbert")
             .Validate();

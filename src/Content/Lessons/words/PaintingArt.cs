@@ -18,6 +18,7 @@ public static class PaintingArt
     public const string Shelf = Folder + "shelf";
     public const string Bucket = Folder + "bucket";
     public const string BucketPaint = Folder + "bucket_paint";
+    public const string BucketLabel = Folder + "bucket_label";
     public const string Drop = Folder + "drop";
     public const string Splat = Folder + "splat";
     public const string Brush = Folder + "brush";
@@ -54,6 +55,7 @@ public static class PaintingArt
         Sprite(Shelf, 500, 80, DrawShelf);
         Sprite(Bucket, 150, 170, DrawBucket);
         Sprite(BucketPaint, 150, 170, DrawBucketPaint);
+        Sprite(BucketLabel, 120, 120, DrawBucketLabel);
         Sprite(Drop, 32, 46, DrawDrop);
         Sprite(Splat, 220, 200, DrawSplat);
         Sprite(Brush, 100, 100, DrawSoftDot);
@@ -159,6 +161,17 @@ public static class PaintingArt
         bandShape.LineTo(23, 126);
         bandShape.Close();
         using (var bandPath = bandShape.Detach()) c.DrawPath(bandPath, paint);
+    }
+
+    /// <summary>The round card on a bucket's front that carries its word's picture.</summary>
+    private static void DrawBucketLabel(SKCanvas c)
+    {
+        using var shadow = Fill(new SKColor(0, 0, 0, 40));
+        c.DrawRoundRect(new SKRect(6, 10, 114, 116), 24, 24, shadow);
+        using var card = Fill(SKColors.White);
+        c.DrawRoundRect(new SKRect(4, 4, 116, 112), 24, 24, card);
+        using var edge = Stroke(new SKColor(168, 178, 196), 4);
+        c.DrawRoundRect(new SKRect(6, 6, 114, 110), 22, 22, edge);
     }
 
     private static void DrawDrop(SKCanvas c)

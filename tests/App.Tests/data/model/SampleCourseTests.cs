@@ -17,11 +17,11 @@ public class SampleCourseTests
         Assert.Equal([4, 3, 2, 2, 2, 9, 1, 6, 6], Course.Packages.Select(p => p.Topics.Count));
         IReadOnlyList<CourseTopic> Topics(string book) => Course.Packages.Single(p => p.Id == book).Topics;
         static int Words(CourseTopic t) => t.AssetSets.Values.SelectMany(w => w).Distinct().Count();
-        // the first two books: two to four lessons over four to six words a topic; the stage book holds a lesson of each of its modes; the cards book two to four lessons over three to six words; the painting book two to four over four to six
-        Assert.All(Topics("100").Concat(Topics("200")), t => Assert.InRange(t.Lessons.Count, 2, 4));
+        // the first two books: two to six lessons over four to six words a topic; the stage book holds a lesson of each of its modes; the cards book two to five lessons over three to six words; the painting book two to four over four to six
+        Assert.All(Topics("100").Concat(Topics("200")), t => Assert.InRange(t.Lessons.Count, 2, 6));
         Assert.All(Topics("100").Concat(Topics("200")), t => Assert.InRange(Words(t), 4, 6));
-        Assert.All(Topics("300"), t => Assert.InRange(t.Lessons.Count, 5, 6));
-        Assert.All(Topics("400"), t => Assert.InRange(t.Lessons.Count, 2, 4));
+        Assert.All(Topics("300"), t => Assert.InRange(t.Lessons.Count, 5, 8));
+        Assert.All(Topics("400"), t => Assert.InRange(t.Lessons.Count, 2, 5));
         Assert.All(Topics("400"), t => Assert.InRange(Words(t), 3, 6));
         Assert.All(Topics("500"), t => Assert.InRange(t.Lessons.Count, 2, 4));
         Assert.All(Topics("500"), t => Assert.InRange(Words(t), 4, 6));
@@ -71,6 +71,8 @@ public class SampleCourseTests
             Assert.Contains(kind, modes);
         Assert.Contains(modes, m => IntModes.intModesSettings[m].ClassType!.IsSubclassOf(typeof(Mirvo.Sprouta.LessonMiniGame))
             && IntModes.intModesSettings[m].LearningType == IntModes.IntModeSettings.LearningTypeParam.SPEAKING);
+        // every mode of the table is played by some lesson of the course
+        Assert.Empty(IntModes.intModesSettings.Keys.Except(modes).Order());
     }
 
     [Fact]

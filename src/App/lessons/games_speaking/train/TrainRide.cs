@@ -19,9 +19,15 @@ public sealed class TrainRide : Behaviour
     public Vector2 _stationView = new(0.6f, 0);
     /// <summary>What goes along with the camera (the sky and the hills far away).</summary>
     public Transform? _backdrop;
+    /// <summary>
+    /// The train from the back of its last wagon to the front of its engine (x from the train's place), with a
+    /// margin: at a station the whole of it is seen. On a screen too narrow for it the camera draws back.
+    /// </summary>
+    public Vector2 _trainSpan;
 
     private Camera? _camera;
     private Vector3 _cameraStart;
+    private float _sizeStart;
 
     /// <summary>How far the train has driven.</summary>
     public float Driven { get; private set; }
@@ -44,9 +50,17 @@ public sealed class TrainRide : Behaviour
             _camera = main;
             if (main == null) return;
             _cameraStart = main.Transform.Position;
+            _sizeStart = main.OrthographicSize;
         }
         var near = StationWeight();
-        var view = Vector2.Lerp(_runningView, _stationView, near);
+        var station = _stationView;
+        if (_trainSpan.Y > _trainSpan.X)
+        {
+            var (size, x) = FitTrain(_sizeStart, _camera!.Aspect, _trainSpan, _stationView.X);
+            _camera.OrthographicSize = size;
+            station.X = x;
+        }
+        var view = Vector2.Lerp(_runningView, station, near);
         var p = Transform.Position;
         _camera!.Transform.Position = new Vector3(p.X + view.X, view.Y, _cameraStart.Z);
         if (_backdrop != null) _backdrop.Position = new Vector3(p.X + view.X, view.Y, _backdrop.Position.Z);
@@ -60,9 +74,25 @@ public sealed class TrainRide : Behaviour
         return layer > 0 ? _trainAnimator.GetLayerWeight(layer) : 1f;
     }
 
+    /// <summary>
+    /// The camera's size and its place from the train at a station so that the whole train is seen: the size
+    /// grows only when the screen is too narrow for the train, and the place moves from the authored one only
+    /// as far as needed.
+    /// </summary>
+    public static (float Size, float X) FitTrain(float size, float aspect, Vector2 span, float stationX)
+    {
+        var width = span.Y - span.X;
+        var half = size * Math.Max(aspect, 0.01f);
+        if (2 * half < width) return (width / 2 / Math.Max(aspect, 0.01f), (span.X + span.Y) / 2);
+        // both ends in sight: the camera's middle no further left than the front allows, nor right than the back
+        return (size, Math.Clamp(stationX, span.Y - half, span.X + half));
+    }
+
     public void Restore()
     {
-        if (_camera.Alive()) _camera!.Transform.Position = _cameraStart;
+        if (!_camera.Alive()) return;
+        _camera!.Transform.Position = _cameraStart;
+        if (_sizeStart > 0) _camera.OrthographicSize = _sizeStart;
     }
 
     protected override void OnDisable() => Restore();

@@ -33,12 +33,14 @@ public abstract class TracingLesson : LessonMiniGame
         if (_bgMusicClip != null) AudioServices.Manager?.MusicChannel?.Play(_bgMusicClip, true, null);
     }
 
-    /// <summary>The letter a word is traced as: its title's first letter, upper case ('\0' when it has none).</summary>
+    /// <summary>
+    /// The letter a word is traced as: its title, which is one letter (spaces around it aside), as written;
+    /// '\0' for any other title (a word, a digit, nothing).
+    /// </summary>
     public static char LetterOf(string? title)
     {
-        foreach (var c in title ?? "")
-            if (char.IsLetter(c)) return char.ToUpperInvariant(c);
-        return '\0';
+        var t = (title ?? "").Trim();
+        return t.Length == 1 && char.IsLetter(t[0]) ? t[0] : '\0';
     }
 
     /// <summary>Where the letters' own sounds are, by upper-case letter (under the built-in sounds).</summary>
@@ -60,18 +62,21 @@ public abstract class TracingLesson : LessonMiniGame
     {
         foreach (var copy in _instantiatedObjects.ToList())
         {
-            var template = LetterTemplate(LetterOf(copy.title));
+            var letter = LetterOf(copy.title);
+            var template = LetterTemplate(letter);
             if (template == null)
             {
-                Log.Error("No letter to trace for the word " + copy.WordID + " ('" + copy.title + "'); it is left out");
+                Log.Error(letter == '\0'
+                    ? "The word " + copy.WordID + " cannot be traced: its title '" + copy.title + "' is not one letter; it is left out"
+                    : "No letter to trace for the word " + copy.WordID + " ('" + copy.title + "'): there is no template of '" + letter + "'; it is left out");
                 if (copy.SceneObject.Alive()) Destroy(copy.SceneObject);
                 _instantiatedObjects.Remove(copy);
                 continue;
             }
             if (copy.SceneObject.Alive()) Destroy(copy.SceneObject);
-            var letter = template.Instantiate(Scene.Instance?.Transform);
-            letter.SetActive(false);
-            copy.SceneObject = letter;
+            var shape = template.Instantiate(Scene.Instance?.Transform);
+            shape.SetActive(false);
+            copy.SceneObject = shape;
         }
     }
 

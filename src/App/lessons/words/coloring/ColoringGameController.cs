@@ -66,6 +66,12 @@ public class ColoringGameController : Behaviour
     public GameObject? _blobModel;
     /// <summary>The paint colours of the buckets, in word order (repeated when there are more words).</summary>
     public List<Color> _paints = new();
+    /// <summary>Each bucket takes the main colour of its word's picture (a banana's bucket holds yellow); <see cref="_paints"/> serve a picture without one.</summary>
+    public bool _paintFromPicture = true;
+    /// <summary>The name of the bucket model's child that shows the word's picture, so buckets of the same paint are told apart.</summary>
+    public const string BucketLabel = "Label";
+    /// <summary>The name of the bucket model's child where a bucket's marks ("?", tick, cross) stand.</summary>
+    public const string BucketMarkPivot = "MarkPivot";
     /// <summary>How far the uncoloured overlay is lifted towards white (0 plain grey, 1 white).</summary>
     public float _maskLightness = 0.45f;
 
@@ -130,7 +136,7 @@ public class ColoringGameController : Behaviour
                 Log.Error("The word " + templates[i].WordID + " has no picture to colour");
                 continue;
             }
-            var paint = _paints.Count > 0 ? _paints[i % _paints.Count] : Color.White;
+            var paint = (_paintFromPicture ? MainColour(picture.Sprite) : null) ?? (_paints.Count > 0 ? _paints[i % _paints.Count] : Color.White);
             var stencil = go.AddComponent<PaintAndStencilController>();
             var mask = new GameObject("uncolored_" + templates[i].WordID);
             mask.Transform.SetParent(go.Transform, false);
@@ -146,6 +152,8 @@ public class ColoringGameController : Behaviour
                 bucket.Name = "bucket_" + templates[i].WordID;
                 bucket.SetActive(true);
                 Tint(bucket, paint);
+                foreach (var label in bucket.GetComponentsInChildren<SpriteRenderer>(true))
+                    if (label.GameObject.Name == BucketLabel) label.Sprite = picture.Sprite;
                 // the look material lets the bucket show marks, grey out and blink like a word object
                 foreach (var r in bucket.GetComponentsInChildren<SpriteRenderer>(true))
                     if (r.SharedMaterial == null || string.IsNullOrEmpty(r.SharedMaterial.Shader)) r.SharedMaterial = new Material(BaseLesson.ObjectLookShader);
@@ -165,6 +173,35 @@ public class ColoringGameController : Behaviour
     {
         foreach (var r in go.GetComponentsInChildren<SpriteRenderer>(true))
             if (r.GameObject.Name.StartsWith("Paint", StringComparison.Ordinal)) r.Color = paint;
+    }
+
+    /// <summary>
+    /// The main colour of a picture: its opaque pixels weighted by how colourful they are, so a pale card behind
+    /// the thing counts little; none when the picture is all greys.
+    /// </summary>
+    public static Color? MainColour(Sprite picture)
+    {
+        var tex = picture.Texture;
+        var px = tex.Pixels;
+        if (px.Length == 0) return null;
+        int x0 = Math.Max(0, (int)picture.Rect.X), y0 = Math.Max(0, (int)picture.Rect.Y);
+        int x1 = Math.Min(tex.Width, (int)picture.Rect.XMax), y1 = Math.Min(tex.Height, (int)picture.Rect.YMax);
+        var step = Math.Max(1, Math.Min(x1 - x0, y1 - y0) / 64);
+        double r = 0, g = 0, b = 0, weight = 0;
+        for (var y = y0; y < y1; y += step)
+            for (var x = x0; x < x1; x += step)
+            {
+                var i = (y * tex.Width + x) * 4;
+                float pr = px[i] / 255f, pg = px[i + 1] / 255f, pb = px[i + 2] / 255f, pa = px[i + 3] / 255f;
+                var max = MathF.Max(pr, MathF.Max(pg, pb));
+                var min = MathF.Min(pr, MathF.Min(pg, pb));
+                if (max < 0.25f) continue; // outlines and eyes
+                var saturation = (max - min) / max;
+                var w = pa * saturation * saturation * saturation;
+                r += pr * w; g += pg * w; b += pb * w; weight += w;
+            }
+        if (weight < 1e-3 * ((x1 - x0) / step) * ((y1 - y0) / step)) return null;
+        return new Color((float)(r / weight), (float)(g / weight), (float)(b / weight));
     }
 
     /// <summary>A light grey copy of a picture, alpha kept: what the child colours in.</summary>

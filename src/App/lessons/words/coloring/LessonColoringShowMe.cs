@@ -25,16 +25,27 @@ public class LessonColoringShowMe : LessonColoringBase
         board.CreateMaskMasks();
         yield return StartCoroutine(board.ShowBucketsRandomly());
         StartCoroutine(board.PaintDrops());
-        if (_tutorial is { IsValid: true }) _tutorialActive = true;
+        if (LessonTutorialHelper.TutorialExistsAndValid(_tutorial as LessonTutorialBase))
+        {
+            _tutorialActive = true;
+            yield return LessonTutorialHelper.TryExecuteTutorial(_tutorial as LessonTutorialBase);
+            _tutorialActive = false;
+        }
         while (!IsComplete())
         {
             LessonVisualUtils.StartAnimationGroup(_animationGroup, _objects);
             var selected = SelectUtils.Select(UnDoneObjects.ToList(), _selectionPolicy);
             yield return SolveObject(selected, _instantiatedObjects);
         }
-        _tutorialActive = false;
     }
 
+    /// <summary>The bucket copies of the given word (what a question may mark and take a tap on).</summary>
+    public IReadOnlyList<InteractiveObject> PiecesOf(InteractiveObject word) => _instantiatedObjects.Where(o => o.WordID == word.WordID).ToList();
+
+    /// <summary>
+    /// One question: the fox names the selected word, the buckets of <paramref name="objectsForClick"/> are
+    /// marked and take the tap (every bucket, but for the tutorial's question), the answer is scored.
+    /// </summary>
     public IEnumerator SolveObject(InteractiveObject selected, IReadOnlyList<InteractiveObject> objectsForClick)
     {
         var board = Board!;
@@ -48,9 +59,12 @@ public class LessonColoringShowMe : LessonColoringBase
         yield return BlinkObjects(board);
         yield return SetStateToObjects(objectsForClick, ParticleEffectStates.Unknown);
 
+        yield return LessonTutorialHelper.TryBeforeExecuteTutorialObject(_tutorial as LessonTutorialBase);
         board.SubscribeShowMeBuckets();
-        yield return WaitBucketTap(board);
+        var buckets = board.Colors.Where(c => c.intObject != null && objectsForClick.Contains(c.intObject) && c.tappable.Alive()).Select(c => c.tappable!).ToList();
+        yield return buckets.Count > 0 ? new WaitSome(new WaitForTappableClick(buckets, true)) : WaitBucketTap(board);
         board.UnsubscribeShowMeBuckets();
+        yield return LessonTutorialHelper.TryBeforeTutorialObjectReward(_tutorial as LessonTutorialBase);
         var clicked = board.activeColor?.intObject;
         if (fox != null) yield return fox.HideSpeechBalloon();
         LessonVisualUtils.StopAnimationGroup(_animationGroup);
@@ -119,7 +133,11 @@ public class LessonColoringShowMe : LessonColoringBase
     {
         var bucket = board.Colors.FirstOrDefault(c => c.intObject == piece)?.tappable;
         if (!bucket.Alive()) return null;
-        return bucket!.GetComponent<ObjectEffectController>() ?? bucket.GameObject.AddComponent<ObjectEffectController>();
+        if (bucket!.GetComponent<ObjectEffectController>() is { } made) return made;
+        var effects = bucket.GameObject.AddComponent<ObjectEffectController>();
+        // the marks stand beside the bucket's handle, clear of the word's picture on its front
+        effects._particlesPivot = bucket.Transform.Find(ColoringGameController.BucketMarkPivot);
+        return effects;
     }
 
     /// <summary>The buckets on the shelves blink three times.</summary>

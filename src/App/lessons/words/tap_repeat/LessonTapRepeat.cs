@@ -67,6 +67,10 @@ public class LessonTapRepeat : BaseLesson
                 StartCoroutine(ExecuteTutorial(tutorialObject));
             }
         }
+        // a scene's own tutorial guides the first object beside this routine, so that it ends (and attempts
+        // count again) once an object is done
+        else if (LessonTutorialHelper.TutorialExistsAndValid(_tutorial as LessonTutorialBase))
+            StartCoroutine(LessonTutorialHelper.TryExecuteTutorial(_tutorial as LessonTutorialBase));
         while (true)
         {
             LessonVisualUtils.StartAnimationGroup(_animationGroup, _objects);
@@ -285,7 +289,9 @@ public class LessonTapRepeat : BaseLesson
     public IEnumerator SolveObjectIsometricZoomer(InteractiveObject obj)
     {
         var fox = FoxController.Instance;
-        if (Camera.Main is { } cam)
+        // an object without a camera preset is asked where it stands
+        _cameraWaiter = null;
+        if (Camera.Main is { } cam && obj.SceneObject.Alive() && obj.SceneObject!.GetComponent<CameraZoomParams>() != null)
         {
             _cameraReturn.Settle();
             _cameraWaiter = new WaitCameraZoomOnObject(obj, cam);

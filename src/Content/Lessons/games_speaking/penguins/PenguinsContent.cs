@@ -22,8 +22,10 @@ public sealed class PenguinsContent : ILessonContent
     public static readonly Vector3 LampPlace = new(2.3f, 2.2f, 0);
     public static readonly Vector3 BoxPlace = new(4.9f, -3.1f, 0);
     public const float RowY = -3.35f;
-    public const float RowCentre = -1.6f;
-    public const float RowWidth = 7.6f;
+    public const float RowCentre = -0.4f;
+    public const float RowWidth = 6.9f;
+    /// <summary>On the narrowest screen (4:3) the fox's badge in the bottom-left corner reaches this far right.</summary>
+    public const float FoxBadgeRight = -4.4f;
     public const float KidSpacing = 1.15f;
     public static readonly Vector2 KidSize = new(1.0f, 1.19f);
     public const float CardSize = 2.6f;

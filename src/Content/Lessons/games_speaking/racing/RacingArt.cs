@@ -29,6 +29,7 @@ internal static class RacingArt
     public static readonly BundleArt StartButton = new("race_start", 256, 256, StartPicture);
     public static readonly BundleArt Flame = new("race_flame", 160, 96, FlamePicture);
     public static readonly BundleArt Ring = new("race_ring", 256, 160, RingPicture);
+    public static readonly BundleArt Hint = new("race_hint", 384, 192, HintPicture);
     public static readonly BundleArt Grass = new("race_grass", 8, 8, c => { using var p = Fill(new SKColor(120, 200, 100)); c.DrawRect(0, 0, 8, 8, p); });
 
     private static SKPaint Stroke(float w, SKColor c) => new()
@@ -146,6 +147,34 @@ internal static class RacingArt
         c.DrawRoundRect(new SKRect(8, 8, 240, 236), 34, 34, box);
         using var edge = Stroke(12, new SKColor(255, 170, 60));
         c.DrawRoundRect(new SKRect(16, 16, 232, 228), 28, 28, edge);
+    }
+
+    /// <summary>The race's hint: the question box, an arrow, and the microphone: "at the box, say its word".</summary>
+    private static void HintPicture(SKCanvas c)
+    {
+        using (var shadow = Fill(new SKColor(60, 60, 90, 60))) c.DrawRoundRect(new SKRect(10, 18, 378, 186), 44, 44, shadow);
+        using (var bubble = Fill(SKColors.White)) c.DrawRoundRect(new SKRect(6, 8, 372, 176), 44, 44, bubble);
+        c.Save();
+        c.Translate(30, 30);
+        c.Scale(124f / 256f);
+        QuestionBoxPicture(c);
+        c.Restore();
+        using (var font = new SKFont(SKTypeface.Default, 84) { Embolden = true })
+        using (var q = Fill(new SKColor(255, 170, 60)))
+            c.DrawText("?", 92, 122, SKTextAlign.Center, font, q);
+        using (var arrow = Fill(new SKColor(255, 170, 60)))
+        {
+            using var b = new SKPathBuilder();
+            b.MoveTo(170, 80); b.LineTo(204, 80); b.LineTo(204, 62); b.LineTo(236, 92); b.LineTo(204, 122); b.LineTo(204, 104); b.LineTo(170, 104); b.Close();
+            using var path = b.Detach();
+            c.DrawPath(path, arrow);
+        }
+        using (var mic = Fill(new SKColor(80, 160, 240))) c.DrawCircle(306, 92, 58, mic);
+        c.Save();
+        c.Translate(306 - 100 * 0.62f, 92 - 100 * 0.62f);
+        c.Scale(0.62f);
+        CardsArt.MicSign(c);
+        c.Restore();
     }
 
     private static void FanPicture(SKCanvas c)

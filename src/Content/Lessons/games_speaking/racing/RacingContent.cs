@@ -28,6 +28,8 @@ public sealed class RacingContent : ILessonContent
     /// <summary>The colours of the colour choice, in their row's order (their materials are the looks' "car_" and "racer_" paints).</summary>
     public static readonly string[] Colours = ["Red", "Blue", "Green", "Yellow"];
 
+    public const string ConeName = "Cone";
+
     public IReadOnlyList<string> Modes => [IntModes.RACE_SPEAK_VM, IntModes.RACE_SPEAK_CM];
 
     private ContentBundleWriter _bundle = null!;
@@ -67,6 +69,7 @@ public sealed class RacingContent : ILessonContent
         var road = Road(race.Transform, controller);
         var podium = Podium(rig.Transform, controller);
         Cars(rig.Transform, controller, driver, podium);
+        Tutorial(rig.Transform, controller);
         var choice = ColourChoice(rig.Transform, lesson);
         choice.GameObject.SetActive(false);
         return root;
@@ -120,17 +123,30 @@ public sealed class RacingContent : ILessonContent
         testCollider.IsTrigger = true;
         road._questBox = box.Transform;
         // the fans cheer beside the ramps
-        var fans = new[] { (3f, Color.FromBytes(255, 190, 120)), (5.4f, Color.FromBytes(170, 210, 255)), (7.8f, Color.FromBytes(255, 170, 200)) };
-        for (var i = 0; i < fans.Length; i++)
+        // the fans' shirts are their materials' colours, which the road's transmitter keeps
+        var fanX = new[] { 3f, 5.4f, 7.8f };
+        var shirts = road.GameObject.AddComponent<VariableToMaterialTransmitter>();
+        for (var i = 0; i < fanX.Length; i++)
         {
-            var fan = SceneParts.Child(ramps.Transform, "Fan" + (i + 1), new Vector3(fans[i].Item1, 0.95f, 0));
-            Picture(fan.Transform, "Figure", RacingArt.Fan, new Vector2(1f, 1.25f), Vector3.Zero, -40).Color = fans[i].Item2;
+            var fan = SceneParts.Child(ramps.Transform, "Fan" + (i + 1), new Vector3(fanX[i], 0.95f, 0));
+            var figure = Picture(fan.Transform, "Figure", RacingArt.Fan, new Vector2(1f, 1.25f), Vector3.Zero, -40);
+            figure.SharedMaterial = RacingLooks.Paint("fan_" + (i + 1));
+            switch (i)
+            {
+                case 0: (shirts._mat1, shirts._mat1MainColor) = (figure.SharedMaterial, RacingLooks.FanColours[0]); break;
+                case 1: (shirts._mat2, shirts._mat2MainColor) = (figure.SharedMaterial, RacingLooks.FanColours[1]); break;
+                default: (shirts._mat3, shirts._mat3MainColor) = (figure.SharedMaterial, RacingLooks.FanColours[2]); break;
+            }
             var animator = fan.AddComponent<Animator>();
             animator.Controller = RacingLooks.Get(RacingLooks.Fan);
             road._children.Add(animator);
         }
-        var cone = SceneParts.Child(ramps.Transform, "Cone", new Vector3(1.6f, LaneY[2] - RoadY - 1.0f, 0));
+        var cone = SceneParts.Child(ramps.Transform, ConeName, new Vector3(1.6f, LaneY[2] - RoadY - 1.0f, 0));
         Picture(cone.Transform, "Figure", RacingArt.Cone, new Vector2(0.6f, 0.7f), Vector3.Zero, 35);
+        // the bottom car's wheels reach the cone at the road's edge as it drives past (its barrier relay knocks the cone over)
+        var coneCollider = cone.AddComponent<BoxCollider2D>();
+        coneCollider.Size = new Vector2(0.6f, 1.6f);
+        coneCollider.Offset = new Vector2(0, 0.45f);
         var coneAnimator = cone.AddComponent<Animator>();
         coneAnimator.Controller = RacingLooks.Get(RacingLooks.Prop);
         road._props.Add(coneAnimator);
@@ -200,6 +216,15 @@ public sealed class RacingContent : ILessonContent
             var badgeAnimator = badge.AddComponent<Animator>();
             badgeAnimator.Controller = RacingLooks.Get(RacingLooks.Badge);
             controller._cars.Add(new RacingController.Car { Animator = animator, AdditionalAnimator = badgeAnimator, RacerRenderer = helmet, CarRenderers = [body] });
+            if (i == 2)
+            {
+                // the bottom lane runs along the road's edge, where the cone stands
+                var bumper = car.AddComponent<BoxCollider2D>();
+                bumper.Size = new Vector2(CarSize.X * 0.9f, CarSize.Y * 0.8f);
+                bumper.IsTrigger = true;
+                var barrier = car.AddComponent<CollisionWithBarrier>();
+                (barrier._targetName, barrier._trigger) = (ConeName, RacingLooks.KnockTrigger);
+            }
             if (i != 1) continue;
             var hit = car.AddComponent<BoxCollider2D>();
             hit.Size = new Vector2(CarSize.X * 0.9f, CarSize.Y * 0.8f);
@@ -208,6 +233,18 @@ public sealed class RacingContent : ILessonContent
             driver._playerCar = animator;
         }
         driver._stillStates = ["hidden", "show", "shown", "chosen", "stopped", "final_stopped", "reward", "gone"];
+    }
+
+    /// <summary>The hint over the road as the race starts: at the box, say its word.</summary>
+    private void Tutorial(Transform rig, RacingController controller)
+    {
+        var go = SceneParts.Child(rig, "RaceTutorial", new Vector3(-5.2f, 2.55f, 0));
+        var hint = SceneParts.Child(go.Transform, "Hint", Vector3.Zero);
+        hint.Transform.LocalScale = Vector3.Zero;
+        Picture(hint.Transform, "Bubble", RacingArt.Hint, new Vector2(2.8f, 1.4f), Vector3.Zero, 90);
+        var animator = go.AddComponent<Animator>();
+        animator.Controller = RacingLooks.Get(RacingLooks.Tutorial);
+        controller._tutorialAnimator = animator;
     }
 
     private RacingColorChoice ColourChoice(Transform rig, LessonRacing lesson)

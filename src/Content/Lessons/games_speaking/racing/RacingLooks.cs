@@ -19,6 +19,7 @@ public static class RacingLooks
     public const string Badge = Folder + "badge";
     public const string Fan = Folder + "fan";
     public const string Prop = Folder + "prop";
+    public const string Tutorial = Folder + "tutorial";
 
     public const float ShowTime = 1.2f;
     /// <summary>The jump clip's length (at the race's double speed it lasts half as long).</summary>
@@ -30,7 +31,7 @@ public static class RacingLooks
     private static readonly (string Name, Func<AnimatorController> Make)[] All =
     [
         (Car, MakeCar), (ColourCar, MakeColourCar), (StartButton, MakeStartButton), (Podium, MakePodium), (Badge, MakeBadge),
-        (Fan, MakeFan), (Prop, MakeProp),
+        (Fan, MakeFan), (Prop, MakeProp), (Tutorial, MakeTutorial),
     ];
 
     public static void Register()
@@ -40,6 +41,9 @@ public static class RacingLooks
         foreach (var (name, colour) in Paints)
             if (Resources.Load<Material>(Folder + name) == null) Resources.Register(Folder + name, () => new Material("", name) { Color = colour });
     }
+
+    /// <summary>The shirts of the three fans beside the ramps (their materials' colour, kept by the road's transmitter).</summary>
+    public static readonly Color[] FanColours = [Color.FromBytes(255, 190, 120), Color.FromBytes(170, 210, 255), Color.FromBytes(255, 170, 200)];
 
     /// <summary>The colours of the cars and drivers, as built-in materials (a scene names a material by path).</summary>
     public static readonly (string Name, Color Colour)[] Paints =
@@ -52,7 +56,11 @@ public static class RacingLooks
         ("car_player", Color.FromBytes(226, 228, 236)), ("racer_player", Color.FromBytes(255, 255, 255)),
         ("car_bottom", Color.FromBytes(170, 120, 230)), ("racer_bottom", Color.FromBytes(255, 226, 120)),
         ("car_podium", Color.FromBytes(196, 200, 212)), ("racer_podium", Color.FromBytes(220, 222, 230)),
+        ("fan_1", FanColours[0]), ("fan_2", FanColours[1]), ("fan_3", FanColours[2]),
     ];
+
+    /// <summary>How long the race's hint stays up once the race starts.</summary>
+    public const float TutorialTime = 4f;
 
     public static Material Paint(string name)
     {
@@ -162,8 +170,10 @@ public static class RacingLooks
     private static AnimatorController MakeStartButton()
     {
         var c = new AnimatorController("race_start_button").Trigger("button_show").Trigger("button_active").Trigger("button_hide");
-        // the faded button takes no tap until a colour is chosen (its collider is off)
-        static AnimationClip Taps(AnimationClip clip, bool on) => clip.Float("", nameof(CircleCollider2D), nameof(Behaviour.Enabled), Hold(on ? 1 : 0));
+        // the faded button takes no tap until a colour is chosen: its collider and its tap receiver are off
+        static AnimationClip Taps(AnimationClip clip, bool on) => clip
+            .Float("", nameof(CircleCollider2D), nameof(Behaviour.Enabled), Hold(on ? 1 : 0))
+            .Float("", nameof(Tappable), nameof(Behaviour.Enabled), Hold(on ? 1 : 0));
         c.State("hidden", Taps(new AnimationClip("hidden", 0.01f).Scale("Face", Hold(0)), false));
         c.State("show", Taps(new AnimationClip("show", 0.4f).Scale("Face", Through((0, 0), (0.3f, 0.95f), (0.4f, 0.85f))).Alpha("Face", "SpriteRenderer", Hold(0.45f)), false));
         c.State("locked", Taps(new AnimationClip("locked", 1f, loop: true).Scale("Face", Hold(0.85f)).Alpha("Face", "SpriteRenderer", Hold(0.45f)), false));
@@ -224,9 +234,32 @@ public static class RacingLooks
 
     private static AnimatorController MakeProp()
     {
-        var c = new AnimatorController("race_prop").Trigger("reset_props");
+        var c = new AnimatorController("race_prop").Trigger("reset_props").Trigger(KnockTrigger);
         c.State("standing", new AnimationClip("standing", 0.01f).Rotation("Figure", Hold(0)).Scale("Figure", Hold(1)));
-        c.State("reset", new AnimationClip("reset", 0.4f).Scale("Figure", Through((0, 0), (0.3f, 1.15f), (0.4f, 1))).Rotation("Figure", Hold(0)));
-        return c.Default("standing").OnTrigger(null, "reset", "reset_props").AfterEnd("reset", "standing").Validate();
+        // a car clipping the cone tips it over and sends it tumbling along the grass
+        c.State("knocked", new AnimationClip("knocked", 0.5f).Scale("Figure", Hold(1))
+            .Rotation("Figure", Through((0, 0), (0.3f, -100), (0.5f, -90)))
+            .Position("Figure", Through((0, 0), (0.5f, 1.2f)), Through((0, 0), (0.2f, 0.3f), (0.5f, -0.15f))));
+        c.State("down", new AnimationClip("down", 0.01f).Scale("Figure", Hold(1)).Rotation("Figure", Hold(-90)).Position("Figure", Hold(1.2f), Hold(-0.15f)));
+        c.State("reset", new AnimationClip("reset", 0.4f).Scale("Figure", Through((0, 0), (0.3f, 1.15f), (0.4f, 1))).Rotation("Figure", Hold(0)).Position("Figure", Hold(0), Hold(0)));
+        return c.Default("standing")
+            .OnTrigger("standing", "knocked", KnockTrigger).AfterEnd("knocked", "down")
+            .OnTrigger(null, "reset", "reset_props").AfterEnd("reset", "standing").Validate();
+    }
+
+    public const string KnockTrigger = "knock";
+
+    /// <summary>
+    /// The hint of the race's start: it pops up over the road, bobs while the cars set off, and goes again.
+    /// </summary>
+    private static AnimatorController MakeTutorial()
+    {
+        var c = new AnimatorController("race_tutorial").Trigger("tutor_show");
+        const float t = TutorialTime;
+        c.State("hidden", new AnimationClip("hidden", 0.01f).Scale("Hint", Hold(0)));
+        c.State("show", new AnimationClip("show", t)
+            .Scale("Hint", Through((0, 0), (0.3f, 1.1f), (0.45f, 1), (t - 0.3f, 1), (t, 0)))
+            .Position("Hint", Hold(0), Through((0, 0), (1, 0.12f), (2, 0), (3, 0.12f), (t, 0))));
+        return c.Default("hidden").OnTrigger(null, "show", "tutor_show").AfterEnd("show", "hidden").Validate();
     }
 }

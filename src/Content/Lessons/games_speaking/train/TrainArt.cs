@@ -33,6 +33,7 @@ internal static class TrainArt
     public static readonly BundleArt Deck = new("train_deck", 640, 110, DeckPicture);
     public static readonly BundleArt DiscoBall = new("train_disco", 200, 200, DiscoPicture);
     public static readonly BundleArt Lights = new("train_lights", 512, 256, LightsPicture);
+    public static readonly BundleArt Grass = new("train_grass", 8, 8, c => { using var p = Fill(new SKColor(126, 200, 98)); c.DrawRect(0, 0, 8, 8, p); });
     public static readonly BundleArt Steam = new("train_steam", 160, 128, SteamPicture);
 
     /// <summary>The animals that ride the train, by name: their colours and their ears.</summary>

@@ -112,6 +112,8 @@ public sealed class TrainContent : ILessonContent
         // wide enough for an extra-wide window
         Picture(backdrop.Transform, "Sky", TrainArt.Sky, new Vector2(28, 14), Vector3.Zero, -200);
         Picture(backdrop.Transform, "Hills", TrainArt.Hills, new Vector2(30, 7.5f), new Vector3(0, -0.9f, 0), -190);
+        // the grass under the track, for the screens on which the camera draws back to see the whole train
+        Picture(backdrop.Transform, "Grass", TrainArt.Grass, new Vector2(30, 4f), new Vector3(0, -7.4f, 0), -195);
         return backdrop.Transform;
     }
 
@@ -263,6 +265,8 @@ public sealed class TrainContent : ILessonContent
         ride._trainAnimator = animator;
         ride._fullSpeed = FullSpeed;
         ride._backdrop = backdrop;
+        // from the back of the last wagon to the engine's front, a little room each side
+        ride._trainSpan = new Vector2(-WagonCount * WagonStep - 1.55f - 0.3f, LocomotivePlace.X + 1.8f + 0.3f);
 
         controller._trainObject = trainObject;
         controller._firstAnimalPlaceholder = first.Transform;

@@ -29,6 +29,9 @@ public static class TracingLooks
     public const string StarSprite = TracingArt.Folder + "star";
     public const string SoundFolder = "sfx/LessonTracing/";
     public const float HandTime = 1.1f;
+    /// <summary>How long the hand takes to fade in at a stroke's start and out at its end, and how long it then stays away.</summary>
+    public const float HandFade = 0.18f;
+    public const float HandPause = 0.6f;
     public static readonly Vector2 BoardSize = new(820, 820);
 
     /// <summary>The tracing sounds: (path under the sound folder, notes, spacing) as friendly chimes.</summary>
@@ -93,11 +96,46 @@ public static class TracingLooks
         Node(shapeRect, "Groove", (min + max) / 2, max - min, Picture(Sprite("groove_" + letter, () => TracingArt.LetterGroove(strokes))));
         for (var i = 0; i < strokes.Length; i++) shape.paths.Add(BuildStroke(shapeRect, letter, strokes, i));
         var hand = Picture(LessonLooksArt.Finger);
-        var handNode = new UiNode("Hand") { Anchor = AnchorPreset.Center, Pivot = new Vector2(0.32f, 0.92f), Position = strokes[0].Start, Size = new Vector2(130, 156), Components = { hand } }.Build(shapeRect);
+        var handNode = new UiNode("Hand") { Anchor = AnchorPreset.Center, Pivot = HandPivot, Position = strokes[0].Start, Size = HandSize, Components = { hand } }.Build(shapeRect);
         handNode.GameObject.SetActive(false);
         shape.tracingHand = hand;
         shapeRect.GameObject.AddComponent<Animator>().Controller = Resources.Load<AnimatorController>(ShapeControllerPrefix + letter);
     }
+
+    /// <summary>The tracing hand's picture: its fingertip (the pivot) on the stroke, its palm below and to the right.</summary>
+    public static readonly Vector2 HandSize = new(130, 156);
+    public static readonly Vector2 HandPivot = new(0.32f, 0.92f);
+    public const float BadgeSize = 74f;
+
+    /// <summary>The area the hand covers with its fingertip at a point; mirrored, its palm lies to the left.</summary>
+    public static (Vector2 Min, Vector2 Max) HandArea(Vector2 fingertip, bool mirrored)
+    {
+        var left = (mirrored ? 1 - HandPivot.X : HandPivot.X) * HandSize.X;
+        return (new Vector2(fingertip.X - left, fingertip.Y - HandPivot.Y * HandSize.Y),
+            new Vector2(fingertip.X - left + HandSize.X, fingertip.Y + (1 - HandPivot.Y) * HandSize.Y));
+    }
+
+    /// <summary>How much of the later strokes' number badges the hand covers while it rests at a stroke's start and end.</summary>
+    public static float HandCoverOfLaterNumbers(char letter, LetterStroke[] strokes, int index, bool mirrored)
+    {
+        var covered = 0f;
+        foreach (var rest in new[] { strokes[index].Start, strokes[index].End })
+        {
+            var (min, max) = HandArea(rest, mirrored);
+            for (var j = index + 1; j < strokes.Length; j++)
+            {
+                var c = NumberPosition(letter, strokes, j);
+                var w = MathF.Min(max.X, c.X + BadgeSize / 2) - MathF.Max(min.X, c.X - BadgeSize / 2);
+                var h = MathF.Min(max.Y, c.Y + BadgeSize / 2) - MathF.Max(min.Y, c.Y - BadgeSize / 2);
+                if (w > 0 && h > 0) covered += w * h / (BadgeSize * BadgeSize);
+            }
+        }
+        return covered;
+    }
+
+    /// <summary>Whether the hand shows a stroke mirrored: when its palm would cover more of a later stroke's number than the mirrored palm.</summary>
+    public static bool HandMirrored(char letter, LetterStroke[] strokes, int index)
+        => HandCoverOfLaterNumbers(letter, strokes, index, true) < HandCoverOfLaterNumbers(letter, strokes, index, false);
 
     /// <summary>The angle a round stroke's round end takes at its radius.</summary>
     public static float CapDegrees(LetterStroke s) => LetterStrokes.Width / 2 / s.Radius * TraceGeometry.RadToDeg;
@@ -233,6 +271,8 @@ public static class TracingLooks
             var bool_ = letter.ToString() + (i + 1);
             controller.Bool(bool_);
             var s = strokes[i];
+            // the hand glides along the stroke from its start and fades in and out while it moves, so it never
+            // rests over a number; then it stays away for a moment before the next pass
             var xs = new List<(float, float)>();
             var ys = new List<(float, float)>();
             const int n = 12;
@@ -240,17 +280,16 @@ public static class TracingLooks
             {
                 var t = k / (float)n;
                 var p = s.At(t);
-                xs.Add((0.25f + t * HandTime, p.X));
-                ys.Add((0.25f + t * HandTime, p.Y));
+                xs.Add((t * HandTime, p.X));
+                ys.Add((t * HandTime, p.Y));
             }
-            xs.Insert(0, (0, s.Start.X));
-            ys.Insert(0, (0, s.Start.Y));
-            xs.Add((HandTime + 0.8f, s.End.X));
-            ys.Add((HandTime + 0.8f, s.End.Y));
-            var clip = new AnimationClip("hand_" + (i + 1), HandTime + 0.8f) { Loop = true }
+            xs.Add((HandTime + HandPause, s.End.X));
+            ys.Add((HandTime + HandPause, s.End.Y));
+            var clip = new AnimationClip("hand_" + (i + 1), HandTime + HandPause) { Loop = true }
                 .Active("Hand", Hold(1))
+                .Scale("Hand", Hold(HandMirrored(letter, strokes, i) ? -1 : 1), Hold(1))
                 .Position("Hand", LinearThrough(xs.ToArray()), LinearThrough(ys.ToArray()))
-                .Alpha("Hand", "Image", LinearThrough((0, 0), (0.2f, 1), (HandTime + 0.4f, 1), (HandTime + 0.8f, 0)));
+                .Alpha("Hand", "Image", LinearThrough((0, 0), (HandFade, 1), (HandTime - HandFade, 1), (HandTime, 0), (HandTime + HandPause, 0)));
             var state = "hand_" + (i + 1);
             controller.State(state, clip, loop: true)
                 .Transition(null, state, t => t.When(bool_))

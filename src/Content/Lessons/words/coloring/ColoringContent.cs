@@ -44,6 +44,15 @@ public sealed class ColoringContent : ILessonContent
             _ => "Intro_TapListen",
         };
         lesson._tutorialPointerCanvasSpaceOffset = new Vector2(30, -60);
+        if (mode == IntModes.COLORING_SHOWME_VM)
+        {
+            // the first question is guided (the lesson's first word: a bundle serves every topic)
+            var step = lessonObject.AddComponent<LessonTutorialStepColoringShowMe>();
+            step._startTutorialPhraseString = "Tutorial_Start";
+            step._finishedTutorialPhraseString = "Tutorial_Finished";
+            step._pointerCanvasSpaceOffset = new Vector2(30, -60);
+            lessonObject.AddComponent<LessonTutorial>()._listSteps.Add(step);
+        }
         return root;
     }
 
@@ -150,6 +159,10 @@ public sealed class ColoringContent : ILessonContent
         tin.Size = size;
         tin.SortingOrder = 5;
         Picture(go.Transform, "Paint", PaintingArt.BucketPaint, new Vector3(0, 0, -0.01f), size, 6);
+        // the word's picture on a round card at the tin's front (the board puts the picture in)
+        Picture(go.Transform, "LabelCard", PaintingArt.BucketLabel, new Vector3(0, -0.28f, -0.02f), new Vector2(1.2f, 1.2f), 7);
+        Picture(go.Transform, ColoringGameController.BucketLabel, PaintingArt.BucketLabel, new Vector3(0, -0.28f, -0.03f), new Vector2(1.0f, 1.0f), 8).Sprite = null;
+        Child(go.Transform, ColoringGameController.BucketMarkPivot, new Vector3(0.62f, 0.72f, -0.05f));
         go.AddComponent<BoxCollider2D>().Size = size;
         go.AddComponent<Tappable>();
         go.AddComponent<Animator>().Controller = Resources.Load<AnimatorController>(PaintingAnimations.BucketController);

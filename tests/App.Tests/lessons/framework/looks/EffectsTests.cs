@@ -81,6 +81,22 @@ public sealed class EffectsTests : IDisposable
     }
 
     [Fact]
+    public void Marks_stay_over_their_objects_once_they_have_popped_up_and_bob()
+    {
+        var high = _f.WordObject("duck", new Vector3(-2, 2.5f, 0));
+        var low = _f.WordObject("pig", new Vector3(2, -2f, 0));
+        high.SetEffectState(ParticleEffectStates.Unknown);
+        low.SetEffectState(ParticleEffectStates.Accept);
+        _f.Seconds(1f);
+        foreach (var (o, s) in new[] { (high, ParticleEffectStates.Unknown), (low, ParticleEffectStates.Accept) })
+        {
+            Assert.Equal("shown", MarkState(o, s));
+            var look = o.States[s].ParticleObject!.GetComponentInChildren<SpriteRenderer>()!;
+            Assert.True(Vector3.Distance(o.ParticlesPivotPoint, look.Transform.Position) < 0.1f, $"the mark of {o.Name} is at {look.Transform.Position}, its object's pivot at {o.ParticlesPivotPoint}");
+        }
+    }
+
+    [Fact]
     public void A_delayed_state_comes_after_its_delay_and_marks_pop_up_one_after_another()
     {
         var a = _f.WordObject("a", new Vector3(-3, 0, 0));

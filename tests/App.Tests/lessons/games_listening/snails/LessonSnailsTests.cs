@@ -10,7 +10,7 @@ namespace Mirvo.Tests.Lessons.GamesListening;
 /// <summary>The snails lessons of the sample course played on the lesson bed against the local server.</summary>
 public sealed class LessonSnailsTests : IDisposable
 {
-    private static readonly string[] Animals = ["cat", "dog", "duck", "pig", "cow", "ball"];
+    private static readonly string[] Animals = ["cat", "dog", "duck", "pig", "cow"];
     private static readonly string[] Fruit = ["apple", "banana", "pear"];
 
     private readonly List<LessonBed> _beds = new();
@@ -53,7 +53,7 @@ public sealed class LessonSnailsTests : IDisposable
         var game = new SnailsPlay(bed);
         Assert.Equal(Animals, game.Lesson.Objects.Select(o => o.WordID));
         game.WaitForInput();
-        Assert.Equal(6, game.Controller.Snails.Count);
+        Assert.Equal(5, game.Controller.Snails.Count);
         Assert.False(game.Lesson._introAnimation.Alive(), "the television went after its show");
         Assert.NotNull(game.Lesson.EnvironmentSound);
         Assert.True(game.BigSnail.IsDoorOpened);
@@ -63,7 +63,7 @@ public sealed class LessonSnailsTests : IDisposable
 
         Assert.Equal(Animals.Order(), lesson.AskedWords.Order());
         var result = Assert.Single(bed.Uploaded);
-        Assert.Equal((60, 60, true), (result.Points, result.MaxPoints, result.Passed));
+        Assert.Equal((50, 50, true), (result.Points, result.MaxPoints, result.Passed));
         Assert.Equal(lesson.AskedWords, result.Attempts.Select(a => a.WordId));
         Assert.All(result.Attempts, a => Assert.Equal((100, ASRResult.EXCELLENT, true, 0), (a.AsrResult, a.ResultAlias, a.Success, a.SpeachTime)));
         Assert.All(lesson.Objects, o => Assert.Equal((true, 1, 10, (byte)1), (o.Success, o.BestStars, o.BestPoints, o.Attepts)));
@@ -267,15 +267,15 @@ public sealed class LessonSnailsTests : IDisposable
         game.WaitForInput();
         Assert.False(answered.Alive(), "the snail of the done word has gone");
         var snails = game.Controller.Snails;
-        Assert.Equal(5, snails.Count);
+        Assert.Equal(4, snails.Count);
         Assert.DoesNotContain(snails, s => s.Key.AttachedWord!.WordID == task.WordID);
-        Assert.Equal(5, game.Controller.Draggables.Count);
+        Assert.Equal(4, game.Controller.Draggables.Count);
         // named from the first place on again, so the first snail answers to its name whichever snail went
-        Assert.Equal(["SmallSnail_1", "SmallSnail_2", "SmallSnail_3", "SmallSnail_4", "SmallSnail_5"], snails.Select(s => s.Key.GameObject.Name));
+        Assert.Equal(["SmallSnail_1", "SmallSnail_2", "SmallSnail_3", "SmallSnail_4"], snails.Select(s => s.Key.GameObject.Name));
         // the colours stay among the snails: the right snail's colour went to the queue and came back from its head
         var now = snails.Select(s => s.Key.Material).ToList();
         Assert.All(now, m => Assert.NotNull(m));
-        Assert.Equal(5, now.Distinct().Count());
+        Assert.Equal(4, now.Distinct().Count());
         Assert.Subset(colours.Concat(game.Controller.MaterialsQueue).Concat(SnailsLooks.ShellMaterials()).ToHashSet(), now.ToHashSet());
     }
 

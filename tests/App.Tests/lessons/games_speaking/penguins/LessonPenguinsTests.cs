@@ -212,8 +212,8 @@ public sealed class LessonPenguinsTests : IDisposable
         var places = PenguinsContent.RowPlaces(count);
         Assert.Equal(count, places.Length);
         Assert.All(places.Zip(places.Skip(1)), p => Assert.True(p.Second - p.First >= PenguinsContent.KidSize.X * 0.9f, "kids overlap"));
-        // inside a 4:3 screen (the narrowest), left of the box
-        Assert.All(places, x => Assert.InRange(x, -6.6f + PenguinsContent.KidSize.X / 2, PenguinsContent.BoxPlace.X - 1.3f - PenguinsContent.KidSize.X / 2));
+        // inside a 4:3 screen (the narrowest), clear of the fox's badge in its corner and left of the box
+        Assert.All(places, x => Assert.InRange(x, PenguinsContent.FoxBadgeRight + PenguinsContent.KidSize.X / 2, PenguinsContent.BoxPlace.X - 1.3f - PenguinsContent.KidSize.X / 2));
     }
 
     [Fact]

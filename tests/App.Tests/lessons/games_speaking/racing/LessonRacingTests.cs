@@ -136,13 +136,16 @@ public sealed class LessonRacingTests : IDisposable
 
         _bed.Pump(() => lesson.WaitingForStart, 30, "the start button");
         _bed.Steps(30);
-        // the start button, faded while no colour is taken, does not start the race
+        // the start button, faded while no colour is taken, takes no tap, from a finger or straight on its receiver
         _bed.Bed.Tap(choice._startButton!.GameObject);
+        choice.Tappable!.Tap();
         _bed.Steps(2);
         Assert.True(lesson.WaitingForStart);
+        Assert.False(choice.Tappable.Enabled);
         _bed.Bed.Tap(ColourCar(lesson, "Green"));
         _bed.Steps(2);
         Assert.True(choice.StartButtonUnlocked);
+        _bed.Pump(() => choice.Tappable!.Enabled, 10, "the start button to take taps");
         Assert.Same(RacingLooks.Paint("car_green"), Race.PlayerCar.CarRenderers[0].SharedMaterial);
         _bed.Bed.Tap(ColourCar(lesson, "Yellow"));
         _bed.Steps(2);
@@ -150,6 +153,28 @@ public sealed class LessonRacingTests : IDisposable
         Assert.Same(RacingLooks.Paint("car_yellow"), Race.PlayerCar.CarRenderers[0].SharedMaterial);
         Assert.Same(RacingLooks.Paint("racer_yellow"), Race.PlayerCar.RacerRenderer!.SharedMaterial);
         Assert.Equal(2, Race.PlayedSounds.Count(s => s == "rg_color_select"));
+    }
+
+    [Fact]
+    public void The_race_shows_its_hint_as_it_starts_the_bottom_car_knocks_the_cone_over_and_the_fans_keep_their_shirts()
+    {
+        var lesson = Open();
+        var hint = Race._tutorialAnimator!;
+        Assert.Equal("hidden", hint.GetCurrentState(0));
+        var cone = GameObject.Find(RacingContent.ConeName)!.GetComponent<Animator>()!;
+        var fans = Enumerable.Range(1, 3).Select(i => GameObject.Find("Fan" + i)!.GetComponentInChildren<SpriteRenderer>()!).ToList();
+        _bed.Speech.Say(Excellent, Excellent, Excellent, Excellent);
+        PickAndStart(lesson);
+        _bed.Steps(2);
+        Assert.Equal("show", hint.GetCurrentState(0));
+        // something that tints a fan's material is put right by the road's transmitter the next frame
+        fans[1].SharedMaterial!.Color = Color.Black;
+        var knocked = false;
+        _bed.Pump(() => { knocked |= cone.GetCurrentState(0) is "knocked" or "down"; return Race.Finished; }, 120, "the finish");
+        Assert.True(knocked, "the cone was never knocked over");
+        Assert.Equal("hidden", hint.GetCurrentState(0));
+        Assert.Equal(RacingLooks.FanColours, fans.Select(f => f.SharedMaterial!.Color));
+        _bed.PlayToEnd(60);
     }
 
     [Fact]

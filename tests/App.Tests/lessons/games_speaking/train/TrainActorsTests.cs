@@ -168,4 +168,20 @@ public sealed class TrainActorsTests : IDisposable
         _bed.Steps(2);
         Assert.Equal("dance", animals[1]._animalAnimator!.GetCurrentState(0));
     }
+
+    [Theory]
+    [InlineData(1024, 768)]
+    [InlineData(1280, 800)]
+    [InlineData(1600, 720)]
+    [InlineData(2400, 720)]
+    public void At_a_station_the_camera_sees_the_whole_train_drawing_back_only_on_a_screen_too_narrow_for_it(int width, int height)
+    {
+        var span = new Vector2(-11.9f, 5.55f);
+        var aspect = width / (float)height;
+        var (size, x) = TrainRide.FitTrain(5f, aspect, span, 0.6f);
+        Assert.True(x - size * aspect <= span.X + 1e-3f && x + size * aspect >= span.Y - 1e-3f, $"the view {x - size * aspect}..{x + size * aspect} misses part of the train");
+        var fits = 2 * 5f * aspect >= span.Y - span.X;
+        Assert.Equal(fits, size == 5f);
+        if (!fits) Assert.Equal(span.Y - span.X, 2 * size * aspect, 3);
+    }
 }

@@ -1,6 +1,7 @@
 using Mirvo.Data;
 using Mirvo.Sprouta;
 using Mirvo.Tests.Lessons.Framework;
+using Sprouta.Engine;
 
 namespace Mirvo.Tests.Lessons.Letters.Tracing;
 
@@ -51,5 +52,28 @@ public class LessonTracingListeningTests
         bed.Steps(600);
         Assert.False(lesson.Objects[1].Success);
         Assert.Single(lesson.AttemptData);
+    }
+
+    [Theory]
+    [InlineData("A", 'A')]
+    [InlineData(" k ", 'k')]
+    [InlineData("cat", '\0')]
+    [InlineData("Apple", '\0')]
+    [InlineData("7", '\0')]
+    [InlineData("", '\0')]
+    [InlineData(null, '\0')]
+    public void A_word_is_traced_as_its_title_only_when_that_is_one_letter_as_written(string? title, char letter)
+        => Assert.Equal(letter, TracingLesson.LetterOf(title));
+
+    [Fact]
+    public void A_word_whose_title_is_not_one_letter_is_left_out_with_a_clear_log_line_and_the_others_are_traced()
+    {
+        var course = global::Sprouta.Course.SampleCourse.Load();
+        course.Word("letter_b")!.Names[global::Sprouta.Course.SampleCourse.English] = "Bee";
+        using var bed = new LessonBed(course: course).Serve(IntModes.TRACING_LISTENING_VM).Open(Lesson);
+        var lesson = bed.LessonAs<LessonTracingListeningTovrani>();
+        Assert.Equal(["letter_a", "letter_c", "letter_d", "letter_e"], lesson.InstantiatedObjects.Select(o => o.WordID));
+        Assert.True(bed.Logs.Contains("The word letter_b cannot be traced: its title 'Bee' is not one letter; it is left out", LogLevel.Error));
+        Assert.Equal("ACDE", bed.TraceAll(4));
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Mirvo.Sprouta;
 using Sprouta.Content.Lessons.Letters;
+using Sprouta.Engine;
 
 namespace Mirvo.Tests.Lessons.Letters.Tracing;
 
@@ -87,5 +88,33 @@ public sealed class LetterTemplatesTests
         Assert.Equal(-1, stage.Shape.GetCurrentPathIndex());
         stage.Press(0);
         Assert.Null(stage.Controller.path);
+    }
+
+    [Theory]
+    [MemberData(nameof(EveryLetter))]
+    public void The_hint_hand_never_stands_visible_over_a_later_strokes_number_where_a_stroke_starts_or_ends(char letter)
+    {
+        using var stage = new TracingStage();
+        var strokes = LetterStrokes.Letters[letter];
+        var controller = Resources.Load<AnimatorController>(TracingLooks.ShapeControllerPrefix + letter)!;
+        for (var i = 0; i < strokes.Length; i++)
+        {
+            var clip = controller.FindState("hand_" + (i + 1))!.Clip!;
+            AnimationCurve Channel(string property, int channel) => clip.Tracks.Single(t => t.Path == "Hand" && t.Property == property && t.Channels[channel] != null).Channels[channel]!;
+            var (x, y, alpha, scale) = (Channel("LocalPosition", 0), Channel("LocalPosition", 1), Channel("Color", 3), Channel("LocalScale", 0));
+            for (var t = 0f; t <= clip.Length; t += 0.02f)
+            {
+                var at = new Vector2(x.Evaluate(t), y.Evaluate(t));
+                var resting = Vector2.Distance(at, strokes[i].Start) < 20 || Vector2.Distance(at, strokes[i].End) < 20;
+                if (!resting || alpha.Evaluate(t) < 0.5f) continue;
+                var (min, max) = TracingLooks.HandArea(at, scale.Evaluate(t) < 0);
+                for (var j = i + 1; j < strokes.Length; j++)
+                {
+                    var c = TracingLooks.NumberPosition(letter, strokes, j);
+                    var inside = c.X > min.X && c.X < max.X && c.Y > min.Y && c.Y < max.Y;
+                    Assert.False(inside, $"at {t:0.00} s the hand on {letter}'s stroke {i + 1} stands over number {j + 1}");
+                }
+            }
+        }
     }
 }

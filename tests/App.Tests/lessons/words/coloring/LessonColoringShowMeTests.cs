@@ -3,7 +3,9 @@ using Mirvo.Sprouta;
 using Mirvo.Tests.Lessons.Framework;
 using Mirvo.Utils;
 using Sprouta.Content.Lessons.Words;
+using Mirvo.Core;
 using Sprouta.Engine;
+using Sprouta.Engine.UI;
 
 namespace Mirvo.Tests.Lessons.Words.Coloring;
 
@@ -12,13 +14,19 @@ public class LessonColoringShowMeTests
 {
     private const string Lesson = "50102";
 
-    private static LessonBed Open(bool sayShowMe = true)
+    /// <summary>The lesson on the authored board; without <paramref name="guided"/> its tutorial is taken out, so the first word can be missed.</summary>
+    private static LessonBed Open(bool sayShowMe = true, bool guided = false)
         => new LessonBed().ServeScene(IntModes.COLORING_SHOWME_VM, _ =>
         {
             var root = ColoringContent.BuildScene(IntModes.COLORING_SHOWME_VM);
             var lesson = root.GetComponentInChildren<LessonColoringShowMe>(true)!;
             lesson._selectionPolicy = SelectUtils.Policy.First;
             lesson._sayShowMe = sayShowMe;
+            if (!guided)
+            {
+                EngineObject.DestroyImmediate(lesson.GetComponent<LessonTutorial>());
+                EngineObject.DestroyImmediate(lesson.GetComponent<LessonTutorialStepColoringShowMe>());
+            }
             return root;
         }).Open(Lesson);
 
@@ -58,6 +66,78 @@ public class LessonColoringShowMeTests
         Assert.All(result.Attempts, a => Assert.Equal((100, true), (a.AsrResult, a.Success)));
         Assert.Equal(5, result.Attempts.Count);
         Assert.Equal(1, bed.StoredResults);
+    }
+
+    [Fact]
+    public void The_guided_first_question_marks_and_takes_only_the_asked_bucket_with_a_finger_over_it()
+    {
+        using var bed = Open(guided: true);
+        var lesson = ShowMe(bed);
+        var step = lesson.GetComponent<LessonTutorialStepColoringShowMe>()!;
+        var asked = WaitAsked(bed, 0);
+        Assert.Equal(lesson.Objects[0].WordID, asked);
+        bed.Pump(() => step.Hint != null, 30, "the tutorial's finger");
+        var board = bed.Board();
+        var marked = board.Colors.Where(c => c.tappable!.GetComponent<ObjectEffectController>()?.ActiveState == ParticleEffectStates.Unknown).Select(c => c.intObject!.WordID);
+        Assert.Equal([asked], marked);
+        // the finger stands over the asked bucket
+        var finger = (RectTransform)step.Hint!.Transform;
+        var bucketOnCanvas = Scene.Instance!.MainCanvas!.WorldToCanvas(bed.Bucket(asked)!.Transform.Position, Camera.Main!);
+        Assert.True(System.Numerics.Vector2.Distance(bucketOnCanvas + step._pointerCanvasSpaceOffset, finger.AnchoredPosition) < 1f);
+        // another bucket takes no tap while the guided word waits
+        var other = board.Colors.First(c => c.intObject!.WordID != asked).intObject!.WordID;
+        bed.Bed.Tap(bed.Bucket(other)!);
+        bed.Steps(10);
+        Assert.Empty(lesson.AttemptData);
+        Answer(bed, 0);
+        Assert.Null(step.Hint);
+        Assert.Equal((10, 1), (lesson.Objects[0].BestPoints, lesson.Objects[0].BestStars));
+        bed.Pump(() => !step.IsValid(), 30, "the tutorial finished");
+        for (var i = 1; i < 5; i++) Answer(bed, 0);
+        bed.PlayToEnd();
+        Assert.Equal((50, 50), (Assert.Single(bed.Uploaded).Points, Assert.Single(bed.Uploaded).MaxPoints));
+    }
+
+    [Fact]
+    public void Each_bucket_shows_its_words_picture_in_the_colour_of_that_picture_and_its_mark_stands_clear_of_the_picture()
+    {
+        using var bed = Open();
+        var board = bed.Board();
+        var lesson = ShowMe(bed);
+        bed.Pump(() => board.Colors.All(c => c.tappable!.GetComponent<ObjectEffectController>()?.ActiveState == ParticleEffectStates.Unknown), 60, "the buckets marked");
+        bed.Steps(30); // the marks have popped up and bob
+        var frame = bed.Bed.Engine.Headless.Renderer.LastFrame;
+        var paints = new List<Color>();
+        foreach (var c in board.Colors)
+        {
+            var word = lesson.Objects.First(o => o.WordID == c.intObject!.WordID);
+            var picture = word.SceneObject!.GetComponentInChildren<SpriteRenderer>(true)!.Sprite!;
+            var bucket = c.tappable!.GameObject;
+            var label = bucket.GetComponentsInChildren<SpriteRenderer>(true).Single(r => r.GameObject.Name == ColoringGameController.BucketLabel);
+            // the picture is drawn on the bucket's front, and the bucket's mark is drawn above and beside it
+            var drawn = frame.Where(d => d.Kind == "texture" && d.Texture == picture.Texture).Select(d => d.Bounds).ToList();
+            var (min, max) = ColoringPlay.ScreenRect(label);
+            Assert.Contains(drawn, b => MathF.Abs(b.Center.X - (min.X + max.X) / 2) < 2 && MathF.Abs(b.Center.Y - (min.Y + max.Y) / 2) < 2);
+            var mark = ((ParticleEffectState)c.tappable.GetComponent<ObjectEffectController>()!.States[ParticleEffectStates.Unknown]).ParticleObject!;
+            var markRect = ColoringPlay.ScreenRect(mark.GetComponentInChildren<SpriteRenderer>()!);
+            var labelCentre = (min + max) / 2;
+            Assert.False(labelCentre.X > markRect.Min.X && labelCentre.X < markRect.Max.X && labelCentre.Y > markRect.Min.Y && labelCentre.Y < markRect.Max.Y,
+                "the mark of " + word.WordID + " covers its picture");
+            paints.Add(bucket.GetComponentsInChildren<SpriteRenderer>(true).First(r => r.GameObject.Name == "Paint").Color);
+        }
+        // apple, banana, orange, grape, pear: red, yellow, orange, purple, green paints, no two alike
+        Assert.Equal(paints.Count, paints.Distinct().Count());
+        var hues = paints.Select(Hue).ToList();
+        Assert.All(hues.SelectMany((a, i) => hues.Skip(i + 1).Select(b => MathF.Min(MathF.Abs(a - b), 360 - MathF.Abs(a - b)))), d => Assert.True(d > 12, "two buckets look alike"));
+    }
+
+    private static float Hue(Color c)
+    {
+        var max = MathF.Max(c.R, MathF.Max(c.G, c.B));
+        var min = MathF.Min(c.R, MathF.Min(c.G, c.B));
+        if (max - min < 1e-4f) return 0;
+        var h = max == c.R ? (c.G - c.B) / (max - min) : max == c.G ? 2 + (c.B - c.R) / (max - min) : 4 + (c.R - c.G) / (max - min);
+        return (h * 60 + 360) % 360;
     }
 
     [Fact]

@@ -65,6 +65,47 @@ public class LessonScratchGameTests
         Assert.Equal(1, bed.StoredResults);
     }
 
+    /// <summary>
+    /// What the last frame drew over the easel's picture: whether the picture was drawn, and the share of it
+    /// that the paper cover, drawn after it, hid.
+    /// </summary>
+    private static (bool Drawn, float Covered) PictureOnScreen(LessonBed bed)
+    {
+        var easel = Easel(bed);
+        var frame = bed.Bed.Engine.Headless.Renderer.LastFrame;
+        var pictureTexture = easel._pictureDummy!.Sprite?.Texture;
+        var at = pictureTexture == null ? -1 : frame.ToList().FindIndex(c => c.Kind == "texture" && c.Texture == pictureTexture);
+        if (at < 0) return (false, 0);
+        var picture = frame[at].Bounds;
+        var covers = new[] { PaintingArt.Paper, PaintingArt.PaperDrawing, PaintingArt.PaperWashing }
+            .Select(p => PaintingArt.Load(p)?.Texture).Where(t => t != null).ToHashSet();
+        var covered = 0f;
+        foreach (var c in frame.Skip(at + 1).Where(c => c.Kind == "texture" && covers.Contains(c.Texture) && c.Color.A > 0.05f))
+        {
+            var w = MathF.Min(picture.XMax, c.Bounds.XMax) - MathF.Max(picture.X, c.Bounds.X);
+            var h = MathF.Min(picture.YMax, c.Bounds.YMax) - MathF.Max(picture.Y, c.Bounds.Y);
+            if (w > 0 && h > 0) covered = MathF.Max(covered, w * h / (picture.Width * picture.Height));
+        }
+        return (true, covered);
+    }
+
+    [Fact]
+    public void Every_picture_is_on_screen_uncovered_while_its_stain_is_scratched()
+    {
+        using var bed = Open(IntModes.SCRATCH_LISTEN_VM, "50201");
+        var easel = Easel(bed);
+        var seen = new List<(bool Drawn, float Covered)>();
+        for (var i = 0; i < Words.Length; i++)
+        {
+            bed.Pump(() => easel.ScratchingEnabled, 60, "the stain to scratch");
+            bed.Steps(2);
+            seen.Add(PictureOnScreen(bed));
+            ScratchStain(bed);
+        }
+        bed.PlayToEnd();
+        Assert.All(seen, s => Assert.Equal((true, 0f), s));
+    }
+
     [Fact]
     public void An_easel_whose_animation_never_ends_its_parts_still_plays_every_word()
     {
