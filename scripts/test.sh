@@ -60,5 +60,6 @@ passed=$(sum Passed)
 failed=$(sum Failed)
 passed=$(( ${passed:-0} + window_ok + headless_ok + course_passed ))
 failed=$(( ${failed:-0} + (1 - window_ok) + (1 - headless_ok) + course_failed ))
-echo "tests: ${passed} passed, ${failed} failed (the scripted child's course: ${course_passed} passed, ${course_failed} failed)"
+echo "the scripted child's course: ${course_passed} passed, ${course_failed} failed (counted in the line below)"
+echo "tests: ${passed} passed, ${failed} failed"
 [ "$status" = 0 ] && [ "$failed" = 0 ]
