@@ -165,19 +165,8 @@ public sealed class Pronunciations
     {
         var me = Phones(phrase);
         var scored = candidates.Distinct().Where(c => c != phrase && !SoundAlike(c, phrase))
-            .Select(c => (c, d: Distance(me, Phones(c)))).ToList();
+            .Select(c => (c, d: Sprouta.LocalServer.Speech.SphinxScorer.PhoneDistance(me, Phones(c)))).ToList();
         var best = scored.Min(s => s.d);
         return scored.Where(s => s.d == best).Select(s => s.c).Order(StringComparer.Ordinal);
-    }
-
-    private static int Distance(string[] a, string[] b)
-    {
-        var d = new int[a.Length + 1, b.Length + 1];
-        for (int i = 0; i <= a.Length; i++) d[i, 0] = i;
-        for (int j = 0; j <= b.Length; j++) d[0, j] = j;
-        for (int i = 1; i <= a.Length; i++)
-            for (int j = 1; j <= b.Length; j++)
-                d[i, j] = Math.Min(Math.Min(d[i - 1, j] + 1, d[i, j - 1] + 1), d[i - 1, j - 1] + (a[i - 1] == b[j - 1] ? 0 : 1));
-        return d[a.Length, b.Length];
     }
 }

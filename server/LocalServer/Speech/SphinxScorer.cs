@@ -299,7 +299,8 @@ public sealed partial class SphinxScorer : ISpeechScorer, IDisposable
         }
     }
 
-    private static int PhoneDistance(string[] a, string[] b)
+    /// <summary>How many phones must be put in, left out or changed to turn one pronunciation into the other.</summary>
+    internal static int PhoneDistance(string[] a, string[] b)
     {
         var d = new int[a.Length + 1, b.Length + 1];
         for (int i = 0; i <= a.Length; i++) d[i, 0] = i;

@@ -34,16 +34,17 @@ public sealed class CourseCmLessonsTests : IDisposable
         { "30108", IntModes.TAP_SPEAK_ICONANIM_CM, typeof(LessonIconsTapRepeat), Kind.Speak },
     };
 
-    public static TheoryData<string, string, Type, Kind> Missable => new()
+    /// <summary>The lessons in which a wrong answer costs the word (the listening ones only play words).</summary>
+    public static TheoryData<string, string, Type, Kind> Missable
     {
-        { "10306", IntModes.TAP_SHOWME_CM, typeof(LessonShowMe), Kind.ShowMe },
-        { "10305", IntModes.TAP_SHOWME_TIMELINEANIM_CM, typeof(LessonAnimatedShowMe), Kind.ShowMe },
-        { "10406", IntModes.TAP_SHOWME_SEVERALANIM_CM, typeof(LessonShowMeAZ), Kind.ShowMe },
-        { "30106", IntModes.TAP_SHOWME_ICONANIM_CM, typeof(LessonIconsShowMe), Kind.ShowMe },
-        { "20305", IntModes.TAP_SPEAK_TIMELINEANIM_CM, typeof(LessonAnimatedTapRepeat), Kind.Speak },
-        { "20306", IntModes.TAP_SPEAK_SEVERALANIM_CM, typeof(LessonTapRepeatAZ), Kind.Speak },
-        { "30108", IntModes.TAP_SPEAK_ICONANIM_CM, typeof(LessonIconsTapRepeat), Kind.Speak },
-    };
+        get
+        {
+            var missable = new TheoryData<string, string, Type, Kind>();
+            foreach (var row in Lessons)
+                if ((Kind)row[3] != Kind.Listen) missable.Add((string)row[0], (string)row[1], (Type)row[2], (Kind)row[3]);
+            return missable;
+        }
+    }
 
     private BaseLesson Open(string lessonId, string mode, Type lessonType)
     {
