@@ -1,15 +1,16 @@
 #!/usr/bin/env bash
-# The scripted child's course run: every lesson of the sample course played to its end screens once by a child
-# who answers right, each speaking lesson also by a silent and by a wrong child, headless on a fixed clock, in
-# parallel processes; then the main road in both themes. With --window (under an X display, e.g. xvfb-run), one
-# lesson of each game and the main road in a real window at 1280x800, 1024x768 and 1600x720, the pixels checked.
+# The scripted child's course run: every lesson of the sample course played to its end screens by a child who
+# answers right, in each of the three window shapes (1280x800, 1024x768, 1600x720), each speaking lesson also by a
+# silent and by a wrong child, headless on a fixed clock, in parallel processes; then the main road in both themes
+# and the three shapes. With --window (under an X display, e.g. xvfb-run), one lesson of each game and the main road
+# in a real window at 1280x800, 1024x768 and 1600x720, the pixels checked.
 # A failed check fails the run and prints its report line, unless tests/child/known_faults.txt names it (then it
 # prints as a "known fault"). Ends with "course: N passed, N failed, N known faults".
 # Usage: scripts/child_course.sh [--window] [--jobs N] [--out DIR] [--only LESSON_ID...]
 set -uo pipefail
 cd "$(dirname "$0")/.."
 
-window=0; jobs="${CHILD_JOBS:-$(( $(nproc) / 2 > 1 ? $(nproc) / 2 : 1 ))}"; out=""; only=()
+window=0; jobs="${CHILD_JOBS:-$(( $(nproc) * 2 / 3 > 1 ? $(nproc) * 2 / 3 : 1 ))}"; out=""; only=()
 while [ $# -gt 0 ]; do
   case "$1" in
     --window) window=1 ;;
@@ -33,19 +34,27 @@ runs="$out/runs.txt"
 lessons=$("$bin" --list-lessons)
 shapes=(1280x800 1024x768 1600x720)
 if [ "$window" = 0 ]; then
-  # the frame's shape goes round the three, lesson by lesson, so that each shape's layout is checked on every game family
+  # a right child plays every lesson in each of the three shapes; the silent and the wrong child of a speaking
+  # lesson play in one shape, going round the three lesson by lesson
   n=0
   while read -r id mode game learning; do
     if [ ${#only[@]} -gt 0 ] && [[ ! " ${only[*]} " == *" $id "* ]]; then continue; fi
-    shape=${shapes[$((n % 3))]}; n=$((n + 1))
-    children=(right)
-    [ "$learning" = SPEAKING ] && children+=(silent wrong)
-    for child in "${children[@]}"; do
-      echo "$id-$child-$shape --headless --window $shape --fixed-step 0.05 --lesson $id --child $child" >> "$runs"
+    for shape in "${shapes[@]}"; do
+      echo "$id-right-$shape --headless --window $shape --fixed-step 0.05 --lesson $id --child right" >> "$runs"
     done
+    shape=${shapes[$((n % 3))]}; n=$((n + 1))
+    if [ "$learning" = SPEAKING ]; then
+      for child in silent wrong; do
+        echo "$id-$child-$shape --headless --window $shape --fixed-step 0.05 --lesson $id --child $child" >> "$runs"
+      done
+    fi
   done <<< "$lessons"
   if [ ${#only[@]} -eq 0 ]; then
-    for theme in tovrani pimbly; do echo "road-$theme --headless --fixed-step 0.05 --child-road --theme $theme" >> "$runs"; done
+    for theme in tovrani pimbly; do
+      for shape in "${shapes[@]}"; do
+        echo "road-$theme-$shape --headless --window $shape --fixed-step 0.05 --child-road --theme $theme" >> "$runs"
+      done
+    done
   fi
 else
   # one lesson of each game (its first in the course), the shapes going round; the main road in each shape
