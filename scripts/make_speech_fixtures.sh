@@ -83,6 +83,10 @@ candidates=(
   "en-us+m3:100:80"
   "en-us+f2:110:70"
   "en-gb:110:40"
+  "en-us+klatt4:90:30"
+  "en-us+f5:90:60"
+  "en-us+klatt3:170:60"
+  "en-gb-x-rp:170:30"
 )
 course_out="$out/course"
 rm -rf "$course_out"
