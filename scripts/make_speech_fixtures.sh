@@ -3,7 +3,7 @@
 # course said by espeak-ng in several voices (one at a higher, child-like pitch, one over background
 # noise), as 8000 Hz mono 16-bit WAV files, plus a silent and a noise-only recording; and the other words and
 # the dialogue lines that the lesson tests answer, in one higher voice only (named with underscores, "_child")
-# Needs espeak-ng, sox and jq. Usage: scripts/make_speech_fixtures.sh [OUT_DIR]
+# Needs espeak-ng, sox, jq and the .NET SDK (bench/SpeechEval scores the course recordings). Usage: scripts/make_speech_fixtures.sh [OUT_DIR]
 set -euo pipefail
 cd "$(dirname "$0")/.."
 out="${1:-tests/LocalServer.Tests/fixtures/speech}"
