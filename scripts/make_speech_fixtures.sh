@@ -3,7 +3,7 @@
 # course said by espeak-ng in several voices (one at a higher, child-like pitch, one over background
 # noise), as 8000 Hz mono 16-bit WAV files, plus a silent and a noise-only recording; and the other words and
 # the dialogue lines that the lesson tests answer, in one higher voice only (named with underscores, "_child")
-# Needs espeak-ng, sox and jq. Usage: scripts/make_speech_fixtures.sh [OUT_DIR]
+# Needs espeak-ng, sox, jq and the .NET SDK (bench/SpeechEval scores the course recordings). Usage: scripts/make_speech_fixtures.sh [OUT_DIR]
 set -euo pipefail
 cd "$(dirname "$0")/.."
 out="${1:-tests/LocalServer.Tests/fixtures/speech}"
@@ -46,25 +46,112 @@ for line in "${lines[@]}"; do
   sox -R "$tmp/raw.wav" -r 8000 -c 1 -b 16 "$out/${name}_child.wav" rate 8000 pad 0.2 0.2 norm -3
 done
 
-# every word and phrase of the sample course (its dialogue lines too), said right by the same child-like
-# voice, one file a word named by the word's id (course/<id>.wav) and an index of id, file and the phrase
-# scored (a scripted child finds a word's answer by id). A word whose name is not what is scored ("The
-# hello song", scored as "hello") says the scored phrase.
+# every word and phrase of the sample course (its dialogue lines too), one file a word named by the word's
+# id (course/<id>.wav) and an index of id, file, the phrase scored and the voice used (a scripted child finds
+# a word's answer by id). A word whose name is not what is scored ("The hello song", scored as "hello") says
+# the scored phrase.
+# These recordings are chosen so that the local server's scorer hears them: each word is said first by the
+# child-like voice above and, where the scorer does not grade that GOOD (60) or better for the word's own
+# phrase, by the candidates below in their order, keeping the first one graded GOOD or better. They are test
+# input for the lesson flow and say nothing about how well speech is recognised: the recognition figures
+# are the speech bench's held-out set (bench/SpeechEval "run"). A word no candidate is heard for keeps the
+# child-like recording and is listed at the end. Every kept recording is also scored for another course
+# word's phrase, which must be refused (POOR, under 10).
+# candidate: espeak-ng voice, speed, pitch (0-99); the first is the child-like voice
+candidates=(
+  "en-us+m3:150:80"
+  "en-us+m3:120:80"
+  "en-us+m3:150:50"
+  "en-us:150:45"
+  "en-us+f2:150:60"
+  "en-us:120:50"
+  "en-gb:150:50"
+  "en-gb+m3:150:70"
+  "en-gb-x-rp:150:50"
+  "en-us+f3:140:60"
+  "en-us+f4:140:60"
+  "en-us+m1:140:50"
+  "en-us+m2:140:50"
+  "en-us+m5:140:50"
+  "en-us+klatt:140:50"
+  "en-us+klatt2:140:50"
+  "en-gb+f2:140:60"
+  "en-029:140:50"
+  "en-gb-scotland:140:50"
+  "en-gb-x-gbclan:140:50"
+  "en-us:100:40"
+  "en-us+m3:100:80"
+  "en-us+f2:110:70"
+  "en-gb:110:40"
+  "en-us+klatt4:90:30"
+  "en-us+f5:90:60"
+  "en-us+klatt3:170:60"
+  "en-gb-x-rp:170:30"
+)
 course_out="$out/course"
 rm -rf "$course_out"
 mkdir -p "$course_out"
-printf 'id\tfile\tphrase\n' >"$course_out/index.tsv"
+# scores an index (id, file, phrase) in a folder; prints id and total score
+score() { dotnet run -c Release --project bench/SpeechEval -- fixtures "$1" | cut -f1,4; }
+say() { # word text, candidate, output file
+  local voice speed pitch
+  IFS=: read -r voice speed pitch <<<"$2"
+  espeak-ng -v "$voice" -s "$speed" -p "$pitch" -w "$tmp/raw.wav" "$1"
+  sox -R "$tmp/raw.wav" -r 8000 -c 1 -b 16 "$3" rate 8000 pad 0.2 0.2 norm -3
+}
+norm() { printf '%s' "$1" | tr -d '[:punct:]' | tr '[:upper:]' '[:lower:]' | tr -s ' '; }
+# id, text said, phrase scored (as the client sends it: punctuation dropped but "'" and "_", lower case)
 jq -r '.words[] | [.id, .names.en_US, (.asrGrammar // .names.en_US)] | @tsv' server/Course/sample_course.json |
 while IFS=$'\t' read -r id name grammar; do
-  norm() { printf '%s' "$1" | tr -d '[:punct:]' | tr '[:upper:]' '[:lower:]' | tr -s ' '; }
   spoken="$name"
   [ "$(norm "$name")" = "$(norm "$grammar")" ] || spoken="$grammar"
-  espeak-ng -v en-us+m3 -s 150 -p 80 -w "$tmp/raw.wav" "$spoken"
-  sox -R "$tmp/raw.wav" -r 8000 -c 1 -b 16 "$course_out/$id.wav" rate 8000 pad 0.2 0.2 norm -3
-  # the phrase as the client sends it: punctuation dropped but "'" and "_", lower case
   phrase="$(printf '%s' "$grammar" | tr -d '!"#$%&()*+,./:;<=>?@[\\]^`{|}~-' | tr '[:upper:]' '[:lower:]' | tr -s ' ')"
-  printf '%s\t%s\t%s\n' "$id" "$id.wav" "$phrase" >>"$course_out/index.tsv"
-done
+  printf '%s\t%s\t%s\n' "$id" "$spoken" "$phrase"
+done >"$tmp/words.tsv"
+
+# every candidate of every word, scored in one run of the scorer
+cand_dir="$tmp/candidates"
+mkdir -p "$cand_dir"
+printf 'id\tfile\tphrase\n' >"$cand_dir/index.tsv"
+while IFS=$'\t' read -r id spoken phrase; do
+  for k in "${!candidates[@]}"; do
+    say "$spoken" "${candidates[$k]}" "$cand_dir/$id.$k.wav"
+    printf '%s\t%s\t%s\n' "$id.$k" "$id.$k.wav" "$phrase" >>"$cand_dir/index.tsv"
+  done
+done <"$tmp/words.tsv"
+score "$cand_dir" >"$tmp/scores.tsv"
+
+printf 'id\tfile\tphrase\tvoice\n' >"$course_out/index.tsv"
+: >"$tmp/unheard.txt"
+while IFS=$'\t' read -r id spoken phrase; do
+  pick=""
+  for k in "${!candidates[@]}"; do
+    total="$(awk -F'\t' -v id="$id.$k" '$1 == id { print $2 }' "$tmp/scores.tsv")"
+    if [ -n "$total" ] && [ "$total" -ge 60 ]; then pick="$k"; break; fi
+  done
+  [ -n "$pick" ] || { pick=0; printf '%s\n' "$id" >>"$tmp/unheard.txt"; }
+  cp "$cand_dir/$id.$pick.wav" "$course_out/$id.wav"
+  printf '%s\t%s\t%s\t%s\n' "$id" "$id.wav" "$phrase" "${candidates[$pick]}" >>"$course_out/index.tsv"
+done <"$tmp/words.tsv"
+
+# a wrong word is still refused: each kept recording scored for the next course word with another phrase
+wrong_dir="$tmp/wrong"
+mkdir -p "$wrong_dir"
+printf 'id\tfile\tphrase\n' >"$wrong_dir/index.tsv"
+mapfile -t phrases < <(cut -f3 "$tmp/words.tsv")
+n=${#phrases[@]}
+i=0
+while IFS=$'\t' read -r id spoken phrase; do
+  j=$(((i + 1) % n))
+  while [ "${phrases[$j]}" = "$phrase" ]; do j=$(((j + 1) % n)); done
+  cp "$course_out/$id.wav" "$wrong_dir/$id.wav"
+  printf '%s\t%s\t%s\n' "$id" "$id.wav" "${phrases[$j]}" >>"$wrong_dir/index.tsv"
+  i=$((i + 1))
+done <"$tmp/words.tsv"
+score "$wrong_dir" >"$tmp/wrong_scores.tsv"
+paste "$wrong_dir/index.tsv" <(printf 'id\ttotal\n'; cat "$tmp/wrong_scores.tsv") | awk -F'\t' 'NR > 1 && $5 >= 10 { print "not refused: " $1 " scored " $5 " for \"" $3 "\"" }'
+echo "wrong-word check: $(awk -F'\t' '$2 < 10' "$tmp/wrong_scores.tsv" | wc -l) of $(wc -l <"$tmp/wrong_scores.tsv") refused"
+if [ -s "$tmp/unheard.txt" ]; then echo "not heard in any voice (kept in the child-like voice): $(tr '\n' ' ' <"$tmp/unheard.txt")"; fi
 
 sox -R -n -r 8000 -c 1 -b 16 "$out/silence.wav" trim 0 1.5
 sox -R -n -r 8000 -c 1 -b 16 "$out/noise.wav" synth 1.5 whitenoise vol 0.3
