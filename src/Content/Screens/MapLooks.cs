@@ -306,6 +306,7 @@ internal sealed class LessonIconLook : Behaviour
     private float _bounce = -1;
     private bool _shake;
     private GameObject? _sleep;
+    private Vector3 _sleepHome;
     private bool _woken;
 
     public void Init(Mirvo.Map.Tovrani.LessonIconController icon, ShapeRenderer? frame, SpriteRenderer? play, SpriteRenderer? done, GameObject? sleep = null)
@@ -315,6 +316,7 @@ internal sealed class LessonIconLook : Behaviour
         _play = play;
         _done = done;
         _sleep = sleep;
+        if (sleep != null) _sleepHome = sleep.Transform.LocalPosition;
     }
 
     protected override void Update()
@@ -333,6 +335,7 @@ internal sealed class LessonIconLook : Behaviour
         }
         // a woken gift sleeps no more: its "z z" goes at once, the gift itself once it has shaken (behind the lesson's card)
         if (_woken && _sleep != null) _sleep.SetActive(false);
+        PlaceSleep();
         if (_woken && _bounce < 0 && _frame == null)
             foreach (var r in GetComponentsInChildren<SpriteRenderer>()) r.Visible = false;
         var s = open ? 1 + MathF.Sin(Time.TimeSinceStart * 3) * 0.03f : 1;
@@ -348,6 +351,28 @@ internal sealed class LessonIconLook : Behaviour
         Transform.LocalScale = new Vector3(s, s, 1);
         Transform.LocalAngle = angle;
     }
+
+    /// <summary>
+    /// The "z z" floats at the gift's upper outer corner; a gift so near the window's right edge that
+    /// it would stand past it has it on its inner (left) side.
+    /// </summary>
+    private void PlaceSleep()
+    {
+        if (_sleep == null || !_sleep.ActiveSelf || Camera.Main is not { } camera) return;
+        var text = _sleep.GetComponent<TextRenderer>();
+        _sleep.Transform.LocalPosition = _sleepHome;
+        if (text == null || _sleepHome.X <= 0) return;
+        var view = camera.ViewBounds;
+        var right = text.Bounds.Max.X;
+        if (right <= view.Max.X - SleepMargin) return;
+        var inner = _sleepHome with { X = -_sleepHome.X };
+        _sleep.Transform.LocalPosition = inner;
+        // a window too narrow for either side keeps the side that shows more
+        if (text.Bounds.Min.X < view.Min.X + SleepMargin && view.Min.X - text.Bounds.Min.X > right - view.Max.X)
+            _sleep.Transform.LocalPosition = _sleepHome;
+    }
+
+    private const float SleepMargin = 0.1f;
 }
 
 /// <summary>A lesson panel's look: a panel not reachable yet is grey.</summary>

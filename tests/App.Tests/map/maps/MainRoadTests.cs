@@ -6,6 +6,7 @@ using Mirvo.Scenes.SwipeCameras;
 using Mirvo.Sprouta;
 using Sprouta.Content.Screens;
 using Sprouta.Engine;
+using Sprouta.Engine.UI;
 using IconState = Mirvo.Map.Tovrani.LessonControllersContainer.IconState;
 using Tovrani = Mirvo.Map.Tovrani;
 
@@ -101,6 +102,39 @@ public sealed class MainRoadTests
         Assert.Equal(starsBefore + 1, select.ShownStars);
         Assert.True(App.Instance.MapModel!.GetLesson("10101")!.isPassed);
         Assert.Equal(1, bed.StartupServer.AccountServices.Results.Count()); // the server holds the result once
+    }
+
+    [Theory]
+    [InlineData(1280, 800)]
+    [InlineData(1600, 720)]
+    [InlineData(1024, 768)]
+    public void The_sleeping_gifts_z_z_stands_whole_inside_every_window_shape(int width, int height)
+    {
+        using var bed = new AppTestBed().OnSignedInMainMenu();
+        Display.SetSize(width, height);
+        bed.Tap("Play");
+        bed.WaitForScreen<PackageSelectScene>(PackageSelectScene.SCENE_NAME, s => s.IsLoaded);
+        bed.Tap(PS_SwipeCamera.Instance!.Packages[0]._tappable!.GameObject);
+        bed.WaitForScreen<Tovrani.TopicSelectScene>(TopicSelectSceneBase.SCENE_NAME, s => s.IsLoaded);
+        bed.Tap(Tovrani.SwipeCamera.Instance!._topicsGroupController!.TopicsList[0]._tappable!.GameObject);
+        var select = bed.WaitForScreen<Tovrani.LessonSelectScene>(LessonSelectSceneBase.SCENE_NAME, s => s.IsLoaded);
+        bed.Steps(30);
+
+        // a gift in the middle keeps its z z at its upper right; one whose box touches the window's right edge has it inside
+        var camera = Camera.Main!;
+        var view = camera.ViewBounds;
+        foreach (var (where, x, homeSide) in new[] { ("in the middle", view.Center.X, true), ("at the right edge", view.Max.X - 2.2f, false) })
+        {
+            var gift = Resources.Load<Template>(Tovrani.LessonControllersContainer.GIFT_ICON)!.Instantiate(select._iconsParent!);
+            gift.Transform.Position = new System.Numerics.Vector3(x, view.Center.Y, gift.Transform.Position.Z);
+            bed.Steps(2);
+            var zzz = gift.Transform.Find("Zzz")!.GetComponent<TextRenderer>()!;
+            var box = CanvasSpace.WorldBoundsToScreen(camera, zzz.Bounds);
+            Assert.True(box.X >= 0 && box.XMax <= width && box.Y >= 0 && box.YMax <= height,
+                $"{where}: the z z stands at ({box.X:0},{box.Y:0})-({box.XMax:0},{box.YMax:0}) in the {width}x{height} window");
+            Assert.Equal(homeSide, zzz.Transform.LocalPosition.X > 0);
+            EngineObject.Destroy(gift);
+        }
     }
 
     [Fact]

@@ -36,6 +36,35 @@ public sealed class BalloonTests
         Assert.InRange(Vector2.Distance(tip, new Vector2(100, -50)), 0, 1f);
     }
 
+    public static TheoryData<string, float, float, UBubble.Styles, bool> EdgePoints() => new()
+    {
+        // where the balloon points, as fractions of the window or pixels back from its right edge; whether its tail can still reach
+        { "near the right edge", -100, 0.5f, UBubble.Styles.BottomCenter, true },
+        { "near the left edge", 100, 0.5f, UBubble.Styles.BottomRight, true },
+        { "at the right edge", -4, 0.5f, UBubble.Styles.BottomLeft, false },
+        { "at the top", 0.5f, 10, UBubble.Styles.BottomCenter, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(EdgePoints))]
+    public void A_balloon_near_the_edge_stays_in_the_window_and_its_tail_slides_to_the_point(string where, float x, float y, UBubble.Styles style, bool reaches)
+    {
+        using var stage = new MascotStage();
+        var balloon = Make(stage);
+        var canvas = Scene.Instance!.MainCanvas!;
+        var screen = new Vector2(x < 0 ? Display.Width + x : x < 1 ? x * Display.Width : x, y < 1 ? y * Display.Height : y);
+        var show = balloon.Show("Good morning!", CanvasSpace.ScreenToCanvas(canvas, screen), style);
+        while (show.MoveNext()) stage.Bed.Steps(1);
+
+        var box = balloon._parentPanel!.GetScreenRect();
+        Assert.True(box.X >= UBubble.ScreenMargin - 0.5f && box.XMax <= Display.Width - UBubble.ScreenMargin + 0.5f
+            && box.Y >= UBubble.ScreenMargin - 0.5f && box.YMax <= Display.Height - UBubble.ScreenMargin + 0.5f,
+            $"{where}: the box stands at {box.X:0},{box.Y:0}-{box.XMax:0},{box.YMax:0} in {Display.Width}x{Display.Height}");
+        var tail = balloon.Tail!.GetScreenRect();
+        Assert.True(tail.X >= box.X && tail.XMax <= box.XMax, $"{where}: the tail left its box");
+        if (reaches) Assert.InRange(UiSpace.ToScreen(balloon.Tail.Position).X - screen.X, -1f, 1f);
+    }
+
     [Fact]
     public void Without_a_tail_style_the_balloon_sits_on_the_point()
     {

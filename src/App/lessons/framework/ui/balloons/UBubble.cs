@@ -142,11 +142,57 @@ public class UBubble : LessonWidget
         }
         if (Tail != null)
         {
+            if (!_tailHomes.TryGetValue(Tail, out var home)) _tailHomes[Tail] = home = Tail.AnchoredPosition;
+            Tail.AnchoredPosition = home;
             var d = RectTransform.Position - Tail.Position;
             RectTransform.Position += new Vector3(d.X, d.Y, 0);
         }
+        KeepOnScreen();
         var scale = Animate(_parentPanel, _showCurve, _showHideAnimationTime);
         while (scale.MoveNext()) yield return scale.Current;
+    }
+
+    private readonly Dictionary<RectTransform, Vector2> _tailHomes = new();
+
+    /// <summary>The least gap between the box and the window's edge, in window pixels.</summary>
+    public const float ScreenMargin = 12f;
+
+    /// <summary>
+    /// Moves a box that would stand past the window's edge back inside it; the tail slides the other
+    /// way along the box's edge, as far as the box's rounded corners allow, so it still points at its owner.
+    /// </summary>
+    private void KeepOnScreen()
+    {
+        if (_parentPanel == null) return;
+        _parentPanel.LocalScale = Vector3.One;
+        var box = _parentPanel.GetScreenRect();
+        var shift = new Vector2(Inward(box.X, box.XMax, Display.Width), Inward(box.Y, box.YMax, Display.Height));
+        if (shift == Vector2.Zero) return;
+        // window pixels run y down, the interface's space y up
+        RectTransform.Position += new Vector3(shift.X, -shift.Y, 0);
+        if (Tail == null) return;
+        var along = _style is Styles.Left or Styles.Right ? new Vector2(0, shift.Y) : new Vector2(shift.X, 0);
+        Tail.Position -= new Vector3(along.X, -along.Y, 0);
+        var panel = _parentPanel.GetScreenRect();
+        var tail = Tail.GetScreenRect();
+        var corner = Math.Min(CornerRoom, Math.Min(panel.Width, panel.Height) / 2);
+        var back = new Vector2(
+            along.X == 0 ? 0 : Inward(tail.X, tail.XMax, panel.X + corner, panel.XMax - corner),
+            along.Y == 0 ? 0 : Inward(tail.Y, tail.YMax, panel.Y + corner, panel.YMax - corner));
+        Tail.Position += new Vector3(back.X, -back.Y, 0);
+    }
+
+    /// <summary>The room the tail leaves at each end of the box's edge, in window pixels.</summary>
+    private const float CornerRoom = 36f;
+
+    private static float Inward(float min, float max, float size) => Inward(min, max, ScreenMargin, size - ScreenMargin);
+
+    /// <summary>How far a span goes to lie within [low, high]; a span wider than that keeps its start at low.</summary>
+    private static float Inward(float min, float max, float low, float high)
+    {
+        if (min < low) return low - min;
+        if (max > high) return Math.Max(high - max, low - min);
+        return 0;
     }
 
     /// <summary>Makes the microphone widget; set where the lesson interface has one.</summary>
