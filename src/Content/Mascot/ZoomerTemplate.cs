@@ -24,7 +24,8 @@ public static class ZoomerTemplate
     private static void Build(GameObject root)
     {
         var zoomer = new Zoomer();
-        var fader = new Image { Color = new Color(0.1f, 0.08f, 0.2f, 0.45f), RaycastTarget = true, Enabled = false };
+        // the fader only dims: taps go through it, so the lesson's own buttons (the left panel's handle) stay usable
+        var fader = new Image { Color = new Color(0.1f, 0.08f, 0.2f, 0.45f), RaycastTarget = false, Enabled = false };
         var film = new RawImage { RaycastTarget = false };
         var titlePivot = new UiNode("TitlePivot") { Anchor = AnchorPreset.Center, Position = new(0, 380), Size = new(10, 10) };
         var micPivot = new UiNode("MicPivot") { Anchor = AnchorPreset.Center, Position = new(420, -220), Size = new(10, 10) };

@@ -103,10 +103,19 @@ public static partial class ChildChecks
         var window = new RectF(0, 0, Display.Width, Display.Height);
         foreach (var b in EngineObject.FindObjectsOfType<Button>())
         {
-            if (!b.GameObject.ActiveInHierarchy || !b.IsInteractable() || !Shown(b.Transform)) continue;
-            if (b.Transform is RectTransform r && !Overlaps(r.GetScreenRect(), window)) continue;
-            CheckTarget(run, b.GameObject, !busy && !UnderWindow(b.GameObject), strict: false);
+            var away = !b.GameObject.ActiveInHierarchy || !b.IsInteractable() || !Shown(b.Transform)
+                || b.Transform is RectTransform r && !Overlaps(r.GetScreenRect(), window);
+            if (away) Forget(run, b.GameObject); // a tray slid out and back in later counts afresh from its slide
+            else CheckTarget(run, b.GameObject, !busy && !UnderWindow(b.GameObject), strict: false);
         }
+    }
+
+    /// <summary>Drops the running counts of an element that takes no taps now.</summary>
+    private static void Forget(ChildRun run, GameObject target)
+    {
+        var name = Path(target);
+        run.Lasts("off screen " + name, false, Settled);
+        run.Lasts("hit test " + name, false, Settled);
     }
 
     /// <summary>

@@ -414,35 +414,58 @@ public class InventoryView : Behaviour
 
     private RectTransform? Root => Transform.Parent as RectTransform;
 
-    public IEnumerator AnimatedShowCoroutine()
+    /// <summary>Whether the panel stands (or is sliding) in the window.</summary>
+    public bool IsShown { get; private set; }
+
+    protected override void Start()
     {
-        AudioServices.Player.PlaySound(SlideSound, false, null);
-        yield return MoveRoot(_offScreenPosion, _onScreenPosion);
+        if (_slide == 0 && Root != null) IsShown = Root.AnchoredPosition == _onScreenPosion;
     }
 
-    public void AnimatedShow() => StartCoroutine(MoveRoot(_offScreenPosion, _onScreenPosion));
+    /// <summary>Slides the panel in, to its end; nothing when it is already in.</summary>
+    public IEnumerator AnimatedShowCoroutine()
+    {
+        if (IsShown) yield break;
+        AudioServices.Player.PlaySound(SlideSound, false, null);
+        yield return Slide(_onScreenPosion);
+    }
+
+    public void AnimatedShow()
+    {
+        if (!IsShown) StartCoroutine(Slide(_onScreenPosion));
+    }
 
     public void AnimatedHide()
     {
+        if (!IsShown) return;
         AudioServices.Player.PlaySound(SlideSound, false, null);
-        StartCoroutine(MoveRoot(_onScreenPosion, _offScreenPosion));
+        StartCoroutine(Slide(_offScreenPosion));
     }
 
     public void InstantHide()
     {
+        _slide++;
+        IsShown = false;
         if (Root != null) Root.AnchoredPosition = _offScreenPosion;
     }
 
-    private IEnumerator MoveRoot(Vector2 from, Vector2 to)
+    private int _slide;
+
+    /// <summary>Moves the panel from where it stands to <paramref name="to"/>; a later slide takes over from this one.</summary>
+    private IEnumerator Slide(Vector2 to)
     {
+        var slide = ++_slide;
+        IsShown = to == _onScreenPosion;
         var root = Root;
         if (root == null) yield break;
+        var from = root.AnchoredPosition;
         for (var t = 0f; t < _PANEL_MOVE_TIME; t += Time.DeltaTime)
         {
+            if (slide != _slide || !root.Alive()) yield break;
             root.AnchoredPosition = Vector2.Lerp(from, to, t / _PANEL_MOVE_TIME);
             yield return null;
         }
-        root.AnchoredPosition = to;
+        if (slide == _slide && root.Alive()) root.AnchoredPosition = to;
     }
 
     public Vector2 SlotPosition(int i) => START_ITEM_POS + ITEM_SEEK * (i - _indexOfFirstVisibleItem);

@@ -100,6 +100,8 @@ public class LessonDragDrop : BaseLesson
                 foreach (var o in UnDoneObjects.ToList()) o.Attepts = MAX_ATTEMPTS;
                 continue;
             }
+            // the panel is back in the window whenever a drop is awaited, however the last word ended
+            if (_inventoryView is { IsShown: false }) yield return _inventoryView.AnimatedShowCoroutine();
             var drop = new WaitForPuzzleApply(candidates);
             AwaitsDrop = true;
             try { yield return drop; }

@@ -1,6 +1,10 @@
 using System.Collections;
+using System.Numerics;
+using Mirvo.Core;
 using Mirvo.Sprouta;
+using Mirvo.Tests.Lessons.Framework.Mascot;
 using Sprouta.Engine;
+using Sprouta.Engine.UI;
 
 namespace Mirvo.Tests.Lessons.Framework.Child;
 
@@ -47,5 +51,36 @@ public sealed class ScriptedChildTests
         Assert.Equal(["lesson end"], report.FailedChecks.Select(f => f.Check));
         Assert.Equal(LessonScene.LESSON_SELECT_SCENE, bed.Navigation.Scene);
         Assert.Equal(5, bed.Uploaded.Single().Attempts.Count);
+    }
+
+    [Fact]
+    public void A_button_that_slides_out_and_back_in_is_no_fault_but_one_left_past_the_edge_is()
+    {
+        using var stage = new MascotStage();
+        var run = new ChildRun(ChildAnswers.Right, stage.Bed.Input, new ChildMicrophone());
+        var arrow = new UiNode("Arrow")
+        {
+            Anchor = AnchorPreset.TopRight, Size = new Vector2(96, 96),
+            Components = { new Image { RaycastTarget = true }, new Button() },
+        }.Build(Scene.Instance!.MainCanvas!.Transform);
+        void Stand(float x, double seconds)
+        {
+            arrow.AnchoredPosition = new Vector2(x, -70);
+            for (var end = Time.TimePrecise + seconds; Time.TimePrecise < end;)
+            {
+                stage.Bed.Steps(1);
+                ChildChecks.CheckFrame(run, "lesson");
+            }
+        }
+        const float PastTheEdge = 20, Away = 400;
+
+        Stand(PastTheEdge, 0.3);   // sliding out
+        Stand(Away, 3);            // put away
+        Stand(PastTheEdge, 0.3);   // sliding back in
+        Stand(-130, 3);            // in place
+        Assert.DoesNotContain(run.Failures, f => f.Check == "off screen");
+
+        Stand(PastTheEdge, ChildChecks.Settled + 1);
+        Assert.Contains(run.Failures, f => f.Check == "off screen");
     }
 }

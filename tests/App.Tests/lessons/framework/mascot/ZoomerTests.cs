@@ -1,4 +1,5 @@
 using System.Numerics;
+using Mirvo.Core;
 using Mirvo.Sprouta;
 using Sprouta.Engine;
 using Sprouta.Engine.UI;
@@ -56,6 +57,23 @@ public sealed class ZoomerTests : IDisposable
         Assert.False(word.Transform.Find("bow")!.GameObject.ActiveSelf);
         Assert.Equal(zoomer.Container.GameObject.Layer, copy.Transform.Find("bow")!.GameObject.Layer);
         Assert.True(zoomer.FaderShown);
+    }
+
+    [Fact]
+    public void The_fader_dims_the_lesson_but_a_tap_through_it_reaches_the_lessons_button()
+    {
+        var canvas = Scene.Instance!.MainCanvas!.Transform;
+        var handle = new UiNode("Handle")
+        {
+            Anchor = AnchorPreset.TopLeft, Position = new Vector2(110, -110), Size = new Vector2(150, 150),
+            Components = { new Image { RaycastTarget = true }, new Button() },
+        }.Build(canvas).GameObject;
+        var zoomer = Zoomer();
+        zoomer.SetContents(Word("cat", new Vector2(2, 2)), true);
+        _stage.Bed.Steps(1);
+
+        Assert.True(zoomer.FaderShown);
+        Assert.Same(handle, EventSystem.Current!.Pick(AppTestBed.ScreenPointOf(handle)));
     }
 
     [Fact]

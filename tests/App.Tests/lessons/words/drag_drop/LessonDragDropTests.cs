@@ -97,6 +97,27 @@ public sealed class LessonDragDropTests : IDisposable
     }
 
     [Fact]
+    public void A_word_ended_by_microphone_errors_brings_the_panel_back_with_its_tools_in_the_window()
+    {
+        _bed.Speech.MicrophoneErrors(BaseLesson.MaxMicrophoneErrors).Say(95, 95, 95);
+        _bed.Open(RepeatLesson);
+        DropRight("ball");
+        _bed.Pump(() => Lesson.Objects[0].IsDone && Lesson.AwaitsDrop, 60, "the next drop");
+        _bed.Steps(15);
+        var panel = (RectTransform)_bed.UI.InventoryGO!.Transform;
+        Assert.Equal(InventoryView._onScreenPosion, panel.AnchoredPosition);
+        foreach (var toy in new[] { "doll", "kite", "drum" })
+        {
+            var p = AppTestBed.ScreenPointOf(Tool(toy).GameObject);
+            Assert.True(p.X >= 0 && p.X < Display.Width && p.Y >= 0 && p.Y < Display.Height, toy + " stands at " + p);
+        }
+        foreach (var toy in new[] { "doll", "kite", "drum" }) DropRight(toy);
+        var words = Lesson.Objects;
+        _bed.PlayToEnd();
+        Assert.Equal([0, 10, 10, 10], words.Select(w => w.BestPoints));
+    }
+
+    [Fact]
     public void A_listening_mode_never_asks_for_speech_even_in_a_scene_authored_for_repeating()
     {
         _bed.ServeScene(IntModes.DRAG_LISTEN_VM, bundle =>
