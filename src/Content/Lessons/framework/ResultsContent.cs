@@ -290,6 +290,7 @@ public static class ResultsContent
         var swiper = swipe.AddComponent<SpaceSwipeCamera>();
         swiper._camera = cam;
         for (var i = 0; i < RocketsCotroller.HolderCount; i++) swiper._stopPosX.Add(HolderX(i));
+        foreach (var p in controller._planets) if (p._rankBage != null) p._rankBage._camera = cam;
         controller._swipeCamera = swiper;
 
         BuildOutroCanvas(root.Transform, controller);

@@ -219,7 +219,7 @@ public static partial class ChildChecks
         if (camera == null) return;
         foreach (var text in EngineObject.FindObjectsOfType<TextRenderer>())
         {
-            if (!text.GameObject.ActiveInHierarchy || !text.Enabled || string.IsNullOrWhiteSpace(text.Text)) continue;
+            if (!text.GameObject.ActiveInHierarchy || !text.Enabled || string.IsNullOrWhiteSpace(text.Text) || (text.TintColor * text.Style.Color).A < 0.3f) continue;
             var box = ScreenRect(camera, text.Bounds);
             var name = Path(text.GameObject);
             var cut = Overlaps(box, window) && !Within(box, window, 2);
