@@ -195,12 +195,14 @@ public sealed class ChildRoad : Behaviour
             Pimbly.TopicController? box = null;
             yield return Wait(() => Scene.Instance is Pimbly.TopicSelectScene { IsLoaded: true } map && !Busy() && Pimbly.SwipeCamera.Instance is { Initialized: true, InputLocked: false }
                 && (box = map.Board?.TopicsGroupController?.TopicsList.FirstOrDefault(t => t.IsSelected)) != null, "the topic map");
+            Run!.Shot("topic-map");
             yield return TapWhenReachable(box!.GameObject, () => Active == LessonSelectSceneBase.SCENE_NAME || EngineHost.Current!.World.Screens.IsLoading);
             yield break;
         }
         Tovrani.MapTopicController? node = null;
         yield return Wait(() => Scene.Instance is Tovrani.TopicSelectScene { IsLoaded: true } && !Busy() && Tovrani.SwipeCamera.Instance is { InputLocked: false } camera
             && (node = camera._topicsGroupController?.TopicsList.FirstOrDefault(t => t.State == Tovrani.MapTopicController.TopicState.Play)) != null, "the topic map");
+        Run!.Shot("topic-map");
         yield return TapWhenReachable(node!._tappable!.GameObject, () => Active == LessonSelectSceneBase.SCENE_NAME || EngineHost.Current!.World.Screens.IsLoading);
     }
 

@@ -15,40 +15,6 @@ public class PlanetTextController : Behaviour
     public TextRenderer? _meText;
     public GameObject? _flag;
 
-    /// <summary>The camera the row of planets is seen through (the main camera when not set).</summary>
-    public Camera? _camera;
-
-    /// <summary>Seconds a text takes to fade out when it reaches the window's edge, or back in.</summary>
-    public const float EdgeFadeTime = 0.15f;
-
-    /// <summary>
-    /// A badge's texts never show cut by the window's edge: on a planet at the side of the view each text fades
-    /// out while any of it stands past the edge, and back in once it is whole in view.
-    /// </summary>
-    protected override void LateUpdate()
-    {
-        var camera = _camera != null && _camera.Enabled ? _camera : Camera.Main;
-        if (camera == null) return;
-        var window = new RectF(0, 0, camera.PixelWidth, camera.PixelHeight);
-        foreach (var text in (ReadOnlySpan<TextRenderer?>)[_numText, _nameText, _meText])
-        {
-            if (text == null || !text.GameObject.ActiveInHierarchy) continue;
-            var whole = Whole(camera, text.Bounds, window);
-            var c = text.Color;
-            var a = whole ? MathF.Min(1, c.A + Time.DeltaTime / EdgeFadeTime) : MathF.Max(0, c.A - Time.DeltaTime / EdgeFadeTime);
-            if (a != c.A) text.Color = c with { A = a };
-        }
-    }
-
-    /// <summary>Whether the world box stands wholly inside the window as the camera sees it.</summary>
-    public static bool Whole(Camera camera, Bounds b, RectF window)
-    {
-        var p = camera.WorldToScreenPoint(b.Min);
-        var q = camera.WorldToScreenPoint(b.Max);
-        return MathF.Min(p.X, q.X) >= window.X && MathF.Max(p.X, q.X) <= window.XMax
-            && MathF.Min(p.Y, q.Y) >= window.Y && MathF.Max(p.Y, q.Y) <= window.YMax;
-    }
-
     public void Init(int userRank, string userName, bool isMe)
     {
         if (_numText != null) _numText.Text = userRank.ToString(System.Globalization.CultureInfo.InvariantCulture);

@@ -150,12 +150,11 @@ public sealed class OutroPlayTests : IDisposable
         _bed.StepUntil(() => outro.Stage == "planets", 60, "the planets");
         _bed.Steps(30);
         var camera = outro._camera!;
-        var window = new RectF(0, 0, camera.PixelWidth, camera.PixelHeight);
         var texts = outro._planets.Where(p => p.BadgeShown).Select(p => p._rankBage!)
             .SelectMany(b => new[] { b._numText!, b._nameText! }).Where(t => t.GameObject.ActiveInHierarchy && t.Text.Length > 0).ToList();
         Assert.NotEmpty(texts);
         foreach (var t in texts)
-            Assert.True(t.Color.A < 0.3f || PlanetTextController.Whole(camera, t.Bounds, window),
+            Assert.True(t.Color.A < 0.3f || EdgeFade.Whole(camera, t.Bounds),
                 $"{t.GameObject.Name} of {t.Transform.Parent!.Parent!.GameObject.Name} shows cut at {width}x{height}");
         Assert.Contains(texts, t => t.Color.A > 0.99f); // the planets in view keep their names
 
@@ -166,7 +165,7 @@ public sealed class OutroPlayTests : IDisposable
         var at = faded.Transform.Position.X;
         cam.Position = cam.Position with { X = at };
         _bed.Steps(30);
-        Assert.True(PlanetTextController.Whole(camera, faded.Bounds, window));
+        Assert.True(EdgeFade.Whole(camera, faded.Bounds));
         Assert.True(faded.Color.A > 0.99f, $"{faded.GameObject.Name} stays faded in the middle of the view");
     }
 }
