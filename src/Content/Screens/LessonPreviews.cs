@@ -60,6 +60,21 @@ public static class LessonPreviews
         ("cartoon_", "#3a86ff", Screen),
     ];
 
+    /// <summary>
+    /// Draws the motif of the game whose mode keys start with <paramref name="prefix"/> (e.g. "train_"), centred on the
+    /// canvas's origin within about 200 units; false when no game has that prefix.
+    /// </summary>
+    public static bool DrawGameMotif(SKCanvas c, string prefix)
+    {
+        foreach (var g in Games)
+        {
+            if (g.Prefix != prefix) continue;
+            g.Draw(c);
+            return true;
+        }
+        return false;
+    }
+
     /// <summary>The prefix of the game that draws this mode's picture, or null for the star of its learning type.</summary>
     public static string? GameOf(string mode)
     {

@@ -234,7 +234,22 @@ internal static class MapArt
     /// <summary>The icon of a topic, by the name its row in the icon table gives.</summary>
     public static Sprite TopicIcon(string name) => Make("topic_icon_" + name, () => VectorArt.Draw(256, 256, c => DrawIcon(c, name)), 110);
 
-    public static readonly string[] IconNames = ["animals", "fruit", "colours", "letters", "hello", "body"];
+    /// <summary>The topic icons that show a game's motif, and the start of that game's mode keys.</summary>
+    public static readonly IReadOnlyDictionary<string, string> GameIcons = new Dictionary<string, string>
+    {
+        ["cards"] = "cards_", ["colouring"] = "coloring_", ["easel"] = "scratch_", ["dragon"] = "dragon_",
+        ["panda"] = "panda_", ["penguins"] = "penguins_", ["race"] = "race_", ["peach"] = "tesla_",
+        ["train"] = "train_", ["dance"] = "dance_", ["drums"] = "drums", ["lucky_dip"] = "luckydip_",
+        ["pairs"] = "matchpairs_", ["wheel"] = "fortunewheel_", ["moles"] = "whackamole_", ["fair"] = "shooting_",
+        ["snails"] = "snails_",
+    };
+
+    public static readonly string[] IconNames =
+    [
+        "animals", "fruit", "colours", "letters", "hello", "body", "toys", "play",
+        // a topic built round one game shows that game's picture
+        .. GameIcons.Keys,
+    ];
 
     private static void DrawIcon(SKCanvas c, string name)
     {
@@ -286,6 +301,35 @@ internal static class MapArt
                 p.Color = new SKColor(74, 46, 30); c.DrawCircle(110, 84, 7, p); c.DrawCircle(146, 84, 7, p);
                 p.Style = SKPaintStyle.Stroke; p.StrokeWidth = 6; p.StrokeCap = SKStrokeCap.Round;
                 c.DrawArc(new SKRect(106, 90, 150, 120), 20, 140, false, p);
+                break;
+            case "toys": // a beach ball
+                p.Color = new SKColor(255, 250, 238); c.DrawCircle(128, 128, 96, p);
+                foreach (var (start, colour) in new[] { (-90f, new SKColor(240, 80, 80)), (30f, new SKColor(80, 150, 240)), (150f, new SKColor(255, 200, 60)) })
+                {
+                    p.Color = colour;
+                    c.DrawArc(new SKRect(32, 32, 224, 224), start, 60, true, p);
+                }
+                p.Style = SKPaintStyle.Stroke; p.StrokeWidth = 6; p.Color = new SKColor(74, 46, 30, 60);
+                c.DrawCircle(128, 128, 96, p);
+                p.Style = SKPaintStyle.Fill; p.Color = SKColors.White; c.DrawCircle(128, 128, 18, p);
+                break;
+            case "play": // a kite on its string
+                p.Color = new SKColor(240, 80, 80); c.DrawPath(Triangle(128, 24, 200, 100, 128, 176), p);
+                p.Color = new SKColor(255, 200, 60); c.DrawPath(Triangle(128, 24, 56, 100, 128, 176), p);
+                p.Style = SKPaintStyle.Stroke; p.StrokeWidth = 5; p.StrokeCap = SKStrokeCap.Round; p.Color = new SKColor(74, 46, 30);
+                c.DrawLine(128, 176, 150, 236, p);
+                p.Style = SKPaintStyle.Fill;
+                foreach (var (x, y, colour) in new[] { (136f, 198f, new SKColor(80, 150, 240)), (146f, 222f, new SKColor(120, 200, 90)) })
+                {
+                    p.Color = colour; c.DrawOval(x, y, 12, 7, p);
+                }
+                break;
+            case var game when GameIcons.TryGetValue(game, out var prefix):
+                c.Save();
+                c.Translate(128, 128);
+                c.Scale(1.1f);
+                LessonPreviews.DrawGameMotif(c, prefix);
+                c.Restore();
                 break;
             default: // a bright book with a star: a topic that has no picture of its own
                 p.Color = ColourOf(name);

@@ -186,7 +186,9 @@ public static partial class MapThemeScreens
 
         var panels = Scenery.Child(root, "Panels", Vector3.Zero);
         var panel = Scenery.Child(panels, "Panel", new Vector3(0, 0.3f, 0));
-        panel.AddComponent<FitWidth>().Width = 11.4f;
+        var fit = panel.AddComponent<FitWidth>();
+        fit.Width = 11.4f;
+        fit.Margin = 2.8f; // clear of the side arrows and of the fox standing at the bottom left
         var controller = panel.AddComponent<Mirvo.Map.Pimbly.LessonController>();
         var frame = Scenery.Child(panel, "Frame", new Vector3(0, 0, 0.2f)).AddComponent<ShapeRenderer>();
         frame.Shape = ShapeKind.RoundedRectangle;
@@ -220,7 +222,7 @@ public static partial class MapThemeScreens
         progress._lessonCompleteDrawEffectAnimator = bar.AddComponent<Animator>();
         progress._lessonCompleteDrawEffectAnimator.Controller = Parameters("progress_effects", triggers: ["win", "fail", "win_badge"]);
         var foxPin = Scenery.Child(bar, "FoxPin", new Vector3(-5.6f, -2.4f, 0));
-        foxPin.AddComponent<EdgePin>().Inset = 2.4f;
+        foxPin.AddComponent<EdgePin>().Inset = 1.6f;
         var fox = Scenery.Child(foxPin, "Fox", Vector3.Zero);
         fox.Transform.LocalScale = new Vector3(0.55f);
         fox.AddComponent<SpriteRenderer>().Sprite = FoxArt.Make();
@@ -229,7 +231,7 @@ public static partial class MapThemeScreens
         fox.AddComponent<FoxHop>().Animator = progress._foxAnimator;
         var badge = Scenery.Child(bar, "Badge", new Vector3(5.6f, 2.4f, -0.2f));
         badge.AddComponent<EdgePin>().Side = 1;
-        badge.GetComponent<EdgePin>()!.Inset = 2.4f;
+        badge.GetComponent<EdgePin>()!.Inset = 1.6f;
         progress._badgeIconParent = badge.Transform;
         progress._badgeButtonTransform = badge.Transform;
         // a burst of stars round a new badge

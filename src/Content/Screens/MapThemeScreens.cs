@@ -302,7 +302,9 @@ public static partial class MapThemeScreens
             Sprite(letterFigure, "Figure", MapArt.Letter(letter.Length > 0 ? letter[..1].ToUpperInvariant() : "?", i), Vector3.Zero, 2.3f, 1);
             c._letter = letterFigure.AddComponent<Animator>();
             c._letter.Controller = Parameters("board_letter", triggers: ["active_idle", "idle", "tap"], floats: ["Offset"]);
-            Words(box, "Name", new Vector3(0, -1.55f, -0.2f), 44, Looks.Ink, 6).Text = letter;
+            var name = Words(box, "Name", new Vector3(0, -1.55f, -0.2f), 44, Looks.Ink, 6);
+            name.Text = letter;
+            name.GameObject.AddComponent<EdgeFade>(); // a box at the side of the view shows no name cut by the edge
             box.AddComponent<BoxLook>().Init(c, open, closed);
             group._topics.Add(c);
         }

@@ -290,6 +290,8 @@ public static class ResultsContent
         var swiper = swipe.AddComponent<SpaceSwipeCamera>();
         swiper._camera = cam;
         for (var i = 0; i < RocketsCotroller.HolderCount; i++) swiper._stopPosX.Add(HolderX(i));
+        // a badge at the side of the view shows no text cut by the window's edge
+        foreach (var t in row.GetComponentsInChildren<TextRenderer>(true)) t.GameObject.AddComponent<EdgeFade>().Camera = cam;
         controller._swipeCamera = swiper;
 
         BuildOutroCanvas(root.Transform, controller);

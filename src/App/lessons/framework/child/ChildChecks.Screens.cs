@@ -43,7 +43,7 @@ public static partial class ChildChecks
         look.At = Time.TimePrecise;
         var busy = Busy();
         CheckTapTargets(run, busy);
-        CheckTexts(run);
+        CheckTexts(run, busy);
         CheckOverlays(run, busy);
         if (Time.TimePrecise - look.PixelsAt >= PixelsEvery && EngineHost.Current?.Platform.Renderer is not NullRenderer)
         {
@@ -195,8 +195,11 @@ public static partial class ChildChecks
 
     // ---- texts
 
-    /// <summary>No text shows cut by the window's edge, and none is larger than its box.</summary>
-    private static void CheckTexts(ChildRun run)
+    /// <summary>
+    /// No text shows cut by the window's edge, and none is larger than its box. While the loading screen covers the
+    /// world (busy), the world's texts are not seen and not judged.
+    /// </summary>
+    private static void CheckTexts(ChildRun run, bool busy)
     {
         var window = new RectF(0, 0, Display.Width, Display.Height);
         foreach (var text in EngineObject.FindObjectsOfType<Text>())
@@ -219,10 +222,10 @@ public static partial class ChildChecks
         if (camera == null) return;
         foreach (var text in EngineObject.FindObjectsOfType<TextRenderer>())
         {
-            if (!text.GameObject.ActiveInHierarchy || !text.Enabled || string.IsNullOrWhiteSpace(text.Text)) continue;
+            if (!text.GameObject.ActiveInHierarchy || !text.Enabled || string.IsNullOrWhiteSpace(text.Text) || (text.TintColor * text.Style.Color).A < 0.3f) continue;
             var box = ScreenRect(camera, text.Bounds);
             var name = Path(text.GameObject);
-            var cut = Overlaps(box, window) && !Within(box, window, 2);
+            var cut = !busy && Overlaps(box, window) && !Within(box, window, 2);
             if (run.Lasts("text cut " + name, cut, Settled))
                 run.Fail("text cut", name, $"'{Short(text.Text)}' stands in {Describe(box)}, past the edge of the {Display.Width}x{Display.Height} window");
         }

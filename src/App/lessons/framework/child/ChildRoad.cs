@@ -195,13 +195,24 @@ public sealed class ChildRoad : Behaviour
             Pimbly.TopicController? box = null;
             yield return Wait(() => Scene.Instance is Pimbly.TopicSelectScene { IsLoaded: true } map && !Busy() && Pimbly.SwipeCamera.Instance is { Initialized: true, InputLocked: false }
                 && (box = map.Board?.TopicsGroupController?.TopicsList.FirstOrDefault(t => t.IsSelected)) != null, "the topic map");
+            yield return ShotWhenClear("topic-map");
             yield return TapWhenReachable(box!.GameObject, () => Active == LessonSelectSceneBase.SCENE_NAME || EngineHost.Current!.World.Screens.IsLoading);
             yield break;
         }
         Tovrani.MapTopicController? node = null;
         yield return Wait(() => Scene.Instance is Tovrani.TopicSelectScene { IsLoaded: true } && !Busy() && Tovrani.SwipeCamera.Instance is { InputLocked: false } camera
             && (node = camera._topicsGroupController?.TopicsList.FirstOrDefault(t => t.State == Tovrani.MapTopicController.TopicState.Play)) != null, "the topic map");
+        yield return ShotWhenClear("topic-map");
         yield return TapWhenReachable(node!._tappable!.GameObject, () => Active == LessonSelectSceneBase.SCENE_NAME || EngineHost.Current!.World.Screens.IsLoading);
+    }
+
+    /// <summary>A picture of the window for the report once the loading screen has faded out (at most 3 s of the clock).</summary>
+    private IEnumerator ShotWhenClear(string name)
+    {
+        for (var waited = 0f; waited < 3f && App.Instance.WindowManager.LoadingScreen is { } loading
+            && loading.GameObject.ActiveInHierarchy && global::Sprouta.Engine.UI.CanvasGroup.Effective(loading.Transform).Alpha > 0.02f; waited += Time.DeltaTime)
+            yield return null;
+        Run!.Shot(name);
     }
 
     /// <summary>Lesson select: the first lesson to play, played right by its player to its end screens and back.</summary>

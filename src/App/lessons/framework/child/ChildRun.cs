@@ -43,11 +43,16 @@ public sealed class ChildRun
         Log.Warning("[child] check failed: " + check + (element != null ? " on " + element : "") + ": " + detail);
     }
 
-    private readonly Dictionary<string, double> _badSince = new();
+    private readonly Dictionary<string, (double Since, double Seen)> _badSince = new();
+
+    /// <summary>Seconds without a look at a fault after which it counts as gone (its element left the screen meanwhile).</summary>
+    public const double FaultGap = 1.0;
 
     /// <summary>
     /// Whether a fault seen now (<paramref name="bad"/>) has lasted the seconds of the clock without a break, so that
-    /// a moment of an animation (an element sliding in, a fade) is no fault; a check not bad now starts again.
+    /// a moment of an animation (an element sliding in, a fade) is no fault; a check not bad now starts again, and
+    /// so does one not looked at for <see cref="FaultGap"/> (the same element on a screen opened again later is a new
+    /// sighting, not the old one lasting).
     /// </summary>
     public bool Lasts(string key, bool bad, double seconds)
     {
@@ -57,7 +62,8 @@ public sealed class ChildRun
             return false;
         }
         var now = Time.TimePrecise;
-        if (!_badSince.TryGetValue(key, out var since)) _badSince[key] = since = now;
+        var since = _badSince.TryGetValue(key, out var seen) && now - seen.Seen <= FaultGap ? seen.Since : now;
+        _badSince[key] = (since, now);
         return now - since >= seconds;
     }
 

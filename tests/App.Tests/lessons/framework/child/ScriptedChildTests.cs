@@ -83,4 +83,29 @@ public sealed class ScriptedChildTests
         Stand(PastTheEdge, ChildChecks.Settled + 1);
         Assert.Contains(run.Failures, f => f.Check == "off screen");
     }
+    [Fact]
+    public void A_fault_seen_for_a_moment_on_two_visits_of_a_screen_is_not_one_lasting_fault()
+    {
+        using var stage = new MascotStage();
+        var run = new ChildRun(ChildAnswers.Right, stage.Bed.Input, new ChildMicrophone());
+        var arrow = new UiNode("Arrow")
+        {
+            Anchor = AnchorPreset.TopRight, Size = new Vector2(96, 96), Position = new Vector2(20, -70),
+            Components = { new Image { RaycastTarget = true }, new Button() },
+        }.Build(Scene.Instance!.MainCanvas!.Transform);
+        void For(double seconds)
+        {
+            for (var end = Time.TimePrecise + seconds; Time.TimePrecise < end;)
+            {
+                stage.Bed.Steps(1);
+                ChildChecks.CheckFrame(run, "map");
+            }
+        }
+        For(0.3);                       // past the edge while the screen opens
+        arrow.GameObject.SetActive(false);
+        For(ChildChecks.Settled * 4);   // another screen meanwhile
+        arrow.GameObject.SetActive(true);
+        For(0.3);                       // the screen opened again, the same moment
+        Assert.DoesNotContain(run.Failures, f => f.Check == "off screen");
+    }
 }

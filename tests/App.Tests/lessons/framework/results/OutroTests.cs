@@ -136,4 +136,36 @@ public sealed class OutroPlayTests : IDisposable
         Assert.NotNull(outro.Window);
         Assert.Equal("results", outro.Stage);
     }
+
+    [Theory]
+    [InlineData(1280, 800)]
+    [InlineData(1024, 768)]
+    [InlineData(1600, 720)]
+    public void A_badge_at_the_side_of_the_view_shows_no_text_cut_by_the_edge_and_shows_it_whole_when_panned_in(int width, int height)
+    {
+        Display.SetSize(width, height);
+        _bed.StepUntil(() => EngineObject.FindObjectOfType<RocketsCotroller>() is { Stage: "launch" }, 120, "the take-off");
+        var outro = Outro;
+        outro.SkipLaunch();
+        _bed.StepUntil(() => outro.Stage == "planets", 60, "the planets");
+        _bed.Steps(30);
+        var camera = outro._camera!;
+        var texts = outro._planets.Where(p => p.BadgeShown).Select(p => p._rankBage!)
+            .SelectMany(b => new[] { b._numText!, b._nameText! }).Where(t => t.GameObject.ActiveInHierarchy && t.Text.Length > 0).ToList();
+        Assert.NotEmpty(texts);
+        foreach (var t in texts)
+            Assert.True(t.Color.A < 0.3f || EdgeFade.Whole(camera, t.Bounds),
+                $"{t.GameObject.Name} of {t.Transform.Parent!.Parent!.GameObject.Name} shows cut at {width}x{height}");
+        Assert.Contains(texts, t => t.Color.A > 0.99f); // the planets in view keep their names
+
+        // pan the view onto a faded badge: its texts come back whole
+        var faded = texts.FirstOrDefault(t => t.Color.A < 0.3f);
+        if (faded == null) return;
+        var cam = camera.Transform;
+        var at = faded.Transform.Position.X;
+        cam.Position = cam.Position with { X = at };
+        _bed.Steps(30);
+        Assert.True(EdgeFade.Whole(camera, faded.Bounds));
+        Assert.True(faded.Color.A > 0.99f, $"{faded.GameObject.Name} stays faded in the middle of the view");
+    }
 }
