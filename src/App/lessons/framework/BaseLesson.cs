@@ -71,6 +71,9 @@ public abstract partial class BaseLesson : CoroutinedMechanics
     public virtual LeftButtonPanel.State UIState => LeftButtonPanel.State.DEFAULT;
     public virtual int WordPlayCount => 1;
 
+    /// <summary>The run the lesson screen looked up (lesson record, mode settings, words), set before <see cref="Execute"/>; none when started bare.</summary>
+    public LessonRun? Run { get; internal set; }
+
     /// <summary>The word objects of the run (the scoring set).</summary>
     public IReadOnlyList<InteractiveObject> Objects => _objects;
 
