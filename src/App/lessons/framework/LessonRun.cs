@@ -36,8 +36,9 @@ public sealed class LessonRun
     /// <summary>How the run ended, once decided.</summary>
     public Scenario.ScenarioResultState? Outcome { get; internal set; }
 
-    public string IntMode => Lesson.IntMode ?? "";
-    public string AssetSet => Lesson.AssetSetId ?? "";
+    /// <summary>The lesson's mode key and asset set as the run began.</summary>
+    public string IntMode { get; }
+    public string AssetSet { get; }
     public LearningTypeParam LearningType => Settings?.LearningType ?? LearningTypeParam.NONE;
     public DepositStarsOnWinParam DepositRule => Settings?.DepositStarsOnWin ?? DepositStarsOnWinParam.NONE;
 
@@ -52,6 +53,8 @@ public sealed class LessonRun
         Settings = settings;
         WordIds = wordIds;
         Words = words;
+        IntMode = lesson.IntMode ?? "";
+        AssetSet = lesson.AssetSetId ?? "";
         WasPassed = lesson.isPassed;
         IsLastLessonOfTopic = topic.Lessons.Count > 0 && topic.Lessons[^1].Id == lesson.Id;
         Parameters = new LessonParams
@@ -60,7 +63,7 @@ public sealed class LessonRun
             IntModeDescription = lesson.IntModeDescription ?? "",
             pointsPerWord = TopicLesson.POINTS_PER_WORD,
             cutoffScores = LessonParams.ParseCutoffs(lesson.CutoffScores, lesson.Id),
-            intMode = lesson.IntMode ?? "",
+            intMode = IntMode,
         };
     }
 
