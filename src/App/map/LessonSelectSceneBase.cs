@@ -213,6 +213,8 @@ public class LessonSelectSceneBase : Scene, IScreenData
         public string? lessonId;
         /// <summary>How the lesson just played ended.</summary>
         public Scenario.ScenarioResultState state;
+        /// <summary>The run of the lesson just played, as the lesson screen played it (its lesson record, mode and outcome).</summary>
+        public LessonRun? run;
         public PreviousScene navigationPreviousScene;
     }
 }

@@ -100,6 +100,11 @@ public static partial class AppDataProvider
     /// and its video when the interaction mode of the lesson in the course tree needs them.
     /// </summary>
     public static IEnumerator LessonPasses(SceneBar bar, string topicId, string lessonId, string assetSet, string intMode, bool needsBundles)
+        => LessonPasses(bar, topicId, lessonId, assetSet, intMode, IntModes.GetIntmodeSettings(App.Instance.MapModel?.GetLesson(lessonId)?.IntMode), needsBundles);
+
+    /// <summary>The passes of a lesson screen whose mode's settings were looked up already (none: neither sounds nor video).</summary>
+    public static IEnumerator LessonPasses(SceneBar bar, string topicId, string lessonId, string assetSet, string intMode,
+        IntModes.IntModeSettings? settings, bool needsBundles)
     {
         var ids = new Dictionary<string, object?> { ["topicId:"] = topicId, ["lessonId:"] = lessonId };
         if (needsBundles)
@@ -111,8 +116,6 @@ public static partial class AppDataProvider
         }
         else bar.Skip("lesson bundles", _RESOURCES_LOAD_WEIGHT);
 
-        var mode = App.Instance.MapModel?.GetLesson(lessonId)?.IntMode;
-        var settings = IntModes.GetIntmodeSettings(mode);
         if (settings?.LoadSounds == true)
             yield return bar.Pass("lesson sounds", _SOUNDS_LOAD_WEIGHT, SoundResourceReceiver.CreateSoundsReceivers(SoundResourceReceiver.GetSoundsForLesson(topicId, lessonId)),
                 s => AnalyticsService.GetSoundsForLessonId(new Template(s, "", ""), new(ids)));

@@ -25,7 +25,7 @@ public interface ILessonTutorial
 /// through the class's <see cref="MainCoroutine"/> to the end pause, the fireworks and the hand-over of the
 /// <see cref="LessonResult"/>. It keeps the word objects' attempts, success and best values.
 /// </summary>
-public abstract class BaseLesson : CoroutinedMechanics
+public abstract partial class BaseLesson : CoroutinedMechanics
 {
     /// <summary>How a lesson or topic that led back to the map ended.</summary>
     public enum ResultState { Canceled = 0, Complete = 1, Replayed = 2 }
@@ -36,9 +36,6 @@ public abstract class BaseLesson : CoroutinedMechanics
 
     public enum LessonContentType { Words = 0, Phrases = 1, Dialog = 2 }
 
-    public const int MAX_ATTEMPTS = 3;
-    /// <summary>Microphone errors on one object after which it is scored 0 and done.</summary>
-    public const int MaxMicrophoneErrors = 3;
     public const float EndPause = 1f;
     public const float FireworksTime = 5f;
     public const float CameraIntroTimeout = 10f;
@@ -57,8 +54,6 @@ public abstract class BaseLesson : CoroutinedMechanics
     private Action<LessonResult>? _onComplete;
     protected ILessonTutorial? _tutorial;
     protected bool _tutorialActive;
-    protected List<AttemptData> _attemptData = new();
-    private readonly Dictionary<InteractiveObject, int> _microphoneErrors = new();
     private bool _fireworksShown;
     private GameObject? _fireworks;
     protected GameObject? _hint;
@@ -68,9 +63,6 @@ public abstract class BaseLesson : CoroutinedMechanics
     /// <summary>Seconds without an answer before the idle hint points at the first undone object.</summary>
     public const float _IDLE_TIMEOUT = 10f;
 
-    public int[] CutoffScores = LessonParams.DefaultCutoffs;
-    public int MaxPointsPerWord = TopicLesson.POINTS_PER_WORD;
-    public AppSettings.ASRDifficulty ASRDifficulty;
     public bool WasCompleteBefore;
 
     public virtual bool ShowTablet => true;
@@ -79,11 +71,11 @@ public abstract class BaseLesson : CoroutinedMechanics
     public virtual LeftButtonPanel.State UIState => LeftButtonPanel.State.DEFAULT;
     public virtual int WordPlayCount => 1;
 
+    /// <summary>The run the lesson screen looked up (lesson record, mode settings, words), set before <see cref="Execute"/>; none when started bare.</summary>
+    public LessonRun? Run { get; internal set; }
+
     /// <summary>The word objects of the run (the scoring set).</summary>
     public IReadOnlyList<InteractiveObject> Objects => _objects;
-
-    /// <summary>The attempts recorded in this run, in order.</summary>
-    public IReadOnlyList<AttemptData> AttemptData => _attemptData;
 
     /// <summary>True while the main routine runs.</summary>
     public bool IsRunning => _mainRoutine is { IsRunning: true };
@@ -298,57 +290,6 @@ public abstract class BaseLesson : CoroutinedMechanics
 
     public bool IsComplete() => DoneObjects.Count() >= _objects.Length;
 
-    public bool GetSuccessOnWord(string wordID) => _objects.FirstOrDefault(o => o.WordID == wordID)?.Success ?? false;
-
-    public void SetSuccessOnWord(string wordID, bool success)
-    {
-        if (_objects.FirstOrDefault(o => o.WordID == wordID) is { } o) o.Success = success;
-    }
-
-    public void SetScoreOnWord(string wordID, int stars, int points)
-    {
-        if (_objects.FirstOrDefault(o => o.WordID == wordID) is not { } o) return;
-        o.BestPoints = Math.Max(o.BestPoints, points);
-        o.BestStars = Math.Max(o.BestStars, stars);
-    }
-
-    // ---- scoring
-
-    /// <summary>0 for no points, else the ceiling of the points' share of a perfect word times the stars.</summary>
-    public static int PointsToStars(int points, int maxStars, int maxPointsPerWord)
-    {
-        if (points == 0) return 0;
-        var clamped = Math.Clamp(points, 0, maxPointsPerWord);
-        return (int)MathF.Ceiling((float)clamped / maxPointsPerWord * maxStars);
-    }
-
-    /// <summary>Grades one spoken attempt on the object, records it, counts it (not during a valid tutorial) and raises the object's best values.</summary>
-    public virtual void ApplyRecognitionResultToObject(InteractiveObject obj, float score, int recordTime, out bool success, out int points, out int stars, string lastRecordedFile = "")
-    {
-        var result = LessonGrading.GetASRResult(score, CutoffScores, ASRDifficulty);
-        RecordAttempt(obj, (int)score, result, Math.Max(0, recordTime), lastRecordedFile, out success, out points, out stars);
-    }
-
-    /// <summary>
-    /// Records a tap or drag answer as an attempt (score 100 for right, 0 for wrong) with the same counting and
-    /// best values as a spoken one.
-    /// </summary>
-    public void ApplyAnswerToObject(InteractiveObject obj, bool right, out int points, out int stars)
-        => RecordAttempt(obj, right ? 100 : 0, right ? ASRResult.EXCELLENT : ASRResult.POOR, 0, "", out _, out points, out stars);
-
-    private void RecordAttempt(InteractiveObject obj, int score, ASRResult result, int recordTime, string file, out bool success, out int points, out int stars)
-    {
-        success = PointsCounter.IsSuccessful(result);
-        points = PointsCounter.ToPoints(result, obj.Attepts + 1, MaxPointsPerWord);
-        stars = PointsToStars(points, 3, MaxPointsPerWord);
-        obj.Success = obj.Success || success;
-        if (_objects.FirstOrDefault(o => o.WordID == obj.WordID) is { } first) first.Success = obj.Success || first.Success;
-        _attemptData.Add(new AttemptData(obj.WordID, obj.asrGrammar, score, result, recordTime, success, file ?? ""));
-        if (_tutorial is not { IsValid: true }) obj.Attepts++;
-        obj.BestStars = Math.Max(obj.BestStars, stars);
-        obj.BestPoints = Math.Max(obj.BestPoints, points);
-    }
-
     /// <summary>Starts one recognition attempt on the object's grammar.</summary>
     protected LessonRecognitionWait Recognize(InteractiveObject obj)
         => AppServices.Current.Lessons.Recognizer.Start(obj, obj.asrGrammar);
@@ -356,35 +297,6 @@ public abstract class BaseLesson : CoroutinedMechanics
     /// <summary>Starts one recognition attempt on the object's grammar with a microphone the lesson shows itself (in a balloon).</summary>
     protected LessonRecognitionWait Recognize(InteractiveObject obj, LessonWidget? microphone)
         => AppServices.Current.Lessons.Recognizer.Start(obj, obj.asrGrammar, microphone as Mirvo.Sprouta.ASR.IAudioRecognitionUI);
-
-    /// <summary>
-    /// Applies an ended recognition attempt. Recordings the recognition rejected (the child silent or drowned by
-    /// noise) are the word's tries: they count as attempts, so the word is given up, scored 0, once its tries are
-    /// spent. Any other microphone error is not an attempt; after <see cref="MaxMicrophoneErrors"/> of them the
-    /// object is scored 0 and done, so a failing microphone never loops.
-    /// </summary>
-    protected void ApplyRecognition(LessonRecognitionWait attempt, out bool success, out int points, out int stars)
-    {
-        var obj = attempt.Object;
-        if (attempt.MicrophoneError)
-        {
-            success = false;
-            points = 0;
-            stars = 0;
-            var errors = _microphoneErrors.GetValueOrDefault(obj) + 1;
-            _microphoneErrors[obj] = errors;
-            Log.Warning("Microphone error " + errors + " on " + obj.WordID + (attempt.Rejections > 0 ? " (" + attempt.Rejections + " recordings rejected)" : ""));
-            if (attempt.Rejections > 0) obj.Attepts = (byte)Math.Min(MAX_ATTEMPTS, obj.Attepts + attempt.Rejections);
-            if (errors >= MaxMicrophoneErrors) obj.Attepts = MAX_ATTEMPTS;
-            return;
-        }
-        ApplyRecognitionResultToObject(obj, attempt.Score, attempt.SpeechTime, out success, out points, out stars, attempt.RecordingUrl);
-    }
-
-    /// <summary>The result of the run; a lesson that scores only some of its objects builds its own.</summary>
-    public virtual LessonResult GetPreparedResult()
-        => new(_startTimeStamp, Timestamp.Now, _mechanicsActualTime, MaxPointsPerWord * _objects.Length,
-            _objects.Sum(o => o.BestPoints), ASRDifficulty, _attemptData);
 
     // ---- visuals
 

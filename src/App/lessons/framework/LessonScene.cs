@@ -61,6 +61,7 @@ public class LessonScene : Scene, IScreenData
     private MapTopicModel? _topic;
     private MapTopicModel? _nextTopic;
     private TopicLesson? _lesson;
+    private LessonRun? _run;
     private LocalUIObjects? _ui;
     private bool _restarting;
     private long _openedAt;
@@ -71,6 +72,9 @@ public class LessonScene : Scene, IScreenData
     public string LessonID { get => _lessonID; protected set => _lessonID = value; }
     public string AssetSet { get => _assetSet; protected set => _assetSet = value; }
     public string IntMode { get => _intMode; protected set => _intMode = value; }
+
+    /// <summary>The run this screen plays: looked up once as it opens, handed to the scenario and back to lesson select.</summary>
+    public LessonRun? Run => _run;
 
     /// <summary>The screen's phase, for the log and the tests.</summary>
     public string Phase { get; private set; } = "starting";
@@ -87,7 +91,8 @@ public class LessonScene : Scene, IScreenData
 
     /// <summary>The lesson's bundles, sounds and video.</summary>
     public virtual IEnumerator? LoadOwnPasses(SceneBar bar, object? param)
-        => AppDataProvider.LessonPasses(bar, TopicId, LessonID, AssetSet, IntMode, IsNeedLoading);
+        => _run != null ? AppDataProvider.LessonPasses(bar, TopicId, LessonID, AssetSet, IntMode, _run.Settings, IsNeedLoading)
+            : AppDataProvider.LessonPasses(bar, TopicId, LessonID, AssetSet, IntMode, IsNeedLoading);
 
     public override BluredBackground? BluredBackground => UI?.BluredBackground ?? base.BluredBackground;
 
@@ -134,10 +139,10 @@ public class LessonScene : Scene, IScreenData
         }
         _topicID = ids.TopicId;
         _lessonID = ids.LessonId;
-        var map = App.Instance.MapModel;
-        _topic = map?.GetTopic(_topicID);
-        _lesson = _topic?.Lessons.FirstOrDefault(l => l.Id == _lessonID);
-        if (_lesson == null)
+        _run = LessonRun.Resolve(App.Instance.MapModel, _topicID, _lessonID, AppServices.Current.Lessons.ModeSettings);
+        _topic = _run?.Topic;
+        _lesson = _run?.Lesson;
+        if (_run == null || _lesson == null)
         {
             Log.Error("Lesson " + _lessonID + " not found in topic " + _topicID);
             LeaveTo(MAIN_MENU_SCENE, null);
@@ -147,14 +152,13 @@ public class LessonScene : Scene, IScreenData
         _intMode = _lesson.IntMode ?? "";
         ShowBackground();
         // the speech scorer gets ready while the lesson loads
-        if (IntModes.GetIntmodeSettings(_intMode)?.LearningType == LearningTypeParam.SPEAKING) AppServices.Current.Environment.PrepareSpeech();
+        if (_run.LearningType == LearningTypeParam.SPEAKING) AppServices.Current.Environment.PrepareSpeech();
 
         yield return AppDataProvider.LoadScene(this, null);
         CheckSigInManager.Instance.CheckMultiLogin();
 
-        var settings = IntModes.GetIntmodeSettings(_intMode);
         var lessons = AppServices.Current.Lessons;
-        if (settings?.LearningType == LearningTypeParam.SPEAKING && !lessons.MicrophonePresent() && !AppServices.Current.Config.Debug)
+        if (_run.LearningType == LearningTypeParam.SPEAKING && !lessons.MicrophonePresent() && !AppServices.Current.Config.Debug)
         {
             Log.Warning("No microphone: the speaking lesson " + _lessonID + " cannot be played");
             LeaveTo(MAIN_MENU_SCENE, NOT_EXIST_MIC_ERROR_KEY);
@@ -167,7 +171,7 @@ public class LessonScene : Scene, IScreenData
         Phase = "playing";
         lessons.OpenedLessonId = _lessonID;
 
-        _nextTopic = map?.GetNextTopicInPackage(_topicID);
+        _nextTopic = _run.NextTopic;
         var topics = new List<string> { _topicID };
         if (_nextTopic != null) topics.Add(_nextTopic.Id);
         App.Instance.BackgroundFilesDownloader?.StartDownloadingResourcesForTopic(topics);
@@ -191,15 +195,14 @@ public class LessonScene : Scene, IScreenData
             yield return CreateObject(descriptor.key);
 
         var list = Lists().LastOrDefault();
-        var settings = IntModes.GetIntmodeSettings(_intMode);
-        var wordIds = _topic?.AssetSets?.GetValueOrDefault(_assetSet)?.wordIds;
-        if (list != null && settings?.LearningType == LearningTypeParam.FUN)
+        var wordIds = _run!.WordIds;
+        if (list != null && _run.LearningType == LearningTypeParam.FUN)
         {
             list.Objects.Clear();
-            foreach (var id in wordIds ?? []) list.Objects.Add(new InteractiveObject { WordID = id });
+            foreach (var id in wordIds) list.Objects.Add(new InteractiveObject { WordID = id });
         }
         if (list == null) Log.Error("ObjectsList not found");
-        else if (wordIds != null)
+        else
             foreach (var id in wordIds)
             {
                 var obj = list.Objects.FirstOrDefault(o => o.WordID == id);
@@ -208,7 +211,7 @@ public class LessonScene : Scene, IScreenData
                     Log.Error("Object " + id + " not found");
                     continue;
                 }
-                if (App.Instance.MapModel?.wordsInfo.GetValueOrDefault(id) is not { } word) continue;
+                if (_run.Words.GetValueOrDefault(id) is not { } word) continue;
                 obj.asrGrammar = word.asrGrammar ?? word.title ?? "";
                 obj.title = word.title ?? "";
                 obj.wordSound = word.wordSound ?? "";
@@ -217,13 +220,13 @@ public class LessonScene : Scene, IScreenData
                 obj.subtitles = word.subtitles ?? "";
                 obj.phraseTextHighlight = word.phraseTextHighlight ?? "";
             }
-        StartScenario(list, wordIds ?? []);
+        StartScenario(list, wordIds);
     }
 
     private List<InteractiveObjectsList> Lists()
         => Transform.Children.Select(c => c.GameObject.GetComponentInChildren<InteractiveObjectsList>(true)).OfType<InteractiveObjectsList>().ToList();
 
-    private void StartScenario(InteractiveObjectsList? list, List<string> wordIds)
+    private void StartScenario(InteractiveObjectsList? list, IReadOnlyList<string> wordIds)
     {
         if (list == null)
         {
@@ -238,18 +241,9 @@ public class LessonScene : Scene, IScreenData
             return;
         }
         scenario._activeLesson = FindOrMakeLesson();
-        var cutoffs = LessonParams.ParseCutoffs(_lesson!.CutoffScores, _lessonID);
-        var objects = list.Objects.Where(o => wordIds.Contains(o.WordID)).ToArray();
-        var parameters = new LessonParams
-        {
-            ID = _lessonID,
-            IntModeDescription = _lesson.IntModeDescription ?? "",
-            pointsPerWord = TopicLesson.POINTS_PER_WORD,
-            cutoffScores = cutoffs,
-            intMode = _intMode,
-        };
-        scenario.Initialize(objects, parameters, _topicID, OnFinishScenario);
-        if (!scenario.CorrectLesson(_intMode))
+        _run!.Objects = list.Objects.Where(o => wordIds.Contains(o.WordID)).ToArray();
+        scenario.Initialize(_run, OnFinishScenario);
+        if (!scenario.CorrectLesson(_run))
         {
             Log.Error("Wrong int mode for lesson " + _intMode);
             if (AppServices.Current.Config.Debug && !_allowWrongIntMode && SceneSingleton<App>.Exists && App.Instance.Console is { } console)
@@ -265,7 +259,7 @@ public class LessonScene : Scene, IScreenData
     {
         var placed = GetComponentInChildren<BaseLesson>(true);
         if (placed != null) return placed;
-        var type = IntModes.GetIntmodeSettings(_intMode)?.ClassType;
+        var type = _run?.Settings?.ClassType;
         if (type == null) return null;
         var go = new GameObject(type.Name);
         go.Transform.SetParent(Transform, false);
@@ -358,13 +352,9 @@ public class LessonScene : Scene, IScreenData
             Log.Info("The lesson-end outro of " + _lessonID + " has " + outro.resultTeachables.Count + " results to show");
         yield return LessonOutro.Run(Transform, _lessonID, outro, topResults);
 
-        var map = App.Instance.MapModel;
-        var topic = map?.GetTopic(_topicID);
-        var last = topic != null && topic.Lessons.Count > 0 && topic.Lessons[^1].Id == _lessonID;
-        var rule = IntModes.GetIntmodeSettings(_intMode)?.DepositStarsOnWin ?? DepositStarsOnWinParam.NONE;
-        var (scene, parameters) = NextScreen(state, _nextTopic != null, last, topic?.IsCompleted ?? false, rule, _topicID, _lessonID);
+        var (scene, parameters) = NextScreen(_run!, state);
         Phase = "leaving";
-        if (scene == MAIN_MENU_SCENE) map?.SetTopicCompleted(_topicID);
+        if (scene == MAIN_MENU_SCENE) App.Instance.MapModel?.SetTopicCompleted(_topicID);
         if (scene != LESSON_SELECT_SCENE)
         {
             if (App.Instance.WindowManager.LoadingScreen is { } loading) yield return loading.Show(false);
@@ -391,6 +381,14 @@ public class LessonScene : Scene, IScreenData
             state = state,
             navigationPreviousScene = LessonSelectContext.PreviousScene.LESSON,
         });
+    }
+
+    /// <summary>Where the run leads once it ended (its topic's completion read now, after its result landed); lesson select gets the run back.</summary>
+    public static (string Scene, object? Params) NextScreen(LessonRun run, Scenario.ScenarioResultState state)
+    {
+        var next = NextScreen(state, run.NextTopic != null, run.IsLastLessonOfTopic, run.Topic.IsCompleted, run.DepositRule, run.TopicId, run.LessonId);
+        if (next.Params is LessonSelectContext back) back.run = run;
+        return next;
     }
 
     /// <summary>Navigates away; a screen this build does not have yet is replaced by the main menu, with a warning.</summary>

@@ -18,6 +18,9 @@ public sealed class LessonsState
     /// <summary>Whether the device has a microphone (speaking lessons need one outside debug builds).</summary>
     public Func<bool> MicrophonePresent = static () => AppServices.Current.Microphone.Devices.Count > 0;
 
+    /// <summary>The mode table's settings of a mode key (a lesson screen looks its run's mode up once, through this).</summary>
+    public Func<string?, Mirvo.Data.IntModes.IntModeSettings?> ModeSettings = Mirvo.Data.IntModes.GetIntmodeSettings;
+
     /// <summary>The lesson that <c>--lesson</c> opens, when the program was started so.</summary>
     public string? LaunchLessonId;
 

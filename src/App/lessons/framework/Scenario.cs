@@ -45,6 +45,8 @@ public class Scenario : Finite
     public static Scenario? Instance => AppServices.Existing?.Lessons.Scenario is { } s && s.Alive() ? s : null;
 
     public BaseLesson? ActiveLesson => _activeLesson;
+    /// <summary>The run the lesson screen handed over; none when started from bare objects and parameters.</summary>
+    public LessonRun? Run { get; private set; }
     public LessonParams Params => _lessonScoringParams;
     public IReadOnlyList<InteractiveObject> InteractiveObjects => _interactiveObjects;
 
@@ -67,7 +69,16 @@ public class Scenario : Finite
 
     public void Initialize(InteractiveObject[] iObjects, LessonParams lessonScoringParams, string topicID,
         Action<ScenarioResultState, UserOutroJson?, List<TopResult>?> onScenarioFinish)
+        => Begin(null, iObjects, lessonScoringParams, topicID, onScenarioFinish);
+
+    /// <summary>Starts the run the lesson screen looked up: its objects, parameters, passed flag, record and mode come from it.</summary>
+    public void Initialize(LessonRun run, Action<ScenarioResultState, UserOutroJson?, List<TopResult>?> onScenarioFinish)
+        => Begin(run, run.Objects, run.Parameters, run.TopicId, onScenarioFinish);
+
+    private void Begin(LessonRun? run, InteractiveObject[] iObjects, LessonParams lessonScoringParams, string topicID,
+        Action<ScenarioResultState, UserOutroJson?, List<TopResult>?> onScenarioFinish)
     {
+        Run = run;
         _interactiveObjects = iObjects;
         _lessonScoringParams = lessonScoringParams;
         _lessonScoringParams.cutoffScores = (int[])lessonScoringParams.cutoffScores.Clone();
@@ -88,9 +99,9 @@ public class Scenario : Finite
             return;
         }
         _activeLesson.GameObject.SetActive(true);
-        var topic = App.Instance.MapModel?.GetTopic(_topicID);
-        _topicIsPassed = topic?.FindTopicLessonById(_lessonID)?.isPassed ?? false;
+        _topicIsPassed = Run?.WasPassed ?? App.Instance.MapModel?.GetTopic(_topicID)?.FindTopicLessonById(_lessonID)?.isPassed ?? false;
         AnalyticsService.LessonStartEvent(_lessonID, _lessonScoringParams.intMode);
+        _activeLesson.Run = Run;
         _activeLesson.Execute(_interactiveObjects, _lessonScoringParams, OnLessonComplete, _topicIsPassed);
     }
 
@@ -112,6 +123,9 @@ public class Scenario : Finite
     /// <summary>Whether the mode's lesson class is exactly the class of the lesson object.</summary>
     public bool CorrectLesson(string intMode)
         => _activeLesson != null && IntModes.GetIntmodeSettings(intMode)?.ClassType == _activeLesson.GetType();
+
+    /// <summary>Whether the run's mode's lesson class is exactly the class of the lesson object.</summary>
+    public bool CorrectLesson(LessonRun run) => _activeLesson != null && run.Settings?.ClassType == _activeLesson.GetType();
 
     public bool WinOnCancel => _activeLesson?.WinOnCancel ?? false;
 
@@ -138,6 +152,7 @@ public class Scenario : Finite
     public void FinishScenario(ScenarioResultState state, UserOutroJson? userOutroJson, List<TopResult>? topResults)
     {
         if (_activeLesson.Alive()) _activeLesson!.Clear();
+        if (Run != null) Run.Outcome = state;
         _onScenarioFinish?.Invoke(state, userOutroJson, topResults);
     }
 
@@ -174,9 +189,10 @@ public class Scenario : Finite
     private IEnumerator Cor_OnLessonComplete(LessonResult result, LessonResultRequest.LessonReportData[] kept)
     {
         var map = App.Instance.MapModel;
-        var record = map?.GetTopic(_topicID)?.FindTopicLessonById(_lessonID);
-        var outcome = Outcome(result.Passed, record?.isPassed ?? false);
+        var record = Run != null ? Run.Lesson : map?.GetTopic(_topicID)?.FindTopicLessonById(_lessonID);
+        var outcome = Outcome(result.Passed, Run?.WasPassed ?? record?.isPassed ?? false);
         LastOutcome = outcome;
+        if (Run != null) Run.Outcome = outcome;
         AppServices.Current.Lessons.LastOutcome = outcome;
         if (result.Passed) AnalyticsService.LessonCompleteEvent(_lessonID, result.Score);
         else AnalyticsService.LessonFailEvent(_lessonID, result.Score);
@@ -189,7 +205,7 @@ public class Scenario : Finite
 
         var spinner = App.Instance.WindowManager.CurrentLoadingSpin;
         spinner?.Show();
-        var rule = IntModes.GetIntmodeSettings(map?.GetLesson(_lessonID)?.IntMode)?.DepositStarsOnWin ?? DepositStarsOnWinParam.NONE;
+        var rule = Run != null ? Run.DepositRule : IntModes.GetIntmodeSettings(map?.GetLesson(_lessonID)?.IntMode)?.DepositStarsOnWin ?? DepositStarsOnWinParam.NONE;
         var units = BuildBatch(_topicID, _lessonID, _lessonScoringParams.IntModeDescription, result, rule, outcome, kept);
         LastBatch = units;
         AppServices.Current.Lessons.LastBatch = units;
@@ -212,7 +228,7 @@ public class Scenario : Finite
             top = list;
         }
         if (outro?.resultTeachables is { Count: > 0 } && record != null) record.isOutroResultsExists = true;
-        if (map?.GetTopic(_topicID) is { } topic) yield return LessonSelectPreviewPictureManager.LoadPics(topic);
+        if ((Run?.Topic ?? map?.GetTopic(_topicID)) is { } topic) yield return LessonSelectPreviewPictureManager.LoadPics(topic);
         spinner?.Hide();
         FinishScenario(outcome, outro, top);
     }

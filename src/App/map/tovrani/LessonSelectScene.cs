@@ -149,7 +149,7 @@ public class LessonSelectScene : LessonSelectSceneBase
 
         var lastCompletedLessonIndex = -1;
         if (!string.IsNullOrEmpty(context.lessonId))
-            lastCompletedLessonIndex = App.Instance.MapModel!.GetTopicByLessonId(context.lessonId)?.Lessons.FindIndex(l => l.Id == context.lessonId) ?? -1;
+            lastCompletedLessonIndex = (context.run?.Topic ?? App.Instance.MapModel!.GetTopicByLessonId(context.lessonId))?.Lessons.FindIndex(l => l.Id == context.lessonId) ?? -1;
         UpdateLessonsList(_topicModel, lastCompletedLessonIndex);
         _cameraController?.Init(Math.Max(_iconsStartPosX, _iconsStartPosX + LessonControllersContainer.OFFSET_BETWEEN_ICONS * _topicModel.Lessons.Count - _halfWidth - 4),
             _iconsParent?.Position.Z ?? 0);
@@ -215,8 +215,9 @@ public class LessonSelectScene : LessonSelectSceneBase
         }
     }
 
-    private static bool Deposits(TopicLesson lesson)
-        => (IntModes.GetIntmodeSettings(lesson.IntMode)?.DepositStarsOnWin ?? Settings.DepositStarsOnWinParam.NONE) != Settings.DepositStarsOnWinParam.NONE;
+    /// <summary>Whether a win of the lesson deposits a star (the lesson just played by its run's mode, others by the table).</summary>
+    private bool Deposits(TopicLesson lesson)
+        => ((_context?.run is { } run && ReferenceEquals(run.Lesson, lesson) ? run.Settings : IntModes.GetIntmodeSettings(lesson.IntMode))?.DepositStarsOnWin ?? Settings.DepositStarsOnWinParam.NONE) != Settings.DepositStarsOnWinParam.NONE;
 
     /// <summary>The icon state of each lesson, from the passed flags, the package's lesson order and the lesson a first win just unlocked.</summary>
     public static (List<LessonControllersContainer.IconData> Icons, int Active) IconStates(MapTopicModel topic, bool newUnlocked)

@@ -75,23 +75,9 @@ public class LessonTapListen : BaseLesson
     }
 }
 
-/// <summary>What the tap-listen forms share: a heard word is scored in full, and a lesson with nothing to tap says so.</summary>
-public static class ListenedTap
+/// <summary>What the tap-listen forms share: a lesson with nothing to tap says so (a heard word's score sits with the scoring).</summary>
+public static partial class ListenedTap
 {
-    /// <summary>
-    /// Marks the word heard: success, one star, full points, and a record of score 100 with no speech. The
-    /// taps are never counted as attempts.
-    /// </summary>
-    public static void Score(BaseLesson lesson, List<AttemptData> attempts, InteractiveObject obj)
-    {
-        lesson.SetSuccessOnWord(obj.WordID, true);
-        obj.Success = true; // a second object of the same word is done by its own tap too
-        obj.BestStars = 1;
-        obj.BestPoints = lesson.MaxPointsPerWord;
-        var result = LessonGrading.GetASRResult(100, lesson.CutoffScores, lesson.ASRDifficulty);
-        attempts.Add(new AttemptData(obj.WordID, obj.asrGrammar, 100, result, 0, true, ""));
-    }
-
     /// <summary>Whether one of the objects can take a tap now; if none can, the lesson could never end, so it is logged.</summary>
     public static bool AnyTappable(IEnumerable<InteractiveObject> objects)
     {

@@ -8,7 +8,7 @@ using State = Mirvo.Sprouta.Scenario.ScenarioResultState;
 using LessonSelectContext = Mirvo.Map.LessonSelectSceneBase.LessonSelectSceneContext;
 using TopicSelectContext = Mirvo.Map.TopicSelectSceneBase.TopicSelectSceneContext;
 
-namespace Mirvo.Tests.Lessons.Framework;
+namespace Mirvo.Tests.Lessons.Framework.Scoring;
 
 /// <summary>The arithmetic of a run: outcomes and star deposits, where a lesson leads, attempts, results, cutoffs.</summary>
 public sealed class LessonScoringTests : IDisposable

@@ -2,7 +2,7 @@ using Mirvo.Data;
 using MirvoASR;
 using Sprouta.Engine;
 
-namespace Mirvo.Tests.Data.Model;
+namespace Mirvo.Tests.Lessons.Framework.Scoring;
 
 public sealed class ScoringTests : IDisposable
 {
