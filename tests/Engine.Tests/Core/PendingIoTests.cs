@@ -19,7 +19,9 @@ public sealed class PendingIoTests
         });
         // the worker answers only once the frame below has begun waiting
         var frame = Task.Run(() => { using (host.Enter()) host.Step(); });
-        Assert.False(frame.Wait(50), "the frame did not wait");
+        // however busy the machine, the frame has begun waiting before the worker is let go
+        Assert.True(SpinWait.SpinUntil(() => host.FramesWaitedForIo == 1 || frame.IsCompleted, TimeSpan.FromMinutes(1)));
+        Assert.False(frame.IsCompleted, "the frame did not wait");
         release.Set();
         Assert.True(frame.Wait(TimeSpan.FromMinutes(1)));
         worker.Wait();
