@@ -3,7 +3,7 @@
 # small mono WAV files made with sox. Output is repeatable (no dither).
 set -euo pipefail
 
-source "$(dirname "$0")/sound_common.sh"
+source "$(dirname "$0")/../../../../scripts/sound_common.sh"
 
 # cards appear on the table: a soft paper whoosh under three quick rising plucks
 "${SOX[@]}" -n -r $RATE -c 1 -b 16 "$tmp/w.wav" synth 0.35 pinknoise band 1800 1200 fade q 0.05 0.35 0.25 gain -14

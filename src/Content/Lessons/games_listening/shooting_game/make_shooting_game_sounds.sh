@@ -3,7 +3,7 @@
 # WAV files made with sox. Soft pops and a merry organ, nothing like a gun. Output is repeatable (no dither).
 set -euo pipefail
 
-source "$(dirname "$0")/sound_common.sh"
+source "$(dirname "$0")/../../../../../scripts/sound_common.sh"
 
 # pop OUT: a soft cork "pop" (a quick falling sine with a puff of noise)
 pop() {

@@ -3,7 +3,7 @@
 # with sox. Output is repeatable (no dither).
 set -euo pipefail
 
-source "$(dirname "$0")/sound_common.sh"
+source "$(dirname "$0")/../../../../../scripts/sound_common.sh"
 
 # wave OUT SECONDS WAVE...: a synthesised tone (sox synth arguments) with a quick fade in and a soft fade out
 wave() {

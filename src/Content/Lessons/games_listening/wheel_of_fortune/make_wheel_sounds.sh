@@ -3,7 +3,7 @@
 # made with sox. Output is repeatable (no dither).
 set -euo pipefail
 
-source "$(dirname "$0")/sound_common.sh"
+source "$(dirname "$0")/../../../../../scripts/sound_common.sh"
 
 # clicks OUT SECONDS START_GAP END_GAP: ticks of the pointer over the pins, slowing down from one gap to the other
 clicks() {

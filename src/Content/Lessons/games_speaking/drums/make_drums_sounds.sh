@@ -5,7 +5,7 @@
 set -euo pipefail
 
 MIX_LEVEL=-6
-source "$(dirname "$0")/sound_common.sh"
+source "$(dirname "$0")/../../../../../scripts/sound_common.sh"
 out="$sfx/Drums"
 mkdir -p "$out"
 

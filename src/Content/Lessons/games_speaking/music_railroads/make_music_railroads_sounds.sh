@@ -5,7 +5,7 @@
 # pop sounds as WAV. Needs sox. Output is repeatable (no dither, fixed random seed).
 set -euo pipefail
 
-source "$(dirname "$0")/sound_common.sh"
+source "$(dirname "$0")/../../../../../scripts/sound_common.sh"
 out="$sfx/MusicRailroads"
 mkdir -p "$out"
 

@@ -4,7 +4,7 @@
 set -euo pipefail
 
 MIX_LEVEL=-4
-source "$(dirname "$0")/sound_common.sh"
+source "$(dirname "$0")/../../../../../scripts/sound_common.sh"
 out="$sfx/LessonRacing"
 mkdir -p "$out"
 

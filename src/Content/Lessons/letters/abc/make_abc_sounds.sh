@@ -7,7 +7,7 @@
 set -euo pipefail
 
 MIX_LEVEL=-4
-source "$(dirname "$0")/sound_common.sh"
+source "$(dirname "$0")/../../../../../scripts/sound_common.sh"
 res="$sounds"
 letters="$res/abc_letters"
 mixers="$res/mixers"

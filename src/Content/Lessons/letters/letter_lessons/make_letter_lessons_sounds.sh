@@ -4,7 +4,7 @@
 # into its picture and the one turning back. Needs sox. Output is repeatable (no dither, fixed random seed).
 set -euo pipefail
 
-source "$(dirname "$0")/sound_common.sh"
+source "$(dirname "$0")/../../../../../scripts/sound_common.sh"
 out="$sfx/Lessons2d"
 mkdir -p "$out"
 
