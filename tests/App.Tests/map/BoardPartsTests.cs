@@ -2,7 +2,7 @@ using System.Numerics;
 using Mirvo.Map.Pimbly;
 using Sprouta.Engine;
 
-namespace Mirvo.Tests.Map.Maps;
+namespace Mirvo.Tests.Map;
 
 /// <summary>The board theme's pieces: a board piece's atlas tile and the badge particles on the badge button.</summary>
 public sealed class BoardPartsTests

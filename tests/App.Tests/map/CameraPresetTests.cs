@@ -3,7 +3,7 @@ using Mirvo.Map;
 using Sprouta.Engine;
 using Preset = Mirvo.Map.EasyTouchCameraController.CameraTransform;
 
-namespace Mirvo.Tests.Map.Maps;
+namespace Mirvo.Tests.Map;
 
 /// <summary>The camera presets: an eased move to a pose, and a move stopped by a new one still calling its finish.</summary>
 public sealed class CameraPresetTests

@@ -4,7 +4,7 @@ using SkiaSharp;
 using Sprouta.Content.Screens;
 using Sprouta.Course;
 
-namespace Mirvo.Tests.Map.Maps;
+namespace Mirvo.Tests.Map;
 
 /// <summary>Every lesson of the sample course has a drawn picture of its game and words; a game the table does not know still gets one.</summary>
 public sealed class LessonPreviewsTests

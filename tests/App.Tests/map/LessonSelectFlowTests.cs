@@ -9,7 +9,7 @@ using Context = Mirvo.Map.LessonSelectSceneBase.LessonSelectSceneContext;
 using ResultState = Mirvo.Sprouta.Scenario.ScenarioResultState;
 using Tovrani = Mirvo.Map.Tovrani;
 
-namespace Mirvo.Tests.Map.Maps;
+namespace Mirvo.Tests.Map;
 
 /// <summary>
 /// The main road's lesson select against the local server: what it stores to resume after each way a lesson

@@ -5,7 +5,7 @@ using Settings = Mirvo.Data.IntModes.IntModeSettings;
 using Context = Mirvo.Map.LessonSelectSceneBase.LessonSelectSceneContext;
 using Pimbly = Mirvo.Map.Pimbly;
 
-namespace Mirvo.Tests.Map.Maps;
+namespace Mirvo.Tests.Map;
 
 /// <summary>The rules of both lesson selects: day pages, icon states, the star check at the icon, the panels of the board theme.</summary>
 public sealed class LessonSelectRulesTests

@@ -2,7 +2,7 @@ using System.Numerics;
 using Mirvo.Map.Tovrani;
 using Sprouta.Engine;
 
-namespace Mirvo.Tests.Map.Maps;
+namespace Mirvo.Tests.Map;
 
 /// <summary>The row of stars that a mover passes along: each star passed fades, the mover stops at its destination.</summary>
 public sealed class LessonSelectTimelineTests

@@ -10,7 +10,7 @@ using Sprouta.Engine.UI;
 using IconState = Mirvo.Map.Tovrani.LessonControllersContainer.IconState;
 using Tovrani = Mirvo.Map.Tovrani;
 
-namespace Mirvo.Tests.Map.Maps;
+namespace Mirvo.Tests.Map;
 
 /// <summary>
 /// The main road, headless on a fresh data folder against the local server: region, consent, the main menu,

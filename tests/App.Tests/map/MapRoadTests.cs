@@ -12,7 +12,7 @@ using Tovrani = Mirvo.Map.Tovrani;
 using Pimbly = Mirvo.Map.Pimbly;
 using State = Mirvo.Map.Tovrani.MapTopicController.TopicState;
 
-namespace Mirvo.Tests.Map.Maps;
+namespace Mirvo.Tests.Map;
 
 /// <summary>
 /// The road from the main menu to a topic map, headless against the local server, for a child whose progress

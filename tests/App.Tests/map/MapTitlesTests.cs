@@ -1,7 +1,7 @@
 using Mirvo.Scenes.SwipeCameras;
 using Sprouta.Engine;
 
-namespace Mirvo.Tests.Map.Maps;
+namespace Mirvo.Tests.Map;
 
 /// <summary>The titles over a swiped row fade so that two of them never show over each other.</summary>
 public sealed class MapTitlesTests

@@ -1,7 +1,7 @@
 using Mirvo.Sprouta;
 using Sprouta.Engine;
 
-namespace Mirvo.Tests.Map.Maps;
+namespace Mirvo.Tests.Map;
 
 /// <summary>The package objects' shared colours: set at wake, blended on a change, an index outside the list clamped.</summary>
 public sealed class PackageColoursTests

@@ -1,6 +1,6 @@
 using Mirvo.Scenes.SwipeCameras;
 
-namespace Mirvo.Tests.Map.Maps;
+namespace Mirvo.Tests.Map;
 
 /// <summary>The drag, momentum and spring of the swipe cameras, against scripted pointer paths.</summary>
 public sealed class SwipeMotionTests

@@ -1,7 +1,7 @@
 using Mirvo.Map.Tovrani;
 using Sprouta.Engine;
 
-namespace Mirvo.Tests.Map.Maps;
+namespace Mirvo.Tests.Map;
 
 /// <summary>The small parts of the road map's node templates: the look's shader values, the authoring helper and the icon asset.</summary>
 public sealed class TopicNodePartsTests

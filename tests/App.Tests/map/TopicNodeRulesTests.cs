@@ -4,7 +4,7 @@ using Mirvo.Map.Tovrani;
 using Mirvo.Scenes.SwipeCameras;
 using Pimbly = Mirvo.Map.Pimbly;
 
-namespace Mirvo.Tests.Map.Maps;
+namespace Mirvo.Tests.Map;
 
 /// <summary>Which topics are open, completed or locked in both themes, the lock clock's countdown and the small layout rules.</summary>
 public sealed class TopicNodeRulesTests

@@ -7,7 +7,7 @@ using Sprouta.Content;
 using Sprouta.Engine;
 using Sprouta.Engine.UI;
 
-namespace Mirvo.Tests.Lessons.Framework.Cartoon;
+namespace Mirvo.Tests.Lessons.Framework;
 
 /// <summary>The sample course's cartoon played through the video player with its subtitles.</summary>
 public sealed class CartoonVideoTests : IDisposable

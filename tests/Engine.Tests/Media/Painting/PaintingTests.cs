@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Sprouta.Engine.Tests.Painting;
+namespace Sprouta.Engine.Tests.Media.Painting;
 
 /// <summary>Brush stamps along pointer paths, mask coverage, and the uploads of painted textures.</summary>
 public sealed class PaintingTests

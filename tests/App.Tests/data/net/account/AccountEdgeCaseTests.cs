@@ -1,10 +1,10 @@
 using System.Text;
 using Mirvo.Core;
 using Mirvo.Data;
-using Mirvo.Tests.Data.Catalog;
+using Mirvo.Tests.Data.Net.Catalogue;
 using Newtonsoft.Json.Linq;
 
-namespace Mirvo.Tests.Data.Accounts;
+namespace Mirvo.Tests.Data.Net.Account;
 
 /// <summary>
 /// The edge cases of sign-in, registration, the sign-in check, profile and class edits, the dashboard, sharing

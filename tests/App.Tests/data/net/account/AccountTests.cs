@@ -2,7 +2,7 @@ using Mirvo.Core;
 using Mirvo.Data;
 using Sprouta.LocalServer.Faults;
 
-namespace Mirvo.Tests.Data.Accounts;
+namespace Mirvo.Tests.Data.Net.Account;
 
 public class AccountTests : IDisposable
 {

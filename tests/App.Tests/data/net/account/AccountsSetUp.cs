@@ -3,7 +3,7 @@ using Mirvo.Data;
 using Mirvo.Tests.Core;
 using Sprouta.LocalServer;
 
-namespace Mirvo.Tests.Data.Accounts;
+namespace Mirvo.Tests.Data.Net.Account;
 
 /// <summary>
 /// The account and result operations against a local server: settings with network logging on, a small

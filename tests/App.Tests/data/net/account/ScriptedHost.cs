@@ -3,7 +3,7 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 
-namespace Mirvo.Tests.Data.Accounts;
+namespace Mirvo.Tests.Data.Net.Account;
 
 /// <summary>
 /// A loopback HTTP host that answers each path with a body set by the test (200, or the status given), and

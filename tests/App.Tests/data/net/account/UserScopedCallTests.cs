@@ -3,7 +3,7 @@ using Mirvo.Data;
 using Newtonsoft.Json.Linq;
 using Sprouta.LocalServer.Sync;
 
-namespace Mirvo.Tests.Data.Accounts;
+namespace Mirvo.Tests.Data.Net.Account;
 
 /// <summary>
 /// Every call about the signed-in user carries the sign-in id of the user's latest sign-in, so a server

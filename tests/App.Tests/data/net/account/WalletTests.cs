@@ -4,7 +4,7 @@ using Newtonsoft.Json.Linq;
 using Sprouta.LocalServer.Faults;
 using Sprouta.LocalServer.Sync;
 
-namespace Mirvo.Tests.Data.Accounts;
+namespace Mirvo.Tests.Data.Net.Account;
 
 public class WalletTests : IDisposable
 {

@@ -5,7 +5,7 @@ using Sprouta.Course;
 using Sprouta.LocalServer;
 using Sprouta.LocalServer.Sync;
 
-namespace Mirvo.Tests.Data.Catalog;
+namespace Mirvo.Tests.Data.Net.Catalogue;
 
 /// <summary>
 /// The catalogue runs: the root object over the run's data folder, a local server (the course it serves

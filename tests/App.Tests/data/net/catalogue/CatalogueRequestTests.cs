@@ -2,7 +2,7 @@ using Mirvo.Core;
 using Mirvo.Data;
 using Newtonsoft.Json.Linq;
 
-namespace Mirvo.Tests.Data.Catalog;
+namespace Mirvo.Tests.Data.Net.Catalogue;
 
 /// <summary>What the catalogue units send, and what they keep when the server has nothing new.</summary>
 public sealed class CatalogueRequestTests : IDisposable

@@ -3,7 +3,7 @@ using Mirvo.Data;
 using Newtonsoft.Json.Linq;
 using Sprouta.Course;
 
-namespace Mirvo.Tests.Data.Catalog;
+namespace Mirvo.Tests.Data.Net.Catalogue;
 
 /// <summary>
 /// A fresh client against the local server serving the sample course: the course tree it builds, and the

@@ -4,7 +4,7 @@ using Sprouta.LocalServer;
 using Sprouta.LocalServer.Discovery;
 using Sprouta.LocalServer.Faults;
 
-namespace Mirvo.Tests.Data.Catalog;
+namespace Mirvo.Tests.Data.Net.Catalogue;
 
 /// <summary>The discovery race over two real regional endpoints (two local servers), and its hour of reuse.</summary>
 [Collection(RealTimeCollection.Name)]

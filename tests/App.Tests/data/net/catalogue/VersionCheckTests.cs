@@ -5,7 +5,7 @@ using Newtonsoft.Json.Linq;
 using Sprouta.Engine;
 using Sprouta.LocalServer.Sync;
 
-namespace Mirvo.Tests.Data.Catalog;
+namespace Mirvo.Tests.Data.Net.Catalogue;
 
 /// <summary>The version check against the local server: content version changes, its hour of reuse, and offered updates on the desktop.</summary>
 public sealed class VersionCheckTests : IDisposable
