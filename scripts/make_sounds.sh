@@ -1,7 +1,9 @@
 #!/usr/bin/env bash
 # Writes the built-in interface sounds (Sounds/sfx, small mono WAV) and the menu and map music
-# (Sounds/music, mono OGG) under src/Content/Resources, plus the two playlists that name the music.
-# Needs sox with Vorbis support. Output is repeatable (no dither, fixed random seed).
+# (Sounds/music, mono OGG) under src/Content/Resources, plus the two playlists that name the music; then runs
+# the map screens' script and every game's own sound script, so it remakes all the built-in sounds.
+# Needs sox with Vorbis support (espeak-ng and lame for the spelling game's letters). Output is repeatable
+# (no dither, fixed random seed).
 set -euo pipefail
 
 MIX_LEVEL=-3
@@ -232,3 +234,10 @@ LEVEL=-8 mixdown "$sfx/Cards/crds_intro.wav" "$tmp/ci1.wav" "$tmp/ci2d.wav"
 LEVEL=-9 mixdown "$sfx/Cards/crds_change.wav" "$tmp/cc.wav"
 
 du -ch "$sfx"/*.wav "$sfx"/Cards/*.wav "$music"/*.ogg | tail -1
+
+# ---- the map screens' and the games' own sounds ------------------------------------------------
+# each game's script sits beside its scene (src/Content/Lessons/<family>/<game>/make_<game>_sounds.sh; one
+# that several games of a family share, in the family's folder)
+bash "$root/scripts/make_map_sounds.sh"
+mapfile -t games < <(find "$root/src/Content/Lessons" -name 'make_*_sounds.sh' | sort)
+for s in "${games[@]}"; do bash "$s"; done

@@ -1,7 +1,7 @@
 # The set-up the sound scripts share (sourced, not run): the built-in sounds' folder ($sounds, with $sfx), a
 # scratch folder removed on exit, sox without dither (repeatable output) and the tone, at and mixdown helpers.
 # A script sets MIX_LEVEL before sourcing for another default peak of mixdown (dB; -6 unless told).
-root="$(cd "$(dirname "$0")/.." && pwd)"
+root="$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)"
 sounds="$root/src/Content/Resources/Sounds"
 sfx="$sounds/sfx"
 mkdir -p "$sfx"

@@ -1,5 +1,5 @@
 using Mirvo.Data;
-using Mirvo.Tests.Data.Catalog;
+using Mirvo.Tests.Data.Net.Catalogue;
 using Mirvo.Tests.Data.Loading;
 using Mirvo.Tests.Data.Resources;
 using Sprouta.LocalServer.Faults;

@@ -1,5 +1,5 @@
 using Mirvo.Data;
-using Mirvo.Tests.Data.Accounts;
+using Mirvo.Tests.Data.Net.Account;
 using Sprouta.LocalServer.Faults;
 using Sprouta.LocalServer.Sync;
 

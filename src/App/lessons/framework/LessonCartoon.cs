@@ -1,5 +1,6 @@
 using System.Collections;
 using Mirvo.Core;
+using Mirvo.Core.Video;
 using Mirvo.Data;
 using MirvoASR;
 using Sprouta.Engine;

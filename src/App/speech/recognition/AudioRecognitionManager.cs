@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Mirvo.Core;
+using Mirvo.Sprouta;
 using Sprouta.Engine;
 
 namespace Mirvo.ASR;

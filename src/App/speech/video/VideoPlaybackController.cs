@@ -2,11 +2,12 @@ using System.Collections;
 using Mirvo;
 using Mirvo.Core;
 using Mirvo.Core.Audio;
-using Mirvo.Core.Video;
 using Mirvo.Data;
 using Mirvo.Sprouta;
 using Sprouta.Engine;
 using Sprouta.Engine.UI;
+
+namespace Mirvo.Core.Video;
 
 /// <summary>
 /// The cartoon lesson's video: loads the subtitles in the interface language, plays the downloaded video,

@@ -2,7 +2,7 @@ using System.Runtime.CompilerServices;
 using System.Text.RegularExpressions;
 using Mirvo.Core;
 using Mirvo.Data;
-using Mirvo.Tests.Data.Catalog;
+using Mirvo.Tests.Data.Net.Catalogue;
 using Sprouta.Engine;
 using Sprouta.LocalServer.Faults;
 

@@ -3,7 +3,7 @@ using System.Numerics;
 using Mirvo.Core;
 using Mirvo.Data;
 using Mirvo.Sprouta;
-using Mirvo.Tests.Data.Catalog;
+using Mirvo.Tests.Data.Net.Catalogue;
 using Mirvo.Tests.Lessons.Framework.Results;
 using Sprouta.Content;
 using Sprouta.Engine;

@@ -1,5 +1,6 @@
-using Mirvo.Sprouta;
 using Sprouta.Engine;
+
+namespace Mirvo.Sprouta;
 
 /// <summary>Plays a built-in sound when an animation event of its object asks for it (the event's string is the sound's path).</summary>
 public class AnimationSoundRelay : Behaviour

@@ -1,7 +1,8 @@
 using Mirvo.Core;
-using Mirvo.Sprouta;
 using Sprouta.Engine;
 using Sprouta.Engine.UI;
+
+namespace Mirvo.Sprouta;
 
 /// <summary>A stack of toy cubes that plays one of its two tumbles when tapped, and the other on the next tap.</summary>
 public class CubesAnimattionsController : Behaviour

@@ -1,6 +1,7 @@
 using Mirvo.Core;
-using Mirvo.Sprouta;
 using Sprouta.Engine;
+
+namespace Mirvo.Sprouta;
 
 /// <summary>Gives a tuft of grass its own sway: a random speed and a random offset for its animator.</summary>
 public class GrassAnimatorParameters : Behaviour

@@ -1,9 +1,10 @@
 using System.Collections;
 using System.Numerics;
 using Mirvo.Core;
-using Mirvo.Sprouta;
 using Sprouta.Engine;
 using Sprouta.Engine.UI;
+
+namespace Mirvo.Sprouta;
 
 /// <summary>
 /// A snowman that hops when the child taps it (unless an interface element covers the tap), changing the

@@ -2,6 +2,8 @@ using System.Collections;
 using Mirvo.Core;
 using Sprouta.Engine;
 
+namespace Mirvo.Sprouta;
+
 /// <summary>
 /// The dancing animal: its dance music and its animations. Each successful tap plays the next move of
 /// <see cref="_simpleAnimationsKeys"/>; the welcome, the combo dance and the final dance are waited for

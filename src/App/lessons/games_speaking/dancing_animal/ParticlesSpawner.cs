@@ -2,6 +2,8 @@ using System.Numerics;
 using Sprouta.Engine;
 using Sprouta.Engine.UI;
 
+namespace Mirvo.Sprouta;
+
 /// <summary>
 /// The coin emitter of the dancing animal with its coin box: a burst of coins rises from the button's side,
 /// and every coin that ends its flight adds <see cref="_oneCoinWeight"/> to the box's two fill bars and

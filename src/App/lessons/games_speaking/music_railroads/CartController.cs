@@ -1,8 +1,9 @@
 using System.Collections;
 using System.Numerics;
 using Mirvo.Core;
-using Mirvo.Sprouta;
 using Sprouta.Engine;
+
+namespace Mirvo.Sprouta;
 
 /// <summary>
 /// The music train: the main tune and the instrument stems (each playing silently from the start, so a

@@ -1,7 +1,8 @@
 using System.Collections;
 using System.Numerics;
-using Mirvo.Sprouta;
 using Sprouta.Engine;
+
+namespace Mirvo.Sprouta;
 
 /// <summary>
 /// The endless railroad: its tiles scroll to the left, and a tile that has left the view jumps behind the

@@ -1,5 +1,6 @@
-using Mirvo.Sprouta;
 using Sprouta.Engine;
+
+namespace Mirvo.Sprouta;
 
 /// <summary>
 /// One tile of the music railroad: a short left part and a long right part whose pictures give the tile's

@@ -1,9 +1,10 @@
 using System.Numerics;
 using Mirvo.Core;
-using Mirvo.Sprouta;
 using Mirvo.Sprouta.ASR;
 using Sprouta.Engine;
 using Sprouta.Engine.UI;
+
+namespace Mirvo.Sprouta;
 
 /// <summary>
 /// Places a microphone widget beside the object being named: on one of eight points around it (right

@@ -175,7 +175,7 @@ public static class WhackAMoleLooks
 
     /// <summary>The snowman: sways ("idle"); on "tap" it hops and its snowflakes change look mid-air.</summary>
     private static AnimatorController MakeSnowman() => new AnimatorController("snowman")
-        .Trigger(global::SnowmanController.TAP_TRIGGER)
+        .Trigger(Mirvo.Sprouta.SnowmanController.TAP_TRIGGER)
         .State("idle", new AnimationClip("idle", 3f, loop: true)
             .Position("Body", null, Hold(0))
             .Scale("Body", LinearThrough((0, 1), (1.5f, 1.02f), (3, 1)))
@@ -184,9 +184,9 @@ public static class WhackAMoleLooks
             .Position("Body", null, LinearThrough((0, 0), (0.1f, -0.08f), (0.35f, 0.8f), (0.6f, 0), (0.7f, 0)))
             .Scale("Body", LinearThrough((0, 1), (0.1f, 1.08f), (0.35f, 0.96f), (0.6f, 1.08f), (0.7f, 1)), LinearThrough((0, 1), (0.1f, 0.9f), (0.35f, 1.06f), (0.6f, 0.9f), (0.7f, 1)))
             .Rotation("Body", LinearThrough((0, 0), (0.35f, 8), (0.6f, 0)))
-            .Event(0.35f, nameof(global::SnowmanController.ChangeParticles)))
+            .Event(0.35f, nameof(Mirvo.Sprouta.SnowmanController.ChangeParticles)))
         .Default("idle")
-        .OnTrigger("idle", "jump", global::SnowmanController.TAP_TRIGGER)
+        .OnTrigger("idle", "jump", Mirvo.Sprouta.SnowmanController.TAP_TRIGGER)
         .AfterEnd("jump", "idle")
         .Validate();
 

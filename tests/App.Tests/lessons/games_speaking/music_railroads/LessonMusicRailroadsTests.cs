@@ -4,7 +4,7 @@ using Mirvo.Sprouta;
 using Mirvo.Tests.Lessons.Framework;
 using Sprouta.Content.Lessons.GamesSpeaking;
 using Sprouta.Engine;
-using Instrument = CartController.Instrument;
+using Instrument = Mirvo.Sprouta.CartController.Instrument;
 
 namespace Mirvo.Tests.Lessons.GamesSpeaking;
 

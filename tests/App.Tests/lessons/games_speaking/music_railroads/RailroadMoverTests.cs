@@ -1,4 +1,5 @@
 using System.Numerics;
+using Mirvo.Sprouta;
 using Sprouta.Engine;
 
 namespace Mirvo.Tests.Lessons.GamesSpeaking;
