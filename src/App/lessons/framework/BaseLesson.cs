@@ -73,6 +73,15 @@ public abstract class BaseLesson : CoroutinedMechanics
     public AppSettings.ASRDifficulty ASRDifficulty;
     public bool WasCompleteBefore;
 
+    private LessonContext? _context;
+
+    /// <summary>What the lesson may touch of the run; the lesson screen sets it before <see cref="Execute"/>.</summary>
+    public LessonContext Context
+    {
+        get => _context ??= LessonContext.ForRun();
+        set => _context = value;
+    }
+
     public virtual bool ShowTablet => true;
     public virtual bool ShowWinFireworks => true;
     public virtual bool WinOnCancel => false;
@@ -247,7 +256,7 @@ public abstract class BaseLesson : CoroutinedMechanics
         DestroyTapHint();
         FoxController.Instance?.DestroySpeechBaloons();
         StopSounds();
-        AppServices.Current.Lessons.Recognizer.ClearCurrentRecognition();
+        Context.Recognizer.ClearCurrentRecognition();
     }
 
     /// <summary>
@@ -351,11 +360,11 @@ public abstract class BaseLesson : CoroutinedMechanics
 
     /// <summary>Starts one recognition attempt on the object's grammar.</summary>
     protected LessonRecognitionWait Recognize(InteractiveObject obj)
-        => AppServices.Current.Lessons.Recognizer.Start(obj, obj.asrGrammar);
+        => Context.Recognizer.Start(obj, obj.asrGrammar);
 
     /// <summary>Starts one recognition attempt on the object's grammar with a microphone the lesson shows itself (in a balloon).</summary>
     protected LessonRecognitionWait Recognize(InteractiveObject obj, LessonWidget? microphone)
-        => AppServices.Current.Lessons.Recognizer.Start(obj, obj.asrGrammar, microphone as Mirvo.Sprouta.ASR.IAudioRecognitionUI);
+        => Context.Recognizer.Start(obj, obj.asrGrammar, microphone as Mirvo.Sprouta.ASR.IAudioRecognitionUI);
 
     /// <summary>
     /// Applies an ended recognition attempt. Recordings the recognition rejected (the child silent or drowned by
@@ -428,7 +437,7 @@ public abstract class BaseLesson : CoroutinedMechanics
                 if (!o.IsDone) effects.SetEffectState(ParticleEffectStates.Unknown);
                 else if (!hides) effects.SetEffectState(o.Success ? ParticleEffectStates.Accept : ParticleEffectStates.Reject);
             }
-            yield return new WaitForSeconds(0.02f + (float)AppServices.Current.Random.NextDouble() * 0.02f);
+            yield return new WaitForSeconds(0.02f + (float)Context.Random.NextDouble() * 0.02f);
         }
     }
 

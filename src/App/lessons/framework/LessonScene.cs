@@ -62,6 +62,7 @@ public class LessonScene : Scene, IScreenData
     private MapTopicModel? _nextTopic;
     private TopicLesson? _lesson;
     private LocalUIObjects? _ui;
+    private LessonContext? _lessonContext;
     private bool _restarting;
     private long _openedAt;
 
@@ -94,6 +95,16 @@ public class LessonScene : Scene, IScreenData
     private LocalUIObjects? UI => _ui.Alive() ? _ui : _ui = LocalUIObjects.Instance;
 
     private Scenario? Scenario => GetComponent<Scenario>() ?? GetComponentInChildren<Scenario>(true);
+
+    /// <summary>The lesson the screen plays (its game's components find their context through it).</summary>
+    public BaseLesson? Lesson => Scenario?.ActiveLesson;
+
+    /// <summary>The context the screen hands to each lesson it starts (again on restart).</summary>
+    public LessonContext LessonContext
+    {
+        get => _lessonContext ??= LessonContext.ForRun();
+        set => _lessonContext = value;
+    }
 
     public override void DidLoad(NavigationContext? context)
     {
@@ -238,6 +249,7 @@ public class LessonScene : Scene, IScreenData
             return;
         }
         scenario._activeLesson = FindOrMakeLesson();
+        if (scenario._activeLesson != null) scenario._activeLesson.Context = LessonContext;
         var cutoffs = LessonParams.ParseCutoffs(_lesson!.CutoffScores, _lessonID);
         var objects = list.Objects.Where(o => wordIds.Contains(o.WordID)).ToArray();
         var parameters = new LessonParams
