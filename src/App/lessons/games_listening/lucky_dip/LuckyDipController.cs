@@ -11,6 +11,8 @@ namespace Mirvo.Sprouta;
 /// </summary>
 public class LuckyDipController : Behaviour
 {
+    private LessonContext Context => LessonContext.Of(this);
+
     public const string AppearSound = "sfx/card_games_card_appear";
     public const string TapSound = "sfx/card_games_active_card_tapped";
     public const string WrongTapSound = "sfx/card_games_passive_card_tapped";
@@ -153,7 +155,7 @@ public class LuckyDipController : Behaviour
     /// <summary>The first-dealt card of the object's word, none when no card carries it.</summary>
     public LuckyDeepCard? GetObjectCard(InteractiveObject obj) => _cards.FirstOrDefault(c => c.Value.WordID == obj.WordID).Key;
 
-    public float GetCardsIdleTime() => _minIdleTime + (float)AppServices.Current.Random.NextDouble() * (_maxIdleTime - _minIdleTime);
+    public float GetCardsIdleTime() => _minIdleTime + (float)Context.Random.NextDouble() * (_maxIdleTime - _minIdleTime);
 
     public void PlayTapSound() => AudioServices.Player.PlaySound(TapSound, false, null);
     public void PlayWrongTapSound() => AudioServices.Player.PlaySound(WrongTapSound, false, null);

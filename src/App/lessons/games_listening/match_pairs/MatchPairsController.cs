@@ -14,6 +14,8 @@ namespace Mirvo.Sprouta;
 /// </summary>
 public class MatchPairsController : Behaviour
 {
+    private LessonContext Context => LessonContext.Of(this);
+
     public const float DELAY_BETWEEN_CARDS_APPEAR_ANIMATION = 0.1f;
     public const float DELAY_BETWEEN_CARDS_HIDE_ANIMATION = 0.07f;
     public const int CardsCount = 6;
@@ -167,7 +169,7 @@ public class MatchPairsController : Behaviour
     /// <summary>The first deal: the cards are made on the slots, each with a random word of the deal.</summary>
     public void SpawnCardsOnDeck(InteractiveObject elementToFind)
     {
-        var random = AppServices.Current.Random;
+        var random = Context.Random;
         var slots = _dummiesFor6?.Children.ToList() ?? [];
         if (slots.Count != CardsCount)
         {
@@ -208,7 +210,7 @@ public class MatchPairsController : Behaviour
     public void UpdateCardsOnDeck(InteractiveObject elementToFind)
     {
         foreach (var pair in _cardPictures.Values) pair.FreeObjects(Transform);
-        var random = AppServices.Current.Random;
+        var random = Context.Random;
         FillRandomItems(elementToFind);
         ShuffleGameElementsArray(_randomItems, random);
         foreach (var card in _cardsGOs)
@@ -291,7 +293,7 @@ public class MatchPairsController : Behaviour
     public IEnumerator WaitCardsShuffle()
     {
         yield return null;
-        var random = AppServices.Current.Random;
+        var random = Context.Random;
         var keys = _cardsGOs.ToDictionary(c => c, _ => random.Next(100));
         foreach (var card in _cardsGOs.OrderBy(c => keys[c]))
         {
@@ -311,7 +313,7 @@ public class MatchPairsController : Behaviour
         while (true)
         {
             while (!_idleActive) yield return null;
-            var idle = _minIdleTime + (float)AppServices.Current.Random.NextDouble() * (_maxIdleTime - _minIdleTime);
+            var idle = _minIdleTime + (float)Context.Random.NextDouble() * (_maxIdleTime - _minIdleTime);
             var waited = 0f;
             var interrupted = false;
             while (waited < idle)

@@ -15,6 +15,8 @@ namespace Mirvo.Sprouta;
 /// </summary>
 public class ShootingGameController : Behaviour
 {
+    private LessonContext Context => LessonContext.Of(this);
+
     /// <summary>A range of start delays between two cards (seconds).</summary>
     public sealed class MinMaxPair
     {
@@ -146,9 +148,9 @@ public class ShootingGameController : Behaviour
     }
 
     /// <summary>One of the gallery's effects at a world point, with no rotation.</summary>
-    internal static void SpawnEffect(string name, Vector3 position)
+    internal static void SpawnEffect(LessonContext context, string name, Vector3 position)
     {
-        if (SceneSingleton<App>.Exists) App.Instance.ParticlesManager.SpawnParticles(name, position, Vector3.Zero);
+        context.Particles?.SpawnParticles(name, position, Vector3.Zero);
     }
 
     public void ShowGun() => GunTrigger(SHOW_TRIGGER);
@@ -183,7 +185,7 @@ public class ShootingGameController : Behaviour
             Log.Error("The shooting gallery has no card template: no cards this round");
             return;
         }
-        var random = AppServices.Current.Random;
+        var random = Context.Random;
         var delay = 0f;
         var k = 0;
         foreach (var clone in _objects)
@@ -262,7 +264,7 @@ public class ShootingGameController : Behaviour
         {
             yield return null;
             if (!_doMissclick) continue;
-            SpawnEffect(MissParticle, Vector3.Zero);
+            SpawnEffect(Context, MissParticle, Vector3.Zero);
             yield return new WaitForAudio(MissclickSound, SoundPlayer.AudioType.RESOURCES_SOUND, false);
             _doMissclick = false;
         }

@@ -11,6 +11,8 @@ using Sprouta.Engine.UI;
 /// </summary>
 public class SnowmanController : Behaviour, IPointerDownHandler
 {
+    private LessonContext Context => LessonContext.Of(this);
+
     public const string TAP_TRIGGER = "tap";
     public const string JumpSound = "sfx/whack_a_mole_wrong_tap";
     public const float AutoJumpPeriod = 5f;
@@ -64,7 +66,7 @@ public class SnowmanController : Behaviour, IPointerDownHandler
         yield return new WaitForSeconds(_firstJumpDelay);
         while (!_wasTapped)
         {
-            if (App.Instance.WindowManager.WindowStack.Count == 0) Jump();
+            if ((Context.Windows?.WindowStack.Count ?? 0) == 0) Jump();
             yield return new WaitForSeconds(AutoJumpPeriod);
         }
     }

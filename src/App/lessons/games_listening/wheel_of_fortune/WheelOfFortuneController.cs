@@ -12,6 +12,8 @@ namespace Mirvo.Sprouta;
 /// </summary>
 public class WheelOfFortuneController : Behaviour
 {
+    private LessonContext Context => LessonContext.Of(this);
+
     public const int MAX_OBJECTS = 6;
 
     public const string SHOW_TRIGGER = "show";
@@ -249,11 +251,11 @@ public class WheelOfFortuneController : Behaviour
             Log.Error("The wheel has no spin option " + optionsId);
             return false;
         }
-        return StartSpin(PlaceholdersCount == 0 ? 0 : AppServices.Current.Random.Next(PlaceholdersCount), _rotationOptions[optionsId]);
+        return StartSpin(PlaceholdersCount == 0 ? 0 : Context.Random.Next(PlaceholdersCount), _rotationOptions[optionsId]);
     }
 
     private RotationOptions? DrawOption()
-        => _rotationOptions.Count == 0 ? null : _rotationOptions[AppServices.Current.Random.Next(_rotationOptions.Count)];
+        => _rotationOptions.Count == 0 ? null : _rotationOptions[Context.Random.Next(_rotationOptions.Count)];
 
     private bool StartSpin(int sector, RotationOptions? option)
     {

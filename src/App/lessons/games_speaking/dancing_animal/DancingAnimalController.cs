@@ -13,6 +13,8 @@ namespace Mirvo.Sprouta;
 /// </summary>
 public class DancingAnimalController : Behaviour
 {
+    private LessonContext Context => LessonContext.Of(this);
+
     public const byte SAME_SIDES_COUNT = 3;
     public const string START_ROUND_KEY = "show";
     public const string TAP_KEY = "tap";
@@ -188,7 +190,7 @@ public class DancingAnimalController : Behaviour
     /// <see cref="SAME_SIDES_COUNT"/> + 1 rounds in a row (at the very start, with the left counted as the
     /// side before, no more than <see cref="SAME_SIDES_COUNT"/>).
     /// </summary>
-    public bool GetNextSide() => GetNextSide(AppServices.Current.Random.Next(2));
+    public bool GetNextSide() => GetNextSide(Context.Random.Next(2));
 
     /// <summary><see cref="GetNextSide()"/> for a drawn value (0 or 1; 1 asks for the left).</summary>
     public bool GetNextSide(int drawn)

@@ -61,7 +61,7 @@ public static class FeedingPlanes
     /// <summary>Plays a sound of the game (by its built-in path) once, and notes it for the scene's record.</summary>
     public static void PlaySound(string path)
     {
-        FeedingBehavior.Instance?.PlayedSounds.Add(path);
+        FeedingBehavior.InScene()?.PlayedSounds.Add(path);
         AudioServices.Player.PlaySound(path, false, null);
     }
 }

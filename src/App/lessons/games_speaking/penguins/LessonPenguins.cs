@@ -116,14 +116,14 @@ public class LessonPenguins : LessonMiniGame
     public IEnumerator SolveObjectZoomer(InteractiveObject obj)
     {
         if (!_zoomer.Alive()) _zoomer = CreateZoomer(obj);
-        _speechBalloon = LocalUIObjects.Instance?.CreateWidget<UBubble>();
+        _speechBalloon = Context.UI?.CreateWidget<UBubble>();
         if (_speechBalloon != null)
             yield return _speechBalloon.Show(_controller?.MomSpeechBaloonPivot, obj.title, true, UBubble.Styles.TopCenter);
         if (_controller != null) yield return _controller.SayWord(obj.wordSound);
         if (_speechBalloon.Alive()) yield return _speechBalloon!.HideAndDestroy();
         _speechBalloon = null;
 
-        yield return SpokenAttempt.Listen(obj, _zoomer?.ShowMic(), w => RecognitionWaiter = w);
+        yield return SpokenAttempt.Listen(Context.Recognizer, obj, _zoomer?.ShowMic(), w => RecognitionWaiter = w);
         _controller?.HideFade();
         var attempt = RecognitionWaiter!;
         // a microphone error is no attempt: the card is asked again (the shot shows the word's last class)

@@ -15,6 +15,8 @@ namespace Mirvo.Sprouta.RacingLesson;
 /// </summary>
 public class RacingController : Behaviour
 {
+    private LessonContext Context => LessonContext.Of(this);
+
     public const string JUMP_TRIGGER = "jump_{0}_{1}{2}";
     public const string SoundFolder = "sfx/LessonRacing/";
     public const string MusicPath = SoundFolder + "rg_strack";
@@ -130,7 +132,7 @@ public class RacingController : Behaviour
     {
         var cutoffs = ASRResultUtils.GetDifficultyDependentCutoffs(cutoffScores, difficulty);
         var fair = cutoffs[2];
-        var random = AppServices.Current.Random;
+        var random = Context.Random;
         var swap = random.Next(0, 2) == 1;
         (int Min, int Max) steady = (fair + 1, fair + 1), wobbly = (0, fair + 1);
         var (top, bottom) = swap ? (wobbly, steady) : (steady, wobbly);
@@ -139,9 +141,9 @@ public class RacingController : Behaviour
         _scoresBotCar = GetScoresForCar(wordsCount, bottom.Max, bottom.Min);
     }
 
-    public static Queue<int> GetScoresForCar(int wordsCount, int pointPerWordMax, int pointPerWordMin)
+    public Queue<int> GetScoresForCar(int wordsCount, int pointPerWordMax, int pointPerWordMin)
     {
-        var random = AppServices.Current.Random;
+        var random = Context.Random;
         var scores = new Queue<int>();
         for (var i = 0; i < wordsCount; i++)
         {

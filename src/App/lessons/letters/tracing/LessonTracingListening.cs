@@ -51,7 +51,7 @@ public class LessonTracingListening : TracingLesson
             Log.Error("No intro template " + INTRO_TEMPLATE + "; the letters are traced without it");
             return;
         }
-        var made = intro.Instantiate(Scene.Instance?.Transform);
+        var made = intro.Instantiate(Context.Screen?.Transform);
         _introRoot = made;
         _introOutroObject = made.GetComponentInChildren<LettersTracingIntroOutroPimbly>(true);
         if (_introOutroObject == null)
@@ -79,7 +79,7 @@ public class LessonTracingListening : TracingLesson
         controller.GameObject.SetActive(true);
         for (var i = 0; i < PLAY_COUNT; i++)
         {
-            var copy = Instantiate(first.SceneObject!, Scene.Instance?.Transform);
+            var copy = Instantiate(first.SceneObject!, Context.Screen?.Transform);
             copy.SetActive(true);
             controller.CreateShape(copy);
             yield return controller.ShowLetter();

@@ -15,7 +15,7 @@ public class LessonTracingListeningTovrani : TracingBoardLesson
         FlyPoints(1, MaxPointsPerWord);
         SetSuccessOnWord(piece.WordID, true);
         SetScoreOnWord(piece.WordID, 1, MaxPointsPerWord);
-        var fox = FoxController.Instance;
+        var fox = Context.Fox;
         if (fox != null) yield return fox.ShowSpeechBalloon(piece.title, null);
         yield return new WaitForAudio(piece.wordSound, SoundPlayer.AudioType.DOWNLOADED_OBJECT_FOX_PHRASE, false);
         yield return controller.HideLetter();

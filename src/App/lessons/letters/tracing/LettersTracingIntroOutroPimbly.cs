@@ -12,6 +12,8 @@ namespace Mirvo.Sprouta;
 /// </summary>
 public class LettersTracingIntroOutroPimbly : Behaviour, ILettersTracingIntroOutro
 {
+    private LessonContext Context => LessonContext.Of(this);
+
     public const string FOX_INTRO_START_TRIGGER_NAME = "start_intro_fox";
     public const string FOX_INTRO_EXIT_PARAM_NAME = "exit";
     public const string BOX_INTRO_START_TRIGGER_NAME = "start_box";
@@ -131,7 +133,7 @@ public class LettersTracingIntroOutroPimbly : Behaviour, ILettersTracingIntroOut
                 _foxAnimator2?.SetTrigger("tap_fox");
                 _foxHintClip ??= Resources.Load<AudioClip>(FOX_HINT_CLIP);
                 HintsSaid++;
-                FoxController.Instance?.SayClip(_foxHintClip, null);
+                Context.Fox?.SayClip(_foxHintClip, null);
                 continue;
             }
             _foxAnimator2?.SetTrigger("tap_box");

@@ -36,6 +36,8 @@ public sealed class ColoringGameSounds
 /// </summary>
 public class ColoringGameController : Behaviour
 {
+    private LessonContext Context => LessonContext.Of(this);
+
     /// <summary>A layout: the holders of its buckets and the shelves it shows.</summary>
     public sealed class BucketsAndShelves
     {
@@ -315,7 +317,7 @@ public class ColoringGameController : Behaviour
     public IEnumerator ShowBucketsRandomly()
     {
         if (sounds.intro != null) AudioServices.Player.PlaySound(sounds.intro, false, null);
-        var random = AppServices.Current.Random;
+        var random = Context.Random;
         while (bucketObjects.Count > 0)
         {
             var index = random.Next(bucketObjects.Count);
@@ -328,7 +330,7 @@ public class ColoringGameController : Behaviour
 
     public IEnumerator PaintDrops()
     {
-        var random = AppServices.Current.Random;
+        var random = Context.Random;
         while (_colors.Count > 0)
         {
             var c = _colors[random.Next(_colors.Count)];
@@ -393,7 +395,7 @@ public class ColoringGameController : Behaviour
 
     public Vector3 RandomBucketPosition()
     {
-        var c = _colors[AppServices.Current.Random.Next(_colors.Count)];
+        var c = _colors[Context.Random.Next(_colors.Count)];
         return c.tappable.Alive() ? c.tappable!.Transform.Position : Transform.Position;
     }
 

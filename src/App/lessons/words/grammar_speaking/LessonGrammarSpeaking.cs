@@ -74,7 +74,7 @@ public class LessonGrammarSpeaking : LessonMiniGame
 
     private IEnumerator WaitPlayWord(InteractiveObject word)
     {
-        var clip = CardRow.WordClip(word);
+        var clip = CardRow.WordClip(Context, word);
         if (clip != null) AudioServices.Player.PlaySound(clip, false, null);
         yield return _controller!.ShowWordItems(CardRow.Length(clip));
     }
@@ -161,7 +161,7 @@ public class LessonGrammarSpeaking : LessonMiniGame
         if (mic.Transform is RectTransform rect && _controller._playButton?.Transform is RectTransform play)
         {
             // the play button's screen place, as the microphone's canvas sees it
-            var canvas = Scene.Instance?.MainCanvas;
+            var canvas = Context.Screen?.MainCanvas;
             if (canvas != null) rect.AnchoredPosition = CanvasSpace.ScreenToCanvas(canvas, play.GetScreenRect().Center);
         }
         return mic;
@@ -198,10 +198,10 @@ public class LessonGrammarSpeaking : LessonMiniGame
             StartCoroutine(LessonVisualUtils.CreateResultAnimation(stars, controller.ParticleEmitterPosition, points, false));
             yield return new WaitForSeconds(1f);
             StartCoroutine(ApplyDoneObjectBhv(obj, 0, true, true));
-            FoxController.Instance?.SayStateDependentPhrase("Success", null);
+            Context.Fox?.SayStateDependentPhrase("Success", null);
             yield break;
         }
-        if (SceneSingleton<App>.Exists && App.Instance.ParticlesManager.SpawnParticles("pickup_frown2", controller.ParticleEmitterPosition, Quaternion.Identity) is { } frown
+        if (Context.Particles?.SpawnParticles("pickup_frown2", controller.ParticleEmitterPosition, Quaternion.Identity) is { } frown
             && frown.GetComponent<ParticleSystem>() is { } particles)
             particles.StartSize = 3;
         var fail = WaitFoxSay.CreateStateDependent("Fail");

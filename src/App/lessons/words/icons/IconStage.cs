@@ -50,7 +50,7 @@ public class LessonIconsController : Behaviour
     /// <summary>When above 0, the icons left after binding are spaced this far apart, centred on their row (local x).</summary>
     public float _iconSpacing;
 
-    private static AniamatedObjectController? Presenter => AniamatedObjectController.Instance;
+    private static AniamatedObjectController? Presenter => AniamatedObjectController.InScene();
 
     /// <summary>Icon i shows object i; icons beyond the objects are destroyed, objects beyond the icons get none (logged).</summary>
     public void InitButtons(IReadOnlyList<InteractiveObject> objects)
@@ -89,7 +89,7 @@ public class LessonIconsController : Behaviour
 
     public IEnumerator PlayIntro()
     {
-        LessonIconsEnvironmentController.Instance?.OpenCurtains();
+        LessonIconsEnvironmentController.InScene()?.OpenCurtains();
         Presenter?.PlayIntro();
         yield return new WaitForSeconds(_introDelay);
         if (GetComponent<CameraZoomParams>() is { } preset && Camera.Main is { } cam)
@@ -121,14 +121,11 @@ public class LessonIconsEnvironmentController : Behaviour
 {
     public const string IntroSound = "sfx/LessonIcons/ge_intro";
 
-    private static readonly HostLocal<Holder> Current = new(static () => new Holder());
-
     public Animator? _theaterAnimator;
 
-    /// <summary>The theatre of the current lesson scene, or none.</summary>
-    public static LessonIconsEnvironmentController? Instance => Current.Existing?.Theatre is { } t && t.Alive() ? t : null;
-
-    protected override void Awake() => Current.Value.Theatre = this;
+    /// <summary>The theatre of the current lesson scene (an active one first), or none.</summary>
+    public static LessonIconsEnvironmentController? InScene()
+        => FindObjectOfType<LessonIconsEnvironmentController>() ?? FindObjectOfType<LessonIconsEnvironmentController>(true);
 
     public void OpenCurtains()
     {
@@ -142,10 +139,6 @@ public class LessonIconsEnvironmentController : Behaviour
         else GameObject.SetActive(active);
     }
 
-    private sealed class Holder
-    {
-        public LessonIconsEnvironmentController? Theatre;
-    }
 }
 
 /// <summary>One icon of the strip: the picture of one word, tappable while active.</summary>
@@ -202,8 +195,6 @@ public class AniamatedObjectController : Behaviour
     /// <summary>The emotion played for a name the figure has no animation of.</summary>
     public const string GenericEmotion = "happy";
 
-    private static readonly HostLocal<Holder> Current = new(static () => new Holder());
-
     public Animator? _animator;
     public GirlIKController? _ikController;
     public List<IconHolder> _buttons = new();
@@ -212,16 +203,15 @@ public class AniamatedObjectController : Behaviour
     public Tappable? _girlTappable;
     public Camera? _buttonsCamera;
 
-    /// <summary>The presenter of the current lesson scene, or none.</summary>
-    public static AniamatedObjectController? Instance => Current.Existing?.Presenter is { } p && p.Alive() ? p : null;
+    /// <summary>The presenter of the current lesson scene (an active one first), or none.</summary>
+    public static AniamatedObjectController? InScene()
+        => FindObjectOfType<AniamatedObjectController>() ?? FindObjectOfType<AniamatedObjectController>(true);
 
     public TextRenderer? GetText => _text;
     public Tappable? GetGirlTappable => _girlTappable;
     public IReadOnlyList<IconHolder> GetButtons => _buttons;
     public List<Tappable> GetTappables => _buttons.Select(b => b.Tappable).OfType<Tappable>().ToList();
     public Camera? ButtonsCamera => _buttonsCamera.Alive() ? _buttonsCamera : Camera.Main;
-
-    protected override void Awake() => Current.Value.Presenter = this;
 
     protected override void Start()
     {
@@ -233,12 +223,6 @@ public class AniamatedObjectController : Behaviour
             return;
         }
         _text.Font = font;
-    }
-
-    protected override void OnDestroy()
-    {
-        var holder = Current.Existing;
-        if (holder != null && holder.Presenter == this) holder.Presenter = null;
     }
 
     public void PlayIntro() => StageAnimations.SetTrigger(_animator, "intro");
@@ -288,11 +272,6 @@ public class AniamatedObjectController : Behaviour
         if (!_animator.Alive()) return null;
         if (!string.IsNullOrEmpty(emotionName) && _animator!.HasParameter(emotionName)) return emotionName;
         return _animator!.HasParameter(GenericEmotion) ? GenericEmotion : null;
-    }
-
-    private sealed class Holder
-    {
-        public AniamatedObjectController? Presenter;
     }
 }
 

@@ -57,7 +57,7 @@ public class LessonAnimatedTapListen : BaseLesson
         obj.PlayWinAnimation();
         yield return new WaitTime(0.2f);
 
-        _bubble = LocalUIObjects.Instance?.CreateWidget<UBubble>();
+        _bubble = Context.UI?.CreateWidget<UBubble>();
         if (_bubble != null) yield return _bubble.Show(obj);
         yield return new WaitForAudio(obj.wordSound, _audioType, false);
         if (_bubble.Alive()) yield return _bubble!.HideAndDestroy();

@@ -50,7 +50,7 @@ public class LessonTapListen : BaseLesson
         LessonSoundHelper.PlayObjectSuccessSound(obj);
         yield return new WaitTime(Math.Max(obj.GetWinAnimationTime() - 0.1f, 0.2f));
 
-        _bubble = LocalUIObjects.Instance?.CreateWidget<UBubble>();
+        _bubble = Context.UI?.CreateWidget<UBubble>();
         if (_bubble != null) yield return _bubble.Show(obj);
         yield return new WaitForAudio(obj.wordSound, _audioType, false);
         if (_bubble.Alive()) yield return _bubble!.HideAndDestroy();
