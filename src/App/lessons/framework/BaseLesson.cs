@@ -75,7 +75,8 @@ public abstract class BaseLesson : CoroutinedMechanics
 
     private LessonContext? _context;
 
-    /// <summary>What the lesson may touch of the run; the lesson screen sets it before <see cref="Execute"/>.</summary>
+    /// <summary>What the lesson may touch of the run; the lesson screen sets it before <see cref="Execute"/> (never stored with a scene).</summary>
+    [Newtonsoft.Json.JsonIgnore]
     public LessonContext Context
     {
         get => _context ??= LessonContext.ForRun();

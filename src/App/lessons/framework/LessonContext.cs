@@ -86,9 +86,6 @@ public sealed class LessonContext
     /// <summary>The drag-and-drop inventory of the screen, when it has one.</summary>
     public InventoryController? Inventory => _inventory();
 
-    /// <summary>The inventory of the screen, made when it has none.</summary>
-    public InventoryController InventoryOrNew => InventoryController.Instance;
-
     /// <summary>The loaded resources (pictures, sounds) by key.</summary>
     public ResourceManager Resources => _resources();
 

@@ -99,7 +99,8 @@ public class LessonScene : Scene, IScreenData
     /// <summary>The lesson the screen plays (its game's components find their context through it).</summary>
     public BaseLesson? Lesson => Scenario?.ActiveLesson;
 
-    /// <summary>The context the screen hands to each lesson it starts (again on restart).</summary>
+    /// <summary>The context the screen hands to each lesson it starts (again on restart; never stored with a scene).</summary>
+    [Newtonsoft.Json.JsonIgnore]
     public LessonContext LessonContext
     {
         get => _lessonContext ??= LessonContext.ForRun();

@@ -52,7 +52,7 @@ public class LuckyDipController : Behaviour
         if (_cardTemplate != null) _cardTemplate.SetActive(false);
     }
 
-    protected override void Start() => AudioServices.Player.PlaySound(AppearSound, false, null);
+    protected override void Start() => Context.Sound.PlaySound(AppearSound, false, null);
 
     public void AssignCards(List<InteractiveObject> objects) => _objects = objects;
 
@@ -143,7 +143,7 @@ public class LuckyDipController : Behaviour
             if (tapped.Key == null) continue;
             if (tapped.Key.Selected)
             {
-                AudioServices.Player.PlaySound(WrongTapSound, false, null);
+                Context.Sound.PlaySound(WrongTapSound, false, null);
                 continue;
             }
             LastClickedCard = tapped.Key;
@@ -157,7 +157,7 @@ public class LuckyDipController : Behaviour
 
     public float GetCardsIdleTime() => _minIdleTime + (float)Context.Random.NextDouble() * (_maxIdleTime - _minIdleTime);
 
-    public void PlayTapSound() => AudioServices.Player.PlaySound(TapSound, false, null);
-    public void PlayWrongTapSound() => AudioServices.Player.PlaySound(WrongTapSound, false, null);
-    public void PlayCardBackOnTableSound() => AudioServices.Player.PlaySound(BackOnTableSound, false, null);
+    public void PlayTapSound() => Context.Sound.PlaySound(TapSound, false, null);
+    public void PlayWrongTapSound() => Context.Sound.PlaySound(WrongTapSound, false, null);
+    public void PlayCardBackOnTableSound() => Context.Sound.PlaySound(BackOnTableSound, false, null);
 }

@@ -102,7 +102,7 @@ public class MatchPairsController : Behaviour
         if (_cardTemplate != null) _cardTemplate.SetActive(false);
     }
 
-    protected override void Start() => AudioServices.Player.PlaySound(AppearSound, false, null);
+    protected override void Start() => Context.Sound.PlaySound(AppearSound, false, null);
 
     /// <summary>Keeps the word copies and makes the two pictures of each.</summary>
     public void AssignCards(List<InteractiveObject> objects)
@@ -346,8 +346,8 @@ public class MatchPairsController : Behaviour
 
     private MatchPairsCard? DemoCard(string wordID) => _cardsGOs.FirstOrDefault(c => c.GameObject.ActiveSelf && c.WordID == wordID);
 
-    public void PlayTapSound() => AudioServices.Player.PlaySound(TapSound, false, null);
-    public void PlayWrongTapSound() => AudioServices.Player.PlaySound(WrongTapSound, false, null);
+    public void PlayTapSound() => Context.Sound.PlaySound(TapSound, false, null);
+    public void PlayWrongTapSound() => Context.Sound.PlaySound(WrongTapSound, false, null);
 
     public void ClearObjects()
     {

@@ -126,7 +126,7 @@ public class ShootingGameController : Behaviour
     {
         FirstFrame();
         if (_cardIntro.Alive()) _cardIntro!.SetActive(true);
-        AudioServices.Player.PlaySound(IntroSound, false, null);
+        Context.Sound.PlaySound(IntroSound, false, null);
         var animator = _cardIntro.Alive() ? _cardIntro!.GetComponent<Animator>() : null;
         if (animator.Alive())
         {
@@ -178,7 +178,7 @@ public class ShootingGameController : Behaviour
         var range = DelaysFor(_cardsDelayPerRound, round);
         _idleSpeed = NextSpeed(_idleSpeed, _attemptsSpeedMultiplier, lastAttempt, _attemptsSpeedMultiplier_min, _attemptsSpeedMultiplier_max);
         Shuffle(_objects);
-        _cardsIdleSound = AudioServices.Player.PlaySound(EnvSound, true, null);
+        _cardsIdleSound = Context.Sound.PlaySound(EnvSound, true, null);
         _cardDelays.Clear();
         if (!_card.Alive())
         {
@@ -301,8 +301,8 @@ public class ShootingGameController : Behaviour
     /// <summary>The ambience stops, the pop sounds, the popper turns to the tapped card and fires.</summary>
     public IEnumerator DoGunShot(bool isHit)
     {
-        AudioServices.Player.StopSound(_cardsIdleSound);
-        AudioServices.Player.PlaySound(isHit ? ShootSuccessSound : ShootFailSound, false, null);
+        Context.Sound.StopSound(_cardsIdleSound);
+        Context.Sound.PlaySound(isHit ? ShootSuccessSound : ShootFailSound, false, null);
         if (!_gun.Alive()) yield break;
         var gun = _gun!.Transform;
         var card = LastClickedCard;
@@ -395,7 +395,7 @@ public class ShootingGameController : Behaviour
         StopAllCoroutines();
         foreach (var card in Cards)
             if (card.Alive()) card.StopAllCoroutines();
-        AudioServices.Player.StopSound(_cardsIdleSound);
+        Context.Sound.StopSound(_cardsIdleSound);
         _gunBallIdle = false;
     }
 

@@ -49,7 +49,7 @@ public class SnowmanController : Behaviour, IPointerDownHandler
     public void Jump()
     {
         if (_animator.Alive()) _animator!.SetTrigger(TAP_TRIGGER);
-        AudioServices.Player.PlaySound(JumpSound, false, null);
+        Context.Sound.PlaySound(JumpSound, false, null);
     }
 
     /// <summary>Called by an animation event of the hop: the snowflakes take their next saved look.</summary>

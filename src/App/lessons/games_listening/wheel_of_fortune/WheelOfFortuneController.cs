@@ -211,7 +211,7 @@ public class WheelOfFortuneController : Behaviour
     {
         GameObject.SetActive(true);
         Trigger(SHOW_TRIGGER);
-        AudioServices.Player.PlaySound(AppearSound, false, null);
+        Context.Sound.PlaySound(AppearSound, false, null);
     }
 
     public void Hide() => Trigger(HIDE_TRIGGER);
@@ -283,7 +283,7 @@ public class WheelOfFortuneController : Behaviour
     {
         var speed = _currentOptions?.SpeedCurve;
         var sound = speed != null && speed.Length > 0 && speed.EndTime > LongSpinAfter ? SpinLongSound : SpinShortSound;
-        AudioServices.Player.PlaySound(sound, false, null);
+        Context.Sound.PlaySound(sound, false, null);
     }
 
     protected override void Update()
@@ -346,14 +346,14 @@ public class WheelOfFortuneController : Behaviour
         if (_highlightAnimator.Alive()) _highlightAnimator!.SetTrigger(state ? HIGHLIGHT_ON : HIGHLIGHT_OFF);
     }
 
-    public void PlayTapSound() => AudioServices.Player.PlaySound(TapSound, false, null);
-    public void PlayObjectAppear() => AudioServices.Player.PlaySound(ObjectAppearSound, false, null);
-    public void PlayStarAppear() => AudioServices.Player.PlaySound(StarSound, false, null);
+    public void PlayTapSound() => Context.Sound.PlaySound(TapSound, false, null);
+    public void PlayObjectAppear() => Context.Sound.PlaySound(ObjectAppearSound, false, null);
+    public void PlayStarAppear() => Context.Sound.PlaySound(StarSound, false, null);
 
     public void Unpress()
     {
         Trigger(UNPRESS_TRIGGER);
-        AudioServices.Player.PlaySound(BackToIdleSound, false, null);
+        Context.Sound.PlaySound(BackToIdleSound, false, null);
     }
 
     public void SetStarAnimationFlag(bool flag)

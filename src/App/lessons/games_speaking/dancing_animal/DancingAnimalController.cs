@@ -108,13 +108,13 @@ public class DancingAnimalController : Behaviour
             return;
         }
         _music = clip;
-        AudioServices.Player.PlaySound(clip, true, null);
+        Context.Sound.PlaySound(clip, true, null);
     }
 
     /// <summary>Stops the dance music (the lesson's clean-up).</summary>
     public void StopMusic()
     {
-        if (_music != null) AudioServices.Player.StopSound(_music);
+        if (_music != null) Context.Sound.StopSound(_music);
         _music = null;
     }
 
@@ -252,6 +252,6 @@ public class DancingAnimalController : Behaviour
     private void PlaySound(string sound)
     {
         _playedSounds.Add(sound);
-        AudioServices.Player.PlaySound(sound, false, null);
+        Context.Sound.PlaySound(sound, false, null);
     }
 }

@@ -75,7 +75,7 @@ public class LessonDancingAnimal : LessonMiniGame
 
     protected override IEnumerator MainCoroutine()
     {
-        Tablet.Current?.MoveUp();
+        Context.UI?.Tablet?.MoveUp();
         var first = UnDoneUniqueObjects.FirstOrDefault();
         if (first == null)
         {

@@ -246,7 +246,7 @@ public abstract class PandaActor : Behaviour
     {
         if (!_soundsDict.TryGetValue(key, out var path) || string.IsNullOrEmpty(path)) return;
         _played.Add(path);
-        FeedingPlanes.PlaySound(path);
+        FeedingPlanes.PlaySound(Context, path);
     }
 
     /// <summary>The effect's name for a key: the plain name for none, else the plain name, an underscore and the key.</summary>

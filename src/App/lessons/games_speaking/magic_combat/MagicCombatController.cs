@@ -177,7 +177,7 @@ public class MagicCombatController : Behaviour
             yield return null;
         }
         HideHint();
-        AudioServices.Player.PlaySound(TapSound, false, null);
+        Context.Sound.PlaySound(TapSound, false, null);
         _nextWordButton.GameObject.SetActive(false);
     }
 
@@ -365,7 +365,7 @@ public class MagicCombatController : Behaviour
     private void PlaySound(string path)
     {
         PlayedSounds.Add(path);
-        AudioServices.Player.PlaySound(path, false, null);
+        Context.Sound.PlaySound(path, false, null);
     }
 
     /// <summary>The eggs go at the end of the game, and their tray with them (an empty tray would puzzle a child).</summary>

@@ -278,7 +278,7 @@ public class PenguinsController : Behaviour
     private void Play(string path)
     {
         PlayedSounds.Add(path);
-        AudioServices.Player.PlaySound(path, false, null);
+        Context.Sound.PlaySound(path, false, null);
     }
 
     protected override void OnDestroy()

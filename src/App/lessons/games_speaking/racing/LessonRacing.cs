@@ -108,7 +108,7 @@ public class LessonRacing : LessonMiniGame
             WaitingForStart = true;
             yield return new WaitForTappableClick([start], true);
             WaitingForStart = false;
-            AudioServices.Player.PlaySound(RacingColorChoice.TapSound, false, null);
+            Context.Sound.PlaySound(RacingColorChoice.TapSound, false, null);
         }
         else Log.Warning("The race's start button takes no tap: the race starts at once");
         choice.PickMaterial -= controller.SetPlayersCarMaterial;
@@ -248,7 +248,7 @@ public class LessonRacing : LessonMiniGame
     {
         base.LocalClear();
         MusicPlaylistManager.StopPlaylist(null);
-        AudioServices.Manager?.MusicChannel?.Stop(false, null);
+        Context.Audio?.MusicChannel?.Stop(false, null);
         if (_zoomer.Alive()) _zoomer!.ShowNothing();
         DestroyZoomer();
     }

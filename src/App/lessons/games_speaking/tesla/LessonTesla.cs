@@ -53,7 +53,7 @@ public class LessonTesla : LessonMiniGame
 
     public override void Execute(InteractiveObject[] interactiveObjects, LessonParams lessonScoringParams, Action<LessonResult> onComplete, bool wasCompleteBefore)
     {
-        if (AudioServices.Manager is { } audio)
+        if (Context.Audio is { } audio)
         {
             var channel = audio.GetCustomChannel(AUDIO_CHANNEL_PEACH) ?? audio.CreateCustomChannel(AUDIO_CHANNEL_PEACH, 1f, true);
             var mixer = Resources.Load<AudioMixer>(PEACH_MIXER_PATH);
@@ -278,8 +278,8 @@ public class LessonTesla : LessonMiniGame
         var (start, end) = VoicedSpan(samples);
         float f = clip.Frequency;
         _controller?.AnimatePhraseRepeat(start / f, end / f - start / f);
-        IAudioChannel? channel = AudioServices.Manager?.GetCustomChannel(AUDIO_CHANNEL_PEACH);
-        channel ??= AudioServices.Manager?.SoundChannelPool;
+        IAudioChannel? channel = Context.Audio?.GetCustomChannel(AUDIO_CHANNEL_PEACH);
+        channel ??= Context.Audio?.SoundChannelPool;
         if (channel == null) yield break;
         Playbacks++;
         var ended = false;
@@ -341,7 +341,7 @@ public class LessonTesla : LessonMiniGame
         base.LocalClear();
         if (_tutorialRoutine is { IsRunning: true }) _tutorialRoutine.Stop();
         _tutorialRoutine = null;
-        if (AudioServices.Manager is { } audio && audio.GetCustomChannel(AUDIO_CHANNEL_PEACH) != null) audio.RemoveCustomChannel(AUDIO_CHANNEL_PEACH);
+        if (Context.Audio is { } audio && audio.GetCustomChannel(AUDIO_CHANNEL_PEACH) != null) audio.RemoveCustomChannel(AUDIO_CHANNEL_PEACH);
         if (_mic.Alive()) Destroy(_mic!.GameObject);
         _mic = null;
         _controller?.Clear();

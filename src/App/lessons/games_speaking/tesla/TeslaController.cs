@@ -74,7 +74,7 @@ public class TeslaController : Behaviour
     {
         _objects = objects;
         _objectIndex = 0;
-        _peachCharacter = new PeachCharacter(_eggAnimator, _peachAnimator, objects.Count);
+        _peachCharacter = new PeachCharacter(Context, _eggAnimator, _peachAnimator, objects.Count);
         if (_peachTappable != null)
         {
             _peachTappable.OnSubmitAction -= OnCharacterTapped;
@@ -241,7 +241,7 @@ public class TeslaController : Behaviour
     private void PlaySound(string path)
     {
         PlayedSounds.Add(path);
-        AudioServices.Player.PlaySound(path, false, null);
+        Context.Sound.PlaySound(path, false, null);
     }
 
     protected override void OnDestroy() => Clear();

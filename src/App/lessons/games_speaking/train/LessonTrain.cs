@@ -256,7 +256,7 @@ public class LessonTrain : LessonMiniGame
     {
         base.LocalClear();
         if (Fox is { IsFoxInZoom: true } fox) fox.MoveToScene(null);
-        var audio = AudioServices.Manager;
+        var audio = Context.Audio;
         if (audio?.GetCustomChannel(TrainObject.AUDIO_CHANNEL_TRAIN) != null) audio.RemoveCustomChannel(TrainObject.AUDIO_CHANNEL_TRAIN);
         if (_recognitionWaiter != null) CancelAudioRecord();
         if (_micCoroutine is { IsRunning: true }) StopCoroutine(_micCoroutine);

@@ -143,7 +143,7 @@ public class LessonABC : LessonMiniGame
     {
         CurrentCopy = copy;
         var round = CurrentRound = ABCRound.Make(copy.title, wrongLetters, Context.Random);
-        AudioServices.Player.PlaySound(RoundSound, false, null);
+        Context.Sound.PlaySound(RoundSound, false, null);
         board.ShowObject(copy.SceneObject);
         yield return new WaitForSeconds(0.6f);
         yield return board.MoveIconObject();

@@ -10,7 +10,7 @@ public class LessonTracingListeningTovrani : TracingBoardLesson
     protected override IEnumerator PlayLetter(TraceLettersController controller, InteractiveObject piece)
     {
         yield return WaitTraced(controller);
-        AudioServices.Player.PlaySound(LETTER_FINISH_SOUND, false, null);
+        Context.Sound.PlaySound(LETTER_FINISH_SOUND, false, null);
         RecordTraced(piece);
         FlyPoints(1, MaxPointsPerWord);
         SetSuccessOnWord(piece.WordID, true);

@@ -29,7 +29,7 @@ public class LessonTracingSpeakingTovrani : TracingBoardLesson
         yield return WaitTraced(controller);
         yield return new WaitFoxSay("RepeatAfterMe");
         while (!obj.IsDone) yield return SolveObjectBigMicNoBaloon(obj);
-        AudioServices.Player.PlaySound(LETTER_FINISH_SOUND, false, null);
+        Context.Sound.PlaySound(LETTER_FINISH_SOUND, false, null);
         yield return controller.HideLetter();
     }
 

@@ -137,7 +137,7 @@ public class LettersTracingIntroOutroPimbly : Behaviour, ILettersTracingIntroOut
                 continue;
             }
             _foxAnimator2?.SetTrigger("tap_box");
-            AudioServices.Player.PlaySound(START_SOUND, false, null);
+            Context.Sound.PlaySound(START_SOUND, false, null);
             yield return PlaySheetIntroAnimation();
             yield break;
         }
@@ -166,7 +166,7 @@ public class LettersTracingIntroOutroPimbly : Behaviour, ILettersTracingIntroOut
 
     public IEnumerator PlaySheetOutroAnimation()
     {
-        var clip = AudioServices.Player.PlaySound(OUTRO_SOUND, false, null);
+        var clip = Context.Sound.PlaySound(OUTRO_SOUND, false, null);
         StartCoroutine(PlayLetterSound(clip?.Length ?? 0f));
         if (_sheetAnimator.Alive()) yield return _sheetAnimator!.SetTriggerAndWait(LETTER_OUTRO_START_TRIGGER_NAME, LETTER_OUTRO_EXIT_PARAM_NAME, AnimationTimeout);
     }
@@ -191,10 +191,10 @@ public class LettersTracingIntroOutroPimbly : Behaviour, ILettersTracingIntroOut
     public IEnumerator PlayLetterSound(float delay)
     {
         yield return new WaitForSeconds(delay);
-        if (TracingLesson.LetterSound(_letter) is { } clip) AudioServices.Player.PlaySound(clip, false, null);
+        if (TracingLesson.LetterSound(_letter) is { } clip) Context.Sound.PlaySound(clip, false, null);
     }
 
-    public void PlayBoxSound() => AudioServices.Player.PlaySound(BOX_SOUND, false, null);
+    public void PlayBoxSound() => Context.Sound.PlaySound(BOX_SOUND, false, null);
 
     protected override void OnDestroy()
     {

@@ -30,7 +30,7 @@ public abstract class TracingLesson : LessonMiniGame
     public override void Execute(InteractiveObject[] interactiveObjects, LessonParams lessonScoringParams, Action<LessonResult> onComplete, bool wasCompleteBefore)
     {
         base.Execute(interactiveObjects, lessonScoringParams, onComplete, wasCompleteBefore);
-        if (_bgMusicClip != null) AudioServices.Manager?.MusicChannel?.Play(_bgMusicClip, true, null);
+        if (_bgMusicClip != null) Context.Audio?.MusicChannel?.Play(_bgMusicClip, true, null);
     }
 
     /// <summary>
@@ -123,6 +123,6 @@ public abstract class TracingLesson : LessonMiniGame
     {
         base.LocalClear();
         Controller?.HideHandOnExit();
-        AudioServices.Manager?.MusicChannel?.Stop(false, null);
+        Context.Audio?.MusicChannel?.Stop(false, null);
     }
 }

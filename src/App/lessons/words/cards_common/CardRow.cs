@@ -93,9 +93,9 @@ public static class CardRow
     }
 
     /// <summary>The row moves one card along with its sound.</summary>
-    public static IEnumerator ChangeCard(Animator? cards)
+    public static IEnumerator ChangeCard(LessonContext context, Animator? cards)
     {
-        AudioServices.Player.PlaySound(ChangeSound, false, null);
+        context.Sound.PlaySound(ChangeSound, false, null);
         yield return SetTriggerAndWait(cards, NEXT_TRIGGER, NEXT_EXIT_BOOL);
     }
 

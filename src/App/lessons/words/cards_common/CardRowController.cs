@@ -144,7 +144,7 @@ public abstract class CardRowController : Behaviour
         finally { IsWaitingForPlay = false; }
         _playWasClicked = false;
         CardRow.Trigger(_playButtonAnimator, "tap");
-        AudioServices.Player.PlaySound("sfx/button_on_tap", false, null);
+        Context.Sound.PlaySound("sfx/button_on_tap", false, null);
     }
 
     public IEnumerator DoPlayButtonFill(float fillTime) => CardRow.Fill(_sayWordFillSprite, fillTime);
@@ -216,7 +216,7 @@ public abstract class ListeningCardsLesson : LessonMiniGame
     protected IEnumerator PlayWord(InteractiveObject word, Func<float, IEnumerator> presentation)
     {
         var clip = CardRow.WordClip(Context, word);
-        if (clip != null) AudioServices.Player.PlaySound(clip, false, null);
+        if (clip != null) Context.Sound.PlaySound(clip, false, null);
         yield return presentation(CardRow.Length(clip));
     }
 }

@@ -102,7 +102,7 @@ public class ColoringGameController : Behaviour
         _animator = GetComponentInChildren<Animator>(true);
         if (_animator == null) Log.Error("Animator not found");
         foreach (var m in _masks) if (m.Alive()) m.GameObject.SetActive(false);
-        _scratching = new MolbertScratching(_scratchParicle);
+        _scratching = new MolbertScratching(Context, _scratchParicle);
         if (_tutorialFinger.Alive()) _tutorialFinger!.SetActive(false);
     }
 
@@ -316,7 +316,7 @@ public class ColoringGameController : Behaviour
 
     public IEnumerator ShowBucketsRandomly()
     {
-        if (sounds.intro != null) AudioServices.Player.PlaySound(sounds.intro, false, null);
+        if (sounds.intro != null) Context.Sound.PlaySound(sounds.intro, false, null);
         var random = Context.Random;
         while (bucketObjects.Count > 0)
         {
@@ -371,7 +371,7 @@ public class ColoringGameController : Behaviour
 
     public void BucketTapped(Tappable tappable, PointerEventData? eventData)
     {
-        if (sounds.onClick != null) AudioServices.Player.PlaySound(sounds.onClick, false, null);
+        if (sounds.onClick != null) Context.Sound.PlaySound(sounds.onClick, false, null);
         activeColor = _colors.FirstOrDefault(c => c.tappable == tappable);
         currentColorIntObject = activeColor?.intObject;
         SetCurrentColorBlot();
@@ -501,7 +501,7 @@ public class ColoringGameController : Behaviour
     public void FinishDrawing()
     {
         _animator?.SetTrigger("win");
-        if (sounds.complete != null) AudioServices.Player.PlaySound(sounds.complete, false, null);
+        if (sounds.complete != null) Context.Sound.PlaySound(sounds.complete, false, null);
     }
 
     public void SetLevelFinishedFlag() => _animator?.SetBool("finish_level", true);

@@ -34,7 +34,7 @@ public abstract class LessonColoringBase : LessonMiniGame
         {
             Log.Error("The coloring board lays out at most " + board.MaxBuckets + " buckets; the lesson has " + _objects.Length + " words and plays the first " + board.MaxBuckets);
             _objects = _objects.Take(board.MaxBuckets).ToArray();
-            if (ShowTablet && Tablet.Current is { } tablet) tablet.InitForStage(GetScoredObjectsCount(_objects) * MaxPointsPerWord, false);
+            if (ShowTablet && Context.UI?.Tablet is { } tablet) tablet.InitForStage(GetScoredObjectsCount(_objects) * MaxPointsPerWord, false);
         }
         if (Context.Words?.Objects is { } templates)
             board.DressWords(_objects.Select(o => templates.FirstOrDefault(t => t.WordID == o.WordID)).OfType<InteractiveObject>().ToList());

@@ -156,7 +156,7 @@ public class LessonColoringShowMe : LessonColoringBase
     public IEnumerator SetStateToObjects(IReadOnlyList<InteractiveObject> objects, ParticleEffectStates state)
     {
         var board = Board!;
-        AudioServices.Player.PlaySound("sfx/object_choice_icons_appear", false, null);
+        Context.Sound.PlaySound("sfx/object_choice_icons_appear", false, null);
         var random = Context.Random;
         foreach (var o in objects)
         {

@@ -112,7 +112,7 @@ public class LessonDragDrop : BaseLesson
             }
             if (!drop.Success)
             {
-                AudioServices.Player.PlaySound(IncorrectSound, false, null);
+                Context.Sound.PlaySound(IncorrectSound, false, null);
                 continue;
             }
             LessonTutorialHelper.TryFinishTutorial(Tutorial);
@@ -127,9 +127,9 @@ public class LessonDragDrop : BaseLesson
     /// <summary>Locks every tool whose zone is no word object of the lesson.</summary>
     public void LockStrayTools()
     {
-        if (!InventoryController.Exists) return;
-        foreach (var tool in Context.InventoryOrNew.Items)
-            if (!IsLessonZone(tool.DragApplyZone)) Context.InventoryOrNew.LockTool(tool);
+        if (Context.Inventory is not { } inventory) return;
+        foreach (var tool in inventory.Items)
+            if (!IsLessonZone(tool.DragApplyZone)) inventory.LockTool(tool);
     }
 
     private bool IsLessonZone(GameObject? zone) => zone != null && _objects.Any(o => o.SceneObject == zone);
@@ -295,8 +295,8 @@ public class LessonDragDrop : BaseLesson
         _recognitionWaiter = null;
         DestroyZoomer();
         _inventoryView?.InstantHide();
-        if (InventoryController.Exists)
-            foreach (var tool in Context.InventoryOrNew.Items.ToList()) Context.InventoryOrNew.RemoveTool(tool);
+        if (Context.Inventory is { } inventory)
+            foreach (var tool in inventory.Items.ToList()) inventory.RemoveTool(tool);
         if (GetComponent<LessonTutorialStepDragDrop>() is { } step) step.MustShowDialogMicFinger = false;
     }
 }

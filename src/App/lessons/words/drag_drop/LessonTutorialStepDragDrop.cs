@@ -39,8 +39,7 @@ public class LessonTutorialStepDragDrop : LessonTutorialStep<LessonDragDrop>
     public void PrepareTutorialSequence()
     {
         _tutorialDragObjects = _owner?._toolsContainer?.Objects.Where(t => t.Alive()).ToList() ?? [];
-        if (!InventoryController.Exists) return;
-        var inventory = Context.InventoryOrNew;
+        if (Context.Inventory is not { } inventory) return;
         foreach (var tool in _tutorialDragObjects)
         {
             if (tool.DragApplyZone != null && tool.DragApplyZone == _tutorialObject) CreateDragHint(_tutorialObject!.Transform, tool);
@@ -62,8 +61,8 @@ public class LessonTutorialStepDragDrop : LessonTutorialStep<LessonDragDrop>
         if (!_tutorialHint.Alive()) return;
         Destroy(_tutorialHint!);
         _tutorialHint = null;
-        if (!InventoryController.Exists) return;
-        Context.InventoryOrNew.UnlockAllTools();
+        if (Context.Inventory is not { } inventory) return;
+        inventory.UnlockAllTools();
         _owner?.LockStrayTools();
     }
 

@@ -44,7 +44,7 @@ public class LessonFlashCards : LessonMiniGame
         _controller.Init(Math.Max(cards, FlashCardsController.ActiveCardIndex + 1));
         _controller.GameObject.SetActive(true);
         _controller.RepositionCards();
-        AudioServices.Player.PlaySound(StartSound, false, null);
+        Context.Sound.PlaySound(StartSound, false, null);
     }
 
     /// <summary>Empty: the main routine says the intro phrase itself, once the cards are dealt.</summary>
@@ -430,7 +430,7 @@ public class FlashCardsController : Behaviour
         try { yield return wait; }
         finally { IsWaitingForTap = false; }
         LastTapWasSay = wait.Current == _sayTappable;
-        AudioServices.Player.PlaySound("sfx/button_on_tap", false, null);
+        Context.Sound.PlaySound("sfx/button_on_tap", false, null);
     }
 
     /// <summary>A new microphone widget at the microphone's place, under the title box.</summary>

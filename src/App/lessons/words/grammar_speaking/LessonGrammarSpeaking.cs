@@ -47,7 +47,7 @@ public class LessonGrammarSpeaking : LessonMiniGame
         var cards = controller.Initialize(_instantiatedObjects.ToArray());
         controller.ReplayButtonClicked -= OnReplayClicked;
         controller.ReplayButtonClicked += OnReplayClicked;
-        AudioServices.Player.PlaySound(CardRow.IntroSound, false, null);
+        Context.Sound.PlaySound(CardRow.IntroSound, false, null);
         yield return controller.WaitIntro(cards);
         _currentObjectIndex = 0;
         controller.EnableRepeat(false);
@@ -75,7 +75,7 @@ public class LessonGrammarSpeaking : LessonMiniGame
     private IEnumerator WaitPlayWord(InteractiveObject word)
     {
         var clip = CardRow.WordClip(Context, word);
-        if (clip != null) AudioServices.Player.PlaySound(clip, false, null);
+        if (clip != null) Context.Sound.PlaySound(clip, false, null);
         yield return _controller!.ShowWordItems(CardRow.Length(clip));
     }
 
@@ -176,7 +176,7 @@ public class LessonGrammarSpeaking : LessonMiniGame
             Log.Warning("Last recorded clip is null");
             yield break;
         }
-        var pool = AudioServices.Manager?.SoundChannelPool;
+        var pool = Context.Audio?.SoundChannelPool;
         if (pool == null) yield break;
         Playbacks++;
         _controller?.ShowPlaybackIcon(true);
@@ -345,7 +345,7 @@ public class SpeakingGrammarCardsController : CardRowController
         }
         finally { IsWaitingForMic = false; }
         EnableRepeat(false);
-        AudioServices.Player.PlaySound("sfx/button_on_tap", false, null);
+        Context.Sound.PlaySound("sfx/button_on_tap", false, null);
         yield return CardRow.SetTriggerAndWait(_micButtonAnimator, "tap", "hide_exit");
         EnableMicButton(false);
     }
@@ -382,7 +382,7 @@ public class SpeakingGrammarCardsController : CardRowController
     {
         HideTitle();
         if (_playButtonAnimator != null) _playButtonAnimator.GameObject.SetActive(false);
-        yield return CardRow.ChangeCard(_cardsAnimator);
+        yield return CardRow.ChangeCard(Context, _cardsAnimator);
         _activeCardIndex++;
         if (_playButtonAnimator != null) _playButtonAnimator.GameObject.SetActive(true);
     }

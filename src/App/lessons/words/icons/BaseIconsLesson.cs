@@ -121,7 +121,7 @@ public abstract class BaseIconsLesson : LessonMiniGame
     {
         if (tappable.GetComponent<IconHolder>() is not { } icon) return;
         _lastTappedWordID = icon.WordID;
-        AudioServices.Player.PlaySound(TapSound, false, null);
+        Context.Sound.PlaySound(TapSound, false, null);
     }
 
     /// <summary>The icon of a word, or none.</summary>
@@ -191,7 +191,7 @@ public abstract class BaseIconsLesson : LessonMiniGame
         var icon = IconOf(obj.WordID);
         WaitCameraZoomOnObject? zoom = null;
         yield return ZoomOnIcon(icon, z => zoom = z);
-        if (obj.CustomWinSound != null) AudioServices.Player.PlaySound(obj.CustomWinSound, false, null);
+        if (obj.CustomWinSound != null) Context.Sound.PlaySound(obj.CustomWinSound, false, null);
         if (Controller is { } controller) yield return controller.ShowEmotion(obj.WordID);
         StartCoroutine(LessonVisualUtils.CreateResultAnimation(1, _bubbleStartPos, points, true));
         yield return new WaitForSeconds(delay);
@@ -203,7 +203,7 @@ public abstract class BaseIconsLesson : LessonMiniGame
     /// <summary>The wrong answer's feedback: the negative sound and the presenter's "no".</summary>
     protected IEnumerator SayNo()
     {
-        AudioServices.Player.PlaySound(NegativeSound, false, null);
+        Context.Sound.PlaySound(NegativeSound, false, null);
         if (Controller is { } controller) yield return controller.ShowEmotion("no");
     }
 }

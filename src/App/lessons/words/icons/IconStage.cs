@@ -42,6 +42,8 @@ public static class StageAnimations
 /// <summary>Drives the stage for the icon lessons: binds the icons to the words, plays the intro, shows and hides the strip, passes emotions on.</summary>
 public class LessonIconsController : Behaviour
 {
+    private LessonContext Context => LessonContext.Of(this);
+
     public const string UiSound = "sfx/LessonIcons/ge_ui";
     public const float StripTime = 0.5f;
 
@@ -98,7 +100,7 @@ public class LessonIconsController : Behaviour
 
     public IEnumerator ShowUI()
     {
-        AudioServices.Player.PlaySound(UiSound, false, null);
+        Context.Sound.PlaySound(UiSound, false, null);
         foreach (var icon in Presenter?.GetButtons ?? [])
             StageAnimations.SetTrigger(icon.Animator, icon.IsActive ? "show" : "show_disabled");
         yield return new WaitForSeconds(StripTime);
@@ -119,6 +121,8 @@ public class LessonIconsController : Behaviour
 /// <summary>The theatre around the stage: its curtains open for the intro; switched on and off with the lesson.</summary>
 public class LessonIconsEnvironmentController : Behaviour
 {
+    private LessonContext Context => LessonContext.Of(this);
+
     public const string IntroSound = "sfx/LessonIcons/ge_intro";
 
     public Animator? _theaterAnimator;
@@ -129,7 +133,7 @@ public class LessonIconsEnvironmentController : Behaviour
 
     public void OpenCurtains()
     {
-        AudioServices.Player.PlaySound(IntroSound, false, null);
+        Context.Sound.PlaySound(IntroSound, false, null);
         StageAnimations.SetTrigger(_theaterAnimator, "open");
     }
 
@@ -188,6 +192,8 @@ public class IconHolder : Behaviour
 /// <summary>The presenter figure: a girl with a text plate and emotions, who keeps looking at the camera between them.</summary>
 public class AniamatedObjectController : Behaviour
 {
+    private LessonContext Context => LessonContext.Of(this);
+
     public const string TaskSound = "sfx/LessonIcons/ge_task";
     public const string EmotionBool = "wait_emotion";
     public const string PlateBool = "wait";
@@ -238,7 +244,7 @@ public class AniamatedObjectController : Behaviour
 
     public IEnumerator ShowPlate(string text)
     {
-        AudioServices.Player.PlaySound(TaskSound, false, null);
+        Context.Sound.PlaySound(TaskSound, false, null);
         if (_text != null) _text.Text = text ?? "";
         yield return StageAnimations.SetTriggerAndWait(_plateAnimator, "show_text", PlateBool);
     }

@@ -118,7 +118,7 @@ public abstract class DialogueLessonBase : BaseLesson
         AwaitsPress = true;
         try { yield return bubble.WaitMicButtonPressed(); }
         finally { AwaitsPress = false; }
-        AudioServices.Player.PlaySound(PressSound, false, null);
+        Context.Sound.PlaySound(PressSound, false, null);
         bubble.SetState(DialogBubble.State.Pressed);
         yield return new WaitForSeconds(0.5f);
         // the balloon's own microphone is the one the child speaks to: no second one beside the speaker

@@ -44,7 +44,7 @@ public static class ShowMeAnswers
     /// <summary>The icons' sound, then each active object's state, 0.02 to 0.04 s apart.</summary>
     public static IEnumerator SetStateToObjects(LessonContext context, IEnumerable<InteractiveObject> objects, ParticleEffectStates state)
     {
-        AudioServices.Player.PlaySound("sfx/object_choice_icons_appear", false, null);
+        context.Sound.PlaySound("sfx/object_choice_icons_appear", false, null);
         foreach (var o in objects)
         {
             if (!o.SceneObject.Alive() || !o.SceneObject!.ActiveInHierarchy) continue;

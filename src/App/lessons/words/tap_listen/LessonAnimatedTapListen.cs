@@ -53,7 +53,7 @@ public class LessonAnimatedTapListen : BaseLesson
             yield return _cameraWaiter;
         }
         SetAllObjectToNoneState();
-        AudioServices.Player.PlaySound(LessonTapListen.TapOutSound, false, null);
+        Context.Sound.PlaySound(LessonTapListen.TapOutSound, false, null);
         obj.PlayWinAnimation();
         yield return new WaitTime(0.2f);
 

@@ -43,7 +43,7 @@ public class LessonTapListen : BaseLesson
     {
         SetAllObjectToNoneState();
         ListenedTap.Score(this, _attemptData, obj);
-        AudioServices.Player.PlaySound(TapOutSound, false, null);
+        Context.Sound.PlaySound(TapOutSound, false, null);
         _animationGroup?.RemoveObject(obj);
         obj.PlayWinAnimation();
         yield return new WaitTime(0.2f);

@@ -58,7 +58,7 @@ public class LessonTapListenAZ : BaseLesson
     {
         SetAllObjectToNoneState();
         ListenedTap.Score(this, _attemptData, obj);
-        AudioServices.Player.PlaySound(LessonTapListen.TapOutSound, false, null);
+        Context.Sound.PlaySound(LessonTapListen.TapOutSound, false, null);
         _animationGroup?.RemoveObject(obj);
 
         _cameraWaiter = null;

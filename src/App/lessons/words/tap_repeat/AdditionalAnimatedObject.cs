@@ -57,7 +57,7 @@ public class AdditionalAnimatedObject : Behaviour
         if (_tapTriggers.Count == 0 || !_animator.Alive()) return;
         _animator!.Enabled = true;
         _animator.SetTrigger(_tapTriggers[Context.Random.Next(_tapTriggers.Count)]);
-        AudioServices.Player.PlaySound(TapSound, false, null);
+        Context.Sound.PlaySound(TapSound, false, null);
     }
 
     /// <summary>The sound of a tap on a decoration.</summary>
