@@ -143,13 +143,15 @@ public sealed class LessonContext
 
     /// <summary>
     /// The context of the lesson a component of a game belongs to: the lesson it sits under, else the lesson of
-    /// the lesson screen it sits under, else the lesson of the scene (content placed without a lesson screen);
-    /// with no lesson at all, the run's parts.
+    /// the lesson screen it sits under, else that of the lesson screen on show, else the lesson of the scene
+    /// (content placed without a lesson screen); with no lesson at all, the run's parts.
     /// </summary>
     public static LessonContext Of(Component owner)
     {
         if (owner.GetComponentInParent<BaseLesson>() is { } lesson) return lesson.Context;
         if (owner.GetComponentInParent<LessonScene>()?.Lesson is { } played) return played.Context;
+        // a part the lesson screen put under the interface (a panel on the lesson canvas)
+        if (EngineObject.FindObjectOfType<LessonScene>()?.Lesson is { } shown) return shown.Context;
         if (EngineObject.FindObjectOfType<BaseLesson>(true) is { } any) return any.Context;
         return ForRun();
     }
