@@ -65,6 +65,16 @@ public abstract partial class BaseLesson : CoroutinedMechanics
 
     public bool WasCompleteBefore;
 
+    private LessonContext? _context;
+
+    /// <summary>What the lesson may touch of the run; the lesson screen sets it before <see cref="Execute"/> (never stored with a scene).</summary>
+    [Newtonsoft.Json.JsonIgnore]
+    public LessonContext Context
+    {
+        get => _context ??= LessonContext.ForRun();
+        set => _context = value;
+    }
+
     public virtual bool ShowTablet => true;
     public virtual bool ShowWinFireworks => true;
     public virtual bool WinOnCancel => false;
@@ -239,7 +249,7 @@ public abstract partial class BaseLesson : CoroutinedMechanics
         DestroyTapHint();
         FoxController.Instance?.DestroySpeechBaloons();
         StopSounds();
-        AppServices.Current.Lessons.Recognizer.ClearCurrentRecognition();
+        Context.Recognizer.ClearCurrentRecognition();
     }
 
     /// <summary>
@@ -292,11 +302,11 @@ public abstract partial class BaseLesson : CoroutinedMechanics
 
     /// <summary>Starts one recognition attempt on the object's grammar.</summary>
     protected LessonRecognitionWait Recognize(InteractiveObject obj)
-        => AppServices.Current.Lessons.Recognizer.Start(obj, obj.asrGrammar);
+        => Context.Recognizer.Start(obj, obj.asrGrammar);
 
     /// <summary>Starts one recognition attempt on the object's grammar with a microphone the lesson shows itself (in a balloon).</summary>
     protected LessonRecognitionWait Recognize(InteractiveObject obj, LessonWidget? microphone)
-        => AppServices.Current.Lessons.Recognizer.Start(obj, obj.asrGrammar, microphone as Mirvo.Sprouta.ASR.IAudioRecognitionUI);
+        => Context.Recognizer.Start(obj, obj.asrGrammar, microphone as Mirvo.Sprouta.ASR.IAudioRecognitionUI);
 
     // ---- visuals
 
@@ -340,7 +350,7 @@ public abstract partial class BaseLesson : CoroutinedMechanics
                 if (!o.IsDone) effects.SetEffectState(ParticleEffectStates.Unknown);
                 else if (!hides) effects.SetEffectState(o.Success ? ParticleEffectStates.Accept : ParticleEffectStates.Reject);
             }
-            yield return new WaitForSeconds(0.02f + (float)AppServices.Current.Random.NextDouble() * 0.02f);
+            yield return new WaitForSeconds(0.02f + (float)Context.Random.NextDouble() * 0.02f);
         }
     }
 

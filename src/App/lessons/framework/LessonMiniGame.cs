@@ -23,11 +23,11 @@ public abstract class LessonMiniGame : BaseLesson
         foreach (var copy in _instantiatedObjects)
             if (copy.SceneObject.Alive() && !_objects.Any(o => o.SceneObject == copy.SceneObject)) Destroy(copy.SceneObject);
         _instantiatedObjects = new List<InteractiveObject>();
-        _interactiveObjectsCollection = InteractiveObjectsList.Instance;
+        _interactiveObjectsCollection = Context.Words;
         var list = _interactiveObjectsCollection?.Objects ?? [];
         foreach (var o in list)
             if (o.SceneObject.Alive()) o.SceneObject!.SetActive(false);
-        var parent = Scene.Instance?.Transform;
+        var parent = Context.Screen?.Transform;
         for (var repetition = 0; repetition < WordPlayCount; repetition++)
             foreach (var scoring in _objects)
             {

@@ -63,6 +63,7 @@ public class LessonScene : Scene, IScreenData
     private TopicLesson? _lesson;
     private LessonRun? _run;
     private LocalUIObjects? _ui;
+    private LessonContext? _lessonContext;
     private bool _restarting;
     private long _openedAt;
 
@@ -99,6 +100,17 @@ public class LessonScene : Scene, IScreenData
     private LocalUIObjects? UI => _ui.Alive() ? _ui : _ui = LocalUIObjects.Instance;
 
     private Scenario? Scenario => GetComponent<Scenario>() ?? GetComponentInChildren<Scenario>(true);
+
+    /// <summary>The lesson the screen plays (its game's components find their context through it).</summary>
+    public BaseLesson? Lesson => Scenario?.ActiveLesson;
+
+    /// <summary>The context the screen hands to each lesson it starts (again on restart; never stored with a scene).</summary>
+    [Newtonsoft.Json.JsonIgnore]
+    public LessonContext LessonContext
+    {
+        get => _lessonContext ??= LessonContext.ForRun();
+        set => _lessonContext = value;
+    }
 
     public override void DidLoad(NavigationContext? context)
     {
@@ -241,6 +253,7 @@ public class LessonScene : Scene, IScreenData
             return;
         }
         scenario._activeLesson = FindOrMakeLesson();
+        if (scenario._activeLesson != null) scenario._activeLesson.Context = LessonContext;
         _run!.Objects = list.Objects.Where(o => wordIds.Contains(o.WordID)).ToArray();
         scenario.Initialize(_run, OnFinishScenario);
         if (!scenario.CorrectLesson(_run))

@@ -140,7 +140,7 @@ public sealed class GamesSpeakingPlayers : ILessonPlayers
             }
             for (var attempt = 1; ; attempt++)
             {
-                if (FeedingBehavior.Instance?.PandaController?._trueMouth is not { } mouth)
+                if (FeedingBehavior.InScene()?.PandaController?._trueMouth is not { } mouth)
                 {
                     child.Fail("stuck", null, "the panda has no mouth to feed");
                     yield break;
@@ -167,7 +167,7 @@ public sealed class GamesSpeakingPlayers : ILessonPlayers
 
     private static List<PickedFood> HeldFoods()
     {
-        if (FeedingBehavior.Instance?.HandsController is not { } hands) return [];
+        if (FeedingBehavior.InScene()?.HandsController is not { } hands) return [];
         return new[] { hands.TopFoodRoot, hands.MidFoodRoot, hands.BotFoodRoot }
             .Where(r => r.Alive())
             .Select(r => r!.GetComponentsInChildren<PickedFood>().FirstOrDefault(f => f.Alive() && f.GameObject.ActiveInHierarchy))
@@ -177,7 +177,7 @@ public sealed class GamesSpeakingPlayers : ILessonPlayers
     /// <summary>The foods are held out, every hand shown, and the panda is ready to eat with nothing carried.</summary>
     private static bool PandaReady(LessonFeedingController controller)
     {
-        var feeding = FeedingBehavior.Instance;
+        var feeding = FeedingBehavior.InScene();
         if (feeding?.HandsController is not { } hands || feeding.PandaController is not { } panda) return false;
         return HeldFoods().Count > 0 && hands.Hands.All(h => h.Animator is not { } a || a.GetCurrentState(0) == "shown")
             && panda.IsUnlockingForEat && !controller.IsFollowing;

@@ -59,7 +59,7 @@ public sealed class SpeakingStep
     /// <summary>How many times the child pressed the repeat balloon in this lesson.</summary>
     public int Repeats { get; private set; }
 
-    private static FoxController? Fox => FoxController.Instance;
+    private FoxController? Fox => _lesson.Context.Fox;
 
     // ---- the full form
 
@@ -149,7 +149,7 @@ public sealed class SpeakingStep
                 _zoomer?.ShowMic();
             }
             if (showRepeatBalloon && Fox is { RepeatBalloonActive: false } f) yield return f.ShowRepeatBaloon(CancelAudioRecord);
-            yield return SpokenAttempt.Listen(obj, _zoomer?.ShowMic(), w => RecognitionWaiter = w);
+            yield return SpokenAttempt.Listen(_lesson.Context.Recognizer, obj, _zoomer?.ShowMic(), w => RecognitionWaiter = w);
             if (!RecognitionWaiter!.IsCanceled) yield break;
         }
     }
@@ -159,7 +159,7 @@ public sealed class SpeakingStep
     {
         if (RecognitionWaiter is not { IsDone: false, IsCanceled: false } running) return;
         Repeats++;
-        AppServices.Current.Lessons.Recognizer.ClearCurrentRecognition();
+        _lesson.Context.Recognizer.ClearCurrentRecognition();
         running.Cancel();
     }
 
@@ -194,7 +194,7 @@ public sealed class SpeakingStep
     {
         var zoomer = Zoomer.CreateInstance();
         if (zoomer == null) return null;
-        LessonTapRepeat.BelowTheFox(zoomer);
+        LessonTapRepeat.BelowTheFox(_lesson.Context, zoomer);
         if (obj.SceneObject.Alive())
         {
             if (ShowFader) obj.SceneObject!.SetActive(true);

@@ -53,13 +53,15 @@ public sealed class MolbertScratching
     private BlotMask? _current;
     private int _prevDrawPointX, _prevDrawPointY;
     private bool _drawingInited;
+    private readonly LessonContext _context;
     private ParticleSystem? _scratchParticle;
     private AudioClip? _scratchSound;
     private Material? _brushMat;
     private Texture? _brush;
 
-    public MolbertScratching(ParticleSystem? scratchParticle)
+    public MolbertScratching(LessonContext context, ParticleSystem? scratchParticle)
     {
+        _context = context;
         _scratchParticle = scratchParticle;
         Log.Info("new MolbertScratching -> is particle null " + (scratchParticle == null ? "True" : "False"));
     }
@@ -182,7 +184,7 @@ public sealed class MolbertScratching
         if (pointer.Pressed)
         {
             SafeStopLoopSound();
-            _scratchSound = AudioServices.Player.PlaySound(ScratchLoopSound, true, null);
+            _scratchSound = _context.Sound.PlaySound(ScratchLoopSound, true, null);
             if (!InputToTexCoord(pointer.Screen, out var x, out var y, out _)) return;
             (_prevDrawPointX, _prevDrawPointY, _drawingInited) = (x, y, true);
             _shownStroke.End();
@@ -351,7 +353,7 @@ public sealed class MolbertScratching
     public void SafeStopLoopSound()
     {
         if (_scratchSound == null) return;
-        AudioServices.Player.StopSound(_scratchSound);
+        _context.Sound.StopSound(_scratchSound);
         _scratchSound = null;
     }
 
@@ -364,7 +366,7 @@ public sealed class MolbertScratching
         var lastRow = m.Coverage.Height;
         var rowEnd = m.Coverage.Width;
         SafeStopLoopSound();
-        _scratchSound = AudioServices.Player.PlaySound(ScratchLoopSound, true, null);
+        _scratchSound = _context.Sound.PlaySound(ScratchLoopSound, true, null);
         for (var y = 0; y < lastRow; y += rowStep)
             for (var j = 0; j < rowEnd; j += segment)
             {

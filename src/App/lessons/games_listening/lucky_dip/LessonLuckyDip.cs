@@ -40,7 +40,7 @@ public class LessonLuckyDip : LessonMiniGame
             Log.Error("The lucky dip lesson has no LuckyDipController: no table to play on");
             return;
         }
-        _controller._objects = Shuffled(_instantiatedObjects, AppServices.Current.Random);
+        _controller._objects = Shuffled(_instantiatedObjects, Context.Random);
         _controller.GameObject.SetActive(true);
     }
 
@@ -92,7 +92,7 @@ public class LessonLuckyDip : LessonMiniGame
             yield return card.WaitShow(table.CenterPoint);
             ScoreTap(obj, taps);
 
-            var fox = FoxController.Instance;
+            var fox = Context.Fox;
             if (fox != null) yield return fox.ShowSpeechBalloon(obj.title, null);
             card.PlayVoice();
             yield return new WaitForAudio(obj.wordSound, SoundPlayer.AudioType.DOWNLOADED_OBJECT_FOX_PHRASE, false);

@@ -11,6 +11,8 @@ namespace Mirvo.Sprouta;
 /// </summary>
 public class LuckyDipController : Behaviour
 {
+    private LessonContext Context => LessonContext.Of(this);
+
     public const string AppearSound = "sfx/card_games_card_appear";
     public const string TapSound = "sfx/card_games_active_card_tapped";
     public const string WrongTapSound = "sfx/card_games_passive_card_tapped";
@@ -50,7 +52,7 @@ public class LuckyDipController : Behaviour
         if (_cardTemplate != null) _cardTemplate.SetActive(false);
     }
 
-    protected override void Start() => AudioServices.Player.PlaySound(AppearSound, false, null);
+    protected override void Start() => Context.Sound.PlaySound(AppearSound, false, null);
 
     public void AssignCards(List<InteractiveObject> objects) => _objects = objects;
 
@@ -141,7 +143,7 @@ public class LuckyDipController : Behaviour
             if (tapped.Key == null) continue;
             if (tapped.Key.Selected)
             {
-                AudioServices.Player.PlaySound(WrongTapSound, false, null);
+                Context.Sound.PlaySound(WrongTapSound, false, null);
                 continue;
             }
             LastClickedCard = tapped.Key;
@@ -153,9 +155,9 @@ public class LuckyDipController : Behaviour
     /// <summary>The first-dealt card of the object's word, none when no card carries it.</summary>
     public LuckyDeepCard? GetObjectCard(InteractiveObject obj) => _cards.FirstOrDefault(c => c.Value.WordID == obj.WordID).Key;
 
-    public float GetCardsIdleTime() => _minIdleTime + (float)AppServices.Current.Random.NextDouble() * (_maxIdleTime - _minIdleTime);
+    public float GetCardsIdleTime() => _minIdleTime + (float)Context.Random.NextDouble() * (_maxIdleTime - _minIdleTime);
 
-    public void PlayTapSound() => AudioServices.Player.PlaySound(TapSound, false, null);
-    public void PlayWrongTapSound() => AudioServices.Player.PlaySound(WrongTapSound, false, null);
-    public void PlayCardBackOnTableSound() => AudioServices.Player.PlaySound(BackOnTableSound, false, null);
+    public void PlayTapSound() => Context.Sound.PlaySound(TapSound, false, null);
+    public void PlayWrongTapSound() => Context.Sound.PlaySound(WrongTapSound, false, null);
+    public void PlayCardBackOnTableSound() => Context.Sound.PlaySound(BackOnTableSound, false, null);
 }

@@ -64,7 +64,7 @@ public class LessonMatchPairs : LessonMiniGame
             return;
         }
         _controller.AssignCards(_instantiatedObjects.ToList());
-        var random = AppServices.Current.Random;
+        var random = Context.Random;
         var keys = _instantiatedObjects.ToDictionary(o => o, _ => random.Next(100));
         _shuffledGameElements = _instantiatedObjects.OrderBy(o => keys[o]).ToList();
         _controller.GameObject.SetActive(true);
@@ -84,17 +84,17 @@ public class LessonMatchPairs : LessonMiniGame
         yield return new WaitForAudio(word.wordSound, SoundPlayer.AudioType.DOWNLOADED_OBJECT_FOX_PHRASE, false);
     }
 
-    private static IEnumerator ShowTitle(InteractiveObject word)
+    private IEnumerator ShowTitle(InteractiveObject word)
     {
-        if (FoxController.Instance is { } fox) yield return fox.ShowSpeechBalloon(word.title, null);
+        if (Context.Fox is { } fox) yield return fox.ShowSpeechBalloon(word.title, null);
     }
 
-    private static IEnumerator HideBalloon()
+    private IEnumerator HideBalloon()
     {
-        if (FoxController.Instance is { SpeechBalloonIsShown: true } fox) yield return fox.HideSpeechBalloon();
+        if (Context.Fox is { SpeechBalloonIsShown: true } fox) yield return fox.HideSpeechBalloon();
     }
 
-    private static bool BalloonShown => FoxController.Instance is { SpeechBalloonIsShown: true };
+    private bool BalloonShown => Context.Fox is { SpeechBalloonIsShown: true };
 
     protected override IEnumerator MainCoroutine()
     {

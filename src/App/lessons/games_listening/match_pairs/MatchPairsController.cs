@@ -14,6 +14,8 @@ namespace Mirvo.Sprouta;
 /// </summary>
 public class MatchPairsController : Behaviour
 {
+    private LessonContext Context => LessonContext.Of(this);
+
     public const float DELAY_BETWEEN_CARDS_APPEAR_ANIMATION = 0.1f;
     public const float DELAY_BETWEEN_CARDS_HIDE_ANIMATION = 0.07f;
     public const int CardsCount = 6;
@@ -100,7 +102,7 @@ public class MatchPairsController : Behaviour
         if (_cardTemplate != null) _cardTemplate.SetActive(false);
     }
 
-    protected override void Start() => AudioServices.Player.PlaySound(AppearSound, false, null);
+    protected override void Start() => Context.Sound.PlaySound(AppearSound, false, null);
 
     /// <summary>Keeps the word copies and makes the two pictures of each.</summary>
     public void AssignCards(List<InteractiveObject> objects)
@@ -167,7 +169,7 @@ public class MatchPairsController : Behaviour
     /// <summary>The first deal: the cards are made on the slots, each with a random word of the deal.</summary>
     public void SpawnCardsOnDeck(InteractiveObject elementToFind)
     {
-        var random = AppServices.Current.Random;
+        var random = Context.Random;
         var slots = _dummiesFor6?.Children.ToList() ?? [];
         if (slots.Count != CardsCount)
         {
@@ -208,7 +210,7 @@ public class MatchPairsController : Behaviour
     public void UpdateCardsOnDeck(InteractiveObject elementToFind)
     {
         foreach (var pair in _cardPictures.Values) pair.FreeObjects(Transform);
-        var random = AppServices.Current.Random;
+        var random = Context.Random;
         FillRandomItems(elementToFind);
         ShuffleGameElementsArray(_randomItems, random);
         foreach (var card in _cardsGOs)
@@ -291,7 +293,7 @@ public class MatchPairsController : Behaviour
     public IEnumerator WaitCardsShuffle()
     {
         yield return null;
-        var random = AppServices.Current.Random;
+        var random = Context.Random;
         var keys = _cardsGOs.ToDictionary(c => c, _ => random.Next(100));
         foreach (var card in _cardsGOs.OrderBy(c => keys[c]))
         {
@@ -311,7 +313,7 @@ public class MatchPairsController : Behaviour
         while (true)
         {
             while (!_idleActive) yield return null;
-            var idle = _minIdleTime + (float)AppServices.Current.Random.NextDouble() * (_maxIdleTime - _minIdleTime);
+            var idle = _minIdleTime + (float)Context.Random.NextDouble() * (_maxIdleTime - _minIdleTime);
             var waited = 0f;
             var interrupted = false;
             while (waited < idle)
@@ -344,8 +346,8 @@ public class MatchPairsController : Behaviour
 
     private MatchPairsCard? DemoCard(string wordID) => _cardsGOs.FirstOrDefault(c => c.GameObject.ActiveSelf && c.WordID == wordID);
 
-    public void PlayTapSound() => AudioServices.Player.PlaySound(TapSound, false, null);
-    public void PlayWrongTapSound() => AudioServices.Player.PlaySound(WrongTapSound, false, null);
+    public void PlayTapSound() => Context.Sound.PlaySound(TapSound, false, null);
+    public void PlayWrongTapSound() => Context.Sound.PlaySound(WrongTapSound, false, null);
 
     public void ClearObjects()
     {

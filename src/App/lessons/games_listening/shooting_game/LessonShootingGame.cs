@@ -56,14 +56,14 @@ public class LessonShootingGame : LessonMiniGame
         _controller.GameObject.SetActive(true);
     }
 
-    private static IEnumerator ShowTitle(InteractiveObject word)
+    private IEnumerator ShowTitle(InteractiveObject word)
     {
-        if (FoxController.Instance is { } fox && !fox.SpeechBalloonIsShown) yield return fox.ShowSpeechBalloon(word.title, null);
+        if (Context.Fox is { } fox && !fox.SpeechBalloonIsShown) yield return fox.ShowSpeechBalloon(word.title, null);
     }
 
-    private static IEnumerator HideBalloon()
+    private IEnumerator HideBalloon()
     {
-        if (FoxController.Instance is { SpeechBalloonIsShown: true } fox) yield return fox.HideSpeechBalloon();
+        if (Context.Fox is { SpeechBalloonIsShown: true } fox) yield return fox.HideSpeechBalloon();
     }
 
     protected override IEnumerator MainCoroutine()
@@ -115,7 +115,7 @@ public class LessonShootingGame : LessonMiniGame
                 StartCoroutine(gallery.DoGunShot(true));
                 yield return gallery.WaitWin1(card);
                 StartCoroutine(LessonVisualUtils.CreateResultAnimation(1, card.WinParticlePosition, MaxPointsPerWord / WordPlayCount, true));
-                FoxController.Instance?.SayStateDependentPhrase("Success", null);
+                Context.Fox?.SayStateDependentPhrase("Success", null);
                 yield return gallery.WaitWin2(card);
                 yield return new WaitForSeconds(PauseAfterWin);
                 StartCoroutine(gallery.CenterGun());

@@ -158,7 +158,7 @@ public class ShootingGameCard : Behaviour, ITriggerHandler2D
         _waitForBallHit = true;
         for (var waited = 0f; _waitForBallHit && waited < BallWaitLimit; waited += Time.DeltaTime) yield return null;
         _waitForBallHit = false;
-        ShootingGameController.SpawnEffect(ShootingGameController.WinParticle, HitParticlePosition);
+        ShootingGameController.SpawnEffect(LessonContext.Of(this), ShootingGameController.WinParticle, HitParticlePosition);
         yield return PlayClip(_winAnimation1, GameObject);
         if (!_winContainer.Alive()) yield break;
         var container = _winContainer!.Transform;
@@ -178,7 +178,7 @@ public class ShootingGameCard : Behaviour, ITriggerHandler2D
     public IEnumerator WaitFail()
     {
         yield return new WaitForSeconds(FailEffectDelay);
-        ShootingGameController.SpawnEffect(ShootingGameController.FailParticle, HitParticlePosition);
+        ShootingGameController.SpawnEffect(LessonContext.Of(this), ShootingGameController.FailParticle, HitParticlePosition);
         yield return PlayClip(_failAnimation, GameObject);
     }
 

@@ -15,6 +15,8 @@ namespace Mirvo.Sprouta;
 /// </summary>
 public class ShootingGameController : Behaviour
 {
+    private LessonContext Context => LessonContext.Of(this);
+
     /// <summary>A range of start delays between two cards (seconds).</summary>
     public sealed class MinMaxPair
     {
@@ -124,7 +126,7 @@ public class ShootingGameController : Behaviour
     {
         FirstFrame();
         if (_cardIntro.Alive()) _cardIntro!.SetActive(true);
-        AudioServices.Player.PlaySound(IntroSound, false, null);
+        Context.Sound.PlaySound(IntroSound, false, null);
         var animator = _cardIntro.Alive() ? _cardIntro!.GetComponent<Animator>() : null;
         if (animator.Alive())
         {
@@ -146,9 +148,9 @@ public class ShootingGameController : Behaviour
     }
 
     /// <summary>One of the gallery's effects at a world point, with no rotation.</summary>
-    internal static void SpawnEffect(string name, Vector3 position)
+    internal static void SpawnEffect(LessonContext context, string name, Vector3 position)
     {
-        if (SceneSingleton<App>.Exists) App.Instance.ParticlesManager.SpawnParticles(name, position, Vector3.Zero);
+        context.Particles?.SpawnParticles(name, position, Vector3.Zero);
     }
 
     public void ShowGun() => GunTrigger(SHOW_TRIGGER);
@@ -176,14 +178,14 @@ public class ShootingGameController : Behaviour
         var range = DelaysFor(_cardsDelayPerRound, round);
         _idleSpeed = NextSpeed(_idleSpeed, _attemptsSpeedMultiplier, lastAttempt, _attemptsSpeedMultiplier_min, _attemptsSpeedMultiplier_max);
         Shuffle(_objects);
-        _cardsIdleSound = AudioServices.Player.PlaySound(EnvSound, true, null);
+        _cardsIdleSound = Context.Sound.PlaySound(EnvSound, true, null);
         _cardDelays.Clear();
         if (!_card.Alive())
         {
             Log.Error("The shooting gallery has no card template: no cards this round");
             return;
         }
-        var random = AppServices.Current.Random;
+        var random = Context.Random;
         var delay = 0f;
         var k = 0;
         foreach (var clone in _objects)
@@ -262,7 +264,7 @@ public class ShootingGameController : Behaviour
         {
             yield return null;
             if (!_doMissclick) continue;
-            SpawnEffect(MissParticle, Vector3.Zero);
+            SpawnEffect(Context, MissParticle, Vector3.Zero);
             yield return new WaitForAudio(MissclickSound, SoundPlayer.AudioType.RESOURCES_SOUND, false);
             _doMissclick = false;
         }
@@ -299,8 +301,8 @@ public class ShootingGameController : Behaviour
     /// <summary>The ambience stops, the pop sounds, the popper turns to the tapped card and fires.</summary>
     public IEnumerator DoGunShot(bool isHit)
     {
-        AudioServices.Player.StopSound(_cardsIdleSound);
-        AudioServices.Player.PlaySound(isHit ? ShootSuccessSound : ShootFailSound, false, null);
+        Context.Sound.StopSound(_cardsIdleSound);
+        Context.Sound.PlaySound(isHit ? ShootSuccessSound : ShootFailSound, false, null);
         if (!_gun.Alive()) yield break;
         var gun = _gun!.Transform;
         var card = LastClickedCard;
@@ -393,7 +395,7 @@ public class ShootingGameController : Behaviour
         StopAllCoroutines();
         foreach (var card in Cards)
             if (card.Alive()) card.StopAllCoroutines();
-        AudioServices.Player.StopSound(_cardsIdleSound);
+        Context.Sound.StopSound(_cardsIdleSound);
         _gunBallIdle = false;
     }
 

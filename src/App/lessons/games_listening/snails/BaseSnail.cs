@@ -10,6 +10,8 @@ namespace Mirvo.Sprouta;
 /// </summary>
 public class BaseSnail : Behaviour
 {
+    private LessonContext Context => LessonContext.Of(this);
+
     /// <summary>The longest a routine waits for an animation to clear its lock (seconds of real time).</summary>
     public const float AnimationWaitLimit = 6f;
 
@@ -21,7 +23,7 @@ public class BaseSnail : Behaviour
     public Animator? Animator => _animator;
 
     /// <summary>Plays a built-in sound once on the sound pool (animation events call it through the named sound methods).</summary>
-    public void PlaySound(string sound) => AudioServices.Player.PlaySound(sound, false, null);
+    public void PlaySound(string sound) => Context.Sound.PlaySound(sound, false, null);
 
     protected void Fire(string trigger)
     {
@@ -36,10 +38,10 @@ public class BaseSnail : Behaviour
     }
 
     /// <summary>Plays the clip once on a named custom channel; nothing when the channel or the clip is missing.</summary>
-    protected static void PlayOnChannel(string channelName, AudioClip? clip)
+    protected void PlayOnChannel(string channelName, AudioClip? clip)
     {
         if (clip == null) return;
-        var channel = AudioServices.Manager?.GetCustomChannel(channelName);
+        var channel = Context.Audio?.GetCustomChannel(channelName);
         if (channel == null)
         {
             Log.Warning("No audio channel '" + channelName + "': the snail's word is not heard");

@@ -12,6 +12,8 @@ namespace Mirvo.Sprouta;
 /// </summary>
 public class BigSnail : BaseSnail
 {
+    private LessonContext Context => LessonContext.Of(this);
+
     public const string INTRO_KEY = "intro";
     public const string SHOW_BALLON_KEY = "show_balloon";
     public const string HIDE_BALLON_KEY = "hide_balloon";
@@ -115,7 +117,7 @@ public class BigSnail : BaseSnail
         TaskPicture = copy;
     }
 
-    private AudioClip? TaskClip() => _lastSelectedObject != null ? SnailsController.LoadAudioClip(_lastSelectedObject.wordSound) : null;
+    private AudioClip? TaskClip() => _lastSelectedObject != null ? SnailsController.LoadAudioClip(Context, _lastSelectedObject.wordSound) : null;
 
     public void SayTask(AudioClip? clip) => PlayOnChannel(LessonSnails.AUDIO_CHANNEL_BIG, clip);
 
@@ -229,7 +231,7 @@ public class BigSnail : BaseSnail
     /// <summary>The big snail cheers with the mascot's next success phrase on its own channel.</summary>
     public void PlaySuccessWord()
     {
-        var phrase = FoxPhrasesDictionary.Instance[SUCCESS_PHRASE_SET]?.GetNext();
+        var phrase = Context.FoxPhrases[SUCCESS_PHRASE_SET]?.GetNext();
         if (phrase == null || string.IsNullOrEmpty(phrase.SoundName)) return;
         var clip = Resources.Load<AudioClip>(phrase.SoundName);
         if (clip == null)

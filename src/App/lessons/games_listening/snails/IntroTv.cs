@@ -9,6 +9,8 @@ namespace Mirvo.Sprouta;
 /// </summary>
 public class IntroTv : Behaviour
 {
+    private LessonContext Context => LessonContext.Of(this);
+
     public const string LOCKING_BOOL = "locking";
     public const string PLAY_INTRO_KEY = "play_intro";
     public const string PLAY_SOUND = "sfx/snails_intro_tv";
@@ -49,5 +51,5 @@ public class IntroTv : Behaviour
         OnStartTransparency?.Invoke();
     }
 
-    public void PlaySound() => AudioServices.Player.PlaySound(PLAY_SOUND, false, null);
+    public void PlaySound() => Context.Sound.PlaySound(PLAY_SOUND, false, null);
 }

@@ -52,7 +52,7 @@ public class LessonSnails : LessonMiniGame
 
     private void CreateChannel(string name, string mixerPath)
     {
-        var audio = AudioServices.Manager;
+        var audio = Context.Audio;
         if (audio == null) return;
         // a restart finds the channel of the run before it
         if (audio.GetCustomChannel(name) != null) audio.RemoveCustomChannel(name);
@@ -109,7 +109,7 @@ public class LessonSnails : LessonMiniGame
         yield return null;
         void Enter()
         {
-            _envirnmentSound = AudioServices.Player.PlaySound(SOUND_ENVIRNMENT, true, null);
+            _envirnmentSound = Context.Sound.PlaySound(SOUND_ENVIRNMENT, true, null);
             controller.GameObject.SetActive(true);
         }
         if (_introAnimation.Alive()) yield return _introAnimation!.WaitIntro(Enter);
@@ -208,11 +208,11 @@ public class LessonSnails : LessonMiniGame
     {
         base.LocalClear();
         StopBlinkLoop();
-        var audio = AudioServices.Manager;
+        var audio = Context.Audio;
         foreach (var name in _channels)
             if (audio?.GetCustomChannel(name) != null) audio.RemoveCustomChannel(name);
         _channels.Clear();
-        if (_envirnmentSound != null) AudioServices.Player.StopSound(_envirnmentSound);
+        if (_envirnmentSound != null) Context.Sound.StopSound(_envirnmentSound);
         _envirnmentSound = null;
     }
 }

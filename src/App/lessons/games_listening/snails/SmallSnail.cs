@@ -61,7 +61,7 @@ public class SmallSnail : BaseSnail
         set
         {
             _attachedWord = value;
-            _attachedWordClip = value != null ? SnailsController.LoadAudioClip(value.wordSound) : null;
+            _attachedWordClip = value != null ? SnailsController.LoadAudioClip(LessonContext.Of(this), value.wordSound) : null;
             UpdateCaption();
         }
     }
@@ -129,7 +129,7 @@ public class SmallSnail : BaseSnail
 
     private AudioClip? Clip()
     {
-        if (_attachedWordClip == null && _attachedWord != null) _attachedWordClip = SnailsController.LoadAudioClip(_attachedWord.wordSound);
+        if (_attachedWordClip == null && _attachedWord != null) _attachedWordClip = SnailsController.LoadAudioClip(LessonContext.Of(this), _attachedWord.wordSound);
         return _attachedWordClip;
     }
 

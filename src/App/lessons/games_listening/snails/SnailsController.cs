@@ -15,6 +15,8 @@ namespace Mirvo.Sprouta;
 /// </summary>
 public class SnailsController : Behaviour
 {
+    private LessonContext Context => LessonContext.Of(this);
+
     public const float DELAY_FOR_SHAKE = 0.2f;
     public const float DELAY_FOR_START_LISTEN_MIN = 0.7f;
     public const float DELAY_FOR_START_LISTEN_MAX = 1.1f;
@@ -68,10 +70,10 @@ public class SnailsController : Behaviour
     public int Answers { get; private set; }
 
     /// <summary>The downloaded clip registered under the path, named after the path's file name.</summary>
-    public static AudioClip? LoadAudioClip(string? path)
+    public static AudioClip? LoadAudioClip(LessonContext context, string? path)
     {
         if (string.IsNullOrEmpty(path)) return null;
-        var clip = ResourceManager.Instance.GetResourceWithType<AudioClip>(path);
+        var clip = context.Resources.GetResourceWithType<AudioClip>(path);
         if (clip == null)
         {
             Log.Warning("No loaded sound '" + path + "' for a snail");
@@ -83,7 +85,7 @@ public class SnailsController : Behaviour
 
     protected override void Awake()
     {
-        if (AppServices.Current.Config.Debug) AddCheats();
+        if (Context.Debug) AddCheats();
         _snailsMaterialsQueue.Clear();
         foreach (var m in _snailsMaterials)
             if (m != null) _snailsMaterialsQueue.Enqueue(m);
@@ -205,7 +207,7 @@ public class SnailsController : Behaviour
     /// Sattolo's shuffle of the words over the snails: one cycle, so with two or more snails no snail keeps
     /// its word; colours and places stay.
     /// </summary>
-    public void ShakeSnailsDictionary() => ShakeSnailsDictionary(AppServices.Current.Random);
+    public void ShakeSnailsDictionary() => ShakeSnailsDictionary(Context.Random);
 
     public void ShakeSnailsDictionary(Random random)
     {
@@ -240,7 +242,7 @@ public class SnailsController : Behaviour
     public float GetIdleHintTime()
     {
         var (min, max) = (_minIdleTime, MathF.Max(_minIdleTime, _maxIdleTime));
-        return min + (float)AppServices.Current.Random.NextDouble() * (max - min);
+        return min + (float)Context.Random.NextDouble() * (max - min);
     }
 
     public void HintBlink() => _bigSnail?.HintBlink();
@@ -259,7 +261,7 @@ public class SnailsController : Behaviour
 
     public IEnumerator StopSmallSnailsListen()
     {
-        var random = AppServices.Current.Random;
+        var random = Context.Random;
         var longest = 0f;
         foreach (var snail in LiveSnails)
         {
@@ -475,7 +477,7 @@ public class SnailsController : Behaviour
         }
         var snails = LiveSnails.ToList();
         var pool = snails.Select(s => s.Material).ToList();
-        var random = AppServices.Current.Random;
+        var random = Context.Random;
         SmallSnail? removed = null;
         Coroutine? last = null;
         foreach (var snail in snails)

@@ -7,6 +7,8 @@ namespace Mirvo.Sprouta;
 /// <summary>A stack of toy cubes that plays one of its two tumbles when tapped, and the other on the next tap.</summary>
 public class CubesAnimattionsController : Behaviour
 {
+    private LessonContext Context => LessonContext.Of(this);
+
     public const string IDLE_STATE = "idle";
     public const string TAP_01 = "tap_01";
     public const string TAP_02 = "tap_02";
@@ -44,5 +46,5 @@ public class CubesAnimattionsController : Behaviour
         }
     }
 
-    public string GetRandomAnim() => AppServices.Current.Random.NextDouble() > 0.5 ? TAP_01 : TAP_02;
+    public string GetRandomAnim() => Context.Random.NextDouble() > 0.5 ? TAP_01 : TAP_02;
 }

@@ -6,6 +6,8 @@ namespace Mirvo.Sprouta;
 /// <summary>Gives a tuft of grass its own sway: a random speed and a random offset for its animator.</summary>
 public class GrassAnimatorParameters : Behaviour
 {
+    private LessonContext Context => LessonContext.Of(this);
+
     public const string SPEED = "speed";
     public const string OFFSET = "offset";
 
@@ -21,7 +23,7 @@ public class GrassAnimatorParameters : Behaviour
     {
         var animator = GetComponent<Animator>();
         if (animator == null) return;
-        var random = AppServices.Current.Random;
+        var random = Context.Random;
         if (_randomSpeed) animator.SetFloat(SPEED, _minSpeed + (float)random.NextDouble() * (_maxSpeed - _minSpeed));
         if (_randomOffset) animator.SetFloat(OFFSET, _minOffset + (float)random.NextDouble() * (_maxOffset - _minOffset));
     }

@@ -89,7 +89,7 @@ public class LessonWhackAMole : LessonMiniGame
         yield return new WaitForSeconds(StartIdleTime);
         if (!string.IsNullOrEmpty(_introPhrase)) yield return new WaitFoxSay(_introPhrase);
 
-        var sequence = BuildSequence(_objects, WordPlayCount, AppServices.Current.Random);
+        var sequence = BuildSequence(_objects, WordPlayCount, Context.Random);
         Sequence = sequence;
         foreach (var entry in sequence) Log.Info("whack-a-mole entry: " + (entry.SceneObject?.Name ?? entry.WordID));
         Position = 0;
@@ -113,7 +113,7 @@ public class LessonWhackAMole : LessonMiniGame
             yield return new WaitForSeconds(ResetTime);
 
             Score(obj);
-            var fox = FoxController.Instance;
+            var fox = Context.Fox;
             if (fox.Alive()) yield return fox!.ShowSpeechBalloon(obj.title, null);
             yield return new WaitForAudio(obj.wordSound, SoundPlayer.AudioType.DOWNLOADED_OBJECT_FOX_PHRASE, false);
             board.PlayRewardSound();
@@ -158,7 +158,7 @@ public class LessonWhackAMole : LessonMiniGame
     {
         var board = _controller;
         if (board == null) yield break;
-        var random = AppServices.Current.Random;
+        var random = Context.Random;
         int? last = null;
         while (true)
         {

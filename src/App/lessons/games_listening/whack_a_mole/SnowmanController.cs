@@ -12,6 +12,8 @@ namespace Mirvo.Sprouta;
 /// </summary>
 public class SnowmanController : Behaviour, IPointerDownHandler
 {
+    private LessonContext Context => LessonContext.Of(this);
+
     public const string TAP_TRIGGER = "tap";
     public const string JumpSound = "sfx/whack_a_mole_wrong_tap";
     public const float AutoJumpPeriod = 5f;
@@ -48,7 +50,7 @@ public class SnowmanController : Behaviour, IPointerDownHandler
     public void Jump()
     {
         if (_animator.Alive()) _animator!.SetTrigger(TAP_TRIGGER);
-        AudioServices.Player.PlaySound(JumpSound, false, null);
+        Context.Sound.PlaySound(JumpSound, false, null);
     }
 
     /// <summary>Called by an animation event of the hop: the snowflakes take their next saved look.</summary>
@@ -65,7 +67,7 @@ public class SnowmanController : Behaviour, IPointerDownHandler
         yield return new WaitForSeconds(_firstJumpDelay);
         while (!_wasTapped)
         {
-            if (App.Instance.WindowManager.WindowStack.Count == 0) Jump();
+            if ((Context.Windows?.WindowStack.Count ?? 0) == 0) Jump();
             yield return new WaitForSeconds(AutoJumpPeriod);
         }
     }

@@ -11,6 +11,8 @@ namespace Mirvo.Sprouta;
 /// </summary>
 public class WhackAMoleController : Behaviour
 {
+    private LessonContext Context => LessonContext.Of(this);
+
     public const string PUSH_TRIGGER = "push";
     public const string SHOW_PICTURE_TRIGGER = "show_picture";
     public const string HIDE_PICTURE_TRIGGER = "hide_picture";
@@ -199,5 +201,5 @@ public class WhackAMoleController : Behaviour
         if (_animator.Alive()) _animator!.SetTrigger(trigger);
     }
 
-    private static void Play(string sound) => AudioServices.Player.PlaySound(sound, false, null);
+    private void Play(string sound) => Context.Sound.PlaySound(sound, false, null);
 }

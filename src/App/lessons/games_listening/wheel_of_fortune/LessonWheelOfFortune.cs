@@ -125,7 +125,7 @@ public class LessonWheelOfFortune : LessonMiniGame
     public IEnumerator ObjectSequence()
     {
         var wheel = _wheel!;
-        var random = AppServices.Current.Random;
+        var random = Context.Random;
         var picked = Pick(_activeObjects, random);
         // with a word twice on the wheel the first copy not played yet is the one played: a later pick of the
         // other copy, played already, then plays the copy left
@@ -159,7 +159,7 @@ public class LessonWheelOfFortune : LessonMiniGame
         var result = LessonGrading.GetASRResult(100, CutoffScores, ASRDifficulty);
         _attemptData.Add(new AttemptData(played.WordID, played.asrGrammar, 100, result, 0, true, ""));
 
-        var fox = FoxController.Instance;
+        var fox = Context.Fox;
         if (fox != null) yield return fox.ShowSpeechBalloon(played.title, null);
         yield return new WaitForAudio(played.wordSound, SoundPlayer.AudioType.DOWNLOADED_OBJECT_FOX_PHRASE, false);
         var stars = Array.Find(_objects, o => o.WordID == played.WordID)?.BestStars ?? 1;

@@ -12,6 +12,8 @@ namespace Mirvo.Sprouta;
 /// </summary>
 public class WheelOfFortuneController : Behaviour
 {
+    private LessonContext Context => LessonContext.Of(this);
+
     public const int MAX_OBJECTS = 6;
 
     public const string SHOW_TRIGGER = "show";
@@ -209,7 +211,7 @@ public class WheelOfFortuneController : Behaviour
     {
         GameObject.SetActive(true);
         Trigger(SHOW_TRIGGER);
-        AudioServices.Player.PlaySound(AppearSound, false, null);
+        Context.Sound.PlaySound(AppearSound, false, null);
     }
 
     public void Hide() => Trigger(HIDE_TRIGGER);
@@ -249,11 +251,11 @@ public class WheelOfFortuneController : Behaviour
             Log.Error("The wheel has no spin option " + optionsId);
             return false;
         }
-        return StartSpin(PlaceholdersCount == 0 ? 0 : AppServices.Current.Random.Next(PlaceholdersCount), _rotationOptions[optionsId]);
+        return StartSpin(PlaceholdersCount == 0 ? 0 : Context.Random.Next(PlaceholdersCount), _rotationOptions[optionsId]);
     }
 
     private RotationOptions? DrawOption()
-        => _rotationOptions.Count == 0 ? null : _rotationOptions[AppServices.Current.Random.Next(_rotationOptions.Count)];
+        => _rotationOptions.Count == 0 ? null : _rotationOptions[Context.Random.Next(_rotationOptions.Count)];
 
     private bool StartSpin(int sector, RotationOptions? option)
     {
@@ -281,7 +283,7 @@ public class WheelOfFortuneController : Behaviour
     {
         var speed = _currentOptions?.SpeedCurve;
         var sound = speed != null && speed.Length > 0 && speed.EndTime > LongSpinAfter ? SpinLongSound : SpinShortSound;
-        AudioServices.Player.PlaySound(sound, false, null);
+        Context.Sound.PlaySound(sound, false, null);
     }
 
     protected override void Update()
@@ -344,14 +346,14 @@ public class WheelOfFortuneController : Behaviour
         if (_highlightAnimator.Alive()) _highlightAnimator!.SetTrigger(state ? HIGHLIGHT_ON : HIGHLIGHT_OFF);
     }
 
-    public void PlayTapSound() => AudioServices.Player.PlaySound(TapSound, false, null);
-    public void PlayObjectAppear() => AudioServices.Player.PlaySound(ObjectAppearSound, false, null);
-    public void PlayStarAppear() => AudioServices.Player.PlaySound(StarSound, false, null);
+    public void PlayTapSound() => Context.Sound.PlaySound(TapSound, false, null);
+    public void PlayObjectAppear() => Context.Sound.PlaySound(ObjectAppearSound, false, null);
+    public void PlayStarAppear() => Context.Sound.PlaySound(StarSound, false, null);
 
     public void Unpress()
     {
         Trigger(UNPRESS_TRIGGER);
-        AudioServices.Player.PlaySound(BackToIdleSound, false, null);
+        Context.Sound.PlaySound(BackToIdleSound, false, null);
     }
 
     public void SetStarAnimationFlag(bool flag)

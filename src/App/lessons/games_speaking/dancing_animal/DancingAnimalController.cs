@@ -13,6 +13,8 @@ namespace Mirvo.Sprouta;
 /// </summary>
 public class DancingAnimalController : Behaviour
 {
+    private LessonContext Context => LessonContext.Of(this);
+
     public const byte SAME_SIDES_COUNT = 3;
     public const string START_ROUND_KEY = "show";
     public const string TAP_KEY = "tap";
@@ -106,13 +108,13 @@ public class DancingAnimalController : Behaviour
             return;
         }
         _music = clip;
-        AudioServices.Player.PlaySound(clip, true, null);
+        Context.Sound.PlaySound(clip, true, null);
     }
 
     /// <summary>Stops the dance music (the lesson's clean-up).</summary>
     public void StopMusic()
     {
-        if (_music != null) AudioServices.Player.StopSound(_music);
+        if (_music != null) Context.Sound.StopSound(_music);
         _music = null;
     }
 
@@ -188,7 +190,7 @@ public class DancingAnimalController : Behaviour
     /// <see cref="SAME_SIDES_COUNT"/> + 1 rounds in a row (at the very start, with the left counted as the
     /// side before, no more than <see cref="SAME_SIDES_COUNT"/>).
     /// </summary>
-    public bool GetNextSide() => GetNextSide(AppServices.Current.Random.Next(2));
+    public bool GetNextSide() => GetNextSide(Context.Random.Next(2));
 
     /// <summary><see cref="GetNextSide()"/> for a drawn value (0 or 1; 1 asks for the left).</summary>
     public bool GetNextSide(int drawn)
@@ -250,6 +252,6 @@ public class DancingAnimalController : Behaviour
     private void PlaySound(string sound)
     {
         _playedSounds.Add(sound);
-        AudioServices.Player.PlaySound(sound, false, null);
+        Context.Sound.PlaySound(sound, false, null);
     }
 }

@@ -39,7 +39,7 @@ public class LessonDancingAnimal : LessonMiniGame
         base.PrepareObjects();
         if (_particlesGO.Alive())
         {
-            var canvas = Scene.Instance?.MainCanvas;
+            var canvas = Context.Screen?.MainCanvas;
             if (canvas != null)
             {
                 _particlesGO!.Transform.SetParent(canvas.Transform, false);
@@ -57,7 +57,7 @@ public class LessonDancingAnimal : LessonMiniGame
         }
         _controller?.GameObject.SetActive(true);
 
-        var list = InteractiveObjectsList.Instance;
+        var list = Context.Words;
         _animal = list.Alive() ? list!.GetComponent<DancingAnimal>() : null;
         _animal ??= FindObjectOfType<DancingAnimal>();
         if (_animal == null) Log.Error("The dancing animal is missing from the scene");
@@ -75,7 +75,7 @@ public class LessonDancingAnimal : LessonMiniGame
 
     protected override IEnumerator MainCoroutine()
     {
-        Tablet.Current?.MoveUp();
+        Context.UI?.Tablet?.MoveUp();
         var first = UnDoneUniqueObjects.FirstOrDefault();
         if (first == null)
         {

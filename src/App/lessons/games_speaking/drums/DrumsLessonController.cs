@@ -13,6 +13,8 @@ namespace Mirvo.Sprouta;
 /// </summary>
 public class DrumsLessonController : Behaviour
 {
+    private LessonContext Context => LessonContext.Of(this);
+
     public const string DRUM = "drum", HORN = "horn", TAMB = "tamb";
     public const string TAP_SUCCESS = "tap_success", TAP_FAIL = "tap_fail";
     public const string NoteParticle = "prt_drums_note";
@@ -223,8 +225,8 @@ public class DrumsLessonController : Behaviour
         foreach (var r in obj.GetComponentsInChildren<SpriteRenderer>(true)) r.SharedMaterial = materials[number];
     }
 
-    private static void SpawnNoteParticle(Vector3 at)
+    private void SpawnNoteParticle(Vector3 at)
     {
-        if (SceneSingleton<App>.Exists) App.Instance.ParticlesManager?.SpawnParticles(NoteParticle, at, Vector3.Zero);
+        Context.Particles?.SpawnParticles(NoteParticle, at, Vector3.Zero);
     }
 }

@@ -18,8 +18,6 @@ public class FeedingBehavior : Behaviour
         public Gradient? Gradient;
     }
 
-    private static readonly HostLocal<Holder> Current = new(static () => new Holder());
-
     // authored in the scene
     public Following? Following;
     public FeedingLessonPandaController? PandaController;
@@ -31,18 +29,11 @@ public class FeedingBehavior : Behaviour
     /// <summary>The colour the look of a food adds to its picture (clear: the picture as drawn).</summary>
     public Color _foodAddColor = Color.Clear;
 
-    /// <summary>The scene's registry, from its waking to its destruction.</summary>
-    public static FeedingBehavior? Instance => Current.Existing?.Behaviour is { } b && b.Alive() ? b : null;
+    /// <summary>The feeding scene of the current lesson screen (an active one first), or none.</summary>
+    public static FeedingBehavior? InScene() => FindObjectOfType<FeedingBehavior>() ?? FindObjectOfType<FeedingBehavior>(true);
 
     /// <summary>The sounds the scene's foods and panda played, newest last.</summary>
     public List<string> PlayedSounds { get; } = new();
-
-    protected override void Awake() => Current.Value.Behaviour = this;
-
-    protected override void OnDestroy()
-    {
-        if (Current.Existing is { } h && h.Behaviour == this) h.Behaviour = null;
-    }
 
     /// <summary>
     /// The food type of each word, in order: the scene's entry for its id or grammar, else the first type that
@@ -118,10 +109,5 @@ public class FeedingBehavior : Behaviour
             look._renderer = picture;
             look._addColor = _foodAddColor;
         }
-    }
-
-    private sealed class Holder
-    {
-        public FeedingBehavior? Behaviour;
     }
 }

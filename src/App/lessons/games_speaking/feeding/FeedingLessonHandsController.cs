@@ -7,6 +7,8 @@ namespace Mirvo.Sprouta.Feeding;
 /// <summary>The three animated hands (top, middle, bottom) that hold out the foods.</summary>
 public class FeedingLessonHandsController : Behaviour
 {
+    private LessonContext Context => LessonContext.Of(this);
+
     public const string SHOW_KEY = "show";
     public const string HIDE_KEY = "hide";
 
@@ -41,7 +43,7 @@ public class FeedingLessonHandsController : Behaviour
 
     private IEnumerator Show(AnimatedHand hand)
     {
-        var delay = MIN_DELAY + (float)AppServices.Current.Random.NextDouble() * Math.Max(0, MAX_DELAY - MIN_DELAY);
+        var delay = MIN_DELAY + (float)Context.Random.NextDouble() * Math.Max(0, MAX_DELAY - MIN_DELAY);
         yield return new WaitForSeconds(delay);
         if (hand.Animator.Alive())
         {

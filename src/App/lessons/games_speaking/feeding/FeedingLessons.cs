@@ -12,7 +12,7 @@ public static class FeedingLessons
     /// <summary>Gives the words their foods through the scene's registry (the controller's scene, woken first).</summary>
     public static void EquipFoods(Behaviour? controller, IReadOnlyList<InteractiveObject> words)
     {
-        var feeding = FeedingBehavior.Instance ?? controller?.GameObject.GetComponentInParent<FeedingBehavior>();
+        var feeding = FeedingBehavior.InScene() ?? controller?.GameObject.GetComponentInParent<FeedingBehavior>();
         if (feeding == null)
         {
             Log.Error("The feeding scene has no FeedingBehavior: the words have no foods");
@@ -27,7 +27,7 @@ public static class FeedingLessons
     /// </summary>
     public static bool CheckScene(LessonFeedingController? controller, BaseLesson lesson)
     {
-        var feeding = FeedingBehavior.Instance;
+        var feeding = FeedingBehavior.InScene();
         var faults = new List<string>();
         if (controller == null) faults.Add("no feeding controller");
         if (feeding == null) faults.Add("no FeedingBehavior");

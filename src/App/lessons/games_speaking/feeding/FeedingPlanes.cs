@@ -59,9 +59,9 @@ public static class FeedingPlanes
     }
 
     /// <summary>Plays a sound of the game (by its built-in path) once, and notes it for the scene's record.</summary>
-    public static void PlaySound(string path)
+    public static void PlaySound(LessonContext context, string path)
     {
-        FeedingBehavior.Instance?.PlayedSounds.Add(path);
-        AudioServices.Player.PlaySound(path, false, null);
+        FeedingBehavior.InScene()?.PlayedSounds.Add(path);
+        context.Sound.PlaySound(path, false, null);
     }
 }

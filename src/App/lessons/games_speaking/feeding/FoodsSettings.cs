@@ -23,9 +23,6 @@ public sealed class FoodsSettings
     /// <summary>The built-in resource the settings are read from.</summary>
     public const string ResourcePath = "FoodsSettings";
 
-    // one copy per run, loaded on first use
-    private static readonly HostLocal<Holder> Loaded = new(static () => new Holder(Load()));
-
     public List<FoodSettings> _foods = new();
 
     public FoodsSettings() { }
@@ -33,9 +30,7 @@ public sealed class FoodsSettings
     public FoodsSettings(IEnumerable<FoodSettings> foods) => _foods = foods.ToList();
 
     /// <summary>A copy of the built-in settings (empty settings, with a warning, when the resource is missing).</summary>
-    public static FoodsSettings Instance => Loaded.Value.Settings;
-
-    private static FoodsSettings Load()
+    public static FoodsSettings Load()
     {
         if (Resources.Load<FoodsSettings>(ResourcePath) is { } authored) return new FoodsSettings(authored._foods);
         Log.Warning("No built-in food settings '" + ResourcePath + "': every food is refused");
@@ -61,8 +56,8 @@ public sealed class FoodsSettings
     }
 
     /// <summary>A reaction drawn by the food's chances (a whole number 0..99 picks an entry of the chance table).</summary>
-    public LessonFeedingController.Reactions GetReaction(FoodTypes type)
-        => GetReaction(type, AppServices.Current.Random.Next(0, 100));
+    public LessonFeedingController.Reactions GetReaction(FoodTypes type, Random random)
+        => GetReaction(type, random.Next(0, 100));
 
     /// <summary>
     /// The reaction at a draw of 0..99: the table holds decline chances as Dislike, then strong dislikes, dislikes,
@@ -83,6 +78,4 @@ public sealed class FoodsSettings
         }
         return draw >= 0 && draw < table.Count ? table[draw] : LessonFeedingController.Reactions.Dislike;
     }
-
-    private sealed record Holder(FoodsSettings Settings);
 }

@@ -12,6 +12,8 @@ namespace Mirvo.Sprouta.Feeding;
 /// </summary>
 public class LessonFeedingController : Behaviour
 {
+    private LessonContext Context => LessonContext.Of(this);
+
     public enum Reactions { StrongDislike = 0, Dislike = 1, Like = 2, StrongLike = 3 }
 
     public enum WaitingType { Hungry = 0, FollowDecline = 1, FollowMeal = 2, FollowLikeMeal = 3, FollowDislike = 4 }
@@ -51,7 +53,7 @@ public class LessonFeedingController : Behaviour
     /// <summary>How many turns have started in this run.</summary>
     public int Turns { get; private set; }
 
-    protected static FeedingBehavior? Feeding => FeedingBehavior.Instance;
+    protected static FeedingBehavior? Feeding => FeedingBehavior.InScene();
     protected static Following? Follower => Feeding?.Following;
     protected static FeedingLessonPandaController? Panda => Feeding?.PandaController;
     protected static FeedingLessonHandsController? Hands => Feeding?.HandsController;
@@ -61,7 +63,7 @@ public class LessonFeedingController : Behaviour
     public IEnumerator StartFeeding()
     {
         yield return new WaitForSeconds(_delayBeforeStart);
-        if (AppServices.Current.Settings.ScreenAspect == AppSettings.ScreenAspects.Narrow && Hands.Alive())
+        if (Context.ScreenAspect == AppSettings.ScreenAspects.Narrow && Hands.Alive())
             Hands!.Transform.LocalPosition = _narrowHandsPosition;
         ClearHands();
         Follower?.LookAtFriedge();

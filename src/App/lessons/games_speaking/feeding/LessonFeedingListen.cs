@@ -47,7 +47,7 @@ public class LessonFeedingListen : LessonMiniGame
             if (IsComplete())
             {
                 controller.StopWaitingEmotion();
-                FeedingBehavior.Instance?.PandaController?.SayFarewell();
+                FeedingBehavior.InScene()?.PandaController?.SayFarewell();
                 yield break;
             }
             var offered = UnDoneObjects.Take(MaxOffered).ToList();
@@ -68,7 +68,7 @@ public class LessonFeedingListen : LessonMiniGame
         word.BestPoints = MaxPointsPerWord;
         _attemptData.Add(new AttemptData(word.WordID, word.asrGrammar, 100, LessonGrading.GetASRResult(100, CutoffScores, ASRDifficulty), 0, true, ""));
         Log.Info(word.title);
-        var fox = FoxController.Instance;
+        var fox = Context.Fox;
         if (fox != null)
         {
             if (fox.SpeechBalloonIsShown) yield return fox.HideSpeechBalloon();

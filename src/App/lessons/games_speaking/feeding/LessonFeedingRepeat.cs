@@ -34,7 +34,7 @@ public class LessonFeedingRepeat : LessonMiniGame
     public Zoomer? CurrentZoomer => _zoomer.Alive() ? _zoomer : null;
     public LessonRecognitionWait? RecognitionWaiter => _recognitionWaiter;
 
-    private static FoxController? Fox => FoxController.Instance;
+    private FoxController? Fox => Context.Fox;
 
     protected override void PrepareObjects()
     {
@@ -53,7 +53,7 @@ public class LessonFeedingRepeat : LessonMiniGame
             if (IsComplete())
             {
                 controller.StopWaitingEmotion();
-                FeedingBehavior.Instance?.PandaController?.SayFarewell();
+                FeedingBehavior.InScene()?.PandaController?.SayFarewell();
                 yield break;
             }
             var offered = UnDoneObjects.Take(MaxOffered).ToList();
@@ -82,7 +82,7 @@ public class LessonFeedingRepeat : LessonMiniGame
                 _zoomer?.ShowMic();
             }
             if (Fox is { RepeatBalloonActive: false } fox) yield return fox.ShowRepeatBaloon(CancelAudioRecord);
-            yield return SpokenAttempt.Listen(obj, _zoomer?.ShowMic(), w => _recognitionWaiter = w);
+            yield return SpokenAttempt.Listen(Context.Recognizer, obj, _zoomer?.ShowMic(), w => _recognitionWaiter = w);
             if (!_recognitionWaiter!.IsCanceled) break;
         }
         if (Fox is { SpeechBalloonIsShown: true } shown)
@@ -102,7 +102,7 @@ public class LessonFeedingRepeat : LessonMiniGame
     }
 
     /// <summary>The word in the fox's balloon while she says it.</summary>
-    private static IEnumerator SayWord(InteractiveObject obj)
+    private IEnumerator SayWord(InteractiveObject obj)
     {
         if (Fox is { } fox)
         {
@@ -143,7 +143,7 @@ public class LessonFeedingRepeat : LessonMiniGame
     public void CancelAudioRecord()
     {
         if (_recognitionWaiter is not { IsDone: false, IsCanceled: false } running) return;
-        AppServices.Current.Lessons.Recognizer.ClearCurrentRecognition();
+        Context.Recognizer.ClearCurrentRecognition();
         running.Cancel();
     }
 
@@ -152,7 +152,7 @@ public class LessonFeedingRepeat : LessonMiniGame
     {
         var zoomer = Zoomer.CreateInstance();
         if (zoomer == null) return null;
-        LessonTapRepeat.BelowTheFox(zoomer);
+        LessonTapRepeat.BelowTheFox(Context, zoomer);
         if (food.Alive())
         {
             foreach (var a in food!.GetComponentsInChildren<Animator>(true))

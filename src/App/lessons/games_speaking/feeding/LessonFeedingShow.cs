@@ -61,7 +61,7 @@ public class LessonFeedingShow : LessonMiniGame
             if (IsComplete())
             {
                 controller.StopWaitingEmotion();
-                FeedingBehavior.Instance?.PandaController?.SayFarewell();
+                FeedingBehavior.InScene()?.PandaController?.SayFarewell();
                 yield break;
             }
             var undone = UnDoneObjects.Take(MaxOffered).ToList();
@@ -69,7 +69,7 @@ public class LessonFeedingShow : LessonMiniGame
             Asked = asked;
             var offered = Offer();
             yield return new WaitFoxSay(WhereIsPhrase);
-            if (FoxController.Instance is { } fox)
+            if (Context.Fox is { } fox)
             {
                 if (fox.SpeechBalloonIsShown) yield return fox.HideSpeechBalloon();
                 yield return fox.ShowSpeechBalloon(asked.title, null);
@@ -78,7 +78,7 @@ public class LessonFeedingShow : LessonMiniGame
             yield return controller.WaitForEat(offered, asked);
             if (controller.NothingOffered)
             {
-                if (FoxController.Instance is { SpeechBalloonIsShown: true } f) yield return f.HideSpeechBalloon();
+                if (Context.Fox is { SpeechBalloonIsShown: true } f) yield return f.HideSpeechBalloon();
                 FeedingLessons.GiveUp(offered.Where(o => !o.IsDone));
             }
             else yield return SolveObject(controller.LastEatedFood, asked);
@@ -88,7 +88,7 @@ public class LessonFeedingShow : LessonMiniGame
     /// <summary>One eaten food against the asked word: points by attempt when it is the asked food, none otherwise.</summary>
     public IEnumerator SolveObject(PickedFood? lastEatedFood, InteractiveObject selectedObject)
     {
-        var fox = FoxController.Instance;
+        var fox = Context.Fox;
         if (fox is { SpeechBalloonIsShown: true }) yield return fox.HideSpeechBalloon();
         if (lastEatedFood == null) yield break;
         var fed = _objects.FirstOrDefault(o => FeedingLessons.FoodOf(o)?.FoodType == lastEatedFood.FoodType);

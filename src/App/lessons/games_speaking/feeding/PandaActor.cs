@@ -12,6 +12,8 @@ namespace Mirvo.Sprouta.Feeding;
 /// </summary>
 public abstract class PandaActor : Behaviour
 {
+    protected LessonContext Context => LessonContext.Of(this);
+
     public const float CLOSING_TIME = 0.3f;
     public const string OPEN_MOUTH = "open";
     public const string EAT2 = "eat2";
@@ -189,7 +191,7 @@ public abstract class PandaActor : Behaviour
 
     public void EatWithEmotion(string emotion)
     {
-        if (_eatingKeys.Count > 0) Trigger(_eatingKeys[AppServices.Current.Random.Next(_eatingKeys.Count)]);
+        if (_eatingKeys.Count > 0) Trigger(_eatingKeys[Context.Random.Next(_eatingKeys.Count)]);
         ResetEmotionsTriggers();
         Trigger(emotion);
     }
@@ -244,7 +246,7 @@ public abstract class PandaActor : Behaviour
     {
         if (!_soundsDict.TryGetValue(key, out var path) || string.IsNullOrEmpty(path)) return;
         _played.Add(path);
-        FeedingPlanes.PlaySound(path);
+        FeedingPlanes.PlaySound(Context, path);
     }
 
     /// <summary>The effect's name for a key: the plain name for none, else the plain name, an underscore and the key.</summary>
@@ -255,13 +257,13 @@ public abstract class PandaActor : Behaviour
     {
         var go = SpawnAt(ParticlesNameFor(key), _mouthForParticle.Alive() ? _mouthForParticle!.Position : Transform.Position);
         if (go == null || CurrentGradient == null) return;
-        var random = AppServices.Current.Random;
+        var random = Context.Random;
         foreach (var ps in go.GetComponentsInChildren<ParticleSystem>(true))
             ps.StartColor = new ColorRange(CurrentGradient.Evaluate((float)random.NextDouble()), CurrentGradient.Evaluate((float)random.NextDouble()));
     }
 
-    private static GameObject? SpawnAt(string name, Vector3 position)
-        => SceneSingleton<App>.Exists ? App.Instance.ParticlesManager.SpawnParticles(name, position, Vector3.Zero) : null;
+    private GameObject? SpawnAt(string name, Vector3 position)
+        => Context.Particles?.SpawnParticles(name, position, Vector3.Zero);
 
     /// <summary>Nobody raises the eat event in the game; a scene's own code may.</summary>
     protected void RaiseEat(PickedFood food) => OnEat?.Invoke(food);

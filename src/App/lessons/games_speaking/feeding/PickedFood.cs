@@ -11,6 +11,8 @@ namespace Mirvo.Sprouta.Feeding;
 /// </summary>
 public class PickedFood : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler, ITriggerHandler2D
 {
+    private LessonContext Context => LessonContext.Of(this);
+
     public const string TAKE_KEY = "take";
     public const string RETURN_KEY = "return";
     public const string DESTRRIY_KEY = "kill";
@@ -88,7 +90,7 @@ public class PickedFood : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHa
             _animator!.Enabled = true;
             _animator.SetTrigger(TAKE_KEY);
         }
-        FeedingPlanes.PlaySound(TakeSound);
+        FeedingPlanes.PlaySound(Context, TakeSound);
     }
 
     public void ComeBack() => Return();
@@ -114,7 +116,7 @@ public class PickedFood : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHa
     /// <summary>Animation event of the way back: the food is put back in its place.</summary>
     public void DoReturn()
     {
-        FeedingPlanes.PlaySound(DropSound);
+        FeedingPlanes.PlaySound(Context, DropSound);
         if (_startParent.Alive()) Transform.SetParent(_startParent, true);
         else Transform.SetParent(null, true);
         Transform.LocalPosition = _startLocalPosition;
@@ -137,7 +139,7 @@ public class PickedFood : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHa
     {
         if (_isDroped) return;
         _isDroped = true;
-        FeedingPlanes.PlaySound(DropSound);
+        FeedingPlanes.PlaySound(Context, DropSound);
     }
 
     /// <summary>After <see cref="DESTROYING_TIME"/> the food disappears (the callback gets where it was).</summary>
@@ -158,7 +160,7 @@ public class PickedFood : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHa
             body.Velocity = Vector3.Zero;
             body.AngularVelocity = 0;
         }
-        FeedingPlanes.PlaySound(DisappearSound);
+        FeedingPlanes.PlaySound(Context, DisappearSound);
         if (_animator.Alive())
         {
             _animator!.Enabled = true;

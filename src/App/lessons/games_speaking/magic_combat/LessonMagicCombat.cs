@@ -114,7 +114,7 @@ public class LessonMagicCombat : LessonMiniGame
     protected override void LocalClear()
     {
         base.LocalClear();
-        if (FoxController.Instance is { IsFoxInZoom: true } fox) fox.MoveToScene(null);
+        if (Context.Fox is { IsFoxInZoom: true } fox) fox.MoveToScene(null);
         _step?.Clear();
     }
 }

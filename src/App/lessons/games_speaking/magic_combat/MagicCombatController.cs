@@ -13,6 +13,8 @@ namespace Mirvo.Sprouta;
 /// </summary>
 public class MagicCombatController : Behaviour
 {
+    private LessonContext Context => LessonContext.Of(this);
+
     public const string INTRO_SFX = "sfx/MagicCombat/md_intro";
     public const string HighAttackSound = "sfx/MagicCombat/md_high_attack";
     public const string MidAttackSound = "sfx/MagicCombat/md_mid_attack";
@@ -109,7 +111,7 @@ public class MagicCombatController : Behaviour
         }
         else _eggImage?.GameObject.SetActive(false);
         _eggImages = eggs.ToArray();
-        if (_eggsParent != null && Scene.Instance?.MainCanvas is { } canvas)
+        if (_eggsParent != null && Context.Screen?.MainCanvas is { } canvas)
         {
             _eggsParent.SetParent(canvas.Transform, false);
             var fit = wordsCount > _eggsAtFullSize && _eggsAtFullSize > 0 ? (float)_eggsAtFullSize / wordsCount : 1f;
@@ -175,18 +177,18 @@ public class MagicCombatController : Behaviour
             yield return null;
         }
         HideHint();
-        AudioServices.Player.PlaySound(TapSound, false, null);
+        Context.Sound.PlaySound(TapSound, false, null);
         _nextWordButton.GameObject.SetActive(false);
     }
 
     /// <summary>The finger pointing at the next-word button while shown.</summary>
     public GameObject? Hint => _hint.Alive() ? _hint : null;
 
-    private static GameObject? PointAt(Transform target)
+    private GameObject? PointAt(Transform target)
     {
-        var finger = LocalUIObjects.Instance?.CreateWidget<TapFinger>();
+        var finger = Context.UI?.CreateWidget<TapFinger>();
         if (finger == null) return null;
-        if (finger.Transform is RectTransform rect && Scene.Instance?.MainCanvas is { } canvas && Camera.Main is { } cam)
+        if (finger.Transform is RectTransform rect && Context.Screen?.MainCanvas is { } canvas && Camera.Main is { } cam)
             rect.AnchoredPosition = canvas.WorldToCanvas(target.Position, cam);
         return finger.GameObject;
     }
@@ -363,7 +365,7 @@ public class MagicCombatController : Behaviour
     private void PlaySound(string path)
     {
         PlayedSounds.Add(path);
-        AudioServices.Player.PlaySound(path, false, null);
+        Context.Sound.PlaySound(path, false, null);
     }
 
     /// <summary>The eggs go at the end of the game, and their tray with them (an empty tray would puzzle a child).</summary>

@@ -13,6 +13,8 @@ namespace Mirvo.Sprouta;
 /// </summary>
 public class CartController : Behaviour
 {
+    private LessonContext Context => LessonContext.Of(this);
+
     public const string TopName = "top";
     public const string MidName = "mid";
     public const string BotName = "bot";
@@ -341,7 +343,7 @@ public class CartController : Behaviour
     {
         if (place >= 0 && place < _cartMovedTransforms.Length) _cartMovedTransforms[place] = cart;
         cart.GameObject.SetActive(true);
-        if (!string.IsNullOrEmpty(_cartJoinSound)) AudioServices.Player.PlaySound(_cartJoinSound, false, null);
+        if (!string.IsNullOrEmpty(_cartJoinSound)) Context.Sound.PlaySound(_cartJoinSound, false, null);
         yield return null;
         AnimatorOf(cart)?.SetTrigger(ShowImmediatelyTrigger);
         Log.Info("Set trigger show_im in " + cart.GameObject.Name + " cart");

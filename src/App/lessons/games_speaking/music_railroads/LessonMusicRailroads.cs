@@ -45,7 +45,7 @@ public class LessonMusicRailroads : LessonMiniGame
 
     protected override IEnumerator MainCoroutine()
     {
-        Tablet.Current?.MoveUp();
+        Context.UI?.Tablet?.MoveUp();
         if (UnDoneUniqueObjects.FirstOrDefault() is { } first)
         {
             first.Success = true;

@@ -51,7 +51,7 @@ public class LessonPenguins : LessonMiniGame
         base.PrepareObjects();
         _step = new SpeakingStep(this, ApplyRecognition);
         _controller?.GameObject.SetActive(true);
-        var audio = AudioServices.Manager;
+        var audio = Context.Audio;
         if (audio == null) return;
         if (audio.GetCustomChannel(MomPenguin.MOM_PENGUIN_AUDIO_CHANNEL) != null) audio.RemoveCustomChannel(MomPenguin.MOM_PENGUIN_AUDIO_CHANNEL);
         var channel = audio.CreateCustomChannel(MomPenguin.MOM_PENGUIN_AUDIO_CHANNEL, 1f, true);
@@ -69,9 +69,9 @@ public class LessonPenguins : LessonMiniGame
             yield break;
         }
         _wordNum = 0;
-        _introSound = AudioServices.Player.PlaySound(INTRO_SFX, false, null);
+        _introSound = Context.Sound.PlaySound(INTRO_SFX, false, null);
         yield return controller.PlayIntro();
-        _envirnmentSound = AudioServices.Player.PlaySound(BACKGROUND_SFX, true, null);
+        _envirnmentSound = Context.Sound.PlaySound(BACKGROUND_SFX, true, null);
         controller.ShowPenguins(_objects.Length);
         while (!IsComplete())
         {
@@ -100,7 +100,7 @@ public class LessonPenguins : LessonMiniGame
         }
         controller.PlayOutro();
         var finished = false;
-        if (AudioServices.Player.PlaySound(OUTRO_SFX, false, () => finished = true) == null) finished = true;
+        if (Context.Sound.PlaySound(OUTRO_SFX, false, () => finished = true) == null) finished = true;
         var end = Time.RealtimeSinceStartup + OutroBound;
         while (!finished && Time.RealtimeSinceStartup < end) yield return null;
     }
@@ -116,14 +116,14 @@ public class LessonPenguins : LessonMiniGame
     public IEnumerator SolveObjectZoomer(InteractiveObject obj)
     {
         if (!_zoomer.Alive()) _zoomer = CreateZoomer(obj);
-        _speechBalloon = LocalUIObjects.Instance?.CreateWidget<UBubble>();
+        _speechBalloon = Context.UI?.CreateWidget<UBubble>();
         if (_speechBalloon != null)
             yield return _speechBalloon.Show(_controller?.MomSpeechBaloonPivot, obj.title, true, UBubble.Styles.TopCenter);
         if (_controller != null) yield return _controller.SayWord(obj.wordSound);
         if (_speechBalloon.Alive()) yield return _speechBalloon!.HideAndDestroy();
         _speechBalloon = null;
 
-        yield return SpokenAttempt.Listen(obj, _zoomer?.ShowMic(), w => RecognitionWaiter = w);
+        yield return SpokenAttempt.Listen(Context.Recognizer, obj, _zoomer?.ShowMic(), w => RecognitionWaiter = w);
         _controller?.HideFade();
         var attempt = RecognitionWaiter!;
         // a microphone error is no attempt: the card is asked again (the shot shows the word's last class)
@@ -208,10 +208,10 @@ public class LessonPenguins : LessonMiniGame
     protected override void LocalClear()
     {
         base.LocalClear();
-        AudioServices.Player.StopSound(_envirnmentSound);
-        AudioServices.Player.StopSound(_introSound);
+        Context.Sound.StopSound(_envirnmentSound);
+        Context.Sound.StopSound(_introSound);
         _envirnmentSound = _introSound = null;
-        if (AudioServices.Manager is { } audio && audio.GetCustomChannel(MomPenguin.MOM_PENGUIN_AUDIO_CHANNEL) != null)
+        if (Context.Audio is { } audio && audio.GetCustomChannel(MomPenguin.MOM_PENGUIN_AUDIO_CHANNEL) != null)
             audio.RemoveCustomChannel(MomPenguin.MOM_PENGUIN_AUDIO_CHANNEL);
         if (_speechBalloon.Alive()) Destroy(_speechBalloon!.GameObject);
         _speechBalloon = null;

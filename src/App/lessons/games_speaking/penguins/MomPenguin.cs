@@ -6,6 +6,8 @@ namespace Mirvo.Sprouta;
 /// <summary>The mom penguin: she says the words on her own channel and reacts to each answer.</summary>
 public class MomPenguin : Behaviour
 {
+    private LessonContext Context => LessonContext.Of(this);
+
     public const string MOM_PENGUIN_AUDIO_CHANNEL = "mom_penguin";
     public const string SHOW_SFX = "sfx/Penguins/penguins_env";
 
@@ -18,8 +20,8 @@ public class MomPenguin : Behaviour
     /// <summary>Plays the clip on the mom's channel (the pool when the channel is missing).</summary>
     public void SayPhrase(AudioClip clip)
     {
-        if (AudioServices.Manager?.GetCustomChannel(MOM_PENGUIN_AUDIO_CHANNEL) is { } channel) channel.Play(clip, false, null);
-        else AudioServices.Player.PlaySound(clip, false, null);
+        if (Context.Audio?.GetCustomChannel(MOM_PENGUIN_AUDIO_CHANNEL) is { } channel) channel.Play(clip, false, null);
+        else Context.Sound.PlaySound(clip, false, null);
     }
 
     public void PlayHappyYellow() => _animator?.SetTrigger("happy_yellow");
@@ -30,11 +32,11 @@ public class MomPenguin : Behaviour
     public void SetWin() => _animator?.SetBool("win", true);
 
     /// <summary>Run by her animation event: the floe's sound as she waddles in.</summary>
-    public void PlaySfx() => _sound = AudioServices.Player.PlaySound(SHOW_SFX, false, null);
+    public void PlaySfx() => _sound = Context.Sound.PlaySound(SHOW_SFX, false, null);
 
     protected override void OnDestroy()
     {
-        AudioServices.Player.StopSound(_sound);
+        Context.Sound.StopSound(_sound);
         _sound = null;
     }
 }

@@ -14,6 +14,8 @@ namespace Mirvo.Sprouta;
 /// </summary>
 public class PenguinsController : Behaviour
 {
+    private LessonContext Context => LessonContext.Of(this);
+
     public const string GREEN_SHOT_SFX = "sfx/Penguins/penguins_greenshoot";
     public const string YELLOW_SHOT_SFX = "sfx/Penguins/penguins_yellowshoot";
     public const string RED_SHOT_SFX = "sfx/Penguins/penguins_redshoot";
@@ -153,7 +155,7 @@ public class PenguinsController : Behaviour
     /// <summary>The card's place on the lesson canvas (where the idle finger points), or none.</summary>
     public Vector2? CardCanvasPosition()
     {
-        if (_cardParent == null || Scene.Instance?.MainCanvas is not { } canvas || Camera.Main is not { } cam) return null;
+        if (_cardParent == null || Context.Screen?.MainCanvas is not { } canvas || Camera.Main is not { } cam) return null;
         return canvas.WorldToCanvas(_cardParent.Transform.Position, cam);
     }
 
@@ -167,7 +169,7 @@ public class PenguinsController : Behaviour
     public IEnumerator SayWord(string wordSound)
     {
         if (string.IsNullOrEmpty(wordSound)) yield break;
-        var clip = ResourceManager.Instance.GetResourceWithType<AudioClip>(wordSound);
+        var clip = Context.Resources.GetResourceWithType<AudioClip>(wordSound);
         if (clip == null)
         {
             Log.Warning("No loaded sound '" + wordSound + "' for the mom penguin");
@@ -276,7 +278,7 @@ public class PenguinsController : Behaviour
     private void Play(string path)
     {
         PlayedSounds.Add(path);
-        AudioServices.Player.PlaySound(path, false, null);
+        Context.Sound.PlaySound(path, false, null);
     }
 
     protected override void OnDestroy()

@@ -108,7 +108,7 @@ public class LessonRacing : LessonMiniGame
             WaitingForStart = true;
             yield return new WaitForTappableClick([start], true);
             WaitingForStart = false;
-            AudioServices.Player.PlaySound(RacingColorChoice.TapSound, false, null);
+            Context.Sound.PlaySound(RacingColorChoice.TapSound, false, null);
         }
         else Log.Warning("The race's start button takes no tap: the race starts at once");
         choice.PickMaterial -= controller.SetPlayersCarMaterial;
@@ -137,11 +137,11 @@ public class LessonRacing : LessonMiniGame
     /// </summary>
     public IEnumerator SolveObjectZoomer(InteractiveObject selectedObject)
     {
-        var obj = InteractiveObjectsList.Instance?.Objects.FirstOrDefault(o => o.WordID == selectedObject.WordID) ?? selectedObject;
+        var obj = Context.Words?.Objects.FirstOrDefault(o => o.WordID == selectedObject.WordID) ?? selectedObject;
         GameObject? copy = null;
         if (obj.SceneObject.Alive())
         {
-            copy = Instantiate(obj.SceneObject!, Scene.Instance?.Transform);
+            copy = Instantiate(obj.SceneObject!, Context.Screen?.Transform);
             copy.SetActive(true);
             copy.Transform.Position = OffScreen;
         }
@@ -176,7 +176,7 @@ public class LessonRacing : LessonMiniGame
     {
         while (true)
         {
-            yield return SpokenAttempt.Listen(obj, _zoomer?.ShowMic(), w => _recognitionWaiter = w);
+            yield return SpokenAttempt.Listen(Context.Recognizer, obj, _zoomer?.ShowMic(), w => _recognitionWaiter = w);
             if (_recognitionWaiter is not { IsCanceled: true }) yield break;
             _zoomer?.HideMic();
             yield return new WaitForAudio(obj.wordSound, SoundPlayer.AudioType.DOWNLOADED_OBJECT_FOX_PHRASE, false);
@@ -186,7 +186,7 @@ public class LessonRacing : LessonMiniGame
     /// <summary>Drops the running attempt (nothing in the race calls it: the racing answer has no repeat balloon).</summary>
     public void CancelAudioRecord()
     {
-        AppServices.Current.Lessons.Recognizer.ClearCurrentRecognition();
+        Context.Recognizer.ClearCurrentRecognition();
         _recognitionWaiter?.Cancel();
     }
 
@@ -213,7 +213,7 @@ public class LessonRacing : LessonMiniGame
     {
         var zoomer = Zoomer.CreateInstance();
         if (zoomer == null) return null;
-        LessonTapRepeat.BelowTheFox(zoomer);
+        LessonTapRepeat.BelowTheFox(Context, zoomer);
         foreach (var animator in contents.GetComponentsInChildren<Animator>(true))
             if (animator.GameObject.Name == "centre_pivot")
             {
@@ -248,7 +248,7 @@ public class LessonRacing : LessonMiniGame
     {
         base.LocalClear();
         MusicPlaylistManager.StopPlaylist(null);
-        AudioServices.Manager?.MusicChannel?.Stop(false, null);
+        Context.Audio?.MusicChannel?.Stop(false, null);
         if (_zoomer.Alive()) _zoomer!.ShowNothing();
         DestroyZoomer();
     }

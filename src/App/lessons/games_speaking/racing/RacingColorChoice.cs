@@ -9,6 +9,8 @@ namespace Mirvo.Sprouta.RacingLesson;
 /// </summary>
 public class RacingColorChoice : Behaviour
 {
+    private LessonContext Context => LessonContext.Of(this);
+
     public const string TapSound = "sfx/button_on_tap";
 
     public Animator? _startButton;
@@ -65,7 +67,7 @@ public class RacingColorChoice : Behaviour
     /// <summary>The tapped colour car is selected; while the race listens, its colours are taken.</summary>
     public void Tap(Tappable tappable, PointerEventData? eventData)
     {
-        AudioServices.Player.PlaySound(TapSound, false, null);
+        Context.Sound.PlaySound(TapSound, false, null);
         foreach (var car in _cars)
         {
             if (!car.Alive()) continue;

@@ -15,6 +15,8 @@ namespace Mirvo.Sprouta.RacingLesson;
 /// </summary>
 public class RacingController : Behaviour
 {
+    private LessonContext Context => LessonContext.Of(this);
+
     public const string JUMP_TRIGGER = "jump_{0}_{1}{2}";
     public const string SoundFolder = "sfx/LessonRacing/";
     public const string MusicPath = SoundFolder + "rg_strack";
@@ -85,11 +87,11 @@ public class RacingController : Behaviour
 
     public void ShowPlayerCar()
     {
-        var music = AudioServices.Manager?.MusicChannel;
+        var music = Context.Audio?.MusicChannel;
         if (music != null)
         {
             music.Volume = 1f;
-            music.Play(AudioServices.Player.LoadSound(MusicPath), true, null);
+            music.Play(Context.Sound.LoadSound(MusicPath), true, null);
         }
         StartCoroutine(PlaySoundWithDelay("rg_pre_intro", _delayBeforePreIntroSound));
         PlayerCar?.Animator?.SetTrigger("show");
@@ -130,7 +132,7 @@ public class RacingController : Behaviour
     {
         var cutoffs = ASRResultUtils.GetDifficultyDependentCutoffs(cutoffScores, difficulty);
         var fair = cutoffs[2];
-        var random = AppServices.Current.Random;
+        var random = Context.Random;
         var swap = random.Next(0, 2) == 1;
         (int Min, int Max) steady = (fair + 1, fair + 1), wobbly = (0, fair + 1);
         var (top, bottom) = swap ? (wobbly, steady) : (steady, wobbly);
@@ -139,9 +141,9 @@ public class RacingController : Behaviour
         _scoresBotCar = GetScoresForCar(wordsCount, bottom.Max, bottom.Min);
     }
 
-    public static Queue<int> GetScoresForCar(int wordsCount, int pointPerWordMax, int pointPerWordMin)
+    public Queue<int> GetScoresForCar(int wordsCount, int pointPerWordMax, int pointPerWordMin)
     {
-        var random = AppServices.Current.Random;
+        var random = Context.Random;
         var scores = new Queue<int>();
         for (var i = 0; i < wordsCount; i++)
         {
@@ -153,7 +155,7 @@ public class RacingController : Behaviour
 
     public void StartRace()
     {
-        _engineSound = AudioServices.Player.PlaySound(SoundFolder + "rg_drive", true, null);
+        _engineSound = Context.Sound.PlaySound(SoundFolder + "rg_drive", true, null);
         PlayedSounds.Add("rg_drive");
         foreach (var car in _cars)
         {
@@ -175,16 +177,16 @@ public class RacingController : Behaviour
         foreach (var car in _cars) car.Animator?.SetTrigger("stop");
         _movableRoad?.SetActiveChildren();
         PlayedSounds.Add("rg_speak_event");
-        if (AudioServices.Player.PlaySound(SoundFolder + "rg_speak_event", false, MutePool) == null) MutePool();
+        if (Context.Sound.PlaySound(SoundFolder + "rg_speak_event", false, MutePool) == null) MutePool();
         AtQuestion = true;
         yield return new WaitTime(1f);
         MusicPlaylistManager.StopPlaylist(null);
-        AudioServices.Manager?.MusicChannel?.Stop(false, null);
+        Context.Audio?.MusicChannel?.Stop(false, null);
     }
 
-    private static void MutePool()
+    private void MutePool()
     {
-        if (AudioServices.Manager?.SoundChannelPool is { } pool) pool.Mute = true;
+        if (Context.Audio?.SoundChannelPool is { } pool) pool.Mute = true;
     }
 
     private IEnumerator DriveInto(string trigger)
@@ -212,9 +214,9 @@ public class RacingController : Behaviour
     public IEnumerator Jump(int score, int[] cutoffScore, AppSettings.ASRDifficulty difficulty)
     {
         AtQuestion = false;
-        if (AudioServices.Manager?.SoundChannelPool is { } pool) pool.Mute = false;
-        var music = AudioServices.Manager?.MusicChannel;
-        music?.Play(AudioServices.Player.LoadSound(MusicPath), true, null);
+        if (Context.Audio?.SoundChannelPool is { } pool) pool.Mute = false;
+        var music = Context.Audio?.MusicChannel;
+        music?.Play(Context.Sound.LoadSound(MusicPath), true, null);
         if (_cars.Count < 3) yield break;
         var scores = new[] { NextScore(_scoresTopCar), score, NextScore(_scoresBotCar) };
         for (var i = 0; i < 3; i++)
@@ -317,9 +319,9 @@ public class RacingController : Behaviour
         var place = PlayerCar?.NewPlace ?? 0;
         Play(place == 2 ? "rg_outro_1" : place == 1 ? "rg_outro_2" : "rg_outro_3");
         yield return DriveInto(FinishTrigger);
-        if (_engineSound != null) AudioServices.Player.StopSound(_engineSound);
+        if (_engineSound != null) Context.Sound.StopSound(_engineSound);
         _engineSound = null;
-        AudioServices.Manager?.MusicChannel?.Stop(false, null);
+        Context.Audio?.MusicChannel?.Stop(false, null);
         foreach (var car in _cars) car.Animator?.SetTrigger("final_stop");
         foreach (var car in _cars) car.AdditionalAnimator?.SetTrigger(3 - car.NewPlace + "_place");
         yield return new WaitTime(_delayBeforeRewarding);
@@ -344,12 +346,12 @@ public class RacingController : Behaviour
     private void Play(string sound)
     {
         PlayedSounds.Add(sound);
-        AudioServices.Player.PlaySound(SoundFolder + sound, false, null);
+        Context.Sound.PlaySound(SoundFolder + sound, false, null);
     }
 
     protected override void OnDestroy()
     {
-        if (_engineSound != null) AudioServices.Player.StopSound(_engineSound);
-        if (AudioServices.Manager?.SoundChannelPool is { } pool) pool.Mute = false;
+        if (_engineSound != null) Context.Sound.StopSound(_engineSound);
+        if (Context.Audio?.SoundChannelPool is { } pool) pool.Mute = false;
     }
 }

@@ -5,18 +5,20 @@ namespace Mirvo.Sprouta.RacingLesson;
 /// <summary>Sounds of a car's animation events: the bump of an obstacle and the tricks in the air.</summary>
 public class CarAudioHelper : Behaviour
 {
-    public void PlayObstacleSound() => Play("rg_obstacle");
-    public void PlayTrickSound() => Play("rg_trick_1");
-    public void PlayTrick2Sound() => Play("rg_trick_2");
-    public void PlayTrick3Sound() => Play("rg_trick_3");
+    private LessonContext Context => LessonContext.Of(this);
 
-    internal static void Play(string sound) => AudioServices.Player.PlaySound(RacingController.SoundFolder + sound, false, null);
+    public void PlayObstacleSound() => Play(Context, "rg_obstacle");
+    public void PlayTrickSound() => Play(Context, "rg_trick_1");
+    public void PlayTrick2Sound() => Play(Context, "rg_trick_2");
+    public void PlayTrick3Sound() => Play(Context, "rg_trick_3");
+
+    internal static void Play(LessonContext context, string sound) => context.Sound.PlaySound(RacingController.SoundFolder + sound, false, null);
 }
 
 /// <summary>The sound of the cars' entrance, run by an animation event.</summary>
 public class CarRootAudioHelper : Behaviour
 {
-    public void PlayIntroSound() => CarAudioHelper.Play("rg_intro");
+    public void PlayIntroSound() => CarAudioHelper.Play(LessonContext.Of(this), "rg_intro");
 }
 
 /// <summary>A trigger volume that sets a trigger on the animator of the named object driving into it (a cone knocked over).</summary>

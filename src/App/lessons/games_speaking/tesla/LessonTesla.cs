@@ -53,7 +53,7 @@ public class LessonTesla : LessonMiniGame
 
     public override void Execute(InteractiveObject[] interactiveObjects, LessonParams lessonScoringParams, Action<LessonResult> onComplete, bool wasCompleteBefore)
     {
-        if (AudioServices.Manager is { } audio)
+        if (Context.Audio is { } audio)
         {
             var channel = audio.GetCustomChannel(AUDIO_CHANNEL_PEACH) ?? audio.CreateCustomChannel(AUDIO_CHANNEL_PEACH, 1f, true);
             var mixer = Resources.Load<AudioMixer>(PEACH_MIXER_PATH);
@@ -120,7 +120,7 @@ public class LessonTesla : LessonMiniGame
                     controller.TutorialActive = true;
                 }
             }
-            if (FoxController.Instance is { SpeechBalloonIsShown: false } fox) yield return fox.ShowSpeechBalloon(roundObject.title, null);
+            if (Context.Fox is { SpeechBalloonIsShown: false } fox) yield return fox.ShowSpeechBalloon(roundObject.title, null);
 
             _tutorialActive = _tutorial is LessonTutorialBase t && LessonTutorialHelper.TutorialExistsAndValid(t);
             StartIdleHintTimer();
@@ -193,12 +193,12 @@ public class LessonTesla : LessonMiniGame
     /// </summary>
     public IEnumerator SolveObjectBigMicNoBaloon(InteractiveObject obj)
     {
-        _mic = PlaceMic(LocalUIObjects.Instance?.CreateWidget<Mic>());
+        _mic = PlaceMic(Context.UI?.CreateWidget<Mic>());
         LessonRecognitionWait? attempt = null;
-        yield return SpokenAttempt.Listen(obj, _mic, w => attempt = w);
+        yield return SpokenAttempt.Listen(Context.Recognizer, obj, _mic, w => attempt = w);
         if (_mic.Alive()) Destroy(_mic!.GameObject);
         _mic = null;
-        if (FoxController.Instance is { SpeechBalloonIsShown: true } fox) yield return fox.HideSpeechBalloon();
+        if (Context.Fox is { SpeechBalloonIsShown: true } fox) yield return fox.HideSpeechBalloon();
 
         var word = LessonWordOf(obj);
         if (attempt!.MicrophoneError)
@@ -278,8 +278,8 @@ public class LessonTesla : LessonMiniGame
         var (start, end) = VoicedSpan(samples);
         float f = clip.Frequency;
         _controller?.AnimatePhraseRepeat(start / f, end / f - start / f);
-        IAudioChannel? channel = AudioServices.Manager?.GetCustomChannel(AUDIO_CHANNEL_PEACH);
-        channel ??= AudioServices.Manager?.SoundChannelPool;
+        IAudioChannel? channel = Context.Audio?.GetCustomChannel(AUDIO_CHANNEL_PEACH);
+        channel ??= Context.Audio?.SoundChannelPool;
         if (channel == null) yield break;
         Playbacks++;
         var ended = false;
@@ -310,7 +310,7 @@ public class LessonTesla : LessonMiniGame
                 yield return new WaitTime(time);
             }
             StartCoroutine(ApplyDoneObjectBhv(obj, 0, true, true));
-            FoxController.Instance?.SayStateDependentPhrase(SpeakingStep.SuccessPhrase, null);
+            Context.Fox?.SayStateDependentPhrase(SpeakingStep.SuccessPhrase, null);
             yield break;
         }
         var say = WaitFoxSay.CreateStateDependent(SpeakingStep.FailPhrase);
@@ -330,7 +330,7 @@ public class LessonTesla : LessonMiniGame
     public override void ApplyHintPosition(InteractiveObject obj)
     {
         if (!_hint.Alive() || _hint!.Transform is not RectTransform rect) return;
-        var canvas = Scene.Instance?.MainCanvas;
+        var canvas = Context.Screen?.MainCanvas;
         if (TutorialObject is { } button && button.Alive() && canvas != null && Camera.Main != null)
             rect.AnchoredPosition = canvas.WorldToCanvas(button.Transform.Position, Camera.Main) + _tutorialPointerCanvasSpaceOffset;
         else rect.AnchoredPosition = HintCanvasPosition;
@@ -341,7 +341,7 @@ public class LessonTesla : LessonMiniGame
         base.LocalClear();
         if (_tutorialRoutine is { IsRunning: true }) _tutorialRoutine.Stop();
         _tutorialRoutine = null;
-        if (AudioServices.Manager is { } audio && audio.GetCustomChannel(AUDIO_CHANNEL_PEACH) != null) audio.RemoveCustomChannel(AUDIO_CHANNEL_PEACH);
+        if (Context.Audio is { } audio && audio.GetCustomChannel(AUDIO_CHANNEL_PEACH) != null) audio.RemoveCustomChannel(AUDIO_CHANNEL_PEACH);
         if (_mic.Alive()) Destroy(_mic!.GameObject);
         _mic = null;
         _controller?.Clear();

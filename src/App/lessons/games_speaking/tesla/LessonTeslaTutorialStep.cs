@@ -11,6 +11,8 @@ namespace Mirvo.Sprouta;
 /// </summary>
 public class LessonTeslaTutorialStep : LessonTutorialStep<LessonTesla>
 {
+    private LessonContext Context => LessonContext.Of(this);
+
     // authored in the scene: names of mascot phrase sets
     public string _startTutorialPhraseString = "";
     public string _beforSpeachRecognitionPhraseString = "";
@@ -36,7 +38,7 @@ public class LessonTeslaTutorialStep : LessonTutorialStep<LessonTesla>
     private void PointAtButton(Tappable? button)
     {
         if (!_hint.Alive() || _hint!.Transform is not RectTransform rect || !button.Alive()) return;
-        var canvas = Scene.Instance?.MainCanvas;
+        var canvas = Context.Screen?.MainCanvas;
         if (canvas == null || Camera.Main == null) return;
         rect.AnchoredPosition = canvas.WorldToCanvas(button!.Transform.Position, Camera.Main) + _pointerCanvasSpaceOffset;
     }

@@ -23,6 +23,7 @@ public sealed class PeachCharacter
     /// <summary>The smallest and largest number of rounds the growth table has a row for.</summary>
     public const int MinTableRounds = 3, MaxTableRounds = 10;
 
+    private readonly LessonContext _context;
     private readonly Animator? _eggAnimator;
     private readonly Animator? _peachAnimator;
     private bool _peachAlive;
@@ -31,8 +32,9 @@ public sealed class PeachCharacter
     public int eggStateNum = -1;
     private readonly Dictionary<int, PeachState[]> _peachStatesForRounds;
 
-    public PeachCharacter(Animator? eggAnimator, Animator? peachAnimator, int roundsCount)
+    public PeachCharacter(LessonContext context, Animator? eggAnimator, Animator? peachAnimator, int roundsCount)
     {
+        _context = context;
         _eggAnimator = eggAnimator;
         _peachAnimator = peachAnimator;
         _peachStatesForRounds = GrowthTable();
@@ -162,6 +164,6 @@ public sealed class PeachCharacter
     private void PlaySound(string path)
     {
         PlayedSounds.Add(path);
-        AudioServices.Player.PlaySound(path, false, null);
+        _context.Sound.PlaySound(path, false, null);
     }
 }

@@ -13,6 +13,8 @@ namespace Mirvo.Sprouta;
 /// </summary>
 public class TeslaController : Behaviour
 {
+    private LessonContext Context => LessonContext.Of(this);
+
     public const string SOUND_INTRO = "sfx/Tesla/tesla_intro";
     public const string SOUND_NEW_ROUND = "sfx/Tesla/tesla_new_round";
     public const string SOUND_FAIL = "sfx/Tesla/tesla_fail";
@@ -72,7 +74,7 @@ public class TeslaController : Behaviour
     {
         _objects = objects;
         _objectIndex = 0;
-        _peachCharacter = new PeachCharacter(_eggAnimator, _peachAnimator, objects.Count);
+        _peachCharacter = new PeachCharacter(Context, _eggAnimator, _peachAnimator, objects.Count);
         if (_peachTappable != null)
         {
             _peachTappable.OnSubmitAction -= OnCharacterTapped;
@@ -102,7 +104,7 @@ public class TeslaController : Behaviour
         PlaySound(SOUND_INTRO);
         if (_introAnimator.Alive())
         {
-            if (AppServices.Current.Settings.ScreenAspect == AppSettings.ScreenAspects.Narrow) _introAnimator!.SetLayerWeight(1, 1);
+            if (Context.ScreenAspect == AppSettings.ScreenAspects.Narrow) _introAnimator!.SetLayerWeight(1, 1);
             yield return _introAnimator!.SetTriggerAndWait("play_intro", "intro_exit");
         }
         Ready = true;
@@ -230,16 +232,16 @@ public class TeslaController : Behaviour
         if (_peachTappable != null) _peachTappable.OnSubmitAction -= OnCharacterTapped;
     }
 
-    private static void Spawn(string particles, Transform? at)
+    private void Spawn(string particles, Transform? at)
     {
-        if (at == null || !SceneSingleton<App>.Exists) return;
-        App.Instance.ParticlesManager.SpawnParticles(particles, at.Position, System.Numerics.Vector3.Zero);
+        if (at == null) return;
+        Context.Particles?.SpawnParticles(particles, at.Position, System.Numerics.Vector3.Zero);
     }
 
     private void PlaySound(string path)
     {
         PlayedSounds.Add(path);
-        AudioServices.Player.PlaySound(path, false, null);
+        Context.Sound.PlaySound(path, false, null);
     }
 
     protected override void OnDestroy() => Clear();

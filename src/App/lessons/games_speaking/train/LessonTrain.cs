@@ -45,7 +45,7 @@ public class LessonTrain : LessonMiniGame
     public int FailsShown { get; private set; }
 
     private SpeakingStep Step => _step ??= new SpeakingStep(this, ApplyRecognition) { ShowFader = true };
-    private static FoxController? Fox => FoxController.Instance;
+    private FoxController? Fox => Context.Fox;
 
     protected override void PrepareObjects()
     {
@@ -144,7 +144,7 @@ public class LessonTrain : LessonMiniGame
                 _zoomer?.ShowMic();
             }
             if (Fox is { RepeatBalloonActive: false } g) yield return g.ShowRepeatBaloon(CancelAudioRecord);
-            yield return SpokenAttempt.Listen(obj, _zoomer.Alive() ? _zoomer!.ShowMic() : null, w => _recognitionWaiter = w);
+            yield return SpokenAttempt.Listen(Context.Recognizer, obj, _zoomer.Alive() ? _zoomer!.ShowMic() : null, w => _recognitionWaiter = w);
             Log.Info("end recognition waiter");
             if (!_recognitionWaiter!.IsCanceled) break;
         }
@@ -238,7 +238,7 @@ public class LessonTrain : LessonMiniGame
     {
         if (_recognitionWaiter is not { IsDone: false, IsCanceled: false } running) return;
         Repeats++;
-        AppServices.Current.Lessons.Recognizer.ClearCurrentRecognition();
+        Context.Recognizer.ClearCurrentRecognition();
         running.Cancel();
     }
 
@@ -256,7 +256,7 @@ public class LessonTrain : LessonMiniGame
     {
         base.LocalClear();
         if (Fox is { IsFoxInZoom: true } fox) fox.MoveToScene(null);
-        var audio = AudioServices.Manager;
+        var audio = Context.Audio;
         if (audio?.GetCustomChannel(TrainObject.AUDIO_CHANNEL_TRAIN) != null) audio.RemoveCustomChannel(TrainObject.AUDIO_CHANNEL_TRAIN);
         if (_recognitionWaiter != null) CancelAudioRecord();
         if (_micCoroutine is { IsRunning: true }) StopCoroutine(_micCoroutine);

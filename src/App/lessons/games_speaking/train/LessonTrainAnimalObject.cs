@@ -10,6 +10,8 @@ namespace Mirvo.Sprouta;
 /// </summary>
 public class LessonTrainAnimalObject : Behaviour
 {
+    private LessonContext Context => LessonContext.Of(this);
+
     public const string TouchSound = "sfx/Train/tg_animtouch_1";
     /// <summary>The jumps on the platform after which an animal rides in the train.</summary>
     public const int JumpsToBoard = 2;
@@ -35,7 +37,7 @@ public class LessonTrainAnimalObject : Behaviour
 
     public void OnAnimalTap(Tappable tappable, PointerEventData? data)
     {
-        AudioServices.Player.PlaySound(TouchSound, false, null);
+        Context.Sound.PlaySound(TouchSound, false, null);
         _animalAnimator?.SetTrigger("tap_to_animal");
     }
 

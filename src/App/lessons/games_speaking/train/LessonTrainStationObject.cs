@@ -12,6 +12,8 @@ namespace Mirvo.Sprouta;
 /// </summary>
 public class LessonTrainStationObject : Behaviour
 {
+    private LessonContext Context => LessonContext.Of(this);
+
     public const string SoundsFolder = "sfx/Train/";
     public const string TakeSound = SoundsFolder + "tg_animtake";
 
@@ -74,7 +76,7 @@ public class LessonTrainStationObject : Behaviour
         CurrentAnimalTemplate = template;
         if (_craneAnimator != null) yield return _craneAnimator.SetTriggerAndWait("open_box", "open_exit");
         if (template != null && !string.IsNullOrEmpty(template.IdleSoundName))
-            _animalsIdleSound = AudioServices.Player.PlaySound(SoundsFolder + template.IdleSoundName, true, null);
+            _animalsIdleSound = Context.Sound.PlaySound(SoundsFolder + template.IdleSoundName, true, null);
     }
 
     /// <summary>After a tap anywhere the animals run, their sound stops and the crane takes one of them to the train.</summary>
@@ -88,7 +90,7 @@ public class LessonTrainStationObject : Behaviour
             if (animal.Alive()) animal!.PlayRun();
         _waitOnScreenClick = false;
         StopIdleSound();
-        AudioServices.Player.PlaySound(TakeSound, false, null);
+        Context.Sound.PlaySound(TakeSound, false, null);
         if (_craneAnimator != null) yield return _craneAnimator.SetTriggerAndWait("take_animal", "take_animal_exit");
     }
 
@@ -127,7 +129,7 @@ public class LessonTrainStationObject : Behaviour
 
     private void StopIdleSound()
     {
-        if (_animalsIdleSound != null) AudioServices.Player.StopSound(_animalsIdleSound);
+        if (_animalsIdleSound != null) Context.Sound.StopSound(_animalsIdleSound);
         _animalsIdleSound = null;
     }
 

@@ -13,6 +13,8 @@ namespace Mirvo.Sprouta;
 /// </summary>
 public class TrainController : Behaviour
 {
+    private LessonContext Context => LessonContext.Of(this);
+
     public const string IntroSound = "sfx/Train/tg_intro";
     public const string GlowSound = "sfx/Train/tg_glow";
     public const string FailSound = "sfx/Train/tg_fail";
@@ -135,11 +137,11 @@ public class TrainController : Behaviour
             yield break;
         }
         WaitsForBox = true;
-        if (_waitForTapSound == null) _waitForTapSound = AudioServices.Player.PlaySound(GlowSound, true, null);
-        else AudioServices.Player.PlaySound(_waitForTapSound, true, null);
+        if (_waitForTapSound == null) _waitForTapSound = Context.Sound.PlaySound(GlowSound, true, null);
+        else Context.Sound.PlaySound(_waitForTapSound, true, null);
         PlayedSounds.Add(GlowSound);
         yield return new WaitForTappableClick([station.Tappable], true);
-        AudioServices.Player.StopSound(_waitForTapSound);
+        Context.Sound.StopSound(_waitForTapSound);
         // the tapped box stops glowing and takes no more taps while its word is asked
         station.EnableBoxInteraction(false);
         WaitsForBox = false;
@@ -351,12 +353,12 @@ public class TrainController : Behaviour
     private void PlaySound(string path)
     {
         PlayedSounds.Add(path);
-        AudioServices.Player.PlaySound(path, false, null);
+        Context.Sound.PlaySound(path, false, null);
     }
 
     protected override void OnDestroy()
     {
         if (_trainObject.Alive() && _subscribed) _trainObject!.OnTrainStopped -= OnTrainStopped;
-        if (_waitForTapSound != null) AudioServices.Player.StopSound(_waitForTapSound);
+        if (_waitForTapSound != null) Context.Sound.StopSound(_waitForTapSound);
     }
 }

@@ -14,6 +14,8 @@ namespace Mirvo.Sprouta;
 /// </summary>
 public class TrainObject : Behaviour, ITriggerHandler2D
 {
+    private LessonContext Context => LessonContext.Of(this);
+
     public const string AUDIO_CHANNEL_TRAIN = "train_channel";
     public const string MotionSound = "sfx/Train/tg_motion";
     public const string HornSound = "sfx/Train/tg_horn";
@@ -51,7 +53,7 @@ public class TrainObject : Behaviour, ITriggerHandler2D
             _locomotiveTapable.OnSubmitAction += OnLocomotiveTap;
             _subscribed = true;
         }
-        var audio = AudioServices.Manager;
+        var audio = Context.Audio;
         if (audio == null) return;
         // a channel left by a run that was not cleared goes first, so the new one is this train's
         if (audio.GetCustomChannel(AUDIO_CHANNEL_TRAIN) != null) audio.RemoveCustomChannel(AUDIO_CHANNEL_TRAIN);
@@ -128,7 +130,7 @@ public class TrainObject : Behaviour, ITriggerHandler2D
     public void OnLocomotiveTap(Tappable tappable, PointerEventData? data)
     {
         PlayedSounds.Add(HornSound);
-        AudioServices.Player.PlaySound(HornSound, false, null);
+        Context.Sound.PlaySound(HornSound, false, null);
         _trainAnimator?.SetTrigger("tap_on_train");
     }
 
@@ -136,7 +138,7 @@ public class TrainObject : Behaviour, ITriggerHandler2D
     {
         if (_locomotiveTapable.Alive() && _subscribed) _locomotiveTapable!.OnSubmitAction -= OnLocomotiveTap;
         // only this train's channel: a train that goes after a restart made the next one leaves the new one
-        var audio = AudioServices.Manager;
+        var audio = Context.Audio;
         if (_trainMoveChannel != null && audio?.GetCustomChannel(AUDIO_CHANNEL_TRAIN) == _trainMoveChannel) audio.RemoveCustomChannel(AUDIO_CHANNEL_TRAIN);
         _trainMoveChannel = null;
     }

@@ -14,6 +14,8 @@ namespace Mirvo.Sprouta;
 /// </summary>
 public class ABCController : Behaviour
 {
+    private LessonContext Context => LessonContext.Of(this);
+
     public const float TARGET_SCREEEN_WIDTH = 872f;
     public const float MIN_ARROW_DISTANCE = 69f;
     public const string AUDIO_CHANNEL_LETTER = "audiochannel_letter";
@@ -107,7 +109,7 @@ public class ABCController : Behaviour
         (_leftTop, _rightTop, _leftBottom, _rightBottom) = (_leftScreenIndentTop * k, _rightScreenIndentTop * k, _leftScreenIndentBottom * k, _rightScreenIndentBottom * k);
         _firstRound = true;
 
-        var audio = AudioServices.Manager;
+        var audio = Context.Audio;
         if (audio == null) return;
         var channel = _letterChannel = audio.CreateCustomChannel(AUDIO_CHANNEL_LETTER, 1f, true);
         var mixer = Resources.Load<AudioMixer>(LETTER_MIXER_PATH);
@@ -161,13 +163,13 @@ public class ABCController : Behaviour
 
     public IEnumerator PlayIntro()
     {
-        AudioServices.Player.PlaySound(IntroSound, false, null);
+        Context.Sound.PlaySound(IntroSound, false, null);
         if (_introAnimator.Alive()) yield return _introAnimator!.SetTriggerAndWait("intro", "wait_intro_exit");
     }
 
     public IEnumerator PlayOutro()
     {
-        AudioServices.Player.PlaySound(OutroSound, false, null);
+        Context.Sound.PlaySound(OutroSound, false, null);
         if (_introAnimator.Alive()) yield return _introAnimator!.SetTriggerAndWait("outro", "wait_outro_exit");
     }
 
@@ -544,7 +546,7 @@ public class ABCController : Behaviour
     public void ClearObjects()
     {
         StopPickReactions();
-        var audio = AudioServices.Manager;
+        var audio = Context.Audio;
         if (audio?.GetCustomChannel(AUDIO_CHANNEL_LETTER) != null) audio.RemoveCustomChannel(AUDIO_CHANNEL_LETTER);
         _letterChannel = null;
     }
@@ -554,7 +556,7 @@ public class ABCController : Behaviour
     protected override void OnDestroy()
     {
         StopPickReactions();
-        var audio = AudioServices.Manager;
+        var audio = Context.Audio;
         if (_letterChannel != null && audio?.GetCustomChannel(AUDIO_CHANNEL_LETTER) == _letterChannel) audio.RemoveCustomChannel(AUDIO_CHANNEL_LETTER);
         _letterChannel = null;
     }

@@ -12,6 +12,8 @@ namespace Mirvo.Sprouta;
 /// </summary>
 public class ABCGameLetter : ABCGameSymbol
 {
+    private LessonContext Context => LessonContext.Of(this);
+
     public const string LetterSoundFormat = "Sounds/abc_letters/{0}";
     public const string RightSound = "sfx/abc_right";
     public const string DesaturateLayer = "Desaturate_layer";
@@ -124,7 +126,7 @@ public class ABCGameLetter : ABCGameSymbol
     public IEnumerator PlayWinJumpAnimation(float targetScale)
     {
         if (MathF.Abs(Transform.LossyScale.X - targetScale) > 0.0001f) StartCoroutine(ScaleTo(targetScale));
-        AudioServices.Player.PlaySound(RightSound, false, null);
+        Context.Sound.PlaySound(RightSound, false, null);
         yield return TriggerAndMaybeWait("win_jump", "win_jump_exit", true);
     }
 
@@ -162,7 +164,7 @@ public class ABCGameLetter : ABCGameSymbol
     /// <summary>Says the letter on the letter channel; while the tile is held it says it again 0.8 s after each end.</summary>
     public void PlaySayPhrase()
     {
-        if (_isPlayingPhrase) AudioServices.Player.StopSound(_letterPhrase);
+        if (_isPlayingPhrase) Context.Sound.StopSound(_letterPhrase);
         if (!_letterPhraseLoaded)
         {
             _letterPhraseLoaded = true;
@@ -176,7 +178,7 @@ public class ABCGameLetter : ABCGameSymbol
 
     private void PlayOnce(int run)
     {
-        var channel = AudioServices.Manager?.GetCustomChannel(ABCController.AUDIO_CHANNEL_LETTER);
+        var channel = Context.Audio?.GetCustomChannel(ABCController.AUDIO_CHANNEL_LETTER);
         PhrasePlays++;
         if (channel == null || _letterPhrase == null)
         {
@@ -200,7 +202,7 @@ public class ABCGameLetter : ABCGameSymbol
     public void StopSayingPhrase()
     {
         if (!_isPlayingPhrase) return;
-        AudioServices.Player.StopSound(_letterPhrase);
+        Context.Sound.StopSound(_letterPhrase);
         _isPlayingPhrase = false;
     }
 

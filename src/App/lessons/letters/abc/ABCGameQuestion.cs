@@ -11,6 +11,8 @@ namespace Mirvo.Sprouta;
 /// </summary>
 public class ABCGameQuestion : ABCGameSymbol
 {
+    private LessonContext Context => LessonContext.Of(this);
+
     public const string WrongSound = "sfx/abc_wrong";
     public const string WinEmotionExit = "win_emotion_exit";
     /// <summary>The longest the gap's reaction to a wrong tile is waited for.</summary>
@@ -57,7 +59,7 @@ public class ABCGameQuestion : ABCGameSymbol
     /// <summary>The grumble after a wrong tile: the wrong sound, then until the animation raises its end (bounded).</summary>
     public IEnumerator WaitWinEmotionEnd()
     {
-        AudioServices.Player.PlaySound(WrongSound, false, null);
+        Context.Sound.PlaySound(WrongSound, false, null);
         var end = Time.RealtimeSinceStartup + WinEmotionTimeout;
         while (_animator.Alive() && _animator!.IsActiveAndEnabled)
         {

@@ -41,7 +41,7 @@ public class LessonABC : LessonMiniGame
     public override void Execute(InteractiveObject[] interactiveObjects, LessonParams lessonScoringParams, Action<LessonResult> onComplete, bool wasCompleteBefore)
     {
         base.Execute(interactiveObjects, lessonScoringParams, onComplete, wasCompleteBefore);
-        var lesson = SceneSingleton<App>.Exists ? App.Instance.MapModel?.GetLesson(lessonScoringParams.ID) : null;
+        var lesson = Context.Course?.GetLesson(lessonScoringParams.ID);
         var difficulty = lesson?.Difficulty ?? 0;
         Log.Info("difficulty " + difficulty);
         _pickableLettersNum = ABCRound.PickableCountFor(difficulty);
@@ -89,14 +89,14 @@ public class LessonABC : LessonMiniGame
             var solved = false;
             while (!solved)
             {
-                var fox = FoxController.Instance;
+                var fox = Context.Fox;
                 if (fox != null) yield return fox.ShowRepeatBaloon(() => ShowAgainRepeatBaloonAction(copy));
                 yield return board.WaitPlayerInteraction();
                 if (fox != null && fox.RepeatBalloonActive) yield return fox.HideRepeatBaloon();
                 yield return WaitForEndOfFrame.Instance;
                 if (board.UserTappedOnWord)
                 {
-                    var clip = ResourceManager.Instance.GetResourceWithType<AudioClip>(copy.wordSound);
+                    var clip = Context.Resources.GetResourceWithType<AudioClip>(copy.wordSound);
                     fox?.SayClip(clip, null);
                     yield return board.LettersPlayWordSay();
                     continue;
@@ -142,8 +142,8 @@ public class LessonABC : LessonMiniGame
     private IEnumerator NewWord(ABCController board, InteractiveObject copy, int wrongLetters)
     {
         CurrentCopy = copy;
-        var round = CurrentRound = ABCRound.Make(copy.title, wrongLetters, AppServices.Current.Random);
-        AudioServices.Player.PlaySound(RoundSound, false, null);
+        var round = CurrentRound = ABCRound.Make(copy.title, wrongLetters, Context.Random);
+        Context.Sound.PlaySound(RoundSound, false, null);
         board.ShowObject(copy.SceneObject);
         yield return new WaitForSeconds(0.6f);
         yield return board.MoveIconObject();
@@ -151,7 +151,7 @@ public class LessonABC : LessonMiniGame
         yield return board.StartNextRound(round.WordLetters, round.Offered);
         board.SetInteractable(false, null);
 
-        var fox = FoxController.Instance;
+        var fox = Context.Fox;
         if (_firstRound)
         {
             if (!string.IsNullOrEmpty(_introPhrase)) yield return new WaitFoxSay(_introPhrase);
@@ -172,7 +172,7 @@ public class LessonABC : LessonMiniGame
     {
         FirstRoundComplete = true;
         yield return board.PlayLetterWinAnimation();
-        FoxController.Instance?.SayStateDependentPhrase(SuccessPhrase, null);
+        Context.Fox?.SayStateDependentPhrase(SuccessPhrase, null);
         SetSuccessOnWord(copy.WordID, true);
         SetScoreOnWord(copy.WordID, 1, MaxPointsPerWord);
         var result = LessonGrading.GetASRResult(100, CutoffScores, ASRDifficulty);
@@ -190,7 +190,7 @@ public class LessonABC : LessonMiniGame
         yield return board.PlayFail();
         yield return WaitFoxSay.CreateStateDependent(FailPhrase);
         yield return new WaitFoxSay(ComeOnPhrase);
-        var fox = FoxController.Instance;
+        var fox = Context.Fox;
         if (fox != null) yield return fox.ShowSpeechBalloon(copy.title, null);
         yield return new WaitForAudio(copy.wordSound, SoundPlayer.AudioType.DOWNLOADED_OBJECT_FOX_PHRASE, false);
         if (fox != null && fox.SpeechBalloonIsShown) yield return fox.HideSpeechBalloon();
@@ -205,7 +205,7 @@ public class LessonABC : LessonMiniGame
         BlockInput(true);
         try
         {
-            var fox = FoxController.Instance;
+            var fox = Context.Fox;
             if (fox != null && !fox.SpeechBalloonIsShown) yield return fox.ShowSpeechBalloon(copy.title, null);
             yield return new WaitForAudio(copy.wordSound, SoundPlayer.AudioType.DOWNLOADED_OBJECT_FOX_PHRASE, false);
             if (fox != null && fox.SpeechBalloonIsShown) yield return fox.HideSpeechBalloon();
@@ -215,10 +215,10 @@ public class LessonABC : LessonMiniGame
 
     private void BlockInput(bool block)
     {
-        if (!SceneSingleton<App>.Exists || _inputBlocked == block) return;
+        if (Context.InputBlocker is not { } blocker || _inputBlocked == block) return;
         _inputBlocked = block;
-        if (block) App.Instance.InputBlocker.Block(this);
-        else App.Instance.InputBlocker.Release(this);
+        if (block) blocker.Block(this);
+        else blocker.Release(this);
     }
 
     protected override void LocalClear()

@@ -11,6 +11,8 @@ namespace Mirvo.Sprouta;
 /// </summary>
 public class LessonABCTutorialStep : LessonTutorialStep<LessonABC>
 {
+    private LessonContext Context => LessonContext.Of(this);
+
     private DragFinger? _tutorialHint;
     private InteractableLetterWrapper? _letterInteractable;
     private Vector3 _startPosition, _endPosition;
@@ -39,7 +41,7 @@ public class LessonABCTutorialStep : LessonTutorialStep<LessonABC>
         _startPosition = CentreOf(_letterInteractable!.GetComponent<BoxCollider2D>(), _letterInteractable.Transform);
         var question = owner.QuestionTransform.GetComponent<ABCGameQuestion>();
         _endPosition = question != null ? question.Center : owner.QuestionTransform.Position;
-        _tutorialHint = LocalUIObjects.Instance?.CreateWidget<DragFinger>();
+        _tutorialHint = Context.UI?.CreateWidget<DragFinger>();
         if (_tutorialHint == null)
         {
             _finished = true;
@@ -80,7 +82,7 @@ public class LessonABCTutorialStep : LessonTutorialStep<LessonABC>
     {
         if (Hint is not { } hint) return;
         hint.GameObject.SetActive(true);
-        if (hint.GetComponent<DragFingerAnimator>() is { } animator && Scene.Instance?.MainCanvas is { } canvas)
+        if (hint.GetComponent<DragFingerAnimator>() is { } animator && Context.Screen?.MainCanvas is { } canvas)
             animator.Move(_startPosition, _endPosition, canvas);
     }
 

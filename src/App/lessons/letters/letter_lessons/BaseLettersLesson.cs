@@ -130,7 +130,7 @@ public abstract class BaseLettersLesson : BaseLesson
     protected IEnumerator CastBack(LetterController? controller)
     {
         yield return FoxAppears();
-        AudioServices.Player.PlaySound(ToLetterSound, false, null);
+        Context.Sound.PlaySound(ToLetterSound, false, null);
         FoxTrigger("cast");
         yield return new WaitForSeconds(FOX_CAST_ANIMATION_TIME);
         if (controller != null)
@@ -151,7 +151,7 @@ public abstract class BaseLettersLesson : BaseLesson
     public IEnumerator PlaySoundWithDelay(string soundName, float delay)
     {
         yield return new WaitForSeconds(delay);
-        AudioServices.Player.PlaySound(soundName, false, null);
+        Context.Sound.PlaySound(soundName, false, null);
     }
 
     /// <summary>Runs two routines side by side and ends when both have.</summary>
@@ -174,7 +174,7 @@ public abstract class BaseLettersLesson : BaseLesson
 
     public void HideOtherLetter(InteractiveObject obj)
     {
-        AudioServices.Player.PlaySound(TapZoomSound, false, null);
+        Context.Sound.PlaySound(TapZoomSound, false, null);
         foreach (var o in Others(obj, true))
         {
             ControllerOf(o)?.HideLetterImmediately();
@@ -184,7 +184,7 @@ public abstract class BaseLettersLesson : BaseLesson
 
     public void ShowOtherLetters(InteractiveObject obj)
     {
-        AudioServices.Player.PlaySound(TapZoomSound, false, null);
+        Context.Sound.PlaySound(TapZoomSound, false, null);
         foreach (var o in Others(obj, true))
         {
             ControllerOf(o)?.ShowLetterImmediately();
@@ -194,7 +194,7 @@ public abstract class BaseLettersLesson : BaseLesson
 
     public void HideOtherObjects(InteractiveObject obj, bool onlyUndone)
     {
-        AudioServices.Player.PlaySound(TapZoomSound, false, null);
+        Context.Sound.PlaySound(TapZoomSound, false, null);
         foreach (var o in Others(obj, onlyUndone))
         {
             ControllerOf(o)?.HideObjectImmediately();
@@ -204,7 +204,7 @@ public abstract class BaseLettersLesson : BaseLesson
 
     public void ShowOtherObjects(InteractiveObject obj, bool onlyUndone)
     {
-        AudioServices.Player.PlaySound(TapZoomSound, false, null);
+        Context.Sound.PlaySound(TapZoomSound, false, null);
         foreach (var o in Others(obj, onlyUndone))
         {
             ControllerOf(o)?.ShowObjectImmediately();
@@ -229,12 +229,12 @@ public abstract class BaseLettersLesson : BaseLesson
     public void PlayIdleSound()
     {
         StopIdleSound();
-        _idleSound = AudioServices.Player.PlaySound(IdleSound, true, null);
+        _idleSound = Context.Sound.PlaySound(IdleSound, true, null);
     }
 
     public void StopIdleSound()
     {
-        if (_idleSound != null) AudioServices.Player.StopSound(_idleSound);
+        if (_idleSound != null) Context.Sound.StopSound(_idleSound);
         _idleSound = null;
     }
 

@@ -82,9 +82,9 @@ public class LessonShowMeLetters : BaseLettersLesson
     /// The question's place: <see cref="QuestionPlace"/>, raised on a screen too low for it (a wide one, where
     /// the canvas scales by the width too) so the balloon stays whole above the bottom edge.
     /// </summary>
-    public static Vector2 QuestionPlaceOnScreen()
+    public Vector2 QuestionPlaceOnScreen()
     {
-        if (Scene.Instance?.MainCanvas is not { } canvas) return QuestionPlace;
+        if (Context.Screen?.MainCanvas is not { } canvas) return QuestionPlace;
         var bottom = Math.Min(CanvasSpace.ScreenToCanvas(canvas, new Vector2(Display.Width / 2f, 0)).Y, CanvasSpace.ScreenToCanvas(canvas, new Vector2(Display.Width / 2f, Display.Height)).Y);
         return float.IsFinite(bottom) ? QuestionPlace with { Y = Math.Max(QuestionPlace.Y, bottom + QuestionBottomRoom) } : QuestionPlace;
     }
@@ -95,7 +95,7 @@ public class LessonShowMeLetters : BaseLettersLesson
         yield return FoxAppears();
         FoxTrigger("speak");
         yield return new WaitFoxSay("WhereIs");
-        _speechBalloon = LocalUIObjects.Instance?.CreateWidget<UBubble>();
+        _speechBalloon = Context.UI?.CreateWidget<UBubble>();
         if (_speechBalloon != null) yield return _speechBalloon.Show(selected.title, QuestionPlaceOnScreen(), UBubble.Styles.None);
         yield return new WaitForAudio(selected.wordSound, SoundPlayer.AudioType.DOWNLOADED_OBJECT_FOX_PHRASE, false);
         FoxTrigger("hide");

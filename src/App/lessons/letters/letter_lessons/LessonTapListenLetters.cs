@@ -27,7 +27,7 @@ public class LessonTapListenLetters : BaseLettersLesson
             ControllerOf(o)?.ShowLetter();
         }
         yield return new WaitForSeconds(1);
-        if (AudioServices.Player.PlaySound(IntroSound, false, PlayIdleSound) == null) PlayIdleSound();
+        if (Context.Sound.PlaySound(IntroSound, false, PlayIdleSound) == null) PlayIdleSound();
         while (!IsComplete())
         {
             ShowBubbles(true);

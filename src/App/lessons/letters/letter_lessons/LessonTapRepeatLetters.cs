@@ -73,7 +73,7 @@ public class LessonTapRepeatLetters : BaseLettersLesson
     public IEnumerator SolveObjectBigMicNoBaloon(InteractiveObject obj, InteractiveObject origin)
     {
         var controller = ControllerOf(obj);
-        _mic = LocalUIObjects.Instance?.CreateWidget<Mic>();
+        _mic = Context.UI?.CreateWidget<Mic>();
         if (_mic != null)
         {
             if (_mic.GetComponent<MicPositioner>() is { } positioner)
@@ -84,7 +84,7 @@ public class LessonTapRepeatLetters : BaseLettersLesson
             }
             _mic.SetLocalScale(MicScale);
         }
-        var attempt = AppServices.Current.Lessons.Recognizer.Start(obj, obj.asrGrammar, _mic);
+        var attempt = Context.Recognizer.Start(obj, obj.asrGrammar, _mic);
         _recognitionWaiter = attempt;
         yield return attempt;
         _recognitionWaiter = null;
@@ -120,7 +120,7 @@ public class LessonTapRepeatLetters : BaseLettersLesson
             LessonSoundHelper.PlayObjectSuccessSound(obj);
             if (controller != null) yield return Both(controller.PlayMainAnimation("tap_2"), LessonSoundHelper.WaitObjectSuccessSound(obj));
             StartCoroutine(LessonVisualUtils.CreateResultAnimation(stars, at, points, true));
-            FoxController.Instance?.SayStateDependentPhrase(phrase, null);
+            Context.Fox?.SayStateDependentPhrase(phrase, null);
             StartCoroutine(ApplyDoneObjectBhv(origin, 0, success, true));
             yield return CastBack(controller);
         }
@@ -134,7 +134,7 @@ public class LessonTapRepeatLetters : BaseLettersLesson
         else
         {
             LessonSoundHelper.PlayObjectFailSound();
-            if (SceneSingleton<App>.Exists) App.Instance.ParticlesManager.SpawnParticles(FrownParticle, at, System.Numerics.Quaternion.Identity);
+            Context.Particles?.SpawnParticles(FrownParticle, at, System.Numerics.Quaternion.Identity);
             yield return new WaitTime(1);
             yield return WaitFoxSay.CreateStateDependent("Fail");
         }

@@ -33,7 +33,7 @@ public class LessonTracingListening : TracingLesson
         if (_objects.Length > 1)
         {
             _objects = _objects.Take(1).ToArray();
-            if (ShowTablet && Tablet.Current is { } tablet) tablet.InitForStage(MaxPointsPerWord, false);
+            if (ShowTablet && Context.UI?.Tablet is { } tablet) tablet.InitForStage(MaxPointsPerWord, false);
         }
         base.PrepareObjects();
         TurnCopiesIntoLetters();
@@ -51,7 +51,7 @@ public class LessonTracingListening : TracingLesson
             Log.Error("No intro template " + INTRO_TEMPLATE + "; the letters are traced without it");
             return;
         }
-        var made = intro.Instantiate(Scene.Instance?.Transform);
+        var made = intro.Instantiate(Context.Screen?.Transform);
         _introRoot = made;
         _introOutroObject = made.GetComponentInChildren<LettersTracingIntroOutroPimbly>(true);
         if (_introOutroObject == null)
@@ -74,21 +74,21 @@ public class LessonTracingListening : TracingLesson
             yield break;
         }
         first.SceneObject?.SetActive(false);
-        AudioServices.Player.PlaySound(FOX_APPEAR_SOUND, false, null);
+        Context.Sound.PlaySound(FOX_APPEAR_SOUND, false, null);
         if (_introOutroObject != null) yield return _introOutroObject.ShowIntro();
         controller.GameObject.SetActive(true);
         for (var i = 0; i < PLAY_COUNT; i++)
         {
-            var copy = Instantiate(first.SceneObject!, Scene.Instance?.Transform);
+            var copy = Instantiate(first.SceneObject!, Context.Screen?.Transform);
             copy.SetActive(true);
             controller.CreateShape(copy);
             yield return controller.ShowLetter();
             yield return WaitTraced(controller);
-            AudioServices.Player.PlaySound(LETTER_FINISH_SOUND, false, null);
+            Context.Sound.PlaySound(LETTER_FINISH_SOUND, false, null);
             RecordTraced(first);
             if (LetterSound(LetterOf(first.title)) is { } sound)
             {
-                AudioServices.Player.PlaySound(sound, false, null);
+                Context.Sound.PlaySound(sound, false, null);
                 yield return new WaitForSeconds(sound.Length);
             }
             FlyPoints(1, TracePoints(i, MaxPointsPerWord));

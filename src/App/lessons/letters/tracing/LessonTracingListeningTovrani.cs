@@ -10,12 +10,12 @@ public class LessonTracingListeningTovrani : TracingBoardLesson
     protected override IEnumerator PlayLetter(TraceLettersController controller, InteractiveObject piece)
     {
         yield return WaitTraced(controller);
-        AudioServices.Player.PlaySound(LETTER_FINISH_SOUND, false, null);
+        Context.Sound.PlaySound(LETTER_FINISH_SOUND, false, null);
         RecordTraced(piece);
         FlyPoints(1, MaxPointsPerWord);
         SetSuccessOnWord(piece.WordID, true);
         SetScoreOnWord(piece.WordID, 1, MaxPointsPerWord);
-        var fox = FoxController.Instance;
+        var fox = Context.Fox;
         if (fox != null) yield return fox.ShowSpeechBalloon(piece.title, null);
         yield return new WaitForAudio(piece.wordSound, SoundPlayer.AudioType.DOWNLOADED_OBJECT_FOX_PHRASE, false);
         yield return controller.HideLetter();

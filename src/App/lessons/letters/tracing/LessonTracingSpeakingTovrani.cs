@@ -29,23 +29,23 @@ public class LessonTracingSpeakingTovrani : TracingBoardLesson
         yield return WaitTraced(controller);
         yield return new WaitFoxSay("RepeatAfterMe");
         while (!obj.IsDone) yield return SolveObjectBigMicNoBaloon(obj);
-        AudioServices.Player.PlaySound(LETTER_FINISH_SOUND, false, null);
+        Context.Sound.PlaySound(LETTER_FINISH_SOUND, false, null);
         yield return controller.HideLetter();
     }
 
     /// <summary>One spoken attempt: the word again, the ear balloon up, the microphone until an answer.</summary>
     public IEnumerator SolveObjectBigMicNoBaloon(InteractiveObject obj)
     {
-        var fox = FoxController.Instance;
+        var fox = Context.Fox;
         while (true)
         {
             yield return SayWord(obj);
             _cancelled = false;
             if (fox != null) yield return fox.ShowRepeatBaloon(CancelAudioRecord);
-            _mic = LocalUIObjects.Instance?.CreateWidget<Mic>();
+            _mic = Context.UI?.CreateWidget<Mic>();
             if (_mic != null && _mic.GetComponent<MicPositioner>() is { } positioner) positioner.Enabled = false;
             if (_placeMic && _mic != null && _mic.Transform is global::Sprouta.Engine.UI.RectTransform micRect) micRect.AnchoredPosition = _micPosition;
-            var attempt = AppServices.Current.Lessons.Recognizer.Start(obj, obj.asrGrammar, _mic as Mirvo.Sprouta.ASR.IAudioRecognitionUI);
+            var attempt = Context.Recognizer.Start(obj, obj.asrGrammar, _mic as Mirvo.Sprouta.ASR.IAudioRecognitionUI);
             _recognitionWaiter = attempt;
             // bounded as every spoken answer is: a capture that never ends is a microphone error, not a hang
             var end = Time.RealtimeSinceStartup + LessonTapRepeat.RecognitionBound;
@@ -54,7 +54,7 @@ public class LessonTracingSpeakingTovrani : TracingBoardLesson
                 if (Time.RealtimeSinceStartup > end)
                 {
                     Log.Warning("The spoken answer for '" + obj.WordID + "' did not end within " + LessonTapRepeat.RecognitionBound + " s: a microphone error");
-                    AppServices.Current.Lessons.Recognizer.ClearCurrentRecognition();
+                    Context.Recognizer.ClearCurrentRecognition();
                     attempt.FailMicrophone();
                     break;
                 }
@@ -89,7 +89,7 @@ public class LessonTracingSpeakingTovrani : TracingBoardLesson
             LessonSoundHelper.PlayObjectSuccessSound(obj);
             FlyPoints(stars, points);
             StartCoroutine(ApplyDoneObjectBhv(obj, 0, true, true));
-            FoxController.Instance?.SayStateDependentPhrase("Success", null);
+            Context.Fox?.SayStateDependentPhrase("Success", null);
             yield return new WaitForSeconds(2f);
         }
         else if (obj.IsDone)
@@ -113,7 +113,7 @@ public class LessonTracingSpeakingTovrani : TracingBoardLesson
     /// <summary>The ear balloon: the running attempt is dropped, the word is said again.</summary>
     public void CancelAudioRecord()
     {
-        AppServices.Current.Lessons.Recognizer.ClearCurrentRecognition();
+        Context.Recognizer.ClearCurrentRecognition();
         _recognitionWaiter?.Cancel();
         _cancelled = true;
         DestroyMic();

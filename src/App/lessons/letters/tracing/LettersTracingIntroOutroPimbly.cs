@@ -12,6 +12,8 @@ namespace Mirvo.Sprouta;
 /// </summary>
 public class LettersTracingIntroOutroPimbly : Behaviour, ILettersTracingIntroOutro
 {
+    private LessonContext Context => LessonContext.Of(this);
+
     public const string FOX_INTRO_START_TRIGGER_NAME = "start_intro_fox";
     public const string FOX_INTRO_EXIT_PARAM_NAME = "exit";
     public const string BOX_INTRO_START_TRIGGER_NAME = "start_box";
@@ -131,11 +133,11 @@ public class LettersTracingIntroOutroPimbly : Behaviour, ILettersTracingIntroOut
                 _foxAnimator2?.SetTrigger("tap_fox");
                 _foxHintClip ??= Resources.Load<AudioClip>(FOX_HINT_CLIP);
                 HintsSaid++;
-                FoxController.Instance?.SayClip(_foxHintClip, null);
+                Context.Fox?.SayClip(_foxHintClip, null);
                 continue;
             }
             _foxAnimator2?.SetTrigger("tap_box");
-            AudioServices.Player.PlaySound(START_SOUND, false, null);
+            Context.Sound.PlaySound(START_SOUND, false, null);
             yield return PlaySheetIntroAnimation();
             yield break;
         }
@@ -164,7 +166,7 @@ public class LettersTracingIntroOutroPimbly : Behaviour, ILettersTracingIntroOut
 
     public IEnumerator PlaySheetOutroAnimation()
     {
-        var clip = AudioServices.Player.PlaySound(OUTRO_SOUND, false, null);
+        var clip = Context.Sound.PlaySound(OUTRO_SOUND, false, null);
         StartCoroutine(PlayLetterSound(clip?.Length ?? 0f));
         if (_sheetAnimator.Alive()) yield return _sheetAnimator!.SetTriggerAndWait(LETTER_OUTRO_START_TRIGGER_NAME, LETTER_OUTRO_EXIT_PARAM_NAME, AnimationTimeout);
     }
@@ -189,10 +191,10 @@ public class LettersTracingIntroOutroPimbly : Behaviour, ILettersTracingIntroOut
     public IEnumerator PlayLetterSound(float delay)
     {
         yield return new WaitForSeconds(delay);
-        if (TracingLesson.LetterSound(_letter) is { } clip) AudioServices.Player.PlaySound(clip, false, null);
+        if (TracingLesson.LetterSound(_letter) is { } clip) Context.Sound.PlaySound(clip, false, null);
     }
 
-    public void PlayBoxSound() => AudioServices.Player.PlaySound(BOX_SOUND, false, null);
+    public void PlayBoxSound() => Context.Sound.PlaySound(BOX_SOUND, false, null);
 
     protected override void OnDestroy()
     {

@@ -19,7 +19,7 @@ public class LettersTracingIntroOutroTovrani : Behaviour, ILettersTracingIntroOu
 
     public IEnumerator ShowIntro()
     {
-        TracingPanel.Place(_panel, _panelScale);
+        TracingPanel.Place(LessonContext.Of(this), _panel, _panelScale);
         if (_introAnimator.Alive()) yield return _introAnimator!.SetTriggerAndWait(START_TRIGGER, END_FLAG, Timeout);
     }
 

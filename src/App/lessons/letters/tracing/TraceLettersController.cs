@@ -18,6 +18,8 @@ namespace Mirvo.Sprouta;
 /// </summary>
 public class TraceLettersController : Behaviour
 {
+    private LessonContext Context => LessonContext.Of(this);
+
     public const string SHOW_TRIGGER = "show_letter";
     public const string SHOW_EXIT = "show_exit";
     public const string HIDE_TRIGGER = "hide_letter";
@@ -79,7 +81,7 @@ public class TraceLettersController : Behaviour
     protected override void Start()
     {
         targetQuarter = 90f;
-        TracingPanel.Place(_parentPanel, _panelScale);
+        TracingPanel.Place(Context, _parentPanel, _panelScale);
     }
 
     protected override void OnDestroy()
@@ -101,7 +103,7 @@ public class TraceLettersController : Behaviour
             Log.Warning("The tracing controller has used all its colours; they are used again");
             _availableColors = _palette.Count > 0 ? _palette.ToList() : [Color.FromBytes(255, 140, 60)];
         }
-        var index = AppServices.Current.Random.Next(_availableColors.Count);
+        var index = Context.Random.Next(_availableColors.Count);
         _fillColor = _availableColors[index];
         _availableColors.RemoveAt(index);
         _currentLetterObject = letterObject;

@@ -30,7 +30,7 @@ public abstract class TracingLesson : LessonMiniGame
     public override void Execute(InteractiveObject[] interactiveObjects, LessonParams lessonScoringParams, Action<LessonResult> onComplete, bool wasCompleteBefore)
     {
         base.Execute(interactiveObjects, lessonScoringParams, onComplete, wasCompleteBefore);
-        if (_bgMusicClip != null) AudioServices.Manager?.MusicChannel?.Play(_bgMusicClip, true, null);
+        if (_bgMusicClip != null) Context.Audio?.MusicChannel?.Play(_bgMusicClip, true, null);
     }
 
     /// <summary>
@@ -74,7 +74,7 @@ public abstract class TracingLesson : LessonMiniGame
                 continue;
             }
             if (copy.SceneObject.Alive()) Destroy(copy.SceneObject);
-            var shape = template.Instantiate(Scene.Instance?.Transform);
+            var shape = template.Instantiate(Context.Screen?.Transform);
             shape.SetActive(false);
             copy.SceneObject = shape;
         }
@@ -111,9 +111,9 @@ public abstract class TracingLesson : LessonMiniGame
         => StartCoroutine(LessonVisualUtils.CreateResultAnimation(count, ResultPosition, points, false));
 
     /// <summary>The fox shows the word in its balloon and says it.</summary>
-    protected static IEnumerator SayWord(InteractiveObject word)
+    protected IEnumerator SayWord(InteractiveObject word)
     {
-        var fox = FoxController.Instance;
+        var fox = Context.Fox;
         if (fox != null) yield return fox.ShowSpeechBalloon(word.title, null);
         yield return new WaitForAudio(word.wordSound, SoundPlayer.AudioType.DOWNLOADED_OBJECT_FOX_PHRASE, false);
         if (fox != null && fox.SpeechBalloonIsShown) yield return fox.HideSpeechBalloon();
@@ -123,6 +123,6 @@ public abstract class TracingLesson : LessonMiniGame
     {
         base.LocalClear();
         Controller?.HideHandOnExit();
-        AudioServices.Manager?.MusicChannel?.Stop(false, null);
+        Context.Audio?.MusicChannel?.Stop(false, null);
     }
 }

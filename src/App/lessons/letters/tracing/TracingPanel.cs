@@ -15,11 +15,11 @@ public static class TracingPanel
     /// Puts the panel on the lesson canvas once; later calls leave it where it is. On a canvas lower than
     /// <see cref="DesignHeight"/> (a very wide window) the panel shrinks to fit under the tablet.
     /// </summary>
-    public static void Place(RectTransform? panel, float scale)
+    public static void Place(LessonContext context, RectTransform? panel, float scale)
     {
         if (!panel.Alive() || panel!.GetComponentInParent<Canvas>() != null) return;
-        var ui = LocalUIObjects.Instance;
-        var canvas = ui?.GetComponentInChildren<Canvas>(true) ?? Scene.Instance?.MainCanvas;
+        var ui = context.UI;
+        var canvas = ui?.GetComponentInChildren<Canvas>(true) ?? context.Screen?.MainCanvas;
         if (canvas == null) return;
         panel.SetParent(canvas.Transform, false);
         var height = canvas.RectTransform.Size.Y;

@@ -93,9 +93,9 @@ public static class CardRow
     }
 
     /// <summary>The row moves one card along with its sound.</summary>
-    public static IEnumerator ChangeCard(Animator? cards)
+    public static IEnumerator ChangeCard(LessonContext context, Animator? cards)
     {
-        AudioServices.Player.PlaySound(ChangeSound, false, null);
+        context.Sound.PlaySound(ChangeSound, false, null);
         yield return SetTriggerAndWait(cards, NEXT_TRIGGER, NEXT_EXIT_BOOL);
     }
 
@@ -131,9 +131,9 @@ public static class CardRow
         => string.IsNullOrEmpty(word.phraseTextHighlight) ? word.title : HighlightMarkup.ToRichText(word.phraseTextHighlight);
 
     /// <summary>The loaded clip of a word's sound, or none (with a warning).</summary>
-    public static AudioClip? WordClip(InteractiveObject word)
+    public static AudioClip? WordClip(LessonContext context, InteractiveObject word)
     {
-        var clip = string.IsNullOrEmpty(word.wordSound) ? null : ResourceManager.Instance.GetResourceWithType<AudioClip>(word.wordSound);
+        var clip = string.IsNullOrEmpty(word.wordSound) ? null : context.Resources.GetResourceWithType<AudioClip>(word.wordSound);
         if (clip == null) Log.Warning("No loaded sound '" + word.wordSound + "' for " + word.WordID + ": its card plays silent");
         return clip;
     }
@@ -146,9 +146,9 @@ public static class CardRow
         => go.Alive() ? go!.GetComponentsInChildren<SpriteRenderer>(true).FirstOrDefault(r => r.Sprite != null)?.Sprite : null;
 
     /// <summary>Puts a screen-space part of a card scene under the screen's main canvas, stretched over it.</summary>
-    public static void MoveUnderCanvas(RectTransform? part, Vector2? anchoredPosition = null)
+    public static void MoveUnderCanvas(LessonContext context, RectTransform? part, Vector2? anchoredPosition = null)
     {
-        var canvas = Scene.Instance?.MainCanvas;
+        var canvas = context.Screen?.MainCanvas;
         if (part == null || canvas == null) return;
         part.SetParent(canvas.Transform, false);
         if (anchoredPosition is { } at) part.AnchoredPosition = at;

@@ -15,6 +15,8 @@ namespace Mirvo.Sprouta;
 /// </summary>
 public abstract class CardRowController : Behaviour
 {
+    protected LessonContext Context => LessonContext.Of(this);
+
     public Animator? _playButtonAnimator;
     public Animator? _cardsAnimator;
     public Button? _playButton;
@@ -88,7 +90,7 @@ public abstract class CardRowController : Behaviour
     {
         if (_laidOut) return;
         _laidOut = true;
-        var canvas = Scene.Instance?.MainCanvas;
+        var canvas = Context.Screen?.MainCanvas;
         if (_uiParent != null && canvas != null)
         {
             _uiParent.SetParent(canvas.Transform, false);
@@ -97,7 +99,7 @@ public abstract class CardRowController : Behaviour
             _uiParent.OffsetMin = Vector2.Zero;
             _uiParent.OffsetMax = Vector2.Zero;
         }
-        var aspect = AppServices.Current.Settings.ScreenAspect;
+        var aspect = Context.ScreenAspect;
         if (_playButtonParent != null)
             _playButtonParent.AnchoredPosition = aspect switch
             {
@@ -142,7 +144,7 @@ public abstract class CardRowController : Behaviour
         finally { IsWaitingForPlay = false; }
         _playWasClicked = false;
         CardRow.Trigger(_playButtonAnimator, "tap");
-        AudioServices.Player.PlaySound("sfx/button_on_tap", false, null);
+        Context.Sound.PlaySound("sfx/button_on_tap", false, null);
     }
 
     public IEnumerator DoPlayButtonFill(float fillTime) => CardRow.Fill(_sayWordFillSprite, fillTime);
@@ -211,10 +213,10 @@ public abstract class ListeningCardsLesson : LessonMiniGame
     public List<int> PointsSent { get; } = new();
 
     /// <summary>Plays the word's clip and runs the presentation with its length (0 for a missing clip).</summary>
-    protected static IEnumerator PlayWord(InteractiveObject word, Func<float, IEnumerator> presentation)
+    protected IEnumerator PlayWord(InteractiveObject word, Func<float, IEnumerator> presentation)
     {
-        var clip = CardRow.WordClip(word);
-        if (clip != null) AudioServices.Player.PlaySound(clip, false, null);
+        var clip = CardRow.WordClip(Context, word);
+        if (clip != null) Context.Sound.PlaySound(clip, false, null);
         yield return presentation(CardRow.Length(clip));
     }
 }

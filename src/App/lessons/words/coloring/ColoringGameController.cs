@@ -36,6 +36,8 @@ public sealed class ColoringGameSounds
 /// </summary>
 public class ColoringGameController : Behaviour
 {
+    private LessonContext Context => LessonContext.Of(this);
+
     /// <summary>A layout: the holders of its buckets and the shelves it shows.</summary>
     public sealed class BucketsAndShelves
     {
@@ -100,7 +102,7 @@ public class ColoringGameController : Behaviour
         _animator = GetComponentInChildren<Animator>(true);
         if (_animator == null) Log.Error("Animator not found");
         foreach (var m in _masks) if (m.Alive()) m.GameObject.SetActive(false);
-        _scratching = new MolbertScratching(_scratchParicle);
+        _scratching = new MolbertScratching(Context, _scratchParicle);
         if (_tutorialFinger.Alive()) _tutorialFinger!.SetActive(false);
     }
 
@@ -314,8 +316,8 @@ public class ColoringGameController : Behaviour
 
     public IEnumerator ShowBucketsRandomly()
     {
-        if (sounds.intro != null) AudioServices.Player.PlaySound(sounds.intro, false, null);
-        var random = AppServices.Current.Random;
+        if (sounds.intro != null) Context.Sound.PlaySound(sounds.intro, false, null);
+        var random = Context.Random;
         while (bucketObjects.Count > 0)
         {
             var index = random.Next(bucketObjects.Count);
@@ -328,7 +330,7 @@ public class ColoringGameController : Behaviour
 
     public IEnumerator PaintDrops()
     {
-        var random = AppServices.Current.Random;
+        var random = Context.Random;
         while (_colors.Count > 0)
         {
             var c = _colors[random.Next(_colors.Count)];
@@ -369,7 +371,7 @@ public class ColoringGameController : Behaviour
 
     public void BucketTapped(Tappable tappable, PointerEventData? eventData)
     {
-        if (sounds.onClick != null) AudioServices.Player.PlaySound(sounds.onClick, false, null);
+        if (sounds.onClick != null) Context.Sound.PlaySound(sounds.onClick, false, null);
         activeColor = _colors.FirstOrDefault(c => c.tappable == tappable);
         currentColorIntObject = activeColor?.intObject;
         SetCurrentColorBlot();
@@ -393,7 +395,7 @@ public class ColoringGameController : Behaviour
 
     public Vector3 RandomBucketPosition()
     {
-        var c = _colors[AppServices.Current.Random.Next(_colors.Count)];
+        var c = _colors[Context.Random.Next(_colors.Count)];
         return c.tappable.Alive() ? c.tappable!.Transform.Position : Transform.Position;
     }
 
@@ -499,7 +501,7 @@ public class ColoringGameController : Behaviour
     public void FinishDrawing()
     {
         _animator?.SetTrigger("win");
-        if (sounds.complete != null) AudioServices.Player.PlaySound(sounds.complete, false, null);
+        if (sounds.complete != null) Context.Sound.PlaySound(sounds.complete, false, null);
     }
 
     public void SetLevelFinishedFlag() => _animator?.SetBool("finish_level", true);

@@ -34,9 +34,9 @@ public abstract class LessonColoringBase : LessonMiniGame
         {
             Log.Error("The coloring board lays out at most " + board.MaxBuckets + " buckets; the lesson has " + _objects.Length + " words and plays the first " + board.MaxBuckets);
             _objects = _objects.Take(board.MaxBuckets).ToArray();
-            if (ShowTablet && Tablet.Current is { } tablet) tablet.InitForStage(GetScoredObjectsCount(_objects) * MaxPointsPerWord, false);
+            if (ShowTablet && Context.UI?.Tablet is { } tablet) tablet.InitForStage(GetScoredObjectsCount(_objects) * MaxPointsPerWord, false);
         }
-        if (InteractiveObjectsList.Instance?.Objects is { } templates)
+        if (Context.Words?.Objects is { } templates)
             board.DressWords(_objects.Select(o => templates.FirstOrDefault(t => t.WordID == o.WordID)).OfType<InteractiveObject>().ToList());
         base.PrepareObjects();
         board.GameObject.SetActive(true);
@@ -51,7 +51,7 @@ public abstract class LessonColoringBase : LessonMiniGame
     {
         if (Board is not { } board || board.Colors.Count == 0) return;
         if (!_hint.Alive() || _hint!.Transform is not global::Sprouta.Engine.UI.RectTransform rect) return;
-        var canvas = Scene.Instance?.MainCanvas;
+        var canvas = Context.Screen?.MainCanvas;
         if (canvas == null || Camera.Main == null) return;
         rect.AnchoredPosition = canvas.WorldToCanvas(board.RandomBucketPosition(), Camera.Main) + _tutorialPointerCanvasSpaceOffset;
     }
@@ -115,9 +115,9 @@ public abstract class LessonColoringBase : LessonMiniGame
     }
 
     /// <summary>The fox shows the word in its balloon and says it.</summary>
-    protected static IEnumerator SayWord(InteractiveObject word, bool hideAfter = true)
+    protected IEnumerator SayWord(InteractiveObject word, bool hideAfter = true)
     {
-        var fox = FoxController.Instance;
+        var fox = Context.Fox;
         if (fox != null) yield return fox.ShowSpeechBalloon(word.title, null);
         yield return new WaitForAudio(word.wordSound, SoundPlayer.AudioType.DOWNLOADED_OBJECT_FOX_PHRASE, false);
         if (hideAfter && fox != null) yield return fox.HideSpeechBalloon();

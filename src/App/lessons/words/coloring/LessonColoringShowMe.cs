@@ -49,7 +49,7 @@ public class LessonColoringShowMe : LessonColoringBase
     public IEnumerator SolveObject(InteractiveObject selected, IReadOnlyList<InteractiveObject> objectsForClick)
     {
         var board = Board!;
-        var fox = FoxController.Instance;
+        var fox = Context.Fox;
         Asked = selected;
         if (_sayShowMe) yield return new WaitFoxSay("WhereIs");
         var asked = _instantiatedObjects.FirstOrDefault(o => o.WordID == selected.WordID) ?? selected;
@@ -101,7 +101,7 @@ public class LessonColoringShowMe : LessonColoringBase
         else
         {
             var bucket = board.activeColor?.tappable;
-            if (bucket.Alive() && SceneSingleton<App>.Exists) App.Instance.ParticlesManager.SpawnParticles(ParticlesManager.RED_SMILE_PARTICLE, bucket!.Transform.Position, System.Numerics.Vector3.Zero);
+            if (bucket.Alive()) Context.Particles?.SpawnParticles(ParticlesManager.RED_SMILE_PARTICLE, bucket!.Transform.Position, System.Numerics.Vector3.Zero);
             clicked?.EnableAnimatorAndSetIdleTrigger();
             // the third miss: the word is done and gets the failure look on its bucket
             if (selected.IsDone) yield return ShowFailed(board, selected);
@@ -156,8 +156,8 @@ public class LessonColoringShowMe : LessonColoringBase
     public IEnumerator SetStateToObjects(IReadOnlyList<InteractiveObject> objects, ParticleEffectStates state)
     {
         var board = Board!;
-        AudioServices.Player.PlaySound("sfx/object_choice_icons_appear", false, null);
-        var random = AppServices.Current.Random;
+        Context.Sound.PlaySound("sfx/object_choice_icons_appear", false, null);
+        var random = Context.Random;
         foreach (var o in objects)
         {
             if (BucketEffects(board, o) is not { } effects || !effects.GameObject.ActiveInHierarchy) continue;

@@ -52,17 +52,17 @@ public class LessonColoringSpeak : LessonColoringBase
     public IEnumerator SolveObjectBigMicNoBaloon(InteractiveObject obj, InteractiveObject piece)
     {
         yield return SayWord(piece);
-        var fox = FoxController.Instance;
+        var fox = Context.Fox;
         _recordCancelled = false;
         if (fox != null) yield return fox.ShowRepeatBaloon(CancelAudioRecord);
         // the big microphone stands where the widget manager puts it: on the bottom edge, centred
-        _mic = LocalUIObjects.Instance?.CreateWidget<Mic>();
-        if (_mic != null && _mic.Transform is RectTransform rect && Scene.Instance?.MainCanvas is { } canvas)
+        _mic = Context.UI?.CreateWidget<Mic>();
+        if (_mic != null && _mic.Transform is RectTransform rect && Context.Screen?.MainCanvas is { } canvas)
         {
             rect.AnchoredPosition = new System.Numerics.Vector2(0, rect.Size.Y / 2 - canvas.Size.Y / 2);
             rect.LocalScale = new System.Numerics.Vector3(0.75f, 0.75f, 0.75f);
         }
-        var attempt = AppServices.Current.Lessons.Recognizer.Start(obj, obj.asrGrammar, _mic as Mirvo.Sprouta.ASR.IAudioRecognitionUI);
+        var attempt = Context.Recognizer.Start(obj, obj.asrGrammar, _mic as Mirvo.Sprouta.ASR.IAudioRecognitionUI);
         _recognitionWaiter = attempt;
         while (attempt.KeepWaiting && !_recordCancelled) yield return null;
         _recognitionWaiter = null;
@@ -92,7 +92,7 @@ public class LessonColoringSpeak : LessonColoringBase
             LessonSoundHelper.PlayObjectSuccessSound(piece);
             yield return new WaitForSeconds(1f);
             StartCoroutine(ApplyDoneObjectBhv(obj, 0, true, true));
-            FoxController.Instance?.SayStateDependentPhrase(phrase, null);
+            Context.Fox?.SayStateDependentPhrase(phrase, null);
             yield return Drawing(board);
             yield return new WaitForSeconds(1.4f);
             yield return LessonVisualUtils.CreateResultAnimation(0, board.ParticlePivot, obj.BestPoints, true);
@@ -114,12 +114,12 @@ public class LessonColoringSpeak : LessonColoringBase
         }
     }
 
-    private static void SpawnFrown(ColoringGameController board)
+    private void SpawnFrown(ColoringGameController board)
     {
-        if (!SceneSingleton<App>.Exists) return;
+        if (Context.Particles is not { } manager) return;
         var blob = board.activeColor?.colorBlop;
         var at = blob.Alive() ? blob!.Position : board.ParticlePivot;
-        App.Instance.ParticlesManager.SpawnParticles(ParticlesManager.RED_SMILE_PARTICLE, at + new System.Numerics.Vector3(0, 0, -1), System.Numerics.Vector3.Zero);
+        manager.SpawnParticles(ParticlesManager.RED_SMILE_PARTICLE, at + new System.Numerics.Vector3(0, 0, -1), System.Numerics.Vector3.Zero);
     }
 
     /// <summary>The word's picture comes to the board and the child colours it.</summary>
@@ -138,7 +138,7 @@ public class LessonColoringSpeak : LessonColoringBase
     /// <summary>The repeat balloon's ear: the running attempt is dropped and the word presented again.</summary>
     public void CancelAudioRecord()
     {
-        AppServices.Current.Lessons.Recognizer.ClearCurrentRecognition();
+        Context.Recognizer.ClearCurrentRecognition();
         _recognitionWaiter?.Cancel();
         _recordCancelled = true;
     }

@@ -12,6 +12,8 @@ namespace Mirvo.Sprouta;
 /// </summary>
 public class LessonTutorialStepColoringShowMe : LessonTutorialStep<LessonColoringShowMe>
 {
+    private LessonContext Context => LessonContext.Of(this);
+
     public string _startTutorialPhraseString = "";
     public string _finishedTutorialPhraseString = "";
 
@@ -47,7 +49,7 @@ public class LessonTutorialStepColoringShowMe : LessonTutorialStep<LessonColorin
     private void PointAtBucket()
     {
         var bucket = _owner?._controller?.Colors.FirstOrDefault(c => c.intObject?.WordID == _obj?.WordID)?.tappable;
-        var canvas = Scene.Instance?.MainCanvas;
+        var canvas = Context.Screen?.MainCanvas;
         if (!_hint.Alive() || _hint!.Transform is not RectTransform rect || !bucket.Alive() || canvas == null || Camera.Main == null) return;
         rect.AnchoredPosition = canvas.WorldToCanvas(bucket!.Transform.Position, Camera.Main) + _pointerCanvasSpaceOffset;
     }

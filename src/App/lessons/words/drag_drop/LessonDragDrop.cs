@@ -66,14 +66,14 @@ public class LessonDragDrop : BaseLesson
 
     protected override IEnumerator MainCoroutine()
     {
-        var ui = LocalUIObjects.Instance;
+        var ui = Context.UI;
         if (ui?.InventoryGO is { } inventory)
         {
             inventory.SetActive(true);
             _inventoryView = inventory.GetComponentInChildren<InventoryView>(true);
         }
         if (_inventoryView != null) yield return _inventoryView.AnimatedShowCoroutine();
-        var controller = InventoryController.Exists ? InventoryController.Instance : null;
+        var controller = Context.Inventory;
         if (controller != null) controller.UserInteractionEnabled = false;
         _toolsContainer ??= FindObjectOfType<InventoryToolsContainer>();
         var tools = _toolsContainer?.Objects.Where(t => t.Alive()).ToList() ?? [];
@@ -112,7 +112,7 @@ public class LessonDragDrop : BaseLesson
             }
             if (!drop.Success)
             {
-                AudioServices.Player.PlaySound(IncorrectSound, false, null);
+                Context.Sound.PlaySound(IncorrectSound, false, null);
                 continue;
             }
             LessonTutorialHelper.TryFinishTutorial(Tutorial);
@@ -127,9 +127,9 @@ public class LessonDragDrop : BaseLesson
     /// <summary>Locks every tool whose zone is no word object of the lesson.</summary>
     public void LockStrayTools()
     {
-        if (!InventoryController.Exists) return;
-        foreach (var tool in InventoryController.Instance.Items)
-            if (!IsLessonZone(tool.DragApplyZone)) InventoryController.Instance.LockTool(tool);
+        if (Context.Inventory is not { } inventory) return;
+        foreach (var tool in inventory.Items)
+            if (!IsLessonZone(tool.DragApplyZone)) inventory.LockTool(tool);
     }
 
     private bool IsLessonZone(GameObject? zone) => zone != null && _objects.Any(o => o.SceneObject == zone);
@@ -142,7 +142,7 @@ public class LessonDragDrop : BaseLesson
         _attemptData.Add(new AttemptData(obj.WordID, obj.asrGrammar, 100, result, 0, true, ""));
         obj.PlayWinAnimation();
         yield return LessonSoundHelper.WaitObjectSuccessSound(obj);
-        var fox = FoxController.Instance;
+        var fox = Context.Fox;
         if (fox != null) yield return fox.ShowSpeechBalloon(obj.title, null);
         yield return new WaitForAudio(obj.wordSound, SoundPlayer.AudioType.DOWNLOADED_OBJECT_FOX_PHRASE, false);
         StartCoroutine(LessonVisualUtils.CreateResultAnimation(1, CenterOf(obj), MaxPointsPerWord, true));
@@ -153,7 +153,7 @@ public class LessonDragDrop : BaseLesson
     public IEnumerator SolveObjectRepeat(InteractiveObject obj)
     {
         _inventoryView?.AnimatedHide();
-        var fox = FoxController.Instance;
+        var fox = Context.Fox;
         while (!obj.IsDone)
         {
             if (fox != null) yield return fox.ShowSpeechBalloon(obj.title, null);
@@ -260,15 +260,15 @@ public class LessonDragDrop : BaseLesson
     /// <summary>The repeat balloon's press: the running attempt is dropped and the word said again.</summary>
     public void CancelAudioRecord()
     {
-        AppServices.Current.Lessons.Recognizer.ClearCurrentRecognition();
+        Context.Recognizer.ClearCurrentRecognition();
         _recordCanceled = true;
     }
 
     /// <summary>A dialogue balloon at the mascot zone's pivot; it takes the tutorial's one-time tap finger.</summary>
     public DialogBubble? SpawnDialogBubbleAtFoxController(string text)
     {
-        var fox = FoxController.Instance;
-        var bubble = LocalUIObjects.Instance?.CreateWidget<DialogBubble>();
+        var fox = Context.Fox;
+        var bubble = Context.UI?.CreateWidget<DialogBubble>();
         if (bubble == null || fox == null) return bubble;
         var style = fox.BaloonStyle == SpeechBalloon.Style.ZoomLeft ? DialogBubble.Style.Left : DialogBubble.Style.Right;
         if (fox.FindFoxZone()?.GetDialogBubblePivot(fox.BaloonStyle) is RectTransform pivot) bubble.Show(text, pivot, style);
@@ -295,8 +295,8 @@ public class LessonDragDrop : BaseLesson
         _recognitionWaiter = null;
         DestroyZoomer();
         _inventoryView?.InstantHide();
-        if (InventoryController.Exists)
-            foreach (var tool in InventoryController.Instance.Items.ToList()) InventoryController.Instance.RemoveTool(tool);
+        if (Context.Inventory is { } inventory)
+            foreach (var tool in inventory.Items.ToList()) inventory.RemoveTool(tool);
         if (GetComponent<LessonTutorialStepDragDrop>() is { } step) step.MustShowDialogMicFinger = false;
     }
 }

@@ -12,6 +12,8 @@ namespace Mirvo.Sprouta;
 /// </summary>
 public class LessonTutorialStepDragDrop : LessonTutorialStep<LessonDragDrop>
 {
+    private LessonContext Context => LessonContext.Of(this);
+
     public List<InventoryTool> _tutorialDragObjects = new();
     private GameObject? _tutorialHint;
 
@@ -37,8 +39,7 @@ public class LessonTutorialStepDragDrop : LessonTutorialStep<LessonDragDrop>
     public void PrepareTutorialSequence()
     {
         _tutorialDragObjects = _owner?._toolsContainer?.Objects.Where(t => t.Alive()).ToList() ?? [];
-        if (!InventoryController.Exists) return;
-        var inventory = InventoryController.Instance;
+        if (Context.Inventory is not { } inventory) return;
         foreach (var tool in _tutorialDragObjects)
         {
             if (tool.DragApplyZone != null && tool.DragApplyZone == _tutorialObject) CreateDragHint(_tutorialObject!.Transform, tool);
@@ -48,10 +49,10 @@ public class LessonTutorialStepDragDrop : LessonTutorialStep<LessonDragDrop>
 
     public void CreateDragHint(Transform destination, InventoryTool source)
     {
-        var finger = LocalUIObjects.Instance?.CreateWidget<DragFinger>();
+        var finger = Context.UI?.CreateWidget<DragFinger>();
         if (finger == null) return;
         _tutorialHint = finger.GameObject;
-        if (finger.GetComponent<DragFingerAnimator>() is { } animator && Scene.Instance?.MainCanvas is { } canvas && source.Transform is RectTransform from)
+        if (finger.GetComponent<DragFingerAnimator>() is { } animator && Context.Screen?.MainCanvas is { } canvas && source.Transform is RectTransform from)
             animator.Move(from, destination, canvas);
     }
 
@@ -60,8 +61,8 @@ public class LessonTutorialStepDragDrop : LessonTutorialStep<LessonDragDrop>
         if (!_tutorialHint.Alive()) return;
         Destroy(_tutorialHint!);
         _tutorialHint = null;
-        if (!InventoryController.Exists) return;
-        InventoryController.Instance.UnlockAllTools();
+        if (Context.Inventory is not { } inventory) return;
+        inventory.UnlockAllTools();
         _owner?.LockStrayTools();
     }
 

@@ -44,7 +44,7 @@ public class LessonFlashCards : LessonMiniGame
         _controller.Init(Math.Max(cards, FlashCardsController.ActiveCardIndex + 1));
         _controller.GameObject.SetActive(true);
         _controller.RepositionCards();
-        AudioServices.Player.PlaySound(StartSound, false, null);
+        Context.Sound.PlaySound(StartSound, false, null);
     }
 
     /// <summary>Empty: the main routine says the intro phrase itself, once the cards are dealt.</summary>
@@ -181,7 +181,7 @@ public class LessonFlashCards : LessonMiniGame
             }
             StartCoroutine(ApplyDoneObjectBhv(obj, 0, true, true));
         }
-        FoxController.Instance?.SayStateDependentPhrase(phrase, null);
+        Context.Fox?.SayStateDependentPhrase(phrase, null);
         effects?.SetEffectStateWithDelay(ParticleEffectStates.None, 1f);
     }
 
@@ -244,6 +244,8 @@ public class FlashCardsTextBox : LessonWidget
 /// </summary>
 public class FlashCardsController : Behaviour
 {
+    private LessonContext Context => LessonContext.Of(this);
+
     public const int ActiveCardIndex = 2;
     public const float MinPosition = -1, MaxPosition = 7;
     public const float MicScale = 0.6f;
@@ -304,7 +306,7 @@ public class FlashCardsController : Behaviour
                 _cards.Enqueue(go.GetComponent<FlashCard>()!);
             }
         else Log.Error("The flash cards deck has no card template");
-        if (!_textBox.Alive()) _textBox = LocalUIObjects.Instance?.CreateWidget<FlashCardsTextBox>();
+        if (!_textBox.Alive()) _textBox = Context.UI?.CreateWidget<FlashCardsTextBox>();
         Transform.Position = Vector3.Zero;
     }
 
@@ -333,7 +335,7 @@ public class FlashCardsController : Behaviour
             var b = _sayButtonAnimator.Transform.Position;
             _sayButtonAnimator.Transform.Position = new Vector3(parent.Position.X, b.Y, b.Z);
         }
-        var canvas = Scene.Instance?.MainCanvas;
+        var canvas = Context.Screen?.MainCanvas;
         if (_textBox.Alive() && _textBox!.Transform is RectTransform rect && canvas != null && Camera.Main != null)
         {
             var x = canvas.WorldToCanvas(parent.Position, Camera.Main).X;
@@ -428,11 +430,11 @@ public class FlashCardsController : Behaviour
         try { yield return wait; }
         finally { IsWaitingForTap = false; }
         LastTapWasSay = wait.Current == _sayTappable;
-        AudioServices.Player.PlaySound("sfx/button_on_tap", false, null);
+        Context.Sound.PlaySound("sfx/button_on_tap", false, null);
     }
 
     /// <summary>A new microphone widget at the microphone's place, under the title box.</summary>
-    public Mic? CreateAndPositionMic() => PlaceMic(LocalUIObjects.Instance?.CreateWidget<Mic>());
+    public Mic? CreateAndPositionMic() => PlaceMic(Context.UI?.CreateWidget<Mic>());
 
     /// <summary>Puts a microphone widget at the microphone's place (0.6 of its size), lined up with the title box.</summary>
     public Mic? PlaceMic(Mic? mic)
@@ -440,7 +442,7 @@ public class FlashCardsController : Behaviour
         if (mic == null) return null;
         if (mic.GetComponent<MicPositioner>() is { } positioner) positioner.Enabled = false;
         mic.Transform.LocalScale = new Vector3(MicScale, MicScale, MicScale);
-        var canvas = Scene.Instance?.MainCanvas;
+        var canvas = Context.Screen?.MainCanvas;
         if (mic.Transform is RectTransform rect && canvas != null && Camera.Main != null && _micPivot != null)
         {
             var at = canvas.WorldToCanvas(_micPivot.Position, Camera.Main);

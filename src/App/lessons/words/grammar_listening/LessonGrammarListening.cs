@@ -42,7 +42,7 @@ public class LessonGrammarListening : ListeningCardsLesson
             button.GameObject.SetActive(false);
             button.OnSubmitAction = (tapped, _) => { if (tapped.Enabled) StartCoroutine(OnPlayWordButtonClick()); };
         }
-        AudioServices.Player.PlaySound(CardRow.IntroSound, false, null);
+        Context.Sound.PlaySound(CardRow.IntroSound, false, null);
         yield return controller.WaitIntro(cards);
         for (var c = 0; c < cards; c++)
         {
@@ -219,7 +219,7 @@ public class GrammarCardsController : CardRowController
     public IEnumerator ShowNextCard()
     {
         EnableListenButton(_activeCardIndex, false);
-        yield return CardRow.ChangeCard(_cardsAnimator);
+        yield return CardRow.ChangeCard(Context, _cardsAnimator);
         _activeCardIndex++;
         ShowPicture();
     }

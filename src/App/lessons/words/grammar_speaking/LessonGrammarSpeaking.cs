@@ -47,7 +47,7 @@ public class LessonGrammarSpeaking : LessonMiniGame
         var cards = controller.Initialize(_instantiatedObjects.ToArray());
         controller.ReplayButtonClicked -= OnReplayClicked;
         controller.ReplayButtonClicked += OnReplayClicked;
-        AudioServices.Player.PlaySound(CardRow.IntroSound, false, null);
+        Context.Sound.PlaySound(CardRow.IntroSound, false, null);
         yield return controller.WaitIntro(cards);
         _currentObjectIndex = 0;
         controller.EnableRepeat(false);
@@ -74,8 +74,8 @@ public class LessonGrammarSpeaking : LessonMiniGame
 
     private IEnumerator WaitPlayWord(InteractiveObject word)
     {
-        var clip = CardRow.WordClip(word);
-        if (clip != null) AudioServices.Player.PlaySound(clip, false, null);
+        var clip = CardRow.WordClip(Context, word);
+        if (clip != null) Context.Sound.PlaySound(clip, false, null);
         yield return _controller!.ShowWordItems(CardRow.Length(clip));
     }
 
@@ -161,7 +161,7 @@ public class LessonGrammarSpeaking : LessonMiniGame
         if (mic.Transform is RectTransform rect && _controller._playButton?.Transform is RectTransform play)
         {
             // the play button's screen place, as the microphone's canvas sees it
-            var canvas = Scene.Instance?.MainCanvas;
+            var canvas = Context.Screen?.MainCanvas;
             if (canvas != null) rect.AnchoredPosition = CanvasSpace.ScreenToCanvas(canvas, play.GetScreenRect().Center);
         }
         return mic;
@@ -176,7 +176,7 @@ public class LessonGrammarSpeaking : LessonMiniGame
             Log.Warning("Last recorded clip is null");
             yield break;
         }
-        var pool = AudioServices.Manager?.SoundChannelPool;
+        var pool = Context.Audio?.SoundChannelPool;
         if (pool == null) yield break;
         Playbacks++;
         _controller?.ShowPlaybackIcon(true);
@@ -198,10 +198,10 @@ public class LessonGrammarSpeaking : LessonMiniGame
             StartCoroutine(LessonVisualUtils.CreateResultAnimation(stars, controller.ParticleEmitterPosition, points, false));
             yield return new WaitForSeconds(1f);
             StartCoroutine(ApplyDoneObjectBhv(obj, 0, true, true));
-            FoxController.Instance?.SayStateDependentPhrase("Success", null);
+            Context.Fox?.SayStateDependentPhrase("Success", null);
             yield break;
         }
-        if (SceneSingleton<App>.Exists && App.Instance.ParticlesManager.SpawnParticles("pickup_frown2", controller.ParticleEmitterPosition, Quaternion.Identity) is { } frown
+        if (Context.Particles?.SpawnParticles("pickup_frown2", controller.ParticleEmitterPosition, Quaternion.Identity) is { } frown
             && frown.GetComponent<ParticleSystem>() is { } particles)
             particles.StartSize = 3;
         var fail = WaitFoxSay.CreateStateDependent("Fail");
@@ -345,7 +345,7 @@ public class SpeakingGrammarCardsController : CardRowController
         }
         finally { IsWaitingForMic = false; }
         EnableRepeat(false);
-        AudioServices.Player.PlaySound("sfx/button_on_tap", false, null);
+        Context.Sound.PlaySound("sfx/button_on_tap", false, null);
         yield return CardRow.SetTriggerAndWait(_micButtonAnimator, "tap", "hide_exit");
         EnableMicButton(false);
     }
@@ -382,7 +382,7 @@ public class SpeakingGrammarCardsController : CardRowController
     {
         HideTitle();
         if (_playButtonAnimator != null) _playButtonAnimator.GameObject.SetActive(false);
-        yield return CardRow.ChangeCard(_cardsAnimator);
+        yield return CardRow.ChangeCard(Context, _cardsAnimator);
         _activeCardIndex++;
         if (_playButtonAnimator != null) _playButtonAnimator.GameObject.SetActive(true);
     }

@@ -33,7 +33,7 @@ public abstract class BaseIconsLesson : LessonMiniGame
     public string LastTappedWordID => _lastTappedWordID;
 
     protected LessonIconsController? Controller => _controller.Alive() ? _controller : _controller = FindObjectOfType<LessonIconsController>();
-    protected static AniamatedObjectController? Presenter => AniamatedObjectController.Instance;
+    protected static AniamatedObjectController? Presenter => AniamatedObjectController.InScene();
 
     /// <summary>How many words can play: no more than the stage has icons.</summary>
     public override int GetScoredObjectsCount(InteractiveObject[] objects)
@@ -51,7 +51,7 @@ public abstract class BaseIconsLesson : LessonMiniGame
         base.PrepareObjects();
         Controller?.InitButtons(_instantiatedObjects);
         foreach (var icon in Presenter?.GetButtons ?? []) icon.SetStateIcon(true);
-        LessonIconsEnvironmentController.Instance?.SetCurtanesActivity(true);
+        LessonIconsEnvironmentController.InScene()?.SetCurtanesActivity(true);
     }
 
     protected override IEnumerator MainCoroutine()
@@ -121,7 +121,7 @@ public abstract class BaseIconsLesson : LessonMiniGame
     {
         if (tappable.GetComponent<IconHolder>() is not { } icon) return;
         _lastTappedWordID = icon.WordID;
-        AudioServices.Player.PlaySound(TapSound, false, null);
+        Context.Sound.PlaySound(TapSound, false, null);
     }
 
     /// <summary>The icon of a word, or none.</summary>
@@ -130,9 +130,9 @@ public abstract class BaseIconsLesson : LessonMiniGame
     public void ShowParticles(bool success, string wordID)
     {
         var name = success ? _successParticles : _failParticles;
-        if (string.IsNullOrEmpty(name) || !SceneSingleton<App>.Exists) return;
+        if (string.IsNullOrEmpty(name) || Context.Particles is not { } manager) return;
         var at = IconOf(wordID)?.Tappable?.Transform.Position ?? Vector3.Zero;
-        var particles = App.Instance.ParticlesManager.SpawnParticles(name, at, Vector3.Zero);
+        var particles = manager.SpawnParticles(name, at, Vector3.Zero);
         if (particles == null) return;
         particles.Transform.LocalScale = new Vector3(ParticlesScale, ParticlesScale, ParticlesScale);
     }
@@ -142,7 +142,7 @@ public abstract class BaseIconsLesson : LessonMiniGame
     {
         if (!_hint.Alive() || _hint!.Transform is not RectTransform rect) return;
         var first = UnDoneObjects.FirstOrDefault();
-        var canvas = Scene.Instance?.MainCanvas;
+        var canvas = Context.Screen?.MainCanvas;
         var camera = Presenter?.ButtonsCamera;
         if (first == null || canvas == null || camera == null || IconOf(first.WordID) is not { } icon) return;
         rect.AnchoredPosition = canvas.WorldToCanvas(icon.Transform.Position, camera);
@@ -151,7 +151,7 @@ public abstract class BaseIconsLesson : LessonMiniGame
     protected override void LocalClear()
     {
         base.LocalClear();
-        LessonIconsEnvironmentController.Instance?.SetCurtanesActivity(false);
+        LessonIconsEnvironmentController.InScene()?.SetCurtanesActivity(false);
         if (_cameraMoveCoroutine is { IsRunning: true }) _cameraMoveCoroutine.Stop();
         _cameraMoveCoroutine = null;
     }
@@ -191,7 +191,7 @@ public abstract class BaseIconsLesson : LessonMiniGame
         var icon = IconOf(obj.WordID);
         WaitCameraZoomOnObject? zoom = null;
         yield return ZoomOnIcon(icon, z => zoom = z);
-        if (obj.CustomWinSound != null) AudioServices.Player.PlaySound(obj.CustomWinSound, false, null);
+        if (obj.CustomWinSound != null) Context.Sound.PlaySound(obj.CustomWinSound, false, null);
         if (Controller is { } controller) yield return controller.ShowEmotion(obj.WordID);
         StartCoroutine(LessonVisualUtils.CreateResultAnimation(1, _bubbleStartPos, points, true));
         yield return new WaitForSeconds(delay);
@@ -203,7 +203,7 @@ public abstract class BaseIconsLesson : LessonMiniGame
     /// <summary>The wrong answer's feedback: the negative sound and the presenter's "no".</summary>
     protected IEnumerator SayNo()
     {
-        AudioServices.Player.PlaySound(NegativeSound, false, null);
+        Context.Sound.PlaySound(NegativeSound, false, null);
         if (Controller is { } controller) yield return controller.ShowEmotion("no");
     }
 }

@@ -42,6 +42,8 @@ public static class StageAnimations
 /// <summary>Drives the stage for the icon lessons: binds the icons to the words, plays the intro, shows and hides the strip, passes emotions on.</summary>
 public class LessonIconsController : Behaviour
 {
+    private LessonContext Context => LessonContext.Of(this);
+
     public const string UiSound = "sfx/LessonIcons/ge_ui";
     public const float StripTime = 0.5f;
 
@@ -50,7 +52,7 @@ public class LessonIconsController : Behaviour
     /// <summary>When above 0, the icons left after binding are spaced this far apart, centred on their row (local x).</summary>
     public float _iconSpacing;
 
-    private static AniamatedObjectController? Presenter => AniamatedObjectController.Instance;
+    private static AniamatedObjectController? Presenter => AniamatedObjectController.InScene();
 
     /// <summary>Icon i shows object i; icons beyond the objects are destroyed, objects beyond the icons get none (logged).</summary>
     public void InitButtons(IReadOnlyList<InteractiveObject> objects)
@@ -89,7 +91,7 @@ public class LessonIconsController : Behaviour
 
     public IEnumerator PlayIntro()
     {
-        LessonIconsEnvironmentController.Instance?.OpenCurtains();
+        LessonIconsEnvironmentController.InScene()?.OpenCurtains();
         Presenter?.PlayIntro();
         yield return new WaitForSeconds(_introDelay);
         if (GetComponent<CameraZoomParams>() is { } preset && Camera.Main is { } cam)
@@ -98,7 +100,7 @@ public class LessonIconsController : Behaviour
 
     public IEnumerator ShowUI()
     {
-        AudioServices.Player.PlaySound(UiSound, false, null);
+        Context.Sound.PlaySound(UiSound, false, null);
         foreach (var icon in Presenter?.GetButtons ?? [])
             StageAnimations.SetTrigger(icon.Animator, icon.IsActive ? "show" : "show_disabled");
         yield return new WaitForSeconds(StripTime);
@@ -119,20 +121,19 @@ public class LessonIconsController : Behaviour
 /// <summary>The theatre around the stage: its curtains open for the intro; switched on and off with the lesson.</summary>
 public class LessonIconsEnvironmentController : Behaviour
 {
-    public const string IntroSound = "sfx/LessonIcons/ge_intro";
+    private LessonContext Context => LessonContext.Of(this);
 
-    private static readonly HostLocal<Holder> Current = new(static () => new Holder());
+    public const string IntroSound = "sfx/LessonIcons/ge_intro";
 
     public Animator? _theaterAnimator;
 
-    /// <summary>The theatre of the current lesson scene, or none.</summary>
-    public static LessonIconsEnvironmentController? Instance => Current.Existing?.Theatre is { } t && t.Alive() ? t : null;
-
-    protected override void Awake() => Current.Value.Theatre = this;
+    /// <summary>The theatre of the current lesson scene (an active one first), or none.</summary>
+    public static LessonIconsEnvironmentController? InScene()
+        => FindObjectOfType<LessonIconsEnvironmentController>() ?? FindObjectOfType<LessonIconsEnvironmentController>(true);
 
     public void OpenCurtains()
     {
-        AudioServices.Player.PlaySound(IntroSound, false, null);
+        Context.Sound.PlaySound(IntroSound, false, null);
         StageAnimations.SetTrigger(_theaterAnimator, "open");
     }
 
@@ -142,10 +143,6 @@ public class LessonIconsEnvironmentController : Behaviour
         else GameObject.SetActive(active);
     }
 
-    private sealed class Holder
-    {
-        public LessonIconsEnvironmentController? Theatre;
-    }
 }
 
 /// <summary>One icon of the strip: the picture of one word, tappable while active.</summary>
@@ -195,14 +192,14 @@ public class IconHolder : Behaviour
 /// <summary>The presenter figure: a girl with a text plate and emotions, who keeps looking at the camera between them.</summary>
 public class AniamatedObjectController : Behaviour
 {
+    private LessonContext Context => LessonContext.Of(this);
+
     public const string TaskSound = "sfx/LessonIcons/ge_task";
     public const string EmotionBool = "wait_emotion";
     public const string PlateBool = "wait";
     public const string PlateFont = "Fonts/mini";
     /// <summary>The emotion played for a name the figure has no animation of.</summary>
     public const string GenericEmotion = "happy";
-
-    private static readonly HostLocal<Holder> Current = new(static () => new Holder());
 
     public Animator? _animator;
     public GirlIKController? _ikController;
@@ -212,16 +209,15 @@ public class AniamatedObjectController : Behaviour
     public Tappable? _girlTappable;
     public Camera? _buttonsCamera;
 
-    /// <summary>The presenter of the current lesson scene, or none.</summary>
-    public static AniamatedObjectController? Instance => Current.Existing?.Presenter is { } p && p.Alive() ? p : null;
+    /// <summary>The presenter of the current lesson scene (an active one first), or none.</summary>
+    public static AniamatedObjectController? InScene()
+        => FindObjectOfType<AniamatedObjectController>() ?? FindObjectOfType<AniamatedObjectController>(true);
 
     public TextRenderer? GetText => _text;
     public Tappable? GetGirlTappable => _girlTappable;
     public IReadOnlyList<IconHolder> GetButtons => _buttons;
     public List<Tappable> GetTappables => _buttons.Select(b => b.Tappable).OfType<Tappable>().ToList();
     public Camera? ButtonsCamera => _buttonsCamera.Alive() ? _buttonsCamera : Camera.Main;
-
-    protected override void Awake() => Current.Value.Presenter = this;
 
     protected override void Start()
     {
@@ -233,12 +229,6 @@ public class AniamatedObjectController : Behaviour
             return;
         }
         _text.Font = font;
-    }
-
-    protected override void OnDestroy()
-    {
-        var holder = Current.Existing;
-        if (holder != null && holder.Presenter == this) holder.Presenter = null;
     }
 
     public void PlayIntro() => StageAnimations.SetTrigger(_animator, "intro");
@@ -254,7 +244,7 @@ public class AniamatedObjectController : Behaviour
 
     public IEnumerator ShowPlate(string text)
     {
-        AudioServices.Player.PlaySound(TaskSound, false, null);
+        Context.Sound.PlaySound(TaskSound, false, null);
         if (_text != null) _text.Text = text ?? "";
         yield return StageAnimations.SetTriggerAndWait(_plateAnimator, "show_text", PlateBool);
     }
@@ -288,11 +278,6 @@ public class AniamatedObjectController : Behaviour
         if (!_animator.Alive()) return null;
         if (!string.IsNullOrEmpty(emotionName) && _animator!.HasParameter(emotionName)) return emotionName;
         return _animator!.HasParameter(GenericEmotion) ? GenericEmotion : null;
-    }
-
-    private sealed class Holder
-    {
-        public AniamatedObjectController? Presenter;
     }
 }
 

@@ -81,7 +81,7 @@ public class LessonIconsShowMe : BaseIconsLesson
         }
         var icon = IconOf(_lastTappedWordID);
         yield return ZoomOnIcon(icon, z => _cameraWaiter = z);
-        if (tapped!.CustomWinSound != null) AudioServices.Player.PlaySound(tapped.CustomWinSound, false, null);
+        if (tapped!.CustomWinSound != null) Context.Sound.PlaySound(tapped.CustomWinSound, false, null);
         if (Controller is { } ctl) yield return ctl.ShowEmotion(_lastTappedWordID);
         StartCoroutine(LessonVisualUtils.CreateResultAnimation(1, _bubbleStartPos, points, true));
         yield return new WaitForSeconds(_delay);

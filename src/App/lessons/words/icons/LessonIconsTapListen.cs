@@ -27,7 +27,7 @@ public class LessonIconsTapListen : BaseIconsLesson
 
         var icon = IconOf(obj.WordID);
         yield return ZoomOnIcon(icon, z => _cameraWaiter = z);
-        if (obj.CustomWinSound != null) AudioServices.Player.PlaySound(obj.CustomWinSound, false, null);
+        if (obj.CustomWinSound != null) Context.Sound.PlaySound(obj.CustomWinSound, false, null);
         if (Controller is { } controller) yield return controller.ShowEmotion(obj.WordID);
         StartCoroutine(LessonVisualUtils.CreateResultAnimation(1, _bubbleStartPos, MaxPointsPerWord, true));
         yield return new WaitForSeconds(0.4f);

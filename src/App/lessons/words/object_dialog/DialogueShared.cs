@@ -118,7 +118,7 @@ public abstract class DialogueLessonBase : BaseLesson
         AwaitsPress = true;
         try { yield return bubble.WaitMicButtonPressed(); }
         finally { AwaitsPress = false; }
-        AudioServices.Player.PlaySound(PressSound, false, null);
+        Context.Sound.PlaySound(PressSound, false, null);
         bubble.SetState(DialogBubble.State.Pressed);
         yield return new WaitForSeconds(0.5f);
         // the balloon's own microphone is the one the child speaks to: no second one beside the speaker
@@ -167,7 +167,7 @@ public abstract class DialogueLessonBase : BaseLesson
     protected DialogBubble? NewBubble()
     {
         DestroyBubble();
-        _bubble = LocalUIObjects.Instance?.CreateWidget<DialogBubble>();
+        _bubble = Context.UI?.CreateWidget<DialogBubble>();
         return _bubble;
     }
 
@@ -211,6 +211,8 @@ public static class DialogBubbleButton
 /// </summary>
 public class DialogueZones : Behaviour
 {
+    private LessonContext Context => LessonContext.Of(this);
+
     /// <summary>Places from the lower left and lower right corners (design units).</summary>
     public Vector2 _leftPosition = new(430, 250);
     public Vector2 _rightPosition = new(-250, 250);
@@ -222,8 +224,8 @@ public class DialogueZones : Behaviour
 
     protected override void Awake()
     {
-        var ui = LocalUIObjects.Instance;
-        var canvas = Scene.Instance?.MainCanvas;
+        var ui = Context.UI;
+        var canvas = Context.Screen?.MainCanvas;
         if (ui == null || canvas == null) return;
         _left = Zone("DialogZoneLeft", DialogActor.DialogActorStyle.ZoomLeft, canvas.Transform);
         _right = Zone("DialogZoneRight", DialogActor.DialogActorStyle.ZoomRight, canvas.Transform);
@@ -265,7 +267,7 @@ public class DialogueZones : Behaviour
 
     protected override void OnDestroy()
     {
-        var ui = LocalUIObjects.Instance;
+        var ui = Context.UI;
         if (ui != null)
         {
             if (ui.DialogZoneLeft == _left) ui.DialogZoneLeft = null;

@@ -51,7 +51,7 @@ public class LessonObjectDialog : DialogueLessonBase
             }
             var tapped = tap.Current;
             if (tapped == null) continue;
-            AudioServices.Player.PlaySound(ChoiceSound, false, null);
+            Context.Sound.PlaySound(ChoiceSound, false, null);
             SetAllObjectToNoneState();
             foreach (var line in LinesOf(tapped.SceneObject).ToList())
                 if (!line.IsDone) yield return LineStep(line, SpeakerOf(line));

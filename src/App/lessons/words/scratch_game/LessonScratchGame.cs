@@ -74,7 +74,7 @@ public class LessonScratchGame : LessonMiniGame
             SetScoreOnWord(word.WordID, 1, MaxPointsPerWord);
             _attemptData.Add(new AttemptData(word.WordID, word.asrGrammar, 100, LessonGrading.GetASRResult(100, CutoffScores, ASRDifficulty), 0, true, ""));
 
-            var fox = FoxController.Instance;
+            var fox = Context.Fox;
             if (fox != null) yield return fox.ShowSpeechBalloon(piece.title, null);
             easel.Shake();
             yield return new WaitForAudio(piece.wordSound, SoundPlayer.AudioType.DOWNLOADED_OBJECT_FOX_PHRASE, false);

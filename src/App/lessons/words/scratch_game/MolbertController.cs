@@ -37,6 +37,8 @@ public class MolbertAnimationHelper : Behaviour
 /// </summary>
 public class MolbertController : Behaviour
 {
+    private LessonContext Context => LessonContext.Of(this);
+
     public const string _EASEL_APPEARS_SOUND = "sfx/scratch_game_easel_appears";
     public const string _IMAGE_ERASED_SOUND = "sfx/scratch_game_image_erased";
     public const string _STAIN_APPEARS_SOUND = "sfx/scratch_game_image_stain_appear";
@@ -81,9 +83,9 @@ public class MolbertController : Behaviour
             if (_animator == null) Log.Error("Animator not found");
         }
         foreach (var b in _blots) if (b.Alive()) b.GameObject.SetActive(false);
-        _scratching = new MolbertScratching(_scratchParticle);
-        AudioServices.Player.PlaySound(_EASEL_APPEARS_SOUND, false, null);
-        if (_animHelper != null) _animHelper.OnWashTexture = () => AudioServices.Player.PlaySound(_IMAGE_ERASED_SOUND, false, null);
+        _scratching = new MolbertScratching(Context, _scratchParticle);
+        Context.Sound.PlaySound(_EASEL_APPEARS_SOUND, false, null);
+        if (_animHelper != null) _animHelper.OnWashTexture = () => Context.Sound.PlaySound(_IMAGE_ERASED_SOUND, false, null);
     }
 
     protected override void Update() => _scratching?.Update();
@@ -181,7 +183,7 @@ public class MolbertController : Behaviour
     /// <summary>Plays the stain's sound, then waits while the easel paints (at most <see cref="_animationTimeout"/> s).</summary>
     public IEnumerator WaitDrawing()
     {
-        AudioServices.Player.PlaySound(_STAIN_APPEARS_SOUND, false, null);
+        Context.Sound.PlaySound(_STAIN_APPEARS_SOUND, false, null);
         yield return WaitFlag(() => IsPainting, "painting", () => { if (_animHelper != null) _animHelper.IsPainting = _animHelper.IsWashing = false; });
     }
 

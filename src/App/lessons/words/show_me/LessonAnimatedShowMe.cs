@@ -70,7 +70,7 @@ public class LessonAnimatedShowMe : ShowMeLessonBase
         else
         {
             var at = ObjectEffectController.Of(tapped)?.ParticlesPivotPoint ?? ListenedTap.BoundsCenter(tapped);
-            if (SceneSingleton<App>.Exists) App.Instance.ParticlesManager.SpawnParticles(ParticlesManager.RED_SMILE_PARTICLE, at, System.Numerics.Vector3.Zero);
+            Context.Particles?.SpawnParticles(ParticlesManager.RED_SMILE_PARTICLE, at, System.Numerics.Vector3.Zero);
             tapped.EnableAnimatorAndSetIdleTrigger();
             yield return AfterMiss(selectedObject, tapped);
         }

@@ -33,12 +33,12 @@ public class LessonShowMeAZ : ShowMeLessonBase
     {
         foreach (var o in objs.ToList())
         {
-            var fox = FoxController.Instance;
+            var fox = Context.Fox;
             var balloon = fox != null ? StartCoroutine(fox.ShowSpeechBalloon(o.title, null)) : null;
             yield return ShowMeAnswers.Together(this, o.PlayAnimationAndWait("win", WordObjectAnimations.Wait),
                 Say(new WaitForAudio(o.wordSound, SoundPlayer.AudioType.DOWNLOADED_OBJECT_FOX_PHRASE, false)));
             while (balloon is { IsRunning: true }) yield return null;
-            yield return ShowMeAnswers.HideBalloon();
+            yield return ShowMeAnswers.HideBalloon(Context);
         }
     }
 
@@ -74,7 +74,7 @@ public class LessonShowMeAZ : ShowMeLessonBase
             LessonVisualUtils.SpawnParticlesAtBoundsCenter(tapped, ParticlesManager.RED_SMILE_PARTICLE);
             tapped.EnableAnimatorAndSetIdleTrigger();
             yield return LessonSoundHelper.WaitObjectFailSound();
-            yield return ShowMeAnswers.NameWithBalloon(tapped);
+            yield return ShowMeAnswers.NameWithBalloon(Context, tapped);
             var say = WaitFoxSay.CreateStateDependent("Fail");
             // a word given up after its third miss gets the failure look
             if (selectedObject.IsDone) yield return ApplyDoneObjectBhv(selectedObject, 0.3f, false, false);

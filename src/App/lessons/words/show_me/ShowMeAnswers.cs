@@ -42,14 +42,14 @@ public static class ShowMeAnswers
     }
 
     /// <summary>The icons' sound, then each active object's state, 0.02 to 0.04 s apart.</summary>
-    public static IEnumerator SetStateToObjects(IEnumerable<InteractiveObject> objects, ParticleEffectStates state)
+    public static IEnumerator SetStateToObjects(LessonContext context, IEnumerable<InteractiveObject> objects, ParticleEffectStates state)
     {
-        AudioServices.Player.PlaySound("sfx/object_choice_icons_appear", false, null);
+        context.Sound.PlaySound("sfx/object_choice_icons_appear", false, null);
         foreach (var o in objects)
         {
             if (!o.SceneObject.Alive() || !o.SceneObject!.ActiveInHierarchy) continue;
             ObjectEffectController.Of(o)?.SetEffectState(state);
-            yield return new WaitForSeconds(0.02f + (float)AppServices.Current.Random.NextDouble() * 0.02f);
+            yield return new WaitForSeconds(0.02f + (float)context.Random.NextDouble() * 0.02f);
         }
     }
 
@@ -58,24 +58,24 @@ public static class ShowMeAnswers
         => LessonTapRepeat.Blink(objects.Where(o => o.SceneObject.Alive() && o.SceneObject!.ActiveInHierarchy));
 
     /// <summary>The fox says the object's word while its balloon shows the title; the balloon goes when the word has been said.</summary>
-    public static IEnumerator NameWithBalloon(InteractiveObject obj)
+    public static IEnumerator NameWithBalloon(LessonContext context, InteractiveObject obj)
     {
-        var fox = FoxController.Instance;
+        var fox = context.Fox;
         if (fox != null && !fox.SpeechBalloonIsShown) yield return fox.ShowSpeechBalloon(obj.title, null);
         yield return new WaitForAudio(obj.wordSound, SoundPlayer.AudioType.DOWNLOADED_OBJECT_FOX_PHRASE, false);
-        yield return HideBalloon();
+        yield return HideBalloon(context);
     }
 
-    public static IEnumerator HideBalloon()
+    public static IEnumerator HideBalloon(LessonContext context)
     {
-        if (FoxController.Instance is { SpeechBalloonIsShown: true } fox) yield return fox.HideSpeechBalloon();
+        if (context.Fox is { SpeechBalloonIsShown: true } fox) yield return fox.HideSpeechBalloon();
     }
 
     /// <summary>The question: "Where is ...?" (when asked for), the title in the fox's balloon, the word.</summary>
-    public static IEnumerator Prompt(InteractiveObject asked, bool sayShowMe)
+    public static IEnumerator Prompt(LessonContext context, InteractiveObject asked, bool sayShowMe)
     {
         if (sayShowMe) yield return new WaitFoxSay("WhereIs");
-        if (FoxController.Instance is { } fox && !fox.SpeechBalloonIsShown) yield return fox.ShowSpeechBalloon(asked.title, null);
+        if (context.Fox is { } fox && !fox.SpeechBalloonIsShown) yield return fox.ShowSpeechBalloon(asked.title, null);
         yield return new WaitForAudio(asked.wordSound, SoundPlayer.AudioType.DOWNLOADED_OBJECT_FOX_PHRASE, false);
     }
 

@@ -41,16 +41,16 @@ public abstract class ShowMeLessonBase : BaseLesson
     protected IEnumerator AskAndWaitTap(InteractiveObject selectedObject, List<InteractiveObject> objectsForClick)
     {
         _asked = selectedObject;
-        yield return ShowMeAnswers.Prompt(selectedObject, _sayShowMe);
+        yield return ShowMeAnswers.Prompt(Context, selectedObject, _sayShowMe);
         ShowMeAnswers.BlinkObjects(objectsForClick);
-        yield return ShowMeAnswers.SetStateToObjects(objectsForClick, ParticleEffectStates.Unknown);
+        yield return ShowMeAnswers.SetStateToObjects(Context, objectsForClick, ParticleEffectStates.Unknown);
         yield return BeforeWaitTap();
         _currentClickWaiter = new WaitForObjectClick(objectsForClick, true);
         yield return _currentClickWaiter;
         AfterTap();
         yield return LessonTutorialHelper.TryBeforeTutorialObjectReward(_tutorial as LessonTutorialBase);
         SetAllObjectToNoneState();
-        yield return ShowMeAnswers.HideBalloon();
+        yield return ShowMeAnswers.HideBalloon(Context);
         LessonVisualUtils.StopAnimationGroup(_animationGroup);
     }
 
@@ -76,12 +76,12 @@ public abstract class ShowMeLessonBase : BaseLesson
         // a word given up after its third miss gets the failure look
         if (selectedObject.IsDone) yield return ApplyDoneObjectBhv(selectedObject, 0.3f, false, false);
         yield return LessonSoundHelper.WaitObjectFailSound();
-        if (_sayShowMe) yield return ShowMeAnswers.NameWithBalloon(tapped);
+        if (_sayShowMe) yield return ShowMeAnswers.NameWithBalloon(Context, tapped);
     }
 
     public abstract IEnumerator SolveObject(InteractiveObject selectedObject, List<InteractiveObject> objectsForClick);
 
-    public IEnumerator SetStateToObjects(IEnumerable<InteractiveObject> objects, ParticleEffectStates state) => ShowMeAnswers.SetStateToObjects(objects, state);
+    public IEnumerator SetStateToObjects(IEnumerable<InteractiveObject> objects, ParticleEffectStates state) => ShowMeAnswers.SetStateToObjects(Context, objects, state);
 
     public void BlinkObjects(IEnumerable<InteractiveObject> objects) => ShowMeAnswers.BlinkObjects(objects);
 }

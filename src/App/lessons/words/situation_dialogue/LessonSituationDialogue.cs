@@ -59,7 +59,7 @@ public class LessonSituationDialogue : DialogueLessonBase
                     tap.Cancel();
                 }
                 first = false;
-                AudioServices.Player.PlaySound(ChoiceSound, false, null);
+                Context.Sound.PlaySound(ChoiceSound, false, null);
             }
             SetAllObjectToNoneState();
             NewBubble();
@@ -155,11 +155,13 @@ public class MarketBuyDollDialogueAnimatorController : Behaviour
 /// <summary>The meadow scene's pointer: its animation events make an object sparkle.</summary>
 public class MeadowQuestionsDialogueActionPerformer : Behaviour
 {
+    private LessonContext Context => LessonContext.Of(this);
+
     public const string SparkleSound = "sfx/sparkle";
 
     public void PointAt(ObjectEffectController target)
     {
-        AudioServices.Player.PlaySound(SparkleSound, false, null);
+        Context.Sound.PlaySound(SparkleSound, false, null);
         target.ShowSparkle();
     }
 }

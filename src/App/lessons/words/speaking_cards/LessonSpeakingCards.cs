@@ -33,7 +33,7 @@ public class LessonSpeakingCards : ListeningCardsLesson
         var w = CardRow.Passes(n);
         // the copies of the words carry their scene objects (the lesson words' own stay hidden)
         var cards = controller.Initialize(_instantiatedObjects.ToArray(), w);
-        AudioServices.Player.PlaySound(CardRow.IntroSound, false, null);
+        Context.Sound.PlaySound(CardRow.IntroSound, false, null);
         yield return controller.WaitIntro(cards);
         for (var c = 0; c < cards; c++)
         {
@@ -154,7 +154,7 @@ public class SpeakingCardsController : CardRowController
     public IEnumerator ShowNextCard()
     {
         if (_playButtonParent != null) _playButtonParent.GameObject.SetActive(false);
-        yield return CardRow.ChangeCard(_cardsAnimator);
+        yield return CardRow.ChangeCard(Context, _cardsAnimator);
         _activeCardIndex++;
         if (_playButtonParent != null) _playButtonParent.GameObject.SetActive(true);
     }

@@ -53,11 +53,11 @@ public class LessonAnimatedTapListen : BaseLesson
             yield return _cameraWaiter;
         }
         SetAllObjectToNoneState();
-        AudioServices.Player.PlaySound(LessonTapListen.TapOutSound, false, null);
+        Context.Sound.PlaySound(LessonTapListen.TapOutSound, false, null);
         obj.PlayWinAnimation();
         yield return new WaitTime(0.2f);
 
-        _bubble = LocalUIObjects.Instance?.CreateWidget<UBubble>();
+        _bubble = Context.UI?.CreateWidget<UBubble>();
         if (_bubble != null) yield return _bubble.Show(obj);
         yield return new WaitForAudio(obj.wordSound, _audioType, false);
         if (_bubble.Alive()) yield return _bubble!.HideAndDestroy();

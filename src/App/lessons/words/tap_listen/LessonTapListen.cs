@@ -43,14 +43,14 @@ public class LessonTapListen : BaseLesson
     {
         SetAllObjectToNoneState();
         ListenedTap.Score(this, _attemptData, obj);
-        AudioServices.Player.PlaySound(TapOutSound, false, null);
+        Context.Sound.PlaySound(TapOutSound, false, null);
         _animationGroup?.RemoveObject(obj);
         obj.PlayWinAnimation();
         yield return new WaitTime(0.2f);
         LessonSoundHelper.PlayObjectSuccessSound(obj);
         yield return new WaitTime(Math.Max(obj.GetWinAnimationTime() - 0.1f, 0.2f));
 
-        _bubble = LocalUIObjects.Instance?.CreateWidget<UBubble>();
+        _bubble = Context.UI?.CreateWidget<UBubble>();
         if (_bubble != null) yield return _bubble.Show(obj);
         yield return new WaitForAudio(obj.wordSound, _audioType, false);
         if (_bubble.Alive()) yield return _bubble!.HideAndDestroy();

@@ -35,7 +35,7 @@ public class LessonTapListenAZ : BaseLesson
 
     protected override IEnumerator MainCoroutine()
     {
-        var fox = FoxController.Instance;
+        var fox = Context.Fox;
         if (fox != null) _defaultSpeechBalloon = fox.BaloonStyle;
         // where the fox really stands, not where it is expected to
         _foxInZoom = fox?.IsFoxInZoom ?? false;
@@ -58,7 +58,7 @@ public class LessonTapListenAZ : BaseLesson
     {
         SetAllObjectToNoneState();
         ListenedTap.Score(this, _attemptData, obj);
-        AudioServices.Player.PlaySound(LessonTapListen.TapOutSound, false, null);
+        Context.Sound.PlaySound(LessonTapListen.TapOutSound, false, null);
         _animationGroup?.RemoveObject(obj);
 
         _cameraWaiter = null;
@@ -71,9 +71,9 @@ public class LessonTapListenAZ : BaseLesson
             yield return _cameraWaiter;
             if (go.GetComponent<FoxZoomParams>() is { } pose)
             {
-                if (SceneSingleton<App>.Exists) App.Instance.ParticlesManager.SpawnParticles(ParticlesManager.CONCEAL, pose.LocalPosition, System.Numerics.Vector3.Zero);
+                Context.Particles?.SpawnParticles(ParticlesManager.CONCEAL, pose.LocalPosition, System.Numerics.Vector3.Zero);
                 yield return new WaitTime(0.3f);
-                if (_foxInZoom && FoxController.Instance is { } fox)
+                if (_foxInZoom && Context.Fox is { } fox)
                 {
                     _foxInZoom = false;
                     movedFox = true;
@@ -100,7 +100,7 @@ public class LessonTapListenAZ : BaseLesson
         {
             _cameraMoveCoroutine.Start(this, _cameraWaiter);
             // the fox goes back to its corner only when this word brought it out
-            if (movedFox && !_foxInZoom && FoxController.Instance is { } fox)
+            if (movedFox && !_foxInZoom && Context.Fox is { } fox)
             {
                 _foxInZoom = true;
                 fox.MoveToZoom(_defaultSpeechBalloon);
@@ -116,7 +116,7 @@ public class LessonTapListenAZ : BaseLesson
     public IEnumerator PlayOneTime(InteractiveObject obj, string animTrigger)
     {
         SetAllObjectToNoneState();
-        var fox = FoxController.Instance;
+        var fox = Context.Fox;
         if (fox != null)
         {
             var pose = obj.SceneObject.Alive() ? obj.SceneObject!.GetComponent<FoxZoomParams>() : null;

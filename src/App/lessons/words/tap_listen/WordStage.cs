@@ -12,6 +12,8 @@ namespace Mirvo.Sprouta;
 /// </summary>
 public class WordStage : Behaviour
 {
+    private LessonContext Context => LessonContext.Of(this);
+
     public const string PictureChild = "Picture";
     public const string ShadowChild = "Shadow";
     public const string MarkPivotChild = "MarkPivot";
@@ -45,7 +47,7 @@ public class WordStage : Behaviour
 
     protected override void Awake()
     {
-        if (InteractiveObjectsList.Instance is { } list) Dress(list.Objects);
+        if (Context.Words is { } list) Dress(list.Objects);
         else Log.Error("WordStage on " + GameObject.Name + " found no word objects to dress");
     }
 

@@ -11,6 +11,8 @@ namespace Mirvo.Sprouta;
 /// </summary>
 public class AdditionalAnimatedObject : Behaviour
 {
+    private LessonContext Context => LessonContext.Of(this);
+
     public Animator? _animator;
     public List<string> _randomTriggersList = new();
     public float _randomMinInterval = 2f;
@@ -54,8 +56,8 @@ public class AdditionalAnimatedObject : Behaviour
     {
         if (_tapTriggers.Count == 0 || !_animator.Alive()) return;
         _animator!.Enabled = true;
-        _animator.SetTrigger(_tapTriggers[AppServices.Current.Random.Next(_tapTriggers.Count)]);
-        AudioServices.Player.PlaySound(TapSound, false, null);
+        _animator.SetTrigger(_tapTriggers[Context.Random.Next(_tapTriggers.Count)]);
+        Context.Sound.PlaySound(TapSound, false, null);
     }
 
     /// <summary>The sound of a tap on a decoration.</summary>
@@ -90,7 +92,7 @@ public class AdditionalAnimatedObject : Behaviour
     /// <summary>The idle loop: a random pause, then (when allowed) a random idle trigger; for ever.</summary>
     public IEnumerator PlayRandomIdleAnimation()
     {
-        var random = AppServices.Current.Random;
+        var random = Context.Random;
         while (true)
         {
             var lo = Math.Min(_randomMinInterval, _randomMaxInterval);

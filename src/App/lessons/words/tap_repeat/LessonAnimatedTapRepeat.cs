@@ -40,7 +40,7 @@ public class LessonAnimatedTapRepeat : BaseLesson
     public override void Execute(InteractiveObject[] interactiveObjects, LessonParams lessonScoringParams, Action<LessonResult> onComplete, bool wasCompleteBefore)
     {
         base.Execute(interactiveObjects, lessonScoringParams, onComplete, wasCompleteBefore);
-        foxInSceneOnStartup = !(FoxController.Instance?.IsFoxInZoom ?? false);
+        foxInSceneOnStartup = !(Context.Fox?.IsFoxInZoom ?? false);
     }
 
     protected override void PrepareObjects()
@@ -85,10 +85,10 @@ public class LessonAnimatedTapRepeat : BaseLesson
             _cameraWaiter = new WaitCameraZoomOnObject(obj, cam);
             yield return _cameraWaiter;
         }
-        var fox = FoxController.Instance;
+        var fox = Context.Fox;
         if (fox != null) yield return fox.ShowSpeechBalloon(obj.title, null);
         yield return new WaitForAudio(obj.wordSound, SoundPlayer.AudioType.DOWNLOADED_OBJECT_FOX_PHRASE, false);
-        _mic = LocalUIObjects.Instance?.CreateWidget<Mic>();
+        _mic = Context.UI?.CreateWidget<Mic>();
         if (_mic != null && _micPosition == MicPosition.BottomCenter && _mic.Transform is RectTransform rect)
         {
             rect.AnchorMin = new Vector2(rect.AnchorMin.X, 0);
@@ -96,7 +96,7 @@ public class LessonAnimatedTapRepeat : BaseLesson
             rect.Pivot = new Vector2(0.5f, 0);
             rect.AnchoredPosition = Vector2.Zero;
         }
-        yield return SpokenAttempt.Listen(obj, _mic, w => _recognitionWaiter = w);
+        yield return SpokenAttempt.Listen(Context.Recognizer, obj, _mic, w => _recognitionWaiter = w);
         if (_mic.Alive()) Destroy(_mic!.GameObject);
         _mic = null;
         if (fox != null && fox.SpeechBalloonIsShown) yield return fox.HideSpeechBalloon();
@@ -141,7 +141,7 @@ public class LessonAnimatedTapRepeat : BaseLesson
             effects?.SetEffectState(ParticleEffectStates.Accept);
             yield return new WaitTime(1f);
             StartCoroutine(ApplyDoneObjectBhv(obj, 0, true, true));
-            FoxController.Instance?.SayStateDependentPhrase("Success", null);
+            Context.Fox?.SayStateDependentPhrase("Success", null);
             yield break;
         }
         if (obj.IsDone)
@@ -157,7 +157,7 @@ public class LessonAnimatedTapRepeat : BaseLesson
         }
         var fail = WaitFoxSay.CreateStateDependent("Fail");
         LessonSoundHelper.PlayObjectFailSound();
-        if (SceneSingleton<App>.Exists) App.Instance.ParticlesManager.SpawnParticles(ParticlesManager.RED_SMILE_PARTICLE, pivot, Vector3.Zero);
+        Context.Particles?.SpawnParticles(ParticlesManager.RED_SMILE_PARTICLE, pivot, Vector3.Zero);
         yield return new WaitTime(1f);
         CameraBack(cameraAlreadyBack);
         yield return fail;
@@ -167,7 +167,7 @@ public class LessonAnimatedTapRepeat : BaseLesson
     public override void ApplyHintPosition(InteractiveObject obj)
     {
         if (!_hint.Alive() || _hint!.Transform is not RectTransform rect) return;
-        var canvas = Scene.Instance?.MainCanvas;
+        var canvas = Context.Screen?.MainCanvas;
         if (canvas == null || Camera.Main == null || ObjectEffectController.Of(obj) is not { } effects)
         {
             base.ApplyHintPosition(obj);
@@ -191,7 +191,7 @@ public class LessonAnimatedTapRepeat : BaseLesson
         if (_zoomer.Alive()) Destroy(_zoomer!.GameObject);
         cameraMoveCoroutine.Settle();
         _cameraWaiter?.ResetCameraImmediately();
-        if (foxInSceneOnStartup && FoxController.Instance is { IsFoxInZoom: true } fox) fox.MoveToScene(null);
+        if (foxInSceneOnStartup && Context.Fox is { IsFoxInZoom: true } fox) fox.MoveToScene(null);
         _extras.Reset();
         foreach (var o in _objects)
         {

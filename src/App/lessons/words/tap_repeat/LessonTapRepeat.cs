@@ -46,7 +46,7 @@ public class LessonTapRepeat : BaseLesson
     public override void Execute(InteractiveObject[] interactiveObjects, LessonParams lessonScoringParams, Action<LessonResult> onComplete, bool wasCompleteBefore)
     {
         base.Execute(interactiveObjects, lessonScoringParams, onComplete, wasCompleteBefore);
-        foxInSceneOnStartup = !(FoxController.Instance?.IsFoxInZoom ?? false);
+        foxInSceneOnStartup = !(Context.Fox?.IsFoxInZoom ?? false);
     }
 
     /// <summary>The tutorial's object: the one of the authored word id; without a word id, the lesson's first.</summary>
@@ -110,7 +110,7 @@ public class LessonTapRepeat : BaseLesson
     public IEnumerator WaitForPhraseWithBaloon(string phrase)
     {
         if (string.IsNullOrEmpty(phrase)) yield break;
-        yield return AppServices.Current.TutorialPresenter.SayWithBalloon(phrase);
+        yield return Context.TutorialPresenter.SayWithBalloon(phrase);
     }
 
     public IEnumerator SolveObject(InteractiveObject obj) => _asrMode switch
@@ -139,7 +139,7 @@ public class LessonTapRepeat : BaseLesson
     /// <summary>One spoken attempt on the widget; ends with a result, a microphone error or a cancel, at the latest after <see cref="RecognitionBound"/>.</summary>
     protected IEnumerator Listen(InteractiveObject obj, LessonWidget? widget)
     {
-        yield return SpokenAttempt.Listen(obj, widget, w => _recognitionWaiter = w);
+        yield return SpokenAttempt.Listen(Context.Recognizer, obj, widget, w => _recognitionWaiter = w);
         MicRecordCanceled = _recognitionWaiter!.MicrophoneError;
     }
 
@@ -153,7 +153,7 @@ public class LessonTapRepeat : BaseLesson
     /// <summary>The repeat button: drops the running attempt, so the word is said again and listened to anew.</summary>
     public void CancelAudioRecord()
     {
-        AppServices.Current.Lessons.Recognizer.ClearCurrentRecognition();
+        Context.Recognizer.ClearCurrentRecognition();
         _recognitionWaiter?.Cancel();
     }
 
@@ -161,11 +161,11 @@ public class LessonTapRepeat : BaseLesson
 
     public IEnumerator SolveObjectBigMicNoBaloon(InteractiveObject obj)
     {
-        var fox = FoxController.Instance;
+        var fox = Context.Fox;
         if (fox != null) yield return fox.ShowSpeechBalloon(obj.title, null);
         yield return PlayWord(obj);
-        _mic = LocalUIObjects.Instance?.CreateWidget<Mic>();
-        if (_mic != null && _mic.Transform is RectTransform rect && Scene.Instance?.MainCanvas is { } canvas)
+        _mic = Context.UI?.CreateWidget<Mic>();
+        if (_mic != null && _mic.Transform is RectTransform rect && Context.Screen?.MainCanvas is { } canvas)
         {
             // with anchors at the canvas centre it stands on the bottom edge, centred
             rect.AnchoredPosition = new Vector2(0, rect.Size.Y / 2 - canvas.Size.Y / 2);
@@ -182,7 +182,7 @@ public class LessonTapRepeat : BaseLesson
 
     public IEnumerator SolveObjectMicInBaloon(InteractiveObject obj)
     {
-        _bubble = LocalUIObjects.Instance?.CreateWidget<UBubble>();
+        _bubble = Context.UI?.CreateWidget<UBubble>();
         if (_bubble != null) yield return _bubble.Show(obj);
         yield return PlayWord(obj);
         var mic = _bubble.Alive() ? _bubble!.ShowMic(false) : null;
@@ -201,7 +201,7 @@ public class LessonTapRepeat : BaseLesson
 
     public IEnumerator SolveObjectZoomer(InteractiveObject obj)
     {
-        var fox = FoxController.Instance;
+        var fox = Context.Fox;
         if (!_zoomer.Alive()) _zoomer = CreateZoomer(obj);
         if (fox != null && !fox.IsFoxInZoom) fox.MoveToZoom(SpeechBalloon.Style.ZoomLeft);
         if (_tutorialActive) yield return WaitForPhraseWithBaloon(_beforSpeachRecognitionPhraseString);
@@ -288,7 +288,7 @@ public class LessonTapRepeat : BaseLesson
 
     public IEnumerator SolveObjectIsometricZoomer(InteractiveObject obj)
     {
-        var fox = FoxController.Instance;
+        var fox = Context.Fox;
         // an object without a camera preset is asked where it stands
         _cameraWaiter = null;
         if (Camera.Main is { } cam && obj.SceneObject.Alive() && obj.SceneObject!.GetComponent<CameraZoomParams>() != null)
@@ -333,7 +333,7 @@ public class LessonTapRepeat : BaseLesson
                 effects?.SetEffectState(ParticleEffectStates.Accept);
             }
             StartCoroutine(ApplyDoneObjectBhv(obj, 0, true, true));
-            FoxController.Instance?.SayStateDependentPhrase(phrase, null);
+            Context.Fox?.SayStateDependentPhrase(phrase, null);
             yield break;
         }
         var say = WaitFoxSay.CreateStateDependent(phrase);
@@ -358,7 +358,7 @@ public class LessonTapRepeat : BaseLesson
     {
         var zoomer = Zoomer.CreateInstance();
         if (zoomer == null) return null;
-        BelowTheFox(zoomer);
+        BelowTheFox(Context, zoomer);
         if (obj.SceneObject.Alive()) SetZoomerContents(zoomer, obj.SceneObject!);
         zoomer.TitleByWordType(obj.wordType);
         zoomer.SetContentAnimatorActive(true);
@@ -369,9 +369,9 @@ public class LessonTapRepeat : BaseLesson
     /// Puts the zoomer under the fox's corner, so that its fader dims the scene but not the fox who speaks
     /// the word beside it (the zoomer is made last, on top of everything).
     /// </summary>
-    public static void BelowTheFox(Zoomer zoomer)
+    public static void BelowTheFox(LessonContext context, Zoomer zoomer)
     {
-        var zone = FoxController.Instance?.FoxZone;
+        var zone = context.Fox?.FoxZone;
         var parent = zoomer.Transform.Parent;
         for (var t = zone?.Transform; t != null; t = t.Parent)
             if (t.Parent == parent && t != zoomer.Transform)
@@ -423,6 +423,6 @@ public class LessonTapRepeat : BaseLesson
         _cameraReturn.Stop();
         _cameraWaiter?.ResetCameraImmediately();
         _cameraWaiter = null;
-        if (foxInSceneOnStartup && FoxController.Instance is { IsFoxInZoom: true } fox) fox.MoveToScene(null);
+        if (foxInSceneOnStartup && Context.Fox is { IsFoxInZoom: true } fox) fox.MoveToScene(null);
     }
 }

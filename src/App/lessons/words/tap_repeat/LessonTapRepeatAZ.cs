@@ -62,7 +62,7 @@ public class LessonTapRepeatAZ : BaseLesson
         yield return Together(obj.PlayAnimationAndWait("win", WordObjectAnimations.Wait),
             Wait(new WaitForAudio(obj.wordSuccessSound, SoundPlayer.AudioType.DOWNLOADED_OBJECT_SOUND, false)));
 
-        var fox = FoxController.Instance;
+        var fox = Context.Fox;
         if (fox != null) yield return fox.ShowSpeechBalloon(obj.title, null);
         yield return new WaitForAudio(obj.wordSound, SoundPlayer.AudioType.DOWNLOADED_OBJECT_FOX_PHRASE, false);
         if (!_zoomer.Alive()) _zoomer = CreateZoomer(obj);
@@ -80,7 +80,7 @@ public class LessonTapRepeatAZ : BaseLesson
                 if (_zoomer.Alive()) _zoomer!.ShowMic();
             }
             if (fox != null) yield return fox.ShowRepeatBaloon(CancelAudioRecord);
-            var listen = SpokenAttempt.Listen(obj, _zoomer.Alive() ? _zoomer!.ShowMic() : null, w => _recognitionWaiter = w);
+            var listen = SpokenAttempt.Listen(Context.Recognizer, obj, _zoomer.Alive() ? _zoomer!.ShowMic() : null, w => _recognitionWaiter = w);
             yield return listen;
             if (!_recognitionWaiter!.IsCanceled) break;
         }
@@ -124,7 +124,7 @@ public class LessonTapRepeatAZ : BaseLesson
 
     public void CancelAudioRecord()
     {
-        AppServices.Current.Lessons.Recognizer.ClearCurrentRecognition();
+        Context.Recognizer.ClearCurrentRecognition();
         _recognitionWaiter?.Cancel();
     }
 
@@ -132,7 +132,7 @@ public class LessonTapRepeatAZ : BaseLesson
     {
         var zoomer = Zoomer.CreateInstance();
         if (zoomer == null) return null;
-        LessonTapRepeat.BelowTheFox(zoomer);
+        LessonTapRepeat.BelowTheFox(Context, zoomer);
         if (obj.SceneObject.Alive()) LessonTapRepeat.SetZoomerContents(zoomer, obj.SceneObject!);
         zoomer.TitleByWordType(obj.wordType);
         zoomer.SetContentAnimatorActive(true);
@@ -151,9 +151,8 @@ public class LessonTapRepeatAZ : BaseLesson
 /// <summary>One spoken attempt on a widget, bounded: the speaking lessons share it.</summary>
 public static class SpokenAttempt
 {
-    public static IEnumerator Listen(InteractiveObject obj, LessonWidget? widget, Action<LessonRecognitionWait> started)
+    public static IEnumerator Listen(ILessonRecognizer recognizer, InteractiveObject obj, LessonWidget? widget, Action<LessonRecognitionWait> started)
     {
-        var recognizer = AppServices.Current.Lessons.Recognizer;
         var attempt = recognizer.Start(obj, obj.asrGrammar, widget as Mirvo.Sprouta.ASR.IAudioRecognitionUI);
         started(attempt);
         var end = Time.RealtimeSinceStartup + LessonTapRepeat.RecognitionBound;

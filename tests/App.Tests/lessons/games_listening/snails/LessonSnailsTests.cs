@@ -199,7 +199,7 @@ public sealed class LessonSnailsTests : IDisposable
         bed.Steps(2);
         snail.PlayAttachedWordWithoutAnimation();
         Assert.Equal(first, snail.TimePrevPlaying);
-        var length = SnailsController.LoadAudioClip(snail.AttachedWord!.wordSound)!.Length;
+        var length = SnailsController.LoadAudioClip(bed.Lesson!.Context, snail.AttachedWord!.wordSound)!.Length;
         bed.Pump(() => Time.TimeSinceStart > first + length + 0.05f, 10, "the word played out");
         snail.PlayAttachedWordWithoutAnimation();
         Assert.NotEqual(first, snail.TimePrevPlaying);

@@ -58,11 +58,10 @@ public sealed class FeedingPartsTests : IDisposable
         => Assert.Equal(expected, Settings.GetAvailableFood(stars.Select(s => Topic(s)).ToList()));
 
     [Fact]
-    public void The_built_in_settings_are_loaded_once_per_run()
+    public void The_built_in_settings_give_every_food_chances_summing_to_100()
     {
         global::Sprouta.Content.ContentRegistry.RegisterAll();
-        var settings = FoodsSettings.Instance;
-        Assert.Same(settings, FoodsSettings.Instance);
+        var settings = FoodsSettings.Load();
         Assert.True(settings.IsExist(FoodsSettings.FoodTypes.Apple));
         Assert.All(settings._foods, f => Assert.Equal(100, f.chenceDecline + f.chenceLike + f.chenceStrongLike + f.chenceDislike + f.chenceStrongDislike));
     }

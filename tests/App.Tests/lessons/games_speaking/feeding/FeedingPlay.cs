@@ -19,7 +19,7 @@ public static class FeedingPlay
         return bed.LessonAs<T>();
     }
 
-    public static FeedingBehavior Feeding => FeedingBehavior.Instance ?? throw new InvalidOperationException("no feeding scene");
+    public static FeedingBehavior Feeding => FeedingBehavior.InScene() ?? throw new InvalidOperationException("no feeding scene");
     public static LessonFeedingController Controller => Feeding.GetComponent<LessonFeedingController>()!;
     public static FeedingLessonPandaController Panda => Feeding.PandaController!;
     public static string PandaState => Panda.Avatar!.GetCurrentState(0);

@@ -54,7 +54,7 @@ public sealed class TeslaPartsTests : IDisposable
         var peach = new GameObject("peach").AddComponent<Animator>();
         peach.Controller = TeslaLooks.Get(TeslaLooks.Peach);
         peach.GameObject.SetActive(false);
-        var character = new PeachCharacter(egg, peach, rounds);
+        var character = new PeachCharacter(LessonContext.ForRun(), egg, peach, rounds);
         for (var i = 0; i < wins; i++)
         {
             egg.ResetTrigger("hit");

@@ -86,7 +86,7 @@ public sealed class LessonIconsTests : IDisposable
     public void A_tap_on_the_presenter_is_no_attempt_and_the_same_word_is_asked_again()
     {
         _bed.Open(ShowMeLesson);
-        var presenter = AniamatedObjectController.Instance!;
+        var presenter = AniamatedObjectController.InScene()!;
         _bed.Pump(() => Lesson.AwaitsTap, 30, "the first question");
         _bed.Bed.Tap(presenter.GetGirlTappable!.GameObject);
         _bed.Pump(() => !Lesson.AwaitsTap, 10, "the tap taken");
@@ -168,7 +168,7 @@ public sealed class LessonIconsTests : IDisposable
     public void The_presenter_plays_a_generic_emotion_for_a_name_it_has_no_animation_of_and_its_hint_points_at_the_first_undone_icon()
     {
         _bed.Open(ListenLesson);
-        var presenter = AniamatedObjectController.Instance!;
+        var presenter = AniamatedObjectController.InScene()!;
         Assert.Equal("no", presenter.EmotionTrigger("no"));
         Assert.Equal(AniamatedObjectController.GenericEmotion, presenter.EmotionTrigger("ball"));
         Assert.Equal(4, presenter.GetButtons.Count); // the two surplus icons went

@@ -49,7 +49,7 @@ public sealed class MolbertScratchingTests : IDisposable
 
     private static MolbertScratching TurnOn(params SpriteRenderer[] blots)
     {
-        var engine = new MolbertScratching(null);
+        var engine = new MolbertScratching(LessonContext.ForRun(), null);
         engine.CreateMaskTextures(blots, null);
         engine.CreateMaskTexture(blots[0], 0, null);
         return engine;
@@ -249,7 +249,7 @@ public sealed class MolbertScratchingTests : IDisposable
     {
         var a = Blot(Alpha(200, 200, 255));
         var b = Blot(Alpha(200, 200, 255));
-        var engine = new MolbertScratching(null);
+        var engine = new MolbertScratching(LessonContext.ForRun(), null);
         engine.CreateMaskTextures([a, b], null);
         engine.CreateMaskTexture(a, 0, null);
         for (var y = 0; y < 100; y += 20) engine.DrawBrushLine(0, y, 99, y);
@@ -267,7 +267,7 @@ public sealed class MolbertScratchingTests : IDisposable
     [Fact]
     public void A_turn_on_a_blot_outside_the_list_is_refused()
     {
-        var engine = new MolbertScratching(null);
+        var engine = new MolbertScratching(LessonContext.ForRun(), null);
         var a = Blot(Alpha(10, 10, 255));
         engine.CreateMaskTextures([a], null);
         Assert.Throws<ArgumentOutOfRangeException>(() => engine.CreateMaskTexture(a, 1, null));
