@@ -20,6 +20,9 @@ public partial class App
 
     public Console? Console => _console ??= GetComponent<Console>();
 
+    /// <summary>Plays an interface sound through the root object's audio; silent without it.</summary>
+    public void PlayInterfaceSound(string path) => GetComponent<IInterfaceSounds>()?.PlayInterfaceSound(path);
+
     public BackgroundFilesDownloader? BackgroundFilesDownloader => _backgroundFilesDownloader ??= GetComponent<BackgroundFilesDownloader>();
 
     /// <summary>Made from its template on first use, and again when the held one was destroyed.</summary>

@@ -149,7 +149,7 @@ public static class MicWidgets
     /// </summary>
     public static IAudioRecognitionUI? CreateBeside(Transform? target)
     {
-        var mic = LocalUIObjects.Instance?.CreateWidget<Mic>() ?? FromTemplate();
+        var mic = AppServices.Existing?.Find<LessonWidgetScreen>()?.Factory?.CreateWidget<Mic>() ?? FromTemplate();
         if (mic == null) return null;
         if (target != null && mic.GetComponent<MicPositioner>() is { } positioner) positioner.Target = target;
         return mic;
