@@ -119,6 +119,9 @@ public sealed partial class AppServices : IDisposable
     /// </summary>
     public T Get<T>() where T : class, new() => _parts.Get(static () => new T());
 
+    /// <summary>The run state of that type, made with <paramref name="create"/> the first time.</summary>
+    public T Get<T>(Func<T> create) where T : class => _parts.Get(create);
+
     /// <summary>The subsystem's run state when it was made.</summary>
     public T? Find<T>() where T : class => _parts.Find<T>();
 
