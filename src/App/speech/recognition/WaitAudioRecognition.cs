@@ -18,7 +18,6 @@ public class WaitAudioRecognition : BaseInstruction
         public WaitAudioRecognition? Wait;
     }
 
-
     private readonly Transform? _interactiveObject;
     private readonly string _phrase;
     private IAudioRecognitionUI? _ui;

@@ -17,7 +17,6 @@ public static partial class ChildChecks
     /// <summary>Share of the window a draw must cover to cover everything.</summary>
     public const float FullScreen = 0.95f;
 
-
     private sealed class Look
     {
         public double At = double.NegativeInfinity;

@@ -23,7 +23,6 @@ public class LessonProgressBar : ProgressAccumulator
         public LessonProgressBar? Bar;
     }
 
-
     public RectTransform? _progressSprite;
     public Star[] _stars = [];
 
