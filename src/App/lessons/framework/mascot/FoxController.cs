@@ -129,7 +129,7 @@ public class FoxController : Behaviour
     {
         var state = AppServices.Existing?.Mascot;
         if (state != null && state.Fox == this) state.Fox = null; // the next screen's fox, or none
-        if (SceneSingleton<App>.Exists && App.Instance.AudioManager.Alive()) App.Instance.AudioManager.VoiceChannel?.Stop();
+        if (SceneSingleton<App>.Exists && App.Instance.AudioManager.Alive()) App.Instance.AudioManager?.VoiceChannel?.Stop();
     }
 
     // ---- saying ---------------------------------------------------------------------------------
