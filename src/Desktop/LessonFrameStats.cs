@@ -1,3 +1,4 @@
+using Mirvo.Core;
 using Sprouta.Engine;
 
 namespace Sprouta.Desktop;

@@ -5,6 +5,8 @@ using Sprouta.Content;
 using Sprouta.Engine;
 using Sprouta.Engine.RaylibBackend;
 using Sprouta.LocalServer;
+using static Mirvo.Core.AppLessons;
+using static Mirvo.Core.AppSpeech;
 
 namespace Sprouta.Desktop;
 

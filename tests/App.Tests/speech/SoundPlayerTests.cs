@@ -1,3 +1,4 @@
+using Mirvo.Core;
 using Mirvo.Sprouta;
 using Sprouta.Content;
 using Sprouta.Engine;

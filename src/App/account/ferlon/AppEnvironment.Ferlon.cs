@@ -2,8 +2,21 @@ using Mirvo.Ferlon;
 
 namespace Mirvo.Core;
 
-public sealed partial class AppEnvironment
+/// <summary>The voice-assistant kit's part of what the application takes from outside.</summary>
+public static class FerlonEnvironment
 {
-    /// <summary>The voice-assistant kit's class on the device, or none (a computer has none).</summary>
-    public Func<IFerlonBotSdk?> FerlonBotSdk { get; set; } = static () => null;
+    private sealed class Kit
+    {
+        public Func<IFerlonBotSdk?> Sdk = static () => null;
+    }
+
+    extension(AppEnvironment environment)
+    {
+        /// <summary>The voice-assistant kit's class on the device, or none (a computer has none).</summary>
+        public Func<IFerlonBotSdk?> FerlonBotSdk
+        {
+            get => environment.Get<Kit>().Sdk;
+            set => environment.Get<Kit>().Sdk = value;
+        }
+    }
 }

@@ -1,45 +1,27 @@
-using Mirvo.ASR;
-using Mirvo.Core.Audio;
 using Mirvo.Data;
-using Mirvo.Ferlon;
-using Mirvo.Sprouta;
-using Mirvo.WeChat;
 using Sprouta.Engine;
 
 namespace Mirvo.Core;
 
-/// <summary>The services and the shared state that the root object hands out.</summary>
+/// <summary>
+/// The services and the shared state that the root object hands out. The subsystems above add their own
+/// (the audio manager, the recognition client, the particles, the account bridges) beside their code.
+/// </summary>
 public partial class App
 {
+    private readonly HostServices _parts = new();
     private Console? _console;
-    private AudioManager? _audioManager;
-    private SoundPlayer? _soundPlayer;
-    private AudioRecognitionManager? _audioRecognitionManager;
     private BackgroundFilesDownloader? _backgroundFilesDownloader;
     private WindowManager? _windowManager;
-    private ParticlesManager? _particlesManager;
     private InputBlocker? _inputBlocker;
-    private WeChatController? _weChatController;
-    private FerlonPluginAndroid? _ferlonPluginAndroid;
+
+    /// <summary>One subsystem's part of this root object (the components it fetched, the helpers it made), made on first use.</summary>
+    public T Get<T>() where T : class, new() => _parts.Get(static () => new T());
 
     public Console? Console => _console ??= GetComponent<Console>();
 
-    /// <summary>Fetched from the root object and initialised, again whenever the held one was destroyed.</summary>
-    public AudioManager? AudioManager
-    {
-        get
-        {
-            if (_audioManager.Alive()) return _audioManager;
-            _audioManager = GetComponent<AudioManager>();
-            _audioManager?.Init(AppSettings.SFX_VOLUME, true, AppSettings.MUSIC_VOLUME,
-                AppSettings.Instance.UserSettings.MusicEnabled, 1.0f, 1.0f);
-            return _audioManager;
-        }
-    }
-
-    public SoundPlayer SoundPlayer => _soundPlayer ??= new SoundPlayer();
-
-    public AudioRecognitionManager? AudioRecognitionManager => _audioRecognitionManager ??= GetComponent<AudioRecognitionManager>();
+    /// <summary>Plays an interface sound through the root object's audio; silent without it.</summary>
+    public void PlayInterfaceSound(string path) => GetComponent<IInterfaceSounds>()?.PlayInterfaceSound(path);
 
     public BackgroundFilesDownloader? BackgroundFilesDownloader => _backgroundFilesDownloader ??= GetComponent<BackgroundFilesDownloader>();
 
@@ -53,25 +35,21 @@ public partial class App
         }
     }
 
-    /// <summary>Made from its template on first use only.</summary>
-    public ParticlesManager ParticlesManager => _particlesManager ??= ParticlesManager.CreateInstance();
-
     public InputBlocker InputBlocker => _inputBlocker ??= new InputBlocker();
 
-    public WeChatController WeChatController => _weChatController ??= new WeChatController();
-
-    public FerlonPluginAndroid FerlonPluginAndroid => _ferlonPluginAndroid ??= new FerlonPluginAndroid();
-
-    /// <summary>The discovery answer; setting one passes its speech host to the recognition client.</summary>
+    /// <summary>The discovery answer; setting one with a server set tells <see cref="ServerInfoGiven"/>.</summary>
     public SpidInfoResponse? SpidInfo
     {
         get => Services.SpidInfo;
         set
         {
             Services.SpidInfo = value;
-            if (value?.serverInfo != null) AudioRecognitionManager?.SetTalvoHost(value.serverInfo.talvoHost);
+            if (value?.serverInfo != null) ServerInfoGiven?.Invoke(value.serverInfo);
         }
     }
+
+    /// <summary>Raised when a discovery answer with a server set is given (the recognition client takes its speech host).</summary>
+    public event Action<ServerInfoData>? ServerInfoGiven;
 
     public ServerInfoData? ServerInfo => Services.SpidInfo?.serverInfo;
 

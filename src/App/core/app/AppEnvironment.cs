@@ -9,6 +9,11 @@ namespace Mirvo.Core;
 /// </summary>
 public sealed partial class AppEnvironment
 {
+    private readonly HostServices _parts = new();
+
+    /// <summary>What one subsystem takes from outside (the microphone, a platform kit), made on first use; the subsystem names its own.</summary>
+    public T Get<T>() where T : class, new() => _parts.Get(static () => new T());
+
     public TimeProvider Clock { get; set; } = TimeProvider.System;
 
     /// <summary>Whether the platform reports some network.</summary>

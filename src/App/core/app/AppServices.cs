@@ -19,6 +19,7 @@ public sealed partial class AppServices : IDisposable
     private AppConfig? _config;
     private BundleSettings? _bundle;
     private RandomSingleton? _random;
+    private readonly HostServices _parts = new();
 
     /// <summary>The services of the running host (made with a default environment on first use).</summary>
     public static AppServices Current => Local.Value;
@@ -98,9 +99,6 @@ public sealed partial class AppServices : IDisposable
     /// <summary>The cheat registry, the cheat panel and the switches of debug builds.</summary>
     public CheatsState Cheats { get; } = new();
 
-    /// <summary>The music playlists and the audio manager that stands in without the root object.</summary>
-    public Mirvo.Sprouta.MusicState Music { get; } = new();
-
     /// <summary>The counters of the named parallel routine groups.</summary>
     internal Dictionary<string, RoutineGroupCounter> RoutineGroups { get; } = new(StringComparer.Ordinal);
 
@@ -115,6 +113,18 @@ public sealed partial class AppServices : IDisposable
         }
     }
 
+    /// <summary>
+    /// The run state of one subsystem (the lessons', the mascot's, the account's...), made on first use and
+    /// disposed with these services. Each subsystem names its own beside its code, so these services name none.
+    /// </summary>
+    public T Get<T>() where T : class, new() => _parts.Get(static () => new T());
+
+    /// <summary>The run state of that type, made with <paramref name="create"/> the first time.</summary>
+    public T Get<T>(Func<T> create) where T : class => _parts.Get(create);
+
+    /// <summary>The subsystem's run state when it was made.</summary>
+    public T? Find<T>() where T : class => _parts.Find<T>();
+
     /// <summary>True the first time it is asked for the key in this run: one-time set-up steps.</summary>
     public bool FirstTime(string key)
     {
@@ -128,5 +138,6 @@ public sealed partial class AppServices : IDisposable
     {
         DisposeData();
         DisposeCore();
+        _parts.Dispose();
     }
 }

@@ -122,7 +122,7 @@ public static class CheatsManager
         }
     }
 
-    private static bool IsOnMainMenu() => EngineObject.FindObjectOfType<Scene>() is Mirvo.Sprouta.MainMenuScene;
+    private static bool IsOnMainMenu() => EngineObject.FindObjectOfType<Scene>() is { TakesCheatHotkeys: false };
 
     /// <summary>True while the developer console is open: keys then go to its input line.</summary>
     internal static bool ConsoleTakesTyping()

@@ -56,6 +56,9 @@ public class Scene : Behaviour
         BluredBackground?.MakeScreenshot(false);
     }
 
+    /// <summary>Whether the cheats' hot keys act on this screen (the main menu keeps its keys to itself).</summary>
+    public virtual bool TakesCheatHotkeys => true;
+
     /// <summary>
     /// True only when no window was open, so the screen may act on the back key itself; false while
     /// the back key is blocked or when a window took the press.

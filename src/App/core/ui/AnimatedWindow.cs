@@ -145,6 +145,6 @@ public class AnimatedWindow : Behaviour
 
     protected static void PlaySound(string path)
     {
-        if (SceneSingleton<App>.Exists) App.Instance.SoundPlayer.PlaySound(path, false, null);
+        if (SceneSingleton<App>.Exists) App.Instance.PlayInterfaceSound(path);
     }
 }

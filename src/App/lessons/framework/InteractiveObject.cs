@@ -1,4 +1,5 @@
 using System.Collections;
+using Mirvo.Core;
 using Mirvo.Data;
 using Sprouta.Engine;
 
@@ -111,16 +112,15 @@ public class InteractiveObject
 public class InteractiveObjectsList : Behaviour
 {
     // one per run: a list that woke under one engine host is never another host's instance
-    private static readonly HostLocal<Latest> LastWoken = new(static () => new Latest());
 
     public List<InteractiveObject> Objects = new();
 
     /// <summary>The list that woke last in this run (set when it wakes, not cleared).</summary>
-    public static InteractiveObjectsList? Instance => LastWoken.Existing?.List;
+    public static InteractiveObjectsList? Instance => AppServices.Existing?.Find<Latest>()?.List;
 
     public IReadOnlyList<InteractiveObject> Elements => Objects;
 
-    protected override void Awake() => LastWoken.Value.List = this;
+    protected override void Awake() => AppServices.Current.Get<Latest>().List = this;
 
     private sealed class Latest
     {

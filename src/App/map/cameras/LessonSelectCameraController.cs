@@ -13,8 +13,6 @@ public class LessonSelectCameraController : Behaviour
 {
     private sealed class DragFlag { public bool Value; }
 
-    private static readonly HostLocal<DragFlag> DragState = new(static () => new DragFlag());
-
     public float _dragThreshold = 10;
     public float _cameraMaxPos;
     public float _dragPlaneZ;
@@ -29,15 +27,15 @@ public class LessonSelectCameraController : Behaviour
     /// <summary>True while a drag of the icon row is in progress.</summary>
     public static bool Dragging
     {
-        get => DragState.Existing?.Value ?? false;
-        private set => DragState.Value.Value = value;
+        get => AppServices.Existing?.Find<DragFlag>()?.Value ?? false;
+        private set => AppServices.Current.Get<DragFlag>().Value = value;
     }
 
     protected override void Awake() => Dragging = false;
 
     protected override void OnDestroy()
     {
-        if (DragState.Existing is { } flag) flag.Value = false;
+        if (AppServices.Existing?.Find<DragFlag>() is { } flag) flag.Value = false;
     }
 
     public bool InputLocked

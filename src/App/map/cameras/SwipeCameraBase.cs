@@ -22,7 +22,11 @@ public abstract class SwipeCameraBase : Behaviour, ISwipeCamera
     public const float SPRING_STRENGTH = SwipeMotion.SPRING_STRENGTH;
     public const string SWIPE_SOUND = "sfx/map_swipe";
 
-    private static readonly HostLocal<Dictionary<Type, SwipeCameraBase>> Instances = new(static () => new());
+    /// <summary>The swipe camera of each class on the screens of this run.</summary>
+    private sealed class Cameras
+    {
+        public readonly Dictionary<Type, SwipeCameraBase> ByType = new();
+    }
 
     /// <summary>The camera through which pointer positions are measured (scene); the main camera when unset.</summary>
     public Camera? _camera;
@@ -65,17 +69,17 @@ public abstract class SwipeCameraBase : Behaviour, ISwipeCamera
 
     /// <summary>The registered camera of that class in this run, or none.</summary>
     protected static T? InstanceOf<T>() where T : SwipeCameraBase
-        => Instances.Existing is { } map && map.TryGetValue(typeof(T), out var c) && c.Alive() ? (T)c : null;
+        => AppServices.Existing?.Find<Cameras>()?.ByType is { } map && map.TryGetValue(typeof(T), out var c) && c.Alive() ? (T)c : null;
 
     protected override void Awake()
     {
-        Instances.Value[GetType()] = this;
+        AppServices.Current.Get<Cameras>().ByType[GetType()] = this;
         Motion.Items = ItemPositions;
     }
 
     protected override void OnDestroy()
     {
-        if (Instances.Existing is { } map && map.TryGetValue(GetType(), out var c) && ReferenceEquals(c, this)) map.Remove(GetType());
+        if (AppServices.Existing?.Find<Cameras>()?.ByType is { } map && map.TryGetValue(GetType(), out var c) && ReferenceEquals(c, this)) map.Remove(GetType());
         if (SceneSingleton<App>.Exists) App.Instance.InputBlocker.Release(this);
     }
 

@@ -32,6 +32,8 @@ public partial class MainMenuScene : Scene, IScreenData
     public const float _USER_NAME_BACK_PADDINGS_LEFT = 40;
     public const string _MICROPHONE_NOT_EXIST_MESSAGE = "microphone_record_error";
 
+    public override bool TakesCheatHotkeys => false;
+
     public Animator? _playButtonAnimation;
     public Animator? _logoAnimation;
     public Animator? _spaceMenuAnimator;

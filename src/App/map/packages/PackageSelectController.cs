@@ -33,7 +33,15 @@ public class PackageSelectController : Behaviour
     private bool _subscribed;
 
     /// <summary>The cover of a package's book (authored content sets it).</summary>
-    public static readonly HostLocal<Func<string, Sprite?>> CoverArt = new(static () => _ => null);
+    public static Covers CoverArt => AppServices.Current.Get<Covers>();
+
+    /// <summary>The look of each package's cover in this run: none until the screens' art is put in place.</summary>
+    public sealed class Covers
+    {
+        public Func<string, Sprite?> Value { get; private set; } = static _ => null;
+
+        public void Set(Func<string, Sprite?> art) => Value = art;
+    }
 
     public MapPackageModel? PackageModel => _packageModel;
 

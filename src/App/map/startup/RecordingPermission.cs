@@ -1,3 +1,5 @@
+using Mirvo.Core;
+
 namespace Mirvo.Sprouta;
 
 /// <summary>The states of the runtime recording permission.</summary>

@@ -1,3 +1,4 @@
+using Mirvo.Core;
 using Sprouta.Engine;
 
 namespace Mirvo.Map.Tovrani;
@@ -30,9 +31,7 @@ public class MapIconsData
     }
 
     /// <summary>The run's asset: the built-in resource, or an empty one when the build has none.</summary>
-    public static MapIconsData Instance => Loaded.Value;
-
-    private static readonly HostLocal<MapIconsData> Loaded = new(static () => Resources.Load<MapIconsData>(RESOURCE_NAME) ?? new MapIconsData());
+    public static MapIconsData Instance => AppServices.Current.Get(static () => Resources.Load<MapIconsData>(RESOURCE_NAME) ?? new MapIconsData());
 
     /// <summary>The first topic of that id, searching the packages in order; none when no package has it.</summary>
     public TopicData? GetTopicData(string topicID)

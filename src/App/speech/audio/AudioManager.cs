@@ -7,7 +7,7 @@ namespace Mirvo.Core.Audio;
 /// The application's audio service on the root object: eight pooled sound-effect channels, the
 /// mascot's voice channel, the music channel and any named channels lessons create.
 /// </summary>
-public class AudioManager : Behaviour
+public class AudioManager : Behaviour, IInterfaceSounds
 {
     public const int PoolSize = 8;
     private readonly Dictionary<string, AudioChannel> _customChannels = new(StringComparer.Ordinal);
@@ -15,6 +15,9 @@ public class AudioManager : Behaviour
     public AudioChannelPool? SoundChannelPool { get; private set; }
     public AudioChannel? VoiceChannel { get; private set; }
     public MusicChannel? MusicChannel { get; private set; }
+
+    /// <summary>An interface sound of the root object's windows and buttons, through the application's sound player.</summary>
+    public void PlayInterfaceSound(string path) => Mirvo.Sprouta.AudioServices.Player.PlaySound(path, false, null);
 
     /// <summary>True once <see cref="Init"/> has made the standard channels.</summary>
     public bool IsInitialized => SoundChannelPool != null;

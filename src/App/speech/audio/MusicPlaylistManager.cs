@@ -1,3 +1,4 @@
+using Mirvo.Core;
 using Mirvo.Core.Audio;
 using Newtonsoft.Json;
 using Sprouta.Engine;

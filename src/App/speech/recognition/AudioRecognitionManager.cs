@@ -22,6 +22,7 @@ public class AudioRecognitionManager : Behaviour
     private AudioSource? _audioSrc;
     private AudioClip? _captureClip;
     private IMicrophoneSource? _microphone;
+    private App? _app;
 
     public string TalvoHost { get; private set; } = "";
     public string MonoFilePath { get; private set; } = "";
@@ -47,6 +48,9 @@ public class AudioRecognitionManager : Behaviour
 
     protected override void Awake()
     {
+        // the root object beside it passes on the speech host of each server set it is given
+        _app = GetComponent<App>();
+        if (_app != null) _app.ServerInfoGiven += TakeServerInfo;
         _audioSrc = GetComponent<AudioSource>();
         if (_audioSrc == null)
         {
@@ -65,6 +69,8 @@ public class AudioRecognitionManager : Behaviour
         MonoFilePath = folder + "/asr_mono.wav";
         EncodedFilePath = folder + "/asr_encoded.wav";
     }
+
+    private void TakeServerInfo(Mirvo.Data.ServerInfoData info) => SetTalvoHost(info.talvoHost);
 
     private bool HasMicrophone => Microphone.Devices.Count > 0;
 
@@ -229,6 +235,7 @@ public class AudioRecognitionManager : Behaviour
 
     protected override void OnDestroy()
     {
+        if (_app != null) _app.ServerInfoGiven -= TakeServerInfo;
         SocketHandler.Stop();
         CancelRecording();
     }

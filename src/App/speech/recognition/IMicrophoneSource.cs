@@ -1,3 +1,4 @@
+using Mirvo.Core;
 using Sprouta.Engine;
 
 namespace Mirvo.ASR;
@@ -39,4 +40,17 @@ public sealed class EngineMicrophoneSource : IMicrophoneSource
     public bool IsRecording(string? deviceName) => Microphone.IsRecording(deviceName);
     public int GetPosition(string? deviceName) => Microphone.GetPosition(deviceName);
     public void End(string? deviceName) => Microphone.End(deviceName);
+}
+
+/// <summary>What speech takes from outside the application: the microphone, and the scorer's early start.</summary>
+public sealed class SpeechEnvironment
+{
+    /// <summary>The microphone that recognition attempts record from (tests give a scripted one).</summary>
+    public IMicrophoneSource Microphone { get; set; } = new EngineMicrophoneSource();
+
+    /// <summary>
+    /// Gets the speech scorer ready ahead of the first answer, without waiting for it: called when a lesson
+    /// that listens to the child starts loading (the embedded server loads its speech model then, not at start).
+    /// </summary>
+    public Action PrepareSpeech { get; set; } = static () => { };
 }

@@ -1,3 +1,4 @@
+using Mirvo.Core;
 using Sprouta.Engine;
 
 namespace Mirvo.ASR;
@@ -17,10 +18,8 @@ public class TalvoSocketHandler
     public const string FailedReply = "[[\"#failed#\",\"ERROR_AUDIO_BROKEN\",\"0\",\"0\",\"0\",\"0\",\"0\",\"1\"]]\r\n";
     public const int MinAudioBytes = 100;
 
-    private static readonly HostLocal<TalvoSocketHandler> Local = new(static () => new TalvoSocketHandler());
-
     /// <summary>The handler of this run.</summary>
-    public static TalvoSocketHandler Instance => Local.Value;
+    public static TalvoSocketHandler Instance => AppServices.Current.Get(static () => new TalvoSocketHandler());
 
     public sealed class AudioRecognizeEventArgs(string talvoHost, string p, string normalizedPhrase, byte[] bv32EncodedAudio)
     {

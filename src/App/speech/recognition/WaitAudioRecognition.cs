@@ -18,8 +18,6 @@ public class WaitAudioRecognition : BaseInstruction
         public WaitAudioRecognition? Wait;
     }
 
-    private static readonly HostLocal<Active> ActiveLocal = new(static () => new Active());
-
     private readonly Transform? _interactiveObject;
     private readonly string _phrase;
     private IAudioRecognitionUI? _ui;
@@ -52,7 +50,7 @@ public class WaitAudioRecognition : BaseInstruction
     }
 
     /// <summary>The wait whose attempt runs now, if any.</summary>
-    public static WaitAudioRecognition? ActiveRecognition => ActiveLocal.Existing?.Wait;
+    public static WaitAudioRecognition? ActiveRecognition => AppServices.Existing?.Find<Active>()?.Wait;
 
     /// <summary>What the child is asked to say in this attempt (the grammar).</summary>
     public string Phrase => _phrase;
@@ -80,7 +78,7 @@ public class WaitAudioRecognition : BaseInstruction
     {
         _cancelled = true;
         // a wait that a newer one replaced was abandoned then: the microphone is the newer one's now
-        var active = ActiveLocal.Existing;
+        var active = AppServices.Existing?.Find<Active>();
         if (_complete || active?.Wait != this) return;
         Abandon();
         active.Wait = null;
@@ -98,7 +96,7 @@ public class WaitAudioRecognition : BaseInstruction
 
     private void Execute()
     {
-        var active = ActiveLocal.Value;
+        var active = AppServices.Current.Get<Active>();
         // a new spoken answer replaces the previous one: its attempt must not go on recording or sending
         if (active.Wait != null && active.Wait != this) active.Wait.Abandon();
         active.Wait = this;
@@ -122,7 +120,7 @@ public class WaitAudioRecognition : BaseInstruction
     /// <summary>Cancels the active wait's attempt and clears it (a lesson abandoning a spoken answer).</summary>
     public static void ClearCurrentRecognition()
     {
-        var active = ActiveLocal.Existing;
+        var active = AppServices.Existing?.Find<Active>();
         var wait = active?.Wait;
         if (wait == null) return;
         wait.Abandon();
@@ -148,7 +146,7 @@ public class WaitAudioRecognition : BaseInstruction
     {
         _audioRecognizer?.UnbindGestures();
         _complete = true;
-        var active = ActiveLocal.Existing;
+        var active = AppServices.Existing?.Find<Active>();
         if (active?.Wait == this) active.Wait = null;
         Clear();
         _audioRecognizer = null;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Mirvo.Core;
 using Mirvo.Sprouta;
 using Sprouta.Engine;
 

@@ -31,7 +31,7 @@ public class BadgeWindowIcon : Behaviour
         _button ??= GetComponent<Button>();
         _button?.OnClick.AddListener(() =>
         {
-            if (SceneSingleton<App>.Exists) App.Instance.SoundPlayer.PlaySound(TAP_SOUND, false, null);
+            if (SceneSingleton<App>.Exists) App.Instance.PlayInterfaceSound(TAP_SOUND);
             BadgeClicked?.Invoke(this);
         });
     }

@@ -17,8 +17,6 @@ public static partial class ChildChecks
     /// <summary>Share of the window a draw must cover to cover everything.</summary>
     public const float FullScreen = 0.95f;
 
-    private static readonly HostLocal<Look> LastLook = new(static () => new Look());
-
     private sealed class Look
     {
         public double At = double.NegativeInfinity;
@@ -32,7 +30,7 @@ public static partial class ChildChecks
     /// <summary>The checks of one step: what takes taps, the texts, the overlays; every <see cref="LookEvery"/> s of the clock.</summary>
     public static void CheckFrame(ChildRun run, string stage)
     {
-        var look = LastLook.Value;
+        var look = AppServices.Current.Get<Look>();
         // a window keeps a copy of its frame only when asked: asked one look, read on the next frame
         if (look.PixelsArmed)
         {

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Mirvo.Core;
+using Mirvo.Sprouta.ASR;
 using Mirvo.Utils;
 using Sprouta.Engine;
 
@@ -66,9 +67,23 @@ public class FoxController : Behaviour
     /// <summary>The talk trigger the last random-animation clip fired (for the log and the tests).</summary>
     public string? LastTalkTrigger { get; private set; }
 
+    /// <summary>
+    /// Where the child sees the lesson's fox: its corner when it sits in its zoom corner (the zoom camera draws it
+    /// there, wherever it stands in the world), else its body as the main camera shows it.
+    /// </summary>
+    public static RectF? ScreenBounds()
+    {
+        var controller = Instance;
+        if (controller == null) return null;
+        if (controller.IsFoxInZoom && controller.FoxZone is { GameObject.ActiveInHierarchy: true } zone) return zone.RectTransform.GetScreenRect();
+        var fox = controller.GetComponentInChildren<FoxBounds>();
+        return fox != null && Camera.Main != null ? ScreenCoordsMath.BoundsToScreenRect(fox.Bounds) : null;
+    }
+
     protected override void Awake()
     {
         AppServices.Current.Mascot.Fox = this;
+        AppServices.Current.MicWidgets.LessonMascot = ScreenBounds;
         if (!_foxObj.Alive())
         {
             var template = Resources.Load<Template>(FoxTemplatePath);
@@ -114,7 +129,7 @@ public class FoxController : Behaviour
     {
         var state = AppServices.Existing?.Mascot;
         if (state != null && state.Fox == this) state.Fox = null; // the next screen's fox, or none
-        if (SceneSingleton<App>.Exists && App.Instance.AudioManager.Alive()) App.Instance.AudioManager.VoiceChannel?.Stop();
+        if (SceneSingleton<App>.Exists && App.Instance.AudioManager.Alive()) App.Instance.AudioManager?.VoiceChannel?.Stop();
     }
 
     // ---- saying ---------------------------------------------------------------------------------

@@ -11,4 +11,7 @@ public sealed class MascotState
 
     /// <summary>The phrase sets, read on first use and kept for the run (ordered sets keep their place).</summary>
     public FoxPhrasesDictionary? Phrases;
+
+    /// <summary>Who says a tutorial's phrases with their balloon.</summary>
+    public ITutorialPresenter TutorialPresenter { get; set; } = new FoxTutorialPresenter();
 }

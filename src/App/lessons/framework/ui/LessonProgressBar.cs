@@ -23,17 +23,15 @@ public class LessonProgressBar : ProgressAccumulator
         public LessonProgressBar? Bar;
     }
 
-    private static readonly HostLocal<Current> CurrentLocal = new(static () => new Current());
-
     public RectTransform? _progressSprite;
     public Star[] _stars = [];
 
     /// <summary>The bar of the current screen, if any.</summary>
-    public static LessonProgressBar? Instance => CurrentLocal.Existing?.Bar is { } b && b.Alive() ? b : null;
+    public static LessonProgressBar? Instance => AppServices.Existing?.Find<Current>()?.Bar is { } b && b.Alive() ? b : null;
 
     protected override void Awake()
     {
-        var current = CurrentLocal.Value;
+        var current = AppServices.Current.Get<Current>();
         if (current.Bar.Alive() && current.Bar != this) Log.Error("Multiple LessonProgressBar instances found on the scene");
         else current.Bar = this;
         OnProgressChanged += ShowProgress;
@@ -42,7 +40,7 @@ public class LessonProgressBar : ProgressAccumulator
     protected override void OnDestroy()
     {
         OnProgressChanged -= ShowProgress;
-        var current = CurrentLocal.Existing;
+        var current = AppServices.Existing?.Find<Current>();
         if (current?.Bar == this) current.Bar = null;
     }
 

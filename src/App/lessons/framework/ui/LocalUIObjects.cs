@@ -3,9 +3,6 @@ using Sprouta.Engine;
 
 namespace Mirvo.Sprouta;
 
-/// <summary>The common base of the lesson widgets made by <see cref="LocalUIObjects.CreateWidget{T}"/>.</summary>
-public abstract class LessonWidget : Behaviour { }
-
 /// <summary>
 /// Holds one template per widget class (its children, kept inactive) and makes copies of them on the current
 /// screen's main canvas; a template is found only under its exact class.
@@ -43,7 +40,7 @@ public class LessonWidgetManager : Behaviour
 /// The lesson screen's interface registry: the interface camera, the backdrops, the back and restart panel,
 /// the dialogue zones and the outro's controls, and the factory of lesson widgets. One per lesson screen.
 /// </summary>
-public class LocalUIObjects : Behaviour
+public class LocalUIObjects : Behaviour, ILessonWidgetFactory
 {
     public Camera? UICamera;
     public GameObject? InventoryGO;
@@ -65,13 +62,18 @@ public class LocalUIObjects : Behaviour
     /// <summary>The registry of the current lesson screen, or none outside one.</summary>
     public static LocalUIObjects? Instance => AppServices.Existing?.Lessons.UIObjects is { } ui && ui.Alive() ? ui : null;
 
-    protected override void Awake() => AppServices.Current.Lessons.UIObjects = this;
+    protected override void Awake()
+    {
+        AppServices.Current.Lessons.UIObjects = this;
+        AppServices.Current.Get<LessonWidgetScreen>().Open(this);
+    }
 
     protected override void OnDestroy()
     {
         _widgetManager = null;
         var state = AppServices.Existing?.Lessons;
         if (state != null && state.UIObjects == this) state.UIObjects = null;
+        AppServices.Existing?.Find<LessonWidgetScreen>()?.Close(this);
     }
 
     /// <summary>A new widget of class <typeparamref name="T"/> on the screen's main canvas; none without a template for it.</summary>

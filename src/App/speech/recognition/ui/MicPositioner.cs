@@ -118,18 +118,8 @@ public class MicPositioner : Behaviour
         }
     }
 
-    /// <summary>
-    /// Where the child sees the lesson's fox: its corner when it sits in its zoom corner (the zoom camera draws it
-    /// there, wherever it stands in the world), else its body as the main camera shows it.
-    /// </summary>
-    public static RectF? MascotOnScreen()
-    {
-        var controller = FoxController.Instance;
-        if (controller == null) return null;
-        if (controller.IsFoxInZoom && controller.FoxZone is { GameObject.ActiveInHierarchy: true } zone) return zone.RectTransform.GetScreenRect();
-        var fox = controller.GetComponentInChildren<FoxBounds>();
-        return fox != null && Camera.Main != null ? ScreenCoordsMath.BoundsToScreenRect(fox.Bounds) : null;
-    }
+    /// <summary>Where the child sees the lesson's fox, as the lesson framework tells it; none outside a lesson.</summary>
+    public static RectF? MascotOnScreen() => AppServices.Existing?.MicWidgets.LessonMascot?.Invoke();
 
     /// <summary>Puts the widget's centre over the target: an interface element by its rectangle, a world object as the main camera sees it.</summary>
     private static void PlaceOver(RectTransform widget, Transform target)
@@ -160,7 +150,7 @@ public static class MicWidgets
     /// </summary>
     public static IAudioRecognitionUI? CreateBeside(Transform? target)
     {
-        var mic = LocalUIObjects.Instance?.CreateWidget<Mic>() ?? FromTemplate();
+        var mic = AppServices.Existing?.Find<LessonWidgetScreen>()?.Factory?.CreateWidget<Mic>() ?? FromTemplate();
         if (mic == null) return null;
         if (target != null && mic.GetComponent<MicPositioner>() is { } positioner) positioner.Target = target;
         return mic;

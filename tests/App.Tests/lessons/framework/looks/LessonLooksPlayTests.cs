@@ -1,4 +1,5 @@
 using System.Collections;
+using Mirvo.Core;
 using Mirvo.Data;
 using Mirvo.Sprouta;
 using Sprouta.Engine;

@@ -1,8 +1,7 @@
 using System.Collections;
-using Mirvo.Sprouta;
 using Sprouta.Engine;
 
-namespace Mirvo.Core;
+namespace Mirvo.Sprouta;
 
 /// <summary>Developer script: waits for 5 s of real time or a tap on the target, whichever ends first.</summary>
 public class TestAction : Behaviour

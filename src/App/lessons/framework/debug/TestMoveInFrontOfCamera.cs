@@ -1,8 +1,7 @@
 using System.Collections;
-using Mirvo.Sprouta;
 using Sprouta.Engine;
 
-namespace Mirvo.Core;
+namespace Mirvo.Sprouta;
 
 /// <summary>Developer script: sends its objects across in front of the camera one per second, endlessly.</summary>
 public class TestMoveInFrontOfCamera : Behaviour
