@@ -22,7 +22,8 @@ if [ ${#need[@]} -gt 0 ]; then
 fi
 
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
-dotnet build Sprouta.slnx -c Debug -v quiet -nologo 2>&1 | grep -E "error|warn.*NU1|Build succeeded" || true
+# the build's warnings and errors as they are; a failed build runs no test
+dotnet build Sprouta.slnx -c Debug -v quiet -nologo || { echo "build: FAILED"; exit 1; }
 out=$(mktemp)
 status=0
 dotnet test Sprouta.slnx --no-build -v quiet -nologo 2>&1 | tee "$out" || status=$?

@@ -30,4 +30,18 @@ internal static class ArtPaint
         b.Close();
         return b.Detach();
     }
+
+    /// <summary>Draws the shape built so far; the builder keeps it, to go on or to be drawn again.</summary>
+    public static void DrawPath(this SKCanvas c, SKPathBuilder path, SKPaint paint)
+    {
+        using var built = path.Snapshot();
+        c.DrawPath(built, paint);
+    }
+
+    /// <summary>Clips to the shape built so far.</summary>
+    public static void ClipPath(this SKCanvas c, SKPathBuilder path, SKClipOperation operation = SKClipOperation.Intersect, bool antialias = false)
+    {
+        using var built = path.Snapshot();
+        c.ClipPath(built, operation, antialias);
+    }
 }

@@ -26,9 +26,10 @@ internal static partial class WordPictures
         using (var band = Fill(Hex("#ffd166")))
         {
             c.Save();
-            using var clip = new SKPath();
+            using var clip = new SKPathBuilder();
             clip.AddCircle(128, 136, 84);
-            c.ClipPath(clip, antialias: true);
+            using var round = clip.Detach();
+            c.ClipPath(round, antialias: true);
             c.DrawRect(40, 112, 180, 46, band);
             c.Restore();
         }
@@ -82,9 +83,10 @@ internal static partial class WordPictures
         Oval(c, 128, 196, 72, 20, Hex("#c9184a"));
         using (var zig = Line(Hex("#ffd166"), 6))
         {
-            using var p = new SKPath();
-            p.MoveTo(58, 110);
-            for (var i = 0; i < 6; i++) { p.LineTo(70 + i * 24, 186); p.LineTo(82 + i * 24, 110); }
+            using var b = new SKPathBuilder();
+            b.MoveTo(58, 110);
+            for (var i = 0; i < 6; i++) { b.LineTo(70 + i * 24, 186); b.LineTo(82 + i * 24, 110); }
+            using var p = b.Detach();
             c.DrawPath(p, zig);
         }
         Oval(c, 128, 100, 72, 22, Hex("#fff8ec"));

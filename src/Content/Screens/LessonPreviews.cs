@@ -194,7 +194,7 @@ public static class LessonPreviews
         using var fill = ArtPaint.Fill(ink);
         using var line = ArtPaint.Stroke(16, ink);
         c.DrawRoundRect(new SKRect(-30, -90, 30, 20), 30, 30, fill);
-        using var arc = new SKPath();
+        using var arc = new SKPathBuilder();
         arc.AddArc(new SKRect(-55, -40, 55, 50), 0, 180);
         c.DrawPath(arc, line);
         c.DrawLine(0, 50, 0, 80, line);
@@ -212,7 +212,7 @@ public static class LessonPreviews
         c.DrawPath(cone, fill);
         foreach (var r in new[] { 30f, 60f })
         {
-            using var wave = new SKPath();
+            using var wave = new SKPathBuilder();
             wave.AddArc(new SKRect(-r + 10, -r, r + 10, r), -50, 100);
             c.DrawPath(wave, line);
         }
@@ -306,7 +306,7 @@ public static class LessonPreviews
     private static void Drag(SKCanvas c)
     {
         using var line = ArtPaint.Stroke(14, SKColors.White);
-        using var path = new SKPath();
+        using var path = new SKPathBuilder();
         path.MoveTo(-80, 50);
         path.CubicTo(-40, -60, 30, -60, 70, -10);
         c.DrawPath(path, line);
@@ -378,7 +378,7 @@ public static class LessonPreviews
         c.DrawCircle(33, -8, 8, white);
         c.DrawOval(new SKRect(-14, 22, 14, 40), black);
         using var smile = ArtPaint.Stroke(6, new SKColor(40, 40, 50));
-        using var arc = new SKPath();
+        using var arc = new SKPathBuilder();
         arc.AddArc(new SKRect(-24, 30, 24, 62), 20, 140);
         c.DrawPath(arc, smile);
     }
@@ -489,7 +489,7 @@ public static class LessonPreviews
         c.DrawRoundRect(new SKRect(-95, 35, 90, 75), 20, 20, body);
         c.DrawCircle(70, 15, 28, body);
         c.DrawCircle(-10, -5, 70, shell);
-        using var spiral = new SKPath();
+        using var spiral = new SKPathBuilder();
         spiral.AddArc(new SKRect(-50, -45, 30, 35), 0, 270);
         spiral.AddArc(new SKRect(-30, -25, 10, 15), 270, 270);
         c.DrawPath(spiral, swirl);
@@ -546,7 +546,7 @@ public static class LessonPreviews
         c.DrawOval(new SKRect(0, -95, 60, -60), leaf);
         Eyes(c, 0, 5, 22);
         using var smile = ArtPaint.Stroke(6, new SKColor(120, 60, 40));
-        using var arc = new SKPath();
+        using var arc = new SKPathBuilder();
         arc.AddArc(new SKRect(-20, 10, 20, 40), 20, 140);
         c.DrawPath(arc, smile);
     }

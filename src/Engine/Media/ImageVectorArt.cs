@@ -29,9 +29,10 @@ public static class VectorArt
         using var canvas = new SKCanvas(bitmap);
         using var paint = new SKPaint { IsAntialias = true, Color = SKColors.Orange };
         canvas.DrawCircle(16, 16, 12, paint);
-        using var path = new SKPath();
-        path.MoveTo(2, 2);
-        path.CubicTo(10, 30, 20, 0, 30, 28);
+        using var builder = new SKPathBuilder();
+        builder.MoveTo(2, 2);
+        builder.CubicTo(10, 30, 20, 0, 30, 28);
+        using var path = builder.Detach();
         paint.Style = SKPaintStyle.Stroke;
         paint.StrokeWidth = 3;
         canvas.DrawPath(path, paint);

@@ -54,7 +54,6 @@ public static class TemplateFile
     // every resource registry reads the engine's own file format
     internal static void RegisterLoader(ResourceRegistry resources)
         => resources.AddLoader(Extension, static (bytes, path, _) => Read(Encoding.UTF8.GetString(bytes).TrimStart('\uFEFF'), NameOfFile(path)));
-#pragma warning restore CA2255
 }
 
 /// <summary>A template read from a template file; every instance is built anew from the file's tree.</summary>

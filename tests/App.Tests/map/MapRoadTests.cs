@@ -74,7 +74,7 @@ public sealed class MapRoadTests
         Assert.Equal(State.Completed, Node("201").State);
         Assert.Equal(State.Play, Node("202").State); // the package paces its topics by days, which no topic map follows
         Assert.Equal(State.Lock, Node("203").State);
-        Assert.Equal(["replay", "locked"], new[] { Node("201").LastTrigger, Node("203").LastTrigger });
+        Assert.Equal(("replay", "locked"), (Node("201").LastTrigger, Node("203").LastTrigger));
         Assert.True(Node("202").IsSelected); // the first uncompleted topic is the one in the middle
         Assert.Equal(Node("202").Transform.Position.X, Tovrani.SwipeCamera.Instance.Transform.Position.X, 2);
         Assert.Equal(3, Node("201")._stars!.Count);

@@ -26,15 +26,15 @@ public sealed class HostIsolationTests
     }
 
     [Fact]
-    public void Two_hosts_at_once_keep_their_own_clock_input_resources_screens_display_log_and_queue()
+    public async Task Two_hosts_at_once_keep_their_own_clock_input_resources_screens_display_log_and_queue()
     {
         using var meet = new Barrier(2);
         var a = Task.Run(() => Run("a", "b", 3, 0.5, meet));
         var b = Task.Run(() => Run("b", "a", 5, 0.25, meet));
-        Assert.True(Task.WaitAll([a, b], TimeSpan.FromSeconds(60)));
+        var seen = await Task.WhenAll(a, b).WaitAsync(TimeSpan.FromSeconds(60));
 
-        Assert.Equal(new RunSeen(3, 1.0f, true, "a", false, 300, true, false, 1), a.Result);
-        Assert.Equal(new RunSeen(5, 1.25f, true, "b", false, 500, true, false, 1), b.Result);
+        Assert.Equal(new RunSeen(3, 1.0f, true, "a", false, 300, true, false, 1), seen[0]);
+        Assert.Equal(new RunSeen(5, 1.25f, true, "b", false, 500, true, false, 1), seen[1]);
     }
 
     [Fact]

@@ -4,7 +4,7 @@ namespace Sprouta.Engine.Tests.Core;
 public sealed class PendingIoTests
 {
     [Fact]
-    public void A_frame_waits_for_work_under_way_and_finds_its_outcome_posted()
+    public async Task A_frame_waits_for_work_under_way_and_finds_its_outcome_posted()
     {
         using var host = EngineHost.CreateHeadless(fixedStep: 0.1);
         host.FramesWaitForIo = true;
@@ -23,8 +23,8 @@ public sealed class PendingIoTests
         Assert.True(SpinWait.SpinUntil(() => host.FramesWaitedForIo == 1 || frame.IsCompleted, TimeSpan.FromMinutes(1)));
         Assert.False(frame.IsCompleted, "the frame did not wait");
         release.Set();
-        Assert.True(frame.Wait(TimeSpan.FromMinutes(1)));
-        worker.Wait();
+        await frame.WaitAsync(TimeSpan.FromMinutes(1));
+        await worker.WaitAsync(TimeSpan.FromMinutes(1));
 
         Assert.Equal([1L], answered); // drained by the frame that waited, the first
         Assert.Equal(1, host.FramesWaitedForIo);

@@ -113,18 +113,18 @@ public sealed class PreferencesTests : IDisposable
     }
 
     [Fact]
-    public void Two_runs_at_once_keep_to_their_own_folders()
+    public async Task Two_runs_at_once_keep_to_their_own_folders()
     {
         var other = Directory.CreateTempSubdirectory("sprouta-data-").FullName;
         try
         {
             var mine = _folders.Host;
-            var theirs = Task.Run(() =>
+            var theirs = await Task.Run(() =>
             {
                 using var host = _folders.StartOn(other);
                 Preferences.SetString("who", "theirs");
                 return (Preferences.GetString("who"), StoragePaths.PersistentDataPath);
-            }).Result;
+            });
             Preferences.SetString("who", "mine");
 
             Assert.Same(mine, EngineHost.Current);

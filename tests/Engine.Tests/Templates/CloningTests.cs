@@ -113,7 +113,7 @@ public sealed class CloningTests : IDisposable
         Assert.Same(root.Find("picture")!.GameObject.GetComponent<SpriteRenderer>(), links.Picture);
         Assert.Same(root.Find("pivot"), links.Pivot);
         Assert.Same(elsewhere, links.Elsewhere);
-        Assert.Equal([root.GetChild(3).GameObject.GetComponent<SpriteRenderer>(), root.GetChild(4).GameObject.GetComponent<SpriteRenderer>()], links.Stars);
+        Assert.Equal([root.GetChild(3).GameObject.GetComponent<SpriteRenderer>()!, root.GetChild(4).GameObject.GetComponent<SpriteRenderer>()!], links.Stars);
         Assert.DoesNotContain(links.Stars, stars.Contains);
         Assert.Equal([links.Mark, null, elsewhere], links.Slots);
         Assert.Same(copy.GameObject.GetComponent<CircleCollider2D>(), copy.Hit);

@@ -251,7 +251,8 @@ public sealed class InputBoundsTests : IDisposable
         var top = (JArray)o["lessonTopResults"]!;
         Assert.Equal(Results.Rankings.Shown + 1, top.Count);
         Assert.Equal(Enumerable.Range(1, Results.Rankings.Shown), top.Take(Results.Rankings.Shown).Select(e => (int)e["rank"]!));
-        Assert.Equal((users[^1].Id, true), ((string?)top[^1]["userId"], (bool)top[^1]["own"]!));
+        var caller = top[top.Count - 1];
+        Assert.Equal((users[^1].Id, true), ((string?)caller["userId"], (bool)caller["own"]!));
     }
 
     private sealed class Throwing : SyncOperation

@@ -23,7 +23,7 @@ public class AnimatedWindow : Behaviour
     private enum Pending { None, Show, Hide }
 
     public Action OnShow = delegate { };
-    public Action OnHide = delegate { };
+    public Action? OnHide;
 
     private Action? _showNextWindowOnHide = delegate { };
     public bool _hardwareBackable = true;
@@ -109,7 +109,7 @@ public class AnimatedWindow : Behaviour
         var next = _showNextWindowOnHide;
         _showNextWindowOnHide = null;
         next?.Invoke();
-        OnHide();
+        OnHide?.Invoke();
     }
 
     private void BeginAnimation(Pending kind)

@@ -14,14 +14,14 @@ public class BestResultsSoundsReceiver : ResourceReceiver
     public BestResultsSoundsReceiver(string name, string host, string url) : base(name, host + url, ResourceType.File, false, null) => _url = url;
 
     /// <summary>The cached file; none for an address path that would leave the data folder.</summary>
-    public string? FileCachePath => ContentCache.FileBelowDataFolder(_url);
+    public string? FileCachePath() => ContentCache.FileBelowDataFolder(_url);
 
     protected override string? PathRefusal()
-        => FileCachePath == null ? "Refused recording path outside the data folder: " + _url : null;
+        => FileCachePath() == null ? "Refused recording path outside the data folder: " + _url : null;
 
-    public override bool IsCached => FileCachePath is { } p && File.Exists(p);
+    public override bool IsCached => FileCachePath() is { } p && File.Exists(p);
 
-    public override string GetWWWCachePath() => "file://" + FileCachePath;
+    public override string GetWWWCachePath() => "file://" + FileCachePath();
 
     public override Resource? CreateResource(ContentTransfer? response) => Resource.CreateResource(_descriptor!.key, _descriptor.path);
 
@@ -29,7 +29,7 @@ public class BestResultsSoundsReceiver : ResourceReceiver
     {
         try
         {
-            if (FileCachePath is not { } path || data == null) return;
+            if (FileCachePath() is not { } path || data == null) return;
             GenerateNewFile(path, data);
             if (path.EndsWith(".bv", StringComparison.Ordinal) && !ConvertToWav(path, path.Replace(".bv", ".wav")))
                 Log.Warning("The recording " + _url + " could not be decoded");

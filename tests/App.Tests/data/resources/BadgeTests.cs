@@ -107,7 +107,7 @@ public sealed class BadgeTests : IDisposable
         Assert.Equal(lastUnlocked, window.LastUnlockedBadgeIndex);
         if (count > 5) Assert.Equal(position, window._scrollRect!.VerticalNormalizedPosition, 2);
         else Assert.Equal(0f, window._iconsGrid!.AnchoredPosition.Y, 2); // the grid rests at the top, nowhere else
-        Assert.True(window._scrollRect.Inertia);
+        Assert.True(window._scrollRect!.Inertia);
         var icons = Icons(window);
         Assert.Equal(Enumerable.Range(1, count).Select(i => "L" + i), icons.Select(i => i._lessonId));
         Assert.All(icons, i => Assert.Equal("icon " + i._lessonId, i.Transform.Parent!.Name));

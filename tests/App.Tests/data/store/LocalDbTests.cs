@@ -53,7 +53,7 @@ public sealed class LocalDbTests : IDisposable
         File.WriteAllText(_store.Database, "this is not a database, it is a long enough text to be read as a header");
         Assert.Equal(-1, LocalDbManager.GetDictionaryTimestamp("tovraniUI", "en_US"));
         Assert.Empty(LocalDbManager.GetResponse<DbTableModelTopics>());
-        Assert.True(_store.Logs.Entries.Any(e => e.Level == LogLevel.Error));
+        Assert.Contains(_store.Logs.Entries, e => e.Level == LogLevel.Error);
     }
 
     [Fact]

@@ -311,7 +311,7 @@ public sealed class LeftButtonPanelTests : IDisposable
         Assert.False(_panel.IsOpened);
         _bed.Steps(30);
         Assert.True(SlideX < 0);
-        Assert.Equal(0, _bed.Lesson!.AttemptData.Count);
+        Assert.Empty(_bed.Lesson!.AttemptData);
     }
 
     [Fact]

@@ -275,14 +275,14 @@ public class BestResultsSoundsTests
         Assert.False(receiver.IsCached);
         receiver.SaveToCache(encoded);
         Assert.True(receiver.IsCached);
-        Assert.Equal(Path.GetFullPath(MirvoFileUtils.PersistentDataPath + "/speech/recordings/ab.bv"), Path.GetFullPath(receiver.FileCachePath!));
-        Assert.True(SavWav.TryReadMono16(File.ReadAllBytes(receiver.FileCachePath.Replace(".bv", ".wav")), out var pcm, out _));
+        Assert.Equal(Path.GetFullPath(MirvoFileUtils.PersistentDataPath + "/speech/recordings/ab.bv"), Path.GetFullPath(receiver.FileCachePath()!));
+        Assert.True(SavWav.TryReadMono16(File.ReadAllBytes(receiver.FileCachePath()!.Replace(".bv", ".wav")), out var pcm, out _));
         Assert.Equal(800, pcm.Length);
 
         var broken = new BestResultsSoundsReceiver("/speech/recordings/cd.bv", "http://127.0.0.1:9", "/speech/recordings/cd.bv");
         broken.SaveToCache([1, 2, 3]);
-        Assert.False(File.Exists(broken.FileCachePath!.Replace(".bv", ".wav")));
+        Assert.False(File.Exists(broken.FileCachePath()!.Replace(".bv", ".wav")));
         Assert.True(t.LogSink.Contains("could not be decoded"));
-        Assert.Null(new BestResultsSoundsReceiver("x", "http://h", "/../../escape.bv").FileCachePath);
+        Assert.Null(new BestResultsSoundsReceiver("x", "http://h", "/../../escape.bv").FileCachePath());
     }
 }

@@ -206,12 +206,12 @@ public class AutoDestructParticles : Behaviour
                 break;
             }
         }
-        while (IsAlive(GameObject));
+        while (ParticlesAlive(GameObject));
         if (OnlyDeactivate) GameObject.SetActive(false);
         else Destroy(GameObject);
     }
 
-    private static bool IsAlive(GameObject go)
+    private static bool ParticlesAlive(GameObject go)
         => go.GetComponentsInChildren<ParticleSystem>().Any(p => p.IsRunning);
 }
 

@@ -145,13 +145,13 @@ public class ObjectTagger : Behaviour
         if (_target.Alive() && _canvas.Alive() && _rectTransform != null) Tag(_canvas!, _rectTransform, _target!, _camera);
     }
 
-    public static void Tag(Canvas canvas, RectTransform screenObj, Transform worldObj, Camera? camera)
+    public static new void Tag(Canvas canvas, RectTransform screenObj, Transform worldObj, Camera? camera)
     {
         var r = worldObj.GetComponent<Renderer>();
         Tag(canvas, screenObj, r != null ? r.Bounds.Center : worldObj.Position, camera);
     }
 
-    public static void Tag(Canvas canvas, RectTransform screenObj, Vector3 worldPos, Camera? camera)
+    public static new void Tag(Canvas canvas, RectTransform screenObj, Vector3 worldPos, Camera? camera)
     {
         camera ??= Camera.Main;
         if (camera == null)
@@ -162,7 +162,7 @@ public class ObjectTagger : Behaviour
         screenObj.AnchoredPosition = canvas.WorldToCanvas(worldPos, camera);
     }
 
-    public static void Tag(Canvas canvas, RectTransform screenObj, RectTransform targetObj) => screenObj.AnchoredPosition = canvas.RectTransformToCanvas(targetObj);
+    public static new void Tag(Canvas canvas, RectTransform screenObj, RectTransform targetObj) => screenObj.AnchoredPosition = canvas.RectTransformToCanvas(targetObj);
 }
 
 /// <summary>Sets how far a finger must move before a press becomes a drag, from the screen's density.</summary>

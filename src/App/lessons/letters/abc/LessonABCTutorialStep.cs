@@ -18,8 +18,8 @@ public class LessonABCTutorialStep : LessonTutorialStep<LessonABC>
     private Vector3 _startPosition, _endPosition;
 
     /// <summary>The finger while it exists (shown or hidden).</summary>
-    public DragFinger? Hint => _tutorialHint.Alive() ? _tutorialHint : null;
-    public bool HintShown => Hint is { } h && h.GameObject.ActiveSelf;
+    public DragFinger? Finger => _tutorialHint.Alive() ? _tutorialHint : null;
+    public bool HintShown => Finger is { } h && h.GameObject.ActiveSelf;
 
     /// <summary>The authored word, or the first word played when none is authored.</summary>
     public override void RegisterObjects()
@@ -80,7 +80,7 @@ public class LessonABCTutorialStep : LessonTutorialStep<LessonABC>
 
     public void ShowHint()
     {
-        if (Hint is not { } hint) return;
+        if (Finger is not { } hint) return;
         hint.GameObject.SetActive(true);
         if (hint.GetComponent<DragFingerAnimator>() is { } animator && Context.Screen?.MainCanvas is { } canvas)
             animator.Move(_startPosition, _endPosition, canvas);
@@ -88,7 +88,7 @@ public class LessonABCTutorialStep : LessonTutorialStep<LessonABC>
 
     private void HideHint()
     {
-        if (Hint is { } hint) hint.GameObject.SetActive(false);
+        if (Finger is { } hint) hint.GameObject.SetActive(false);
     }
 
     /// <summary>The tile was locked: the finger hides until it may be dragged again.</summary>

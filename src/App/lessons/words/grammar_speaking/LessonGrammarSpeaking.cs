@@ -254,7 +254,7 @@ public class GrammarCardSettings : Behaviour
 public class SpeakingGrammarCardsController : CardRowController
 {
     /// <summary>Raised when the repeat button is tapped.</summary>
-    public event Action? ReplayButtonClicked;
+    public new event Action? ReplayButtonClicked;
 
     public RectTransform? _playbackIcon;
     public Animator? _micButtonAnimator;

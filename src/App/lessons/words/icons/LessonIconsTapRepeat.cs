@@ -9,7 +9,6 @@ public class LessonIconsTapRepeat : BaseIconsLesson
 {
     public Transform? _micPos;
     private LessonRecognitionWait? _recognitionWaiter;
-    private WaitCameraZoomOnObject? _cameraWaiter;
 
     /// <summary>The last attempt ended with a microphone error.</summary>
     public bool MicRecordCanceled { get; private set; }

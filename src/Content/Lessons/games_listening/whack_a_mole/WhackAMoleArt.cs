@@ -83,7 +83,7 @@ internal static class WhackAMoleArt
         var panel = new SKRect(34, 34, width - 40, height - 48);
         using (var p = Fill(new SKColor(255, 246, 226))) c.DrawRoundRect(panel, r - 26, r - 26, p);
         c.Save();
-        using (var clip = new SKPath()) { clip.AddRoundRect(panel, r - 26, r - 26); c.ClipPath(clip, antialias: true); }
+        using (var clip = new SKPathBuilder()) { clip.AddRoundRect(panel, r - 26, r - 26); c.ClipPath(clip, antialias: true); }
         using var ray = Fill(new SKColor(255, 232, 190));
         var cx = panel.MidX; var cy = panel.MidY;
         var len = Math.Max(width, height);
@@ -136,7 +136,7 @@ internal static class WhackAMoleArt
         using (var p = Fill(WoodDark)) c.DrawOval(new SKRect(20, 30, 280, 166), p);
         using (var p = Fill(Wood)) c.DrawOval(oval, p);
         c.Save();
-        using (var clip = new SKPath()) { clip.AddOval(oval); c.ClipPath(clip, antialias: true); }
+        using (var clip = new SKPathBuilder()) { clip.AddOval(oval); c.ClipPath(clip, antialias: true); }
         using var plank = Stroke(5, WoodDark.WithAlpha(150));
         for (var x = 85f; x < 280; x += 65) c.DrawLine(x, 10, x, 170, plank);
         c.Restore();

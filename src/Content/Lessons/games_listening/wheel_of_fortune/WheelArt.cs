@@ -96,7 +96,7 @@ internal static class WheelArt
         using (var p = Fill(CardsArt.Green)) c.DrawCircle(128, 126, 102, p);
         using (var s = Stroke(22, SKColors.White))
         {
-            using var arc = new SKPath();
+            using var arc = new SKPathBuilder();
             arc.AddArc(new SKRect(74, 72, 182, 180), -60, 270);
             c.DrawPath(arc, s);
         }

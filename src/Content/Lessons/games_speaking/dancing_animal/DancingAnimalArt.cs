@@ -46,7 +46,7 @@ internal static class DancingAnimalArt
         using (var light = Fill(new SKColor(255, 246, 200, 46)))
             foreach (var x in new[] { 300f, 512f, 724f })
             {
-                using var beam = new SKPath();
+                using var beam = new SKPathBuilder();
                 beam.MoveTo(x - 30, 0); beam.LineTo(x + 30, 0); beam.LineTo(x + 140, 400); beam.LineTo(x - 140, 400); beam.Close();
                 c.DrawPath(beam, light);
             }
@@ -65,7 +65,7 @@ internal static class DancingAnimalArt
         using var fold = Stroke(6, new SKColor(176, 46, 66));
         foreach (var left in new[] { true, false })
         {
-            using var path = new SKPath();
+            using var path = new SKPathBuilder();
             var x0 = left ? 0f : 1024f;
             var s = left ? 1f : -1f;
             path.MoveTo(x0, 0); path.LineTo(x0 + s * 150, 0);
@@ -75,7 +75,7 @@ internal static class DancingAnimalArt
             for (var k = 1; k <= 3; k++) c.DrawLine(x0 + s * 34 * k, 10, x0 + s * 28 * k, 460, fold);
         }
         using var valance = Fill(new SKColor(196, 56, 74));
-        using (var v = new SKPath())
+        using (var v = new SKPathBuilder())
         {
             v.MoveTo(0, 0); v.LineTo(1024, 0); v.LineTo(1024, 40);
             for (var i = 8; i >= 0; i--) v.QuadTo(i * 128 + 64, 70, i * 128, 40);
@@ -107,7 +107,7 @@ internal static class DancingAnimalArt
         c.DrawOval(150, 190, 70, 80, belly);
         // a red bow tie at the neck
         using var bow = Fill(new SKColor(230, 64, 86));
-        using (var b = new SKPath())
+        using (var b = new SKPathBuilder())
         {
             b.MoveTo(150, 62); b.LineTo(104, 40); b.LineTo(104, 84); b.Close();
             b.MoveTo(150, 62); b.LineTo(196, 40); b.LineTo(196, 84); b.Close();
@@ -144,7 +144,7 @@ internal static class DancingAnimalArt
         // the nose and a big smile
         c.DrawOval(160, 184, 20, 13, ink);
         using var smile = Stroke(7, Ink);
-        using (var s = new SKPath())
+        using (var s = new SKPathBuilder())
         {
             s.MoveTo(128, 210); s.QuadTo(160, 240, 192, 210);
             c.DrawPath(s, smile);
@@ -168,7 +168,7 @@ internal static class DancingAnimalArt
 
     private static void Star(SKCanvas c, float cx, float cy, float outer, float inner, SKPaint paint)
     {
-        using var path = new SKPath();
+        using var path = new SKPathBuilder();
         for (var i = 0; i < 10; i++)
         {
             var r = i % 2 == 0 ? outer : inner;
@@ -236,7 +236,7 @@ internal static class DancingAnimalArt
         c.DrawOval(100, 118, 8, 11, eye);
         c.DrawOval(140, 118, 8, 11, eye);
         using var smile = Stroke(6, Ink);
-        using var s = new SKPath();
+        using var s = new SKPathBuilder();
         s.MoveTo(104, 142); s.QuadTo(120, 158, 136, 142);
         c.DrawPath(s, smile);
     }
@@ -245,7 +245,7 @@ internal static class DancingAnimalArt
     {
         using var skin = Fill(Cream);
         using var line = Stroke(8, Ink);
-        using var hand = new SKPath();
+        using var hand = new SKPathBuilder();
         // a pointing hand, finger up
         hand.AddRoundRect(new SKRect(78, 10, 122, 120), 22, 22);
         hand.AddRoundRect(new SKRect(40, 90, 170, 210), 40, 40);

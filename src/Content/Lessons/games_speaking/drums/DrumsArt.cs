@@ -32,7 +32,7 @@ internal static class DrumsArt
     {
         c.DrawOval(x, y, 10 * s, 7.5f * s, paint);
         c.DrawRect(x + 8 * s, y - 34 * s, 3.5f * s, 34 * s, paint);
-        using var flag = new SKPath();
+        using var flag = new SKPathBuilder();
         flag.MoveTo(x + 11 * s, y - 34 * s);
         flag.QuadTo(x + 26 * s, y - 26 * s, x + 22 * s, y - 14 * s);
         flag.QuadTo(x + 20 * s, y - 24 * s, x + 11 * s, y - 24 * s);
@@ -126,13 +126,13 @@ internal static class DrumsArt
         using var brass = Fill(new SKColor(255, 196, 60));
         using var dark = Fill(new SKColor(226, 150, 30));
         using var tube = Stroke(22, new SKColor(255, 196, 60));
-        using (var p = new SKPath())
+        using (var p = new SKPathBuilder())
         {
             p.MoveTo(40, 150); p.CubicTo(60, 60, 170, 60, 180, 130);
             c.DrawPath(p, tube);
         }
         // the bell
-        using (var bell = new SKPath())
+        using (var bell = new SKPathBuilder())
         {
             bell.MoveTo(170, 110); bell.LineTo(236, 56); bell.LineTo(236, 224); bell.LineTo(170, 160); bell.Close();
             c.DrawPath(bell, brass);

@@ -53,7 +53,7 @@ internal static class FeedingArt
             {
                 var y = 60 + (float)r.NextDouble() * 260;
                 var side = k % 2 == 0 ? 1 : -1;
-                using var path = new SKPath();
+                using var path = new SKPathBuilder();
                 path.MoveTo(x0, y);
                 path.QuadTo(x0 + side * 40, y - 26, x0 + side * 78, y - 8);
                 path.QuadTo(x0 + side * 40, y + 6, x0, y);
@@ -62,13 +62,13 @@ internal static class FeedingArt
         }
         // the meadow
         using (var back = Fill(new SKColor(170, 220, 120)))
-        using (var path = new SKPath())
+        using (var path = new SKPathBuilder())
         {
             path.MoveTo(0, 370); path.CubicTo(260, 330, 520, 390, 1024, 350); path.LineTo(1024, 512); path.LineTo(0, 512); path.Close();
             c.DrawPath(path, back);
         }
         using (var front = Fill(new SKColor(132, 200, 100)))
-        using (var path = new SKPath())
+        using (var path = new SKPathBuilder())
         {
             path.MoveTo(0, 420); path.CubicTo(300, 400, 700, 450, 1024, 410); path.LineTo(1024, 512); path.LineTo(0, 512); path.Close();
             c.DrawPath(path, front);
@@ -112,13 +112,13 @@ internal static class FeedingArt
         using var belly = Fill(new SKColor(255, 240, 226));
         c.DrawOval(256, 290, 120, 130, belly);
         // the shoulders and arms resting on the tummy
-        using (var path = new SKPath())
+        using (var path = new SKPathBuilder())
         {
             path.MoveTo(70, 120); path.CubicTo(40, 200, 70, 300, 160, 330);
             path.CubicTo(200, 340, 220, 300, 190, 270); path.CubicTo(150, 240, 140, 170, 170, 100); path.Close();
             c.DrawPath(path, patch);
         }
-        using (var path = new SKPath())
+        using (var path = new SKPathBuilder())
         {
             path.MoveTo(442, 120); path.CubicTo(472, 200, 442, 300, 352, 330);
             path.CubicTo(312, 340, 292, 300, 322, 270); path.CubicTo(362, 240, 372, 170, 342, 100); path.Close();
@@ -159,7 +159,7 @@ internal static class FeedingArt
         using var shine = Fill(new SKColor(255, 255, 255, 150));
         c.DrawOval(248, 286, 9, 5, shine);
         using var smile = Stroke(7, Ink);
-        using (var path = new SKPath())
+        using (var path = new SKPathBuilder())
         {
             path.MoveTo(256, 308); path.LineTo(256, 322);
             path.MoveTo(222, 322); path.QuadTo(238, 344, 256, 322); path.QuadTo(274, 344, 290, 322);
@@ -193,7 +193,7 @@ internal static class FeedingArt
         void Heart(float x, float y, float s, SKColor col)
         {
             using var p = Fill(col);
-            using var path = new SKPath();
+            using var path = new SKPathBuilder();
             path.MoveTo(x, y + s * 0.9f);
             path.CubicTo(x - s * 1.3f, y, x - s * 0.6f, y - s * 0.9f, x, y - s * 0.3f);
             path.CubicTo(x + s * 0.6f, y - s * 0.9f, x + s * 1.3f, y, x, y + s * 0.9f);
@@ -213,7 +213,7 @@ internal static class FeedingArt
         c.DrawCircle(96, 58, 24, cloud);
         c.DrawOval(66, 66, 52, 18, cloud);
         using var squiggle = Stroke(5, new SKColor(110, 120, 140));
-        using var path = new SKPath();
+        using var path = new SKPathBuilder();
         path.MoveTo(36, 56); path.QuadTo(46, 44, 56, 56); path.QuadTo(66, 68, 76, 56); path.QuadTo(86, 44, 96, 56);
         c.DrawPath(path, squiggle);
     }
@@ -232,7 +232,7 @@ internal static class FeedingArt
         using var skin = Fill(new SKColor(255, 214, 180));
         using var skinEdge = Stroke(5, new SKColor(230, 170, 140));
         // the palm: a wide rounded cup
-        using (var palm = new SKPath())
+        using (var palm = new SKPathBuilder())
         {
             palm.MoveTo(o + 310, 160);
             palm.CubicTo(o + 330, 232, o + 480, 236, o + 500, 170);

@@ -63,7 +63,7 @@ internal static class MagicCombatArt
     {
         // the rock under the grass: a rounded cone with layers, a little darker at the tip
         using (var rock = Fill(new SKColor(186, 132, 96)))
-        using (var path = new SKPath())
+        using (var path = new SKPathBuilder())
         {
             path.MoveTo(18, 70);
             path.CubicTo(40, 150, 150, 220, 230, 292);
@@ -73,7 +73,7 @@ internal static class MagicCombatArt
             c.DrawPath(path, rock);
         }
         using (var band = Fill(new SKColor(158, 104, 76)))
-        using (var path = new SKPath())
+        using (var path = new SKPathBuilder())
         {
             path.MoveTo(80, 140); path.CubicTo(200, 180, 320, 180, 436, 140);
             path.CubicTo(400, 190, 320, 240, 280, 268); path.CubicTo(240, 250, 140, 200, 80, 140);
@@ -95,7 +95,7 @@ internal static class MagicCombatArt
         c.DrawRoundRect(new SKRect(4, 30, 508, 96), 30, 30, body);
         for (var x = 24; x < 500; x += 38)
         {
-            using var tuft = new SKPath();
+            using var tuft = new SKPathBuilder();
             tuft.MoveTo(x - 14, 40); tuft.QuadTo(x, 4, x + 14, 40); tuft.Close();
             c.DrawPath(tuft, body);
         }
@@ -106,11 +106,11 @@ internal static class MagicCombatArt
     private static void CrystalPicture(SKCanvas c)
     {
         using var body = Fill(new SKColor(240, 240, 248));
-        using var path = new SKPath();
+        using var path = new SKPathBuilder();
         path.MoveTo(48, 4); path.LineTo(88, 60); path.LineTo(64, 156); path.LineTo(32, 156); path.LineTo(8, 60); path.Close();
         c.DrawPath(path, body);
         using var face = Fill(new SKColor(255, 255, 255));
-        using var shine = new SKPath();
+        using var shine = new SKPathBuilder();
         shine.MoveTo(48, 4); shine.LineTo(56, 60); shine.LineTo(48, 156); shine.LineTo(32, 156); shine.LineTo(8, 60); shine.Close();
         c.DrawPath(shine, face);
         using var edge = Stroke(5, new SKColor(200, 200, 216));
@@ -125,18 +125,18 @@ internal static class MagicCombatArt
         using var ink = Fill(Ink);
         using var white = Fill(SKColors.White);
         // tail with a spade tip
-        using (var tail = new SKPath())
+        using (var tail = new SKPathBuilder())
         {
             tail.MoveTo(120, 250); tail.CubicTo(60, 280, 30, 250, 22, 200); tail.LineTo(44, 196); tail.CubicTo(56, 236, 80, 246, 120, 222); tail.Close();
             c.DrawPath(tail, green);
-            using var tip = new SKPath();
+            using var tip = new SKPathBuilder();
             tip.MoveTo(34, 206); tip.LineTo(6, 176); tip.LineTo(40, 170); tip.LineTo(52, 200); tip.Close();
             c.DrawPath(tip, dark);
         }
         // back spikes
         foreach (var (x, y) in new[] { (132, 178), (168, 160), (206, 150) })
         {
-            using var spike = new SKPath();
+            using var spike = new SKPathBuilder();
             spike.MoveTo(x - 16, y + 14); spike.LineTo(x, y - 18); spike.LineTo(x + 16, y + 12); spike.Close();
             c.DrawPath(spike, dark);
         }
@@ -146,7 +146,7 @@ internal static class MagicCombatArt
         c.DrawRoundRect(new SKRect(130, 270, 170, 330), 18, 18, dark);
         c.DrawRoundRect(new SKRect(216, 276, 256, 334), 18, 18, green);
         // neck and head
-        using (var neck = new SKPath())
+        using (var neck = new SKPathBuilder())
         {
             neck.MoveTo(220, 200); neck.CubicTo(240, 150, 250, 130, 272, 118); neck.LineTo(300, 160); neck.CubicTo(280, 180, 270, 210, 262, 240); neck.Close();
             c.DrawPath(neck, green);
@@ -155,7 +155,7 @@ internal static class MagicCombatArt
         c.DrawOval(352, 128, 42, 30, green);
         c.DrawOval(356, 138, 30, 16, belly);
         // horns
-        using (var horn = new SKPath())
+        using (var horn = new SKPathBuilder())
         {
             horn.MoveTo(262, 62); horn.LineTo(246, 14); horn.LineTo(284, 52); horn.Close();
             horn.MoveTo(300, 52); horn.LineTo(302, 4); horn.LineTo(326, 50); horn.Close();
@@ -175,7 +175,7 @@ internal static class MagicCombatArt
     private static void WingPicture(SKCanvas c)
     {
         using var wing = Fill(new SKColor(255, 178, 92));
-        using var path = new SKPath();
+        using var path = new SKPathBuilder();
         path.MoveTo(20, 170); path.CubicTo(30, 80, 100, 14, 200, 8); path.CubicTo(190, 60, 210, 90, 196, 110);
         path.CubicTo(160, 100, 150, 130, 150, 150); path.CubicTo(110, 130, 90, 160, 90, 176); path.Close();
         c.DrawPath(path, wing);
@@ -187,7 +187,7 @@ internal static class MagicCombatArt
     private static void MonsterBodyPicture(SKCanvas c)
     {
         using var body = Fill(new SKColor(244, 240, 250));
-        using (var path = new SKPath())
+        using (var path = new SKPathBuilder())
         {
             path.MoveTo(40, 250);
             path.CubicTo(20, 120, 90, 40, 160, 40);
@@ -209,7 +209,7 @@ internal static class MagicCombatArt
         using var ink = Fill(Ink);
         using var white = Fill(SKColors.White);
         using var horn = Fill(new SKColor(255, 210, 90));
-        using (var path = new SKPath())
+        using (var path = new SKPathBuilder())
         {
             path.MoveTo(96, 64); path.LineTo(76, 8); path.LineTo(128, 50); path.Close();
             path.MoveTo(224, 64); path.LineTo(244, 8); path.LineTo(192, 50); path.Close();
@@ -222,7 +222,7 @@ internal static class MagicCombatArt
         using var brow = Stroke(10, Ink);
         c.DrawLine(112, 74, 150, 88, brow);
         c.DrawLine(208, 74, 170, 88, brow);
-        using (var mouth = new SKPath())
+        using (var mouth = new SKPathBuilder())
         {
             mouth.MoveTo(96, 196); mouth.QuadTo(160, 262, 224, 196); mouth.Close();
             c.DrawPath(mouth, ink);
@@ -235,7 +235,7 @@ internal static class MagicCombatArt
     private static void FireballPicture(SKCanvas c)
     {
         using (var outer = Fill(new SKColor(255, 120, 40)))
-        using (var path = new SKPath())
+        using (var path = new SKPathBuilder())
         {
             path.MoveTo(10, 80); path.CubicTo(40, 30, 60, 60, 70, 30); path.CubicTo(90, 60, 110, 10, 130, 24);
             path.CubicTo(200, 30, 200, 130, 130, 136); path.CubicTo(110, 150, 90, 100, 70, 130); path.CubicTo(60, 100, 40, 130, 10, 80);
@@ -259,7 +259,7 @@ internal static class MagicCombatArt
     private static void Egg(SKCanvas c, bool open)
     {
         var rect = new SKRect(14, 10, 114, 150);
-        using var path = new SKPath();
+        using var path = new SKPathBuilder();
         path.MoveTo(64, 10);
         path.CubicTo(100, 10, 116, 90, 114, 110);
         path.CubicTo(112, 140, 92, 150, 64, 150);
@@ -281,7 +281,7 @@ internal static class MagicCombatArt
         using (var shell = new SKPaint { IsAntialias = true, Shader = SKShader.CreateLinearGradient(new SKPoint(0, rect.Top), new SKPoint(0, rect.Bottom), [new SKColor(255, 226, 110), new SKColor(255, 160, 80)], SKShaderTileMode.Clamp) })
             c.DrawPath(path, shell);
         using var zig = Stroke(8, new SKColor(120, 200, 110));
-        using (var z = new SKPath())
+        using (var z = new SKPathBuilder())
         {
             z.MoveTo(18, 88);
             for (var i = 0; i < 6; i++) z.LineTo(18 + (i + 1) * 16, i % 2 == 0 ? 74 : 88);
@@ -307,7 +307,7 @@ internal static class MagicCombatArt
         c.DrawCircle(128, 126, 104, body);
         // a fire spark: "cast the next spell"
         using var flame = Fill(new SKColor(255, 196, 64));
-        using var path = new SKPath();
+        using var path = new SKPathBuilder();
         path.MoveTo(128, 40);
         path.CubicTo(160, 86, 190, 112, 180, 150);
         path.CubicTo(172, 186, 146, 204, 128, 204);
@@ -328,7 +328,7 @@ internal static class MagicCombatArt
         using var star = Fill(new SKColor(255, 222, 90));
         foreach (var (x, y, r) in new[] { (40f, 64f, 26f), (128f, 40f, 34f), (214f, 70f, 24f) })
         {
-            using var path = new SKPath();
+            using var path = new SKPathBuilder();
             for (var i = 0; i < 10; i++)
             {
                 var a = -MathF.PI / 2 + i * MathF.PI / 5;

@@ -79,7 +79,7 @@ internal static class MusicRailroadsArt
     private static void Hills(SKCanvas c, SKColor colour, float baseY, float height, float k)
     {
         using var p = Fill(colour);
-        using var path = new SKPath();
+        using var path = new SKPathBuilder();
         path.MoveTo(0, 400);
         for (var x = 0; x <= 1040; x += 8) path.LineTo(x, baseY - height * MathF.Abs(MathF.Sin(x * k)));
         path.LineTo(1040, 400);
@@ -98,7 +98,7 @@ internal static class MusicRailroadsArt
             float Rail(float x) => Py(row + MusicRailroadsContent.TrackShape(x / MusicRailroadsContent.TileWidth));
             // the embankment under the rails, then the sleepers and the rail
             using (var bank = Fill(new SKColor(214, 186, 140)))
-            using (var path = new SKPath())
+            using (var path = new SKPathBuilder())
             {
                 path.MoveTo(0, Rail(from) + 14);
                 for (var px = 0; px <= (to - from) * Ppu; px += 4) path.LineTo(px, Rail(from + px / (float)Ppu) + 14);
@@ -119,7 +119,7 @@ internal static class MusicRailroadsArt
                     c.Restore();
                 }
             using (var rail = Stroke(10, Steel))
-            using (var path = new SKPath())
+            using (var path = new SKPathBuilder())
             {
                 path.MoveTo(0, Rail(from) + 5);
                 for (var px = 0; px <= (to - from) * Ppu; px += 4) path.LineTo(px, Rail(from + px / (float)Ppu) + 5);
@@ -127,7 +127,7 @@ internal static class MusicRailroadsArt
                 c.DrawPath(path, rail);
             }
             using (var shine = Stroke(3, new SKColor(190, 190, 210)))
-            using (var path = new SKPath())
+            using (var path = new SKPathBuilder())
             {
                 path.MoveTo(0, Rail(from) + 2);
                 for (var px = 0; px <= (to - from) * Ppu; px += 4) path.LineTo(px, Rail(from + px / (float)Ppu) + 2);
@@ -146,7 +146,7 @@ internal static class MusicRailroadsArt
             var baseY = Py(MusicRailroadsContent.RowHeights[0] + 1) - 6;
             using (var wall = Fill(new SKColor(255, 236, 200))) c.DrawRoundRect(new SKRect(x0, baseY - 120, x0 + 220, baseY), 12, 12, wall);
             using (var roof = Fill(new SKColor(232, 96, 84)))
-            using (var path = new SKPath())
+            using (var path = new SKPathBuilder())
             {
                 path.MoveTo(x0 - 24, baseY - 116); path.LineTo(x0 + 110, baseY - 190); path.LineTo(x0 + 244, baseY - 116); path.Close();
                 c.DrawPath(path, roof);
@@ -198,7 +198,7 @@ internal static class MusicRailroadsArt
             c.DrawCircle(188, 150, 9, cheek);
         }
         using (var smile = Stroke(5, Ink))
-        using (var path = new SKPath())
+        using (var path = new SKPathBuilder())
         {
             path.MoveTo(124, 150); path.QuadTo(140, 164, 156, 150);
             c.DrawPath(path, smile);
@@ -226,7 +226,7 @@ internal static class MusicRailroadsArt
         c.Translate(x, y);
         c.Scale(s);
         using (var gold = Fill(Gold))
-        using (var path = new SKPath())
+        using (var path = new SKPathBuilder())
         {
             path.MoveTo(-60, -8); path.LineTo(20, -14); path.QuadTo(40, -16, 56, -42); path.LineTo(62, 42);
             path.QuadTo(40, 16, 20, 14); path.LineTo(-60, 8); path.Close();

@@ -63,7 +63,7 @@ internal static class PenguinsArt
     private static void FloePicture(SKCanvas c)
     {
         using var deep = Fill(new SKColor(150, 206, 236));
-        using var path = new SKPath();
+        using var path = new SKPathBuilder();
         path.AddRoundRect(new SKRect(4, 30, 508, 160), 40, 40);
         c.DrawPath(path, deep);
         using var top = Fill(new SKColor(236, 248, 255));
@@ -86,7 +86,7 @@ internal static class PenguinsArt
         using var body = Fill(Body);
         c.DrawOval(cx, h * 0.56f, w * 0.42f, h * 0.4f, body);
         // flippers
-        using (var flip = new SKPath())
+        using (var flip = new SKPathBuilder())
         {
             flip.MoveTo(cx - w * 0.36f, h * 0.45f);
             flip.QuadTo(cx - w * 0.52f, h * 0.62f, cx - w * 0.42f, h * 0.78f);
@@ -94,7 +94,7 @@ internal static class PenguinsArt
             flip.Close();
             c.DrawPath(flip, body);
         }
-        using (var flip = new SKPath())
+        using (var flip = new SKPathBuilder())
         {
             flip.MoveTo(cx + w * 0.36f, h * 0.45f);
             flip.QuadTo(cx + w * 0.52f, h * 0.62f, cx + w * 0.42f, h * 0.78f);
@@ -116,7 +116,7 @@ internal static class PenguinsArt
         using var cheek = Fill(new SKColor(255, 150, 170, 150));
         c.DrawOval(cx - w * 0.2f, h * 0.41f, w * 0.05f, h * 0.025f, cheek);
         c.DrawOval(cx + w * 0.22f, h * 0.41f, w * 0.05f, h * 0.025f, cheek);
-        using (var beak = new SKPath())
+        using (var beak = new SKPathBuilder())
         {
             beak.MoveTo(cx - w * 0.06f, h * 0.4f);
             beak.QuadTo(cx + w * 0.01f, h * 0.5f, cx + w * 0.08f, h * 0.4f);
@@ -126,7 +126,7 @@ internal static class PenguinsArt
         if (look == PenguinLook.Mom)
         {
             using var bow = Fill(new SKColor(255, 120, 170));
-            using var bowPath = new SKPath();
+            using var bowPath = new SKPathBuilder();
             bowPath.MoveTo(cx + w * 0.12f, h * 0.16f);
             bowPath.LineTo(cx + w * 0.02f, h * 0.08f);
             bowPath.LineTo(cx + w * 0.02f, h * 0.24f);
@@ -170,7 +170,7 @@ internal static class PenguinsArt
         using var glint = Fill(SKColors.White);
         c.DrawCircle(cx - 12, h * 0.285f, 2.5f, glint);
         c.DrawCircle(cx + 16, h * 0.285f, 2.5f, glint);
-        using (var beak = new SKPath())
+        using (var beak = new SKPathBuilder())
         {
             beak.MoveTo(cx - 9, h * 0.37f);
             beak.QuadTo(cx, h * 0.44f, cx + 9, h * 0.37f);
@@ -226,7 +226,7 @@ internal static class PenguinsArt
         c.DrawLine(20, 44, 300, 44, plank);
         c.DrawLine(20, 80, 300, 80, plank);
         using var heart = Fill(new SKColor(255, 120, 150));
-        using var path = new SKPath();
+        using var path = new SKPathBuilder();
         path.MoveTo(160, 98);
         path.CubicTo(120, 70, 130, 36, 160, 52);
         path.CubicTo(190, 36, 200, 70, 160, 98);

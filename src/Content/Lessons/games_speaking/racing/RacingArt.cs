@@ -82,7 +82,7 @@ internal static class RacingArt
     private static void CarBodyPicture(SKCanvas c)
     {
         using var body = Fill(new SKColor(250, 250, 250));
-        using var path = new SKPath();
+        using var path = new SKPathBuilder();
         path.MoveTo(20, 112);
         path.CubicTo(20, 80, 60, 70, 110, 66);
         path.CubicTo(140, 30, 200, 30, 230, 64);
@@ -98,7 +98,7 @@ internal static class RacingArt
     private static void CarDetailsPicture(SKCanvas c)
     {
         using var window = Fill(new SKColor(170, 220, 250));
-        using var w = new SKPath();
+        using var w = new SKPathBuilder();
         w.MoveTo(140, 66);
         w.CubicTo(155, 44, 200, 42, 220, 66);
         w.Close();
@@ -129,7 +129,7 @@ internal static class RacingArt
     private static void RampPicture(SKCanvas c)
     {
         using var side = Fill(new SKColor(250, 180, 70));
-        using var path = new SKPath();
+        using var path = new SKPathBuilder();
         path.MoveTo(8, 120);
         path.LineTo(240, 20);
         path.LineTo(248, 120);
@@ -191,7 +191,7 @@ internal static class RacingArt
         using var flag = Fill(new SKColor(240, 90, 120));
         using var pole = Stroke(4, Ink);
         c.DrawLine(104, 100, 110, 20, pole);
-        using var f = new SKPath();
+        using var f = new SKPathBuilder();
         f.MoveTo(110, 20);
         f.LineTo(126, 30);
         f.LineTo(109, 42);
@@ -202,7 +202,7 @@ internal static class RacingArt
     private static void ConePicture(SKCanvas c)
     {
         using var cone = Fill(new SKColor(255, 140, 60));
-        using var p = new SKPath();
+        using var p = new SKPathBuilder();
         p.MoveTo(48, 6);
         p.LineTo(80, 96);
         p.LineTo(16, 96);

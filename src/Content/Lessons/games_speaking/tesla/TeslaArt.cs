@@ -56,7 +56,7 @@ internal static class TeslaArt
         c.DrawCircle(980, 110, 84, glow);
         // soft hills with little peach trees
         using (var hill = Fill(new SKColor(190, 226, 150)))
-        using (var path = new SKPath())
+        using (var path = new SKPathBuilder())
         {
             path.MoveTo(0, 420); path.CubicTo(200, 340, 420, 360, 600, 410); path.CubicTo(780, 350, 1000, 330, 1200, 400);
             path.LineTo(1200, 600); path.LineTo(0, 600); path.Close();
@@ -132,7 +132,7 @@ internal static class TeslaArt
     {
         using var tube = Fill(new SKColor(150, 140, 220));
         using var band = Fill(new SKColor(110, 100, 190));
-        using (var path = new SKPath())
+        using (var path = new SKPathBuilder())
         {
             path.MoveTo(10, 40); path.LineTo(170, 20); path.LineTo(170, 120); path.LineTo(10, 100); path.Close();
             c.DrawPath(path, tube);
@@ -165,7 +165,7 @@ internal static class TeslaArt
         using var white = Fill(SKColors.White);
         c.DrawRoundRect(new SKRect(78, 42, 122, 112), 22, 22, white);
         using var arc = Stroke(10, SKColors.White);
-        using (var path = new SKPath())
+        using (var path = new SKPathBuilder())
         {
             path.AddArc(new SKRect(62, 66, 138, 132), 0, 180);
             c.DrawPath(path, arc);
@@ -209,20 +209,20 @@ internal static class TeslaArt
     /// <summary>The whole egg's outline (240 x 330, the top at 0).</summary>
     private static SKPath EggPath()
     {
-        var p = new SKPath();
+        using var p = new SKPathBuilder();
         p.MoveTo(120, 4);
         p.CubicTo(196, 4, 236, 130, 236, 210);
         p.CubicTo(236, 290, 186, 326, 120, 326);
         p.CubicTo(54, 326, 4, 290, 4, 210);
         p.CubicTo(4, 130, 44, 4, 120, 4);
         p.Close();
-        return p;
+        return p.Detach();
     }
 
     /// <summary>The zigzag break line across the egg, 200 from its top.</summary>
     private static SKPath Zigzag(bool top)
     {
-        var p = new SKPath();
+        using var p = new SKPathBuilder();
         // the top piece (drawn over the bottom) reaches a little lower, so no seam shows while the egg is whole
         var y = top ? 204f : 200f;
         p.MoveTo(-10, top ? -20 : 400);
@@ -236,7 +236,7 @@ internal static class TeslaArt
         p.LineTo(250, y);
         p.LineTo(250, top ? -20 : 400);
         p.Close();
-        return p;
+        return p.Detach();
     }
 
     private static void EggShell(SKCanvas c, bool top)
@@ -286,7 +286,7 @@ internal static class TeslaArt
     private static void Crack(SKCanvas c, int w, int h, int teeth)
     {
         using var line = Stroke(6, new SKColor(170, 130, 100));
-        using var path = new SKPath();
+        using var path = new SKPathBuilder();
         path.MoveTo(6, h / 2f);
         var step = (w - 12f) / (teeth * 2);
         for (var i = 1; i <= teeth * 2; i++) path.LineTo(6 + i * step, h / 2f + (i % 2 == 1 ? -h * 0.3f : h * 0.3f));
@@ -296,7 +296,7 @@ internal static class TeslaArt
     private static void PeachPicture(SKCanvas c)
     {
         using (var p = new SKPaint { IsAntialias = true, Shader = SKShader.CreateRadialGradient(new SKPoint(120, 140), 170, [new SKColor(255, 214, 150), Peach, PeachPink], [0, 0.55f, 1], SKShaderTileMode.Clamp) })
-        using (var body = new SKPath())
+        using (var body = new SKPathBuilder())
         {
             body.MoveTo(150, 70);
             body.CubicTo(210, 40, 290, 90, 288, 180);
@@ -307,7 +307,7 @@ internal static class TeslaArt
             c.DrawPath(body, p);
         }
         using var cleft = Stroke(6, new SKColor(230, 120, 110, 160));
-        using (var path = new SKPath())
+        using (var path = new SKPathBuilder())
         {
             path.MoveTo(150, 74); path.CubicTo(120, 110, 118, 150, 128, 190);
             c.DrawPath(path, cleft);
@@ -316,7 +316,7 @@ internal static class TeslaArt
         using var stalk = Stroke(8, new SKColor(150, 110, 80));
         c.DrawLine(150, 72, 160, 40, stalk);
         using var leaf = Fill(Leaf);
-        using (var path = new SKPath())
+        using (var path = new SKPathBuilder())
         {
             path.MoveTo(160, 44); path.CubicTo(180, 6, 240, 4, 258, 22); path.CubicTo(230, 50, 190, 60, 160, 44); path.Close();
             c.DrawPath(path, leaf);

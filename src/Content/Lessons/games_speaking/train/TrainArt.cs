@@ -80,7 +80,7 @@ internal static class TrainArt
     private static void HillsPicture(SKCanvas c)
     {
         using (var far = Fill(new SKColor(170, 222, 150)))
-        using (var path = new SKPath())
+        using (var path = new SKPathBuilder())
         {
             path.MoveTo(0, 170);
             path.CubicTo(140, 60, 260, 80, 380, 150);
@@ -90,7 +90,7 @@ internal static class TrainArt
             c.DrawPath(path, far);
         }
         using (var near = Fill(new SKColor(140, 206, 120)))
-        using (var path = new SKPath())
+        using (var path = new SKPathBuilder())
         {
             path.MoveTo(0, 210);
             path.CubicTo(200, 150, 330, 170, 520, 205);
@@ -171,7 +171,7 @@ internal static class TrainArt
         c.DrawCircle(330, 226, 8, eye);
         c.DrawCircle(360, 226, 8, eye);
         using var smile = Stroke(6, Ink);
-        using var mouth = new SKPath();
+        using var mouth = new SKPathBuilder();
         mouth.MoveTo(326, 252); mouth.QuadTo(346, 268, 366, 252);
         c.DrawPath(mouth, smile);
     }
@@ -316,7 +316,7 @@ internal static class TrainArt
         for (var i = 0; i < 4; i++)
         {
             using var beam = Fill(colours[i]);
-            using var path = new SKPath();
+            using var path = new SKPathBuilder();
             path.MoveTo(256, 0);
             path.LineTo(40 + i * 140, 256);
             path.LineTo(110 + i * 140, 256);
@@ -354,7 +354,7 @@ internal static class TrainArt
                 c.DrawCircle(176, 64, 14, belly);
                 break;
             case Ears.Pointed:
-                using (var path = new SKPath())
+                using (var path = new SKPathBuilder())
                 {
                     path.MoveTo(62, 100); path.LineTo(78, 32); path.LineTo(118, 74); path.Close();
                     path.MoveTo(194, 100); path.LineTo(178, 32); path.LineTo(138, 74); path.Close();
@@ -396,7 +396,7 @@ internal static class TrainArt
         if (ears == Ears.Tuft)
         {
             using var beak = Fill(new SKColor(255, 150, 60));
-            using var path = new SKPath();
+            using var path = new SKPathBuilder();
             path.MoveTo(114, 130); path.LineTo(142, 130); path.LineTo(128, 148); path.Close();
             c.DrawPath(path, beak);
         }
@@ -404,7 +404,7 @@ internal static class TrainArt
         {
             using var nose = Fill(Ink);
             c.DrawOval(128, 130, 8, 6, nose);
-            using var mouth = new SKPath();
+            using var mouth = new SKPathBuilder();
             mouth.MoveTo(112, 142); mouth.QuadTo(128, 156, 144, 142);
             c.DrawPath(mouth, line);
         }

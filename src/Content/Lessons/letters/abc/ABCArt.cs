@@ -64,7 +64,7 @@ internal static class ABCArt
                 c.DrawCircle(x + 10, 104, 12, pupil);
             }
         using (var mouth = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 7, StrokeCap = SKStrokeCap.Round, Color = new SKColor(90, 70, 60) })
-        using (var path = new SKPath())
+        using (var path = new SKPathBuilder())
         {
             path.MoveTo(96, 150);
             path.QuadTo(112, 164, 128, 150);
@@ -104,7 +104,7 @@ internal static class ABCArt
     /// <summary>The drag arrow, pointing up: a fat rounded white arrow with an orange rim.</summary>
     public static readonly BundleArt Arrow = new("abc_arrow", 160, 220, c =>
     {
-        using var path = new SKPath();
+        using var path = new SKPathBuilder();
         path.MoveTo(80, 12);
         path.LineTo(150, 96);
         path.LineTo(104, 96);

@@ -87,7 +87,7 @@ internal static class LetterLessonsArt
         Mascot.FoxFigure.DrawWhole(c);
         c.Restore();
         using (var hat = Fill(new SKColor(110, 90, 210)))
-        using (var path = new SKPath())
+        using (var path = new SKPathBuilder())
         {
             path.MoveTo(150, 176); path.QuadTo(236, 150, 262, 8); path.QuadTo(300, 120, 362, 176); path.Close();
             c.DrawPath(path, hat);
@@ -107,7 +107,7 @@ internal static class LetterLessonsArt
     private static void Star(SKCanvas c, float x, float y, float r, SKColor colour)
     {
         using var fill = Fill(colour);
-        using var path = new SKPath();
+        using var path = new SKPathBuilder();
         for (var i = 0; i < 10; i++)
         {
             var a = -MathF.PI / 2 + i * MathF.PI / 5;

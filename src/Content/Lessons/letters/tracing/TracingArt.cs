@@ -118,8 +118,9 @@ internal static class TracingArt
             }
             using var line = middle.Detach();
             using var pen = Stroke(SKColors.White, LetterStrokes.Width);
-            using var outline = new SKPath();
-            pen.GetFillPath(line, outline);
+            using var outlineBuilder = new SKPathBuilder();
+            pen.GetFillPath(line, outlineBuilder);
+            using var outline = outlineBuilder.Detach();
             var toPicture = SKMatrix.CreateScale(1f / s.StretchX, 1f)
                 .PostConcat(SKMatrix.CreateRotationDegrees(-(s.StartDegrees + (s.SweepDegrees < 0 ? 1 : -1) * TracingLooks.CapDegrees(s))))
                 .PostConcat(SKMatrix.CreateScale(RibbonDensity, -RibbonDensity))

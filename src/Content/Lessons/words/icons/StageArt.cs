@@ -58,7 +58,7 @@ internal static class StageArt
         using var fold = Fill(CurtainDark);
         for (var x = 16; x < 256; x += 56)
         {
-            using var path = new SKPath();
+            using var path = new SKPathBuilder();
             path.MoveTo(x, 0); path.CubicTo(x + 14, 160, x - 10, 340, x + 6, 512); path.LineTo(x + 22, 512); path.CubicTo(x + 6, 340, x + 30, 160, x + 18, 0); path.Close();
             c.DrawPath(path, fold);
         }
@@ -71,13 +71,13 @@ internal static class StageArt
     private static void ValanceStrip(SKCanvas c)
     {
         using var red = Fill(CurtainDark);
-        using var path = new SKPath();
+        using var path = new SKPathBuilder();
         path.MoveTo(0, 0); path.LineTo(512, 0); path.LineTo(512, 56);
         for (var x = 512; x > 0; x -= 64) path.QuadTo(x - 32, 96, x - 64, 56);
         path.Close();
         c.DrawPath(path, red);
         using var trim = Stroke(8, Gold);
-        using var edge = new SKPath();
+        using var edge = new SKPathBuilder();
         edge.MoveTo(0, 56);
         for (var x = 0; x < 512; x += 64) edge.QuadTo(x + 32, 92, x + 64, 56);
         c.DrawPath(edge, trim);
@@ -92,7 +92,7 @@ internal static class StageArt
         using (var shoe = Fill(new SKColor(214, 58, 96))) { c.DrawOval(92, 300, 26, 14, shoe); c.DrawOval(164, 300, 26, 14, shoe); }
         using (var dress = Fill(new SKColor(255, 140, 170)))
         {
-            using var p = new SKPath();
+            using var p = new SKPathBuilder();
             p.MoveTo(96, 40); p.LineTo(160, 40); p.LineTo(214, 236); p.QuadTo(128, 262, 42, 236); p.Close();
             c.DrawPath(p, dress);
         }
@@ -116,7 +116,7 @@ internal static class StageArt
         using (var face = Fill(new SKColor(255, 220, 186))) c.DrawOval(128, 140, 76, 78, face);
         using (var fringe = Fill(hair))
         {
-            using var p = new SKPath();
+            using var p = new SKPathBuilder();
             p.MoveTo(50, 120); p.QuadTo(90, 40, 128, 50); p.QuadTo(170, 40, 206, 120); p.QuadTo(170, 84, 128, 96); p.QuadTo(90, 84, 50, 120); p.Close();
             c.DrawPath(p, fringe);
         }
@@ -124,7 +124,7 @@ internal static class StageArt
         using (var glint = Fill(SKColors.White)) { c.DrawCircle(103, 137, 4, glint); c.DrawCircle(159, 137, 4, glint); }
         using (var cheek = Fill(new SKColor(255, 150, 150, 150))) { c.DrawOval(82, 172, 14, 9, cheek); c.DrawOval(174, 172, 14, 9, cheek); }
         using var smile = Stroke(6, new SKColor(200, 70, 90));
-        using var s = new SKPath();
+        using var s = new SKPathBuilder();
         s.MoveTo(108, 178); s.QuadTo(128, 196, 148, 178);
         c.DrawPath(s, smile);
     }
@@ -167,7 +167,7 @@ internal static class StageArt
         using var sign = Stroke(11, SKColors.White);
         if (tick)
         {
-            using var p = new SKPath();
+            using var p = new SKPathBuilder();
             p.MoveTo(28, 50); p.LineTo(43, 64); p.LineTo(68, 34);
             c.DrawPath(p, sign);
         }

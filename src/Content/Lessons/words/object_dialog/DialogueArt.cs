@@ -46,7 +46,7 @@ internal static class DialogueArt
         using (var face = Fill(girl ? Skin : SkinBoy)) c.DrawOval(128, 142, 74, 76, face);
         using (var fringe = Fill(hair))
         {
-            using var p = new SKPath();
+            using var p = new SKPathBuilder();
             p.MoveTo(54, 120); p.QuadTo(90, 44, 128, 52); p.QuadTo(170, 44, 202, 120); p.QuadTo(160, 80, 128, 92); p.QuadTo(96, 80, 54, 120); p.Close();
             c.DrawPath(p, fringe);
         }
@@ -54,7 +54,7 @@ internal static class DialogueArt
         using (var glint = Fill(SKColors.White)) { c.DrawCircle(103, 139, 4, glint); c.DrawCircle(159, 139, 4, glint); }
         using (var cheek = Fill(new SKColor(255, 150, 150, 140))) { c.DrawOval(82, 174, 14, 9, cheek); c.DrawOval(174, 174, 14, 9, cheek); }
         using var smile = Stroke(6, new SKColor(200, 70, 90));
-        using var s = new SKPath();
+        using var s = new SKPathBuilder();
         s.MoveTo(108, 180); s.QuadTo(128, 198, 148, 180);
         c.DrawPath(s, smile);
     }
@@ -64,7 +64,7 @@ internal static class DialogueArt
         using (var ring = Fill(new SKColor(255, 255, 255))) c.DrawCircle(160, 160, 156, ring);
         using (var back = Fill(girl ? new SKColor(255, 222, 232) : new SKColor(214, 236, 255))) c.DrawCircle(160, 160, 146, back);
         c.Save();
-        using (var clip = new SKPath()) { clip.AddCircle(160, 160, 146); c.ClipPath(clip, antialias: true); }
+        using (var clip = new SKPathBuilder()) { clip.AddCircle(160, 160, 146); c.ClipPath(clip, antialias: true); }
         using (var shirt = Fill(girl ? new SKColor(255, 140, 170) : new SKColor(90, 160, 230))) c.DrawOval(160, 318, 110, 86, shirt);
         using (var neck = Fill(girl ? Skin : SkinBoy)) c.DrawRect(146, 220, 28, 30, neck);
         c.Translate(32, 10);
@@ -78,7 +78,7 @@ internal static class DialogueArt
         using (var shoe = Fill(new SKColor(110, 70, 50))) { c.DrawOval(92, 300, 26, 14, shoe); c.DrawOval(164, 300, 26, 14, shoe); }
         using (var dress = Fill(cloth))
         {
-            using var p = new SKPath();
+            using var p = new SKPathBuilder();
             if (skirt) { p.MoveTo(96, 40); p.LineTo(160, 40); p.LineTo(210, 236); p.QuadTo(128, 260, 46, 236); }
             else { p.MoveTo(84, 40); p.LineTo(172, 40); p.LineTo(182, 220); p.LineTo(74, 220); }
             p.Close();
@@ -126,7 +126,7 @@ internal static class DialogueArt
         using (var dial = Fill(new SKColor(255, 244, 222))) c.DrawCircle(120, 136, 40, dial);
         using var hole = Fill(new SKColor(214, 58, 70));
         for (var i = 0; i < 8; i++) c.DrawCircle(120 + 26 * MathF.Cos(i * MathF.PI / 4), 136 + 26 * MathF.Sin(i * MathF.PI / 4), 6, hole);
-        using (var cord = Stroke(5, new SKColor(214, 58, 70))) { using var p = new SKPath(); p.MoveTo(28, 60); p.CubicTo(0, 90, 20, 130, 30, 150); c.DrawPath(p, cord); }
+        using (var cord = Stroke(5, new SKColor(214, 58, 70))) { using var p = new SKPathBuilder(); p.MoveTo(28, 60); p.CubicTo(0, 90, 20, 130, 30, 150); c.DrawPath(p, cord); }
     }
 
     private static void CakeSweet(SKCanvas c)
@@ -170,7 +170,7 @@ internal static class DialogueArt
     {
         using (var dress = Fill(new SKColor(131, 56, 236)))
         {
-            using var p = new SKPath();
+            using var p = new SKPathBuilder();
             p.MoveTo(44, 80); p.LineTo(76, 80); p.LineTo(104, 170); p.QuadTo(60, 180, 16, 170); p.Close();
             c.DrawPath(p, dress);
         }
@@ -179,7 +179,7 @@ internal static class DialogueArt
         using (var eye = Fill(Ink)) { c.DrawCircle(50, 52, 4, eye); c.DrawCircle(70, 52, 4, eye); }
         using (var bow = Fill(new SKColor(239, 71, 111))) { c.DrawCircle(28, 30, 10, bow); c.DrawCircle(92, 30, 10, bow); }
         using var smile = Stroke(3, new SKColor(200, 70, 90));
-        using var s = new SKPath();
+        using var s = new SKPathBuilder();
         s.MoveTo(52, 64); s.QuadTo(60, 70, 68, 64);
         c.DrawPath(s, smile);
     }

@@ -94,7 +94,6 @@ public sealed class SituationDialogueContent : ILessonContent
 
     internal static AnimatorController MakeMarket()
     {
-        AnimationCurve Hold(float v) => AnimationCurve.Constant(0, 0.01f, v);
         AnimationClip Pose(string name, float time, float buyerArm0, float buyerArm1, float sellerArm0, float sellerArm1, Vector3 doll0, Vector3 doll1)
             => new AnimationClip(name, time)
                 .Rotation("Buyer/Figure/ArmPivot", AnimationCurve.EaseInOut(0, buyerArm0, time, buyerArm1))

@@ -94,7 +94,7 @@ public sealed class SmallPartsTests : IDisposable
     {
         var go = new GameObject("owl");
         var touch = go.AddComponent<CharacterTouchReaction>();
-        touch.OnPointerClick(new PointerEventData(null));
+        touch.OnPointerClick(new PointerEventData(EventSystem.Current!));
         Assert.True(_f.Bed.Logs.Contains("Fox touch reaction not assigned: owl", LogLevel.Error));
     }
 

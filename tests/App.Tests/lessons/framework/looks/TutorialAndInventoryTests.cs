@@ -227,7 +227,7 @@ public sealed class TutorialAndInventoryTests : IDisposable
         s.Controller.LockAllToolsExceptOne(b);
         Assert.Equal((true, false), (s.Controller.IsToolLocked(a), s.Controller.IsToolLocked(b)));
         Drag(a, s.Right);
-        Assert.Empty(s.Events.Where(e => e != "dropped"));
+        Assert.DoesNotContain(s.Events, e => e != "dropped");
         Assert.Equal(2, s.Controller.Items.Count);
     }
 

@@ -118,7 +118,7 @@ public sealed class ResultsWindowTests : IDisposable
         var window = _bed.App.WindowManager.ShowWindow<WinScreen>(true, false)!;
         window.Init("10102", sheet, closeButtonActive: true);
         _bed.Steps(30);
-        Assert.True(_bed.LogSink.Entries.Any(e => e.Message.Contains("picture places for 11 words")));
+        Assert.Contains(_bed.LogSink.Entries, e => e.Message.Contains("picture places for 11 words"));
         Assert.All(window._animatedImages, s => Assert.True(s.GameObject.ActiveSelf));
         Assert.Equal("w7", window._animatedImages[^1]._word!.Value);
         Assert.False(window.ShareVisible); // sharing needs WeChat

@@ -214,9 +214,9 @@ public sealed class LessonABCTests : IDisposable
         Assert.False(Board.AnyLetterPicked);
         _bed.Pump(() => step.HintShown, 10, "the finger back");
         DropOnGap(round.Hidden);
-        _bed.Pump(() => lesson.FirstRoundComplete && step.Hint == null, 20, "the finger gone");
+        _bed.Pump(() => lesson.FirstRoundComplete && step.Finger == null, 20, "the finger gone");
         AwaitTurn();
-        Assert.Null(step.Hint);
+        Assert.Null(step.Finger);
     }
 
     [Fact]
