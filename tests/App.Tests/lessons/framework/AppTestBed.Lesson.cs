@@ -187,6 +187,9 @@ public sealed class LessonBed : IDisposable
     /// <summary>The frames a second of a wait's limit stands for: far more than the clock's 60, so a lesson's own time limits end well within it.</summary>
     public const int FramesPerSecondOfLimit = 1000;
 
+    /// <summary>The sounds the games of this run played, by their paths, oldest first.</summary>
+    public IReadOnlyList<string> Sounds => AppServices.Current.Lessons.Sounds.Played;
+
     /// <summary>Whether a built-in sound whose name holds <paramref name="sound"/> (its "sfx/" folder left out) plays on the sound pool now.</summary>
     public static bool SoundPlaying(string sound)
         => AudioServices.Manager?.SoundChannelPool?.Channels.Any(c => c.IsSourcePlaying() && c.Source!.Clip?.Name.Contains(sound.Replace("sfx/", "")) == true) == true;

@@ -54,14 +54,11 @@ public class DancingAnimalController : Behaviour
     private byte _numberSameSides;
     private AudioClip? _music;
     private readonly List<bool> _sides = new();
-    private readonly List<string> _playedSounds = new();
 
     public int SuccessRounds => _successRounds;
     public int RoundsPlayed => _sides.Count;
     /// <summary>The side of every round played so far (true: the left).</summary>
     public IReadOnlyList<bool> Sides => _sides;
-    /// <summary>The game's own sounds in the order they played.</summary>
-    public IReadOnlyList<string> PlayedSounds => _playedSounds;
     /// <summary>True while the button waits for its tap.</summary>
     public bool ButtonWaiting { get; private set; }
     /// <summary>True while the final waits for its tap anywhere.</summary>
@@ -77,7 +74,6 @@ public class DancingAnimalController : Behaviour
         _currentSide = true;
         _numberSameSides = 0;
         _sides.Clear();
-        _playedSounds.Clear();
     }
 
     public IEnumerator PlayGame()
@@ -249,7 +245,6 @@ public class DancingAnimalController : Behaviour
 
     private void PlaySound(string sound)
     {
-        _playedSounds.Add(sound);
-        AudioServices.Player.PlaySound(sound, false, null);
+        LessonSoundHelper.PlayGameSound(sound);
     }
 }

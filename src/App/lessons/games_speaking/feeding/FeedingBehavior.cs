@@ -34,9 +34,6 @@ public class FeedingBehavior : Behaviour
     /// <summary>The scene's registry, from its waking to its destruction.</summary>
     public static FeedingBehavior? Instance => Current.Existing?.Behaviour is { } b && b.Alive() ? b : null;
 
-    /// <summary>The sounds the scene's foods and panda played, newest last.</summary>
-    public List<string> PlayedSounds { get; } = new();
-
     protected override void Awake() => Current.Value.Behaviour = this;
 
     protected override void OnDestroy()

@@ -58,10 +58,6 @@ public static class FeedingPlanes
         foreach (var child in go.Transform.Children) SetLayer(child.GameObject, layer);
     }
 
-    /// <summary>Plays a sound of the game (by its built-in path) once, and notes it for the scene's record.</summary>
-    public static void PlaySound(string path)
-    {
-        FeedingBehavior.Instance?.PlayedSounds.Add(path);
-        AudioServices.Player.PlaySound(path, false, null);
-    }
+    /// <summary>Plays a sound of the game (by its built-in path) once, noted in the run's sound journal.</summary>
+    public static void PlaySound(string path) => LessonSoundHelper.PlayGameSound(path);
 }

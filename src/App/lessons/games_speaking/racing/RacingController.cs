@@ -73,8 +73,6 @@ public class RacingController : Behaviour
     public IReadOnlyCollection<int> ScoresTopCar => _scoresTopCar;
     public IReadOnlyCollection<int> ScoresBotCar => _scoresBotCar;
     public string LastJumpHeight => _lastJumpHeight;
-    /// <summary>The sounds the race played, newest last (short names, without the folder).</summary>
-    public List<string> PlayedSounds { get; } = new();
     /// <summary>The jump triggers of every car, per jump, in car order.</summary>
     public List<string[]> Jumps { get; } = new();
     public bool Started { get; private set; }
@@ -153,8 +151,7 @@ public class RacingController : Behaviour
 
     public void StartRace()
     {
-        _engineSound = AudioServices.Player.PlaySound(SoundFolder + "rg_drive", true, null);
-        PlayedSounds.Add("rg_drive");
+        _engineSound = LessonSoundHelper.PlayGameSound(SoundFolder + "rg_drive", true);
         foreach (var car in _cars)
         {
             if (car.Animator == null) continue;
@@ -174,8 +171,7 @@ public class RacingController : Behaviour
         _movableRoad?.HideQuestBox();
         foreach (var car in _cars) car.Animator?.SetTrigger("stop");
         _movableRoad?.SetActiveChildren();
-        PlayedSounds.Add("rg_speak_event");
-        if (AudioServices.Player.PlaySound(SoundFolder + "rg_speak_event", false, MutePool) == null) MutePool();
+        if (LessonSoundHelper.PlayGameSound(SoundFolder + "rg_speak_event", false, MutePool) == null) MutePool();
         AtQuestion = true;
         yield return new WaitTime(1f);
         MusicPlaylistManager.StopPlaylist(null);
@@ -343,8 +339,7 @@ public class RacingController : Behaviour
 
     private void Play(string sound)
     {
-        PlayedSounds.Add(sound);
-        AudioServices.Player.PlaySound(SoundFolder + sound, false, null);
+        LessonSoundHelper.PlayGameSound(SoundFolder + sound);
     }
 
     protected override void OnDestroy()

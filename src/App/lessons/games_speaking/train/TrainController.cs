@@ -59,8 +59,6 @@ public class TrainController : Behaviour
     public IReadOnlyList<InteractiveObject> LessonObjects => _interactiveObjects;
     /// <summary>The animal templates drawn, in order.</summary>
     public List<LessonTrainAnimalObject> Drawn { get; } = new();
-    /// <summary>The game's own sounds, newest last.</summary>
-    public List<string> PlayedSounds { get; } = new();
     /// <summary>Whether the box glows and waits for its tap now.</summary>
     public bool WaitsForBox { get; private set; }
     /// <summary>Draws the next animals with this generator (a seeded one repeats its draws).</summary>
@@ -135,9 +133,7 @@ public class TrainController : Behaviour
             yield break;
         }
         WaitsForBox = true;
-        if (_waitForTapSound == null) _waitForTapSound = AudioServices.Player.PlaySound(GlowSound, true, null);
-        else AudioServices.Player.PlaySound(_waitForTapSound, true, null);
-        PlayedSounds.Add(GlowSound);
+        _waitForTapSound = LessonSoundHelper.PlayGameSound(GlowSound, true);
         yield return new WaitForTappableClick([station.Tappable], true);
         AudioServices.Player.StopSound(_waitForTapSound);
         // the tapped box stops glowing and takes no more taps while its word is asked
@@ -350,8 +346,7 @@ public class TrainController : Behaviour
 
     private void PlaySound(string path)
     {
-        PlayedSounds.Add(path);
-        AudioServices.Player.PlaySound(path, false, null);
+        LessonSoundHelper.PlayGameSound(path);
     }
 
     protected override void OnDestroy()

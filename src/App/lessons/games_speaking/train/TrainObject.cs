@@ -41,8 +41,6 @@ public class TrainObject : Behaviour, ITriggerHandler2D
     public float CurrentSpeed => _trainAnimator.Alive() ? _trainAnimator!.GetFloat(Speed) : 0f;
     /// <summary>The speed changes that run now.</summary>
     public int RunningSpeedChanges { get; private set; }
-    /// <summary>The game's own sounds the train played, newest last.</summary>
-    public List<string> PlayedSounds { get; } = new();
 
     protected override void Awake()
     {
@@ -127,8 +125,7 @@ public class TrainObject : Behaviour, ITriggerHandler2D
 
     public void OnLocomotiveTap(Tappable tappable, PointerEventData? data)
     {
-        PlayedSounds.Add(HornSound);
-        AudioServices.Player.PlaySound(HornSound, false, null);
+        LessonSoundHelper.PlayGameSound(HornSound);
         _trainAnimator?.SetTrigger("tap_on_train");
     }
 

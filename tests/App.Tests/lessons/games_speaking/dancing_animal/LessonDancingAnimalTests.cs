@@ -94,7 +94,7 @@ public sealed class LessonDancingAnimalTests : IDisposable
                 DancingAnimalController.CoinAppearSound, DancingAnimalController.CoinTapSound,
                 DancingAnimalController.CoinAppearSound, DancingAnimalController.CoinTapSound,
                 DancingAnimalController.CoinAppearSound, DancingAnimalController.FinalDanceSound, DancingAnimalController.FinalTapSound,
-            ], Game.PlayedSounds);
+            ], _bed.Sounds);
         _bed.PlayToEnd();
         Assert.True(lesson.FireworksShown);
         var result = Assert.Single(_bed.Uploaded);
@@ -178,7 +178,7 @@ public sealed class LessonDancingAnimalTests : IDisposable
         _bed.Pump(() => game.FinalWaiting, 30, "the final waiting for its tap");
         _bed.PlayToEnd();
         Assert.Single(_bed.Uploaded);
-        Assert.Equal(DancingAnimalController.FinalTapSound, game.PlayedSounds[^1]);
+        Assert.Equal(DancingAnimalController.FinalTapSound, _bed.Sounds[^1]);
         Assert.Contains(_bed.Logs.Entries, e => e.Message.Contains("went on without a tap", StringComparison.Ordinal));
     }
 }

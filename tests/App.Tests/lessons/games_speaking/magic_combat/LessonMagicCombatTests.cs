@@ -56,7 +56,7 @@ public sealed class LessonMagicCombatTests : IDisposable
 
     /// <summary>The game's own sounds, short names, in order.</summary>
     private List<string> Sounds(bool attacksOnly = false)
-        => Duel.PlayedSounds.Select(s => s.Replace("sfx/MagicCombat/md_", ""))
+        => _bed.Sounds.Select(s => s.Replace("sfx/MagicCombat/md_", ""))
             .Where(s => !attacksOnly || s is "high_attack" or "mid_attack" or "low_attack" or "drgn_knockout" or "change_location").ToList();
 
     /// <summary>Plays the answers in order (one tap of the button each) up to the lesson's last duel.</summary>

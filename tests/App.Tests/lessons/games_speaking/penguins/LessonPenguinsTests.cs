@@ -259,7 +259,7 @@ public sealed class LessonPenguinsTests : IDisposable
         _bed.Pump(() => !run.MoveNext(), 20, "the shot");
         var colour = expected == "mom_sad" ? "red" : expected;
         Assert.Equal([colour], Floe.Shots);
-        Assert.Equal("sfx/Penguins/penguins_" + colour + "shoot", Floe.PlayedSounds[^1]);
+        Assert.Equal("sfx/Penguins/penguins_" + colour + "shoot", _bed.Sounds[^1]);
         Assert.Equal(1f, Floe._animator!.GetLayerWeight(Floe._animator.GetLayerIndex(PenguinsController.DadIdleLayer)));
         Assert.NotNull(lesson);
     }

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Mirvo.Core;
 using Mirvo.Data;
 using Mirvo.Sprouta;
 using Mirvo.Tests.Lessons.Framework;
@@ -61,7 +62,7 @@ public sealed class TeslaPartsTests : IDisposable
             peach.ResetTrigger("show");
             var shown = false;
             RunWithAnimationsEnding(character.AnimateToNextState(), peach, () => shown = true);
-            yield return new Step(egg.GetTrigger("hit") ? egg.GetInteger("hit_state") : null, peach.GameObject.ActiveSelf, shown, peach.GetInteger("state"), character.PlayedSounds[^1]);
+            yield return new Step(egg.GetTrigger("hit") ? egg.GetInteger("hit_state") : null, peach.GameObject.ActiveSelf, shown, peach.GetInteger("state"), AppServices.Current.Lessons.Sounds.Played[^1]);
         }
     }
 
