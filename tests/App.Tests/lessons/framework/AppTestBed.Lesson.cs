@@ -6,6 +6,7 @@ using Mirvo.Sprouta;
 using Mirvo.Tests.Data.Catalog;
 using Mirvo.Tests.Lessons.Framework.Results;
 using Sprouta.Content;
+using Sprouta.Content.Lessons;
 using Sprouta.Engine;
 using global::Sprouta.LocalServer.Faults;
 
@@ -101,6 +102,19 @@ public sealed class LessonBed : IDisposable
             author?.Invoke(lesson);
             return go;
         });
+
+    /// <summary>Serves the mode's scene as its content builds it, changed by <paramref name="author"/> when given.</summary>
+    public LessonBed ServeContent(string mode, ILessonContent content, Action<GameObject>? author = null)
+        => ServeScene(mode, writer =>
+        {
+            var root = content.Build(mode, writer);
+            author?.Invoke(root);
+            return root;
+        });
+
+    /// <summary>Serves the mode's scene as its content builds it (see <see cref="ServeContent"/>) and opens the lesson (see <see cref="Open"/>).</summary>
+    public LessonBed OpenContent(string lessonId, string mode, ILessonContent content, Action<GameObject>? author = null, double seconds = 40)
+        => ServeContent(mode, content, author).Open(lessonId, seconds);
 
     /// <summary>Opens the lesson as <c>--lesson</c> does and steps until it plays.</summary>
     public LessonBed Open(string lessonId, double seconds = 40)

@@ -27,17 +27,15 @@ public sealed class LessonDancingAnimalTests : IDisposable
     /// <summary>Opens the lesson with the scene's values made quick (the rounds' timing and count as given).</summary>
     private LessonDancingAnimal Open(int rounds = 3, float coinWait = 30, Action<GameObject>? author = null)
     {
-        _bed.ServeScene(IntModes.DANCE_LISTEN, writer =>
+        _bed.OpenContent(LessonId, IntModes.DANCE_LISTEN, new DancingAnimalContent(), root =>
         {
-            var root = new DancingAnimalContent().Build(IntModes.DANCE_LISTEN, writer);
             var controller = root.GetComponentInChildren<DancingAnimalController>(true)!;
             controller._preRoundLenght = 0.05f;
             controller._roundLenght = 0.05f;
             controller._roundsCount = rounds;
             controller._coinWeitingTime = coinWait;
             author?.Invoke(root);
-            return root;
-        }).Open(LessonId);
+        });
         return _bed.LessonAs<LessonDancingAnimal>();
     }
 

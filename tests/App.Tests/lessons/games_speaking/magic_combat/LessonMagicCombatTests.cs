@@ -32,12 +32,7 @@ public sealed class LessonMagicCombatTests : IDisposable
 
     private LessonMagicCombat Open(string lessonId = "60101", string mode = IntModes.DRAGON_SPEAK_VM, Action<GameObject>? author = null)
     {
-        _bed.ServeScene(mode, writer =>
-        {
-            var root = new MagicCombatContent().Build(mode, writer);
-            author?.Invoke(root);
-            return root;
-        }).Open(lessonId);
+        _bed.OpenContent(lessonId, mode, new MagicCombatContent(), author);
         // the fox's intro phrase and the game's intro, up to the first duel
         _bed.Pump(() => Duel.NextWordButtonShown, 60, "the first duel ready");
         _bed.Steps(2);

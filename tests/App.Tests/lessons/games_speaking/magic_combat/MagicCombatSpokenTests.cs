@@ -12,7 +12,7 @@ public sealed class MagicCombatSpokenTests : SpokenLessonTest
     [Fact]
     public void Saying_the_word_wins_the_duel_with_a_fire_attack_and_saying_another_word_is_a_weak_attack_the_monster_shrugs_off()
     {
-        Bed.ServeScene(IntModes.DRAGON_SPEAK_VM, w => new MagicCombatContent().Build(IntModes.DRAGON_SPEAK_VM, w)).Open("60101");
+        Bed.OpenContent("60101", IntModes.DRAGON_SPEAK_VM, new MagicCombatContent());
         var lesson = Bed.LessonAs<LessonMagicCombat>();
         var duel = lesson.Controller!;
         void TapNext()

@@ -33,12 +33,7 @@ public sealed class LessonPenguinsTests : IDisposable
 
     private LessonPenguins Open(string lessonId = "60401", string mode = IntModes.PINGUINS_SPEAK_VM, Action<GameObject>? author = null)
     {
-        _bed.ServeScene(mode, writer =>
-        {
-            var root = new PenguinsContent().Build(mode, writer);
-            author?.Invoke(root);
-            return root;
-        }).Open(lessonId);
+        _bed.OpenContent(lessonId, mode, new PenguinsContent(), author);
         _floe = _bed.LessonAs<LessonPenguins>().Controller!;
         _bed.Pump(() => Floe.WaitingForTap, 60, "the first card held up");
         return _bed.LessonAs<LessonPenguins>();

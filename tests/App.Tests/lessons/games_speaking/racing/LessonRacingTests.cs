@@ -38,7 +38,7 @@ public sealed class LessonRacingTests : IDisposable
 
     private LessonRacing Open(string lessonId = "60501", string mode = IntModes.RACE_SPEAK_VM)
     {
-        _bed.ServeScene(mode, w => new RacingContent().Build(mode, w)).Open(lessonId);
+        _bed.OpenContent(lessonId, mode, new RacingContent());
         var lesson = _bed.LessonAs<LessonRacing>();
         _race = lesson.Controller!;
         return lesson;

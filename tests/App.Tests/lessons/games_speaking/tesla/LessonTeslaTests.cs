@@ -34,12 +34,7 @@ public sealed class LessonTeslaTests : IDisposable
 
     private LessonTesla Open(string lessonId = "60601", string mode = IntModes.TESLA_SPEAK_VM, Action<GameObject>? author = null)
     {
-        _bed.ServeScene(mode, writer =>
-        {
-            var root = new TeslaContent().Build(mode, writer);
-            author?.Invoke(root);
-            return root;
-        }).Open(lessonId);
+        _bed.OpenContent(lessonId, mode, new TeslaContent(), author);
         // the machine's entrance, the fox's intro phrase and the first word, up to the first tap
         var lesson = _bed.LessonAs<LessonTesla>();
         _machine = lesson.Controller!;

@@ -169,7 +169,7 @@ public sealed class TeslaPartsTests : IDisposable
     [Fact]
     public void A_say_animation_moves_the_eggs_mouth_after_its_delay_for_its_duration_and_the_peachs_once_it_is_out()
     {
-        _bed.ServeScene(IntModes.TESLA_SPEAK_CM, w => new TeslaContent().Build(IntModes.TESLA_SPEAK_CM, w)).Open("60602");
+        _bed.OpenContent("60602", IntModes.TESLA_SPEAK_CM, new TeslaContent());
         var machine = _bed.LessonAs<LessonTesla>().Controller!;
         _bed.Pump(() => machine.WaitingForTap, 60, "the machine waiting for a tap");
         (int On, int Off) Frames(Animator talker)

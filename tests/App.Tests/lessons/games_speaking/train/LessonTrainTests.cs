@@ -32,12 +32,7 @@ public sealed class LessonTrainTests : IDisposable
 
     private LessonTrain Open(string lessonId = "60701", string mode = IntModes.TRAIN_SPEAK_VM, Action<GameObject>? author = null)
     {
-        _bed.ServeScene(mode, writer =>
-        {
-            var root = new TrainContent().Build(mode, writer);
-            author?.Invoke(root);
-            return root;
-        }).Open(lessonId);
+        _bed.OpenContent(lessonId, mode, new TrainContent(), author);
         var lesson = _bed.LessonAs<LessonTrain>();
         lesson.Controller!.UseRandom(new Random(5));
         return lesson;

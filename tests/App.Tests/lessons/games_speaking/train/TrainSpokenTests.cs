@@ -14,7 +14,7 @@ public sealed class TrainSpokenTests : SpokenLessonTest
     [Fact]
     public void Saying_the_word_opens_the_box_and_saying_another_word_makes_the_next_box_shake()
     {
-        Bed.ServeScene(IntModes.TRAIN_SPEAK_VM, w => new TrainContent().Build(IntModes.TRAIN_SPEAK_VM, w)).Open("60701");
+        Bed.OpenContent("60701", IntModes.TRAIN_SPEAK_VM, new TrainContent());
         var lesson = Bed.LessonAs<LessonTrain>();
         var game = lesson.Controller!;
         void TapBox()
