@@ -103,6 +103,12 @@ public sealed class LessonBed : IDisposable
             return go;
         });
 
+    /// <summary>The lesson class that plays the interaction mode and the mode's learning type; a mode the build does not know fails the test.</summary>
+    public static (Type? Lesson, IntModes.IntModeSettings.LearningTypeParam Learning) ModeLesson(string mode)
+        => IntModes.GetIntmodeSettings(mode) is { } settings
+            ? (settings.ClassType, settings.LearningType)
+            : throw new Xunit.Sdk.XunitException("no interaction mode " + mode);
+
     /// <summary>Serves the mode's scene as its content builds it, changed by <paramref name="author"/> when given.</summary>
     public LessonBed ServeContent(string mode, ILessonContent content, Action<GameObject>? author = null)
         => ServeScene(mode, writer =>

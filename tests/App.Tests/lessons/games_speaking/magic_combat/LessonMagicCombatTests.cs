@@ -25,9 +25,7 @@ public sealed class LessonMagicCombatTests : IDisposable
     [InlineData(IntModes.DRAGON_SPEAK_CM)]
     public void Each_mode_of_the_game_is_played_by_its_lesson_with_speech(string mode)
     {
-        var settings = IntModes.GetIntmodeSettings(mode);
-        Assert.Equal(typeof(LessonMagicCombat), settings?.ClassType);
-        Assert.Equal(IntModes.IntModeSettings.LearningTypeParam.SPEAKING, settings?.LearningType);
+        Assert.Equal((typeof(LessonMagicCombat), IntModes.IntModeSettings.LearningTypeParam.SPEAKING), LessonBed.ModeLesson(mode));
     }
 
     private LessonMagicCombat Open(string lessonId = "60101", string mode = IntModes.DRAGON_SPEAK_VM, Action<GameObject>? author = null)

@@ -25,9 +25,7 @@ public sealed class LessonPenguinsTests : IDisposable
     [InlineData(IntModes.PINGUINS_SPEAK_CM)]
     public void Each_mode_of_the_game_is_played_by_its_lesson_with_speech_and_at_most_eight_words(string mode)
     {
-        var settings = IntModes.GetIntmodeSettings(mode);
-        Assert.Equal(typeof(LessonPenguins), settings?.ClassType);
-        Assert.Equal(IntModes.IntModeSettings.LearningTypeParam.SPEAKING, settings?.LearningType);
+        Assert.Equal((typeof(LessonPenguins), IntModes.IntModeSettings.LearningTypeParam.SPEAKING), LessonBed.ModeLesson(mode));
         Assert.Contains(mode, new PenguinsContent().Modes);
     }
 

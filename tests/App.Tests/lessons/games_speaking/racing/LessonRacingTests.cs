@@ -26,9 +26,7 @@ public sealed class LessonRacingTests : IDisposable
     [InlineData(IntModes.RACE_SPEAK_CM)]
     public void Each_mode_of_the_game_is_played_by_its_lesson_with_speech(string mode)
     {
-        var settings = IntModes.GetIntmodeSettings(mode);
-        Assert.Equal(typeof(LessonRacing), settings?.ClassType);
-        Assert.Equal(IntModes.IntModeSettings.LearningTypeParam.SPEAKING, settings?.LearningType);
+        Assert.Equal((typeof(LessonRacing), IntModes.IntModeSettings.LearningTypeParam.SPEAKING), LessonBed.ModeLesson(mode));
         Assert.Contains(mode, new RacingContent().Modes);
     }
 

@@ -27,9 +27,7 @@ public sealed class LessonTeslaTests : IDisposable
     [InlineData(IntModes.TESLA_SPEAK_CM)]
     public void Each_mode_of_the_game_is_played_by_its_lesson_with_speech(string mode)
     {
-        var settings = IntModes.GetIntmodeSettings(mode);
-        Assert.Equal(typeof(LessonTesla), settings?.ClassType);
-        Assert.Equal(IntModes.IntModeSettings.LearningTypeParam.SPEAKING, settings?.LearningType);
+        Assert.Equal((typeof(LessonTesla), IntModes.IntModeSettings.LearningTypeParam.SPEAKING), LessonBed.ModeLesson(mode));
     }
 
     private LessonTesla Open(string lessonId = "60601", string mode = IntModes.TESLA_SPEAK_VM, Action<GameObject>? author = null)

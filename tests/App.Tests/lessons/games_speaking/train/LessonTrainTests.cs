@@ -25,9 +25,7 @@ public sealed class LessonTrainTests : IDisposable
     [InlineData(IntModes.TRAIN_SPEAK_CM)]
     public void Each_mode_of_the_game_is_played_by_its_lesson_with_speech(string mode)
     {
-        var settings = IntModes.GetIntmodeSettings(mode);
-        Assert.Equal(typeof(LessonTrain), settings?.ClassType);
-        Assert.Equal(IntModes.IntModeSettings.LearningTypeParam.SPEAKING, settings?.LearningType);
+        Assert.Equal((typeof(LessonTrain), IntModes.IntModeSettings.LearningTypeParam.SPEAKING), LessonBed.ModeLesson(mode));
     }
 
     private LessonTrain Open(string lessonId = "60701", string mode = IntModes.TRAIN_SPEAK_VM, Action<GameObject>? author = null)
