@@ -35,6 +35,7 @@ public sealed class LessonContext
     private Func<ResourceManager> _resources = null!;
     private Func<SoundPlayer> _sound = null!;
     private Func<AudioManager?> _audio = null!;
+    private Func<SoundJournal> _journal = null!;
 
     private LessonContext() { }
 
@@ -95,6 +96,19 @@ public sealed class LessonContext
     /// <summary>The audio channels (to stop or query what plays).</summary>
     public AudioManager? Audio => _audio();
 
+    /// <summary>The sounds the run's games played, newest last.</summary>
+    public SoundJournal Journal => _journal();
+
+    /// <summary>
+    /// Plays a built-in sound of the game (its path under the sounds folder) and notes it in the run's sound
+    /// journal; the clip, none when there is no such sound (noted all the same: the game asked for it).
+    /// </summary>
+    public AudioClip? PlayGameSound(string path, bool loop = false, Action? callback = null)
+    {
+        Journal.Note(path);
+        return Sound.PlaySound(path, loop, callback);
+    }
+
     /// <summary>
     /// The parts of this run, read from where the application keeps them: the only place that knows where
     /// that is, so moving a part changes only this method.
@@ -122,6 +136,7 @@ public sealed class LessonContext
         _resources = () => ResourceManager.Instance,
         _sound = () => AudioServices.Player,
         _audio = () => AudioServices.Manager,
+        _journal = () => services.Lessons.Sounds,
     };
 
     /// <summary>A copy with the given parts fixed to those values (a test's fixed random source or scripted recogniser).</summary>

@@ -35,5 +35,15 @@ public static class LessonSoundHelper
         yield return new WaitForAudio(FailSound(), SoundPlayer.AudioType.RESOURCES_SOUND, false);
     }
 
+    /// <summary>
+    /// Plays a built-in sound of a game (its path under the sounds folder) and notes it in the run's sound
+    /// journal; the clip, none when there is no such sound (noted all the same: the game asked for it).
+    /// </summary>
+    public static AudioClip? PlayGameSound(string path, bool loop = false, Action? callback = null)
+    {
+        AppServices.Current.Lessons.Sounds.Note(path);
+        return AudioServices.Player.PlaySound(path, loop, callback);
+    }
+
     private static string FailSound() => string.Format(FailSoundFormat, AppServices.Current.Random.Next(1, 3));
 }

@@ -27,6 +27,9 @@ public sealed class LessonsState
     /// <summary>The lesson a lesson screen of this run last began to play, none before the first.</summary>
     public string? OpenedLessonId;
 
+    /// <summary>The sounds the games of this run played.</summary>
+    public SoundJournal Sounds { get; } = new();
+
     /// <summary>The results the lesson screens handed to the upload in this run, newest last.</summary>
     public List<LessonResult> Uploaded { get; } = new();
 

@@ -6,6 +6,7 @@ using Mirvo.Sprouta;
 using Mirvo.Tests.Data.Net.Catalogue;
 using Mirvo.Tests.Lessons.Framework.Results;
 using Sprouta.Content;
+using Sprouta.Content.Lessons;
 using Sprouta.Engine;
 using global::Sprouta.LocalServer.Faults;
 
@@ -102,6 +103,25 @@ public sealed class LessonBed : IDisposable
             return go;
         });
 
+    /// <summary>The lesson class that plays the interaction mode and the mode's learning type; a mode the build does not know fails the test.</summary>
+    public static (Type? Lesson, IntModes.IntModeSettings.LearningTypeParam Learning) ModeLesson(string mode)
+        => IntModes.GetIntmodeSettings(mode) is { } settings
+            ? (settings.ClassType, settings.LearningType)
+            : throw new Xunit.Sdk.XunitException("no interaction mode " + mode);
+
+    /// <summary>Serves the mode's scene as its content builds it, changed by <paramref name="author"/> when given.</summary>
+    public LessonBed ServeContent(string mode, ILessonContent content, Action<GameObject>? author = null)
+        => ServeScene(mode, writer =>
+        {
+            var root = content.Build(mode, writer);
+            author?.Invoke(root);
+            return root;
+        });
+
+    /// <summary>Serves the mode's scene as its content builds it (see <see cref="ServeContent"/>) and opens the lesson (see <see cref="Open"/>).</summary>
+    public LessonBed OpenContent(string lessonId, string mode, ILessonContent content, Action<GameObject>? author = null, double seconds = 40)
+        => ServeContent(mode, content, author).Open(lessonId, seconds);
+
     /// <summary>Opens the lesson as <c>--lesson</c> does and steps until it plays.</summary>
     public LessonBed Open(string lessonId, double seconds = 40)
     {
@@ -186,6 +206,9 @@ public sealed class LessonBed : IDisposable
 
     /// <summary>The frames a second of a wait's limit stands for: far more than the clock's 60, so a lesson's own time limits end well within it.</summary>
     public const int FramesPerSecondOfLimit = 1000;
+
+    /// <summary>The sounds the games of this run played, by their paths, oldest first.</summary>
+    public IReadOnlyList<string> Sounds => AppServices.Current.Lessons.Sounds.Played;
 
     /// <summary>Whether a built-in sound whose name holds <paramref name="sound"/> (its "sfx/" folder left out) plays on the sound pool now.</summary>
     public static bool SoundPlaying(string sound)

@@ -9,7 +9,7 @@ namespace Mirvo.Sprouta;
 /// right or wrong, flown to the centre and back as a demonstration, gathered and dealt again, and blinking
 /// while the child is expected to tap.
 /// </summary>
-public class MatchPairsCard : Behaviour
+public class MatchPairsCard : ListeningCard
 {
     public const string TURN_FACE_TRIGGER = "turn_face";
     public const string TURN_FACE_WAIT = "wait_rotate_face";
@@ -31,38 +31,20 @@ public class MatchPairsCard : Behaviour
     public const float AnimationTimeout = 5f;
 
     // authored
-    public Transform? _dummy;
     public Animator? _animator;
-    public Tappable? _tappable;
     public AnimationCurve _moveCardToCenter = AnimationCurve.LinearThrough((0, 0.06f), (0.3f, 0.3f), (0.45f, 1f), (0.5f, 1f));
     public AnimationCurve _moveCardFromCenter = AnimationCurve.LinearThrough((0, 0.06f), (0.3f, 0.3f), (0.45f, 1f), (0.5f, 1f));
-    /// <summary>The sorting order the picture gets on the card (above the face, below the back).</summary>
-    public int _pictureOrder = 3;
 
     private string _wordID = "";
     private Vector3 originalPosition;
-    private bool _raised;
 
     public bool FaceVisible { get; private set; }
-    public Tappable? Tappable => _tappable;
     public string WordID => _wordID;
-    public Vector3 ParticlePosition => (_dummy ?? Transform).Position;
-    /// <summary>The picture lying on the card, none before the first deal.</summary>
-    public GameObject? Picture { get; private set; }
 
     /// <summary>Lays the picture on the card (its own tap target off, so taps reach the card) and starts the card's animation afresh.</summary>
     public void ApplyObject(GameObject? picture, string wordID)
     {
-        if (picture.Alive())
-        {
-            picture!.Transform.SetParent(_dummy ?? Transform, false);
-            picture.Transform.LocalPosition = Vector3.Zero;
-            picture.Transform.LocalRotation = Quaternion.Identity;
-            picture.Transform.LocalScale = Vector3.One;
-            foreach (var collider in picture.GetComponentsInChildren<Collider2D>(true)) collider.Enabled = false;
-            foreach (var r in picture.GetComponentsInChildren<SpriteRenderer>(true)) r.SortingOrder = _pictureOrder + (_raised ? LuckyDeepCard.RaisedOrder : 0);
-            picture.SetActive(true);
-        }
+        if (picture.Alive()) LayPicture(picture!);
         Picture = picture.Alive() ? picture : null;
         _wordID = wordID;
         if (_animator.Alive()) _animator!.Rebind();
@@ -153,14 +135,5 @@ public class MatchPairsCard : Behaviour
     private static IEnumerator Wait(object wait)
     {
         yield return wait;
-    }
-
-    /// <summary>Lifts the card's pictures above every card on the table, or puts them back.</summary>
-    public void Raise(bool raised)
-    {
-        if (_raised == raised) return;
-        _raised = raised;
-        var delta = raised ? LuckyDeepCard.RaisedOrder : -LuckyDeepCard.RaisedOrder;
-        foreach (var r in GameObject.GetComponentsInChildren<SpriteRenderer>(true)) r.SortingOrder += delta;
     }
 }

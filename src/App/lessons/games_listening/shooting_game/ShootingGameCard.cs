@@ -10,7 +10,7 @@ namespace Mirvo.Sprouta;
 /// along its idle clip at its own time; a hit card's picture board (the win container) pops off and flies
 /// to the middle, a missed card wobbles; at the end of the round it rides out forwards or backwards.
 /// </summary>
-public class ShootingGameCard : Behaviour, ITriggerHandler2D
+public class ShootingGameCard : ListeningCard, ITriggerHandler2D
 {
     /// <summary>The name of the popper's ball object whose arrival the hit card waits for.</summary>
     public const string BallName = "shootball";
@@ -20,16 +20,12 @@ public class ShootingGameCard : Behaviour, ITriggerHandler2D
     public static readonly Vector3 CARD_SCALE = new(1.3f, 1.3f, 1f);
 
     // authored
-    public Transform? _dummy;
     public AnimationClip? _idleAnimation;
     public AnimationClip? _winAnimation1;
     public AnimationClip? _winAnimation2;
     public AnimationClip? _failAnimation;
-    public Tappable? _tappable;
     public BoxCollider2D? _collider;
     public GameObject? _winContainer;
-    /// <summary>The sorting order the word's picture gets on the card.</summary>
-    public int _pictureOrder = 3;
 
     private Coroutine? _idleCoroutine;
     private float _currentIdleAnimTime;
@@ -38,9 +34,6 @@ public class ShootingGameCard : Behaviour, ITriggerHandler2D
     private float _moveoutBackSpeedCoeff = 7f;
     private bool _waitForBallHit;
 
-    public Tappable? Tappable => _tappable;
-    /// <summary>The picture copy put on the card.</summary>
-    public GameObject? Picture { get; private set; }
     /// <summary>The card's time in its idle clip; negative while its start delay runs.</summary>
     public float IdleTime => _currentIdleAnimTime;
     public float IdleSpeed => _idleSpeedCoeff;
@@ -72,12 +65,7 @@ public class ShootingGameCard : Behaviour, ITriggerHandler2D
         {
             var picture = Instantiate(obj.SceneObject!, _dummy ?? Transform);
             picture.Name = obj.SceneObject!.Name;
-            picture.Transform.LocalPosition = Vector3.Zero;
-            picture.Transform.LocalRotation = Quaternion.Identity;
-            picture.Transform.LocalScale = Vector3.One;
-            foreach (var collider in picture.GetComponentsInChildren<Collider2D>(true)) collider.Enabled = false;
-            foreach (var r in picture.GetComponentsInChildren<SpriteRenderer>(true)) r.SortingOrder = _pictureOrder;
-            picture.SetActive(true);
+            LayPicture(picture);
             Picture = picture;
         }
         Pose(_idleAnimation, GameObject, 0);

@@ -56,14 +56,11 @@ public class DancingAnimalController : Behaviour
     private byte _numberSameSides;
     private AudioClip? _music;
     private readonly List<bool> _sides = new();
-    private readonly List<string> _playedSounds = new();
 
     public int SuccessRounds => _successRounds;
     public int RoundsPlayed => _sides.Count;
     /// <summary>The side of every round played so far (true: the left).</summary>
     public IReadOnlyList<bool> Sides => _sides;
-    /// <summary>The game's own sounds in the order they played.</summary>
-    public IReadOnlyList<string> PlayedSounds => _playedSounds;
     /// <summary>True while the button waits for its tap.</summary>
     public bool ButtonWaiting { get; private set; }
     /// <summary>True while the final waits for its tap anywhere.</summary>
@@ -79,7 +76,6 @@ public class DancingAnimalController : Behaviour
         _currentSide = true;
         _numberSameSides = 0;
         _sides.Clear();
-        _playedSounds.Clear();
     }
 
     public IEnumerator PlayGame()
@@ -251,7 +247,6 @@ public class DancingAnimalController : Behaviour
 
     private void PlaySound(string sound)
     {
-        _playedSounds.Add(sound);
-        Context.Sound.PlaySound(sound, false, null);
+        Context.PlayGameSound(sound);
     }
 }

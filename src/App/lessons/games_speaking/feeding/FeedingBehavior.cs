@@ -32,8 +32,6 @@ public class FeedingBehavior : Behaviour
     /// <summary>The feeding scene of the current lesson screen (an active one first), or none.</summary>
     public static FeedingBehavior? InScene() => FindObjectOfType<FeedingBehavior>() ?? FindObjectOfType<FeedingBehavior>(true);
 
-    /// <summary>The sounds the scene's foods and panda played, newest last.</summary>
-    public List<string> PlayedSounds { get; } = new();
 
     /// <summary>
     /// The food type of each word, in order: the scene's entry for its id or grammar, else the first type that

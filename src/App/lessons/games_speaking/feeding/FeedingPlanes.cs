@@ -58,10 +58,6 @@ public static class FeedingPlanes
         foreach (var child in go.Transform.Children) SetLayer(child.GameObject, layer);
     }
 
-    /// <summary>Plays a sound of the game (by its built-in path) once, and notes it for the scene's record.</summary>
-    public static void PlaySound(LessonContext context, string path)
-    {
-        FeedingBehavior.InScene()?.PlayedSounds.Add(path);
-        context.Sound.PlaySound(path, false, null);
-    }
+    /// <summary>Plays a sound of the game (by its built-in path) once, noted in the run's sound journal.</summary>
+    public static void PlaySound(LessonContext context, string path) => context.PlayGameSound(path);
 }

@@ -170,7 +170,7 @@ public class LessonFeedingController : Behaviour
     }
 
     /// <summary>A food's drag ends: eaten when it is at the mouth of a panda ready to eat, else it goes back.</summary>
-    public virtual void OnDragEnd()
+    public void OnDragEnd()
     {
         if (_isFollowing)
         {
@@ -189,7 +189,8 @@ public class LessonFeedingController : Behaviour
         Follower?.LookAtCentre();
     }
 
-    private void Eaten(PickedFood food)
+    /// <summary>The food was dropped at the mouth of a panda ready to eat: it is eaten with the panda's reaction.</summary>
+    protected virtual void Eaten(PickedFood food)
     {
         _isEat = true;
         LastEatedFood = food;
@@ -292,29 +293,13 @@ public class LessonFeedingRepeatController : LessonFeedingController
 
     public override float WaitBeforeEmotion => 0f;
 
-    public override void OnDragEnd()
+    /// <summary>The food dropped at the mouth is put aside until its word is heard.</summary>
+    protected override void Eaten(PickedFood food)
     {
-        if (_isFollowing)
-        {
-            StopWaitingEmotion();
-            var go = Follower?.EndFollow();
-            _isFollowing = false;
-            var food = go != null ? go.GetComponent<PickedFood>() : null;
-            var near = Panda?.CloseMouth() ?? false;
-            if (food != null && near && Panda!.IsUnlockingForEat)
-            {
-                food.Transform.Position = AsidePlace;
-                if (food.GetComponent<Rigidbody>() is { } body) body.Velocity = Vector3.Zero;
-                LastEatedFood = food;
-                _isEat = true;
-            }
-            else
-            {
-                food?.ComeBack();
-                StartWaitingEmotion(_timeToGiveMeal, TIME_TO_HUNGRY, WaitingType.Hungry);
-            }
-        }
-        Follower?.LookAtCentre();
+        food.Transform.Position = AsidePlace;
+        if (food.GetComponent<Rigidbody>() is { } body) body.Velocity = Vector3.Zero;
+        LastEatedFood = food;
+        _isEat = true;
     }
 
     /// <summary>After the word was said: right, the panda eats the food with its reaction; wrong, it refuses.</summary>

@@ -11,12 +11,8 @@ namespace Mirvo.Sprouta;
 /// The child feeds the panda and hears the food's word: the hands hold out up to three of the words still to
 /// learn, and every food the panda eats is its word heard (one star, full points); the fox then shows and says it.
 /// </summary>
-public class LessonFeedingListen : LessonMiniGame
+public class LessonFeedingListen : FeedingLesson
 {
-    /// <summary>At most one food per hand.</summary>
-    public const int MaxOffered = 3;
-    /// <summary>Where the point balls of a heard word start (a world point).</summary>
-    public static readonly Vector3 PointsFrom = new(0, 3, 0);
     public const float PointsPause = 0.4f;
 
     // authored on the lesson object
@@ -24,6 +20,7 @@ public class LessonFeedingListen : LessonMiniGame
     public SoundPlayer.AudioType _audioType = SoundPlayer.AudioType.DOWNLOADED_OBJECT_SOUND;
 
     public LessonFeedingController? Controller => _controller;
+    protected override LessonFeedingController? Feeder => _controller;
 
     /// <summary>
     /// Wakes the feeding scene and gives the words their foods. The words are not reset; their pictures are
@@ -37,25 +34,7 @@ public class LessonFeedingListen : LessonMiniGame
             if (o.SceneObject.Alive()) o.SceneObject!.SetActive(false);
     }
 
-    protected override IEnumerator MainCoroutine()
-    {
-        var controller = _controller;
-        if (!FeedingLessons.CheckScene(controller, this)) yield break;
-        yield return controller!.StartFeeding();
-        while (true)
-        {
-            if (IsComplete())
-            {
-                controller.StopWaitingEmotion();
-                FeedingBehavior.InScene()?.PandaController?.SayFarewell();
-                yield break;
-            }
-            var offered = UnDoneObjects.Take(MaxOffered).ToList();
-            yield return controller.WaitForEat(offered, null);
-            if (controller.NothingOffered) FeedingLessons.GiveUp(offered);
-            else yield return SolveObject(controller.LastEatedFood);
-        }
-    }
+    protected override IEnumerator Turn(LessonFeedingController controller) => OfferUndone(controller, SolveObject);
 
     /// <summary>The eaten food's word is heard: scored at once, then shown in the fox's balloon while it is said.</summary>
     public IEnumerator SolveObject(PickedFood? lastEatedFood)
@@ -79,11 +58,5 @@ public class LessonFeedingListen : LessonMiniGame
         StartCoroutine(LessonVisualUtils.CreateResultAnimation(1, PointsFrom, MaxPointsPerWord, true));
         yield return new WaitTime(PointsPause);
         if (_successObjectBhv != DoneObjectBhv.None) yield return ApplyDoneObjectBhv(word, 0, true, true);
-    }
-
-    protected override void LocalClear()
-    {
-        base.LocalClear();
-        _controller?.StopWaitingEmotion();
     }
 }

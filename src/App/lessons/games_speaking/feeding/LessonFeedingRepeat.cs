@@ -13,11 +13,9 @@ namespace Mirvo.Sprouta;
 /// refuses and the food comes back in a later turn (until its third attempt).
 /// A microphone error is no attempt; after <see cref="BaseLesson.MaxMicrophoneErrors"/> of them the word is done with nothing.
 /// </summary>
-public class LessonFeedingRepeat : LessonMiniGame
+public class LessonFeedingRepeat : FeedingLesson
 {
-    public const int MaxOffered = 3;
     public const string CentrePivot = "centre_pivot";
-    public static readonly Vector3 PointsFrom = new(0, 3, 0);
     public const float FailPause = 1f;
     public const float ReactionPause = 0.4f;
 
@@ -28,6 +26,7 @@ public class LessonFeedingRepeat : LessonMiniGame
     private LessonRecognitionWait? _recognitionWaiter;
 
     public LessonFeedingRepeatController? Controller => _controller;
+    protected override LessonFeedingController? Feeder => _controller;
     /// <summary>The last answer ended with a microphone error.</summary>
     public bool MicRecordCanceled { get; private set; }
     /// <summary>The zoomer of the current answer; none between answers.</summary>
@@ -43,25 +42,7 @@ public class LessonFeedingRepeat : LessonMiniGame
         FeedingLessons.EquipFoods(_controller, _objects);
     }
 
-    protected override IEnumerator MainCoroutine()
-    {
-        var controller = _controller;
-        if (!FeedingLessons.CheckScene(controller, this)) yield break;
-        yield return controller!.StartFeeding();
-        while (true)
-        {
-            if (IsComplete())
-            {
-                controller.StopWaitingEmotion();
-                FeedingBehavior.InScene()?.PandaController?.SayFarewell();
-                yield break;
-            }
-            var offered = UnDoneObjects.Take(MaxOffered).ToList();
-            yield return controller.WaitForEat(offered, null);
-            if (controller.NothingOffered) FeedingLessons.GiveUp(offered);
-            else yield return SolveObject(controller.LastEatedFood);
-        }
-    }
+    protected override IEnumerator Turn(LessonFeedingController controller) => OfferUndone(controller, SolveObject);
 
     /// <summary>One spoken answer for the eaten food's word.</summary>
     public IEnumerator SolveObject(PickedFood? lastEatedFood)
@@ -192,7 +173,6 @@ public class LessonFeedingRepeat : LessonMiniGame
     protected override void LocalClear()
     {
         base.LocalClear();
-        _controller?.StopWaitingEmotion();
         if (_zoomer.Alive())
         {
             _zoomer!.ShowNothing();

@@ -13,11 +13,9 @@ namespace Mirvo.Sprouta;
 /// foods, and the food the panda eats is the answer (points by attempt 10, 8, 3). A wrong food is eaten too,
 /// with a grimace, and the fox names what was fed.
 /// </summary>
-public class LessonFeedingShow : LessonMiniGame
+public class LessonFeedingShow : FeedingLesson
 {
-    public const int MaxOffered = 3;
     public const string WhereIsPhrase = "WhereIs";
-    public static readonly Vector3 PointsFrom = new(0, 3, 0);
     public const float PointsPause = 0.4f;
 
     /// <summary>Points of a right food by the attempts made before it on the asked word.</summary>
@@ -28,6 +26,7 @@ public class LessonFeedingShow : LessonMiniGame
     public SoundPlayer.AudioType _audioType = SoundPlayer.AudioType.DOWNLOADED_OBJECT_FOX_PHRASE;
 
     public LessonFeedingController? Controller => _controller;
+    protected override LessonFeedingController? Feeder => _controller;
     /// <summary>The word asked in the current turn.</summary>
     public InteractiveObject? Asked { get; private set; }
 
@@ -51,38 +50,27 @@ public class LessonFeedingShow : LessonMiniGame
         return offered;
     }
 
-    protected override IEnumerator MainCoroutine()
+    /// <summary>One turn: a word still to learn is asked, and the food the panda eats is the answer.</summary>
+    protected override IEnumerator Turn(LessonFeedingController controller)
     {
-        var controller = _controller;
-        if (!FeedingLessons.CheckScene(controller, this)) yield break;
-        yield return controller!.StartFeeding();
-        while (true)
+        var undone = UnDoneObjects.Take(MaxOffered).ToList();
+        var asked = SelectUtils.Select(undone, SelectUtils.Policy.Random);
+        Asked = asked;
+        var offered = Offer();
+        yield return new WaitFoxSay(WhereIsPhrase);
+        if (Context.Fox is { } fox)
         {
-            if (IsComplete())
-            {
-                controller.StopWaitingEmotion();
-                FeedingBehavior.InScene()?.PandaController?.SayFarewell();
-                yield break;
-            }
-            var undone = UnDoneObjects.Take(MaxOffered).ToList();
-            var asked = SelectUtils.Select(undone, SelectUtils.Policy.Random);
-            Asked = asked;
-            var offered = Offer();
-            yield return new WaitFoxSay(WhereIsPhrase);
-            if (Context.Fox is { } fox)
-            {
-                if (fox.SpeechBalloonIsShown) yield return fox.HideSpeechBalloon();
-                yield return fox.ShowSpeechBalloon(asked.title, null);
-            }
-            yield return new WaitForAudio(asked.wordSound, _audioType, false);
-            yield return controller.WaitForEat(offered, asked);
-            if (controller.NothingOffered)
-            {
-                if (Context.Fox is { SpeechBalloonIsShown: true } f) yield return f.HideSpeechBalloon();
-                FeedingLessons.GiveUp(offered.Where(o => !o.IsDone));
-            }
-            else yield return SolveObject(controller.LastEatedFood, asked);
+            if (fox.SpeechBalloonIsShown) yield return fox.HideSpeechBalloon();
+            yield return fox.ShowSpeechBalloon(asked.title, null);
         }
+        yield return new WaitForAudio(asked.wordSound, _audioType, false);
+        yield return controller.WaitForEat(offered, asked);
+        if (controller.NothingOffered)
+        {
+            if (Context.Fox is { SpeechBalloonIsShown: true } f) yield return f.HideSpeechBalloon();
+            FeedingLessons.GiveUp(offered.Where(o => !o.IsDone));
+        }
+        else yield return SolveObject(controller.LastEatedFood, asked);
     }
 
     /// <summary>One eaten food against the asked word: points by attempt when it is the asked food, none otherwise.</summary>
@@ -124,11 +112,5 @@ public class LessonFeedingShow : LessonMiniGame
         }
         yield return said;
         if (fox is { SpeechBalloonIsShown: true }) yield return fox.HideSpeechBalloon();
-    }
-
-    protected override void LocalClear()
-    {
-        base.LocalClear();
-        _controller?.StopWaitingEmotion();
     }
 }

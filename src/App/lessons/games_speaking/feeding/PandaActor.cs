@@ -79,14 +79,11 @@ public abstract class PandaActor : Behaviour
 
     private List<int>? _readyForEatStates;
     private Vector3[] _pupilRest = [];
-    private readonly List<string> _played = new();
 
     /// <summary>The effect a splash of the mouth is made from.</summary>
     protected abstract string FoodParticlesName { get; }
 
     public Animator? Avatar => _avatar;
-    /// <summary>The sounds the panda's animations played, newest last.</summary>
-    public IReadOnlyList<string> PlayedSounds => _played;
     /// <summary>The held food's centre (the follow point when nothing is held).</summary>
     public Vector3 TtargetFoodCenter => _targetFoodHolder.Alive() ? _targetFoodHolder!.DrugTargetCenter : Transform.Position;
     /// <summary>The look-at weight of the last look-at pass (0 while the look-at is off).</summary>
@@ -245,7 +242,6 @@ public abstract class PandaActor : Behaviour
     private void PlayKey(string key)
     {
         if (!_soundsDict.TryGetValue(key, out var path) || string.IsNullOrEmpty(path)) return;
-        _played.Add(path);
         FeedingPlanes.PlaySound(Context, path);
     }
 

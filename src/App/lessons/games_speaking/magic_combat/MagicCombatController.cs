@@ -82,8 +82,6 @@ public class MagicCombatController : Behaviour
     public IReadOnlyList<Image> EggImages => _eggImages;
     public bool EggRowShown => _eggsParent.Alive() && _eggsParent!.GameObject.ActiveSelf;
     public bool NextWordButtonShown => _nextWordButton.Alive() && _nextWordButton!.GameObject.ActiveSelf;
-    /// <summary>The sounds the controller played, newest last (what a child hears of the duel).</summary>
-    public List<string> PlayedSounds { get; } = new();
 
     /// <summary>The centre of the dragon's pictures.</summary>
     public Vector3 PlayerCharacterPosition
@@ -364,8 +362,7 @@ public class MagicCombatController : Behaviour
 
     private void PlaySound(string path)
     {
-        PlayedSounds.Add(path);
-        Context.Sound.PlaySound(path, false, null);
+        Context.PlayGameSound(path);
     }
 
     /// <summary>The eggs go at the end of the game, and their tray with them (an empty tray would puzzle a child).</summary>

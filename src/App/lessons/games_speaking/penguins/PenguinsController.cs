@@ -67,8 +67,6 @@ public class PenguinsController : Behaviour
     /// <summary>The kids that have landed in the box, in the order they hopped.</summary>
     public List<KidPenguin> KidsInBox { get; } = new();
     public bool FadeShown => _fadeBackground.Alive() && _fadeBackground!.GameObject.ActiveSelf;
-    /// <summary>The sounds the controller played, newest last.</summary>
-    public List<string> PlayedSounds { get; } = new();
     /// <summary>The shots fired, by colour ("red", "yellow", "green"), in order.</summary>
     public List<string> Shots { get; } = new();
     public int BoxBursts { get; private set; }
@@ -277,8 +275,7 @@ public class PenguinsController : Behaviour
 
     private void Play(string path)
     {
-        PlayedSounds.Add(path);
-        Context.Sound.PlaySound(path, false, null);
+        Context.PlayGameSound(path);
     }
 
     protected override void OnDestroy()

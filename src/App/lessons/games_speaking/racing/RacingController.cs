@@ -75,8 +75,6 @@ public class RacingController : Behaviour
     public IReadOnlyCollection<int> ScoresTopCar => _scoresTopCar;
     public IReadOnlyCollection<int> ScoresBotCar => _scoresBotCar;
     public string LastJumpHeight => _lastJumpHeight;
-    /// <summary>The sounds the race played, newest last (short names, without the folder).</summary>
-    public List<string> PlayedSounds { get; } = new();
     /// <summary>The jump triggers of every car, per jump, in car order.</summary>
     public List<string[]> Jumps { get; } = new();
     public bool Started { get; private set; }
@@ -155,8 +153,7 @@ public class RacingController : Behaviour
 
     public void StartRace()
     {
-        _engineSound = Context.Sound.PlaySound(SoundFolder + "rg_drive", true, null);
-        PlayedSounds.Add("rg_drive");
+        _engineSound = Context.PlayGameSound(SoundFolder + "rg_drive", true);
         foreach (var car in _cars)
         {
             if (car.Animator == null) continue;
@@ -176,8 +173,7 @@ public class RacingController : Behaviour
         _movableRoad?.HideQuestBox();
         foreach (var car in _cars) car.Animator?.SetTrigger("stop");
         _movableRoad?.SetActiveChildren();
-        PlayedSounds.Add("rg_speak_event");
-        if (Context.Sound.PlaySound(SoundFolder + "rg_speak_event", false, MutePool) == null) MutePool();
+        if (Context.PlayGameSound(SoundFolder + "rg_speak_event", false, MutePool) == null) MutePool();
         AtQuestion = true;
         yield return new WaitTime(1f);
         MusicPlaylistManager.StopPlaylist(null);
@@ -345,8 +341,7 @@ public class RacingController : Behaviour
 
     private void Play(string sound)
     {
-        PlayedSounds.Add(sound);
-        Context.Sound.PlaySound(SoundFolder + sound, false, null);
+        Context.PlayGameSound(SoundFolder + sound);
     }
 
     protected override void OnDestroy()

@@ -46,8 +46,6 @@ public sealed class PeachCharacter
     /// <summary>The state reached, DEFAULT before the first won round.</summary>
     public PeachState CurrentState => _currentStateNum >= 0 ? _roundStates[Math.Min(_currentStateNum, _roundStates.Length - 1)] : PeachState.DEFAULT;
     public IReadOnlyList<PeachState> RoundStates => _roundStates;
-    /// <summary>The sounds the growth played, in order.</summary>
-    public List<string> PlayedSounds { get; } = new();
 
     /// <summary>The growth table: for 3 to 10 rounds, the state reached after each won round.</summary>
     public static Dictionary<int, PeachState[]> GrowthTable()
@@ -163,7 +161,6 @@ public sealed class PeachCharacter
 
     private void PlaySound(string path)
     {
-        PlayedSounds.Add(path);
-        _context.Sound.PlaySound(path, false, null);
+        _context.PlayGameSound(path);
     }
 }

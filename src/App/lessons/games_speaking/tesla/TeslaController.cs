@@ -59,8 +59,6 @@ public class TeslaController : Behaviour
     public bool WaitingForTap { get; private set; }
     /// <summary>The fail animations played, newest last ("show_fail", "final_fail").</summary>
     public List<string> FailAnimations { get; } = new();
-    /// <summary>The machine's own sounds, newest last.</summary>
-    public List<string> PlayedSounds { get; } = new();
     /// <summary>The say animations started (start delay, duration), newest last.</summary>
     public List<(float Start, float Duration)> SayAnimations { get; } = new();
 
@@ -240,8 +238,7 @@ public class TeslaController : Behaviour
 
     private void PlaySound(string path)
     {
-        PlayedSounds.Add(path);
-        Context.Sound.PlaySound(path, false, null);
+        Context.PlayGameSound(path);
     }
 
     protected override void OnDestroy() => Clear();

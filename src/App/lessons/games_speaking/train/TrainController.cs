@@ -61,8 +61,6 @@ public class TrainController : Behaviour
     public IReadOnlyList<InteractiveObject> LessonObjects => _interactiveObjects;
     /// <summary>The animal templates drawn, in order.</summary>
     public List<LessonTrainAnimalObject> Drawn { get; } = new();
-    /// <summary>The game's own sounds, newest last.</summary>
-    public List<string> PlayedSounds { get; } = new();
     /// <summary>Whether the box glows and waits for its tap now.</summary>
     public bool WaitsForBox { get; private set; }
     /// <summary>Draws the next animals with this generator (a seeded one repeats its draws).</summary>
@@ -137,9 +135,7 @@ public class TrainController : Behaviour
             yield break;
         }
         WaitsForBox = true;
-        if (_waitForTapSound == null) _waitForTapSound = Context.Sound.PlaySound(GlowSound, true, null);
-        else Context.Sound.PlaySound(_waitForTapSound, true, null);
-        PlayedSounds.Add(GlowSound);
+        _waitForTapSound = Context.PlayGameSound(GlowSound, true);
         yield return new WaitForTappableClick([station.Tappable], true);
         Context.Sound.StopSound(_waitForTapSound);
         // the tapped box stops glowing and takes no more taps while its word is asked
@@ -352,8 +348,7 @@ public class TrainController : Behaviour
 
     private void PlaySound(string path)
     {
-        PlayedSounds.Add(path);
-        Context.Sound.PlaySound(path, false, null);
+        Context.PlayGameSound(path);
     }
 
     protected override void OnDestroy()

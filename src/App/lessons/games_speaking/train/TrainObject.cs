@@ -43,8 +43,6 @@ public class TrainObject : Behaviour, ITriggerHandler2D
     public float CurrentSpeed => _trainAnimator.Alive() ? _trainAnimator!.GetFloat(Speed) : 0f;
     /// <summary>The speed changes that run now.</summary>
     public int RunningSpeedChanges { get; private set; }
-    /// <summary>The game's own sounds the train played, newest last.</summary>
-    public List<string> PlayedSounds { get; } = new();
 
     protected override void Awake()
     {
@@ -129,8 +127,7 @@ public class TrainObject : Behaviour, ITriggerHandler2D
 
     public void OnLocomotiveTap(Tappable tappable, PointerEventData? data)
     {
-        PlayedSounds.Add(HornSound);
-        Context.Sound.PlaySound(HornSound, false, null);
+        Context.PlayGameSound(HornSound);
         _trainAnimator?.SetTrigger("tap_on_train");
     }
 

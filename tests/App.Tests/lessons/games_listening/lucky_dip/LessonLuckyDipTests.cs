@@ -148,11 +148,9 @@ public sealed class LessonLuckyDipTests : IDisposable
 
     /// <summary>Serves the authored scene of the mode with changes to its table.</summary>
     private static void ServeTable(LessonBed bed, string mode, Action<LuckyDipController> author)
-        => bed.ServeScene(mode, writer =>
+        => bed.ServeContent(mode, new LuckyDipContent(), root =>
         {
-            var root = new LuckyDipContent().Build(mode, writer);
             author(root.GetComponentInChildren<LuckyDipController>(true)!);
-            return root;
         });
 
     [Theory]

@@ -221,14 +221,11 @@ public sealed class LessonMatchPairsTests : IDisposable
     [Fact]
     public void The_board_demonstrates_the_first_card_of_the_word_blinks_only_face_down_cards_while_waiting_and_deals_again_in_slot_order()
     {
-        _bed.ServeScene(IntModes.MATCHPAIRS_SHOWME_VM, writer =>
+        _bed.OpenContent("80201", IntModes.MATCHPAIRS_SHOWME_VM, new MatchPairsContent(), root =>
         {
-            var root = new MatchPairsContent().Build(IntModes.MATCHPAIRS_SHOWME_VM, writer);
             var board = root.GetComponentInChildren<MatchPairsController>(true)!;
             (board._minIdleTime, board._maxIdleTime) = (0.05f, 0.1f);
-            return root;
         });
-        _bed.Open("80201");
         _bed.Pump(() => Board.Cards.Count == 6, 20, "the cards dealt");
         var states = new List<(MatchPairsCard Card, string State, bool Waiting, bool Face)>();
         foreach (var card in Board.Cards)
@@ -263,14 +260,11 @@ public sealed class LessonMatchPairsTests : IDisposable
     [InlineData(1, 0, true)]
     public void A_board_with_fewer_slots_deals_fewer_pairs_and_one_that_cannot_hold_a_pair_ends_the_lesson(int slots, int dealt, bool ends)
     {
-        _bed.ServeScene(IntModes.MATCHPAIRS_SHOWME_CM, writer =>
+        _bed.OpenContent("80202", IntModes.MATCHPAIRS_SHOWME_CM, new MatchPairsContent(), root =>
         {
-            var root = new MatchPairsContent().Build(IntModes.MATCHPAIRS_SHOWME_CM, writer);
             var layout = root.GetComponentInChildren<MatchPairsController>(true)!._dummiesFor6!;
             foreach (var extra in layout.Children.Skip(slots).ToList()) EngineObject.DestroyImmediate(extra.GameObject);
-            return root;
         });
-        _bed.Open("80202");
         var lesson = Lesson;
         _bed.Pump(() => lesson.IsWaitingForCard || !lesson.IsRunning, 60, "the first round");
         Assert.Contains(_bed.Logs.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("has " + slots + " card slots"));

@@ -281,11 +281,9 @@ public sealed class LessonShootingGameTests : IDisposable
 
     /// <summary>Serves the authored scene of the mode with changes to its gallery.</summary>
     private static void ServeGallery(LessonBed bed, string mode, Action<ShootingGameController> author)
-        => bed.ServeScene(mode, writer =>
+        => bed.ServeContent(mode, new ShootingGameContent(), root =>
         {
-            var root = new ShootingGameContent().Build(mode, writer);
             author(root.GetComponentInChildren<ShootingGameController>(true)!);
-            return root;
         });
 
     [Fact]

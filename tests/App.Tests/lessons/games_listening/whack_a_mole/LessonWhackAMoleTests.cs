@@ -225,11 +225,9 @@ public sealed class LessonWhackAMoleTests : IDisposable
 
     /// <summary>Serves the authored scene of the mode with changes to its lesson and board.</summary>
     private static void ServeBoard(LessonBed bed, string mode, Action<LessonWhackAMole, WhackAMoleController> author)
-        => bed.ServeScene(mode, writer =>
+        => bed.ServeContent(mode, new WhackAMoleContent(), root =>
         {
-            var root = new WhackAMoleContent().Build(mode, writer);
             author(root.GetComponentInChildren<LessonWhackAMole>(true)!, root.GetComponentInChildren<WhackAMoleController>(true)!);
-            return root;
         });
 
     [Theory]

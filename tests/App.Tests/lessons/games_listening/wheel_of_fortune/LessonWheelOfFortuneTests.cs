@@ -374,13 +374,10 @@ public sealed class LessonWheelOfFortuneTests : IDisposable
     [Fact]
     public void A_wheel_without_spins_logs_it_and_the_lesson_still_plays_every_word_to_the_end()
     {
-        _bed.ServeScene(IntModes.WHEEL_OF_FORTUNE_CM, writer =>
+        _bed.OpenContent("80302", IntModes.WHEEL_OF_FORTUNE_CM, new WheelOfFortuneContent(), root =>
         {
-            var root = new WheelOfFortuneContent().Build(IntModes.WHEEL_OF_FORTUNE_CM, writer);
             root.GetComponentInChildren<W>(true)!._rotationOptions = [];
-            return root;
         });
-        _bed.Open("80302");
         var lesson = Lesson(_bed);
         while (lesson.IsRunning && lesson.InstantiatedObjects.Any(c => !c.IsDone)) Turn(_bed);
         _bed.PlayToEnd();

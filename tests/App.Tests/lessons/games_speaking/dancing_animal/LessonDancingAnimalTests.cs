@@ -27,17 +27,15 @@ public sealed class LessonDancingAnimalTests : IDisposable
     /// <summary>Opens the lesson with the scene's values made quick (the rounds' timing and count as given).</summary>
     private LessonDancingAnimal Open(int rounds = 3, float coinWait = 30, Action<GameObject>? author = null)
     {
-        _bed.ServeScene(IntModes.DANCE_LISTEN, writer =>
+        _bed.OpenContent(LessonId, IntModes.DANCE_LISTEN, new DancingAnimalContent(), root =>
         {
-            var root = new DancingAnimalContent().Build(IntModes.DANCE_LISTEN, writer);
             var controller = root.GetComponentInChildren<DancingAnimalController>(true)!;
             controller._preRoundLenght = 0.05f;
             controller._roundLenght = 0.05f;
             controller._roundsCount = rounds;
             controller._coinWeitingTime = coinWait;
             author?.Invoke(root);
-            return root;
-        }).Open(LessonId);
+        });
         return _bed.LessonAs<LessonDancingAnimal>();
     }
 
@@ -94,7 +92,7 @@ public sealed class LessonDancingAnimalTests : IDisposable
                 DancingAnimalController.CoinAppearSound, DancingAnimalController.CoinTapSound,
                 DancingAnimalController.CoinAppearSound, DancingAnimalController.CoinTapSound,
                 DancingAnimalController.CoinAppearSound, DancingAnimalController.FinalDanceSound, DancingAnimalController.FinalTapSound,
-            ], Game.PlayedSounds);
+            ], _bed.Sounds);
         _bed.PlayToEnd();
         Assert.True(lesson.FireworksShown);
         var result = Assert.Single(_bed.Uploaded);
@@ -178,7 +176,7 @@ public sealed class LessonDancingAnimalTests : IDisposable
         _bed.Pump(() => game.FinalWaiting, 30, "the final waiting for its tap");
         _bed.PlayToEnd();
         Assert.Single(_bed.Uploaded);
-        Assert.Equal(DancingAnimalController.FinalTapSound, game.PlayedSounds[^1]);
+        Assert.Equal(DancingAnimalController.FinalTapSound, _bed.Sounds[^1]);
         Assert.Contains(_bed.Logs.Entries, e => e.Message.Contains("went on without a tap", StringComparison.Ordinal));
     }
 }

@@ -15,7 +15,7 @@ public static class FeedingPlay
 
     public static T OpenFeeding<T>(this LessonBed bed, string mode, string lessonId) where T : BaseLesson
     {
-        bed.ServeScene(mode, w => new FeedingContent().Build(mode, w)).Open(lessonId);
+        bed.OpenContent(lessonId, mode, new FeedingContent());
         return bed.LessonAs<T>();
     }
 

@@ -21,10 +21,7 @@ public sealed class LessonFeedingListenTests : IDisposable
     [InlineData(IntModes.PANDA_SHOWME_VM, typeof(LessonFeedingShow), IntModes.IntModeSettings.LearningTypeParam.SHOW_ME)]
     [InlineData(IntModes.PANDA_SPEAK_VM, typeof(LessonFeedingRepeat), IntModes.IntModeSettings.LearningTypeParam.SPEAKING)]
     public void Each_mode_is_played_by_its_feeding_lesson(string mode, Type lesson, IntModes.IntModeSettings.LearningTypeParam type)
-    {
-        var settings = IntModes.GetIntmodeSettings(mode);
-        Assert.Equal((lesson, type), (settings?.ClassType, settings?.LearningType));
-    }
+        => Assert.Equal((lesson, type), LessonBed.ModeLesson(mode));
 
     [Fact]
     public void Every_food_the_panda_eats_is_its_word_heard_and_a_child_who_feeds_them_all_passes_with_full_points()

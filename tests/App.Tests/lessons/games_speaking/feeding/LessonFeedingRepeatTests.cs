@@ -113,7 +113,7 @@ public sealed class LessonFeedingRepeatSpokenTests : SpokenLessonTest
     [Fact]
     public void Saying_the_fed_word_lets_the_panda_eat_it_and_saying_another_word_makes_it_refuse()
     {
-        Bed.ServeScene(IntModes.PANDA_SPEAK_VM, w => new FeedingContent().Build(IntModes.PANDA_SPEAK_VM, w)).Open("60303");
+        Bed.OpenContent("60303", IntModes.PANDA_SPEAK_VM, new FeedingContent());
         var lesson = Bed.LessonAs<LessonFeedingRepeat>();
 
         var said = Bed.Answer(Mic, "banana_child", () => Bed.Feed("banana"), 90);

@@ -18,12 +18,7 @@ public sealed class LessonFeedingTurnTests : IDisposable
 
     private LessonFeedingListen Open(Action<GameObject>? author = null)
     {
-        _bed.ServeScene(IntModes.PANDA_LISTEN_VM, w =>
-        {
-            var root = new FeedingContent().Build(IntModes.PANDA_LISTEN_VM, w);
-            author?.Invoke(root);
-            return root;
-        }).Open("60301");
+        _bed.OpenContent("60301", IntModes.PANDA_LISTEN_VM, new FeedingContent(), author);
         _bed.WaitForNextTurn();
         return _bed.LessonAs<LessonFeedingListen>();
     }
@@ -109,15 +104,13 @@ public sealed class LessonFeedingTurnTests : IDisposable
     [Fact]
     public void A_scene_without_hands_ends_the_lesson_at_once_with_every_word_unscored()
     {
-        _bed.ServeScene(IntModes.PANDA_LISTEN_VM, w =>
+        _bed.OpenContent("60301", IntModes.PANDA_LISTEN_VM, new FeedingContent(), root =>
         {
-            var root = new FeedingContent().Build(IntModes.PANDA_LISTEN_VM, w);
             var hands = root.GetComponentsInChildren<FeedingLessonHandsController>(true).Single();
             hands._topHand = new();
             hands._midHand = new();
             hands._botHand = new();
-            return root;
-        }).Open("60301");
+        });
         _bed.PlayToEnd();
         var result = Assert.Single(_bed.Uploaded);
         Assert.Equal((0, 50), (result.Points, result.MaxPoints));

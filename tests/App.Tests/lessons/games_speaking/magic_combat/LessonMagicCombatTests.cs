@@ -25,19 +25,12 @@ public sealed class LessonMagicCombatTests : IDisposable
     [InlineData(IntModes.DRAGON_SPEAK_CM)]
     public void Each_mode_of_the_game_is_played_by_its_lesson_with_speech(string mode)
     {
-        var settings = IntModes.GetIntmodeSettings(mode);
-        Assert.Equal(typeof(LessonMagicCombat), settings?.ClassType);
-        Assert.Equal(IntModes.IntModeSettings.LearningTypeParam.SPEAKING, settings?.LearningType);
+        Assert.Equal((typeof(LessonMagicCombat), IntModes.IntModeSettings.LearningTypeParam.SPEAKING), LessonBed.ModeLesson(mode));
     }
 
     private LessonMagicCombat Open(string lessonId = "60101", string mode = IntModes.DRAGON_SPEAK_VM, Action<GameObject>? author = null)
     {
-        _bed.ServeScene(mode, writer =>
-        {
-            var root = new MagicCombatContent().Build(mode, writer);
-            author?.Invoke(root);
-            return root;
-        }).Open(lessonId);
+        _bed.OpenContent(lessonId, mode, new MagicCombatContent(), author);
         // the fox's intro phrase and the game's intro, up to the first duel
         _bed.Pump(() => Duel.NextWordButtonShown, 60, "the first duel ready");
         _bed.Steps(2);
@@ -56,7 +49,7 @@ public sealed class LessonMagicCombatTests : IDisposable
 
     /// <summary>The game's own sounds, short names, in order.</summary>
     private List<string> Sounds(bool attacksOnly = false)
-        => Duel.PlayedSounds.Select(s => s.Replace("sfx/MagicCombat/md_", ""))
+        => _bed.Sounds.Select(s => s.Replace("sfx/MagicCombat/md_", ""))
             .Where(s => !attacksOnly || s is "high_attack" or "mid_attack" or "low_attack" or "drgn_knockout" or "change_location").ToList();
 
     /// <summary>Plays the answers in order (one tap of the button each) up to the lesson's last duel.</summary>

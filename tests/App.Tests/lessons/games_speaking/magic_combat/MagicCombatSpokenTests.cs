@@ -12,7 +12,7 @@ public sealed class MagicCombatSpokenTests : SpokenLessonTest
     [Fact]
     public void Saying_the_word_wins_the_duel_with_a_fire_attack_and_saying_another_word_is_a_weak_attack_the_monster_shrugs_off()
     {
-        Bed.ServeScene(IntModes.DRAGON_SPEAK_VM, w => new MagicCombatContent().Build(IntModes.DRAGON_SPEAK_VM, w)).Open("60101");
+        Bed.OpenContent("60101", IntModes.DRAGON_SPEAK_VM, new MagicCombatContent());
         var lesson = Bed.LessonAs<LessonMagicCombat>();
         var duel = lesson.Controller!;
         void TapNext()
@@ -30,11 +30,11 @@ public sealed class MagicCombatSpokenTests : SpokenLessonTest
         Assert.True(said.ResultAlias is ASRResult.EXCELLENT or ASRResult.GOOD, "dog_child graded " + said.ResultAlias + " (" + said.AsrResult + ")");
         Assert.True(said.SpeachTime > 0);
         Assert.InRange(dog.BestPoints, 8, 10);
-        Assert.Contains(said.ResultAlias == ASRResult.EXCELLENT ? MagicCombatController.HighAttackSound : MagicCombatController.MidAttackSound, duel.PlayedSounds);
+        Assert.Contains(said.ResultAlias == ASRResult.EXCELLENT ? MagicCombatController.HighAttackSound : MagicCombatController.MidAttackSound, Bed.Sounds);
 
         Mic.Recording = SpokenAnswers.Spoken("banana_child");
         TapNext();
-        Bed.Pump(() => lesson.AttemptData.Count == 2 && duel.PlayedSounds.Contains(MagicCombatController.LowAttackSound), 90, "cat's first answer");
+        Bed.Pump(() => lesson.AttemptData.Count == 2 && Bed.Sounds.Contains(MagicCombatController.LowAttackSound), 90, "cat's first answer");
         var cat = lesson.Objects[1];
         Assert.Equal((ASRResult.POOR, false, 1, 0), (lesson.AttemptData[1].ResultAlias, cat.Success, (int)cat.Attepts, cat.BestPoints));
         Assert.Equal(1, duel.UnlockedEggs);

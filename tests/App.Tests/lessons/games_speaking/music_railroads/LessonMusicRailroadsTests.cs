@@ -21,13 +21,11 @@ public sealed class LessonMusicRailroadsTests : IDisposable
     /// <summary>The lesson from its scene of this build, with a short pause before each round unless told.</summary>
     private LessonMusicRailroads Open(float pause = 0.1f, Action<GameObject>? author = null)
     {
-        _bed.ServeScene(IntModes.MUSIC_LISTEN, writer =>
+        _bed.OpenContent(Lesson, IntModes.MUSIC_LISTEN, new MusicRailroadsContent(), root =>
         {
-            var root = new MusicRailroadsContent().Build(IntModes.MUSIC_LISTEN, writer);
             root.GetComponentInChildren<CartController>(true)!._deleyBetween = pause;
             author?.Invoke(root);
-            return root;
-        }).Open(Lesson);
+        });
         return _bed.LessonAs<LessonMusicRailroads>();
     }
 

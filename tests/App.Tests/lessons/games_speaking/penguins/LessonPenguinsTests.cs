@@ -25,20 +25,13 @@ public sealed class LessonPenguinsTests : IDisposable
     [InlineData(IntModes.PINGUINS_SPEAK_CM)]
     public void Each_mode_of_the_game_is_played_by_its_lesson_with_speech_and_at_most_eight_words(string mode)
     {
-        var settings = IntModes.GetIntmodeSettings(mode);
-        Assert.Equal(typeof(LessonPenguins), settings?.ClassType);
-        Assert.Equal(IntModes.IntModeSettings.LearningTypeParam.SPEAKING, settings?.LearningType);
+        Assert.Equal((typeof(LessonPenguins), IntModes.IntModeSettings.LearningTypeParam.SPEAKING), LessonBed.ModeLesson(mode));
         Assert.Contains(mode, new PenguinsContent().Modes);
     }
 
     private LessonPenguins Open(string lessonId = "60401", string mode = IntModes.PINGUINS_SPEAK_VM, Action<GameObject>? author = null)
     {
-        _bed.ServeScene(mode, writer =>
-        {
-            var root = new PenguinsContent().Build(mode, writer);
-            author?.Invoke(root);
-            return root;
-        }).Open(lessonId);
+        _bed.OpenContent(lessonId, mode, new PenguinsContent(), author);
         _floe = _bed.LessonAs<LessonPenguins>().Controller!;
         _bed.Pump(() => Floe.WaitingForTap, 60, "the first card held up");
         return _bed.LessonAs<LessonPenguins>();
@@ -259,7 +252,7 @@ public sealed class LessonPenguinsTests : IDisposable
         _bed.Pump(() => !run.MoveNext(), 20, "the shot");
         var colour = expected == "mom_sad" ? "red" : expected;
         Assert.Equal([colour], Floe.Shots);
-        Assert.Equal("sfx/Penguins/penguins_" + colour + "shoot", Floe.PlayedSounds[^1]);
+        Assert.Equal("sfx/Penguins/penguins_" + colour + "shoot", _bed.Sounds[^1]);
         Assert.Equal(1f, Floe._animator!.GetLayerWeight(Floe._animator.GetLayerIndex(PenguinsController.DadIdleLayer)));
         Assert.NotNull(lesson);
     }

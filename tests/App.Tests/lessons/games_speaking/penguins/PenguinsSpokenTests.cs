@@ -12,7 +12,7 @@ public sealed class PenguinsSpokenTests : SpokenLessonTest
     [Fact]
     public void Saying_the_word_fires_a_good_shot_and_sends_its_kid_into_the_box_and_saying_another_word_fires_a_red_one()
     {
-        Bed.ServeScene(IntModes.PINGUINS_SPEAK_VM, w => new PenguinsContent().Build(IntModes.PINGUINS_SPEAK_VM, w)).Open("60401");
+        Bed.OpenContent("60401", IntModes.PINGUINS_SPEAK_VM, new PenguinsContent());
         var lesson = Bed.LessonAs<LessonPenguins>();
         var floe = lesson.Controller!;
         void TapCard()

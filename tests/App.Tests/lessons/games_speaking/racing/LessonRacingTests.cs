@@ -26,17 +26,17 @@ public sealed class LessonRacingTests : IDisposable
     [InlineData(IntModes.RACE_SPEAK_CM)]
     public void Each_mode_of_the_game_is_played_by_its_lesson_with_speech(string mode)
     {
-        var settings = IntModes.GetIntmodeSettings(mode);
-        Assert.Equal(typeof(LessonRacing), settings?.ClassType);
-        Assert.Equal(IntModes.IntModeSettings.LearningTypeParam.SPEAKING, settings?.LearningType);
+        Assert.Equal((typeof(LessonRacing), IntModes.IntModeSettings.LearningTypeParam.SPEAKING), LessonBed.ModeLesson(mode));
         Assert.Contains(mode, new RacingContent().Modes);
     }
 
     private RacingController Race => _race ?? throw new InvalidOperationException("no race opened");
+    /// <summary>The sounds the race played, short names (without the race's folder).</summary>
+    private List<string> Sounds => _bed.Sounds.Select(s => s.Replace(RacingController.SoundFolder, "")).ToList();
 
     private LessonRacing Open(string lessonId = "60501", string mode = IntModes.RACE_SPEAK_VM)
     {
-        _bed.ServeScene(mode, w => new RacingContent().Build(mode, w)).Open(lessonId);
+        _bed.OpenContent(lessonId, mode, new RacingContent());
         var lesson = _bed.LessonAs<LessonRacing>();
         _race = lesson.Controller!;
         return lesson;
@@ -73,7 +73,7 @@ public sealed class LessonRacingTests : IDisposable
         Assert.Equal(4, Race.Jumps.Count);
         Assert.All(Race.Jumps, j => Assert.StartsWith("jump_hight_", j[1]));
         Assert.Equal(2, Race.PlayerCar!.NewPlace);
-        Assert.Contains("rg_outro_1", Race.PlayedSounds);
+        Assert.Contains("rg_outro_1", Sounds);
         // the lesson's end unloads the built-in materials, so the podium's paints are told by their names
         Assert.Equal("car_blue", Race._carsOnFinalStand[0].CarRenderers[0].SharedMaterial!.Name);
         Assert.Equal("racer_blue", Race._carsOnFinalStand[0].RacerRenderer!.SharedMaterial!.Name);
@@ -95,10 +95,10 @@ public sealed class LessonRacingTests : IDisposable
 
         Assert.Equal(4, lesson.Asked.Count);
         Assert.All(Race.Jumps, j => Assert.StartsWith("jump_low_", j[1]));
-        Assert.Equal(4, Race.PlayedSounds.Count(s => s == "rg_fail_jump"));
+        Assert.Equal(4, Sounds.Count(s => s == "rg_fail_jump"));
         // the steady computer car always beats the child, so the child is never first
         Assert.NotEqual(2, Race.PlayerCar!.NewPlace);
-        Assert.DoesNotContain("rg_outro_1", Race.PlayedSounds);
+        Assert.DoesNotContain("rg_outro_1", Sounds);
         var result = Assert.Single(_bed.Uploaded);
         Assert.Equal((0, 40, false), (result.Points, result.MaxPoints, result.Passed));
         Assert.Equal(4, result.Attempts.Count);
@@ -152,7 +152,7 @@ public sealed class LessonRacingTests : IDisposable
         Assert.Equal([false, false, false, true], choice._cars.Select(c => c.Animator!.GetBool("car_color_selected")));
         Assert.Same(RacingLooks.Paint("car_yellow"), Race.PlayerCar.CarRenderers[0].SharedMaterial);
         Assert.Same(RacingLooks.Paint("racer_yellow"), Race.PlayerCar.RacerRenderer!.SharedMaterial);
-        Assert.Equal(2, Race.PlayedSounds.Count(s => s == "rg_color_select"));
+        Assert.Equal(2, Sounds.Count(s => s == "rg_color_select"));
     }
 
     [Fact]
@@ -226,6 +226,9 @@ public sealed class RacingControllerTests : IDisposable
     private readonly AppTestBed _bed = new();
 
     public void Dispose() => _bed.Dispose();
+
+    /// <summary>The sounds the race played, short names (without the race's folder).</summary>
+    private static List<string> Sounds => AppServices.Current.Lessons.Sounds.Played.Select(s => s.Replace(RacingController.SoundFolder, "")).ToList();
 
     private static RacingController Controller(params int[] scores)
     {
@@ -307,16 +310,16 @@ public sealed class RacingControllerTests : IDisposable
         Assert.Equal("low", c.LastJumpHeight);
         Assert.Equal("sad", fan.GetCurrentState(0));
         _bed.Steps(50);
-        Assert.DoesNotContain("rg_fail_jump", c.PlayedSounds);
+        Assert.DoesNotContain("rg_fail_jump", Sounds);
         _bed.Steps(15);
-        Assert.Contains("rg_fail_jump", c.PlayedSounds);
+        Assert.Contains("rg_fail_jump", Sounds);
 
         // the scene's default delay of 3 s before the nitro is cut to 2 s
         c.StartCoroutine(c.GoToFinish());
         _bed.Steps(110);
-        Assert.DoesNotContain(c.PlayedSounds, s => s.StartsWith("rg_outro_", StringComparison.Ordinal));
+        Assert.DoesNotContain(Sounds, s => s.StartsWith("rg_outro_", StringComparison.Ordinal));
         _bed.Steps(15);
-        Assert.Contains(c.PlayedSounds, s => s.StartsWith("rg_outro_", StringComparison.Ordinal));
+        Assert.Contains(Sounds, s => s.StartsWith("rg_outro_", StringComparison.Ordinal));
     }
 
     [Fact]

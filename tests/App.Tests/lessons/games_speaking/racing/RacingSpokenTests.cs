@@ -18,7 +18,7 @@ public sealed class RacingSpokenTests : SpokenLessonTest
     [Fact]
     public void Saying_the_colour_asked_jumps_the_childs_car_and_saying_another_colour_makes_it_bump_low()
     {
-        Bed.ServeScene(IntModes.RACE_SPEAK_VM, w => new RacingContent().Build(IntModes.RACE_SPEAK_VM, w)).Open("60501");
+        Bed.OpenContent("60501", IntModes.RACE_SPEAK_VM, new RacingContent());
         var lesson = Bed.LessonAs<LessonRacing>();
         var race = lesson.Controller!;
         Bed.Pump(() => lesson.WaitingForStart, 30, "the start button");

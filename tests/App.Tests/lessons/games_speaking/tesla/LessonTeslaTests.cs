@@ -27,19 +27,12 @@ public sealed class LessonTeslaTests : IDisposable
     [InlineData(IntModes.TESLA_SPEAK_CM)]
     public void Each_mode_of_the_game_is_played_by_its_lesson_with_speech(string mode)
     {
-        var settings = IntModes.GetIntmodeSettings(mode);
-        Assert.Equal(typeof(LessonTesla), settings?.ClassType);
-        Assert.Equal(IntModes.IntModeSettings.LearningTypeParam.SPEAKING, settings?.LearningType);
+        Assert.Equal((typeof(LessonTesla), IntModes.IntModeSettings.LearningTypeParam.SPEAKING), LessonBed.ModeLesson(mode));
     }
 
     private LessonTesla Open(string lessonId = "60601", string mode = IntModes.TESLA_SPEAK_VM, Action<GameObject>? author = null)
     {
-        _bed.ServeScene(mode, writer =>
-        {
-            var root = new TeslaContent().Build(mode, writer);
-            author?.Invoke(root);
-            return root;
-        }).Open(lessonId);
+        _bed.OpenContent(lessonId, mode, new TeslaContent(), author);
         // the machine's entrance, the fox's intro phrase and the first word, up to the first tap
         var lesson = _bed.LessonAs<LessonTesla>();
         _machine = lesson.Controller!;
@@ -95,10 +88,10 @@ public sealed class LessonTeslaTests : IDisposable
         Assert.Equal((4, 5), (Machine._eggAnimator!.GetInteger("hit_state"), Machine._peachAnimator!.GetInteger("state")));
         Assert.True(Machine._peachAnimator.GameObject.ActiveSelf);
         Assert.Empty(Machine.FailAnimations);
-        Assert.Equal(5, Machine.PlayedSounds.Count(s => s == TeslaController.SOUND_SUCCESS));
+        Assert.Equal(5, _bed.Sounds.Count(s => s == TeslaController.SOUND_SUCCESS));
         // the machine rolls in, starts, and reloads before each later round
-        Assert.Equal([TeslaController.SOUND_INTRO, TeslaController.SOUND_NEW_ROUND], Machine.PlayedSounds.Take(2));
-        Assert.Equal(5, Machine.PlayedSounds.Count(s => s == TeslaController.SOUND_NEW_ROUND));
+        Assert.Equal([TeslaController.SOUND_INTRO, TeslaController.SOUND_NEW_ROUND], _bed.Sounds.Take(2));
+        Assert.Equal(5, _bed.Sounds.Count(s => s == TeslaController.SOUND_NEW_ROUND));
         _bed.PlayToEnd();
 
         Assert.Equal(Fruit, _bed.Speech.Attempts);
@@ -120,10 +113,10 @@ public sealed class LessonTeslaTests : IDisposable
         Assert.Equal(Enumerable.Repeat(new[] { "show_fail", "show_fail", "final_fail" }, 3).SelectMany(s => s), Machine.FailAnimations);
         Assert.Equal(DEFAULT, Machine.Character!.CurrentState);
         Assert.Equal((0, false), (Machine._eggAnimator!.GetInteger("hit_state"), Machine._peachAnimator!.GameObject.ActiveSelf));
-        Assert.DoesNotContain(TeslaController.SOUND_SUCCESS, Machine.PlayedSounds);
+        Assert.DoesNotContain(TeslaController.SOUND_SUCCESS, _bed.Sounds);
         // a failed word goes on to the next card without a shot: three cards, two reloads
         Assert.Equal(3, Machine.ObjectIndex);
-        Assert.Equal(3, Machine.PlayedSounds.Count(s => s == TeslaController.SOUND_NEW_ROUND));
+        Assert.Equal(3, _bed.Sounds.Count(s => s == TeslaController.SOUND_NEW_ROUND));
         _bed.PlayToEnd();
 
         var result = Assert.Single(_bed.Uploaded);
@@ -154,7 +147,7 @@ public sealed class LessonTeslaTests : IDisposable
 
         Assert.Equal(fails, Machine.FailAnimations);
         Assert.Equal(grown, Machine.Character!.CurrentState);
-        Assert.Equal(wordPoints.Count(p => p > 0), Machine.PlayedSounds.Count(s => s == TeslaController.SOUND_SUCCESS));
+        Assert.Equal(wordPoints.Count(p => p > 0), _bed.Sounds.Count(s => s == TeslaController.SOUND_SUCCESS));
         var result = Assert.Single(_bed.Uploaded);
         Assert.Equal((points, 30, passed), (result.Points, result.MaxPoints, result.Passed));
         Assert.Equal(wordPoints, lesson.Objects.Select(o => o.BestPoints));
@@ -230,7 +223,7 @@ public sealed class LessonTeslaTests : IDisposable
         Assert.Contains(TeslaController.CannonParticles, spawned);
         Assert.False(Machine._deviceAnimator!.GetBool(TeslaShotRelay.ShootBool));
         Assert.Equal((0, false), (Machine._eggAnimator!.GetInteger("hit_state"), Machine._peachAnimator!.GameObject.ActiveSelf));
-        Assert.Equal([PeachCharacter.PITCH_FIRST], Machine.Character!.PlayedSounds);
+        Assert.Equal([PeachCharacter.PITCH_FIRST], _bed.Sounds.Where(s => s is PeachCharacter.PITCH_FIRST or PeachCharacter.PITCH_SECOND or PeachCharacter.PITCH_OTHER));
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Mirvo.Core;
 using Mirvo.Data;
 using Mirvo.Sprouta;
 using Mirvo.Tests.Lessons.Framework;
@@ -61,7 +62,7 @@ public sealed class TeslaPartsTests : IDisposable
             peach.ResetTrigger("show");
             var shown = false;
             RunWithAnimationsEnding(character.AnimateToNextState(), peach, () => shown = true);
-            yield return new Step(egg.GetTrigger("hit") ? egg.GetInteger("hit_state") : null, peach.GameObject.ActiveSelf, shown, peach.GetInteger("state"), character.PlayedSounds[^1]);
+            yield return new Step(egg.GetTrigger("hit") ? egg.GetInteger("hit_state") : null, peach.GameObject.ActiveSelf, shown, peach.GetInteger("state"), AppServices.Current.Lessons.Sounds.Played[^1]);
         }
     }
 
@@ -168,7 +169,7 @@ public sealed class TeslaPartsTests : IDisposable
     [Fact]
     public void A_say_animation_moves_the_eggs_mouth_after_its_delay_for_its_duration_and_the_peachs_once_it_is_out()
     {
-        _bed.ServeScene(IntModes.TESLA_SPEAK_CM, w => new TeslaContent().Build(IntModes.TESLA_SPEAK_CM, w)).Open("60602");
+        _bed.OpenContent("60602", IntModes.TESLA_SPEAK_CM, new TeslaContent());
         var machine = _bed.LessonAs<LessonTesla>().Controller!;
         _bed.Pump(() => machine.WaitingForTap, 60, "the machine waiting for a tap");
         (int On, int Off) Frames(Animator talker)

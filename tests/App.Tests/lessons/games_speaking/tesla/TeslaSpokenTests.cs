@@ -15,7 +15,7 @@ public sealed class TeslaSpokenTests : SpokenLessonTest
     [Fact]
     public void Saying_the_word_makes_the_machine_shoot_and_another_word_fails_and_each_recording_is_played_back()
     {
-        Bed.ServeScene(IntModes.TESLA_SPEAK_VM, w => new TeslaContent().Build(IntModes.TESLA_SPEAK_VM, w)).Open("60601");
+        Bed.OpenContent("60601", IntModes.TESLA_SPEAK_VM, new TeslaContent());
         var lesson = Bed.LessonAs<LessonTesla>();
         var machine = lesson.Controller!;
         void TapMic()

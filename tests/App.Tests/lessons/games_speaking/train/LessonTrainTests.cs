@@ -25,19 +25,12 @@ public sealed class LessonTrainTests : IDisposable
     [InlineData(IntModes.TRAIN_SPEAK_CM)]
     public void Each_mode_of_the_game_is_played_by_its_lesson_with_speech(string mode)
     {
-        var settings = IntModes.GetIntmodeSettings(mode);
-        Assert.Equal(typeof(LessonTrain), settings?.ClassType);
-        Assert.Equal(IntModes.IntModeSettings.LearningTypeParam.SPEAKING, settings?.LearningType);
+        Assert.Equal((typeof(LessonTrain), IntModes.IntModeSettings.LearningTypeParam.SPEAKING), LessonBed.ModeLesson(mode));
     }
 
     private LessonTrain Open(string lessonId = "60701", string mode = IntModes.TRAIN_SPEAK_VM, Action<GameObject>? author = null)
     {
-        _bed.ServeScene(mode, writer =>
-        {
-            var root = new TrainContent().Build(mode, writer);
-            author?.Invoke(root);
-            return root;
-        }).Open(lessonId);
+        _bed.OpenContent(lessonId, mode, new TrainContent(), author);
         var lesson = _bed.LessonAs<LessonTrain>();
         lesson.Controller!.UseRandom(new Random(5));
         return lesson;
@@ -69,7 +62,7 @@ public sealed class LessonTrainTests : IDisposable
     }
 
     /// <summary>The game's own sounds, short names, in order.</summary>
-    private List<string> Sounds() => Game.PlayedSounds.Select(s => s.Replace("sfx/Train/tg_", "")).ToList();
+    private List<string> Sounds() => _bed.Sounds.Select(s => s.Replace("sfx/Train/tg_", "")).ToList();
 
     [Fact]
     public void A_child_who_says_every_word_right_brings_an_animal_aboard_at_every_station_and_passes_with_full_points()
@@ -309,7 +302,8 @@ public sealed class LessonTrainTests : IDisposable
         var train = Game._trainObject!;
         _bed.Pump(() => Game.WaitsForBox, 60, "the first stop");
         _bed.Bed.Tap(train._locomotiveTapable!.GameObject);
-        Assert.Equal([TrainObject.HornSound], train.PlayedSounds);
+        Assert.Equal(TrainObject.HornSound, _bed.Sounds[^1]);
+        Assert.Single(_bed.Sounds, TrainObject.HornSound);
         Assert.True(LessonBed.SoundPlaying("tg_horn"));
         Assert.Equal("toot", train._trainAnimator!.GetCurrentState(train._trainAnimator.GetLayerIndex("toot")));
         Assert.Empty(_bed.Speech.Attempts); // the horn is no answer

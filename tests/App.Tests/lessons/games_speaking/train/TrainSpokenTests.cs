@@ -14,7 +14,7 @@ public sealed class TrainSpokenTests : SpokenLessonTest
     [Fact]
     public void Saying_the_word_opens_the_box_and_saying_another_word_makes_the_next_box_shake()
     {
-        Bed.ServeScene(IntModes.TRAIN_SPEAK_VM, w => new TrainContent().Build(IntModes.TRAIN_SPEAK_VM, w)).Open("60701");
+        Bed.OpenContent("60701", IntModes.TRAIN_SPEAK_VM, new TrainContent());
         var lesson = Bed.LessonAs<LessonTrain>();
         var game = lesson.Controller!;
         void TapBox()
@@ -33,7 +33,7 @@ public sealed class TrainSpokenTests : SpokenLessonTest
         Assert.True(said.SpeachTime > 0);
         Assert.True(dog.IsDone && dog.Success);
         Assert.InRange(dog.BestPoints, 8, 10);
-        Assert.Contains(TrainController.BoxOpenSound, game.PlayedSounds);
+        Assert.Contains(TrainController.BoxOpenSound, Bed.Sounds);
         Bed.Bed.Tap(new Vector2(Display.Width / 2f, Display.Height / 2f));
 
         Mic.Recording = SpokenAnswers.Spoken("banana_child");
@@ -42,6 +42,6 @@ public sealed class TrainSpokenTests : SpokenLessonTest
         var cat = lesson.Objects[1];
         Assert.Equal((ASRResult.POOR, false, 1, 0), (lesson.AttemptData[1].ResultAlias, cat.Success, (int)cat.Attepts, cat.BestPoints));
         Assert.Equal(1, game.CurrentWordIndex); // the train waits at cat's station
-        Assert.Contains(TrainController.FailSound, game.PlayedSounds);
+        Assert.Contains(TrainController.FailSound, Bed.Sounds);
     }
 }

@@ -25,7 +25,7 @@ public sealed class LessonABCTests : IDisposable
 
     private LessonABC Open(string lessonId = "70101", string mode = IntModes.LETTERS_SPELLING_VM)
     {
-        _bed.ServeScene(mode, writer => new ABCContent().Build(mode, writer)).Open(lessonId);
+        _bed.OpenContent(lessonId, mode, new ABCContent());
         return _bed.LessonAs<LessonABC>();
     }
 
@@ -292,7 +292,7 @@ public sealed class LessonABCTests : IDisposable
         course.Word("cat")!.Names["en_US"] = "Cat";
         course.Word("pig")!.Names["en_US"] = "42";
         using var bed = new LessonBed(course: course);
-        bed.ServeScene(IntModes.LETTERS_SPELLING_VM, writer => new ABCContent().Build(IntModes.LETTERS_SPELLING_VM, writer)).Open("70101");
+        bed.OpenContent("70101", IntModes.LETTERS_SPELLING_VM, new ABCContent());
         var lesson = bed.LessonAs<LessonABC>();
         var board = lesson._controller!;
         for (var i = 0; i < 3; i++)

@@ -21,7 +21,7 @@ public sealed class CardRowBed : IDisposable
     /// <summary>Opens the lesson with the scene of <paramref name="content"/> for its mode.</summary>
     public T Open<T>(string lessonId, string mode, ILessonContent content) where T : BaseLesson
     {
-        Bed.ServeScene(mode, writer => content.Build(mode, writer)).Open(lessonId);
+        Bed.OpenContent(lessonId, mode, content);
         var lesson = Bed.LessonAs<T>();
         var row = EngineObject.FindObjectOfType<CardRowController>(true)!;
         row._cardsAnimator!.StateEntered += RowStates.Add;

@@ -120,13 +120,10 @@ public sealed class LessonDragDropTests : IDisposable
     [Fact]
     public void A_listening_mode_never_asks_for_speech_even_in_a_scene_authored_for_repeating()
     {
-        _bed.ServeScene(IntModes.DRAG_LISTEN_VM, bundle =>
+        _bed.OpenContent(ListenLesson, IntModes.DRAG_LISTEN_VM, new DragDropContent(), root =>
         {
-            var root = new DragDropContent().Build(IntModes.DRAG_LISTEN_VM, bundle);
             root.GetComponentInChildren<LessonDragDrop>(true)!._mode = LessonDragDrop.Mode.Repeat;
-            return root;
         });
-        _bed.Open(ListenLesson);
         foreach (var toy in new[] { "ball", "doll", "kite", "drum" }) DropRight(toy);
         _bed.PlayToEnd();
         Assert.Empty(_bed.Speech.Attempts);
@@ -136,16 +133,13 @@ public sealed class LessonDragDropTests : IDisposable
     [Fact]
     public void A_tool_that_belongs_to_no_word_of_the_lesson_cannot_be_picked_up_even_after_the_tutorial()
     {
-        _bed.ServeScene(IntModes.DRAG_LISTEN_VM, bundle =>
+        _bed.OpenContent(ListenLesson, IntModes.DRAG_LISTEN_VM, new DragDropContent(), root =>
         {
-            var root = new DragDropContent().Build(IntModes.DRAG_LISTEN_VM, bundle);
             var container = root.GetComponentInChildren<InventoryToolsContainer>(true)!;
             var stray = new InventoryTool { DragApplyZone = root.Transform.Find("Wall")!.GameObject };
             new UiNode("StrayTool") { Size = new Vector2(170, 170), Components = { new Image(), stray } }.Build(container.Transform);
             container.Objects = [stray];
-            return root;
         });
-        _bed.Open(ListenLesson);
         _bed.Pump(() => Lesson.AwaitsDrop, 30, "the first drop");
         var strayTool = Lesson._toolsContainer!.Objects.Single(t => t.GameObject.Name == "StrayTool");
         Assert.Equal(5, Lesson._toolsContainer.Objects.Length);

@@ -24,7 +24,7 @@ public sealed class LessonFlashCardsTests : IDisposable
 
     private LessonFlashCards Open(string lessonId = "40101", string mode = IntModes.FLASHCARDS_SPEAK_VM)
     {
-        _bed.ServeScene(mode, writer => new FlashCardsContent().Build(mode, writer)).Open(lessonId);
+        _bed.OpenContent(lessonId, mode, new FlashCardsContent());
         return _bed.LessonAs<LessonFlashCards>();
     }
 
@@ -187,7 +187,7 @@ public sealed class LessonFlashCardsTests : IDisposable
         var course = global::Sprouta.Course.SampleCourse.Load();
         course.Topics.First(t => t.Id == "401").AssetSets["401_three"] = ["cat", "dog"];
         using var bed = new LessonBed(course: course);
-        bed.ServeScene(IntModes.FLASHCARDS_SPEAK_CM, writer => new FlashCardsContent().Build(IntModes.FLASHCARDS_SPEAK_CM, writer)).Open("40104");
+        bed.OpenContent("40104", IntModes.FLASHCARDS_SPEAK_CM, new FlashCardsContent());
         var lesson = bed.LessonAs<LessonFlashCards>();
         var deck = lesson._controller!;
         Assert.Equal(3, deck.Cards.Count);

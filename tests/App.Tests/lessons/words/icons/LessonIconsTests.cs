@@ -144,18 +144,15 @@ public sealed class LessonIconsTests : IDisposable
     [Fact]
     public void A_stage_with_fewer_icons_than_words_plays_the_words_that_have_icons_and_says_so()
     {
-        _bed.ServeScene(IntModes.TAP_LISTEN_ICONANIM_VM, bundle =>
+        _bed.OpenContent(ListenLesson, IntModes.TAP_LISTEN_ICONANIM_VM, new IconsContent(), root =>
         {
-            var root = new IconsContent().Build(IntModes.TAP_LISTEN_ICONANIM_VM, bundle);
             var presenter = root.GetComponentInChildren<AniamatedObjectController>(true)!;
             while (presenter._buttons.Count > 3)
             {
                 EngineObject.DestroyImmediate(presenter._buttons[^1].GameObject);
                 presenter._buttons.RemoveAt(presenter._buttons.Count - 1);
             }
-            return root;
         });
-        _bed.Open(ListenLesson);
         Assert.Equal(["ball", "doll", "kite"], Lesson.Objects.Select(o => o.WordID));
         Assert.Contains(_bed.Logs.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("3 icons for 4 words"));
         foreach (var toy in new[] { "ball", "doll", "kite" }) TapIcon(toy);

@@ -56,13 +56,10 @@ public sealed class LessonObjectDialogTests : IDisposable
     [Fact]
     public void A_listen_only_dialogue_asks_for_no_microphone_and_every_line_earns_full_points()
     {
-        _bed.ServeScene(IntModes.DIALOG_SPEAK_A, bundle =>
+        _bed.OpenContent(RepeatMia, IntModes.DIALOG_SPEAK_A, new ObjectDialogContent(), root =>
         {
-            var root = new ObjectDialogContent().Build(IntModes.DIALOG_SPEAK_A, bundle);
             root.GetComponentInChildren<LessonObjectDialog>(true)!._dialogType = DialogType.Listen;
-            return root;
         });
-        _bed.Open(RepeatMia);
         TapObject("Phone");
         TapObject("Cake");
         var lines = Lesson.Objects;

@@ -56,13 +56,10 @@ public sealed class LessonSituationDialogueTests : IDisposable
     [Fact]
     public void In_a_listen_lesson_every_line_waits_for_a_tap_on_its_speaker_and_earns_full_points()
     {
-        _bed.ServeScene(IntModes.PRE_CM_OBJECT_SITUATION_REPEAT_A, bundle =>
+        _bed.OpenContent(RepeatMia, IntModes.PRE_CM_OBJECT_SITUATION_REPEAT_A, new SituationDialogueContent(), root =>
         {
-            var root = new SituationDialogueContent().Build(IntModes.PRE_CM_OBJECT_SITUATION_REPEAT_A, bundle);
             root.GetComponentInChildren<LessonSituationDialogue>(true)!._dialogType = DialogType.Listen;
-            return root;
         });
-        _bed.Open(RepeatMia);
         for (var i = 0; i < 8; i++) TapActor(i % 2 == 0 ? "Buyer" : "Seller");
         _bed.PlayToEnd();
 

@@ -21,7 +21,7 @@ public class DialogBubbleAnchor : Behaviour
 /// follow the exchange (listen, wait for the child, pressed, accepted, rejected), and which carries the
 /// child's microphone. A hint finger shows after five seconds of waiting.
 /// </summary>
-public class DialogBubble : LessonWidget
+public class DialogBubble : MicBalloon
 {
     public enum Style { Left = 0, Right = 1, TopLeft = 2, TopRight = 3, TopCenterLeft = 4, TopCenterRight = 5 }
 
@@ -44,7 +44,7 @@ public class DialogBubble : LessonWidget
     /// <summary>Padding: left, right, top, bottom.</summary>
     public Vector4 _offesets = new(30, 30, 20, 20);
     public GameObject? _leftDownTail, _rightDownTail, _leftTopTail, _rightTopTail, _leftCenterTail, _rightCenterTail;
-    public Transform? _leftMic, _rightMic, _fingerAnchorLeftMic, _fingerAnchorRightMic;
+    public Transform? _fingerAnchorLeftMic, _fingerAnchorRightMic;
     public Animator? _iconsAnimator;
     public Transform? _icon;
     public float _micIconOffset = 110;
@@ -52,7 +52,6 @@ public class DialogBubble : LessonWidget
     public float _maxTextLength = 700;
     public Color _listenColor = Color.White, _sayColor = Color.White, _acceptColor = Color.White, _rejectColor = Color.White;
 
-    private LessonWidget? _mic;
     private bool _micButtonWasPressed;
     private Style _style;
     private State _state;
@@ -246,9 +245,6 @@ public class DialogBubble : LessonWidget
     /// <summary>Makes the hint finger widget; the lesson interface's tap finger unless set.</summary>
     public Func<GameObject?>? HintFingerFactory;
 
-    /// <summary>Makes the microphone widget; the lesson interface's microphone unless set.</summary>
-    public Func<LessonWidget?>? MicFactory;
-
     private void DestroyFinger()
     {
         if (_tapFinger.Alive()) Destroy(_tapFinger!);
@@ -257,25 +253,7 @@ public class DialogBubble : LessonWidget
 
     public Vector3 StarsPivot => (Left ? _rightMic : _leftMic)?.Position ?? Transform.Position;
 
-    public LessonWidget? ShowMic()
-    {
-        if (!_mic.Alive())
-        {
-            _mic = MicFactory != null ? MicFactory() : LocalUIObjects.Instance?.CreateWidget<Mic>();
-            if (_mic == null) return null;
-            _mic.GameObject.SetActive(false);
-            if ((Left ? _rightMic : _leftMic) is { } anchor) _mic.Transform.Position = anchor.Position;
-            _mic.Transform.LocalScale = new Vector3(1 / 2.5f, 1 / 2.5f, 1 / 2.5f);
-        }
-        _mic!.GameObject.SetActive(true);
-        return _mic;
-    }
-
-    public void DestroyMic()
-    {
-        if (_mic.Alive()) Destroy(_mic!.GameObject);
-        _mic = null;
-    }
+    public LessonWidget? ShowMic() => ShowMicAt(Left);
 
     public void MicButtonWasPressed() => _micButtonWasPressed = true;
 

@@ -22,7 +22,7 @@ public class ObjectUBubbleOptions : Behaviour
 /// The word balloon: a box with a text whose tail points at its owner in one of nine styles, with an
 /// optional ear button. It scales in when shown and out before it destroys itself.
 /// </summary>
-public class UBubble : LessonWidget
+public class UBubble : MicBalloon
 {
     public enum Styles { BottomCenter = 0, BottomLeft = 1, BottomRight = 2, TopCenter = 3, TopLeft = 4, TopRight = 5, Left = 6, Right = 7, None = 8 }
 
@@ -46,8 +46,6 @@ public class UBubble : LessonWidget
     public Button? _repeatButton;
     public GameObject? _earIconOnRight;
     public GameObject? _earIconOnLeft;
-    public Transform? _leftMic;
-    public Transform? _rightMic;
     public List<StylePair> _styles = new();
     public RectTransform? _parentPanel;
     public AnimationCurve? _showCurve;
@@ -195,36 +193,11 @@ public class UBubble : LessonWidget
         return 0;
     }
 
-    /// <summary>Makes the microphone widget; set where the lesson interface has one.</summary>
-    public Func<LessonWidget?>? MicFactory;
-    private LessonWidget? _mic;
-
-    public LessonWidget? Mic => _mic.Alive() ? _mic : null;
-
     /// <summary>
     /// Shows the balloon's microphone, made on first need beside the box: on the side the object's options
     /// ask for, else on <paramref name="isLeft"/>'s side (a left microphone sits at the right anchor, and back).
     /// </summary>
-    public LessonWidget? ShowMic(bool isLeft)
-    {
-        if (!_mic.Alive())
-        {
-            var left = _options != null ? _options.BubbleMicIsLeft : isLeft;
-            _mic = MicFactory != null ? MicFactory() : LocalUIObjects.Instance?.CreateWidget<Mic>();
-            if (_mic == null) return null;
-            _mic.GameObject.SetActive(false);
-            if ((left ? _rightMic : _leftMic) is { } anchor) _mic.Transform.Position = anchor.Position;
-            _mic.Transform.LocalScale = new Vector3(1 / 2.5f, 1 / 2.5f, 1 / 2.5f);
-        }
-        _mic!.GameObject.SetActive(true);
-        return _mic;
-    }
-
-    public void DestroyMic()
-    {
-        if (_mic.Alive()) Destroy(_mic!.GameObject);
-        _mic = null;
-    }
+    public LessonWidget? ShowMic(bool isLeft) => ShowMicAt(_options != null ? _options.BubbleMicIsLeft : isLeft);
 
     /// <summary>The box grows with its text, from a short word to a line of a phrase.</summary>
     private void FitPanelToText()
