@@ -221,9 +221,11 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         _commands.Add(new FrameCommand(CommandKind.Texture, texture, texture.Version, texture.Smooth, source, q, tint));
     }
 
-    private void DrawTextureNow(Texture texture, RectF source, in Quad q, EColor tint)
+    private void DrawTextureNow(Texture texture, RectF source, Quad q, EColor tint)
     {
         if (!texture.IsAlive) return;
+        // what a see-through margin would cover shows nothing and costs its pixels under software GL
+        if (_textures.VisibleBox(texture) is { } visible && !SeeThroughMargins.Trim(visible, ref source, ref q)) return;
         var (gpu, flipped) = _textures.Get(texture);
         float w = gpu.Width, h = gpu.Height;
         float u0 = source.X / w, u1 = source.XMax / w;
