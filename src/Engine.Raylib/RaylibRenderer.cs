@@ -248,6 +248,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     public void DrawTexture(Texture texture, RectF source, in Quad q, EColor tint, in MaterialLook look)
     {
         if (!texture.IsAlive) return;
+        // the plain way draws the same pixels for less under software GL
+        if (look.IsPlain) { DrawTexture(texture, source, q, tint); return; }
         if (!Gathering) { DrawLookNow(texture, source, q, tint, look); return; }
         _commands.Add(new FrameCommand(CommandKind.Look, texture, texture.Version, texture.Smooth, source, q, tint, look, look.Mask?.Version ?? 0));
     }
@@ -255,7 +257,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private void DrawLookNow(Texture texture, RectF source, in Quad q, EColor tint, in MaterialLook look)
     {
         if (!texture.IsAlive) return;
-        if (!_look.Ready()) { DrawTextureNow(texture, source, q, tint); return; }
+        if (!_look.Ready(look, look.Mask is { IsAlive: true })) { DrawTextureNow(texture, source, q, tint); return; }
         var (gpu, flipped) = _textures.Get(texture);
         float w = gpu.Width, h = gpu.Height;
         float u0 = source.X / w, u1 = source.XMax / w;
