@@ -42,6 +42,9 @@ internal sealed class RaylibTextures : IDisposable
 
     public void UnbindTargetView(Texture view) => _targetViews.Remove(view);
 
+    /// <summary>Whether the texture shows a render target's picture (which changes without its version).</summary>
+    public bool IsTargetView(Texture texture) => _targetViews.ContainsKey(texture);
+
     /// <summary>The GPU texture to draw and whether its rows are stored bottom-up.</summary>
     public unsafe (Texture2D Gpu, bool FlippedY) Get(Texture texture)
     {
