@@ -482,6 +482,8 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
         RL.SetTextureFilter(rt.Texture, TextureFilter.Bilinear);
         _targets[target] = rt;
         target.ReadBack ??= new Texture(target.Width, target.Height, name: target.Name);
+        // a picture of the target drawn before it was first drawn into was a plain (empty) texture's
+        ForgetBackdropOf(target.ReadBack);
         _textures.BindTargetView(target.ReadBack, rt);
         target.Released += OnTargetReleased;
         return rt;

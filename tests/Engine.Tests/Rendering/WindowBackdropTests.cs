@@ -33,6 +33,7 @@ public sealed class WindowBackdropTests
         public Color BoardTint = Color.White;
         public RectF? BoardClip;
         public bool TargetInBackdrop;
+        public Texture? Extra;
         public int Frame;
 
         public void Draw(IRenderer r)
@@ -40,6 +41,7 @@ public sealed class WindowBackdropTests
             r.DrawTexture(SkyPicture, new RectF(0, 0, 8, 8), Quad.FromRect(new RectF(0, 0, Size, Size)), Color.White);
             r.DrawTexture(HillPicture, new RectF(0, 0, 8, 8), Quad.FromRect(new RectF(0, Size / 2, Size, Size / 2)), Color.White);
             if (TargetInBackdrop) r.DrawTexture(Target.Texture, new RectF(0, 0, 8, 8), Quad.FromRect(new RectF(0, 0, 8, 8)), Color.White);
+            if (Extra != null) r.DrawTexture(Extra, new RectF(0, 0, 8, 8), Quad.FromRect(new RectF(0, 0, 8, 8)), Color.White);
             if (BoardClip is { } c) r.PushClip(c);
             r.DrawTexture(BoardPicture, new RectF(0, 0, 8, 8), Quad.FromRect(BoardAt), BoardTint);
             if (BoardClip != null) r.PopClip();
@@ -221,4 +223,25 @@ public sealed class WindowBackdropTests
         var next = Frame(r, scene);
         Assert.Equal((Board.R8, Board.G8, Board.B8), At(next, 2, 2));
     });
+
+    [Fact]
+    public void A_picture_of_a_target_drawn_before_the_target_was_ever_drawn_into_is_not_kept_once_it_is()
+    {
+        var fresh = new RenderTarget(8, 8, "fresh");
+        try
+        {
+            Run((r, scene) =>
+            {
+                // its picture is an empty texture until the target is first drawn into
+                scene.Extra = fresh.Texture;
+                for (var i = 0; i < 8; i++) Frame(r, scene);
+                Assert.True(r.BackdropDraws >= 2);
+                Fill(r, fresh, Board);
+                var next = Frame(r, scene);
+                Assert.Equal((Board.R8, Board.G8, Board.B8), At(next, 2, 2));
+                Assert.Equal(Plain(r, scene), next);
+            });
+        }
+        finally { EngineObject.Destroy(fresh); }
+    }
 }
