@@ -123,7 +123,7 @@ public static class Program
         if (window != null)
         {
             Log.Info(window.Stats.Summary());
-            Log.Info($"frames drawn={window.Renderer.FramesDrawn} unchanged={window.Renderer.FramesUnchanged}");
+            Log.Info($"frames drawn={window.Renderer.FramesDrawn} unchanged={window.Renderer.FramesUnchanged} backdrop pictures made={window.Renderer.BackdropsMade}");
         }
         Mirvo.Data.PendingWork.LogAtExit();
         if (o.Screenshot != null)

@@ -95,6 +95,34 @@ internal sealed class FrameCommands
             .SequenceEqual(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_lastPoints));
     }
 
+    /// <summary>How many leading draws this frame shares with the last frame drawn (none when their clear colours differ).</summary>
+    public int SharedWithLast() => _hasLast && Clear == _lastClear ? Shared(_lastCommands, _lastPoints, _lastCommands.Count) : 0;
+
+    /// <summary>How many of the first <paramref name="count"/> draws of another list this frame shares, in the same order.</summary>
+    public int Shared(IReadOnlyList<FrameCommand> other, List<Vector2> otherPoints, int count)
+    {
+        var n = Math.Min(count, _commands.Count);
+        var mine = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_points);
+        var theirs = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(otherPoints);
+        for (var i = 0; i < n; i++)
+        {
+            var c = _commands[i];
+            var o = other[i];
+            if (!c.Equals(o)) return i;
+            if (c.Kind == CommandKind.Polygon && !mine.Slice(c.PointsStart, c.PointsCount).SequenceEqual(theirs.Slice(o.PointsStart, o.PointsCount))) return i;
+        }
+        return n;
+    }
+
+    /// <summary>Copies the first <paramref name="count"/> draws (and their points) into the lists given.</summary>
+    public void CopyTo(int count, List<FrameCommand> into, List<Vector2> points)
+    {
+        into.Clear();
+        points.Clear();
+        for (var i = 0; i < count; i++) into.Add(_commands[i]);
+        points.AddRange(_points);
+    }
+
     /// <summary>This frame was drawn: the next is compared with it.</summary>
     public void Drawn()
     {

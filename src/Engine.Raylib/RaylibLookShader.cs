@@ -7,8 +7,10 @@ namespace Sprouta.Engine.RaylibBackend;
 /// <summary>
 /// The look shader on the GPU (GLSL 330): saturation, added colour, colour multiplier and addend,
 /// texture scale and offset over the drawn region, a mask's alpha and an eight-direction outline.
-/// Its colour arithmetic is the same as <see cref="MaterialLook.Shade"/>. Compiled at first use; when
-/// it cannot be compiled, looks draw the plain way (once warned).
+/// Its colour arithmetic is the same as <see cref="MaterialLook.Shade"/>. It comes in one form for each
+/// mix of outline, mask and tiling a look uses, each compiled at its first use: under software GL a
+/// branch not taken still costs its texture reads in every pixel, and the outline's eight are most of
+/// the shader's work. When a form cannot be compiled, looks draw the plain way (once warned).
 /// </summary>
 internal sealed class RaylibLookShader : IDisposable
 {
@@ -29,7 +31,6 @@ internal sealed class RaylibLookShader : IDisposable
         """;
 
     private const string Fragment = """
-        #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
         uniform sampler2D texture0;
@@ -41,7 +42,6 @@ internal sealed class RaylibLookShader : IDisposable
         uniform vec4 addColor;
         uniform vec4 colorMult;
         uniform vec4 colorAdd;
-        uniform float useMask;
         uniform float outline;      // in texels
         uniform vec4 outlineColor;
         uniform vec2 texel;         // one texel in uv
@@ -60,11 +60,14 @@ internal sealed class RaylibLookShader : IDisposable
             vec2 size = region.zw - region.xy;
             vec2 n = (fragTexCoord - region.xy) / size;
             vec2 up = vec2(n.x, 1.0 - n.y) * scaleOffset.xy + scaleOffset.zw;
-            bool plain = scaleOffset == vec4(1.0, 1.0, 0.0, 0.0);
-            vec2 m = plain ? up : fract(up);
+        #ifdef TILED
+            vec2 m = fract(up);
+        #else
+            vec2 m = up;
+        #endif
             vec2 uv = region.xy + vec2(m.x, 1.0 - m.y) * size;
             vec4 c = sampleRegion(uv);
-            if (outline > 0.0)
+        #ifdef OUTLINE
             {
                 vec2 d = texel * outline;
                 float a = 0.0;
@@ -82,58 +85,86 @@ internal sealed class RaylibLookShader : IDisposable
                 vec3 rgb = outA > 0.0 ? (top.rgb * top.a + o.rgb * o.a * (1.0 - top.a)) / outA : vec3(0.0);
                 c = vec4(rgb, outA);
             }
-            else c = c * fragColor * colDiffuse;
+        #else
+            c = c * fragColor * colDiffuse;
+        #endif
             vec3 rgb = c.rgb * colorMult.rgb + colorAdd.rgb;
             float alpha = c.a * colorMult.a;
             float grey = dot(rgb, vec3(0.299, 0.587, 0.114));
             rgb = mix(vec3(grey), rgb, saturation);
             rgb += addColor.rgb * addColor.a;
-            if (useMask > 0.5) alpha *= texture(maskTexture, n).a;
+        #ifdef MASK
+            alpha *= texture(maskTexture, n).a;
+        #endif
             finalColor = vec4(clamp(rgb, 0.0, 1.0), clamp(alpha, 0.0, 1.0));
         }
         """;
 
-    private Shader _shader;
-    private bool _tried, _ready;
-    private int _region, _scaleOffset, _saturation, _addColor, _colorMult, _colorAdd, _useMask, _mask, _outline, _outlineColor, _texel;
-
-    /// <summary>Compiles the shader once; false when it is not available.</summary>
-    public bool Ready()
+    /// <summary>One compiled form of the shader and where its values go.</summary>
+    private sealed class Form
     {
-        if (_tried) return _ready;
-        _tried = true;
-        _shader = RL.LoadShaderFromMemory(Vertex, Fragment);
-        _ready = _shader.Id != 0 && _shader.Id != Rlgl.GetShaderIdDefault();
-        if (!_ready) { Log.Warning("the look shader did not compile: materials draw without their looks"); return false; }
-        _region = RL.GetShaderLocation(_shader, "region");
-        _scaleOffset = RL.GetShaderLocation(_shader, "scaleOffset");
-        _saturation = RL.GetShaderLocation(_shader, "saturation");
-        _addColor = RL.GetShaderLocation(_shader, "addColor");
-        _colorMult = RL.GetShaderLocation(_shader, "colorMult");
-        _colorAdd = RL.GetShaderLocation(_shader, "colorAdd");
-        _useMask = RL.GetShaderLocation(_shader, "useMask");
-        _mask = RL.GetShaderLocation(_shader, "maskTexture");
-        _outline = RL.GetShaderLocation(_shader, "outline");
-        _outlineColor = RL.GetShaderLocation(_shader, "outlineColor");
-        _texel = RL.GetShaderLocation(_shader, "texel");
+        public Shader Shader;
+        public int Region, ScaleOffset, Saturation, AddColor, ColorMult, ColorAdd, Mask, Outline, OutlineColor, Texel;
+    }
+
+    private const int Outlined = 1, Masked = 2, Tiled = 4;
+    private readonly Form?[] _forms = new Form?[8];
+    private readonly bool[] _tried = new bool[8];
+    private bool _warned;
+
+    private static int FormOf(in MaterialLook look, bool masked)
+        => (look.HasOutline ? Outlined : 0) | (masked ? Masked : 0) | (look.ScaleOffset != MaterialLook.NoScaleOffset ? Tiled : 0);
+
+    /// <summary>Compiles the form the look needs once; false when it is not available.</summary>
+    public bool Ready(in MaterialLook look, bool masked)
+    {
+        var f = FormOf(look, masked);
+        if (_tried[f]) return _forms[f] != null;
+        _tried[f] = true;
+        var defines = ((f & Outlined) != 0 ? "#define OUTLINE\n" : "") + ((f & Masked) != 0 ? "#define MASK\n" : "") + ((f & Tiled) != 0 ? "#define TILED\n" : "");
+        var shader = RL.LoadShaderFromMemory(Vertex, "#version 330\n" + defines + Fragment);
+        if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
+        {
+            if (!_warned) Log.Warning("the look shader did not compile: materials draw without their looks");
+            _warned = true;
+            return false;
+        }
+        _forms[f] = new Form
+        {
+            Shader = shader,
+            Region = RL.GetShaderLocation(shader, "region"),
+            ScaleOffset = RL.GetShaderLocation(shader, "scaleOffset"),
+            Saturation = RL.GetShaderLocation(shader, "saturation"),
+            AddColor = RL.GetShaderLocation(shader, "addColor"),
+            ColorMult = RL.GetShaderLocation(shader, "colorMult"),
+            ColorAdd = RL.GetShaderLocation(shader, "colorAdd"),
+            Mask = RL.GetShaderLocation(shader, "maskTexture"),
+            Outline = RL.GetShaderLocation(shader, "outline"),
+            OutlineColor = RL.GetShaderLocation(shader, "outlineColor"),
+            Texel = RL.GetShaderLocation(shader, "texel"),
+        };
         return true;
     }
 
-    /// <summary>Starts drawing with the look's values; <see cref="End"/> after the quad.</summary>
+    /// <summary>Starts drawing with the look's values (its form <see cref="Ready"/>); <see cref="End"/> after the quad.</summary>
     public void Begin(in MaterialLook look, Vector4 region, Vector2 texel, Texture2D? mask)
     {
-        RL.BeginShaderMode(_shader);
-        RL.SetShaderValue(_shader, _region, region, ShaderUniformDataType.Vec4);
-        RL.SetShaderValue(_shader, _scaleOffset, look.ScaleOffset, ShaderUniformDataType.Vec4);
-        RL.SetShaderValue(_shader, _saturation, look.Saturation, ShaderUniformDataType.Float);
-        RL.SetShaderValue(_shader, _addColor, Vec(look.AddColor), ShaderUniformDataType.Vec4);
-        RL.SetShaderValue(_shader, _colorMult, Vec(look.ColorMult), ShaderUniformDataType.Vec4);
-        RL.SetShaderValue(_shader, _colorAdd, Vec(look.ColorAdd), ShaderUniformDataType.Vec4);
-        RL.SetShaderValue(_shader, _outline, look.HasOutline ? look.Outline : 0f, ShaderUniformDataType.Float);
-        RL.SetShaderValue(_shader, _outlineColor, Vec(look.OutlineColor), ShaderUniformDataType.Vec4);
-        RL.SetShaderValue(_shader, _texel, texel, ShaderUniformDataType.Vec2);
-        RL.SetShaderValue(_shader, _useMask, mask.HasValue ? 1f : 0f, ShaderUniformDataType.Float);
-        if (mask is { } m) RL.SetShaderValueTexture(_shader, _mask, m);
+        var form = _forms[FormOf(look, mask.HasValue)] ?? throw new InvalidOperationException("the look's form of the shader is not ready");
+        var shader = form.Shader;
+        RL.BeginShaderMode(shader);
+        RL.SetShaderValue(shader, form.Region, region, ShaderUniformDataType.Vec4);
+        RL.SetShaderValue(shader, form.ScaleOffset, look.ScaleOffset, ShaderUniformDataType.Vec4);
+        RL.SetShaderValue(shader, form.Saturation, look.Saturation, ShaderUniformDataType.Float);
+        RL.SetShaderValue(shader, form.AddColor, Vec(look.AddColor), ShaderUniformDataType.Vec4);
+        RL.SetShaderValue(shader, form.ColorMult, Vec(look.ColorMult), ShaderUniformDataType.Vec4);
+        RL.SetShaderValue(shader, form.ColorAdd, Vec(look.ColorAdd), ShaderUniformDataType.Vec4);
+        if (look.HasOutline)
+        {
+            RL.SetShaderValue(shader, form.Outline, look.Outline, ShaderUniformDataType.Float);
+            RL.SetShaderValue(shader, form.OutlineColor, Vec(look.OutlineColor), ShaderUniformDataType.Vec4);
+            RL.SetShaderValue(shader, form.Texel, texel, ShaderUniformDataType.Vec2);
+        }
+        if (mask is { } m) RL.SetShaderValueTexture(shader, form.Mask, m);
     }
 
     public void End()
@@ -145,7 +176,10 @@ internal sealed class RaylibLookShader : IDisposable
 
     public void Dispose()
     {
-        if (_ready) RL.UnloadShader(_shader);
-        _ready = false;
+        for (var i = 0; i < _forms.Length; i++)
+        {
+            if (_forms[i] is { } f) RL.UnloadShader(f.Shader);
+            _forms[i] = null;
+        }
     }
 }

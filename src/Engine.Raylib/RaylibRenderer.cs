@@ -13,11 +13,12 @@ namespace Sprouta.Engine.RaylibBackend;
 /// costs; a still screen then costs next to nothing). A frame not drawn for a second is drawn anyway, in
 /// case the window lost its picture. Only while a copy of the frame is wanted (<see cref="KeepFrames"/>, a
 /// screenshot or a frame capture asked for) is a frame drawn into an off-screen picture the size of the
-/// window and then copied to it: under software GL that copy costs more than a simple frame. Render
+/// window and then copied to it: under software GL that copy costs more than a simple frame. Leading draws
+/// that stay the same frame after frame are kept in a picture of their own (see the backdrop's part). Render
 /// targets are GPU render textures, drawn into at once; their rows are stored bottom-up, which drawing and
 /// read-back turn the right way up.
 /// </summary>
-public sealed class RaylibRenderer : IRenderer, IDisposable
+public sealed partial class RaylibRenderer : IRenderer, IDisposable
 {
     private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
     private readonly RaylibTextures _textures = new();
@@ -119,8 +120,11 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
         // some of this frame's draws went out before a render target: the list kept is not the whole frame
         var partial = _windowBegun;
+        // a frame whose draws went out in part already cannot start from the backdrop picture
+        var from = partial ? 0 : PrepareBackdrop();
         BeginWindow();
-        DrawCommands();
+        if (from > 0) DrawBackdropNow();
+        DrawCommands(from, _commands.Count);
         if (_clips.Count > 0 || _windowClip) RL.EndScissorMode();
         _windowClip = false;
         _clips.Clear();
@@ -160,11 +164,11 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     // a clip of the window's own draws is set
     private bool _windowClip;
 
-    /// <summary>Draws the window's gathered draws of this frame, and forgets them.</summary>
-    private void DrawCommands()
+    /// <summary>Draws the window's gathered draws <paramref name="from"/> up to <paramref name="to"/> of this frame.</summary>
+    private void DrawCommands(int from, int to)
     {
         var list = _commands.Commands;
-        for (var i = 0; i < list.Count; i++)
+        for (var i = from; i < to; i++)
         {
             var c = list[i];
             switch (c.Kind)
@@ -189,7 +193,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     {
         if (!_inFrame || _commands.Count == 0) return;
         BeginWindow();
-        DrawCommands();
+        DrawCommands(0, _commands.Count);
         _commands.Drop();
     }
 
@@ -209,6 +213,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     public void UpdateTexture(Texture texture, PixelRect region)
     {
         _changed = true;
+        ForgetBackdropOf(texture);
         _textures.UpdateRegion(texture, region);
     }
 
@@ -221,9 +226,11 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         _commands.Add(new FrameCommand(CommandKind.Texture, texture, texture.Version, texture.Smooth, source, q, tint));
     }
 
-    private void DrawTextureNow(Texture texture, RectF source, in Quad q, EColor tint)
+    private void DrawTextureNow(Texture texture, RectF source, Quad q, EColor tint)
     {
         if (!texture.IsAlive) return;
+        // what a see-through margin would cover shows nothing and costs its pixels under software GL
+        if (_textures.VisibleBox(texture) is { } visible && !SeeThroughMargins.Trim(visible, ref source, ref q)) return;
         var (gpu, flipped) = _textures.Get(texture);
         float w = gpu.Width, h = gpu.Height;
         float u0 = source.X / w, u1 = source.XMax / w;
@@ -246,6 +253,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     public void DrawTexture(Texture texture, RectF source, in Quad q, EColor tint, in MaterialLook look)
     {
         if (!texture.IsAlive) return;
+        // the plain way draws the same pixels for less under software GL
+        if (look.IsPlain) { DrawTexture(texture, source, q, tint); return; }
         if (!Gathering) { DrawLookNow(texture, source, q, tint, look); return; }
         _commands.Add(new FrameCommand(CommandKind.Look, texture, texture.Version, texture.Smooth, source, q, tint, look, look.Mask?.Version ?? 0));
     }
@@ -253,7 +262,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private void DrawLookNow(Texture texture, RectF source, in Quad q, EColor tint, in MaterialLook look)
     {
         if (!texture.IsAlive) return;
-        if (!_look.Ready()) { DrawTextureNow(texture, source, q, tint); return; }
+        if (!_look.Ready(look, look.Mask is { IsAlive: true })) { DrawTextureNow(texture, source, q, tint); return; }
         var (gpu, flipped) = _textures.Get(texture);
         float w = gpu.Width, h = gpu.Height;
         float u0 = source.X / w, u1 = source.XMax / w;
@@ -473,6 +482,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         RL.SetTextureFilter(rt.Texture, TextureFilter.Bilinear);
         _targets[target] = rt;
         target.ReadBack ??= new Texture(target.Width, target.Height, name: target.Name);
+        // a picture of the target drawn before it was first drawn into was a plain (empty) texture's
+        ForgetBackdropOf(target.ReadBack);
         _textures.BindTargetView(target.ReadBack, rt);
         target.Released += OnTargetReleased;
         return rt;
@@ -517,6 +528,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     public void Dispose()
     {
         _look.Dispose();
+        DisposeBackdrop();
         _textures.Dispose();
         foreach (var (t, rt) in _targets)
         {

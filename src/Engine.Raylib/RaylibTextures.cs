@@ -21,6 +21,9 @@ internal sealed class RaylibTextures : IDisposable
         // whether the pixels are all opaque, worked out for this version (0: not yet)
         public int OpaqueVersion;
         public bool Opaque;
+        // the box of the pixels that are not fully see-through, worked out for this version (0: not yet)
+        public int VisibleVersion;
+        public PixelRect Visible;
     }
 
     /// <summary>GPU copies not drawn for this many frames are dropped (drawn again, they upload again).</summary>
@@ -38,6 +41,9 @@ internal sealed class RaylibTextures : IDisposable
     public void BindTargetView(Texture view, RenderTexture2D rt) => _targetViews[view] = rt;
 
     public void UnbindTargetView(Texture view) => _targetViews.Remove(view);
+
+    /// <summary>Whether the texture shows a render target's picture (which changes without its version).</summary>
+    public bool IsTargetView(Texture texture) => _targetViews.ContainsKey(texture);
 
     /// <summary>The GPU texture to draw and whether its rows are stored bottom-up.</summary>
     public unsafe (Texture2D Gpu, bool FlippedY) Get(Texture texture)
@@ -85,6 +91,20 @@ internal sealed class RaylibTextures : IDisposable
         for (var i = 3; i < px.Length && opaque; i += 4) opaque = px[i] == 255;
         (e.OpaqueVersion, e.Opaque) = (texture.Version, opaque);
         return opaque;
+    }
+
+    /// <summary>
+    /// The box of the texture's pixels that are not fully see-through (see <see cref="SeeThroughMargins"/>),
+    /// worked out once for each version of its pixels; none for a texture that shows a render target.
+    /// </summary>
+    public PixelRect? VisibleBox(Texture texture)
+    {
+        if (_targetViews.ContainsKey(texture)) return null;
+        Get(texture);
+        var e = _uploaded[texture];
+        if (e.VisibleVersion != texture.Version)
+            (e.VisibleVersion, e.Visible) = (texture.Version, SeeThroughMargins.VisibleBox(texture.Pixels, texture.Width, texture.Height));
+        return e.Visible;
     }
 
     /// <summary>

@@ -79,6 +79,13 @@ public readonly record struct MaterialLook(
     public bool HasOutline => Outline > 0f && OutlineColor.A > 0f;
 
     /// <summary>
+    /// True when the look changes nothing a plain draw would show (full saturation, no added colour, a white
+    /// multiplier, no addend, no tiling, mask or outline): it may then be drawn the plain way.
+    /// </summary>
+    public bool IsPlain => Saturation >= 1f && AddColor.A == 0f && ColorMult == Color.White
+        && ColorAdd.R == 0f && ColorAdd.G == 0f && ColorAdd.B == 0f && ScaleOffset == NoScaleOffset && Mask == null && !HasOutline;
+
+    /// <summary>
     /// One drawn pixel: texel × tint, then × colour multiplier + colour addend, then towards its grey
     /// by 1 − saturation, then the added colour (scaled by its alpha) on top; alpha × the mask's alpha.
     /// </summary>

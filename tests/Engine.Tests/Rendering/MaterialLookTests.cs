@@ -54,6 +54,49 @@ public sealed class MaterialLookTests : IDisposable
         Assert.True(Close(expected, c), $"{name}: expected {expected}, got {c}");
     }
 
+    public static TheoryData<string, bool> PlainLooks => new()
+    {
+        { "nothing set", true },
+        { "values set to their defaults", true },
+        { "a colour addend's alpha alone (the shader reads only its colour)", true },
+        { "saturation below 1", false },
+        { "an added colour", false },
+        { "a colour multiplier's alpha", false },
+        { "a colour addend", false },
+        { "tiling", false },
+        { "a mask", false },
+        { "an outline", false },
+    };
+
+    /// <summary>A look that is plain may be drawn without the look shader: each value that shows makes it not plain.</summary>
+    [Theory]
+    [MemberData(nameof(PlainLooks))]
+    public void Only_a_look_that_changes_nothing_is_plain(string values, bool plain)
+    {
+        var look = MaterialLook.Of(Look(set: m =>
+        {
+            switch (values)
+            {
+                case "values set to their defaults":
+                    m.SetFloat(MaterialShaders.Saturation, 1f);
+                    m.SetColor(MaterialShaders.ColorMult, Color.White);
+                    m.SetVector(MaterialShaders.MainTextureScaleOffset, MaterialLook.NoScaleOffset);
+                    m.SetFloat(MaterialShaders.Outline, 2f); // an outline of a see-through colour shows nothing
+                    m.SetColor(MaterialShaders.OutlineColor, Color.Clear);
+                    break;
+                case "a colour addend's alpha alone (the shader reads only its colour)": m.SetColor(MaterialShaders.ColorAdd, new Color(0, 0, 0, 1)); break;
+                case "saturation below 1": m.SetFloat(MaterialShaders.Saturation, 0.9f); break;
+                case "an added colour": m.SetColor(MaterialShaders.AddColor, new Color(1, 0, 0, 0.5f)); break;
+                case "a colour multiplier's alpha": m.SetColor(MaterialShaders.ColorMult, new Color(1, 1, 1, 0.5f)); break;
+                case "a colour addend": m.SetColor(MaterialShaders.ColorAdd, new Color(0, 0.1f, 0, 0)); break;
+                case "tiling": m.SetVector(MaterialShaders.MainTextureScaleOffset, new Vector4(2, 1, 0, 0)); break;
+                case "a mask": m.SetTexture(MaterialShaders.MaskTexture, new Texture(2, 2, name: "mask")); break;
+                case "an outline": m.SetFloat(MaterialShaders.Outline, 2f); break;
+            }
+        }))!.Value;
+        Assert.Equal(plain, look.IsPlain);
+    }
+
     [Fact]
     public void Unset_properties_take_the_shader_defaults_and_other_shaders_draw_plainly()
     {
