@@ -134,6 +134,11 @@ public sealed partial class AppTestBed
         WithStorage();
         options.Log = ServerLines.Enqueue;
         var server = new LocalServerHost(options);
+        // a request's deadlines are real time: a busy machine must not turn a child's answer into a refusal here
+        // (the speech service's own tests hold the deadlines)
+        server.Speech.FirstBytesTimeout = TimeSpan.FromSeconds(30);
+        server.Speech.RequestTimeout = TimeSpan.FromSeconds(60);
+        server.Speech.ConnectionTimeout = TimeSpan.FromSeconds(120);
         _servers.Add(server);
         Parts.Add(server);
         server.Start(0, dataDir);
