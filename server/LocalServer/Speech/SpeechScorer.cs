@@ -26,8 +26,8 @@ public interface ISpeechScorer
 
 /// <summary>
 /// Finds speech in a recording by frame energy: 20 ms frames, speech where a frame is at least 12 dB
-/// above the recording's quiet floor (its 10th percentile) and above -45 dBFS. Steady noise has no
-/// frames above its own floor, so it counts as no speech. A client sends its whole capture buffer, the
+/// above the recording's quiet floor (its 10th percentile) and above -55 dBFS (a quiet voice, far from
+/// the microphone, peaks near -32 dBFS). Steady noise has no frames above its own floor, so it counts as no speech. A client sends its whole capture buffer, the
 /// recording followed by digital silence up to the capture's length: that padding is no part of the
 /// recording's floor (it would put the floor at nothing and let room noise pass as speech), so the run
 /// of zero samples at the end is left out before the frames are measured.
@@ -35,7 +35,7 @@ public interface ISpeechScorer
 public static class SpeechActivity
 {
     public const double FloorMarginDb = 12;
-    public const double AbsoluteFloorDb = -45;
+    public const double AbsoluteFloorDb = -55;
     /// <summary>Less speech than this (in seconds) is not judged.</summary>
     public const double MinSpeechSeconds = 0.12;
 
