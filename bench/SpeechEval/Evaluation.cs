@@ -98,12 +98,20 @@ public static class Evaluation
                     Print(key + "_heard_pct", Pct(c, Heard));
                     Print(key + "_refused_pct", Pct(c, Refused));
                     Print(key + "_refused_far_pct", Pct(c, RefusedFar));
+                    // why a right answer was not heard: no speech found, nothing decoded, or another phrase won
+                    Print(key + "_missed_no_speech_pct", Pct(c, o => o.Own.Detail == "no speech"));
+                    Print(key + "_missed_nothing_fits_pct", Pct(c, o => o.Own.Verdict == SpeechVerdict.Rejected && o.Own.Detail != "no speech"));
+                    Print(key + "_missed_other_won_pct", Pct(c, o => o.Own.Verdict == SpeechVerdict.Recognised && !Heard(o)));
                 }
             }
             var wordItems = mine.Where(o => !o.Item.IsNoWord).ToList();
             Print("speech_" + h + "_heard_pct", Pct(wordItems, Heard));
             Print("speech_" + h + "_refused_pct", Pct(wordItems, Refused));
             Print("speech_" + h + "_refused_far_pct", Pct(wordItems, RefusedFar));
+            Print("speech_" + h + "_missed_no_speech_pct", Pct(wordItems, o => o.Own.Detail == "no speech"));
+            Print("speech_" + h + "_missed_other_won_pct", Pct(wordItems, o => o.Own.Verdict == SpeechVerdict.Recognised && !Heard(o)));
+            foreach (var kind in new[] { "letter", "word", "phrase" })
+                Print("speech_" + h + "_" + kind + "_heard_pct", Pct(wordItems.Where(o => Kind(o.Item.Phrase) == kind).ToList(), Heard));
             Print("speech_" + h + "_worst_condition_heard_pct", wordItems.GroupBy(o => o.Item.Condition).Min(g => Pct(g.ToList(), Heard)));
             Print("speech_" + h + "_worst_condition_refused_pct", wordItems.GroupBy(o => o.Item.Condition).Min(g => Pct(g.ToList(), Refused)));
             Print("speech_" + h + "_worst_condition_refused_far_pct", wordItems.GroupBy(o => o.Item.Condition).Min(g => Pct(g.ToList(), RefusedFar)));
@@ -148,6 +156,9 @@ public static class Evaluation
         var m = System.Text.RegularExpressions.Regex.Match(s.Detail, "margin (-?[0-9.]+)");
         return m.Success ? m.Groups[1].Value : "";
     }
+
+    /// <summary>A letter (one character), a word, or a phrase of several words.</summary>
+    private static string Kind(string phrase) => phrase.Contains(' ') ? "phrase" : phrase.Length == 1 ? "letter" : "word";
 
     private static bool Heard(Outcome o) => o.Own.Verdict == SpeechVerdict.Recognised && o.Own.Total >= Good;
     private static bool Refused(Outcome o) => o.Other == null || o.Other.Verdict != SpeechVerdict.Recognised || o.Other.Total < Poor;

@@ -56,6 +56,8 @@ public static class Program
                 }
                 return 0;
             }
+            case "matrix":
+                return Matrix.Run(args.Skip(1).ToArray(), words);
             case "probe":
                 return Probe.Run(words, args[1]);
             default:

@@ -136,6 +136,36 @@ public sealed class SpeechEndpointTests : IDisposable
         if (tag == null) Assert.Equal(SpeechOrSilenceScorer.SpeechScoreValue, score.Total);
     }
 
+    /// <summary>A second of a word-like tone at <paramref name="peak"/> (full scale 1) between half seconds of a faint pink-ish floor.</summary>
+    private static short[] Word(double peak, double floor)
+    {
+        var random = new Random(3);
+        var samples = new short[16000];
+        double hiss = 0;
+        for (int i = 0; i < samples.Length; i++)
+        {
+            var t = i / 8000.0;
+            hiss = 0.9 * hiss + 0.1 * (random.NextDouble() * 2 - 1);
+            var on = t > 0.5 && t < 1.5;
+            var tone = on ? peak * Math.Sin(2 * Math.PI * 220 * t) * (0.6 + 0.4 * Math.Sin(2 * Math.PI * 3 * t)) : 0;
+            samples[i] = (short)Math.Clamp(32767 * (tone + floor * 10 * hiss), short.MinValue, short.MaxValue);
+        }
+        return samples;
+    }
+
+    public static TheoryData<string, double, double, bool> Loudness => new()
+    {
+        { "an ordinary voice", 0.3, 0.0006, true },
+        { "a quiet voice far from the microphone (peaks at -44 dBFS)", 0.006, 0.0006, true },
+        { "the microphone's floor alone", 0, 0.0006, false },
+        { "a sound too faint to judge (peaks at -56 dBFS)", 0.0015, 0.0006, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Loudness))]
+    public void Speech_is_found_in_a_quiet_voice_but_not_in_a_faint_floor(string what, double peak, double floor, bool speech) =>
+        Assert.True(SpeechActivity.Analyse(Word(peak, floor), 8000).HasSpeech == speech, what);
+
     [Fact]
     public void A_missing_model_is_reported_and_not_loaded()
     {

@@ -26,16 +26,21 @@ public interface ISpeechScorer
 
 /// <summary>
 /// Finds speech in a recording by frame energy: 20 ms frames, speech where a frame is at least 12 dB
-/// above the recording's quiet floor (its 10th percentile) and above -45 dBFS. Steady noise has no
-/// frames above its own floor, so it counts as no speech. A client sends its whole capture buffer, the
-/// recording followed by digital silence up to the capture's length: that padding is no part of the
-/// recording's floor (it would put the floor at nothing and let room noise pass as speech), so the run
-/// of zero samples at the end is left out before the frames are measured.
+/// above the recording's quiet floor (its 10th percentile) and above -45 dBFS, or, in a recording whose
+/// loudest frame is under -25 dBFS (a quiet voice far from the microphone), above 20 dB under that frame
+/// and -55 dBFS at least. Steady noise has no frames above its own floor, so it counts as no speech. A
+/// client sends its whole capture buffer, the recording followed by digital silence up to the capture's
+/// length: that padding is no part of the recording's floor (it would put the floor at nothing and let
+/// room noise pass as speech), so the run of zero samples at the end is left out before the frames are
+/// measured.
 /// </summary>
 public static class SpeechActivity
 {
     public const double FloorMarginDb = 12;
     public const double AbsoluteFloorDb = -45;
+    /// <summary>The lowest the absolute floor goes for a quiet recording, and how far under its loudest frame it lies.</summary>
+    public const double QuietFloorDb = -55;
+    public const double QuietBelowLoudestDb = 20;
     /// <summary>Less speech than this (in seconds) is not judged.</summary>
     public const double MinSpeechSeconds = 0.12;
 
@@ -60,7 +65,8 @@ public static class SpeechActivity
         var sorted = (double[])db.Clone();
         Array.Sort(sorted);
         var floor = sorted[frames / 10];
-        var threshold = Math.Max(floor + FloorMarginDb, AbsoluteFloorDb);
+        var absolute = Math.Clamp(sorted[^1] - QuietBelowLoudestDb, QuietFloorDb, AbsoluteFloorDb);
+        var threshold = Math.Max(floor + FloorMarginDb, absolute);
         int speech = 0, first = -1, last = -1;
         for (int f = 0; f < frames; f++)
         {

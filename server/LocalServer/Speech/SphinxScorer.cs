@@ -299,6 +299,51 @@ public sealed partial class SphinxScorer : ISpeechScorer, IDisposable
         }
     }
 
+    /// <summary>
+    /// For the speech bench: the recording decoded against each phrase alone (its score, and the acoustic
+    /// score and frames of its words without the silences and fillers around them), and against a free
+    /// phone loop. Null when no speech is found.
+    /// </summary>
+    internal (int Frames, int Loop, (int Score, int Ascr, int SpeechFrames)[] Forced)? Explore(short[] samples, int sampleRate, IReadOnlyList<string> phrases)
+    {
+        lock (_sync)
+        {
+            var activity = SpeechActivity.Analyse(samples, sampleRate);
+            if (!activity.HasSpeech) return null;
+            var audio = Prepare(samples, sampleRate, activity);
+            var d = _decoders[0];
+            if (!_loopReady)
+            {
+                _loopReady = SphinxNative.ps_set_allphone_file(d.Ps, "loop", Path.Combine(DefaultModelFolder, "en-us-phone.lm.bin")) == 0;
+            }
+            SetGrammar(d, "contest", Grammar(_vocabulary));
+            SphinxNative.ps_start_stream(d.Ps);
+            Decode(d, "contest", audio);
+            var loop = Decode(d, "loop", audio);
+            var forced = new (int, int, int)[phrases.Count];
+            for (int i = 0; i < phrases.Count; i++)
+            {
+                TryWords(phrases[i], out var words, out _);
+                SetGrammar(d, "one", Grammar([words]));
+                var one = Decode(d, "one", audio);
+                int ascr = 0, speech = 0;
+                var seg = SphinxNative.ps_seg_iter(d.Ps, out _);
+                while (seg != IntPtr.Zero)
+                {
+                    var w = Marshal.PtrToStringUTF8(SphinxNative.ps_seg_word(seg)) ?? "";
+                    SphinxNative.ps_seg_frames(seg, out var sf, out var ef);
+                    SphinxNative.ps_seg_prob(seg, out var a, out _, out _);
+                    if (!w.StartsWith('<') && !w.StartsWith('[') && !w.StartsWith('+')) { ascr += a; speech += ef - sf + 1; }
+                    seg = SphinxNative.ps_seg_next(seg);
+                }
+                forced[i] = (one.Score, ascr, speech);
+            }
+            return (loop.Frames, loop.Score, forced);
+        }
+    }
+
+    private bool _loopReady;
+
     /// <summary>How many phones must be put in, left out or changed to turn one pronunciation into the other.</summary>
     internal static int PhoneDistance(string[] a, string[] b)
     {
