@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sprouta.Engine.RaylibBackend;
+using static Sprouta.Engine.Tests.Rendering.WindowPictures;
 
 namespace Sprouta.Engine.Tests.Rendering;
 
@@ -57,24 +58,6 @@ public sealed class WindowBackdropTests
             EngineObject.Destroy(BoardPicture);
             EngineObject.Destroy(Unused);
         }
-    }
-
-    private static Texture Solid(Color c, int w, int h, string name)
-    {
-        var t = new Texture(w, h, name: name);
-        Paint(t, c);
-        return t;
-    }
-
-    private static void Paint(Texture t, Color c)
-    {
-        for (var i = 0; i < t.Pixels.Length; i += 4) (t.Pixels[i], t.Pixels[i + 1], t.Pixels[i + 2], t.Pixels[i + 3]) = (c.R8, c.G8, c.B8, c.A8);
-    }
-
-    private static void Fill(RaylibRenderer r, RenderTarget target, Color c)
-    {
-        r.BeginTarget(target, c);
-        r.EndTarget();
     }
 
     /// <summary>Draws the scene's next frame, and the copy of its pixels.</summary>
