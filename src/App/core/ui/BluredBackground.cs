@@ -10,9 +10,10 @@ namespace Mirvo.Core;
 /// <para>The picture: the screen (cameras and interface) is drawn at half size into a render target
 /// (<see cref="CaptureScale"/>; a quarter of the pixels to fill and read back), shrunk to a quarter of the
 /// screen and blurred by <see cref="BlurFilter"/>.</para>
-/// <para>Only the capture happens in the frame that asks for the picture: the shrink and the blur run on a
-/// worker thread, and the picture is uploaded in the first frame after they are done (a frame or two, while
-/// the backdrop is still fading in). Until then the backdrop shows the sharp capture itself, which over the
+/// <para>Only the capture's draw happens in the frame that asks for the picture: its pixels are read back in
+/// the next frame (by then the drawing is done), the shrink and the blur run on a worker thread, and the
+/// picture is uploaded in the first frame after they are done (a frame or two, while the backdrop is still
+/// fading in). Until then the backdrop shows the sharp capture itself, which over the
 /// screen it was taken of looks like the screen dimming; it never shows an older picture or a plain fill.</para>
 /// </summary>
 public class BluredBackground : Behaviour
@@ -38,6 +39,8 @@ public class BluredBackground : Behaviour
     private bool _simpleColorFade = true;
     private bool _activatingToShow;
     private Task<byte[]>? _pending;
+    /// <summary>The frame whose capture waits to be read back, or none.</summary>
+    private long? _capturedAt;
     private (int Width, int Height) _pendingSize;
 
     /// <summary>True until a picture was made on this backdrop: it then dims with a plain colour.</summary>
@@ -67,6 +70,7 @@ public class BluredBackground : Behaviour
     protected override void OnDestroy()
     {
         _pending = null;
+        _capturedAt = null;
         if (_renderTexture != null) Destroy(_renderTexture);
         if (_texture != null) Destroy(_texture);
     }
@@ -86,30 +90,49 @@ public class BluredBackground : Behaviour
         var renderSystem = RenderSystem.Active;
         if (host == null || renderSystem == null) return;
         _simpleColorFade = false;
-        var pixels = Capture(host.Platform.Renderer, renderSystem);
-        if (pixels == null) return;
+        _pending = null; // an older capture's blur is not shown any more
+        _capturedAt = null;
+        if (!Capture(host.Platform.Renderer, renderSystem)) return;
+        _capturedAt = Time.FrameCount;
+        var raw = RawImage;
+        if (raw == null) return;
+        raw.Texture = _renderTexture!.Texture;
+        raw.Color = raw.Color.WithAlpha(isVisible ? 1f : 0f);
+    }
+
+    /// <summary>Reads the capture's pixels back (a frame after it was drawn) and starts their blur on a worker.</summary>
+    private void StartBlur(IRenderer renderer)
+    {
+        _capturedAt = null;
+        if (_renderTexture == null || !_renderTexture.IsAlive) return;
+        try { renderer.ReadBack(_renderTexture); }
+        catch (Exception e)
+        {
+            Log.Exception(e, "backdrop picture");
+            return;
+        }
+        if (_renderTexture.ReadBack?.Pixels is not { } pixels) return;
         // the capture's pixels are read again by the next capture: the worker gets its own copy
         var copy = pixels.ToArray();
-        int cw = _renderTexture!.Width, ch = _renderTexture.Height, tw = _textureWidth, th = _textureHeight;
+        int cw = _renderTexture.Width, ch = _renderTexture.Height, tw = _textureWidth, th = _textureHeight;
         int downsample = _downsample, iterations = _blurIterations;
         float size = _blurSize;
         var sgx = blurType == BlurType.SgxGauss;
         _pendingSize = (tw, th);
         _pending = Task.Run(() => BlurFilter.Blur(BlurFilter.Resize(copy, cw, ch, tw, th), tw, th, downsample, size, iterations, sgx));
-        var raw = RawImage;
-        if (raw == null) return;
-        raw.Texture = _renderTexture.Texture;
-        raw.Color = raw.Color.WithAlpha(isVisible ? 1f : 0f);
     }
 
     /// <summary>
-    /// Uploads the blurred picture when the worker has finished it, and shows it in place of the capture.
-    /// Runs every frame while the backdrop is active, and when it is shown. True when no blur is still pending.
+    /// Starts the blur of a capture drawn in an earlier frame, and uploads the blurred picture when the worker
+    /// has finished it, in place of the capture. Runs every frame while the backdrop is active, and when it is
+    /// shown. True when no capture waits for its blur.
     /// </summary>
     public bool FinishBlur()
     {
-        if (_pending is not { IsCompleted: true } done) return _pending == null;
+        if (_capturedAt is { } at && at < Time.FrameCount && EngineHost.Current is { } host) StartBlur(host.Platform.Renderer);
+        if (_pending is not { IsCompleted: true } done) return _pending == null && _capturedAt == null;
         _pending = null;
+        _capturedAt = null;
         if (!done.IsCompletedSuccessfully)
         {
             Log.Exception(done.Exception?.GetBaseException() ?? new InvalidOperationException("blur cancelled"), "backdrop blur");
@@ -126,8 +149,8 @@ public class BluredBackground : Behaviour
     private static RenderTarget CaptureTarget()
         => new(CaptureSize(Display.Width), CaptureSize(Display.Height), "backdrop capture") { Scale = CaptureScale };
 
-    /// <summary>Draws the screen without this backdrop into the render target and reads its pixels.</summary>
-    private byte[]? Capture(IRenderer renderer, RenderSystem renderSystem)
+    /// <summary>Draws the screen without this backdrop into the render target; false when it failed.</summary>
+    private bool Capture(IRenderer renderer, RenderSystem renderSystem)
     {
         if (_renderTexture == null || !_renderTexture.IsAlive || _renderTexture.Width != CaptureSize(Display.Width) || _renderTexture.Height != CaptureSize(Display.Height))
         {
@@ -144,18 +167,17 @@ public class BluredBackground : Behaviour
             renderer.BeginTarget(_renderTexture, Color.Black);
             try { renderSystem.Draw(renderer); }
             finally { renderer.EndTarget(); }
-            renderer.ReadBack(_renderTexture);
         }
         catch (Exception e)
         {
             Log.Exception(e, "backdrop picture");
-            return null;
+            return false;
         }
         finally
         {
             if (shown) raw!.Enabled = true;
         }
-        return _renderTexture.ReadBack?.Pixels;
+        return true;
     }
 
     /// <summary>Activates the backdrop and fades it in; a tap on it then runs <paramref name="onClick"/>.</summary>

@@ -150,9 +150,12 @@ public class BlockingTests
         var capture = backdrop.RawImage!.Texture!; // the sharp capture until the blur is uploaded, never a plain fill
         Assert.Equal(0f, backdrop.RawImage.Color.A); // prepared hidden
 
-        // the blur is worked out off the frame; the first frame after it is done (the backdrop showing) uploads it
-        WaitForBlur(backdrop);
+        // the capture is read back in a later frame of the backdrop's, blurred off the frame, and uploaded by
+        // the first frame after that is done
         t.Windows.ShowWindow<PlainWindow>(true, false);
+        Assert.Null(backdrop.PendingBlur); // nothing read back in the frame that shows it
+        t.Engine.Step();
+        WaitForBlur(backdrop);
         t.Engine.Step();
         var picture = backdrop.BlurredTexture!;
         Assert.Equal((Display.Width / 4, Display.Height / 4), (picture.Width, picture.Height));
@@ -165,8 +168,11 @@ public class BlockingTests
         backdrop.MakeScreenshot(true);
         Assert.Same(capture, backdrop.RawImage.Texture);
         Assert.Equal(1f, backdrop.RawImage.Color.A);
+        Assert.False(backdrop.FinishBlur()); // read back no earlier than the next frame
+        t.Engine.Step();
         WaitForBlur(backdrop);
         t.Engine.Step();
+        Assert.True(backdrop.FinishBlur());
         Assert.NotSame(picture, backdrop.BlurredTexture);
         Assert.False(picture.IsAlive); // the older picture is let go
         Assert.Same(backdrop.BlurredTexture, backdrop.RawImage.Texture);
