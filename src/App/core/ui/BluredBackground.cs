@@ -10,6 +10,11 @@ namespace Mirvo.Core;
 /// <para>The picture: the screen (cameras and interface) is drawn at half size into a render target
 /// (<see cref="CaptureScale"/>; a quarter of the pixels to fill and read back), shrunk to a quarter of the
 /// screen and blurred by <see cref="BlurFilter"/>.</para>
+/// <para>Only the capture's draw happens in the frame that asks for the picture: its pixels are read back in
+/// the next frame (by then the drawing is done), the shrink and the blur run on a worker thread, and the
+/// picture is uploaded in the first frame after they are done (a frame or two, while the backdrop is still
+/// fading in). Until then the backdrop shows the sharp capture itself, which over the
+/// screen it was taken of looks like the screen dimming; it never shows an older picture or a plain fill.</para>
 /// </summary>
 public class BluredBackground : Behaviour
 {
@@ -33,12 +38,19 @@ public class BluredBackground : Behaviour
     private Texture? _texture;
     private bool _simpleColorFade = true;
     private bool _activatingToShow;
+    private Task<byte[]>? _pending;
+    /// <summary>The frame whose capture waits to be read back, or none.</summary>
+    private long? _capturedAt;
+    private (int Width, int Height) _pendingSize;
 
     /// <summary>True until a picture was made on this backdrop: it then dims with a plain colour.</summary>
     public bool SimpleColorFade => _simpleColorFade;
 
     /// <summary>The last blurred picture, or none.</summary>
     public Texture? BlurredTexture => _texture;
+
+    /// <summary>The blur of the last capture while it is still being worked out on a worker thread, or none.</summary>
+    public Task? PendingBlur => _pending;
 
     public RawImage? RawImage => GetComponent<RawImage>();
     public ImageFader Fader => GetComponent<ImageFader>() ?? GameObject.AddComponent<ImageFader>();
@@ -53,13 +65,20 @@ public class BluredBackground : Behaviour
         if (!_activatingToShow) GameObject.SetActive(false);
     }
 
+    protected override void Update() => FinishBlur();
+
     protected override void OnDestroy()
     {
+        _pending = null;
+        _capturedAt = null;
         if (_renderTexture != null) Destroy(_renderTexture);
         if (_texture != null) Destroy(_texture);
     }
 
-    /// <summary>Makes the blurred picture of the screen now; shown at once when <paramref name="isVisible"/>.</summary>
+    /// <summary>
+    /// Captures the screen now and starts its blur; the backdrop is shown at once when <paramref name="isVisible"/>
+    /// (with the sharp capture until the blurred picture is ready).
+    /// </summary>
     public void MakeScreenshot(bool isVisible)
     {
         if (Camera.Main == null)
@@ -71,16 +90,58 @@ public class BluredBackground : Behaviour
         var renderSystem = RenderSystem.Active;
         if (host == null || renderSystem == null) return;
         _simpleColorFade = false;
-        var pixels = Capture(host.Platform.Renderer, renderSystem);
-        if (pixels == null) return;
-        var small = BlurFilter.Resize(pixels, _renderTexture!.Width, _renderTexture.Height, _textureWidth, _textureHeight);
-        var blurred = BlurFilter.Blur(small, _textureWidth, _textureHeight, _downsample, _blurSize, _blurIterations, blurType == BlurType.SgxGauss);
-        if (_texture != null) Destroy(_texture);
-        _texture = new Texture(_textureWidth, _textureHeight, blurred, "blurred backdrop");
+        _pending = null; // an older capture's blur is not shown any more
+        _capturedAt = null;
+        if (!Capture(host.Platform.Renderer, renderSystem)) return;
+        _capturedAt = Time.FrameCount;
         var raw = RawImage;
         if (raw == null) return;
-        raw.Texture = _texture;
+        raw.Texture = _renderTexture!.Texture;
         raw.Color = raw.Color.WithAlpha(isVisible ? 1f : 0f);
+    }
+
+    /// <summary>Reads the capture's pixels back (a frame after it was drawn) and starts their blur on a worker.</summary>
+    private void StartBlur(IRenderer renderer)
+    {
+        _capturedAt = null;
+        if (_renderTexture == null || !_renderTexture.IsAlive) return;
+        try { renderer.ReadBack(_renderTexture); }
+        catch (Exception e)
+        {
+            Log.Exception(e, "backdrop picture");
+            return;
+        }
+        if (_renderTexture.ReadBack?.Pixels is not { } pixels) return;
+        // the capture's pixels are read again by the next capture: the worker gets its own copy
+        var copy = pixels.ToArray();
+        int cw = _renderTexture.Width, ch = _renderTexture.Height, tw = _textureWidth, th = _textureHeight;
+        int downsample = _downsample, iterations = _blurIterations;
+        float size = _blurSize;
+        var sgx = blurType == BlurType.SgxGauss;
+        _pendingSize = (tw, th);
+        _pending = Task.Run(() => BlurFilter.Blur(BlurFilter.Resize(copy, cw, ch, tw, th), tw, th, downsample, size, iterations, sgx));
+    }
+
+    /// <summary>
+    /// Starts the blur of a capture drawn in an earlier frame, and uploads the blurred picture when the worker
+    /// has finished it, in place of the capture. Runs every frame while the backdrop is active, and when it is
+    /// shown. True when no capture waits for its blur.
+    /// </summary>
+    public bool FinishBlur()
+    {
+        if (_capturedAt is { } at && at < Time.FrameCount && EngineHost.Current is { } host) StartBlur(host.Platform.Renderer);
+        if (_pending is not { IsCompleted: true } done) return _pending == null && _capturedAt == null;
+        _pending = null;
+        _capturedAt = null;
+        if (!done.IsCompletedSuccessfully)
+        {
+            Log.Exception(done.Exception?.GetBaseException() ?? new InvalidOperationException("blur cancelled"), "backdrop blur");
+            return true;
+        }
+        if (_texture != null) Destroy(_texture);
+        _texture = new Texture(_pendingSize.Width, _pendingSize.Height, done.Result, "blurred backdrop");
+        if (RawImage is { } raw) raw.Texture = _texture;
+        return true;
     }
 
     private static int CaptureSize(int screen) => Math.Max(1, (int)MathF.Round(screen * CaptureScale));
@@ -88,8 +149,8 @@ public class BluredBackground : Behaviour
     private static RenderTarget CaptureTarget()
         => new(CaptureSize(Display.Width), CaptureSize(Display.Height), "backdrop capture") { Scale = CaptureScale };
 
-    /// <summary>Draws the screen without this backdrop into the render target and reads its pixels.</summary>
-    private byte[]? Capture(IRenderer renderer, RenderSystem renderSystem)
+    /// <summary>Draws the screen without this backdrop into the render target; false when it failed.</summary>
+    private bool Capture(IRenderer renderer, RenderSystem renderSystem)
     {
         if (_renderTexture == null || !_renderTexture.IsAlive || _renderTexture.Width != CaptureSize(Display.Width) || _renderTexture.Height != CaptureSize(Display.Height))
         {
@@ -106,18 +167,17 @@ public class BluredBackground : Behaviour
             renderer.BeginTarget(_renderTexture, Color.Black);
             try { renderSystem.Draw(renderer); }
             finally { renderer.EndTarget(); }
-            renderer.ReadBack(_renderTexture);
         }
         catch (Exception e)
         {
             Log.Exception(e, "backdrop picture");
-            return null;
+            return false;
         }
         finally
         {
             if (shown) raw!.Enabled = true;
         }
-        return _renderTexture.ReadBack?.Pixels;
+        return true;
     }
 
     /// <summary>Activates the backdrop and fades it in; a tap on it then runs <paramref name="onClick"/>.</summary>
@@ -126,6 +186,7 @@ public class BluredBackground : Behaviour
         _activatingToShow = true;
         try { GameObject.SetActive(true); }
         finally { _activatingToShow = false; }
+        FinishBlur();
         var fader = Fader;
         if (_simpleColorFade) fader.FadeIn(FADE_TIME, PLAIN_ALPHA);
         else if (instant) fader.InstantSet(1);

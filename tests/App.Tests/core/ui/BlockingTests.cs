@@ -147,17 +147,41 @@ public class BlockingTests
         using var t = new AppTestBed().WithWindows();
         var backdrop = t.Scene.BluredBackground!;
         Assert.False(backdrop.SimpleColorFade);
+        var capture = backdrop.RawImage!.Texture!; // the sharp capture until the blur is uploaded, never a plain fill
+        Assert.Equal(0f, backdrop.RawImage.Color.A); // prepared hidden
+
+        // the capture is read back in a later frame of the backdrop's, blurred off the frame, and uploaded by
+        // the first frame after that is done
+        t.Windows.ShowWindow<PlainWindow>(true, false);
+        Assert.Null(backdrop.PendingBlur); // nothing read back in the frame that shows it
+        t.Engine.Step();
+        WaitForBlur(backdrop);
+        t.Engine.Step();
         var picture = backdrop.BlurredTexture!;
         Assert.Equal((Display.Width / 4, Display.Height / 4), (picture.Width, picture.Height));
         var middle = picture.GetPixel(picture.Width / 2, picture.Height / 2);
         Assert.True(middle.R > 0.9f && middle.G < 0.1f, "the red camera background is in the picture: " + middle);
-        Assert.Same(picture, backdrop.RawImage!.Texture);
-        Assert.Equal(0f, backdrop.RawImage.Color.A); // prepared hidden
+        Assert.Same(picture, backdrop.RawImage.Texture);
+        Assert.NotSame(capture, picture);
 
+        // a new picture: the capture shows at once (not the older blurred picture), then the new blur replaces it
         backdrop.MakeScreenshot(true);
-        Assert.NotSame(picture, backdrop.BlurredTexture);
+        Assert.Same(capture, backdrop.RawImage.Texture);
         Assert.Equal(1f, backdrop.RawImage.Color.A);
+        Assert.False(backdrop.FinishBlur()); // read back no earlier than the next frame
+        t.Engine.Step();
+        WaitForBlur(backdrop);
+        t.Engine.Step();
+        Assert.True(backdrop.FinishBlur());
+        Assert.NotSame(picture, backdrop.BlurredTexture);
+        Assert.False(picture.IsAlive); // the older picture is let go
+        Assert.Same(backdrop.BlurredTexture, backdrop.RawImage.Texture);
+        Assert.Null(backdrop.PendingBlur);
     }
+
+    /// <summary>Waits for the worker's blur (a bound far above its need; the test's frames do not move meanwhile).</summary>
+    private static void WaitForBlur(BluredBackground backdrop)
+        => Assert.True(backdrop.PendingBlur?.Wait(TimeSpan.FromSeconds(60)) ?? true, "the blur did not finish");
 
     [Fact]
     public void The_blur_softens_an_edge_and_keeps_a_plain_picture_plain()
