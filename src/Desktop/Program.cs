@@ -249,6 +249,7 @@ internal sealed class EmbeddedServer : IDisposable
 {
     private LocalServerHost? _server;
     private readonly Task<bool> _started;
+    private Task? _warmUp;
     private EngineHost? _logHost;
     private readonly List<string> _early = new();
 
@@ -291,7 +292,9 @@ internal sealed class EmbeddedServer : IDisposable
             _server = new LocalServerHost(new LocalServerOptions { Log = Write });
             var address = _server.Start(port, dataDir);
             Write("listening on " + address);
-            WarmUp(address);
+            // the program's requests go as soon as it listens: a first request made meanwhile is served beside
+            // the warm-up instead of after it
+            _warmUp = Task.Run(() => WarmUp(address));
             return true;
         }
         catch (Exception e)
@@ -302,8 +305,8 @@ internal sealed class EmbeddedServer : IDisposable
     }
 
     /// <summary>
-    /// One request to itself before the program's first: the code that serves and sends requests is made
-    /// ready here, beside the start-up, instead of in the first loading pass.
+    /// One request to itself, usually before the program's first: the code that serves and sends requests is
+    /// made ready here, beside the start-up, instead of in the first loading pass.
     /// </summary>
     private static void WarmUp(string address)
     {
@@ -350,8 +353,9 @@ internal sealed class EmbeddedServer : IDisposable
 
     public void Dispose()
     {
-        // a start still under way ends first, so that it does not outlive the stop
+        // a start (or its warm-up request) still under way ends first, so that it does not outlive the stop
         _started.Wait(TimeSpan.FromSeconds(10));
+        _warmUp?.Wait(TimeSpan.FromSeconds(10));
         _server?.Dispose();
     }
 }
