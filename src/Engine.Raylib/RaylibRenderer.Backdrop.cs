@@ -135,11 +135,20 @@ public sealed partial class RaylibRenderer
         BackdropsMade++;
     }
 
-    /// <summary>Draws the backdrop picture over the whole window, pixel for pixel (its rows are stored bottom-up).</summary>
+    /// <summary>
+    /// Draws the backdrop picture over the whole window, pixel for pixel (its rows are stored bottom-up). The
+    /// picture is opaque everywhere (it starts from an opaque clear, and alpha only adds up), so it is copied
+    /// without blending: the same pixels, without reading the window's under each one, which under software GL
+    /// is most of a full-window layer's cost.
+    /// </summary>
     private void DrawBackdropNow()
     {
         var t = _backdrop.Texture;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         RL.DrawTexturePro(t, new Rectangle(0, 0, t.Width, -t.Height), new Rectangle(0, 0, t.Width, t.Height), Vector2.Zero, 0, RColor.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     /// <summary>A texture's pixels changed in place: a picture that holds a draw of it is stale.</summary>

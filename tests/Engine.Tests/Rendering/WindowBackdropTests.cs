@@ -21,7 +21,8 @@ public sealed class WindowBackdropTests
 
     /// <summary>
     /// A backdrop of three layers (a sky over the whole window, a half see-through hill over its lower half,
-    /// a board in the middle, all still) and a piece that moves one pixel each frame.
+    /// a board in the middle, all still) and two pieces, one opaque and one half see-through, that move one
+    /// pixel each frame.
     /// </summary>
     private sealed class Scene : IDisposable
     {
@@ -48,6 +49,8 @@ public sealed class WindowBackdropTests
             if (BoardClip != null) r.PopClip();
             var x = 4 + Frame % 40;
             r.FillPolygon([new(x, 4), new(x + 6, 4), new(x + 6, 10), new(x, 10)], Piece);
+            // a see-through piece blends over the picture, as over the plain draws
+            r.FillPolygon([new(x, 40), new(x + 6, 40), new(x + 6, 46), new(x, 46)], Piece.WithAlpha(0.5f));
         }
 
         public void Dispose()
@@ -110,6 +113,8 @@ public sealed class WindowBackdropTests
         {
             var frame = Frame(r, scene);
             Assert.Equal(Plain(r, scene), frame);
+            // the see-through piece shows what is under it, in either way of drawing
+            Assert.NotEqual((Piece.R8, Piece.G8, Piece.B8), At(frame, 4 + scene.Frame % 40 + 3, 43));
         }
         // sky, hill and board: the moving piece is drawn over the picture each frame
         Assert.Equal(3, r.BackdropDraws);
