@@ -13,9 +13,10 @@ namespace Sprouta.Engine.RaylibBackend;
 /// pixel of every layer costs each frame; one copy costs one layer. The picture stands for exactly the draws
 /// it was made of: a frame whose leading draws differ from them in anything (a piece moved, a colour, a
 /// texture's pixels, a clip) draws the plain way, and once the new leading draws have stayed still for a
-/// few frames the picture is made again. A picture that is not worth one copy (the still draws cover little
-/// more than the window once) is not made; nor does it hold a render target's picture, which may change
-/// without its draw changing.
+/// few frames the picture is made again; draws that come to rest over the ones it holds are drawn onto it. A
+/// picture that is not worth one copy (the still draws cover little more than the window once) is not made,
+/// nor one of every draw of the frame (a still screen is not drawn again at all); nor does it hold a render
+/// target's picture, which may change without its draw changing.
 /// </summary>
 public sealed partial class RaylibRenderer
 {
@@ -63,10 +64,13 @@ public sealed partial class RaylibRenderer
         if (still > 0 && still == _stillCandidate) _stillFrames++;
         else (_stillCandidate, _stillFrames) = (still, 0);
 
-        if (_stillFrames >= BackdropStillFrames && still > _backdropDraws)
+        // a picture of every draw would never be drawn over: a frame that stays the same is not drawn again at all,
+        // so such a picture would only cost its making
+        if (_stillFrames > 0 && still > _backdropDraws && still < _commands.Count && Pays(still, coverage, w, h))
         {
-            var gain = _backdropDraws == 0 ? coverage : coverage - Cacheable(_backdropDraws, w, h).Coverage;
-            if (_backdropDraws == 0 ? coverage >= BackdropMinCoverage : gain >= BackdropMinGain) MakeBackdrop(still, w, h);
+            // the picture is allocated a frame or two before it is drawn, so that no one frame pays for both
+            if (_stillFrames >= BackdropStillFrames) MakeBackdrop(still, w, h);
+            else EnsureBackdropPicture(w, h);
         }
         return _backdropDraws;
     }
@@ -112,21 +116,33 @@ public sealed partial class RaylibRenderer
         }
     }
 
-    /// <summary>Draws the first <paramref name="count"/> draws of this frame into the backdrop picture.</summary>
+    /// <summary>Whether a picture of the first <paramref name="still"/> draws is worth its making, against the one there is.</summary>
+    private bool Pays(int still, float coverage, int w, int h)
+        => _backdropDraws == 0 ? coverage >= BackdropMinCoverage : coverage - Cacheable(_backdropDraws, w, h).Coverage >= BackdropMinGain;
+
+    /// <summary>The backdrop picture the size of the window, allocated now when there is none of that size.</summary>
+    private void EnsureBackdropPicture(int w, int h)
+    {
+        if (_hasBackdrop && _backdrop.Texture.Width == w && _backdrop.Texture.Height == h) return;
+        if (_hasBackdrop) RL.UnloadRenderTexture(_backdrop);
+        _backdrop = RL.LoadRenderTexture(w, h);
+        RL.SetTextureFilter(_backdrop.Texture, TextureFilter.Point);
+        _hasBackdrop = true;
+        _backdropDraws = 0;
+    }
+
+    /// <summary>Draws the first <paramref name="count"/> draws of this frame into the backdrop picture (those it lacks).</summary>
     private void MakeBackdrop(int count, int w, int h)
     {
-        if (!_hasBackdrop || _backdrop.Texture.Width != w || _backdrop.Texture.Height != h)
-        {
-            if (_hasBackdrop) RL.UnloadRenderTexture(_backdrop);
-            _backdrop = RL.LoadRenderTexture(w, h);
-            RL.SetTextureFilter(_backdrop.Texture, TextureFilter.Point);
-            _hasBackdrop = true;
-        }
+        EnsureBackdropPicture(w, h);
+        // a picture that stands for the first draws still goes on from them: the newly still draws over it make the
+        // same pixels as all of them drawn anew, for the price of the new ones
+        var from = _backdropDraws;
         RL.BeginTextureMode(_backdrop);
         Rlgl.DisableBackfaceCulling();
         var c = _commands.Clear;
-        RL.ClearBackground(new RColor(c.R8, c.G8, c.B8, (byte)255));
-        DrawCommands(0, count);
+        if (from == 0) RL.ClearBackground(new RColor(c.R8, c.G8, c.B8, (byte)255));
+        DrawCommands(from, count);
         RL.EndScissorMode();
         RL.EndTextureMode();
         _commands.CopyTo(count, _backdropCommands, _backdropPoints);
@@ -135,11 +151,20 @@ public sealed partial class RaylibRenderer
         BackdropsMade++;
     }
 
-    /// <summary>Draws the backdrop picture over the whole window, pixel for pixel (its rows are stored bottom-up).</summary>
+    /// <summary>
+    /// Draws the backdrop picture over the whole window, pixel for pixel (its rows are stored bottom-up). The
+    /// picture is opaque everywhere (it starts from an opaque clear, and alpha only adds up), so it is copied
+    /// without blending: the same pixels, without reading the window's under each one, which under software GL
+    /// is most of a full-window layer's cost.
+    /// </summary>
     private void DrawBackdropNow()
     {
         var t = _backdrop.Texture;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         RL.DrawTexturePro(t, new Rectangle(0, 0, t.Width, -t.Height), new Rectangle(0, 0, t.Width, t.Height), Vector2.Zero, 0, RColor.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     /// <summary>A texture's pixels changed in place: a picture that holds a draw of it is stale.</summary>

@@ -122,7 +122,8 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
         var partial = _windowBegun;
         // a frame whose draws went out in part already cannot start from the backdrop picture
         var from = partial ? 0 : PrepareBackdrop();
-        BeginWindow();
+        // the backdrop picture is opaque and covers the window: nothing is left of a clear under it
+        BeginWindow(clear: from == 0);
         if (from > 0) DrawBackdropNow();
         DrawCommands(from, _commands.Count);
         if (_clips.Count > 0 || _windowClip) RL.EndScissorMode();
@@ -149,14 +150,18 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
         RL.EndDrawing();
     }
 
-    /// <summary>Starts the window's drawing for this frame (into the kept frame when one is kept), cleared.</summary>
-    private void BeginWindow()
+    /// <summary>
+    /// Starts the window's drawing for this frame (into the kept frame when one is kept), cleared unless its
+    /// first draw covers every pixel with an opaque one.
+    /// </summary>
+    private void BeginWindow(bool clear = true)
     {
         if (_windowBegun) return;
         _windowBegun = true;
         if (_offscreen) RL.BeginTextureMode(_frame);
         else RL.BeginDrawing();
         Rlgl.DisableBackfaceCulling();
+        if (!clear) return;
         var c = _commands.Clear;
         RL.ClearBackground(new RColor(c.R8, c.G8, c.B8, (byte)255));
     }

@@ -21,7 +21,8 @@ public sealed class WindowBackdropTests
 
     /// <summary>
     /// A backdrop of three layers (a sky over the whole window, a half see-through hill over its lower half,
-    /// a board in the middle, all still) and a piece that moves one pixel each frame.
+    /// a board in the middle, all still) and two pieces, one opaque and one half see-through, that move one
+    /// pixel each frame.
     /// </summary>
     private sealed class Scene : IDisposable
     {
@@ -35,6 +36,8 @@ public sealed class WindowBackdropTests
         public RectF? BoardClip;
         public bool TargetInBackdrop;
         public Texture? Extra;
+        public Texture? Top;
+        public bool Still;
         public int Frame;
 
         public void Draw(IRenderer r)
@@ -46,8 +49,11 @@ public sealed class WindowBackdropTests
             if (BoardClip is { } c) r.PushClip(c);
             r.DrawTexture(BoardPicture, new RectF(0, 0, 8, 8), Quad.FromRect(BoardAt), BoardTint);
             if (BoardClip != null) r.PopClip();
-            var x = 4 + Frame % 40;
+            if (Top != null) r.DrawTexture(Top, new RectF(0, 0, 8, 8), Quad.FromRect(new RectF(0, Size / 2, Size, Size / 2)), Color.White);
+            var x = 4 + (Still ? 0 : Frame % 40);
             r.FillPolygon([new(x, 4), new(x + 6, 4), new(x + 6, 10), new(x, 10)], Piece);
+            // a see-through piece blends over the picture, as over the plain draws
+            r.FillPolygon([new(x, 40), new(x + 6, 40), new(x + 6, 46), new(x, 46)], Piece.WithAlpha(0.5f));
         }
 
         public void Dispose()
@@ -110,10 +116,47 @@ public sealed class WindowBackdropTests
         {
             var frame = Frame(r, scene);
             Assert.Equal(Plain(r, scene), frame);
+            // the see-through piece shows what is under it, in either way of drawing
+            Assert.NotEqual((Piece.R8, Piece.G8, Piece.B8), At(frame, 4 + (scene.Frame % 40) + 3, 43));
         }
         // sky, hill and board: the moving piece is drawn over the picture each frame
         Assert.Equal(3, r.BackdropDraws);
         Assert.Equal(1, r.BackdropsMade - made);
+    });
+
+    [Fact]
+    public void Draws_that_come_to_rest_over_the_picture_are_added_to_it_and_every_frame_still_shows_what_the_plain_way_shows() => Run((r, scene) =>
+    {
+        // no opaque layer at the bottom: a layer of the picture drawn twice would show
+        scene.SkyPicture.Pixels.AsSpan().Clear();
+        scene.SkyPicture.Apply();
+        for (var i = 0; i < 8; i++) Frame(r, scene);
+        Assert.Equal(3, r.BackdropDraws);
+        var made = r.BackdropsMade;
+        // a half see-through layer over the lower half, after the board: blended twice or left out, it shows
+        scene.Top = scene.HillPicture;
+        for (var i = 0; i < 8; i++)
+        {
+            var frame = Frame(r, scene);
+            Assert.Equal(Plain(r, scene), frame);
+        }
+        Assert.Equal(4, r.BackdropDraws);
+        Assert.Equal(1, r.BackdropsMade - made);
+    });
+
+    [Fact]
+    public void A_screen_where_nothing_moves_makes_no_picture() => Run((r, scene) =>
+    {
+        scene.Still = true;
+        var made = r.BackdropsMade;
+        for (var i = 0; i < 8; i++)
+        {
+            // drawn each time (a texture uploaded in place): the plain way, as a picture would have nothing over it
+            r.UpdateTexture(scene.Unused, new PixelRect(0, 0, 1, 1));
+            Frame(r, scene);
+        }
+        Assert.Equal(0, r.BackdropDraws);
+        Assert.Equal(0, r.BackdropsMade - made);
     });
 
     public static TheoryData<string> Changes => new()
