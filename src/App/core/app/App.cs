@@ -87,6 +87,34 @@ public partial class App : SceneSingleton<App>
     }
 
     /// <summary>
+    /// Clears the caches (<see cref="ClearCache"/>, the preferences kept) and puts the lesson reports and stars
+    /// deposits the server has not acknowledged yet back into the new database.
+    /// </summary>
+    public static void ClearCacheKeepingUnacknowledged()
+    {
+        var reports = PendingLessonReports.All();
+        var deposits = PendingWalletDeposits.All();
+        ClearCache(false);
+        PendingLessonReports.Restore(reports);
+        PendingWalletDeposits.Restore(deposits);
+    }
+
+    /// <summary>
+    /// True when <see cref="ClearCache"/> would delete nothing but databases this run seeded from the installed
+    /// copy and has not written since (a fresh data folder): clearing them would only copy the same files again.
+    /// </summary>
+    public static bool CacheHoldsOnlyTheSeed()
+    {
+        var services = AppServices.Current;
+        var root = StoragePaths.PersistentDataPath;
+        var files = Directory.GetDirectories(root).SelectMany(dir => Directory.EnumerateFiles(dir, "*", SearchOption.AllDirectories))
+            .Concat(new[] { Mirvo.Data.LocalDbLauncher._SQLITE_DB_FILENAME, Mirvo.Data.LocalDbLauncher._SQLITE_DB_FILENAME + "-journal" }
+                .Select(file => Path.Combine(root, file)).Where(File.Exists))
+            .ToList();
+        return files.Count > 0 && files.All(services.IsUnchangedSeed);
+    }
+
+    /// <summary>
     /// Deletes every folder directly under the persistent data folder (downloaded content, databases,
     /// work files); files lying directly in it stay. A folder that is not the program's own (the home
     /// folder given as the data folder, say) is left alone, and the log says so. With <paramref name="clearUserSettings"/> every
