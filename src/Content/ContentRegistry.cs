@@ -8,6 +8,16 @@ public static class ContentRegistry
     /// <summary>The folder of authored resource files next to the program.</summary>
     public static string ResourceFolder => Path.Combine(AppContext.BaseDirectory, "Resources");
 
+    /// <summary>
+    /// Makes the authored resource files readable in the host (the settings' and configuration's files among
+    /// them) before the rest registers: what loads aside while it does reads them.
+    /// </summary>
+    public static void AddResourceRoot(EngineHost host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        host.Resources.AddRoot(ResourceFolder);
+    }
+
     /// <summary>Registers the content into the host (a second call for the same host does nothing).</summary>
     public static void Register(EngineHost host)
     {
@@ -15,7 +25,7 @@ public static class ContentRegistry
         if (!host.Resources.MarkRegistered(typeof(ContentRegistry))) return;
         using (host.Enter())
         {
-            host.Resources.AddRoot(ResourceFolder);
+            AddResourceRoot(host);
             Screens.StartupScreens.Register();
             Screens.MapScreens.Register();
             Windows.WindowsContent.Register();

@@ -84,6 +84,10 @@ public static class Program
         // a scripted child's run times everything by the frames it plays (see ChildClock)
         if (o.Child != null || o.ChildRoad) environment.Clock = new Mirvo.Sprouta.ChildClock(host);
         var services = Mirvo.Core.AppServices.Install(new Mirvo.Core.AppServices(environment));
+        // the configuration, the settings (the SPID given stored in them) and the first screen's cached strings
+        // load on a worker from the resource files while the content registers and the first screen is built
+        ContentRegistry.AddResourceRoot(host);
+        services.PrepareAside(o.Spid is { } spid ? () => StoreSpid(spid) : null);
         // discovery goes to the configured server, else to the embedded one, whose start the first request awaits
         var configured = Environment.GetEnvironmentVariable("SPROUTA_SERVER");
         services.Discovery.PointAt(!string.IsNullOrWhiteSpace(configured) ? configured.Trim() : server?.Address ?? "");
@@ -94,7 +98,6 @@ public static class Program
         ContentRegistry.Register(host);
         if (o.Theme != Sprouta.Content.Screens.MapTheme.Tovrani) using (host.Enter()) Sprouta.Content.Screens.MapThemeScreens.UseTheme(o.Theme);
         if (o.Debug) Mirvo.Core.AppConfig.Instance.Debug = true;
-        if (o.Spid != null) StoreSpid(o.Spid);
         if (o.Lesson != null) Mirvo.Core.AppServices.Current.Lessons.LaunchLessonId = o.Lesson;
         if (!ScreenManager.IsRegistered(o.Screen))
         {

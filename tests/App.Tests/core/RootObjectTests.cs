@@ -41,16 +41,22 @@ public class RootObjectTests
         Assert.True(GlobalCheats.Registered);
     }
 
-    [Fact]
-    public void The_common_dictionaries_of_every_language_are_registered_and_the_users_language_selected()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // read on a worker while the first screen is built, after an SPID was stored there
+    public void The_common_dictionaries_of_every_language_are_registered_and_the_users_language_selected(bool aside)
     {
         using var t = new AppTestBed();
         AppSettings.Instance.UserSettings.Language = LanguageCode.zh_CN;
+        if (aside) t.Services.PrepareAside(() => AppSettings.Instance.SPID = "1108");
         t.WithRoot();
         var loc = LocalizationManager.Instance;
         Assert.Equal("zh_CN", loc.CurrentLanguage);
         Assert.Equal("确定", LocalizationManager.GetUIString("ok")); // from the seed database: no missing-dictionary warning
         Assert.False(t.LogSink.Contains("Unable to locate dictionary!"));
+        // the strings came from the database of the SPID in force when the root object woke
+        if (aside) Assert.All(t.Services.SeededDatabases, db => Assert.Equal("1108", Path.GetFileName(Path.GetDirectoryName(db))));
+        Assert.Single(t.Services.SeededDatabases);
     }
 
     [Fact]

@@ -18,8 +18,13 @@ public partial class App : SceneSingleton<App>
     /// <summary>The services of the running application (installed by the program before the first screen).</summary>
     public AppServices Services => AppServices.Current;
 
+    // the cached strings read aside while the first screen was built, until they are in place
+    private CommonStrings? _preparedStrings;
+
     protected override void Awake()
     {
+        // what was loaded aside is complete before anything here reads or writes the settings
+        _preparedStrings = Services.JoinPreparedAside();
         AnalyticsService.Init();
         StartupSteps.Add("analytics");
         base.Awake();
@@ -62,19 +67,26 @@ public partial class App : SceneSingleton<App>
     public void LoadCommonLocalization()
     {
         var settings = Services.Settings;
+        var strings = Interlocked.Exchange(ref _preparedStrings, null) ?? ReadCommonStrings(settings);
+        var manager = LocalizationManager.Instance;
+        foreach (var (name, tables) in strings.ByLanguage)
+            foreach (var id in strings.Ids)
+                manager.UpdateDictionary(name, id, tables.GetValueOrDefault(id), true);
+        manager.UpdateCurrentSet(settings.UserSettings.Language.ToString(), strings.Ids, false);
+    }
+
+    /// <summary>The common dictionaries' ids and their cached strings in each supported language, in its order.</summary>
+    internal sealed record CommonStrings(List<string> Ids, List<(string Language, Dictionary<string, Dictionary<string, string>> Tables)> ByLanguage);
+
+    /// <summary>Reads the cached common strings of every supported language from the database (any thread).</summary>
+    internal static CommonStrings ReadCommonStrings(AppSettings settings)
+    {
         var ids = settings.PrecachedDictionaries
             .Where(d => d.IsCommon && !string.IsNullOrEmpty(d.DictionaryId))
             .Select(d => d.DictionaryId!)
             .ToList();
-        var manager = LocalizationManager.Instance;
-        foreach (var language in settings.SupportedLanguages)
-        {
-            var name = language.ToString();
-            var tables = LocalizationCaching.LoadFromCache(ids, name);
-            foreach (var id in ids)
-                manager.UpdateDictionary(name, id, tables.GetValueOrDefault(id), true);
-        }
-        manager.UpdateCurrentSet(settings.UserSettings.Language.ToString(), ids, false);
+        var byLanguage = settings.SupportedLanguages.Select(l => l.ToString()).Select(name => (name, LocalizationCaching.LoadFromCache(ids, name))).ToList();
+        return new CommonStrings(ids, byLanguage);
     }
 
     protected override void Update()
@@ -84,6 +96,34 @@ public partial class App : SceneSingleton<App>
         AnalyticsService.SystemBackEvent(Screens.Active);
         var scene = Scene.Instance;
         if (scene.Alive()) scene!.OnBackButton();
+    }
+
+    /// <summary>
+    /// Clears the caches (<see cref="ClearCache"/>, the preferences kept) and puts the lesson reports and stars
+    /// deposits the server has not acknowledged yet back into the new database.
+    /// </summary>
+    public static void ClearCacheKeepingUnacknowledged()
+    {
+        var reports = PendingLessonReports.All();
+        var deposits = PendingWalletDeposits.All();
+        ClearCache(false);
+        PendingLessonReports.Restore(reports);
+        PendingWalletDeposits.Restore(deposits);
+    }
+
+    /// <summary>
+    /// True when <see cref="ClearCache"/> would delete nothing but databases this run seeded from the installed
+    /// copy and has not written since (a fresh data folder): clearing them would only copy the same files again.
+    /// </summary>
+    public static bool CacheHoldsOnlyTheSeed()
+    {
+        var services = AppServices.Current;
+        var root = StoragePaths.PersistentDataPath;
+        var files = Directory.GetDirectories(root).SelectMany(dir => Directory.EnumerateFiles(dir, "*", SearchOption.AllDirectories))
+            .Concat(new[] { Mirvo.Data.LocalDbLauncher._SQLITE_DB_FILENAME, Mirvo.Data.LocalDbLauncher._SQLITE_DB_FILENAME + "-journal" }
+                .Select(file => Path.Combine(root, file)).Where(File.Exists))
+            .ToList();
+        return files.Count > 0 && files.All(services.IsUnchangedSeed);
     }
 
     /// <summary>

@@ -99,7 +99,35 @@ public sealed partial class AppServices
     public void ForgetDbLauncher() => _dbLauncher = null;
 
     /// <summary>The seedings of the database in this run (a cleared cache is seeded afresh on its next use).</summary>
-    public int DatabaseSeedings { get; internal set; }
+    public int DatabaseSeedings { get; private set; }
+
+    private readonly Dictionary<string, (long Length, DateTime Written)> _seededDatabases = new(StringComparer.Ordinal);
+
+    /// <summary>The database files seeded from the installed copy in this run (full paths).</summary>
+    public IReadOnlyCollection<string> SeededDatabases
+    {
+        get { lock (_seededDatabases) return _seededDatabases.Keys.ToArray(); }
+    }
+
+    /// <summary>True when the file is a database seeded in this run and not written since.</summary>
+    public bool IsUnchangedSeed(string path)
+    {
+        var file = new FileInfo(Path.GetFullPath(path));
+        lock (_seededDatabases)
+            return file.Exists && _seededDatabases.TryGetValue(file.FullName, out var seeded)
+                && seeded == (file.Length, file.LastWriteTimeUtc);
+    }
+
+    /// <summary>Counts a seeding of the database file at <paramref name="path"/> (as it is right after the copy).</summary>
+    internal void DatabaseSeeded(string path)
+    {
+        var file = new FileInfo(Path.GetFullPath(path));
+        lock (_seededDatabases)
+        {
+            DatabaseSeedings++;
+            _seededDatabases[file.FullName] = (file.Length, file.LastWriteTimeUtc);
+        }
+    }
 
     /// <summary>The topic rows read once per run, and where they were read from.</summary>
     internal ResponseCaching.TopicSnapshot Topics { get; } = new();

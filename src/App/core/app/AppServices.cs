@@ -61,7 +61,17 @@ public sealed partial class AppServices : IDisposable
         {
             var s = Volatile.Read(ref _settings);
             if (s != null) return s;
-            lock (_gate) return _settings ??= AppSettings.Load();
+            lock (_gate)
+            {
+                if (_settings != null) return _settings;
+                s = _settings = AppSettings.Load();
+            }
+            if (s.CachesOutdated)
+            {
+                s.CachesOutdated = false;
+                App.ClearCacheKeepingUnacknowledged();
+            }
+            return s;
         }
     }
 

@@ -52,6 +52,12 @@ public sealed partial class AppSettings
     /// <summary>The settings object of this run, loaded on first use.</summary>
     public static AppSettings Instance => AppServices.Current.Settings;
 
+    /// <summary>
+    /// Set by <see cref="Load"/> when the stored settings are an older application version's: the caches are
+    /// cleared once the settings are in force (the database to keep the unacknowledged reports in follows them).
+    /// </summary>
+    internal bool CachesOutdated { get; set; }
+
     internal static bool Exists => AppServices.Existing?.SettingsLoaded == true;
 
     /// <summary>Installed from a store; never on the desktop.</summary>
@@ -101,7 +107,7 @@ public sealed partial class AppSettings
             if (stored.APP_VERSION != settings.APP_VERSION)
             {
                 Log.Info("Application update was made by user. Clearing all previous cache.");
-                App.ClearCache(false);
+                settings.CachesOutdated = true;
             }
             legacyPassword = LegacyAuthMember(text, "Password");
             if (legacyPassword != null) settings.AuthSettings.MovePasswordToProtectedStorage(legacyPassword);

@@ -73,7 +73,7 @@ public sealed class LocalDbLauncher
         {
             // through a temporary file: a seeding cut short never leaves a half-written database behind
             ContentCache.WriteAtomically(path, bytes);
-            AppServices.Current.DatabaseSeedings++;
+            AppServices.Current.DatabaseSeeded(path);
             return Open(path);
         }
         catch (Exception e)

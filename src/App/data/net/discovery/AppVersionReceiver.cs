@@ -5,7 +5,8 @@ namespace Mirvo.Data;
 
 /// <summary>
 /// The version check: the content version of this feature for this application version, at most once an
-/// hour unless forced. A changed content version clears every cache; an offered update goes to the updater.
+/// hour unless forced. A changed content version clears every cache (unless the data folder holds nothing but
+/// the database this run seeded); an offered update goes to the updater.
 /// </summary>
 public class AppVersionReceiver : SyncReceiver
 {
@@ -44,16 +45,14 @@ public class AppVersionReceiver : SyncReceiver
         }
         var details = new Dictionary<string, object?>();
         var settings = AppSettings.Instance.UserSettings;
-        if (data.version != settings.ContentVersion(_featureId))
+        if (data.version != settings.ContentVersion(_featureId) && App.CacheHoldsOnlyTheSeed())
+            Log.Info("Content version " + data.version + " on a fresh data folder: its seeded database is kept");
+        else if (data.version != settings.ContentVersion(_featureId))
         {
             Log.Info("Content version was changed. Clearing all previous cache.");
             ResourcesManifestManager.ClearManifest();
             // the lesson reports and stars deposits not acknowledged yet move out of the deleted database and back
-            var reports = PendingLessonReports.All();
-            var deposits = PendingWalletDeposits.All();
-            App.ClearCache(false);
-            PendingLessonReports.Restore(reports);
-            PendingWalletDeposits.Restore(deposits);
+            App.ClearCacheKeepingUnacknowledged();
             details["Content version changed"] = "New version = " + data.version;
         }
         settings.ContentVersionResponse = answer;

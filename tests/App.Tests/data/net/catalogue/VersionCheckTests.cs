@@ -78,6 +78,44 @@ public sealed class VersionCheckTests : IDisposable
         Assert.Equal((deposit.transactionId, deposit.sendTimestamp), PendingWalletDeposits.Load("u1").Select(r => (r.transactionId, r.sendTimestamp)).Single());
     }
 
+    /// <summary>
+    /// The first check of a fresh data folder finds only the database this run copied from the installed one:
+    /// it keeps it rather than delete it and copy it again. A folder an older version left (a database of an
+    /// earlier run, stored settings of an older application version) loses its caches but keeps its
+    /// unacknowledged reports.
+    /// </summary>
+    [Theory]
+    [InlineData(null, false)] // fresh: only the database seeded in this run
+    [InlineData(CatalogSetUp.AppVersion, true)] // the database of an earlier run, no content version stored
+    [InlineData(CatalogSetUp.AppVersion - 1, true)] // ... and the settings of an older version: the upgrade
+    public void AFreshDataFolderKeepsItsSeededDatabaseAndAnOlderOneIsClearedWithItsReportsKept(int? storedAppVersion, bool expectCleared)
+    {
+        using (var db = LocalDbManager.DbLauncher.GetConnection()!) Assert.NotNull(db);
+        if (storedAppVersion is { } version)
+        {
+            PendingLessonReports.Save("u1", [new LessonResultRequest.LessonReportData { guid = "g-kept", lessonid = "10101", points = 4 }]);
+            using (var db = LocalDbManager.DbLauncher.GetConnection()!) db.Execute("create table CachedMarker (x int)");
+            var stored = JObject.Parse(Preferences.GetString(AppSettings.APP_SETTINGS_KEY, ""));
+            stored["APP_VERSION"] = version;
+            Preferences.SetString(AppSettings.APP_SETTINGS_KEY, stored.ToString());
+            Preferences.Save();
+            _bed.RestartClient();
+            Assert.True(_bed.Load(new SpidInfoReceiver()));
+        }
+        // no content version known: the first check of a data folder, or one an older version left
+        AppSettings.Instance.UserSettings.ContentVersionResponse = new AppVersionResponse { receiveTime = _bed.Services.UtcNow.AddHours(-2) };
+        var seeded = _bed.Services.SeededDatabases;
+
+        Assert.True(_bed.Load(new AppVersionReceiver(false)));
+
+        Assert.Equal(expectCleared, _bed.Logs.Contains("Content version was changed. Clearing all previous cache."));
+        Assert.Equal(1, AppSettings.Instance.UserSettings.ContentVersion(AppTestBed.FeatureId));
+        using (var db = LocalDbManager.DbLauncher.GetConnection()!)
+            Assert.Equal(0, db.ExecuteScalar<int>("select count(*) from sqlite_master where name = 'CachedMarker'"));
+        if (storedAppVersion != null) Assert.Equal(("g-kept", 4), PendingLessonReports.Load("u1").Select(r => (r.guid, r.points)).Single());
+        else Assert.Equal(seeded, _bed.Services.SeededDatabases);
+    }
+
     [Fact]
     public void TheRequestSendsFeatureVersionPlatformAndLocaleAndTheServerEchoesThem()
     {
