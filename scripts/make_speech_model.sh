@@ -4,17 +4,18 @@
 # Only the evaluation list's TUNING half is heard: the held-out voices stay for measuring.
 #   1. the speech bench's "prepare" writes each tuning recording as the decoders hear it (our codec, the
 #      speech found with a quarter second around it, 16 kHz, the upper band's faint noise);
-#   2. sphinx_fe makes its features with the model's feat.params at the scorer's warp (the same numbers as
-#      the decoder's own -mfclogdir log of that audio);
+#   2. with the features the decoder makes of it in a score's scored pass (its own -mfclogdir log: the
+#      second pass, whose noise and silence estimates the first set; sphinx_fe, starting afresh, makes the
+#      first pass's, the same numbers, but not the scored ones);
 #   3. bw counts them on the phrases' transcripts (the scorer's dictionary, the course's phoneme groups
 #      added); mllr_solve makes a transform of the means (METHOD=mllr), map_adapt MAP means, variances,
 #      mixture weights and transition matrices (METHOD=map), written back as the decoder's sendump;
 #      ITERATIONS passes, each counting over the model the last one made.
-# Run by hand (not in CI). Needs sphinxtrain, sphinxbase-utils, pocketsphinx (pocketsphinx_mdef_convert),
+# Run by hand (not in CI). Needs sphinxtrain, pocketsphinx (pocketsphinx_mdef_convert),
 # python3, and the evaluation set made (scripts/make_speech_evaluation.sh, or the bench's cache folder).
 # Usage: scripts/make_speech_model.sh CACHE [WORK_DIR] [OUT_DIR]
 #   env: METHOD=map|mllr|both (both: MLLR first, MAP over it), TAU (MAP's prior weight; unset: Bayesian
-#   means), ITERATIONS (1), WARP (the scorer's, 1.1)
+#   means), ITERATIONS (1); the features are at the scorer's default warp
 set -euo pipefail
 cd "$(dirname "$0")/.."
 cache="${1:?usage: scripts/make_speech_model.sh CACHE [WORK_DIR] [OUT_DIR]}"
@@ -22,7 +23,6 @@ work="${2:-$(mktemp -d)}"
 out="${3:-server/LocalServer/Speech/model}"
 method="${METHOD:-map}"
 iterations="${ITERATIONS:-1}"
-warp="${WARP:-1.1}"
 tau="${TAU:-}"
 st=/usr/lib/sphinxtrain
 system=/usr/share/pocketsphinx/model/en-us
@@ -30,7 +30,6 @@ hmm="$system/en-us"
 for tool in "$st/bw" "$st/map_adapt" "$st/mllr_solve" "$st/mk_s2sendump"; do
   [ -x "$tool" ] || { echo "missing $tool (apt package sphinxtrain)" >&2; exit 1; }
 done
-command -v sphinx_fe >/dev/null || { echo "missing sphinx_fe (apt package sphinxbase-utils)" >&2; exit 1; }
 command -v pocketsphinx_mdef_convert >/dev/null || { echo "missing pocketsphinx_mdef_convert (apt package pocketsphinx)" >&2; exit 1; }
 mkdir -p "$work" "$out"
 echo "working in $work" >&2
@@ -41,11 +40,6 @@ if [ ! -s "$work/prep/train.fileids" ]; then
 fi
 grep -q '^tune_' "$work/prep/train.fileids"
 if grep -qv '^tune_' "$work/prep/train.fileids"; then echo "a recording outside the tuning half" >&2; exit 1; fi
-
-# 2. features, as the decoder's front end makes them
-mkdir -p "$work/feat"
-sphinx_fe -argfile "$hmm/feat.params" -samprate 16000 -warp_type inverse_linear -warp_params "$warp" \
-  -c "$work/prep/train.fileids" -di "$work/prep/audio" -do "$work/feat" -ei raw -eo mfc -raw yes -input_endian little >"$work/fe.log" 2>&1
 
 # 3. the system model in the trainer's form: a text mdef, and mixture weights from the quantised sendump
 base="$work/base"
@@ -92,7 +86,7 @@ count() {
   rm -rf "$work/acc-$name"; mkdir -p "$work/acc-$name"
   nice "$st/bw" -hmmdir "$model" -moddeffn "$base/mdef.txt" -ts2cbfn .ptm. -feat 1s_c_d_dd -svspec 0-12/13-25/26-38 \
     -cmn batch -agc none -varnorm no -dictfn "$work/train.dict" -fdictfn "$hmm/noisedict" \
-    -ctlfn "$work/prep/train.fileids" -lsnfn "$work/prep/train.transcription" -cepdir "$work/feat" -cepext mfc \
+    -ctlfn "$work/prep/train.fileids" -lsnfn "$work/prep/train.transcription" -cepdir "$work/prep/feat" -cepext mfc \
     -accumdir "$work/acc-$name" ${mllr:+-mllrmat "$mllr"} >"$work/bw-$name.log" 2>&1 \
     || { echo "bw failed: see $work/bw-$name.log" >&2; exit 1; }
   grep -h "overall>" "$work/bw-$name.log" >&2 || true

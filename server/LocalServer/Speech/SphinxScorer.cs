@@ -377,6 +377,28 @@ public sealed partial class SphinxScorer : ISpeechScorer, IDisposable
         return activity.HasSpeech ? Prepare(samples, sampleRate, activity) : null;
     }
 
+    /// <summary>
+    /// For making the adapted model: the recording decoded for its phrase as a score decodes it (a first pass
+    /// setting the noise and silence estimates, then the pass that is scored), so that a decoder logging its
+    /// features (-mfclogdir) writes those the scored pass hears, in the second of the two utterances; false
+    /// when no speech is found or the phrase is not the decoder's.
+    /// </summary>
+    internal bool DecodeForFeatures(short[] samples, int sampleRate, string phrase)
+    {
+        lock (_sync)
+        {
+            var activity = SpeechActivity.Analyse(samples, sampleRate);
+            if (!activity.HasSpeech || !TryWords(phrase, out var words, out _)) return false;
+            var audio = Prepare(samples, sampleRate, activity);
+            var d = _decoders[0];
+            if (!SetGrammar(d, "one", Grammar([words]))) return false;
+            SphinxNative.ps_start_stream(d.Ps);
+            Decode(d, "one", audio);
+            Decode(d, "one", audio);
+            return true;
+        }
+    }
+
     /// <summary>The decoder's words of a course phrase (its phoneme groups as words), null when it has none.</summary>
     internal string[]? WordsOf(string phrase) => TryWords(phrase, out var words, out _) ? words : null;
 
