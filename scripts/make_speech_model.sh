@@ -14,16 +14,16 @@
 # Run by hand (not in CI). Needs sphinxtrain, pocketsphinx (pocketsphinx_mdef_convert),
 # python3, and the evaluation set made (scripts/make_speech_evaluation.sh, or the bench's cache folder).
 # Usage: scripts/make_speech_model.sh CACHE [WORK_DIR] [OUT_DIR]
-#   env: METHOD=map|mllr|both (both: MLLR first, MAP over it), TAU (MAP's prior weight; unset: Bayesian
-#   means), ITERATIONS (1); the features are at the scorer's default warp
+#   env: METHOD=map|mllr|both (both, the committed one: MLLR first, MAP over it), TAU (MAP's prior weight,
+#   0.5; empty: map_adapt's Bayesian means), ITERATIONS (1); the features are at the scorer's default warp
 set -euo pipefail
 cd "$(dirname "$0")/.."
 cache="${1:?usage: scripts/make_speech_model.sh CACHE [WORK_DIR] [OUT_DIR]}"
 work="${2:-$(mktemp -d)}"
 out="${3:-server/LocalServer/Speech/model}"
-method="${METHOD:-map}"
+method="${METHOD:-both}"
 iterations="${ITERATIONS:-1}"
-tau="${TAU:-}"
+tau="${TAU-0.5}"
 st=/usr/lib/sphinxtrain
 system=/usr/share/pocketsphinx/model/en-us
 hmm="$system/en-us"
