@@ -92,7 +92,6 @@ public static class ModelAdaptation
         catch (Exception e) when (e is IOException or FormatException or OverflowException) { return "cannot be read (" + e.Message + ")"; }
         if (numbers.Any(n => !double.IsFinite(n))) return "holds a number that is not finite";
         if (numbers.Length < 2 || numbers[0] != 1) return "is not a transform of one class";
-        // the model's streams (feat.params' -svspec, three of 13 for ours)
         var lengths = StreamLengths(hmm);
         if (numbers[1] != lengths.Length) return "does not fit the model's streams";
         var at = 2;
@@ -104,10 +103,12 @@ public static class ModelAdaptation
         return at == numbers.Length ? null : "holds " + numbers.Length + " numbers, not " + at;
     }
 
+    /// <summary>The model's feature streams' lengths, from its means' header (three of 13 for ours).</summary>
     private static int[] StreamLengths(string hmm)
     {
-        var spec = File.ReadLines(Path.Combine(hmm, "feat.params")).Select(l => l.Split(' ', 2)).FirstOrDefault(p => p[0] == "-svspec");
-        if (spec == null || spec.Length < 2) return [39];
-        return spec[1].Trim().Split('/').Select(r => r.Split('-').Select(int.Parse).ToArray()).Select(r => r[^1] - r[0] + 1).ToArray();
+        var b = File.ReadAllBytes(Path.Combine(hmm, "means"));
+        var at = System.Text.Encoding.Latin1.GetString(b, 0, Math.Min(b.Length, 4096)).IndexOf("endhdr\n", StringComparison.Ordinal) + 7 + 4;
+        var streams = BitConverter.ToInt32(b, at + 4);
+        return Enumerable.Range(0, streams).Select(i => BitConverter.ToInt32(b, at + 12 + 4 * i)).ToArray();
     }
 }
