@@ -84,6 +84,8 @@ public static class Evaluation
 
         var all = outcomes.OrderBy(o => o.Item.Name, StringComparer.Ordinal).ToList();
         Console.WriteLine("speech_settings=" + settings);
+        using (var probe = SphinxScorer.TryLoad(vocabulary, out var loadWhy, settings: settings))
+            Console.WriteLine("speech_model=" + (probe == null ? "none (" + loadWhy + ")" : probe.Adapted ? "adapted" : "system" + (probe.ModelNote == "" ? "" : " (" + probe.ModelNote + ")")));
         foreach (var h in all.Select(o => o.Item.Half).Distinct().Order())
         {
             var mine = all.Where(o => o.Item.Half == h).ToList();

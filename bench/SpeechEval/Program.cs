@@ -9,7 +9,8 @@ namespace Sprouta.Bench.SpeechEval;
 /// The speech bench. "list" remakes the fixed evaluation list; "run" makes the evaluation set (the
 /// script, into a cache folder) when missing and prints the figures of a half per condition as
 /// name=value lines, then the service's reply time to a child under the hostile probes ("probe CACHE" alone);
-/// "fixtures DIR" scores a folder's index (id, file, phrase) for its own phrases.
+/// "fixtures DIR" scores a folder's index (id, file, phrase) for its own phrases; "prepare CACHE OUT" writes the
+/// tuning half as the decoders hear it, for adapting the model.
 /// </summary>
 public static class Program
 {
@@ -32,7 +33,9 @@ public static class Program
     {
         CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
-        var mode = args.Length > 0 ? args[0] : "run";
+        // "-- --half tune" is a run: its options are not a mode
+        if (args.Length == 0 || args[0].StartsWith("--", StringComparison.Ordinal)) args = ["run", .. args];
+        var mode = args[0];
         var words = CourseWords();
         switch (mode)
         {
@@ -58,6 +61,8 @@ public static class Program
             }
             case "matrix":
                 return Matrix.Run(args.Skip(1).ToArray(), words);
+            case "prepare":
+                return Prepare.Run(args.Skip(1).ToArray(), words);
             case "probe":
                 return Probe.Run(words, args[1]);
             default:

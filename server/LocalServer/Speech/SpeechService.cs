@@ -99,7 +99,11 @@ public sealed class SpeechService : IAsyncDisposable
     private ISpeechScorer LoadScorer()
     {
         var sphinx = SphinxScorer.TryLoad(_vocabulary(), out var why);
-        if (sphinx != null) return sphinx;
+        if (sphinx != null)
+        {
+            if (sphinx.ModelNote != "") _log("speech: " + sphinx.ModelNote);
+            return sphinx;
+        }
         _log("speech: " + why + "; recordings are only told apart as speech or silence");
         return new SpeechOrSilenceScorer();
     }

@@ -53,6 +53,10 @@ public sealed partial class SphinxScorer : ISpeechScorer, IDisposable
     public SphinxSettings Settings => _settings;
     /// <summary>Phoneme groups added to the dictionary (the course's; a request never adds one).</summary>
     public int AddedWordCount => _added.Count;
+    /// <summary>Whether our adaptation of the model (<see cref="ModelAdaptation"/>) is loaded.</summary>
+    public bool Adapted { get; private init; }
+    /// <summary>Why the adaptation asked for is not loaded (one line for the log); empty when it is, or none was asked for.</summary>
+    public string ModelNote { get; private init; } = "";
 
     private SphinxScorer(List<Decoder> decoders, SphinxSettings settings)
     {
@@ -81,33 +85,55 @@ public sealed partial class SphinxScorer : ISpeechScorer, IDisposable
             why = "the PocketSphinx library is missing (" + SphinxNative.PocketSphinx + "; apt package libpocketsphinx3)";
             return null;
         }
+        var adaptation = ModelAdaptation.Arguments(settings.Adaptation, hmm, out var note);
         var decoders = new List<Decoder>();
         // the library's log is one for the process: turned off once (a decoder's own log file, opened and
         // closed by each one loaded, would be shared by every decoder of the process, in every thread)
         lock (LibraryLoad)
         {
             SphinxNative.err_set_logfp(IntPtr.Zero);
-            foreach (var warp in settings.Warps)
+            if (!OpenAll(hmm, dict, settings, adaptation, decoders, out why))
             {
-                var decoder = Open(hmm, dict, warp, settings, out why);
-                if (decoder == null)
-                {
-                    foreach (var d in decoders) Free(d);
-                    return null;
-                }
-                decoders.Add(decoder);
+                if (adaptation.Count == 0) return null;
+                // our adaptation does not load: the system's model alone
+                note = "the adapted model does not load (" + why + ")";
+                adaptation = [];
+                if (!OpenAll(hmm, dict, settings, adaptation, decoders, out why)) return null;
             }
         }
-        var scorer = new SphinxScorer(decoders, settings);
+        var scorer = new SphinxScorer(decoders, settings)
+        {
+            ModelNote = adaptation.Count > 0 || note == "" ? "" : note + "; the system's model is used as it is",
+            Adapted = adaptation.Count > 0,
+        };
         foreach (var phrase in vocabulary.Distinct())
             if (scorer.TryWords(phrase, out var words, out _, addGroups: true)) scorer._vocabulary.Add(words);
         why = "";
         return scorer;
     }
 
-    private static Decoder? Open(string hmm, string dict, double warp, SphinxSettings settings, out string why)
+    /// <summary>One decoder a warp into <paramref name="decoders"/>; none (those made freed) when one does not load.</summary>
+    private static bool OpenAll(string hmm, string dict, SphinxSettings settings, IReadOnlyList<string> adaptation, List<Decoder> decoders, out string why)
+    {
+        why = "";
+        foreach (var warp in settings.Warps)
+        {
+            var decoder = Open(hmm, dict, warp, settings, adaptation, out why);
+            if (decoder == null)
+            {
+                foreach (var d in decoders) Free(d);
+                decoders.Clear();
+                return false;
+            }
+            decoders.Add(decoder);
+        }
+        return true;
+    }
+
+    private static Decoder? Open(string hmm, string dict, double warp, SphinxSettings settings, IReadOnlyList<string> adaptation, out string why)
     {
         var args = new List<string> { "-hmm", hmm, "-dict", dict, "-bestpath", "no" };
+        args.AddRange(adaptation);
         if (settings.Native8k)
         {
             // the model's own front-end file asks for filters up to 6.8 kHz, above an 8 kHz recording's band
@@ -343,6 +369,38 @@ public sealed partial class SphinxScorer : ISpeechScorer, IDisposable
     }
 
     private bool _loopReady;
+
+    /// <summary>For making the adapted model: the audio the decoders hear for a recording, null when no speech is found.</summary>
+    internal short[]? Prepared(short[] samples, int sampleRate)
+    {
+        var activity = SpeechActivity.Analyse(samples, sampleRate);
+        return activity.HasSpeech ? Prepare(samples, sampleRate, activity) : null;
+    }
+
+    /// <summary>
+    /// For making the adapted model: the recording decoded for its phrase as a score decodes it (a first pass
+    /// setting the noise and silence estimates, then the pass that is scored), so that a decoder logging its
+    /// features (-mfclogdir) writes those the scored pass hears, in the second of the two utterances; false
+    /// when no speech is found or the phrase is not the decoder's.
+    /// </summary>
+    internal bool DecodeForFeatures(short[] samples, int sampleRate, string phrase)
+    {
+        lock (_sync)
+        {
+            var activity = SpeechActivity.Analyse(samples, sampleRate);
+            if (!activity.HasSpeech || !TryWords(phrase, out var words, out _)) return false;
+            var audio = Prepare(samples, sampleRate, activity);
+            var d = _decoders[0];
+            if (!SetGrammar(d, "one", Grammar([words]))) return false;
+            SphinxNative.ps_start_stream(d.Ps);
+            Decode(d, "one", audio);
+            Decode(d, "one", audio);
+            return true;
+        }
+    }
+
+    /// <summary>The decoder's words of a course phrase (its phoneme groups as words), null when it has none.</summary>
+    internal string[]? WordsOf(string phrase) => TryWords(phrase, out var words, out _) ? words : null;
 
     /// <summary>How many phones must be put in, left out or changed to turn one pronunciation into the other.</summary>
     internal static int PhoneDistance(string[] a, string[] b)

@@ -28,6 +28,8 @@ public sealed record SphinxSettings
     public int Competitors { get; init; }
     /// <summary>A phrase still heard when it trails the best other by at most this much per frame (decoder score units).</summary>
     public double Tolerance { get; init; }
+    /// <summary>Folder of our adaptation of the model (<see cref="ModelAdaptation"/>); "" for the system's model alone.</summary>
+    public string Adaptation { get; init; } = ModelAdaptation.DefaultFolder;
     /// <summary>More decoder arguments, "-name value" pairs separated by spaces.</summary>
     public string Extra { get; init; } = "";
 
@@ -46,10 +48,11 @@ public sealed record SphinxSettings
             "competitors" => this with { Competitors = int.Parse(value, CultureInfo.InvariantCulture) },
             "tolerance" => this with { Tolerance = double.Parse(value, CultureInfo.InvariantCulture) },
             "extra" => this with { Extra = value },
+            "adaptation" => this with { Adaptation = value },
             _ => throw new ArgumentException("no scorer setting " + name),
         };
     }
 
     public override string ToString() => FormattableString.Invariant(
-        $"warps={string.Join(',', Warps)};native8k={Native8k};lowerf={LowerHz};upperf={UpperHz};highband={HighBandNoise};competitors={Competitors};tolerance={Tolerance};extra={Extra}");
+        $"warps={string.Join(',', Warps)};native8k={Native8k};lowerf={LowerHz};upperf={UpperHz};highband={HighBandNoise};competitors={Competitors};tolerance={Tolerance};adaptation={Adaptation};extra={Extra}");
 }
