@@ -9,7 +9,8 @@ namespace Sprouta.Bench.SpeechEval;
 /// The speech bench. "list" remakes the fixed evaluation list; "run" makes the evaluation set (the
 /// script, into a cache folder) when missing and prints the figures of a half per condition as
 /// name=value lines, then the service's reply time to a child under the hostile probes ("probe CACHE" alone);
-/// "fixtures DIR" scores a folder's index (id, file, phrase) for its own phrases.
+/// "fixtures DIR" scores a folder's index (id, file, phrase) for its own phrases; "activity" runs the speech
+/// finder alone over a half (<see cref="Activity"/>).
 /// </summary>
 public static class Program
 {
@@ -32,7 +33,9 @@ public static class Program
     {
         CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
-        var mode = args.Length > 0 ? args[0] : "run";
+        // "run" may be left out: the arguments then start with the run's own options ("--half tune")
+        if (args.Length == 0 || args[0].StartsWith("--", StringComparison.Ordinal)) args = ["run", .. args];
+        var mode = args[0];
         var words = CourseWords();
         switch (mode)
         {
@@ -58,6 +61,8 @@ public static class Program
             }
             case "matrix":
                 return Matrix.Run(args.Skip(1).ToArray(), words);
+            case "activity":
+                return Activity.Run(args.Skip(1).ToArray());
             case "probe":
                 return Probe.Run(words, args[1]);
             default:
