@@ -89,6 +89,7 @@ public static class Activity
             "voiced" => t with { MinVoicedSeconds = value },
             "contrast" => t with { ContrastDb = value },
             "contrastpct" => t with { ContrastPercentile = value },
+            "quiet" => t with { QuietContrastDb = value },
             "above" => t with { SpanAboveDb = value },
             var other => throw new ArgumentException("no finder setting " + other),
         };

@@ -56,6 +56,12 @@ public static class SpeechActivity
         public double ContrastPercentile { get; init; } = 0.4;
         /// <summary>Where the answer lies: its frames stand this far (dB) above the level the contrast is held against (0: every stretch of speech).</summary>
         public double SpanAboveDb { get; init; } = 6;
+        /// <summary>
+        /// A long answer fills most of a recording that the client cut close round it: its loudest fifth of a second
+        /// stands this far (dB) at least above the level a tenth of the frames lie under (the quiet round it), where
+        /// no murmur of talkers ever dips so far.
+        /// </summary>
+        public double QuietContrastDb { get; init; } = 20;
     }
 
     public readonly record struct Result(int SpeechFrames, int Frames, int FirstSample, int EndSample, double FrameSeconds)
@@ -70,6 +76,9 @@ public static class SpeechActivity
     /// </summary>
     public readonly record struct Frame(double Db, double VoiceDb, double BandSnrDb, double Periodicity, bool Loud);
 
+    /// <summary>The share of frames under the level of the quiet round a long answer.</summary>
+    public const double QuietPercentile = 0.1;
+
     /// <summary>The length (frames) of the loudest stretch whose level sets a recording's contrast.</summary>
     public const int ContrastFrames = 10;
 
@@ -81,7 +90,9 @@ public static class SpeechActivity
         var none = new Result(0, frames.Length, 0, 0, frameSeconds);
         var minVoiced = Math.Max(1, (int)Math.Round(t.MinVoicedSeconds / frameSeconds));
         var stretches = Stretches(frames, t, minVoiced, double.MinValue);
-        if (stretches.Count == 0 || Contrast(frames, t.ContrastPercentile, out var background) < t.ContrastDb) return none;
+        if (stretches.Count == 0) return none;
+        if (Contrast(frames, t.ContrastPercentile, out var background) < t.ContrastDb
+            && Contrast(frames, QuietPercentile, out background) < t.QuietContrastDb) return none;
         var speech = stretches.Sum(x => x.End - x.First);
         // where the answer lies: other talkers under the child's voice are no part of it
         if (t.SpanAboveDb > 0)
@@ -114,8 +125,8 @@ public static class SpeechActivity
     {
         background = 0;
         if (frames.Length == 0) return 0;
-        var sorted = frames.Select(f => f.VoiceDb).Order().ToArray();
-        background = sorted[Math.Clamp((int)(percentile * sorted.Length), 0, sorted.Length - 1)];
+        background = Level(frames, 0, frames.Length, percentile);
+
         var n = Math.Min(ContrastFrames, frames.Length);
         double sum = 0, best;
         for (int f = 0; f < n; f++) sum += frames[f].VoiceDb;
@@ -126,6 +137,13 @@ public static class SpeechActivity
             best = Math.Max(best, sum);
         }
         return best / n - background;
+    }
+
+    /// <summary>The level in the voice's band that <paramref name="percentile"/> of the frames from <paramref name="from"/> on lie under.</summary>
+    private static double Level(Frame[] frames, int from, int count, double percentile)
+    {
+        var sorted = frames.Skip(from).Take(count).Select(f => f.VoiceDb).Order().ToArray();
+        return sorted[Math.Clamp((int)(percentile * sorted.Length), 0, sorted.Length - 1)];
     }
 
     /// <summary>The measures of each 20 ms frame of the recording (the padding at its end left out); <paramref name="hop"/> is a frame's length in samples.</summary>
