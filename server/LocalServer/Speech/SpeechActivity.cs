@@ -125,8 +125,8 @@ public static class SpeechActivity
     {
         background = 0;
         if (frames.Length == 0) return 0;
-        background = Level(frames, 0, frames.Length, percentile);
-
+        var sorted = frames.Select(f => f.VoiceDb).Order().ToArray();
+        background = sorted[Math.Clamp((int)(percentile * sorted.Length), 0, sorted.Length - 1)];
         var n = Math.Min(ContrastFrames, frames.Length);
         double sum = 0, best;
         for (int f = 0; f < n; f++) sum += frames[f].VoiceDb;
@@ -137,13 +137,6 @@ public static class SpeechActivity
             best = Math.Max(best, sum);
         }
         return best / n - background;
-    }
-
-    /// <summary>The level in the voice's band that <paramref name="percentile"/> of the frames from <paramref name="from"/> on lie under.</summary>
-    private static double Level(Frame[] frames, int from, int count, double percentile)
-    {
-        var sorted = frames.Skip(from).Take(count).Select(f => f.VoiceDb).Order().ToArray();
-        return sorted[Math.Clamp((int)(percentile * sorted.Length), 0, sorted.Length - 1)];
     }
 
     /// <summary>The measures of each 20 ms frame of the recording (the padding at its end left out); <paramref name="hop"/> is a frame's length in samples.</summary>
