@@ -10,7 +10,8 @@ namespace Sprouta.Bench.SpeechEval;
 /// script, into a cache folder) when missing and prints the figures of a half per condition as
 /// name=value lines, then the service's reply time to a child under the hostile probes ("probe CACHE" alone);
 /// "fixtures DIR" scores a folder's index (id, file, phrase) for its own phrases; "prepare CACHE OUT" writes the
-/// tuning half as the decoders hear it, for adapting the model.
+/// tuning half as the decoders hear it, for adapting the model; "activity" runs the speech finder alone over a
+/// half (<see cref="Activity"/>).
 /// </summary>
 public static class Program
 {
@@ -33,7 +34,7 @@ public static class Program
     {
         CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
-        // "-- --half tune" is a run: its options are not a mode
+        // "run" may be left out: the arguments then start with the run's own options ("--half tune")
         if (args.Length == 0 || args[0].StartsWith("--", StringComparison.Ordinal)) args = ["run", .. args];
         var mode = args[0];
         var words = CourseWords();
@@ -63,6 +64,8 @@ public static class Program
                 return Matrix.Run(args.Skip(1).ToArray(), words);
             case "prepare":
                 return Prepare.Run(args.Skip(1).ToArray(), words);
+            case "activity":
+                return Activity.Run(args.Skip(1).ToArray());
             case "probe":
                 return Probe.Run(words, args[1]);
             default:

@@ -10,7 +10,7 @@ namespace Sprouta.LocalServer.Speech;
 /// words of their own at load) becomes a grammar of the expected phrase against the other phrases of the
 /// course (those that sound the same left out); the recording is decoded with it. When the expected phrase
 /// wins, its lead over the best other phrase sets a score of 60 to 100; when another phrase wins, the
-/// expected one's deficit sets 0 to 9. Silence and noise (no speech by frame energy) are rejected. The
+/// expected one's deficit sets 0 to 9. Silence, noise and other talkers alone (no speech found) are rejected. The
 /// mapping is written in the server's README.
 /// </summary>
 public sealed partial class SphinxScorer : ISpeechScorer, IDisposable
