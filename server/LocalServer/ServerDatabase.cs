@@ -21,14 +21,27 @@ public sealed class ServerDatabase : IDisposable
     public string Path { get; }
     /// <summary>Where a damaged file was moved at start; none when the file was sound.</summary>
     public string? MovedAside { get; }
-    /// <summary>The server's secret key (kept in its own file beside the database, never in it).</summary>
-    public byte[] Secret { get; }
+    private readonly string _secretFile;
+    private byte[]? _secret;
+
+    /// <summary>
+    /// The server's secret key (kept in its own file beside the database, never in it), read or made when first
+    /// needed: the start loads no cryptography library (several MiB) for a run that sends no one-time code.
+    /// </summary>
+    public byte[] Secret
+    {
+        get
+        {
+            // a failed read or write is tried again at the next use
+            lock (_gate) return _secret ??= LoadSecret(_secretFile);
+        }
+    }
 
     public ServerDatabase(string dataDir, Action<string>? log = null)
     {
         Directory.CreateDirectory(dataDir);
         Path = System.IO.Path.Combine(dataDir, FileName);
-        Secret = LoadSecret(System.IO.Path.Combine(dataDir, SecretFileName));
+        _secretFile = System.IO.Path.Combine(dataDir, SecretFileName);
         var opened = TryOpen(Path, out var why);
         if (opened == null)
         {

@@ -107,6 +107,8 @@ public static class Program
         host.World.Screens.LoadNow(o.Screen);
         if (o.Taps.Count > 0) new GameObject("Scripted taps").AddComponent<ScriptedTaps>().Taps.AddRange(o.Taps);
         if (window != null && o.Lesson != null) host.AddSystem(new LessonFrameStats(window.Stats, o.Lesson));
+        // once the start has gone quiet, the heap its loading emptied is given back
+        host.AddSystem(new StartupCompaction(host));
 
         var exit = 0;
         // a scripted child's run ends with the child, not on a frame count (frames spent waiting on the server are many)

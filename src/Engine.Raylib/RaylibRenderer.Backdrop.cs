@@ -125,7 +125,7 @@ public sealed partial class RaylibRenderer
     {
         if (_hasBackdrop && _backdrop.Texture.Width == w && _backdrop.Texture.Height == h) return;
         if (_hasBackdrop) RL.UnloadRenderTexture(_backdrop);
-        _backdrop = RL.LoadRenderTexture(w, h);
+        _backdrop = ColourTargets.Load(w, h);
         RL.SetTextureFilter(_backdrop.Texture, TextureFilter.Point);
         _hasBackdrop = true;
         _backdropDraws = 0;

@@ -85,7 +85,7 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
         if (_offscreen && (!_hasFrame || _frame.Texture.Width != w || _frame.Texture.Height != h))
         {
             if (_hasFrame) RL.UnloadRenderTexture(_frame);
-            _frame = RL.LoadRenderTexture(w, h);
+            _frame = ColourTargets.Load(w, h);
             RL.SetTextureFilter(_frame.Texture, TextureFilter.Point);
             _hasFrame = true;
             _frameKept = false;
@@ -483,7 +483,7 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
     {
         if (!target.IsAlive) throw new InvalidOperationException($"render target '{target.Name}' was released");
         if (_targets.TryGetValue(target, out var rt)) return rt;
-        rt = RL.LoadRenderTexture(target.Width, target.Height);
+        rt = ColourTargets.Load(target.Width, target.Height);
         RL.SetTextureFilter(rt.Texture, TextureFilter.Bilinear);
         _targets[target] = rt;
         target.ReadBack ??= new Texture(target.Width, target.Height, name: target.Name);

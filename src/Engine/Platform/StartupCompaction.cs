@@ -1,0 +1,49 @@
+namespace Sprouta.Engine;
+
+/// <summary>
+/// One full compacting collection once the start-up has gone quiet: no screen loading and none of the run's
+/// input and output under way for <see cref="QuietSeconds"/> of the clock. The start's transient allocations
+/// (pictures rasterised, answers parsed) leave the collector holding several MiB of emptied heap it would give
+/// back only over many later collections; the aggressive collection compacts and returns them at once. It runs
+/// after a frame's drawing, so it lengthens one frame of a still screen (about 15 ms for the start's heap).
+/// </summary>
+public sealed class StartupCompaction : IFrameSystem
+{
+    private readonly EngineHost _host;
+    private readonly Action _collect;
+    private double? _quietSince;
+
+    /// <param name="collect">The collection (tests count it); by default an aggressive, blocking, compacting one.</param>
+    public StartupCompaction(EngineHost host, Action? collect = null)
+    {
+        _host = host;
+        _collect = collect ?? (static () => GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true));
+    }
+
+    /// <summary>How long the start-up stays quiet before the collection.</summary>
+    public double QuietSeconds { get; init; } = 2;
+
+    /// <summary>Whether the collection ran.</summary>
+    public bool Done { get; private set; }
+
+    public int Order => 1000;
+
+    private static string MiB(long bytes) => (bytes / 1048576.0).ToString("0.0", System.Globalization.CultureInfo.InvariantCulture);
+
+    public void EndFrame()
+    {
+        if (Done) return;
+        var now = _host.Time.RealtimeSinceStartupPrecise;
+        if (_host.World.Screens.IsLoading || _host.Io.Count > 0)
+        {
+            _quietSince = null;
+            return;
+        }
+        _quietSince ??= now;
+        if (now - _quietSince.Value < QuietSeconds) return;
+        Done = true;
+        var before = GC.GetGCMemoryInfo().TotalCommittedBytes;
+        _collect();
+        Log.Info($"start-up collection: the heap holds {MiB(GC.GetGCMemoryInfo().TotalCommittedBytes)} MiB (was {MiB(before)} MiB)");
+    }
+}
