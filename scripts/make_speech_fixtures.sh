@@ -89,6 +89,11 @@ candidates=(
   "en-gb-x-rp:170:30"
 )
 course_out="$out/course"
+# the recordings made before are kept where the scorer still hears them (a scripted child's answers change only
+# where they must); the rest are chosen again
+kept_dir="$tmp/kept"
+rm -rf "$kept_dir"
+if [ -s "$course_out/index.tsv" ]; then cp -r "$course_out" "$kept_dir"; fi
 rm -rf "$course_out"
 mkdir -p "$course_out"
 # scores an index (id, file, phrase) in a folder; prints id and total score
@@ -120,10 +125,19 @@ while IFS=$'\t' read -r id spoken phrase; do
   done
 done <"$tmp/words.tsv"
 score "$cand_dir" >"$tmp/scores.tsv"
+: >"$tmp/kept_scores.tsv"
+if [ -d "$kept_dir" ]; then score "$kept_dir" >"$tmp/kept_scores.tsv"; fi
 
 printf 'id\tfile\tphrase\tvoice\n' >"$course_out/index.tsv"
 : >"$tmp/unheard.txt"
 while IFS=$'\t' read -r id spoken phrase; do
+  kept="$(awk -F'\t' -v id="$id" '$1 == id { print $2 }' "$tmp/kept_scores.tsv")"
+  old_phrase="$(awk -F'\t' -v id="$id" '$1 == id { print $3 }' "$kept_dir/index.tsv" 2>/dev/null || true)"
+  if [ -n "$kept" ] && [ "$kept" -ge 60 ] && [ "$old_phrase" = "$phrase" ]; then
+    cp "$kept_dir/$id.wav" "$course_out/$id.wav"
+    awk -F'\t' -v id="$id" '$1 == id' "$kept_dir/index.tsv" >>"$course_out/index.tsv"
+    continue
+  fi
   pick=""
   for k in "${!candidates[@]}"; do
     total="$(awk -F'\t' -v id="$id.$k" '$1 == id { print $2 }' "$tmp/scores.tsv")"

@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.Diagnostics;
 using System.Globalization;
+using Mirvo.ASR;
 using Sprouta.LocalServer.Speech;
 
 namespace Sprouta.Bench.SpeechEval;
@@ -54,7 +55,9 @@ public static class Program
                 foreach (var line in File.ReadLines(Path.Combine(args[1], "index.tsv")).Skip(1))
                 {
                     var f = line.Split('\t');
-                    var samples = Wav.Read(Path.Combine(args[1], f[1]), out var rate);
+                    var pcm = Wav.Read(Path.Combine(args[1], f[1]), out var rate);
+                    // as the client sends it: our codec's 4-bit samples
+                    SpeechCodec.TryDecode(SpeechCodec.Encode(pcm, rate), out var samples, out rate);
                     var s = scorer.Score(samples, rate, f[2]);
                     Console.WriteLine($"{f[0]}\t{f[2]}\t{s.Verdict}\t{s.Total}\t{(s.Total >= 60 ? "ok" : "BAD")}\t{s.Detail}");
                 }
