@@ -40,7 +40,16 @@ public sealed class ServerProcess : IDisposable
         if (line.StartsWith("listening on ", StringComparison.Ordinal)) _listening.TrySetResult(line["listening on ".Length..].Trim());
     }
 
-    public bool WaitForExit(TimeSpan t) => _process.WaitForExit(t);
+    /// <summary>
+    /// Whether the process ended within <paramref name="t"/>; once it has, its output is read to the end (a timed
+    /// wait returns at the exit, before the last lines are read: "stopped" could still be on its way).
+    /// </summary>
+    public bool WaitForExit(TimeSpan t)
+    {
+        if (!_process.WaitForExit(t)) return false;
+        _process.WaitForExit();
+        return true;
+    }
 
     [DllImport("libc", SetLastError = true)]
     private static extern int kill(int pid, int signal);
