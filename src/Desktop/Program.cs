@@ -27,9 +27,10 @@ public static class Program
 
         // the window opens first, with the program's first content in it; the rest starts behind that. The
         // fonts are matched, the drawing library and the JSON serializer set up meanwhile, for the first
-        // screen's texts, pictures and settings
+        // screen's texts, pictures and settings, and the accessors of its animated members compiled
         Fonts.MatchFacesAside();
         VectorArt.WarmUpAside();
+        Animator.WarmUpAside();
         Task.Run(Mirvo.Core.Json.WarmUp);
         RaylibPlatform? window = null;
         if (!o.Headless)

@@ -6,6 +6,12 @@ public sealed partial class Animator
     private readonly Dictionary<string, PropertyBinding?> _bindings = new(StringComparer.Ordinal);
     private readonly List<PropertyBinding> _touched = new();
 
+    /// <summary>
+    /// Starts building, on a worker, the accessors of the members the first screens animate; a program calls
+    /// it as it starts, so that the first animator enabled does not wait for the expression compiler.
+    /// </summary>
+    public static Task WarmUpAside() => Task.Run(PropertyBinding.WarmUp);
+
     /// <summary>The members of a clip's tracks on this animator's object, resolved on first use.</summary>
     private PropertyBinding?[] Bind(AnimationClip clip)
     {

@@ -1,6 +1,7 @@
 using System.Linq.Expressions;
 using System.Numerics;
 using System.Reflection;
+using Sprouta.Engine.UI;
 
 namespace Sprouta.Engine;
 
@@ -112,6 +113,18 @@ internal sealed class PropertyBinding
             Read = (o, c) => c[0] = ((GameObject)o).ActiveSelf ? 1f : 0f,
             Write = (o, c) => ((GameObject)o).SetActive(c[0] > 0.5f),
         };
+    }
+
+    /// <summary>
+    /// Builds the accessors of the members the loading screen and the menus animate first (a canvas group's
+    /// alpha and raycast blocking, a rectangle's scale), for nothing else: the first compiled accessor loads
+    /// the expression compiler (over 20 ms), which then does not fall on the first screen.
+    /// </summary>
+    internal static void WarmUp()
+    {
+        AccessorsFor(typeof(CanvasGroup), nameof(CanvasGroup.Alpha));
+        AccessorsFor(typeof(CanvasGroup), nameof(CanvasGroup.BlocksRaycasts));
+        AccessorsFor(typeof(RectTransform), nameof(RectTransform.LocalScale));
     }
 
     private static Accessors? AccessorsFor(Type type, string member)
