@@ -28,6 +28,7 @@ public static class ImageDecoder
         if (image == null || image.Width <= 0 || image.Height <= 0 || image.Data == null || image.Data.Length < image.Width * image.Height * 4)
             throw new MediaDecodeException("cannot decode picture: the data is incomplete");
         var pixels = image.Data.Length == image.Width * image.Height * 4 ? image.Data : image.Data[..(image.Width * image.Height * 4)];
+        EdgeColours.Spread(pixels, image.Width, image.Height);
         return new Texture(image.Width, image.Height, pixels, name);
     }
 

@@ -15,7 +15,9 @@ public static class VectorArt
             canvas.Clear(SKColors.Transparent);
             draw(canvas);
         }
-        return new Texture(width, height, bitmap.GetPixelSpan().ToArray(), name);
+        var pixels = bitmap.GetPixelSpan().ToArray();
+        EdgeColours.Spread(pixels, width, height);
+        return new Texture(width, height, pixels, name);
     }
 
     /// <summary>

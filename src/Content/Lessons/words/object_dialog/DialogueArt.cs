@@ -113,9 +113,16 @@ internal static class DialogueArt
 
     private static void TableTop(SKCanvas c)
     {
-        using (var cloth = Fill(new SKColor(255, 250, 240))) c.DrawRoundRect(new SKRect(10, 10, 390, 80), 20, 20, cloth);
-        using var check = Fill(new SKColor(244, 96, 84, 120));
-        for (var x = 10; x < 390; x += 40) c.DrawRect(x, 10, 20, 70, check);
+        var top = new SKRoundRect(new SKRect(10, 10, 390, 80), 20, 20);
+        using (var cloth = Fill(new SKColor(255, 250, 240))) c.DrawRoundRect(top, cloth);
+        using (var check = Fill(new SKColor(244, 96, 84, 120)))
+        {
+            // the stripes follow the cloth's rounded ends
+            c.Save();
+            c.ClipRoundRect(top, SKClipOperation.Intersect, true);
+            for (var x = 10; x < 390; x += 40) c.DrawRect(x, 10, 20, 70, check);
+            c.Restore();
+        }
         using (var leg = Fill(new SKColor(176, 112, 64))) { c.DrawRect(50, 80, 18, 40, leg); c.DrawRect(332, 80, 18, 40, leg); }
     }
 
