@@ -10,8 +10,8 @@ namespace Sprouta.Bench.SpeechEval;
 /// <summary>
 /// Tries a grid of scorer settings over a half. Each recording is decoded ONCE per setting that changes what
 /// is decoded (--decode "name=value;name=value", repeated; none: the defaults with --set), every decode a
-/// decision may need stored (--store DIR keeps them between runs, named by the settings, the list and the
-/// model's files); then every combination of the decision-only settings (--grid name=v1|v2|..., repeated) is
+/// decision may need stored (--store DIR keeps them between runs, named by the scorer's build, the settings,
+/// the list and the model's files); then every combination of the decision-only settings (--grid name=v1|v2|..., repeated) is
 /// applied to the stored decodes, and heard / refused close / refused far are printed per condition for each,
 /// the combinations that refuse 95 % of close wrong words in every condition marked. Arguments as the run's:
 /// --half, --cache, --jobs, --list.
@@ -166,11 +166,13 @@ public static class TuneGrid
         return stored;
     }
 
-    /// <summary>Names a store by what its decodes depend on: the settings, the list, the half, and the adapted model's files.</summary>
+    /// <summary>Names a store by what its decodes depend on: the scorer's build, the settings, the list, the half, and the adapted model's files.</summary>
     private static string Key(SphinxSettings settings, string listPath, string half)
     {
         var decoding = settings with { Tolerance = SphinxSettings.Default.Tolerance, ToleranceOverSpeech = SphinxSettings.Default.ToleranceOverSpeech, LoopFloor = SphinxSettings.Default.LoopFloor, LoopRefusal = SphinxSettings.Default.LoopRefusal };
-        var text = new StringBuilder(decoding.ToString()).Append('\n').Append(half).Append('\n');
+        // the form of a stored line, and the scorer's build (what it does to the audio before the decoder):
+        // a store of another form or build is decoded anew
+        var text = new StringBuilder("hearing 2\n").Append(typeof(SphinxScorer).Assembly.ManifestModule.ModuleVersionId).Append('\n').Append(decoding.ToString()).Append('\n').Append(half).Append('\n');
         text.Append(Convert.ToHexString(SHA256.HashData(File.ReadAllBytes(listPath))));
         var model = settings.Adaptation == "" ? "" : Path.IsPathRooted(settings.Adaptation) ? settings.Adaptation : Path.Combine(AppContext.BaseDirectory, settings.Adaptation);
         if (Directory.Exists(model))

@@ -12,9 +12,9 @@ public sealed class SpeechDecisionTests
     private static readonly string[] Cat = ["cat"];
     private static readonly string[] Hat = ["hat"];
 
-    /// <summary>100 frames, 40 of them the winner's words; "cat" expected.</summary>
-    private static Hearing Heard(string[] winner, int contest, int? expected = null, int? winnerAlone = null, int? rest = null, int? loop = null) =>
-        new(Cat, winner, 100, 40, contest, expected, winnerAlone, rest, loop, 1.1);
+    /// <summary>100 frames, 40 of them the winner's words; "cat" expected; its acoustic fit and the phone loop's when given.</summary>
+    private static Hearing Heard(string[] winner, int contest, int? expected = null, int? winnerAlone = null, int? rest = null, int? fit = null, int? loop = null) =>
+        new(Cat, winner, 100, 40, contest, expected, winnerAlone, rest, fit, loop, 1.1);
 
     public static TheoryData<string, Hearing, string, int> Cases => new()
     {
@@ -28,11 +28,11 @@ public sealed class SpeechDecisionTests
         { "a near miss within the tolerance", Heard(Hat, -1000, expected: -1050, winnerAlone: -1000), "tolerance=1", 60 },
         { "a miss beyond the tolerance", Heard(Hat, -1000, expected: -1150, winnerAlone: -1000), "tolerance=1", 7 },
         { "a near miss by frames that is far by frames of speech", Heard(Hat, -1000, expected: -1050, winnerAlone: -1000), "tolerance=1;overspeech=true", 8 },
-        { "a near miss that fits the phone loop closely", Heard(Hat, -1000, expected: -1050, winnerAlone: -1000, loop: -900), "tolerance=1;loopfloor=2", 60 },
-        { "a near miss far below the phone loop", Heard(Hat, -1000, expected: -1050, winnerAlone: -1000, loop: -600), "tolerance=1;loopfloor=2", 8 },
-        { "a win far below the phone loop", Heard(Cat, -1000, rest: -1400, loop: -500), "looprefusal=3", 0 },
-        { "a win close to the phone loop", Heard(Cat, -1000, rest: -1400, loop: -900), "looprefusal=3", 80 },
-        { "a win below the phone loop with no refusal set", Heard(Cat, -1000, rest: -1400, loop: -500), "", 80 },
+        { "a near miss that fits the phone loop closely", Heard(Hat, -1000, expected: -1050, winnerAlone: -1000, fit: -1050, loop: -900), "tolerance=1;loopfloor=2", 60 },
+        { "a near miss far below the phone loop", Heard(Hat, -1000, expected: -1050, winnerAlone: -1000, fit: -1050, loop: -600), "tolerance=1;loopfloor=2", 8 },
+        { "a win far below the phone loop", Heard(Cat, -1000, rest: -1400, fit: -1000, loop: -500), "looprefusal=3", 0 },
+        { "a win close to the phone loop", Heard(Cat, -1000, rest: -1400, fit: -1000, loop: -900), "looprefusal=3", 80 },
+        { "a win below the phone loop with no refusal set", Heard(Cat, -1000, rest: -1400, fit: -1000, loop: -500), "", 80 },
     };
 
     [Theory]
@@ -51,8 +51,8 @@ public sealed class SpeechDecisionTests
     {
         foreach (var h in new[]
         {
-            new Hearing(["yes", "please"], ["no", "thank", "you"], 212, 90, -5123, -5400, -5100, null, -4900, 1.1),
-            new Hearing(["a"], ["a"], 60, 12, -800, null, null, -950, null, 1.25),
+            new Hearing(["yes", "please"], ["no", "thank", "you"], 212, 90, -5123, -5400, -5100, null, -3100, -2900, 1.1),
+            new Hearing(["a"], ["a"], 60, 12, -800, null, null, -950, null, null, 1.25),
         })
         {
             var back = Hearing.Parse(h.ToLine());
@@ -63,8 +63,8 @@ public sealed class SpeechDecisionTests
 
     [Theory]
     [InlineData("cat\tcat\t100")]
-    [InlineData("cat\tcat\tmany\t40\t-1000\t\t\t\t\t1.1")]
-    [InlineData("cat\tcat\t100\t40\t-1000\t\t\t\t\t1.1\textra")]
+    [InlineData("cat\tcat\tmany\t40\t-1000\t\t\t\t\t\t1.1")]
+    [InlineData("cat\tcat\t100\t40\t-1000\t\t\t\t\t\t1.1\textra")]
     public void A_damaged_stored_hearing_is_refused(string line) =>
         Assert.ThrowsAny<FormatException>(() => Hearing.Parse(line));
 

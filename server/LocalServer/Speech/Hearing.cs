@@ -6,13 +6,14 @@ namespace Sprouta.LocalServer.Speech;
 /// What the decoder says of one recording for one expected phrase: the phrase that won the contest of the
 /// expected phrase against its competitors, and the scores (decoder units, higher is better) of the
 /// decodes the decision needs: the expected phrase alone, the winner alone, the competitors without the
-/// expected phrase, and a free phone loop (the best any sequence of phones fits). A score not decoded is
-/// null. <see cref="Decide"/> turns it into the score, by the settings' decision rule alone, so that the
+/// expected phrase; and acoustic scores alone (no grammar weights) of the expected phrase's decode (the
+/// contest when it won, else alone) and of a free phone loop (how well any sequence of phones fits). A
+/// score not decoded is null. <see cref="Decide"/> turns it into the score, by the settings' decision rule alone, so that the
 /// speech bench can try other rules over stored decodes.
 /// </summary>
 public sealed record Hearing(
     string[] Target, string[] Winner, int Frames, int SpeechFrames, int Contest,
-    int? Expected, int? WinnerAlone, int? Rest, int? Loop, double Warp)
+    int? Expected, int? WinnerAlone, int? Rest, int? Fit, int? Loop, double Warp)
 {
     public bool Won => Winner.SequenceEqual(Target);
 
@@ -29,8 +30,7 @@ public sealed record Hearing(
     {
         get
         {
-            var mine = Won ? Contest : Expected;
-            if (Loop is not { } loop || mine is not { } m) return null;
+            if (Loop is not { } loop || Fit is not { } m) return null;
             return Math.Max(0, (loop - (double)m) / Math.Max(1, Frames));
         }
     }
@@ -73,17 +73,17 @@ public sealed record Hearing(
     /// <summary>One tab-separated line (the speech bench's store).</summary>
     public string ToLine() => string.Join('\t', string.Join(' ', Target), string.Join(' ', Winner),
         Frames.ToString(CultureInfo.InvariantCulture), SpeechFrames.ToString(CultureInfo.InvariantCulture),
-        Contest.ToString(CultureInfo.InvariantCulture), Opt(Expected), Opt(WinnerAlone), Opt(Rest), Opt(Loop),
+        Contest.ToString(CultureInfo.InvariantCulture), Opt(Expected), Opt(WinnerAlone), Opt(Rest), Opt(Fit), Opt(Loop),
         Warp.ToString("R", CultureInfo.InvariantCulture));
 
     public static Hearing Parse(string line)
     {
         var f = line.Split('\t');
-        if (f.Length != 10) throw new FormatException("a hearing has 10 fields, not " + f.Length + ": " + line);
+        if (f.Length != 11) throw new FormatException("a hearing has 11 fields, not " + f.Length + ": " + line);
         string[] Words(string v) => v.Split(' ', StringSplitOptions.RemoveEmptyEntries);
         int? Get(string v) => v == "" ? null : int.Parse(v, CultureInfo.InvariantCulture);
         return new Hearing(Words(f[0]), Words(f[1]), int.Parse(f[2], CultureInfo.InvariantCulture), int.Parse(f[3], CultureInfo.InvariantCulture),
-            int.Parse(f[4], CultureInfo.InvariantCulture), Get(f[5]), Get(f[6]), Get(f[7]), Get(f[8]), double.Parse(f[9], CultureInfo.InvariantCulture));
+            int.Parse(f[4], CultureInfo.InvariantCulture), Get(f[5]), Get(f[6]), Get(f[7]), Get(f[8]), Get(f[9]), double.Parse(f[10], CultureInfo.InvariantCulture));
     }
 
     private static string Opt(int? v) => v?.ToString(CultureInfo.InvariantCulture) ?? "";

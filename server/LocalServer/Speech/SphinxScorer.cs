@@ -293,7 +293,7 @@ public sealed partial class SphinxScorer : ISpeechScorer, IDisposable
         var contestGrammar = Grammar([target, .. competitors]);
         // each warp's decoder hears the recording; the one that fits it best (a child's shorter vocal tract) scores it
         Decoder? best = null;
-        var contest = new Decoded(int.MinValue, 0, 0, []);
+        var contest = new Decoded(int.MinValue, 0, 0, int.MinValue, []);
         foreach (var d in _decoders)
         {
             if (!SetGrammar(d, "contest", contestGrammar)) return (SpeechScore.GrammarError("the grammar does not compile"), null);
@@ -310,27 +310,30 @@ public sealed partial class SphinxScorer : ISpeechScorer, IDisposable
         if (best == null) return (SpeechScore.Rejected("nothing fits the recording"), null);
 
         var won = contest.Words.SequenceEqual(target);
-        int? Alone(string[] words) => SetGrammar(best, "one", Grammar([words])) && Decode(best, "one", audio) is { Words.Length: > 0 } one ? one.Score : null;
+        Decoded? Alone(string[] words) => SetGrammar(best, "one", Grammar([words])) && Decode(best, "one", audio) is { Words.Length: > 0 } one ? one : null;
         // how far behind the phrase that won the expected one is, each decoded alone; or how far ahead of the
         // best other phrase it is. The decodes a decision needs come first, in the same order whatever else is
         // decoded: the front end's estimates carry over from one to the next, so the bench's stored decodes
         // are the scorer's own
         int? Rest() => competitors.Count > 0 && SetGrammar(best, "rest", Grammar(competitors)) && Decode(best, "rest", audio) is { Words.Length: > 0 } r ? r.Score : null;
-        int? expected = null, winner = null, rest = null, loop = null;
+        Decoded? expected = null;
+        int? winner = null, rest = null, loop = null;
         if (won) rest = Rest();
-        else (expected, winner) = (Alone(target), Alone(contest.Words));
+        else (expected, winner) = (Alone(target), Alone(contest.Words)?.Score);
         if (everything || Hearing.NeedsLoop(_settings))
         {
-            // the best any sequence of the model's phones fits the recording
-            if (SetGrammar(best, "loop", PhoneLoop) && Decode(best, "loop", audio) is { Score: > int.MinValue / 2 } l) loop = l.Score;
+            // how well any sequence of the model's phones fits the recording, acoustically (its grammar's
+            // weights left out: a loop of 39 phones pays for every one)
+            if (SetGrammar(best, "loop", PhoneLoop) && Decode(best, "loop", audio) is { Score: > int.MinValue / 2 } l) loop = l.Acoustic;
         }
         if (everything)
         {
-            if (won) expected = winner = Alone(target);
+            if (won) { expected = Alone(target); winner = expected?.Score; }
             else rest = Rest();
         }
         ct.ThrowIfCancellationRequested();
-        return (null, new Hearing(target, contest.Words, contest.Frames, contest.SpeechFrames, contest.Score, expected, winner, rest, loop, best.Warp));
+        var fit = won ? contest.Acoustic : expected?.Acoustic;
+        return (null, new Hearing(target, contest.Words, contest.Frames, contest.SpeechFrames, contest.Score, expected?.Score, winner, rest, fit, loop, best.Warp));
     }
 
     /// <summary>
@@ -436,11 +439,12 @@ public sealed partial class SphinxScorer : ISpeechScorer, IDisposable
 
     private static bool SetGrammar(Decoder d, string name, string jsgf) => SphinxNative.ps_set_jsgf_string(d.Ps, name, jsgf) == 0;
 
-    private readonly record struct Decoded(int Score, int Frames, int SpeechFrames, string[] Words);
+    /// <summary>A decode: its score, frames, frames of words (no silences or fillers), acoustic score (of every segment, silences too) and words.</summary>
+    private readonly record struct Decoded(int Score, int Frames, int SpeechFrames, int Acoustic, string[] Words);
 
     private static Decoded Decode(Decoder d, string search, short[] audio)
     {
-        if (SphinxNative.ps_set_search(d.Ps, search) != 0) return new Decoded(int.MinValue / 2, 0, 0, []);
+        if (SphinxNative.ps_set_search(d.Ps, search) != 0) return new Decoded(int.MinValue / 2, 0, 0, int.MinValue / 2, []);
         SphinxNative.ps_start_utt(d.Ps, IntPtr.Zero);
         SphinxNative.ps_process_raw(d.Ps, audio, (nuint)audio.Length, 0, 1);
         SphinxNative.ps_end_utt(d.Ps);
@@ -449,14 +453,16 @@ public sealed partial class SphinxScorer : ISpeechScorer, IDisposable
         var text = hyp == IntPtr.Zero ? "" : Marshal.PtrToStringUTF8(hyp) ?? "";
         var words = text.Split(' ', StringSplitOptions.RemoveEmptyEntries).Where(w => !IsFiller(w)).ToArray();
         // the frames of the words themselves, without the silences and fillers around them
-        var speech = 0;
+        int speech = 0, acoustic = 0;
         if (hyp != IntPtr.Zero)
             for (var seg = SphinxNative.ps_seg_iter(d.Ps, out _); seg != IntPtr.Zero; seg = SphinxNative.ps_seg_next(seg))
             {
                 SphinxNative.ps_seg_frames(seg, out var sf, out var ef);
+                SphinxNative.ps_seg_prob(seg, out var ascr, out _, out _);
+                acoustic += ascr;
                 if (!IsFiller(Marshal.PtrToStringUTF8(SphinxNative.ps_seg_word(seg)) ?? "")) speech += ef - sf + 1;
             }
-        return new Decoded(hyp == IntPtr.Zero ? int.MinValue / 2 : score, frames, speech, words);
+        return new Decoded(hyp == IntPtr.Zero ? int.MinValue / 2 : score, frames, speech, hyp == IntPtr.Zero ? int.MinValue / 2 : acoustic, words);
     }
 
     private static bool IsFiller(string word) => word.StartsWith('<') || word.StartsWith('[') || word.StartsWith('+');
