@@ -169,10 +169,10 @@ public static class TuneGrid
     /// <summary>Names a store by what its decodes depend on: the scorer's build, the settings, the list, the half, and the adapted model's files.</summary>
     private static string Key(SphinxSettings settings, string listPath, string half)
     {
-        var decoding = settings with { Tolerance = SphinxSettings.Default.Tolerance, ToleranceOverSpeech = SphinxSettings.Default.ToleranceOverSpeech, LoopFloor = SphinxSettings.Default.LoopFloor, LoopRefusal = SphinxSettings.Default.LoopRefusal };
+        var decoding = settings with { Tolerance = SphinxSettings.Default.Tolerance, ToleranceOverSpeech = SphinxSettings.Default.ToleranceOverSpeech };
         // the form of a stored line, and the scorer's build (what it does to the audio before the decoder):
         // a store of another form or build is decoded anew
-        var text = new StringBuilder("hearing 2\n").Append(typeof(SphinxScorer).Assembly.ManifestModule.ModuleVersionId).Append('\n').Append(decoding.ToString()).Append('\n').Append(half).Append('\n');
+        var text = new StringBuilder("hearing 3\n").Append(typeof(SphinxScorer).Assembly.ManifestModule.ModuleVersionId).Append('\n').Append(decoding.ToString()).Append('\n').Append(half).Append('\n');
         text.Append(Convert.ToHexString(SHA256.HashData(File.ReadAllBytes(listPath))));
         var model = settings.Adaptation == "" ? "" : Path.IsPathRooted(settings.Adaptation) ? settings.Adaptation : Path.Combine(AppContext.BaseDirectory, settings.Adaptation);
         if (Directory.Exists(model))

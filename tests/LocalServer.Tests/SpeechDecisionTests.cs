@@ -4,17 +4,17 @@ namespace Sprouta.LocalServer.Tests;
 
 /// <summary>
 /// The scorer's decision over what the decoder said: a win's lead sets 60 to 100, a loss's deficit 0 to 9,
-/// unless the expected phrase trails the winner closely enough to count as a near miss; the phone loop
-/// bounds both. Decided from stored decodes, so the speech bench's grid tries exactly the scorer's rule.
+/// unless the expected phrase trails the winner closely enough to count as a near miss. Decided from stored
+/// decodes, so the speech bench's grid tries exactly the scorer's rule.
 /// </summary>
 public sealed class SpeechDecisionTests
 {
     private static readonly string[] Cat = ["cat"];
     private static readonly string[] Hat = ["hat"];
 
-    /// <summary>100 frames, 40 of them the winner's words; "cat" expected; its acoustic fit and the phone loop's when given.</summary>
-    private static Hearing Heard(string[] winner, int contest, int? expected = null, int? winnerAlone = null, int? rest = null, int? fit = null, int? loop = null) =>
-        new(Cat, winner, 100, 40, contest, expected, winnerAlone, rest, fit, loop, 1.1);
+    /// <summary>100 frames, 40 of them the winner's words; "cat" expected.</summary>
+    private static Hearing Heard(string[] winner, int contest, int? expected = null, int? winnerAlone = null, int? rest = null) =>
+        new(Cat, winner, 100, 40, contest, expected, winnerAlone, rest, 1.1);
 
     public static TheoryData<string, Hearing, string, int> Cases => new()
     {
@@ -28,11 +28,6 @@ public sealed class SpeechDecisionTests
         { "a near miss within the tolerance", Heard(Hat, -1000, expected: -1050, winnerAlone: -1000), "tolerance=1", 60 },
         { "a miss beyond the tolerance", Heard(Hat, -1000, expected: -1150, winnerAlone: -1000), "tolerance=1", 7 },
         { "a near miss by frames that is far by frames of speech", Heard(Hat, -1000, expected: -1050, winnerAlone: -1000), "tolerance=1;overspeech=true", 8 },
-        { "a near miss that fits the phone loop closely", Heard(Hat, -1000, expected: -1050, winnerAlone: -1000, fit: -1050, loop: -900), "tolerance=1;loopfloor=2", 60 },
-        { "a near miss far below the phone loop", Heard(Hat, -1000, expected: -1050, winnerAlone: -1000, fit: -1050, loop: -600), "tolerance=1;loopfloor=2", 8 },
-        { "a win far below the phone loop", Heard(Cat, -1000, rest: -1400, fit: -1000, loop: -500), "looprefusal=3", 0 },
-        { "a win close to the phone loop", Heard(Cat, -1000, rest: -1400, fit: -1000, loop: -900), "looprefusal=3", 80 },
-        { "a win below the phone loop with no refusal set", Heard(Cat, -1000, rest: -1400, fit: -1000, loop: -500), "", 80 },
     };
 
     [Theory]
@@ -51,8 +46,8 @@ public sealed class SpeechDecisionTests
     {
         foreach (var h in new[]
         {
-            new Hearing(["yes", "please"], ["no", "thank", "you"], 212, 90, -5123, -5400, -5100, null, -3100, -2900, 1.1),
-            new Hearing(["a"], ["a"], 60, 12, -800, null, null, -950, null, null, 1.25),
+            new Hearing(["yes", "please"], ["no", "thank", "you"], 212, 90, -5123, -5400, -5100, null, 1.1),
+            new Hearing(["a"], ["a"], 60, 12, -800, null, null, -950, 1.25),
         })
         {
             var back = Hearing.Parse(h.ToLine());
@@ -63,8 +58,8 @@ public sealed class SpeechDecisionTests
 
     [Theory]
     [InlineData("cat\tcat\t100")]
-    [InlineData("cat\tcat\tmany\t40\t-1000\t\t\t\t\t\t1.1")]
-    [InlineData("cat\tcat\t100\t40\t-1000\t\t\t\t\t\t1.1\textra")]
+    [InlineData("cat\tcat\tmany\t40\t-1000\t\t\t\t1.1")]
+    [InlineData("cat\tcat\t100\t40\t-1000\t\t\t\t1.1\textra")]
     public void A_damaged_stored_hearing_is_refused(string line) =>
         Assert.ThrowsAny<FormatException>(() => Hearing.Parse(line));
 
@@ -74,4 +69,48 @@ public sealed class SpeechDecisionTests
     [InlineData("loudness=3")]
     public void A_setting_out_of_form_is_refused(string assignment) =>
         Assert.Throws<ArgumentException>(() => SphinxSettings.Default.With(assignment));
+}
+
+/// <summary>
+/// The decodes the speech bench stores for a recording decide as the scorer does (the extra decodes the
+/// bench asks for come after those a score needs, so they move none of its numbers).
+/// </summary>
+public sealed class SpeechHearingTests
+{
+    private static readonly string[] Words = ["apple", "banana", "dog", "goodbye", "green", "hello", "yellow"];
+
+    private static string Fixture(string name)
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Sprouta.slnx"))) dir = dir.Parent;
+        return Path.Combine(dir!.FullName, "tests", "LocalServer.Tests", "fixtures", "speech", name);
+    }
+
+    /// <summary>The samples of a 16-bit mono PCM file.</summary>
+    private static short[] Samples(string path, out int rate)
+    {
+        var b = File.ReadAllBytes(path);
+        rate = BitConverter.ToInt32(b, 24);
+        for (int at = 12; at + 8 <= b.Length; at += 8 + BitConverter.ToInt32(b, at + 4))
+            if (System.Text.Encoding.ASCII.GetString(b, at, 4) == "data")
+                return Enumerable.Range(0, (b.Length - at - 8) / 2).Select(i => BitConverter.ToInt16(b, at + 8 + 2 * i)).ToArray();
+        throw new InvalidDataException(path);
+    }
+
+    [Theory]
+    [InlineData("apple_child.wav", "apple")]
+    [InlineData("apple_child.wav", "banana")]
+    [InlineData("dog_noisy.wav", "dog")]
+    [InlineData("dog_noisy.wav", "goodbye")]
+    [InlineData("silence.wav", "hello")]
+    public void The_stored_decodes_decide_as_the_scorer(string file, string phrase)
+    {
+        // a tolerance, so that a loss goes through the near-miss rule too
+        using var scorer = SphinxScorer.TryLoad(Words, out var why, settings: SphinxSettings.Default with { Tolerance = 2 });
+        Assert.True(scorer != null, why);
+        var samples = Samples(Fixture(file), out var rate);
+        var (early, hearing) = scorer.Hear(samples, rate, phrase);
+        var stored = early ?? Hearing.Parse(hearing!.ToLine()).Decide(scorer.Settings);
+        Assert.Equal(scorer.Score(samples, rate, phrase), stored);
+    }
 }

@@ -6,14 +6,12 @@ namespace Sprouta.LocalServer.Speech;
 /// What the decoder says of one recording for one expected phrase: the phrase that won the contest of the
 /// expected phrase against its competitors, and the scores (decoder units, higher is better) of the
 /// decodes the decision needs: the expected phrase alone, the winner alone, the competitors without the
-/// expected phrase; and acoustic scores alone (no grammar weights) of the expected phrase's decode (the
-/// contest when it won, else alone) and of a free phone loop (how well any sequence of phones fits). A
-/// score not decoded is null. <see cref="Decide"/> turns it into the score, by the settings' decision rule alone, so that the
-/// speech bench can try other rules over stored decodes.
+/// expected phrase. A score not decoded is null. <see cref="Decide"/> turns it into the score, by the
+/// settings' decision rule alone, so that the speech bench can try other rules over stored decodes.
 /// </summary>
 public sealed record Hearing(
     string[] Target, string[] Winner, int Frames, int SpeechFrames, int Contest,
-    int? Expected, int? WinnerAlone, int? Rest, int? Fit, int? Loop, double Warp)
+    int? Expected, int? WinnerAlone, int? Rest, double Warp)
 {
     public bool Won => Winner.SequenceEqual(Target);
 
@@ -25,24 +23,9 @@ public sealed record Hearing(
         return (e - (double)w) / Math.Max(1, overSpeech ? SpeechFrames : Frames);
     }
 
-    /// <summary>How much worse per frame the expected phrase fits than a free phone loop (0 or more; null when the loop was not decoded).</summary>
-    public double? BelowLoop
-    {
-        get
-        {
-            if (Loop is not { } loop || Fit is not { } m) return null;
-            return Math.Max(0, (loop - (double)m) / Math.Max(1, Frames));
-        }
-    }
-
-    /// <summary>Whether <see cref="Decide"/> needs the phone loop under these settings.</summary>
-    public static bool NeedsLoop(SphinxSettings s) => s.LoopFloor > 0 || s.LoopRefusal > 0;
-
     /// <summary>
-    /// The expected phrase won: its lead per frame over the rest sets 60 to 100 (0 when it fits the loop
-    /// refusal or more below a free phone loop). It trails the winner by less
-    /// than the tolerance (per frame, or per frame of speech), and fits no worse than the loop floor below a
-    /// free phone loop: a near miss, 60. Otherwise its deficit sets 0 to 9.
+    /// The expected phrase won: its lead per frame over the rest sets 60 to 100. It trails the winner by less
+    /// than the tolerance (per frame, or per frame of speech): a near miss, 60. Otherwise its deficit sets 0 to 9.
     /// </summary>
     public SpeechScore Decide(SphinxSettings s)
     {
@@ -54,13 +37,10 @@ public sealed record Hearing(
         {
             margin = Rest is { } rest ? (Contest - (double)rest) / frames : SphinxScorer.WinMarginTop;
             total = SphinxScorer.WonScore(margin);
-            // it won, but fits far worse than any sequence of phones would: something else was said
-            if (s.LoopRefusal > 0 && BelowLoop is { } below && below >= s.LoopRefusal) total = SphinxScorer.LostScore(-SphinxScorer.LossMarginBottom);
         }
         else
         {
-            var near = s.Tolerance > 0 && Behind(s.ToleranceOverSpeech) > -s.Tolerance
-                && (s.LoopFloor <= 0 || BelowLoop is not { } below || below < s.LoopFloor);
+            var near = s.Tolerance > 0 && Behind(s.ToleranceOverSpeech) > -s.Tolerance;
             margin = Behind(overSpeech: false);
             if (double.IsNegativeInfinity(margin)) margin = -SphinxScorer.LossMarginBottom;
             total = near ? SphinxScorer.WonScore(0) : SphinxScorer.LostScore(margin);
@@ -73,17 +53,17 @@ public sealed record Hearing(
     /// <summary>One tab-separated line (the speech bench's store).</summary>
     public string ToLine() => string.Join('\t', string.Join(' ', Target), string.Join(' ', Winner),
         Frames.ToString(CultureInfo.InvariantCulture), SpeechFrames.ToString(CultureInfo.InvariantCulture),
-        Contest.ToString(CultureInfo.InvariantCulture), Opt(Expected), Opt(WinnerAlone), Opt(Rest), Opt(Fit), Opt(Loop),
+        Contest.ToString(CultureInfo.InvariantCulture), Opt(Expected), Opt(WinnerAlone), Opt(Rest),
         Warp.ToString("R", CultureInfo.InvariantCulture));
 
     public static Hearing Parse(string line)
     {
         var f = line.Split('\t');
-        if (f.Length != 11) throw new FormatException("a hearing has 11 fields, not " + f.Length + ": " + line);
+        if (f.Length != 9) throw new FormatException("a hearing has 9 fields, not " + f.Length + ": " + line);
         string[] Words(string v) => v.Split(' ', StringSplitOptions.RemoveEmptyEntries);
         int? Get(string v) => v == "" ? null : int.Parse(v, CultureInfo.InvariantCulture);
         return new Hearing(Words(f[0]), Words(f[1]), int.Parse(f[2], CultureInfo.InvariantCulture), int.Parse(f[3], CultureInfo.InvariantCulture),
-            int.Parse(f[4], CultureInfo.InvariantCulture), Get(f[5]), Get(f[6]), Get(f[7]), Get(f[8]), Get(f[9]), double.Parse(f[10], CultureInfo.InvariantCulture));
+            int.Parse(f[4], CultureInfo.InvariantCulture), Get(f[5]), Get(f[6]), Get(f[7]), double.Parse(f[8], CultureInfo.InvariantCulture));
     }
 
     private static string Opt(int? v) => v?.ToString(CultureInfo.InvariantCulture) ?? "";

@@ -110,10 +110,6 @@ public sealed partial class SphinxScorer : ISpeechScorer, IDisposable
         };
         foreach (var phrase in vocabulary.Distinct())
             if (scorer.TryWords(phrase, out var words, out _, addGroups: true)) scorer._vocabulary.Add(words);
-        // the phones as words of their own, for the free phone loop (a name no phrase can have: a request never reaches them)
-        foreach (var d in decoders)
-            foreach (var phone in Phones)
-                SphinxNative.ps_add_word(d.Ps, PhoneWord(phone), phone, 1);
         why = "";
         return scorer;
     }
@@ -293,7 +289,7 @@ public sealed partial class SphinxScorer : ISpeechScorer, IDisposable
         var contestGrammar = Grammar([target, .. competitors]);
         // each warp's decoder hears the recording; the one that fits it best (a child's shorter vocal tract) scores it
         Decoder? best = null;
-        var contest = new Decoded(int.MinValue, 0, 0, int.MinValue, []);
+        var contest = new Decoded(int.MinValue, 0, 0, []);
         foreach (var d in _decoders)
         {
             if (!SetGrammar(d, "contest", contestGrammar)) return (SpeechScore.GrammarError("the grammar does not compile"), null);
@@ -310,30 +306,22 @@ public sealed partial class SphinxScorer : ISpeechScorer, IDisposable
         if (best == null) return (SpeechScore.Rejected("nothing fits the recording"), null);
 
         var won = contest.Words.SequenceEqual(target);
-        Decoded? Alone(string[] words) => SetGrammar(best, "one", Grammar([words])) && Decode(best, "one", audio) is { Words.Length: > 0 } one ? one : null;
+        int? Alone(string[] words) => SetGrammar(best, "one", Grammar([words])) && Decode(best, "one", audio) is { Words.Length: > 0 } one ? one.Score : null;
         // how far behind the phrase that won the expected one is, each decoded alone; or how far ahead of the
         // best other phrase it is. The decodes a decision needs come first, in the same order whatever else is
         // decoded: the front end's estimates carry over from one to the next, so the bench's stored decodes
         // are the scorer's own
         int? Rest() => competitors.Count > 0 && SetGrammar(best, "rest", Grammar(competitors)) && Decode(best, "rest", audio) is { Words.Length: > 0 } r ? r.Score : null;
-        Decoded? expected = null;
-        int? winner = null, rest = null, loop = null;
+        int? expected = null, winner = null, rest = null;
         if (won) rest = Rest();
-        else (expected, winner) = (Alone(target), Alone(contest.Words)?.Score);
-        if (everything || Hearing.NeedsLoop(_settings))
-        {
-            // how well any sequence of the model's phones fits the recording, acoustically (its grammar's
-            // weights left out: a loop of 39 phones pays for every one)
-            if (SetGrammar(best, "loop", PhoneLoop) && Decode(best, "loop", audio) is { Score: > int.MinValue / 2 } l) loop = l.Acoustic;
-        }
+        else (expected, winner) = (Alone(target), Alone(contest.Words));
         if (everything)
         {
-            if (won) { expected = Alone(target); winner = expected?.Score; }
+            if (won) expected = winner = Alone(target);
             else rest = Rest();
         }
         ct.ThrowIfCancellationRequested();
-        var fit = won ? contest.Acoustic : expected?.Acoustic;
-        return (null, new Hearing(target, contest.Words, contest.Frames, contest.SpeechFrames, contest.Score, expected?.Score, winner, rest, fit, loop, best.Warp));
+        return (null, new Hearing(target, contest.Words, contest.Frames, contest.SpeechFrames, contest.Score, expected, winner, rest, best.Warp));
     }
 
     /// <summary>
@@ -428,23 +416,17 @@ public sealed partial class SphinxScorer : ISpeechScorer, IDisposable
     public static int LostScore(double margin) =>
         (int)Math.Round(9 * Math.Clamp(1 + margin / LossMarginBottom, 0, 1));
 
-    private static string PhoneWord(string phone) => "phone-" + phone.ToLowerInvariant();
-
-    /// <summary>Any sequence of the model's phones, each a word of its own.</summary>
-    private static readonly string PhoneLoop =
-        "#JSGF V1.0;\ngrammar speech;\npublic <utt> = <phone>+;\n<phone> = " + string.Join(" | ", Phones.Select(PhoneWord)) + ";\n";
-
     private static string Grammar(IEnumerable<string[]> phrases) =>
         "#JSGF V1.0;\ngrammar speech;\npublic <utt> = " + string.Join(" | ", phrases.Select(p => "( " + string.Join(' ', p) + " )")) + ";\n";
 
     private static bool SetGrammar(Decoder d, string name, string jsgf) => SphinxNative.ps_set_jsgf_string(d.Ps, name, jsgf) == 0;
 
-    /// <summary>A decode: its score, frames, frames of words (no silences or fillers), acoustic score (of every segment, silences too) and words.</summary>
-    private readonly record struct Decoded(int Score, int Frames, int SpeechFrames, int Acoustic, string[] Words);
+    /// <summary>A decode: its score, frames, frames of words (no silences or fillers) and words.</summary>
+    private readonly record struct Decoded(int Score, int Frames, int SpeechFrames, string[] Words);
 
     private static Decoded Decode(Decoder d, string search, short[] audio)
     {
-        if (SphinxNative.ps_set_search(d.Ps, search) != 0) return new Decoded(int.MinValue / 2, 0, 0, int.MinValue / 2, []);
+        if (SphinxNative.ps_set_search(d.Ps, search) != 0) return new Decoded(int.MinValue / 2, 0, 0, []);
         SphinxNative.ps_start_utt(d.Ps, IntPtr.Zero);
         SphinxNative.ps_process_raw(d.Ps, audio, (nuint)audio.Length, 0, 1);
         SphinxNative.ps_end_utt(d.Ps);
@@ -453,16 +435,14 @@ public sealed partial class SphinxScorer : ISpeechScorer, IDisposable
         var text = hyp == IntPtr.Zero ? "" : Marshal.PtrToStringUTF8(hyp) ?? "";
         var words = text.Split(' ', StringSplitOptions.RemoveEmptyEntries).Where(w => !IsFiller(w)).ToArray();
         // the frames of the words themselves, without the silences and fillers around them
-        int speech = 0, acoustic = 0;
+        var speech = 0;
         if (hyp != IntPtr.Zero)
             for (var seg = SphinxNative.ps_seg_iter(d.Ps, out _); seg != IntPtr.Zero; seg = SphinxNative.ps_seg_next(seg))
             {
                 SphinxNative.ps_seg_frames(seg, out var sf, out var ef);
-                SphinxNative.ps_seg_prob(seg, out var ascr, out _, out _);
-                acoustic += ascr;
                 if (!IsFiller(Marshal.PtrToStringUTF8(SphinxNative.ps_seg_word(seg)) ?? "")) speech += ef - sf + 1;
             }
-        return new Decoded(hyp == IntPtr.Zero ? int.MinValue / 2 : score, frames, speech, hyp == IntPtr.Zero ? int.MinValue / 2 : acoustic, words);
+        return new Decoded(hyp == IntPtr.Zero ? int.MinValue / 2 : score, frames, speech, words);
     }
 
     private static bool IsFiller(string word) => word.StartsWith('<') || word.StartsWith('[') || word.StartsWith('+');

@@ -30,10 +30,6 @@ public sealed record SphinxSettings
     public double Tolerance { get; init; }
     /// <summary>The tolerance is per frame of speech (the winner's words, without the silences and fillers around them) instead of per frame.</summary>
     public bool ToleranceOverSpeech { get; init; }
-    /// <summary>A near miss is heard only when it fits less than this much per frame below a free phone loop (0: no such bound).</summary>
-    public double LoopFloor { get; init; }
-    /// <summary>A phrase that won is refused when it fits this much per frame or more below a free phone loop (0: never).</summary>
-    public double LoopRefusal { get; init; }
     /// <summary>Folder of our adaptation of the model (<see cref="ModelAdaptation"/>); "" for the system's model alone.</summary>
     public string Adaptation { get; init; } = ModelAdaptation.DefaultFolder;
     /// <summary>More decoder arguments, "-name value" pairs separated by spaces.</summary>
@@ -55,8 +51,6 @@ public sealed record SphinxSettings
             "competitors" => this with { Competitors = int.Parse(value, CultureInfo.InvariantCulture) },
             "tolerance" => this with { Tolerance = double.Parse(value, CultureInfo.InvariantCulture) },
             "overspeech" => this with { ToleranceOverSpeech = bool.Parse(value) },
-            "loopfloor" => this with { LoopFloor = double.Parse(value, CultureInfo.InvariantCulture) },
-            "looprefusal" => this with { LoopRefusal = double.Parse(value, CultureInfo.InvariantCulture) },
             "extra" => this with { Extra = value },
             "adaptation" => this with { Adaptation = value },
             _ => throw new ArgumentException("no scorer setting " + name),
@@ -64,8 +58,8 @@ public sealed record SphinxSettings
     }
 
     /// <summary>The settings that change only the decision over the decodes, not what is decoded (see <see cref="Hearing.Decide"/>).</summary>
-    public static readonly IReadOnlySet<string> DecisionOnly = new HashSet<string> { "tolerance", "overspeech", "loopfloor", "looprefusal" };
+    public static readonly IReadOnlySet<string> DecisionOnly = new HashSet<string> { "tolerance", "overspeech" };
 
     public override string ToString() => FormattableString.Invariant(
-        $"warps={string.Join(',', Warps)};native8k={Native8k};lowerf={LowerHz};upperf={UpperHz};highband={HighBandNoise};competitors={Competitors};tolerance={Tolerance};overspeech={ToleranceOverSpeech};loopfloor={LoopFloor};looprefusal={LoopRefusal};adaptation={Adaptation};extra={Extra}");
+        $"warps={string.Join(',', Warps)};native8k={Native8k};lowerf={LowerHz};upperf={UpperHz};highband={HighBandNoise};competitors={Competitors};tolerance={Tolerance};overspeech={ToleranceOverSpeech};adaptation={Adaptation};extra={Extra}");
 }
