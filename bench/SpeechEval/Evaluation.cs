@@ -21,7 +21,7 @@ public static class Evaluation
     private sealed record Outcome(EvaluationItem Item, SpeechScore Own, SpeechScore? Other, SpeechScore? Far, double Ms);
 
     /// <summary>A course phrase picked by the recording's name (the same every run), neither its own nor the close one.</summary>
-    private static string FarPhrase(EvaluationItem item, IReadOnlyList<string> phrases)
+    internal static string FarPhrase(EvaluationItem item, IReadOnlyList<string> phrases)
     {
         var hash = item.Name.Aggregate(17u, (h, c) => h * 31 + c);
         for (int i = 0; ; i++)

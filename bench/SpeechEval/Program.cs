@@ -12,7 +12,7 @@ namespace Sprouta.Bench.SpeechEval;
 /// name=value lines, then the service's reply time to a child under the hostile probes ("probe CACHE" alone);
 /// "fixtures DIR" scores a folder's index (id, file, phrase) for its own phrases; "prepare CACHE OUT" writes the
 /// tuning half as the decoders hear it, for adapting the model; "activity" runs the speech finder alone over a
-/// half (<see cref="Activity"/>).
+/// half (<see cref="Activity"/>); "tune-grid" tries a grid of settings over stored decodes (<see cref="TuneGrid"/>).
 /// </summary>
 public static class Program
 {
@@ -67,6 +67,8 @@ public static class Program
                 return Matrix.Run(args.Skip(1).ToArray(), words);
             case "prepare":
                 return Prepare.Run(args.Skip(1).ToArray(), words);
+            case "tune-grid":
+                return TuneGrid.Run(args.Skip(1).ToArray(), words);
             case "activity":
                 return Activity.Run(args.Skip(1).ToArray());
             case "probe":

@@ -36,6 +36,8 @@ public sealed partial class SphinxScorer : ISpeechScorer, IDisposable
         public IntPtr Config = config;
         public IntPtr Ps = ps;
         public readonly double Warp = warp;
+        /// <summary>Whether its free phone loop search is set up.</summary>
+        public bool LoopReady;
     }
 
     /// <summary>Decoders are made one at a time in a process (the library's set-up is not made for threads).</summary>
@@ -248,81 +250,78 @@ public sealed partial class SphinxScorer : ISpeechScorer, IDisposable
 
     private SpeechScore ScoreLocked(short[] samples, int sampleRate, string phrase, CancellationToken ct)
     {
+        var (early, hearing) = HearLocked(samples, sampleRate, phrase, everything: false, ct);
+        return early ?? hearing!.Decide(_settings);
+    }
+
+    /// <summary>
+    /// For the speech bench: every decode a decision may need (the expected phrase alone, the winner alone,
+    /// the rest, the phone loop), whatever the settings' rule; or the score when nothing is decoded (no speech,
+    /// a grammar error).
+    /// </summary>
+    internal (SpeechScore? Early, Hearing? Hearing) Hear(short[] samples, int sampleRate, string phrase)
+    {
+        lock (_sync)
         {
             ObjectDisposedException.ThrowIf(_disposed, this);
-            if (!TryWords(phrase, out var target, out var why)) return SpeechScore.GrammarError(why);
-            var activity = SpeechActivity.Analyse(samples, sampleRate);
-            if (!activity.HasSpeech) return SpeechScore.Rejected("no speech");
-            var audio = Prepare(samples, sampleRate, activity);
-            ct.ThrowIfCancellationRequested();
-
-            // phrases that sound the same as the expected one (eye, i) are no competitors: none can tell them apart
-            var sounds = Sounds(target);
-            var competitors = _vocabulary.Where(v => !v.SequenceEqual(target) && !Sounds(v).Overlaps(sounds)).ToList();
-            if (_settings.Competitors > 0)
-            {
-                var mine = sounds.Select(p => p.Split(' ')).ToList();
-                competitors = competitors.OrderBy(c => Sounds(c).Min(o => mine.Min(m => PhoneDistance(m, o.Split(' ')))))
-                    .ThenBy(c => string.Join(' ', c), StringComparer.Ordinal).Take(_settings.Competitors).ToList();
-            }
-            var contestGrammar = Grammar([target, .. competitors]);
-            // each warp's decoder hears the recording; the one that fits it best (a child's shorter vocal tract) scores it
-            Decoder? best = null;
-            var contest = new Decoded(int.MinValue, 0, []);
-            foreach (var d in _decoders)
-            {
-                if (!SetGrammar(d, "contest", contestGrammar)) return SpeechScore.GrammarError("the grammar does not compile");
-                // the front end's noise and silence estimates start from this recording alone: carried over from
-                // the recording scored before (another child's, perhaps) they would move this score; one pass over
-                // the recording sets them from its own background
-                SphinxNative.ps_start_stream(d.Ps);
-                Decode(d, "contest", audio);
-                ct.ThrowIfCancellationRequested();
-                var decoded = Decode(d, "contest", audio);
-                ct.ThrowIfCancellationRequested();
-                if (decoded.Words.Length > 0 && (best == null || decoded.Score > contest.Score)) (best, contest) = (d, decoded);
-            }
-            if (best == null) return SpeechScore.Rejected("nothing fits the recording");
-            var frames = Math.Max(1, contest.Frames);
-            var heard = string.Join(' ', contest.Words);
-            int total;
-            double margin;
-            var tolerated = false;
-            if (!contest.Words.SequenceEqual(target) && _settings.Tolerance > 0)
-            {
-                // a near miss: the expected phrase trails the winner by less than the tolerance
-                SetGrammar(best, "expected", Grammar([target]));
-                var expected = Decode(best, "expected", audio);
-                SetGrammar(best, "winner", Grammar([contest.Words]));
-                var winner = Decode(best, "winner", audio);
-                var behind = expected.Words.Length == 0 ? double.NegativeInfinity : (expected.Score - (double)winner.Score) / frames;
-                tolerated = behind > -_settings.Tolerance;
-            }
-            if (tolerated)
-            {
-                margin = 0;
-                total = WonScore(0);
-            }
-            else if (contest.Words.SequenceEqual(target))
-            {
-                // how far ahead of the best other phrase the expected one is
-                var rest = competitors.Count > 0 && SetGrammar(best, "rest", Grammar(competitors)) ? Decode(best, "rest", audio) : new Decoded(0, 0, []);
-                margin = rest.Words.Length == 0 ? WinMarginTop : (contest.Score - (double)rest.Score) / frames;
-                total = WonScore(margin);
-            }
-            else
-            {
-                // how far behind the phrase that won the expected one is, each decoded alone
-                SetGrammar(best, "expected", Grammar([target]));
-                var expected = Decode(best, "expected", audio);
-                SetGrammar(best, "winner", Grammar([contest.Words]));
-                var winner = Decode(best, "winner", audio);
-                margin = expected.Words.Length == 0 ? -LossMarginBottom : (expected.Score - (double)winner.Score) / frames;
-                total = LostScore(margin);
-            }
-            var detail = FormattableString.Invariant($"heard \"{heard}\", margin {margin:0.00} per frame over {frames} frames, warp {best.Warp:0.##}");
-            return new SpeechScore(SpeechVerdict.Recognised, total, total, heard, detail);
+            return HearLocked(samples, sampleRate, phrase, everything: true, CancellationToken.None);
         }
+    }
+
+    private (SpeechScore? Early, Hearing? Hearing) HearLocked(short[] samples, int sampleRate, string phrase, bool everything, CancellationToken ct)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        if (!TryWords(phrase, out var target, out var why)) return (SpeechScore.GrammarError(why), null);
+        var activity = SpeechActivity.Analyse(samples, sampleRate);
+        if (!activity.HasSpeech) return (SpeechScore.Rejected("no speech"), null);
+        var audio = Prepare(samples, sampleRate, activity);
+        ct.ThrowIfCancellationRequested();
+
+        // phrases that sound the same as the expected one (eye, i) are no competitors: none can tell them apart
+        var sounds = Sounds(target);
+        var competitors = _vocabulary.Where(v => !v.SequenceEqual(target) && !Sounds(v).Overlaps(sounds)).ToList();
+        if (_settings.Competitors > 0)
+        {
+            var mine = sounds.Select(p => p.Split(' ')).ToList();
+            competitors = competitors.OrderBy(c => Sounds(c).Min(o => mine.Min(m => PhoneDistance(m, o.Split(' ')))))
+                .ThenBy(c => string.Join(' ', c), StringComparer.Ordinal).Take(_settings.Competitors).ToList();
+        }
+        var contestGrammar = Grammar([target, .. competitors]);
+        // each warp's decoder hears the recording; the one that fits it best (a child's shorter vocal tract) scores it
+        Decoder? best = null;
+        var contest = new Decoded(int.MinValue, 0, 0, []);
+        foreach (var d in _decoders)
+        {
+            if (!SetGrammar(d, "contest", contestGrammar)) return (SpeechScore.GrammarError("the grammar does not compile"), null);
+            // the front end's noise and silence estimates start from this recording alone: carried over from
+            // the recording scored before (another child's, perhaps) they would move this score; one pass over
+            // the recording sets them from its own background
+            SphinxNative.ps_start_stream(d.Ps);
+            Decode(d, "contest", audio);
+            ct.ThrowIfCancellationRequested();
+            var decoded = Decode(d, "contest", audio);
+            ct.ThrowIfCancellationRequested();
+            if (decoded.Words.Length > 0 && (best == null || decoded.Score > contest.Score)) (best, contest) = (d, decoded);
+        }
+        if (best == null) return (SpeechScore.Rejected("nothing fits the recording"), null);
+
+        var won = contest.Words.SequenceEqual(target);
+        int? Alone(string[] words) => SetGrammar(best, "one", Grammar([words])) && Decode(best, "one", audio) is { Words.Length: > 0 } one ? one.Score : null;
+        // how far behind the phrase that won the expected one is, each decoded alone; or how far ahead of the
+        // best other phrase it is. The decodes a decision needs come first, in the same order whatever else is
+        // decoded: the front end's estimates carry over from one to the next, so the bench's stored decodes
+        // are the scorer's own
+        int? Rest() => competitors.Count > 0 && SetGrammar(best, "rest", Grammar(competitors)) && Decode(best, "rest", audio) is { Words.Length: > 0 } r ? r.Score : null;
+        int? expected = null, winner = null, rest = null;
+        if (won) rest = Rest();
+        else (expected, winner) = (Alone(target), Alone(contest.Words));
+        if (everything)
+        {
+            if (won) expected = winner = Alone(target);
+            else rest = Rest();
+        }
+        ct.ThrowIfCancellationRequested();
+        return (null, new Hearing(target, contest.Words, contest.Frames, contest.SpeechFrames, contest.Score, expected, winner, rest, best.Warp));
     }
 
     /// <summary>
@@ -338,10 +337,7 @@ public sealed partial class SphinxScorer : ISpeechScorer, IDisposable
             if (!activity.HasSpeech) return null;
             var audio = Prepare(samples, sampleRate, activity);
             var d = _decoders[0];
-            if (!_loopReady)
-            {
-                _loopReady = SphinxNative.ps_set_allphone_file(d.Ps, "loop", Path.Combine(DefaultModelFolder, "en-us-phone.lm.bin")) == 0;
-            }
+            if (!d.LoopReady) d.LoopReady = SphinxNative.ps_set_allphone_file(d.Ps, "loop", Path.Combine(DefaultModelFolder, "en-us-phone.lm.bin")) == 0;
             SetGrammar(d, "contest", Grammar(_vocabulary));
             SphinxNative.ps_start_stream(d.Ps);
             Decode(d, "contest", audio);
@@ -367,8 +363,6 @@ public sealed partial class SphinxScorer : ISpeechScorer, IDisposable
             return (loop.Frames, loop.Score, forced);
         }
     }
-
-    private bool _loopReady;
 
     /// <summary>For making the adapted model: the audio the decoders hear for a recording, null when no speech is found.</summary>
     internal short[]? Prepared(short[] samples, int sampleRate)
@@ -427,21 +421,31 @@ public sealed partial class SphinxScorer : ISpeechScorer, IDisposable
 
     private static bool SetGrammar(Decoder d, string name, string jsgf) => SphinxNative.ps_set_jsgf_string(d.Ps, name, jsgf) == 0;
 
-    private readonly record struct Decoded(int Score, int Frames, string[] Words);
+    /// <summary>A decode: its score, frames, frames of words (no silences or fillers) and words.</summary>
+    private readonly record struct Decoded(int Score, int Frames, int SpeechFrames, string[] Words);
 
     private static Decoded Decode(Decoder d, string search, short[] audio)
     {
-        if (SphinxNative.ps_set_search(d.Ps, search) != 0) return new Decoded(int.MinValue / 2, 0, []);
+        if (SphinxNative.ps_set_search(d.Ps, search) != 0) return new Decoded(int.MinValue / 2, 0, 0, []);
         SphinxNative.ps_start_utt(d.Ps, IntPtr.Zero);
         SphinxNative.ps_process_raw(d.Ps, audio, (nuint)audio.Length, 0, 1);
         SphinxNative.ps_end_utt(d.Ps);
         var hyp = SphinxNative.ps_get_hyp(d.Ps, out var score, out _);
         var frames = SphinxNative.ps_get_n_frames(d.Ps);
         var text = hyp == IntPtr.Zero ? "" : Marshal.PtrToStringUTF8(hyp) ?? "";
-        var words = text.Split(' ', StringSplitOptions.RemoveEmptyEntries)
-            .Where(w => !w.StartsWith('<') && !w.StartsWith('[') && !w.StartsWith('+')).ToArray();
-        return new Decoded(hyp == IntPtr.Zero ? int.MinValue / 2 : score, frames, words);
+        var words = text.Split(' ', StringSplitOptions.RemoveEmptyEntries).Where(w => !IsFiller(w)).ToArray();
+        // the frames of the words themselves, without the silences and fillers around them
+        var speech = 0;
+        if (hyp != IntPtr.Zero)
+            for (var seg = SphinxNative.ps_seg_iter(d.Ps, out _); seg != IntPtr.Zero; seg = SphinxNative.ps_seg_next(seg))
+            {
+                SphinxNative.ps_seg_frames(seg, out var sf, out var ef);
+                if (!IsFiller(Marshal.PtrToStringUTF8(SphinxNative.ps_seg_word(seg)) ?? "")) speech += ef - sf + 1;
+            }
+        return new Decoded(hyp == IntPtr.Zero ? int.MinValue / 2 : score, frames, speech, words);
     }
+
+    private static bool IsFiller(string word) => word.StartsWith('<') || word.StartsWith('[') || word.StartsWith('+');
 
     /// <summary>The speech with a quarter second around it, at the decoders' rate.</summary>
     private short[] Prepare(short[] samples, int sampleRate, SpeechActivity.Result activity)

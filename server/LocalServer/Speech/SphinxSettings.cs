@@ -28,6 +28,8 @@ public sealed record SphinxSettings
     public int Competitors { get; init; }
     /// <summary>A phrase still heard when it trails the best other by at most this much per frame (decoder score units).</summary>
     public double Tolerance { get; init; }
+    /// <summary>The tolerance is per frame of speech (the winner's words, without the silences and fillers around them) instead of per frame.</summary>
+    public bool ToleranceOverSpeech { get; init; }
     /// <summary>Folder of our adaptation of the model (<see cref="ModelAdaptation"/>); "" for the system's model alone.</summary>
     public string Adaptation { get; init; } = ModelAdaptation.DefaultFolder;
     /// <summary>More decoder arguments, "-name value" pairs separated by spaces.</summary>
@@ -37,6 +39,7 @@ public sealed record SphinxSettings
     public SphinxSettings With(string assignment)
     {
         var eq = assignment.IndexOf('=');
+        if (eq <= 0) throw new ArgumentException("a scorer setting is name=value, not \"" + assignment + "\"");
         var (name, value) = (assignment[..eq], assignment[(eq + 1)..]);
         return name switch
         {
@@ -47,12 +50,16 @@ public sealed record SphinxSettings
             "upperf" => this with { UpperHz = double.Parse(value, CultureInfo.InvariantCulture) },
             "competitors" => this with { Competitors = int.Parse(value, CultureInfo.InvariantCulture) },
             "tolerance" => this with { Tolerance = double.Parse(value, CultureInfo.InvariantCulture) },
+            "overspeech" => this with { ToleranceOverSpeech = bool.Parse(value) },
             "extra" => this with { Extra = value },
             "adaptation" => this with { Adaptation = value },
             _ => throw new ArgumentException("no scorer setting " + name),
         };
     }
 
+    /// <summary>The settings that change only the decision over the decodes, not what is decoded (see <see cref="Hearing.Decide"/>).</summary>
+    public static readonly IReadOnlySet<string> DecisionOnly = new HashSet<string> { "tolerance", "overspeech" };
+
     public override string ToString() => FormattableString.Invariant(
-        $"warps={string.Join(',', Warps)};native8k={Native8k};lowerf={LowerHz};upperf={UpperHz};highband={HighBandNoise};competitors={Competitors};tolerance={Tolerance};adaptation={Adaptation};extra={Extra}");
+        $"warps={string.Join(',', Warps)};native8k={Native8k};lowerf={LowerHz};upperf={UpperHz};highband={HighBandNoise};competitors={Competitors};tolerance={Tolerance};overspeech={ToleranceOverSpeech};adaptation={Adaptation};extra={Extra}");
 }
