@@ -31,7 +31,9 @@ public static class Program
         Fonts.MatchFacesAside();
         VectorArt.WarmUpAside();
         Animator.WarmUpAside();
-        Task.Run(Mirvo.Core.Json.WarmUp);
+        // the serializer's built-in converters lose the XML and ADO.NET ones before its first use
+        var json = Task.Run(Mirvo.Core.JsonBuiltInConverters.LeaveOutXmlAndData);
+        json.ContinueWith(static _ => Mirvo.Core.Json.WarmUp(), TaskScheduler.Default);
         RaylibPlatform? window = null;
         if (!o.Headless)
         {
@@ -42,7 +44,7 @@ public static class Program
                 return 1;
             }
         }
-        return Run(o, window);
+        return Run(o, window, json);
     }
 
     /// <summary>
@@ -50,9 +52,11 @@ public static class Program
     /// server's web host) load when it is called, not before the window opens.
     /// </summary>
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
-    private static int Run(Options o, RaylibPlatform? window)
+    private static int Run(Options o, RaylibPlatform? window, Task<(int Replaced, string? Unchanged)> json)
     {
         var storage = PlatformStorage.ForUser(o.DataDir);
+        // done long before (the window took longer); the server reads its course with the serializer
+        if (json.GetAwaiter().GetResult().Unchanged is { } unchanged) Console.Error.WriteLine($"JSON: the built-in converters are kept: {unchanged}");
         // the embedded server starts beside the first screen; the first request waits for it
         var server = EmbeddedServer.Start(storage.PersistentDataPath);
         IPlatform platform;
