@@ -97,7 +97,13 @@ public static class Program
         var configured = Environment.GetEnvironmentVariable("SPROUTA_SERVER");
         services.Discovery.PointAt(!string.IsNullOrWhiteSpace(configured) ? configured.Trim() : server?.Address ?? "");
         if (server != null) services.Http.WaitBeforeConnecting = server.Started;
-        SetMediaBackends(host, o, platform is RaylibPlatform);
+        var prepareMicrophone = SetMediaBackends(host, o, platform is RaylibPlatform);
+        var prepareScorer = environment.PrepareSpeech;
+        environment.PrepareSpeech = () =>
+        {
+            prepareMicrophone();
+            prepareScorer();
+        };
         var child = ChildSession.Start(o, host, platform);
         if (child != null && server != null) child.Run.ServerDown = () => server.Failed;
         ContentRegistry.Register(host);
@@ -174,11 +180,14 @@ public static class Program
     /// The microphone: the recordings of --mic-wav, else the device through OpenAL in a window run, else
     /// none. Video: ffmpeg in a window run; a headless run keeps the clock-driven player.
     /// </summary>
-    private static void SetMediaBackends(EngineHost host, Options o, bool window)
+    /// <returns>What gets the microphone ready ahead of its first use (a speaking lesson coming near).</returns>
+    private static Action SetMediaBackends(EngineHost host, Options o, bool window)
     {
-        host.Services.Set<IMicrophoneBackend>(o.MicWav != null ? new WavMicrophone(o.MicWav)
-            : window ? new MicrophoneOpenedAside(OpenAlMicrophone.CreateOrNone) : new NoMicrophone());
+        // the sound system's capture device is opened only when a run gets ready to listen
+        var device = window && o.MicWav == null ? new DeferredMicrophone(OpenAlMicrophone.CreateOrNone) : null;
+        host.Services.Set<IMicrophoneBackend>(o.MicWav != null ? new WavMicrophone(o.MicWav) : device ?? (IMicrophoneBackend)new NoMicrophone());
         if (window) host.Services.Set<IVideoBackend>(new FfmpegVideoBackend());
+        return device != null ? device.Prepare : static () => { };
     }
 
     /// <summary>Stores the SPID as the region selector does, so a run can open a screen that needs one.</summary>
@@ -188,21 +197,6 @@ public static class Program
         settings.SPID = spid;
         settings.Save();
     }
-}
-
-/// <summary>
-/// A microphone backend made on a worker thread (loading the OpenAL library takes tens of milliseconds),
-/// waited for when it is first used.
-/// </summary>
-internal sealed class MicrophoneOpenedAside(Func<IMicrophoneBackend> make) : IMicrophoneBackend
-{
-    private readonly Task<IMicrophoneBackend> _backend = Task.Run(make);
-
-    private IMicrophoneBackend Backend => _backend.Result;
-
-    public IReadOnlyList<string> Devices => Backend.Devices;
-    public IMicrophoneCapture? Open(string? device, int sampleRate) => Backend.Open(device, sampleRate);
-    public void Dispose() => Backend.Dispose();
 }
 
 /// <summary>
