@@ -55,7 +55,7 @@ public static class Program
     private static int Run(Options o, RaylibPlatform? window, Task<(int Replaced, string? Unchanged)> json)
     {
         var storage = PlatformStorage.ForUser(o.DataDir);
-        // done long before (the window took longer); the server reads its course with the serializer
+        // done by now (it takes milliseconds); the server reads its course with the serializer
         if (json.GetAwaiter().GetResult().Unchanged is { } unchanged) Console.Error.WriteLine($"JSON: the built-in converters are kept: {unchanged}");
         // the embedded server starts beside the first screen; the first request waits for it
         var server = EmbeddedServer.Start(storage.PersistentDataPath);
