@@ -111,12 +111,15 @@ public sealed class LocalServerHost : IDisposable
     /// <summary>The web host on 127.0.0.1:<paramref name="port"/>, with the pipeline and routes, not started.</summary>
     private WebApplication Build(int port)
     {
-        var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions
+        // the empty host: no configuration files (nor their watcher), no environment variables, no logging, no
+        // HTTPS; Kestrel's core and routing's core are all that the routes below need
+        var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions
         {
             ApplicationName = typeof(LocalServerHost).Assembly.GetName().Name,
             ContentRootPath = DataDir,
         });
-        builder.Logging.ClearProviders();
+        builder.WebHost.UseKestrelCore();
+        builder.Services.AddRoutingCore();
         builder.Services.Configure<HostOptions>(o => o.ShutdownTimeout = TimeSpan.FromMilliseconds(500));
         // the program that holds the server (the standalone one, or the desktop program) owns the quit signals:
         // the web host takes none, so a signal never stops the web host alone

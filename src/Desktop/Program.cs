@@ -33,7 +33,9 @@ public static class Program
         Fonts.MatchFacesAside();
         VectorArt.WarmUpAside();
         Animator.WarmUpAside();
-        Task.Run(Mirvo.Core.Json.WarmUp);
+        // the serializer's built-in converters lose the XML and ADO.NET ones before its first use
+        var json = Task.Run(Mirvo.Core.JsonBuiltInConverters.LeaveOutXmlAndData);
+        json.ContinueWith(static _ => Mirvo.Core.Json.WarmUp(), TaskScheduler.Default);
         RaylibPlatform? window = null;
         if (!o.Headless)
         {
@@ -44,7 +46,7 @@ public static class Program
                 return 1;
             }
         }
-        return Run(o, window);
+        return Run(o, window, json);
     }
 
     /// <summary>
@@ -52,9 +54,11 @@ public static class Program
     /// server's web host) load when it is called, not before the window opens.
     /// </summary>
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
-    private static int Run(Options o, RaylibPlatform? window)
+    private static int Run(Options o, RaylibPlatform? window, Task<(int Replaced, string? Unchanged)> json)
     {
         var storage = PlatformStorage.ForUser(o.DataDir);
+        // done by now (it takes milliseconds); the server reads its course with the serializer
+        if (json.GetAwaiter().GetResult().Unchanged is { } unchanged) Console.Error.WriteLine($"JSON: the built-in converters are kept: {unchanged}");
         // the embedded server starts beside the first screen; the first request waits for it
         var server = EmbeddedServer.Start(storage.PersistentDataPath);
         IPlatform platform;
@@ -95,7 +99,13 @@ public static class Program
         var configured = Environment.GetEnvironmentVariable("SPROUTA_SERVER");
         services.Discovery.PointAt(!string.IsNullOrWhiteSpace(configured) ? configured.Trim() : server?.Address ?? "");
         if (server != null) services.Http.WaitBeforeConnecting = server.Started;
-        SetMediaBackends(host, o, platform is RaylibPlatform);
+        var prepareMicrophone = SetMediaBackends(host, o, platform is RaylibPlatform);
+        var prepareScorer = environment.PrepareSpeech;
+        environment.PrepareSpeech = () =>
+        {
+            prepareMicrophone();
+            prepareScorer();
+        };
         var child = ChildSession.Start(o, host, platform);
         if (child != null && server != null) child.Run.ServerDown = () => server.Failed;
         ContentRegistry.Register(host);
@@ -172,11 +182,14 @@ public static class Program
     /// The microphone: the recordings of --mic-wav, else the device through OpenAL in a window run, else
     /// none. Video: ffmpeg in a window run; a headless run keeps the clock-driven player.
     /// </summary>
-    private static void SetMediaBackends(EngineHost host, Options o, bool window)
+    /// <returns>What gets the microphone ready ahead of its first use (a speaking lesson coming near).</returns>
+    private static Action SetMediaBackends(EngineHost host, Options o, bool window)
     {
-        host.Services.Set<IMicrophoneBackend>(o.MicWav != null ? new WavMicrophone(o.MicWav)
-            : window ? new MicrophoneOpenedAside(OpenAlMicrophone.CreateOrNone) : new NoMicrophone());
+        // the sound system's capture device is opened only when a run gets ready to listen
+        var device = window && o.MicWav == null ? new DeferredMicrophone(OpenAlMicrophone.CreateOrNone) : null;
+        host.Services.Set<IMicrophoneBackend>(o.MicWav != null ? new WavMicrophone(o.MicWav) : device ?? (IMicrophoneBackend)new NoMicrophone());
         if (window) host.Services.Set<IVideoBackend>(new FfmpegVideoBackend());
+        return device != null ? device.Prepare : static () => { };
     }
 
     /// <summary>Stores the SPID as the region selector does, so a run can open a screen that needs one.</summary>
@@ -186,21 +199,6 @@ public static class Program
         settings.SPID = spid;
         settings.Save();
     }
-}
-
-/// <summary>
-/// A microphone backend made on a worker thread (loading the OpenAL library takes tens of milliseconds),
-/// waited for when it is first used.
-/// </summary>
-internal sealed class MicrophoneOpenedAside(Func<IMicrophoneBackend> make) : IMicrophoneBackend
-{
-    private readonly Task<IMicrophoneBackend> _backend = Task.Run(make);
-
-    private IMicrophoneBackend Backend => _backend.Result;
-
-    public IReadOnlyList<string> Devices => Backend.Devices;
-    public IMicrophoneCapture? Open(string? device, int sampleRate) => Backend.Open(device, sampleRate);
-    public void Dispose() => Backend.Dispose();
 }
 
 /// <summary>

@@ -55,7 +55,7 @@ internal sealed class RaylibTextures : IDisposable
             {
                 if (e.Gpu.Width == texture.Width && e.Gpu.Height == texture.Height)
                 {
-                    fixed (byte* p = texture.Pixels) RL.UpdateTexture(e.Gpu, p);
+                    fixed (byte* p = texture.PixelsToUpload) RL.UpdateTexture(e.Gpu, p);
                 }
                 else
                 {
@@ -73,7 +73,28 @@ internal sealed class RaylibTextures : IDisposable
         SetFilter(e, texture.Smooth);
         _uploaded[texture] = e;
         texture.Released += _onReleased;
+        LetPixelsGo(texture, e);
         return (e.Gpu, false);
+    }
+
+    /// <summary>
+    /// A picture that can be made again lets its pixels go once uploaded, with what the drawing asks of them
+    /// worked out first (whether it is opaque, the box of its visible pixels).
+    /// </summary>
+    private static void LetPixelsGo(Texture texture, Entry e)
+    {
+        if (!texture.CanRemakePixels) return;
+        var px = texture.PixelsToUpload;
+        (e.OpaqueVersion, e.Opaque) = (texture.Version, AllOpaque(px));
+        (e.VisibleVersion, e.Visible) = (texture.Version, SeeThroughMargins.VisibleBox(px, texture.Width, texture.Height));
+        texture.ReleasePixels();
+    }
+
+    private static bool AllOpaque(byte[] px)
+    {
+        for (var i = 3; i < px.Length; i += 4)
+            if (px[i] != 255) return false;
+        return true;
     }
 
     /// <summary>
@@ -86,11 +107,8 @@ internal sealed class RaylibTextures : IDisposable
         Get(texture);
         var e = _uploaded[texture];
         if (e.OpaqueVersion == texture.Version) return e.Opaque;
-        var px = texture.Pixels;
-        var opaque = true;
-        for (var i = 3; i < px.Length && opaque; i += 4) opaque = px[i] == 255;
-        (e.OpaqueVersion, e.Opaque) = (texture.Version, opaque);
-        return opaque;
+        (e.OpaqueVersion, e.Opaque) = (texture.Version, AllOpaque(texture.PixelsToUpload));
+        return e.Opaque;
     }
 
     /// <summary>
@@ -103,7 +121,7 @@ internal sealed class RaylibTextures : IDisposable
         Get(texture);
         var e = _uploaded[texture];
         if (e.VisibleVersion != texture.Version)
-            (e.VisibleVersion, e.Visible) = (texture.Version, SeeThroughMargins.VisibleBox(texture.Pixels, texture.Width, texture.Height));
+            (e.VisibleVersion, e.Visible) = (texture.Version, SeeThroughMargins.VisibleBox(texture.PixelsToUpload, texture.Width, texture.Height));
         return e.Visible;
     }
 
@@ -119,7 +137,7 @@ internal sealed class RaylibTextures : IDisposable
         if (r.IsEmpty) return;
         var rowBytes = r.Width * 4;
         var packed = new byte[rowBytes * r.Height];
-        var px = texture.Pixels;
+        var px = texture.PixelsToUpload;
         for (var y = 0; y < r.Height; y++)
             Buffer.BlockCopy(px, ((r.Y + y) * texture.Width + r.X) * 4, packed, y * rowBytes, rowBytes);
         fixed (byte* p = packed) RL.UpdateTextureRec(e.Gpu, new Rectangle(r.X, r.Y, r.Width, r.Height), p);
@@ -155,7 +173,7 @@ internal sealed class RaylibTextures : IDisposable
 
     private static unsafe Texture2D Upload(Texture texture)
     {
-        fixed (byte* p = texture.Pixels)
+        fixed (byte* p = texture.PixelsToUpload)
         {
             var image = new Image
             {

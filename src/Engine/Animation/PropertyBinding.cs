@@ -1,6 +1,6 @@
-using System.Linq.Expressions;
 using System.Numerics;
 using System.Reflection;
+using System.Reflection.Emit;
 using Sprouta.Engine.UI;
 
 namespace Sprouta.Engine;
@@ -117,8 +117,8 @@ internal sealed class PropertyBinding
 
     /// <summary>
     /// Builds the accessors of the members the loading screen and the menus animate first (a canvas group's
-    /// alpha and raycast blocking, a rectangle's scale), for nothing else: the first compiled accessor loads
-    /// the expression compiler (over 20 ms), which then does not fall on the first screen.
+    /// alpha and raycast blocking, a rectangle's scale), for nothing else: the first emitted accessor sets up
+    /// the dynamic methods' machinery, which then does not fall on the first screen.
     /// </summary>
     internal static void WarmUp()
     {
@@ -184,23 +184,37 @@ internal sealed class PropertyBinding
         };
     }
 
+    // The accessors are small dynamic methods, emitted directly: the expression compiler (an assembly of over
+    // 2 MiB resident, and over 20 ms at its first use) would make the same code.
     private static Func<object, T> CompileGetter<T>(MemberInfo info, Type owner)
     {
-        var obj = Expression.Parameter(typeof(object), "o");
-        var typed = Expression.Convert(obj, owner);
-        Expression access = info is PropertyInfo p ? Expression.Property(typed, p) : Expression.Field(typed, (FieldInfo)info);
-        return Expression.Lambda<Func<object, T>>(Expression.Convert(access, typeof(T)), obj).Compile();
+        var method = new DynamicMethod("get_" + info.Name, typeof(T), [typeof(object)], typeof(PropertyBinding).Module, skipVisibility: true);
+        var il = method.GetILGenerator();
+        il.Emit(OpCodes.Ldarg_0);
+        Unwrap(il, owner);
+        if (info is PropertyInfo p) Call(il, owner, p.GetGetMethod(nonPublic: true)!);
+        else il.Emit(OpCodes.Ldfld, (FieldInfo)info);
+        il.Emit(OpCodes.Ret);
+        return method.CreateDelegate<Func<object, T>>();
     }
 
     private static Action<object, T> CompileSetter<T>(MemberInfo info, Type owner)
     {
-        var obj = Expression.Parameter(typeof(object), "o");
-        var value = Expression.Parameter(typeof(T), "v");
-        var typed = Expression.Convert(obj, owner);
-        Expression access = info is PropertyInfo p ? Expression.Property(typed, p) : Expression.Field(typed, (FieldInfo)info);
-        var memberType = info is PropertyInfo pp ? pp.PropertyType : ((FieldInfo)info).FieldType;
-        return Expression.Lambda<Action<object, T>>(Expression.Assign(access, Expression.Convert(value, memberType)), obj, value).Compile();
+        var method = new DynamicMethod("set_" + info.Name, typeof(void), [typeof(object), typeof(T)], typeof(PropertyBinding).Module, skipVisibility: true);
+        var il = method.GetILGenerator();
+        il.Emit(OpCodes.Ldarg_0);
+        Unwrap(il, owner);
+        il.Emit(OpCodes.Ldarg_1);
+        if (info is PropertyInfo p) Call(il, owner, p.GetSetMethod(nonPublic: true)!);
+        else il.Emit(OpCodes.Stfld, (FieldInfo)info);
+        il.Emit(OpCodes.Ret);
+        return method.CreateDelegate<Action<object, T>>();
     }
+
+    /// <summary>The object argument as the owner: a reference checked and cast, a boxed value unboxed in place.</summary>
+    private static void Unwrap(ILGenerator il, Type owner) => il.Emit(owner.IsValueType ? OpCodes.Unbox : OpCodes.Castclass, owner);
+
+    private static void Call(ILGenerator il, Type owner, MethodInfo accessor) => il.Emit(owner.IsValueType ? OpCodes.Call : OpCodes.Callvirt, accessor);
 
     private static float AngleOf(Quaternion q)
     {

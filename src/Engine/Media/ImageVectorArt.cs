@@ -5,10 +5,19 @@ namespace Sprouta.Engine;
 /// <summary>Authored pictures drawn with Skia into textures.</summary>
 public static class VectorArt
 {
-    /// <summary>Draws into a transparent canvas of the given pixel size and returns the picture as a texture.</summary>
+    /// <summary>
+    /// Draws into a transparent canvas of the given pixel size and returns the picture as a texture. Once its
+    /// copy is on the GPU the texture lets its pixels go and draws them again if they are asked for, so
+    /// <paramref name="draw"/> must draw the same picture each time (on any thread).
+    /// </summary>
     public static Texture Draw(int width, int height, Action<SKCanvas> draw, string name = "")
     {
         if (width <= 0 || height <= 0) throw new ArgumentException("A picture needs a positive size");
+        return new Texture(width, height, () => Rasterise(width, height, draw), name);
+    }
+
+    private static byte[] Rasterise(int width, int height, Action<SKCanvas> draw)
+    {
         using var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul));
         using (var canvas = new SKCanvas(bitmap))
         {
@@ -17,7 +26,7 @@ public static class VectorArt
         }
         var pixels = bitmap.GetPixelSpan().ToArray();
         EdgeColours.Spread(pixels, width, height);
-        return new Texture(width, height, pixels, name);
+        return pixels;
     }
 
     /// <summary>

@@ -6,7 +6,12 @@ namespace Sprouta.Engine;
 /// </summary>
 public class Texture : EngineObject
 {
-    private byte[] _pixels;
+    private readonly object _gate = new();
+    private byte[]? _pixels;
+    // how the pixels are made again once the backend let them go (a drawn picture); none for the others
+    private Func<byte[]>? _remake;
+    // the pixels were handed out (read or written by anyone but the backend): they are kept from then on
+    private volatile bool _kept;
 
     public Texture(int width, int height, byte[]? rgba = null, string name = "")
     {
@@ -18,6 +23,13 @@ public class Texture : EngineObject
         Name = name;
     }
 
+    /// <summary>
+    /// A picture whose pixels <paramref name="make"/> makes, again whenever they are needed after the backend
+    /// let its copy go (see <see cref="ReleasePixels"/>); it must make the same pixels on any thread.
+    /// </summary>
+    public Texture(int width, int height, Func<byte[]> make, string name = "") : this(width, height, make(), name)
+        => _remake = make;
+
     public int Width { get; private set; }
     public int Height { get; private set; }
     public int Version { get; private set; } = 1;
@@ -28,29 +40,87 @@ public class Texture : EngineObject
     /// <summary>The backend's own data for this texture (an uploaded handle).</summary>
     public object? BackendHandle { get; set; }
 
-    public byte[] Pixels => _pixels;
+    /// <summary>The pixels, kept in memory from the first time they are handed out.</summary>
+    public byte[] Pixels
+    {
+        get
+        {
+            if (_kept) return _pixels!;
+            lock (_gate)
+            {
+                _kept = true;
+                return _pixels ??= Remade();
+            }
+        }
+    }
+
+    /// <summary>The pixels for the backend's own reading (an upload, a scan): reading them keeps nothing.</summary>
+    internal byte[] PixelsToUpload
+    {
+        get
+        {
+            if (_kept) return _pixels!;
+            lock (_gate) return _pixels ??= Remade();
+        }
+    }
+
+    /// <summary>Whether the pixels are in memory now (they are made again when asked for).</summary>
+    public bool HoldsPixels => _pixels != null;
+
+    /// <summary>Whether letting the pixels go would keep them: they can be made again and nobody else has had them.</summary>
+    internal bool CanRemakePixels => !_kept && _remake != null;
+
+    /// <summary>
+    /// Lets the pixels go once the backend holds its own copy, when they can be made again and nobody else has
+    /// had them; true when they went.
+    /// </summary>
+    internal bool ReleasePixels()
+    {
+        if (_kept || _remake == null) return false;
+        lock (_gate)
+        {
+            if (_kept) return false;
+            _pixels = null;
+            return true;
+        }
+    }
+
+    private byte[] Remade()
+    {
+        var made = _remake!();
+        if (made.Length != Width * Height * 4) throw new InvalidOperationException($"The picture '{Name}' was made again at another size");
+        return made;
+    }
 
     /// <summary>Call after changing <see cref="Pixels"/> so the backend uploads again.</summary>
     public void Apply() => Version++;
 
     public void Resize(int width, int height, byte[]? rgba = null)
     {
-        Width = width;
-        Height = height;
-        _pixels = rgba ?? new byte[width * height * 4];
+        lock (_gate)
+        {
+            Width = width;
+            Height = height;
+            _pixels = rgba ?? new byte[width * height * 4];
+            // no longer the picture that was drawn
+            _remake = null;
+            _kept = true;
+        }
         Apply();
     }
 
     public Color GetPixel(int x, int y)
     {
+        var px = Pixels;
         var i = (y * Width + x) * 4;
-        return Color.FromBytes(_pixels[i], _pixels[i + 1], _pixels[i + 2], _pixels[i + 3]);
+        return Color.FromBytes(px[i], px[i + 1], px[i + 2], px[i + 3]);
     }
 
     public void SetPixel(int x, int y, Color c)
     {
+        var px = Pixels;
         var i = (y * Width + x) * 4;
-        _pixels[i] = c.R8; _pixels[i + 1] = c.G8; _pixels[i + 2] = c.B8; _pixels[i + 3] = c.A8;
+        px[i] = c.R8; px[i + 1] = c.G8; px[i + 2] = c.B8; px[i + 3] = c.A8;
     }
 
     /// <summary>Raised when the texture is destroyed, so a backend can free its copy.</summary>
