@@ -25,6 +25,10 @@ public static class Program
         if (o.Help) { Console.WriteLine(Options.Usage); return 0; }
         if (o.ListLessons) return ListLessons();
 
+        // what this start compiles is compiled ahead of it on a worker, from the profile the last start of the same
+        // kind recorded; the collector waits until the start has gone quiet (the start-up collection)
+        StartupJitProfile.Start(StartupJitProfile.NameOf(o.Headless, o.Screen, o.Lesson != null));
+        StartupHeap.Hold();
         // the window opens first, with the program's first content in it; the rest starts behind that. The
         // fonts are matched, the drawing library and the JSON serializer set up meanwhile, for the first
         // screen's texts, pictures and settings, and the accessors of its animated members compiled

@@ -5,7 +5,8 @@ namespace Sprouta.Engine;
 /// input and output under way for <see cref="QuietSeconds"/> of the clock. The start's transient allocations
 /// (pictures rasterised, answers parsed) leave the collector holding several MiB of emptied heap it would give
 /// back only over many later collections; the aggressive collection compacts and returns them at once. It runs
-/// after a frame's drawing, so it lengthens one frame of a still screen (about 15 ms for the start's heap).
+/// after a frame's drawing, so it lengthens one frame of a still screen (about 15 ms for the start's heap). The
+/// default collection first lets the collector run again where the start held it off (<see cref="StartupHeap"/>).
 /// </summary>
 public sealed class StartupCompaction : IFrameSystem
 {
@@ -17,7 +18,11 @@ public sealed class StartupCompaction : IFrameSystem
     public StartupCompaction(EngineHost host, Action? collect = null)
     {
         _host = host;
-        _collect = collect ?? (static () => GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true));
+        _collect = collect ?? (static () =>
+        {
+            StartupHeap.Release();
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        });
     }
 
     /// <summary>How long the start-up stays quiet before the collection.</summary>
