@@ -25,7 +25,11 @@ public static class Program
         if (o.Help) { Console.WriteLine(Options.Usage); return 0; }
         if (o.ListLessons) return ListLessons();
 
-        // the collector waits until the start has gone quiet (the start-up collection)
+        // what this start compiles is compiled ahead of it on a worker, from the profile the last start of the same
+        // kind recorded (a person's starts: the scripted child's runs, many at once, would write one profile
+        // together); the collector waits until the start has gone quiet (the start-up collection)
+        if (o.Lesson == null && o.Child == null && !o.ChildRoad)
+            StartupJitProfile.Start(StartupJitProfile.NameOf(o.Headless, o.Screen, lesson: false));
         StartupHeap.Hold();
         // the window opens first, with the program's first content in it; the rest starts behind that. The
         // fonts are matched, the drawing library and the JSON serializer set up meanwhile, for the first
