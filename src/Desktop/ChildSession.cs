@@ -38,7 +38,8 @@ internal sealed class ChildSession
             ((RaylibPlatform)platform).InputOverride = input;
         }
         host.AddSystem(new ChildPace(host));
-        var microphone = new ChildMicrophone();
+        // the child speaks by the frames' clock, as the application times its recordings (see ChildClock)
+        var microphone = new ChildMicrophone(clock: () => host.Time.RealtimeSinceStartupPrecise);
         host.Services.Set<IMicrophoneBackend>(microphone);
         var run = new ChildRun(o.Child ?? ChildAnswers.Right, input, microphone);
         var session = new ChildSession(o, run);
