@@ -38,7 +38,8 @@ internal sealed class ChildSession
             ((RaylibPlatform)platform).InputOverride = input;
         }
         host.AddSystem(new ChildPace(host));
-        var microphone = new ChildMicrophone();
+        // the child speaks by the frames' clock, as the application times its recordings (see ChildClock)
+        var microphone = new ChildMicrophone(clock: () => host.Time.RealtimeSinceStartupPrecise);
         host.Services.Set<IMicrophoneBackend>(microphone);
         var run = new ChildRun(o.Child ?? ChildAnswers.Right, input, microphone);
         var session = new ChildSession(o, run);
@@ -63,8 +64,8 @@ internal sealed class ChildSession
             driver.Window = shape;
             driver.Finished = report =>
             {
-                session.Add(report);
-                QuitSoon(host);
+                try { session.Add(report); }
+                finally { QuitSoon(host); }
             };
         }
         else
@@ -75,8 +76,8 @@ internal sealed class ChildSession
             road.Window = shape;
             road.Finished = report =>
             {
-                session.Add(report);
-                QuitSoon(host);
+                try { session.Add(report); }
+                finally { QuitSoon(host); }
             };
         }
         return session;
@@ -106,14 +107,25 @@ internal sealed class ChildSession
         }
     }
 
+    private string? _reportError;
+
+    /// <summary>Keeps the lesson's report and appends it to the report file; a file that cannot be written fails the run, which still ends.</summary>
     public void Add(ChildLessonReport report)
     {
         report.MarkKnown(_known);
         _reports.Add(report);
         if (_options.Report == null) return;
-        var dir = Path.GetDirectoryName(Path.GetFullPath(_options.Report));
-        if (dir != null) Directory.CreateDirectory(dir);
-        File.AppendAllText(_options.Report, report.ToJsonLine() + "\n");
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(_options.Report));
+            if (dir != null) Directory.CreateDirectory(dir);
+            File.AppendAllText(_options.Report, report.ToJsonLine() + "\n");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _reportError ??= e.Message;
+            Log.Error("[child] the report could not be written to " + _options.Report + ": " + e.Message);
+        }
     }
 
     /// <summary>The run's exit code: 0 when it passed, else 1 (with a line for each failed check).</summary>
@@ -138,6 +150,11 @@ internal sealed class ChildSession
         {
             if (!r.Passed) Console.Error.WriteLine("[child] FAILED " + r.ToJsonLine());
             else if (r.FailedChecks.Count > 0) Console.Error.WriteLine("[child] known fault " + r.ToJsonLine());
+        }
+        if (_reportError != null)
+        {
+            Console.Error.WriteLine("[child] FAILED: the report could not be written to " + _options.Report + ": " + _reportError);
+            return 1;
         }
         return Passed ? 0 : 1;
     }

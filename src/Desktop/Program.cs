@@ -12,6 +12,9 @@ namespace Sprouta.Desktop;
 
 public static class Program
 {
+    /// <summary>The seed of a scripted child's run (the same draws every run).</summary>
+    public const int ChildRandomSeed = 7;
+
     public static int Main(string[] args)
     {
         Options o;
@@ -93,7 +96,12 @@ public static class Program
             PrepareSpeech = server != null ? server.PrepareSpeech : static () => { },
         };
         // a scripted child's run times everything by the frames it plays (see ChildClock)
-        if (o.Child != null || o.ChildRoad) environment.Clock = new Mirvo.Sprouta.ChildClock(host);
+        // and draws the same phrases of the fox and the same choices of the games each run
+        if (o.Child != null || o.ChildRoad)
+        {
+            environment.Clock = new Mirvo.Sprouta.ChildClock(host);
+            environment.RandomSeed = ChildRandomSeed;
+        }
         var services = Mirvo.Core.AppServices.Install(new Mirvo.Core.AppServices(environment));
         // the configuration, the settings (the SPID given stored in them) and the first screen's cached strings
         // load on a worker from the resource files while the content registers and the first screen is built

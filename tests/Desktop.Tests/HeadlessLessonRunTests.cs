@@ -31,10 +31,11 @@ public sealed class HeadlessLessonRunTests : IDisposable
         psi.Environment.Remove("SPROUTA_SERVER");
         using var p = Process.Start(psi)!;
         var error = p.StandardError.ReadToEndAsync();
-        var output = p.StandardOutput.ReadToEnd();
-        // far above what the run needs (a few seconds), for a busy machine
-        if (!p.WaitForExit(TimeSpan.FromMinutes(3))) { p.Kill(true); Assert.Fail("the run did not end:\n" + output); }
-        return (p.ExitCode, output + error.Result);
+        var output = p.StandardOutput.ReadToEndAsync();
+        // far above what the run needs (a few seconds), for a busy machine; the output is read aside, so a run
+        // that never ends is ended here rather than waited on for ever
+        if (!p.WaitForExit(TimeSpan.FromMinutes(3))) { p.Kill(true); Assert.Fail("the run did not end:\n" + output.Result); }
+        return (p.ExitCode, output.Result + error.Result);
     }
 
     [Theory]
@@ -70,5 +71,19 @@ public sealed class HeadlessLessonRunTests : IDisposable
         Assert.Equal(1, exit);
         Assert.Contains("No lesson 99999 in the course", output);
         Assert.Contains("before lesson 99999 opened", output);
+    }
+
+    [Fact]
+    public void A_childs_run_whose_report_cannot_be_written_still_ends_and_fails()
+    {
+        // a file where the report's folder should be
+        var blocker = Path.Combine(_data, "not-a-folder");
+        Directory.CreateDirectory(_data);
+        File.WriteAllText(blocker, "");
+        var (exit, output) = Run("--headless", "--lesson", "99999", "--fixed-step", "0.05", "--child", "right", "--report", Path.Combine(blocker, "report.jsonl"));
+
+        Assert.Equal(1, exit);
+        Assert.Contains("the report could not be written to", output);
+        Assert.Contains("\"outcome\":\"not-opened\"", output);
     }
 }

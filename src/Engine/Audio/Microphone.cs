@@ -21,7 +21,7 @@ public interface IMicrophoneCapture : IDisposable
     /// <summary>
     /// Moves the samples captured since the last call (at most <c>destination.Length</c>) into
     /// <paramref name="destination"/>; <paramref name="deltaSeconds"/> is the real time of the frame
-    /// (a recording played as if spoken delivers that much). Returns the samples written.
+    /// (a recording played as if spoken delivers that much, unless it speaks by a clock of its own). Returns the samples written.
     /// </summary>
     int Read(Span<float> destination, double deltaSeconds);
 }

@@ -62,6 +62,19 @@ public class UtilsTests
     }
 
     [Fact]
+    public void Runs_given_the_same_seed_draw_the_same_phrases_and_another_seed_draws_others()
+    {
+        static int[] Draws(int seed)
+        {
+            using var bed = new AppTestBed(new AppEnvironment { RandomSeed = seed });
+            var phrases = new RandomEndlessEnumerator<int>(Enumerable.Range(0, 1000).ToArray());
+            return Enumerable.Range(0, 12).Select(_ => phrases.GetNext()).ToArray();
+        }
+        Assert.Equal(Draws(7), Draws(7));
+        Assert.NotEqual(Draws(7), Draws(8));
+    }
+
+    [Fact]
     public void Selection_by_policy()
     {
         var items = new List<int> { 1, 2, 3, 4 };

@@ -16,6 +16,12 @@ public sealed partial class AppEnvironment
 
     public TimeProvider Clock { get; set; } = TimeProvider.System;
 
+    /// <summary>
+    /// The seed of the run's shared generator (the mascot's phrases, the games' draws); none: a new one each run.
+    /// A scripted child's run gives one, so that the same lesson plays the same way every run.
+    /// </summary>
+    public int? RandomSeed { get; set; }
+
     /// <summary>Whether the platform reports some network.</summary>
     public Func<bool> NetworkProbe { get; set; } = DefaultNetworkProbe;
 

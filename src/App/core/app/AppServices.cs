@@ -119,7 +119,7 @@ public sealed partial class AppServices : IDisposable
         {
             var r = Volatile.Read(ref _random);
             if (r != null) return r;
-            lock (_gate) return _random ??= new RandomSingleton();
+            lock (_gate) return _random ??= Environment.RandomSeed is { } seed ? new RandomSingleton(seed) : new RandomSingleton();
         }
     }
 

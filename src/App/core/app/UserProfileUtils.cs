@@ -24,7 +24,7 @@ public static class UserProfileUtils
 
     public static string GenerateNickname()
     {
-        var n = Random.Shared.Next(1, 73);
+        var n = AppServices.Current.Random.Next(1, 73);
         return LocalizationManager.GetString("tovraniUI", "rnd_nickname_part2_" + n);
     }
 

@@ -223,7 +223,11 @@ public static class ResultsContent
     private static UiNode Slot(int i, WinScreen window)
     {
         var picture = new Image { PreserveAspect = true, RaycastTarget = false, Color = Color.White };
+        // a phrase of a dialogue shrinks to the card's width; a word keeps the full size
         var word = Looks.Label("", 44, bold: true);
+        word.ResizeTextForBestFit = true;
+        word.ResizeTextMinSize = 18;
+        word.ResizeTextMaxSize = 44;
         var slot = new BestResultsAnimatedImage { _objImage = picture, _word = word, _animator = new Animator { Controller = SlotController.Value } };
         window._animatedImages.Add(slot);
         var column = i % 4;
@@ -236,7 +240,7 @@ public static class ResultsContent
             {
                 new UiNode("Card") { Anchor = AnchorPreset.Stretch, Components = { Looks.Sliced(ResultsArt.Card, 40) } },
                 new UiNode("Picture") { Position = new(0, 25), Size = new(160, 160), Components = { picture } },
-                new UiNode("Text") { Anchor = AnchorPreset.BottomStretch, Position = new(0, 30), Size = new(-20, 54), Components = { word } },
+                new UiNode("Text") { Anchor = AnchorPreset.BottomStretch, Position = new(0, 30), Size = new(-20, 60), Components = { word } },
             },
         };
     }

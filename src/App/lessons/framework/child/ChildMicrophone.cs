@@ -22,11 +22,22 @@ public sealed class ChildMicrophone : IMicrophoneBackend
     public const float LeadSeconds = 0.8f;
 
     private readonly string? _folder;
+    private readonly Func<double>? _clock;
     private bool _told;
     private string? _toldWord;
     private int _captures;
 
-    public ChildMicrophone(string? folder = null) => _folder = folder ?? FindFixtures();
+    /// <param name="folder">The recordings' folder; none: found from the repository.</param>
+    /// <param name="clock">
+    /// The clock the child speaks by, in seconds: the run's frame clock. None: the frame clock of the host a capture
+    /// opens on. The voice never follows how long a frame really took, so a run on a fixed clock sends the same
+    /// recording every run however busy the machine is.
+    /// </param>
+    public ChildMicrophone(string? folder = null, Func<double>? clock = null)
+    {
+        _folder = folder ?? FindFixtures();
+        _clock = clock;
+    }
 
     /// <summary>The run whose answers it speaks (set by the run).</summary>
     public ChildRun? Run { get; internal set; }
@@ -56,8 +67,12 @@ public sealed class ChildMicrophone : IMicrophoneBackend
         var lead = (int)(LeadSeconds * sampleRate);
         var samples = new float[lead + voice.Length];
         voice.CopyTo(samples, lead);
-        return new WavMicrophone([AudioClip.FromInterleaved(clip.Name, samples, 1, sampleRate)]).Open(null, sampleRate);
+        return new WavMicrophone([AudioClip.FromInterleaved(clip.Name, samples, 1, sampleRate)], _clock ?? FrameClock()).Open(null, sampleRate);
     }
+
+    /// <summary>The frame clock of the running host (the fixed clock of a scripted run), or none without a host.</summary>
+    private static Func<double>? FrameClock()
+        => EngineHost.Current is { } host ? () => host.Time.RealtimeSinceStartupPrecise : null;
 
     private AudioClip Choose(int turn)
     {

@@ -126,4 +126,23 @@ public sealed class ResultsWindowTests : IDisposable
         Assert.True(window._closeButton!.GameObject.ActiveSelf);
         Assert.True(window._replayButton!.Visible); // the first entry has no recording
     }
+
+    [Theory]
+    [InlineData("cat", true)]
+    [InlineData("ice cream", true)]
+    [InlineData("hello how are you", false)]
+    [InlineData("what is your favourite colour", false)]
+    public void A_word_card_fits_its_text_before_it_is_drawn_and_shrinks_only_a_long_phrase(string text, bool fullSize)
+    {
+        var sheet = new UserOutroJson { outroscore = 90 };
+        sheet.resultTeachables = [new UserOutroJson.UserTeachableEntry { text = text, useraudio = "" }];
+        var window = _bed.App.WindowManager.ShowWindow<WinScreen>(true, false)!;
+        window.Init("30202", sheet, closeButtonActive: true);
+        _bed.Steps(1);
+        var word = window._animatedImages[0]._word!;
+        var box = word.RectTransform.Size;
+        Assert.Equal(text, word.Value);
+        Assert.True(word.PreferredHeight <= box.Y + 1, $"'{text}' needs {word.PreferredHeight} of {box.Y} at {word.EffectiveFontSize}");
+        Assert.True(fullSize == (word.EffectiveFontSize == word.ResizeTextMaxSize), $"'{text}' at {word.EffectiveFontSize} in {box}");
+    }
 }
