@@ -75,6 +75,7 @@ public sealed class WindowFrameTests
         { "the picture's tint", true },
         { "the square's colour", true },
         { "the render target drawn between frames", true },
+        { "a render target the frame does not show drawn between frames", false },
         { "a clip around the picture", true },
     };
 
@@ -123,6 +124,11 @@ public sealed class WindowFrameTests
             case "the render target drawn between frames":
                 Fill(r, scene.Target, Green);
                 target = Rgb(Green);
+                break;
+            case "a render target the frame does not show drawn between frames":
+                var elsewhere = new RenderTarget(8, 8, "elsewhere");
+                Fill(r, elsewhere, Green);
+                EngineObject.Destroy(elsewhere);
                 break;
             case "a clip around the picture":
                 scene.Clip = new RectF(8, 8, 4, 4);
@@ -269,6 +275,54 @@ public sealed class WindowFrameTests
         var got = At(r, 40, 40);
         if (square is { } exact) Assert.Equal(exact, got);
         else Assert.True(got != Rgb(Green) && got != Rgb(Blue), $"expected a blend of the sheet and the square, got {got}");
+        EngineObject.Destroy(sheet);
+    });
+    public static TheoryData<string> FirstCovers => new()
+    {
+        { "an opaque picture" },
+        { "an opaque picture tinted" },
+        { "a picture with one see-through pixel" },
+        { "an opaque picture tinted see-through" },
+    };
+
+    /// <summary>
+    /// A picture over the whole window as the frame's first draw shows what blending it over the clear shows: the
+    /// clear where it lets the window through, a blend of the two where it is half see-through.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(FirstCovers))]
+    public void A_first_draw_over_the_whole_window_shows_it_over_the_clear(string cover) => TestWindow.Run(platform =>
+    {
+        var r = platform.Renderer;
+        r.KeepFrames = true;
+        var sheet = Solid(Green, 4, 4, "sheet");
+        sheet.Smooth = false;
+        var tint = Color.White;
+        var clear = Rgb(r.ClearColor);
+        // the probes: inside the sheet's pixel (1, 1), and inside its pixel (2, 2)
+        (byte, byte, byte)? first = Rgb(Green), second = Rgb(Green);
+        switch (cover)
+        {
+            case "an opaque picture tinted":
+                tint = new Color(1, 0, 1);
+                first = second = (40, 0, 60);
+                break;
+            case "a picture with one see-through pixel":
+                sheet.Pixels[(2 * 4 + 2) * 4 + 3] = 0;
+                sheet.Apply();
+                second = clear;
+                break;
+            case "an opaque picture tinted see-through":
+                tint = Color.White.WithAlpha(0.5f);
+                first = second = null;
+                break;
+        }
+        Frame(r, g => g.DrawTexture(sheet, new RectF(0, 0, 4, 4), Quad.FromRect(new RectF(0, 0, 64, 64)), tint));
+        foreach (var (probe, want) in new[] { (At(r, 20, 20), first), (At(r, 40, 40), second) })
+        {
+            if (want is { } exact) Assert.Equal(exact, probe);
+            else Assert.True(probe != Rgb(Green) && probe != clear, $"expected a blend of the sheet and the clear, got {probe}");
+        }
         EngineObject.Destroy(sheet);
     });
 }
