@@ -213,6 +213,45 @@ public sealed class WindowFrameTests
         finally { EngineObject.Destroy(target); }
     });
 
+    [Fact]
+    public void A_targets_picture_drawn_into_a_target_of_half_its_size_is_the_right_way_up_each_pixel_the_average_of_four() => TestWindow.Run(platform =>
+    {
+        var r = platform.Renderer;
+        var large = new RenderTarget(8, 8, "large");
+        var small = new RenderTarget(4, 4, "small") { Scale = 0.5f };
+        try
+        {
+            r.BeginFrame();
+            // red above, blue below, and in the red a white column one pixel wide
+            r.BeginTarget(large, Blue);
+            r.FillPolygon([new(0, 0), new(8, 0), new(8, 4), new(0, 4)], Red);
+            r.FillPolygon([new(2, 0), new(3, 0), new(3, 4), new(2, 4)], Color.White);
+            r.EndTarget();
+            r.BeginTarget(small, Color.Black);
+            r.DrawTexture(large.Texture, new RectF(0, 0, 8, 8), Quad.FromRect(new RectF(0, 0, 8, 8)), Color.White);
+            r.ReadBack(small);
+            r.EndTarget();
+            r.EndFrame();
+            (int, int, int) At(int x, int y)
+            {
+                var i = (y * 4 + x) * 4;
+                var p = small.ReadBack!.Pixels;
+                return (p[i], p[i + 1], p[i + 2]);
+            }
+            Assert.Equal(((int, int, int))(Red.R8, Red.G8, Red.B8), At(3, 0));
+            Assert.Equal(((int, int, int))(Blue.R8, Blue.G8, Blue.B8), At(0, 3));
+            // half white, half red
+            var (mr, mg, mb) = At(1, 0);
+            Assert.True(Math.Abs(mr - (255 + Red.R8) / 2) <= 1 && Math.Abs(mg - (255 + Red.G8) / 2) <= 1 && Math.Abs(mb - (255 + Red.B8) / 2) <= 1,
+                $"expected the average of white and red, got {(mr, mg, mb)}");
+        }
+        finally
+        {
+            EngineObject.Destroy(small);
+            EngineObject.Destroy(large);
+        }
+    });
+
     public static TheoryData<string, bool> Covers => new()
     {
         { "an opaque picture over the window", true },
