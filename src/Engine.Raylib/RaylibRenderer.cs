@@ -261,6 +261,18 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
         _textures.UpdateRegion(texture, region);
     }
 
+    public void Prepare(Texture texture, MaterialLook? look = null)
+    {
+        if (!texture.IsAlive || _textures.IsTargetView(texture)) return;
+        // uploaded, and its see-through margins and opacity worked out, as its first draw would
+        _textures.VisibleBox(texture);
+        _textures.IsOpaque(texture);
+        if (look is not { IsPlain: false } l) return;
+        var masked = l.Mask is { IsAlive: true };
+        _look.Ready(l, masked);
+        if (masked && !_textures.IsTargetView(l.Mask!)) _textures.Get(l.Mask!);
+    }
+
     public void DrawTexture(Texture texture, RectF source, in Quad q, EColor tint)
     {
         if (!texture.IsAlive) return;

@@ -252,6 +252,20 @@ public sealed class WindowFrameTests
         }
     });
 
+    [Fact]
+    public void A_picture_made_ahead_and_changed_before_its_first_draw_shows_its_new_pixels() => TestWindow.Run(platform =>
+    {
+        var r = platform.Renderer;
+        r.KeepFrames = true;
+        var sheet = Solid(Red, 4, 4, "sheet");
+        r.Prepare(sheet);
+        Paint(sheet, Green);
+        sheet.Apply();
+        Frame(r, g => g.DrawTexture(sheet, new RectF(0, 0, 4, 4), Quad.FromRect(new RectF(8, 8, 16, 16)), Color.White));
+        Assert.Equal(Rgb(Green), At(r, 16, 16));
+        EngineObject.Destroy(sheet);
+    });
+
     public static TheoryData<string, bool> Covers => new()
     {
         { "an opaque picture over the window", true },
