@@ -36,9 +36,12 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
     private int _keepOnce;
     // the window's drawing began in this frame (some of its draws could not wait for the frame's end)
     private bool _windowBegun;
-    // the window's picture may differ from the last frame drawn whatever this frame asks: a render target
-    // was drawn (a picture of it may be on screen), pixels were uploaded in place, the window changed
+    // the window's picture may differ from the last frame drawn whatever this frame asks: pixels were uploaded
+    // in place, the window changed
     private bool _changed = true;
+    // the pictures of the render targets drawn into since the window was last drawn or found unchanged: a frame
+    // that shows one of them is drawn again, one that does not (a capture for later) may still be the same
+    private readonly HashSet<Texture> _targetsDrawn = new(ReferenceEqualityComparer.Instance);
     private long _lastDrawn;
     private int _windowWidth, _windowHeight;
     private bool _focused;
@@ -105,7 +108,8 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
         while (_targetStack.Count > 0) EndTarget();
         LastHidden = _commands.Hidden;
         var unchanged = !_changed && !_windowBegun && _pendingShots.Count == 0 && (!_offscreen || _frameKept)
-            && System.Diagnostics.Stopwatch.GetElapsedTime(_lastDrawn) < Refresh && _commands.SameAsLast();
+            && System.Diagnostics.Stopwatch.GetElapsedTime(_lastDrawn) < Refresh && !ShowsTargetDrawn() && _commands.SameAsLast();
+        _targetsDrawn.Clear();
         var skipped = DrawEvery > 1 && ++_framesEnded % DrawEvery != 0 && !_windowBegun && !_offscreen && _pendingShots.Count == 0;
         if (unchanged || skipped)
         {
@@ -122,9 +126,11 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
         var partial = _windowBegun;
         // a frame whose draws went out in part already cannot start from the backdrop picture
         var from = partial ? 0 : PrepareBackdrop();
-        // the backdrop picture is opaque and covers the window: nothing is left of a clear under it
-        BeginWindow(clear: from == 0);
+        var opaqueFirst = from == 0 && !partial && StartsWithOpaqueCover();
+        // the backdrop picture, or an opaque first draw, covers the window: nothing is left of a clear under it
+        BeginWindow(clear: from == 0 && !opaqueFirst);
         if (from > 0) DrawBackdropNow();
+        else if (opaqueFirst) from = DrawOpaqueCoverNow();
         DrawCommands(from, _commands.Count);
         if (_clips.Count > 0 || _windowClip) RL.EndScissorMode();
         _windowClip = false;
@@ -148,6 +154,39 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
             RL.DrawTexturePro(t, new Rectangle(0, 0, t.Width, -t.Height), new Rectangle(0, 0, t.Width, t.Height), Vector2.Zero, 0, RColor.White);
         }
         RL.EndDrawing();
+    }
+
+    /// <summary>Whether the frame's first draw is an opaque picture, not see-through anywhere, over the whole window.</summary>
+    private bool StartsWithOpaqueCover()
+    {
+        if (_commands.Count == 0) return false;
+        var c = _commands.Commands[0];
+        return c.Kind == CommandKind.Texture && c.Color.A8 == 255 && c.Texture is { IsAlive: true } t && CoversWindow(c.Quad) && _textures.IsOpaque(t);
+    }
+
+    /// <summary>
+    /// Draws the frame's first draw, an opaque picture over the whole window, without blending: the same pixels as
+    /// blending it over the clear, without the clear nor reading the window's pixels under it (under software GL
+    /// most of a full-window layer's cost). The number of draws done.
+    /// </summary>
+    private int DrawOpaqueCoverNow()
+    {
+        var c = _commands.Commands[0];
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        DrawTextureNow(c.Texture!, c.Source, c.Quad, c.Color);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        return 1;
+    }
+
+    /// <summary>Whether one of this frame's draws shows the picture of a render target drawn into since the last frame.</summary>
+    private bool ShowsTargetDrawn()
+    {
+        if (_targetsDrawn.Count == 0) return false;
+        foreach (var c in _commands.Commands)
+            if ((c.Texture != null && _targetsDrawn.Contains(c.Texture)) || (c.Look?.Mask is { } mask && _targetsDrawn.Contains(mask))) return true;
+        return false;
     }
 
     /// <summary>
@@ -220,6 +259,18 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
         _changed = true;
         ForgetBackdropOf(texture);
         _textures.UpdateRegion(texture, region);
+    }
+
+    public void Prepare(Texture texture, MaterialLook? look = null)
+    {
+        if (!texture.IsAlive || _textures.IsTargetView(texture)) return;
+        // uploaded, and its see-through margins and opacity worked out, as its first draw would
+        _textures.VisibleBox(texture);
+        _textures.IsOpaque(texture);
+        if (look is not { IsPlain: false } l) return;
+        var masked = l.Mask is { IsAlive: true };
+        _look.Ready(l, masked);
+        if (masked && !_textures.IsTargetView(l.Mask!)) _textures.Get(l.Mask!);
     }
 
     public void DrawTexture(Texture texture, RectF source, in Quad q, EColor tint)
@@ -398,8 +449,8 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
     {
         var rt = TargetOf(target);
         if (_targetStack.Count == 0) DrawGatheredNow();
-        // a picture of the target may be on screen, in this frame or the next
-        _changed = true;
+        // a picture of the target may be on screen: a frame that shows one is drawn again
+        _targetsDrawn.Add(target.ReadBack!);
         Rlgl.DrawRenderBatchActive();
         RL.EndTextureMode();
         _targetStack.Push(target);

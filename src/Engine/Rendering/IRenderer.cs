@@ -46,6 +46,13 @@ public interface IRenderer
     /// uploads it whole at its first draw; by default the whole texture uploads again at its next draw.
     /// </summary>
     void UpdateTexture(Texture texture, PixelRect region) => texture.Apply();
+
+    /// <summary>
+    /// Makes ahead what the first draw of the texture would make (its upload and what is worked out of its pixels;
+    /// the shader of a look), for a picture not shown yet: its first frame on screen then makes none of it. Nothing
+    /// by default.
+    /// </summary>
+    void Prepare(Texture texture, MaterialLook? look = null) { }
 }
 
 /// <summary>Four corners of a drawn quad, in pixels: top-left, top-right, bottom-right, bottom-left.</summary>

@@ -8,7 +8,8 @@ public readonly record struct DrawCall(string Kind, RectF Bounds, Color Color, T
 /// <summary>
 /// Draws nothing to a window; records the calls of the last frame so a headless run can check what was drawn.
 /// Render targets get rough pixels: their clear colour, and each fill or texture drawn into them as
-/// its bounding box in its colour, so a read-back shows where things went.
+/// its bounding box in its colour (another target's picture as that target's boxes), so a read-back shows
+/// where things went.
 /// </summary>
 public partial class NullRenderer : IRenderer
 {
@@ -55,7 +56,25 @@ public partial class NullRenderer : IRenderer
     public void DrawTexture(Texture texture, RectF source, in Quad destination, Color tint)
     {
         Add(new DrawCall("texture", destination.Bounds, tint, texture, texture.Name));
-        FillTarget(destination.Bounds, tint);
+        if (!FillTargetFromTarget(texture, source, destination.Bounds)) FillTarget(destination.Bounds, tint);
+    }
+
+    /// <summary>
+    /// A render target's picture drawn into another target brings its paint along, each box where the draw puts
+    /// it (a picture shrunk on the way keeps its colours); false when the texture is not a target's picture.
+    /// </summary>
+    private bool FillTargetFromTarget(Texture texture, RectF source, RectF into)
+    {
+        if (_target == null || source.Width <= 0 || source.Height <= 0) return false;
+        TargetPaint? from = null;
+        foreach (var (t, paint) in _targets)
+            if (ReferenceEquals(t.ReadBack, texture) && t != _target) from = paint;
+        if (from == null) return false;
+        float sx = into.Width / source.Width, sy = into.Height / source.Height;
+        RectF Map(RectF r) => new(into.X + (r.X - source.X) * sx, into.Y + (r.Y - source.Y) * sy, r.Width * sx, r.Height * sy);
+        FillTarget(into, from.Clear);
+        foreach (var (rect, color) in from.Fills.ToArray()) FillTarget(Map(rect).Intersect(into), color);
+        return true;
     }
 
     public void DrawTexture(Texture texture, RectF source, in Quad destination, Color tint, in MaterialLook look)

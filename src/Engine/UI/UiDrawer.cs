@@ -29,15 +29,16 @@ public sealed class UiDrawer : IOverlayDrawer
 
     /// <summary>
     /// Prepares every enabled graphic under <paramref name="root"/>, shown or not (a window made ahead and kept
-    /// hidden): its first frame on screen then lays out and rasterises nothing. Returns the graphics prepared.
+    /// hidden): its first frame on screen then lays out and rasterises nothing, and with a renderer uploads no
+    /// picture and compiles no shader. Returns the graphics prepared.
     /// </summary>
-    public static int Prepare(Transform root)
+    public static int Prepare(Transform root, IRenderer? renderer = null)
     {
         var count = 0;
         foreach (var graphic in root.GameObject.GetComponentsInChildren<Graphic>(true))
         {
             if (!graphic.Enabled || graphic.IsDestroyed) continue;
-            try { graphic.Prepare(); count++; }
+            try { graphic.Prepare(renderer); count++; }
             catch (Exception e) { Log.Exception(e, $"{graphic.GetType().Name} prepare on '{graphic.Name}'"); }
         }
         return count;

@@ -75,6 +75,7 @@ public sealed class WindowFrameTests
         { "the picture's tint", true },
         { "the square's colour", true },
         { "the render target drawn between frames", true },
+        { "a render target the frame does not show drawn between frames", false },
         { "a clip around the picture", true },
     };
 
@@ -123,6 +124,11 @@ public sealed class WindowFrameTests
             case "the render target drawn between frames":
                 Fill(r, scene.Target, Green);
                 target = Rgb(Green);
+                break;
+            case "a render target the frame does not show drawn between frames":
+                var elsewhere = new RenderTarget(8, 8, "elsewhere");
+                Fill(r, elsewhere, Green);
+                EngineObject.Destroy(elsewhere);
                 break;
             case "a clip around the picture":
                 scene.Clip = new RectF(8, 8, 4, 4);
@@ -207,6 +213,59 @@ public sealed class WindowFrameTests
         finally { EngineObject.Destroy(target); }
     });
 
+    [Fact]
+    public void A_targets_picture_drawn_into_a_target_of_half_its_size_is_the_right_way_up_each_pixel_the_average_of_four() => TestWindow.Run(platform =>
+    {
+        var r = platform.Renderer;
+        var large = new RenderTarget(8, 8, "large");
+        var small = new RenderTarget(4, 4, "small") { Scale = 0.5f };
+        try
+        {
+            r.BeginFrame();
+            // red above, blue below, and in the red a white column one pixel wide
+            r.BeginTarget(large, Blue);
+            r.FillPolygon([new(0, 0), new(8, 0), new(8, 4), new(0, 4)], Red);
+            r.FillPolygon([new(2, 0), new(3, 0), new(3, 4), new(2, 4)], Color.White);
+            r.EndTarget();
+            r.BeginTarget(small, Color.Black);
+            r.DrawTexture(large.Texture, new RectF(0, 0, 8, 8), Quad.FromRect(new RectF(0, 0, 8, 8)), Color.White);
+            r.ReadBack(small);
+            r.EndTarget();
+            r.EndFrame();
+            (int, int, int) At(int x, int y)
+            {
+                var i = (y * 4 + x) * 4;
+                var p = small.ReadBack!.Pixels;
+                return (p[i], p[i + 1], p[i + 2]);
+            }
+            Assert.Equal(((int, int, int))(Red.R8, Red.G8, Red.B8), At(3, 0));
+            Assert.Equal(((int, int, int))(Blue.R8, Blue.G8, Blue.B8), At(0, 3));
+            // half white, half red
+            var (mr, mg, mb) = At(1, 0);
+            Assert.True(Math.Abs(mr - (255 + Red.R8) / 2) <= 1 && Math.Abs(mg - (255 + Red.G8) / 2) <= 1 && Math.Abs(mb - (255 + Red.B8) / 2) <= 1,
+                $"expected the average of white and red, got {(mr, mg, mb)}");
+        }
+        finally
+        {
+            EngineObject.Destroy(small);
+            EngineObject.Destroy(large);
+        }
+    });
+
+    [Fact]
+    public void A_picture_made_ahead_and_changed_before_its_first_draw_shows_its_new_pixels() => TestWindow.Run(platform =>
+    {
+        var r = platform.Renderer;
+        r.KeepFrames = true;
+        var sheet = Solid(Red, 4, 4, "sheet");
+        r.Prepare(sheet);
+        Paint(sheet, Green);
+        sheet.Apply();
+        Frame(r, g => g.DrawTexture(sheet, new RectF(0, 0, 4, 4), Quad.FromRect(new RectF(8, 8, 16, 16)), Color.White));
+        Assert.Equal(Rgb(Green), At(r, 16, 16));
+        EngineObject.Destroy(sheet);
+    });
+
     public static TheoryData<string, bool> Covers => new()
     {
         { "an opaque picture over the window", true },
@@ -269,6 +328,54 @@ public sealed class WindowFrameTests
         var got = At(r, 40, 40);
         if (square is { } exact) Assert.Equal(exact, got);
         else Assert.True(got != Rgb(Green) && got != Rgb(Blue), $"expected a blend of the sheet and the square, got {got}");
+        EngineObject.Destroy(sheet);
+    });
+    public static TheoryData<string> FirstCovers => new()
+    {
+        { "an opaque picture" },
+        { "an opaque picture tinted" },
+        { "a picture with one see-through pixel" },
+        { "an opaque picture tinted see-through" },
+    };
+
+    /// <summary>
+    /// A picture over the whole window as the frame's first draw shows what blending it over the clear shows: the
+    /// clear where it lets the window through, a blend of the two where it is half see-through.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(FirstCovers))]
+    public void A_first_draw_over_the_whole_window_shows_it_over_the_clear(string cover) => TestWindow.Run(platform =>
+    {
+        var r = platform.Renderer;
+        r.KeepFrames = true;
+        var sheet = Solid(Green, 4, 4, "sheet");
+        sheet.Smooth = false;
+        var tint = Color.White;
+        var clear = Rgb(r.ClearColor);
+        // the probes: inside the sheet's pixel (1, 1), and inside its pixel (2, 2)
+        (byte, byte, byte)? first = Rgb(Green), second = Rgb(Green);
+        switch (cover)
+        {
+            case "an opaque picture tinted":
+                tint = new Color(1, 0, 1);
+                first = second = (40, 0, 60);
+                break;
+            case "a picture with one see-through pixel":
+                sheet.Pixels[(2 * 4 + 2) * 4 + 3] = 0;
+                sheet.Apply();
+                second = clear;
+                break;
+            case "an opaque picture tinted see-through":
+                tint = Color.White.WithAlpha(0.5f);
+                first = second = null;
+                break;
+        }
+        Frame(r, g => g.DrawTexture(sheet, new RectF(0, 0, 4, 4), Quad.FromRect(new RectF(0, 0, 64, 64)), tint));
+        foreach (var (probe, want) in new[] { (At(r, 20, 20), first), (At(r, 40, 40), second) })
+        {
+            if (want is { } exact) Assert.Equal(exact, probe);
+            else Assert.True(probe != Rgb(Green) && probe != clear, $"expected a blend of the sheet and the clear, got {probe}");
+        }
         EngineObject.Destroy(sheet);
     });
 }

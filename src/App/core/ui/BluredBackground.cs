@@ -8,8 +8,10 @@ namespace Mirvo.Core;
 /// when no picture was made (no main camera). It sits on an object with an <see cref="ImageFader"/>, a
 /// raw image and a button that takes taps on the backdrop.
 /// <para>The picture: the screen (cameras and interface) is drawn at half size into a render target
-/// (<see cref="CaptureScale"/>; a quarter of the pixels to fill and read back), shrunk to a quarter of the
-/// screen and blurred by <see cref="BlurFilter"/>.</para>
+/// (<see cref="CaptureScale"/>; a quarter of the pixels to fill), that picture is drawn at half its size again
+/// into a second target (each pixel the average of the four under it: the box shrink to a quarter of the screen,
+/// done by the GPU, so only a sixteenth of the screen's pixels are read back), and blurred by
+/// <see cref="BlurFilter"/>.</para>
 /// <para>Only the capture's draw happens in the frame that asks for the picture: its pixels are read back in
 /// the next frame (by then the drawing is done), the shrink and the blur run on a worker thread, and the
 /// picture is uploaded in the first frame after they are done (a frame or two, while the backdrop is still
@@ -35,6 +37,8 @@ public class BluredBackground : Behaviour
     public BlurType blurType = BlurType.StandardGauss;
 
     private RenderTarget? _renderTexture;
+    // the capture shrunk to the blurred picture's size, whose pixels are read back
+    private RenderTarget? _shrunk;
     private Texture? _texture;
     private bool _simpleColorFade = true;
     private bool _activatingToShow;
@@ -72,6 +76,7 @@ public class BluredBackground : Behaviour
         _pending = null;
         _capturedAt = null;
         if (_renderTexture != null) Destroy(_renderTexture);
+        if (_shrunk != null) Destroy(_shrunk);
         if (_texture != null) Destroy(_texture);
     }
 
@@ -100,26 +105,26 @@ public class BluredBackground : Behaviour
         raw.Color = raw.Color.WithAlpha(isVisible ? 1f : 0f);
     }
 
-    /// <summary>Reads the capture's pixels back (a frame after it was drawn) and starts their blur on a worker.</summary>
+    /// <summary>Reads the shrunk capture's pixels back (a frame after it was drawn) and starts their blur on a worker.</summary>
     private void StartBlur(IRenderer renderer)
     {
         _capturedAt = null;
-        if (_renderTexture == null || !_renderTexture.IsAlive) return;
-        try { renderer.ReadBack(_renderTexture); }
+        if (_shrunk == null || !_shrunk.IsAlive) return;
+        try { renderer.ReadBack(_shrunk); }
         catch (Exception e)
         {
             Log.Exception(e, "backdrop picture");
             return;
         }
-        if (_renderTexture.ReadBack?.Pixels is not { } pixels) return;
-        // the capture's pixels are read again by the next capture: the worker gets its own copy
+        if (_shrunk.ReadBack?.Pixels is not { } pixels) return;
+        // the pixels are read again by the next capture: the worker gets its own copy
         var copy = pixels.ToArray();
-        int cw = _renderTexture.Width, ch = _renderTexture.Height, tw = _textureWidth, th = _textureHeight;
+        int sw = _shrunk.Width, sh = _shrunk.Height, tw = _textureWidth, th = _textureHeight;
         int downsample = _downsample, iterations = _blurIterations;
         float size = _blurSize;
         var sgx = blurType == BlurType.SgxGauss;
         _pendingSize = (tw, th);
-        _pending = Task.Run(() => BlurFilter.Blur(BlurFilter.Resize(copy, cw, ch, tw, th), tw, th, downsample, size, iterations, sgx));
+        _pending = Task.Run(() => BlurFilter.Blur(sw == tw && sh == th ? copy : BlurFilter.Resize(copy, sw, sh, tw, th), tw, th, downsample, size, iterations, sgx));
     }
 
     /// <summary>
@@ -167,6 +172,7 @@ public class BluredBackground : Behaviour
             renderer.BeginTarget(_renderTexture, Color.Black);
             try { renderSystem.Draw(renderer); }
             finally { renderer.EndTarget(); }
+            Shrink(renderer);
         }
         catch (Exception e)
         {
@@ -178,6 +184,26 @@ public class BluredBackground : Behaviour
             if (shown) raw!.Enabled = true;
         }
         return true;
+    }
+
+    /// <summary>
+    /// Draws the capture into the target of the blurred picture's size, filtered: at half the capture's size each
+    /// pixel is the average of the four under it, as the box shrink would make it.
+    /// </summary>
+    private void Shrink(IRenderer renderer)
+    {
+        int tw = Math.Max(1, _textureWidth), th = Math.Max(1, _textureHeight);
+        if (_shrunk == null || !_shrunk.IsAlive || _shrunk.Width != tw || _shrunk.Height != th)
+        {
+            if (_shrunk != null) Destroy(_shrunk);
+            _shrunk = new RenderTarget(tw, th, "backdrop shrunk") { Scale = (float)tw / Math.Max(1, Display.Width) };
+        }
+        var capture = _renderTexture!;
+        // the quad is in screen units at the target's scale: the whole target, however its sides round
+        var scale = _shrunk.Scale;
+        renderer.BeginTarget(_shrunk, Color.Black);
+        try { renderer.DrawTexture(capture.Texture, new RectF(0, 0, capture.Width, capture.Height), Quad.FromRect(new RectF(0, 0, tw / scale, th / scale)), Color.White); }
+        finally { renderer.EndTarget(); }
     }
 
     /// <summary>Activates the backdrop and fades it in; a tap on it then runs <paramref name="onClick"/>.</summary>

@@ -169,7 +169,7 @@ public class WindowManager : Behaviour
         var window = (T)go.GetComponent(template.WindowType)!;
         scene.PreloadedWindows.Add(window);
         window.Prepare();
-        global::Sprouta.Engine.UI.UiDrawer.Prepare(go.Transform);
+        global::Sprouta.Engine.UI.UiDrawer.Prepare(go.Transform, EngineHost.Current?.Platform.Renderer);
         return window;
     }
 

@@ -84,10 +84,16 @@ public abstract class Graphic : Behaviour
     public virtual bool Raycast(Vector2 screenPoint) => RectTransform.ContainsScreenPoint(screenPoint);
 
     /// <summary>
-    /// Makes ahead what the first draw would make (a text's layout and picture), for an element not shown yet.
-    /// Nothing by default.
+    /// Makes ahead what the first draw would make (a text's layout and picture; the renderer's copy of the picture
+    /// drawn, and the shader of its look), for an element not shown yet. Nothing by default.
     /// </summary>
-    protected internal virtual void Prepare() { }
+    protected internal virtual void Prepare(IRenderer? renderer) { }
+
+    /// <summary>Has the renderer make ahead what the first draw of the texture, with this graphic's look, would make.</summary>
+    protected void PrepareTexture(IRenderer? renderer, Texture? texture)
+    {
+        if (renderer != null && texture is { IsAlive: true }) renderer.Prepare(texture, MaterialLook.Of(Material));
+    }
 
     internal void DrawNow(in UiDrawContext ctx)
     {

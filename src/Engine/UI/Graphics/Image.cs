@@ -53,6 +53,13 @@ public class Image : Graphic, ILayoutElement
         RectTransform.SetSizeWithCurrentAnchors(Axis.Vertical, s.Rect.Height);
     }
 
+    /// <summary>The sprite's picture (a radial fill draws a masked copy, made when drawn).</summary>
+    protected internal override void Prepare(IRenderer? renderer)
+    {
+        if (Sprite is { IsAlive: true } s && !(Type == ImageType.Filled && FillAmount < 1f && FillMethod is not (FillMethod.Horizontal or FillMethod.Vertical)))
+            PrepareTexture(renderer, s.Texture);
+    }
+
     protected override void OnDraw(in UiDrawContext ctx)
     {
         var color = DrawColor(ctx);

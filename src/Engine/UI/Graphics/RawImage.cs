@@ -7,6 +7,8 @@ public sealed class RawImage : Graphic
     /// <summary>The part of the texture shown, 0..1, origin bottom-left.</summary>
     public RectF UvRect { get; set; } = new(0, 0, 1, 1);
 
+    protected internal override void Prepare(IRenderer? renderer) => PrepareTexture(renderer, Texture);
+
     protected override void OnDraw(in UiDrawContext ctx)
     {
         var color = DrawColor(ctx);

@@ -130,10 +130,10 @@ public class Text : Graphic, ILayoutElement
         return best;
     }
 
-    protected internal override void Prepare()
+    protected internal override void Prepare(IRenderer? renderer)
     {
         if (string.IsNullOrEmpty(Value)) return;
-        _ = CurrentLayout(Value, out _).Texture;
+        PrepareTexture(renderer, CurrentLayout(Value, out _).Texture);
     }
 
     protected override void OnDraw(in UiDrawContext ctx)
