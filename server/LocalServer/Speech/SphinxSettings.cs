@@ -22,11 +22,11 @@ public sealed record SphinxSettings
     /// <summary>Amplitude of the faint noise put above 4 kHz when 8 kHz speech is brought to 16 kHz.</summary>
     public int HighBandNoise { get; init; } = 100;
     /// <summary>The level (dBFS) the speech's loud frames are brought to before the decoder; 0 leaves the level as recorded.</summary>
-    public double LevelDb { get; init; }
+    public double LevelDb { get; init; } = -14;
     /// <summary>How far over its floor each frequency's noise is taken to lie for the noise reduction; 0 for none.</summary>
-    public double Denoise { get; init; }
+    public double Denoise { get; init; } = 1;
     /// <summary>The least gain (dB) of the noise reduction, so a voice under the noise is lowered and not cut out.</summary>
-    public double DenoiseFloorDb { get; init; } = -12;
+    public double DenoiseFloorDb { get; init; } = -10;
     /// <summary>The filter bank's edges when decoding at 8 kHz.</summary>
     public double LowerHz { get; init; } = 130;
     public double UpperHz { get; init; } = 3500;
