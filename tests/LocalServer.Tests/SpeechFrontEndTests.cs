@@ -133,4 +133,22 @@ public sealed class SpeechFrontEndTests
         var kept = Db(Rms(cleaned, Rate / 4 + 400, 3 * Rate / 4 - 400) / Rms(pureVoice, Rate / 4 + 400, 3 * Rate / 4 - 400));
         Assert.InRange(kept, -2, 1);
     }
+
+    [Fact]
+    public void The_padding_of_a_capture_buffer_is_no_background_to_take_down()
+    {
+        // a voice in noise, then seconds of the ripple our codec makes of a capture buffer's zeros
+        var voice = VoiceInSilence(8000);
+        var alone = Pcm(voice.Zip(Noise(voice.Length, 600, 5), (v, n) => v + n).ToArray());
+        var padded = new short[alone.Length + 6 * Rate];
+        alone.CopyTo(padded, 0);
+        for (int i = alone.Length; i < padded.Length; i++) padded[i] = (short)(i % 2 == 0 ? 1 : -1);
+
+        var cleanedAlone = SpeechFrontEnd.Denoise(alone, Rate, 1, -10);
+        var cleanedPadded = SpeechFrontEnd.Denoise(padded, Rate, 1, -10);
+        // the noise is taken down the same, whatever follows the recording
+        var noiseDb = Db(Rms(cleanedPadded, 400, Rate / 4 - 400) / Rms(alone, 400, Rate / 4 - 400));
+        Assert.InRange(noiseDb, -14, -6);
+        for (int i = 0; i < alone.Length - SpeechFrontEnd.NoiseFrame; i++) Assert.InRange(cleanedPadded[i] - cleanedAlone[i], -3, 3);
+    }
 }

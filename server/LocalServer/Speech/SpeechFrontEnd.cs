@@ -10,6 +10,9 @@ public static class SpeechFrontEnd
     /// <summary>The analysis frame of the noise reduction at 8 kHz (32 ms), halved for its hop.</summary>
     public const int NoiseFrame = 256;
 
+    /// <summary>A frame under this level (dBFS) is digital silence, not a microphone's background.</summary>
+    public const double DigitalSilenceDb = -80;
+
     /// <summary>
     /// The gain that brings the speech between <paramref name="from"/> and <paramref name="to"/> to
     /// <paramref name="targetDb"/> dBFS: the level that <paramref name="percentile"/> of its 20 ms frames lie
@@ -87,12 +90,27 @@ public static class SpeechFrontEnd
             im[f] = new double[bins];
             fft.Direct(frame, re[f], im[f]);
         }
+        // frames of digital silence (a capture buffer's padding, which our codec brings back as a sample or two
+        // of ripple) are no background: no microphone is so quiet, and they would put the floors at nothing
+        var background = new List<int>();
+        var silent = Math.Pow(10, DigitalSilenceDb / 10) * 32768.0 * 32768.0 * size / 2;
+        for (int f = 0; f < count; f++)
+        {
+            double energy = 0;
+            for (int i = 0; i < size; i++) energy += padded[f * hop + i] * padded[f * hop + i] * window[i] * window[i];
+            if (energy > silent) background.Add(f);
+        }
+        if (background.Count == 0) return samples.ToArray();
         var noise = new double[bins];
-        var column = new double[count];
-        var rank = Math.Clamp((int)(floorPercentile * count), 0, count - 1);
+        var column = new double[background.Count];
+        var rank = Math.Clamp((int)(floorPercentile * column.Length), 0, column.Length - 1);
         for (int k = 0; k < bins; k++)
         {
-            for (int f = 0; f < count; f++) column[f] = re[f][k] * re[f][k] + im[f][k] * im[f][k];
+            for (int j = 0; j < column.Length; j++)
+            {
+                var f = background[j];
+                column[j] = re[f][k] * re[f][k] + im[f][k] * im[f][k];
+            }
             Array.Sort(column);
             // a percentile of power spectra lies under their mean (about 0.22 of it at the fifth for noise): the floor
             // brought up to the noise's mean by the ratio of an exponential variable's quantile
