@@ -134,21 +134,13 @@ public sealed class SpeechFrontEndTests
         Assert.InRange(kept, -2, 1);
     }
 
-    [Fact]
-    public void The_padding_of_a_capture_buffer_is_no_background_to_take_down()
-    {
-        // a voice in noise, then seconds of the ripple our codec makes of a capture buffer's zeros
-        var voice = VoiceInSilence(8000);
-        var alone = Pcm(voice.Zip(Noise(voice.Length, 600, 5), (v, n) => v + n).ToArray());
-        var padded = new short[alone.Length + 6 * Rate];
-        alone.CopyTo(padded, 0);
-        for (int i = alone.Length; i < padded.Length; i++) padded[i] = (short)(i % 2 == 0 ? 1 : -1);
-
-        var cleanedAlone = SpeechFrontEnd.Denoise(alone, Rate, 1, -10);
-        var cleanedPadded = SpeechFrontEnd.Denoise(padded, Rate, 1, -10);
-        // the noise is taken down the same, whatever follows the recording
-        var noiseDb = Db(Rms(cleanedPadded, 400, Rate / 4 - 400) / Rms(alone, 400, Rate / 4 - 400));
-        Assert.InRange(noiseDb, -14, -6);
-        for (int i = 0; i < alone.Length - SpeechFrontEnd.NoiseFrame; i++) Assert.InRange(cleanedPadded[i] - cleanedAlone[i], -3, 3);
-    }
+    [Theory]
+    // the recording's last samples, then what follows them; where the recording ends
+    [InlineData(new short[] { 500, -300, 200 }, new short[] { 0, 0, 0, 0 }, 3)]
+    [InlineData(new short[] { 500, -300, 200 }, new short[] { 1, -1, 2, -3, 1 }, 3)]
+    [InlineData(new short[] { 500, -300, 200 }, new short[] { }, 3)]
+    [InlineData(new short[] { 500, -300, 200 }, new short[] { 0, 0, 40, 0 }, 6)]
+    [InlineData(new short[] { }, new short[] { 0, 1, -1 }, 0)]
+    public void The_padding_of_a_capture_buffer_as_our_codec_brings_it_back_is_no_part_of_the_recording(short[] recording, short[] after, int length) =>
+        Assert.Equal(length, SpeechFrontEnd.RecordedLength([.. recording, .. after]));
 }

@@ -10,8 +10,20 @@ public static class SpeechFrontEnd
     /// <summary>The analysis frame of the noise reduction at 8 kHz (32 ms), halved for its hop.</summary>
     public const int NoiseFrame = 256;
 
-    /// <summary>A frame under this level (dBFS) is digital silence, not a microphone's background.</summary>
-    public const double DigitalSilenceDb = -80;
+    /// <summary>How far from zero (in 16-bit steps) our codec brings a capture buffer's padding of zeros back.</summary>
+    public const int PaddingRipple = 8;
+
+    /// <summary>
+    /// The samples before the padding that fills a capture buffer to its length: the run at the end that lies
+    /// within <see cref="PaddingRipple"/> of zero (the zeros as our codec brings them back). The padding is no
+    /// part of the recording: it is neither heard nor taken as its background.
+    /// </summary>
+    public static int RecordedLength(ReadOnlySpan<short> samples)
+    {
+        var n = samples.Length;
+        while (n > 0 && Math.Abs((int)samples[n - 1]) <= PaddingRipple) n--;
+        return n;
+    }
 
     /// <summary>
     /// The gain that brings the speech between <paramref name="from"/> and <paramref name="to"/> to
@@ -90,27 +102,12 @@ public static class SpeechFrontEnd
             im[f] = new double[bins];
             fft.Direct(frame, re[f], im[f]);
         }
-        // frames of digital silence (a capture buffer's padding, which our codec brings back as a sample or two
-        // of ripple) are no background: no microphone is so quiet, and they would put the floors at nothing
-        var background = new List<int>();
-        var silent = Math.Pow(10, DigitalSilenceDb / 10) * 32768.0 * 32768.0 * size / 2;
-        for (int f = 0; f < count; f++)
-        {
-            double energy = 0;
-            for (int i = 0; i < size; i++) energy += padded[f * hop + i] * padded[f * hop + i] * window[i] * window[i];
-            if (energy > silent) background.Add(f);
-        }
-        if (background.Count == 0) return samples.ToArray();
         var noise = new double[bins];
-        var column = new double[background.Count];
-        var rank = Math.Clamp((int)(floorPercentile * column.Length), 0, column.Length - 1);
+        var column = new double[count];
+        var rank = Math.Clamp((int)(floorPercentile * count), 0, count - 1);
         for (int k = 0; k < bins; k++)
         {
-            for (int j = 0; j < column.Length; j++)
-            {
-                var f = background[j];
-                column[j] = re[f][k] * re[f][k] + im[f][k] * im[f][k];
-            }
+            for (int f = 0; f < count; f++) column[f] = re[f][k] * re[f][k] + im[f][k] * im[f][k];
             Array.Sort(column);
             // a percentile of power spectra lies under their mean (about 0.22 of it at the fifth for noise): the floor
             // brought up to the noise's mean by the ratio of an exponential variable's quantile

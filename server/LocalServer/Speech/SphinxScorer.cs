@@ -448,13 +448,13 @@ public sealed partial class SphinxScorer : ISpeechScorer, IDisposable
     {
         var margin = sampleRate / 4;
         var from = Math.Max(0, activity.FirstSample - margin);
-        // the zeros that pad a capture buffer to its length are no part of the recording: neither heard
-        // nor counted in the noise's floors, so a padded recording scores as it does alone
-        var recorded = SpeechActivity.RecordedLength(samples);
-        var to = Math.Min(recorded, activity.EndSample + margin);
+        var to = Math.Min(samples.Length, activity.EndSample + margin);
         var source = samples;
         if (_settings.Denoise > 0)
         {
+            // the floors are the recording's own: the padding that fills a capture buffer to its length is
+            // left out (it would put them at nothing), so a padded recording scores as it does alone
+            var recorded = Math.Max(SpeechFrontEnd.RecordedLength(samples), activity.EndSample);
             var cleaned = SpeechFrontEnd.Denoise(source.AsSpan(0, recorded), sampleRate, _settings.Denoise, _settings.DenoiseFloorDb);
             Array.Resize(ref cleaned, source.Length);
             source = cleaned;
