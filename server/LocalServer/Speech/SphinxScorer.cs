@@ -453,9 +453,21 @@ public sealed partial class SphinxScorer : ISpeechScorer, IDisposable
         var margin = sampleRate / 4;
         var from = Math.Max(0, activity.FirstSample - margin);
         var to = Math.Min(samples.Length, activity.EndSample + margin);
-        var part = samples.AsSpan(from, to - from);
+        var source = samples;
+        if (_settings.Denoise > 0)
+        {
+            // the floors are the recording's own: the padding that fills a capture buffer to its length is
+            // left out (it would put them at nothing), so a padded recording scores as it does alone
+            var recorded = Math.Max(SpeechFrontEnd.RecordedLength(samples), activity.EndSample);
+            var cleaned = SpeechFrontEnd.Denoise(source.AsSpan(0, recorded), sampleRate, _settings.Denoise, _settings.DenoiseFloorDb);
+            Array.Resize(ref cleaned, source.Length);
+            source = cleaned;
+        }
+        var part = source.AsSpan(from, to - from);
         var rate = _settings.Native8k ? 8000 : DecodeRate;
         var audio = Resample(part, sampleRate, rate);
+        if (_settings.LevelDb != 0)
+            SpeechFrontEnd.Scale(audio, SpeechFrontEnd.LevelGain(source, sampleRate, activity.FirstSample, activity.EndSample, _settings.LevelDb));
         if (sampleRate < rate && _settings.HighBandNoise > 0)
         {
             // the model was trained on 16 kHz speech: an empty upper band throws its features off, so it

@@ -21,6 +21,12 @@ public sealed record SphinxSettings
     public bool Native8k { get; init; }
     /// <summary>Amplitude of the faint noise put above 4 kHz when 8 kHz speech is brought to 16 kHz.</summary>
     public int HighBandNoise { get; init; } = 100;
+    /// <summary>The level (dBFS) the speech's loud frames are brought to before the decoder; 0 leaves the level as recorded.</summary>
+    public double LevelDb { get; init; } = -14;
+    /// <summary>How far over its floor each frequency's noise is taken to lie for the noise reduction; 0 for none.</summary>
+    public double Denoise { get; init; } = 1;
+    /// <summary>The least gain (dB) of the noise reduction, so a voice under the noise is lowered and not cut out.</summary>
+    public double DenoiseFloorDb { get; init; } = -10;
     /// <summary>The filter bank's edges when decoding at 8 kHz.</summary>
     public double LowerHz { get; init; } = 130;
     public double UpperHz { get; init; } = 3500;
@@ -51,6 +57,9 @@ public sealed record SphinxSettings
             "competitors" => this with { Competitors = int.Parse(value, CultureInfo.InvariantCulture) },
             "tolerance" => this with { Tolerance = double.Parse(value, CultureInfo.InvariantCulture) },
             "overspeech" => this with { ToleranceOverSpeech = bool.Parse(value) },
+            "level" => this with { LevelDb = double.Parse(value, CultureInfo.InvariantCulture) },
+            "denoise" => this with { Denoise = double.Parse(value, CultureInfo.InvariantCulture) },
+            "denoisefloor" => this with { DenoiseFloorDb = double.Parse(value, CultureInfo.InvariantCulture) },
             "extra" => this with { Extra = value },
             "adaptation" => this with { Adaptation = value },
             _ => throw new ArgumentException("no scorer setting " + name),
@@ -61,5 +70,5 @@ public sealed record SphinxSettings
     public static readonly IReadOnlySet<string> DecisionOnly = new HashSet<string> { "tolerance", "overspeech" };
 
     public override string ToString() => FormattableString.Invariant(
-        $"warps={string.Join(',', Warps)};native8k={Native8k};lowerf={LowerHz};upperf={UpperHz};highband={HighBandNoise};competitors={Competitors};tolerance={Tolerance};overspeech={ToleranceOverSpeech};adaptation={Adaptation};extra={Extra}");
+        $"warps={string.Join(',', Warps)};native8k={Native8k};lowerf={LowerHz};upperf={UpperHz};highband={HighBandNoise};level={LevelDb};denoise={Denoise};denoisefloor={DenoiseFloorDb};competitors={Competitors};tolerance={Tolerance};overspeech={ToleranceOverSpeech};adaptation={Adaptation};extra={Extra}");
 }
