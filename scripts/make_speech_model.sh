@@ -1,9 +1,11 @@
 #!/usr/bin/env bash
 # Makes the scorer's adaptation of the system's acoustic model (pocketsphinx-en-us) to the evaluation set's
 # voices (server/LocalServer/Speech/model, committed; the server's README, Speech, gives the figures).
-# Only the evaluation list's TUNING half is heard: the held-out voices stay for measuring.
-#   1. the speech bench's "prepare" writes each tuning recording as the decoders hear it (our codec, the
-#      speech found with a quarter second around it, 16 kHz, the upper band's faint noise);
+# Only the evaluation list's TUNING half's voices are heard: the held-out voices stay for measuring.
+#   0. with TRAINING=DIR, scripts/make_speech_training.sh makes (or keeps) more recordings of the tuning
+#      voices in DIR, ROUNDS of each phrase in each condition;
+#   1. the speech bench's "prepare" writes each tuning recording (and DIR's) as the decoders hear it (our
+#      codec, the speech found with a quarter second around it, 16 kHz, the upper band's faint noise);
 #   2. with the features the decoder makes of it in a score's scored pass (its own -mfclogdir log: the
 #      second pass, whose noise and silence estimates the first set; sphinx_fe, starting afresh, makes the
 #      first pass's, the same numbers, but not the scored ones);
@@ -15,7 +17,9 @@
 # python3, and the evaluation set made (scripts/make_speech_evaluation.sh, or the bench's cache folder).
 # Usage: scripts/make_speech_model.sh CACHE [WORK_DIR] [OUT_DIR]
 #   env: METHOD=map|mllr|both (both, the committed one: MLLR first, MAP over it), TAU (MAP's prior weight,
-#   0.5; empty: map_adapt's Bayesian means), ITERATIONS (1); the features are at the scorer's default warp
+#   0.5; empty: map_adapt's Bayesian means), ITERATIONS (1); the features are at the scorer's default warp;
+#   TRAINING (a folder of more recordings, made when missing), ROUNDS (6), VOICES (a file of the voices to
+#   adapt on, "synth<TAB>voice" a line: a part of the tuning voices, to measure on the rest), JOBS (3)
 set -euo pipefail
 cd "$(dirname "$0")/.."
 cache="${1:?usage: scripts/make_speech_model.sh CACHE [WORK_DIR] [OUT_DIR]}"
@@ -34,12 +38,21 @@ command -v pocketsphinx_mdef_convert >/dev/null || { echo "missing pocketsphinx_
 mkdir -p "$work" "$out"
 echo "working in $work" >&2
 
-# 1. the tuning half as the decoders hear it
+jobs="${JOBS:-3}"
+prepare=(prepare "$cache" "$work/prep" --jobs "$jobs")
+# 0. more recordings of the tuning voices
+if [ -n "${TRAINING:-}" ]; then
+  scripts/make_speech_training.sh "$TRAINING" "${ROUNDS:-6}" "$jobs" >&2
+  prepare+=(--training "$TRAINING")
+fi
+[ -n "${VOICES:-}" ] && prepare+=(--voices "$VOICES")
+
+# 1. the recordings as the decoders hear them (the bench refuses a voice of the held-out half)
 if [ ! -s "$work/prep/train.fileids" ]; then
-  dotnet run -c Release --project bench/SpeechEval -- prepare "$cache" "$work/prep" >&2
+  nice dotnet run -c Release --project bench/SpeechEval -- "${prepare[@]}" >&2
 fi
 grep -q '^tune_' "$work/prep/train.fileids"
-if grep -qv '^tune_' "$work/prep/train.fileids"; then echo "a recording outside the tuning half" >&2; exit 1; fi
+if grep -qv '^\(tune\|train\)_' "$work/prep/train.fileids"; then echo "a recording neither of the tuning half nor made for training" >&2; exit 1; fi
 
 # 3. the system model in the trainer's form: a text mdef, and mixture weights from the quantised sendump
 base="$work/base"
