@@ -2,11 +2,13 @@
 # Makes more recordings to adapt the speech model on (scripts/make_speech_model.sh, TRAINING=OUT), said ONLY by
 # the voices of the evaluation list's tuning half (bench/SpeechEval/evaluation.tsv): the held-out voices stay
 # unheard. Every course phrase in every word condition of the list, with speeds, pitches, leads and noise
-# seeds of their own (a seed apart from the list's), the letters REPEATS times as often as the other phrases
+# seeds of their own (a seed apart from the list's), the letters LETTERS times as often as the other phrases
 # (they are the ones the model tells apart worst). Writes OUT/training.tsv (the evaluation list's columns, rows
 # named train_*, half "tune") and renders it into OUT with the evaluation set's own script (the same
 # synthesisers, conditions and capture), so a recording of OUT is made as an evaluation recording would be.
-# Recordings already made are kept. Run by hand; needs what make_speech_evaluation.sh needs, and python3.
+# Recordings already made are kept: a row is the same whatever ROUNDS and LETTERS, so more rounds add to a
+# folder; another SEED wants another folder (OUT/seed says the one a folder was made with).
+# Run by hand; needs what make_speech_evaluation.sh needs, and python3.
 # Usage: scripts/make_speech_training.sh OUT [ROUNDS] [JOBS]
 #   ROUNDS (2): recordings of each phrase in each condition; LETTERS (2): how many times that for a letter;
 #   SEED (20261230)
@@ -15,9 +17,15 @@ cd "$(dirname "$0")/.."
 out="${1:?usage: scripts/make_speech_training.sh OUT [ROUNDS] [JOBS]}"
 rounds="${2:-2}"
 jobs="${3:-3}"
+seed="${SEED:-20261230}"
 mkdir -p "$out"
-python3 - bench/SpeechEval/evaluation.tsv "$out/training.tsv" "$rounds" "${LETTERS:-2}" "${SEED:-20261230}" <<'PY'
-import random, sys
+if [ -s "$out/seed" ] && [ "$(cat "$out/seed")" != "$seed" ]; then
+  echo "$out was made with the seed $(cat "$out/seed"), not $seed: give another folder" >&2; exit 1
+fi
+echo "$seed" >"$out/seed"
+python3 - bench/SpeechEval/evaluation.tsv "$out/training.tsv" "$rounds" "${LETTERS:-2}" "$seed" <<'PY'
+import sys
+from random import Random
 src, dst, rounds, letters, seed = sys.argv[1], sys.argv[2], int(sys.argv[3]), int(sys.argv[4]), int(sys.argv[5])
 rows = [l.rstrip('\n').split('\t') for l in open(src, encoding='utf-8')]
 head, rows = rows[0], rows[1:]
@@ -31,11 +39,12 @@ espeak = [v for v in tune if v[0] == 'espeak']
 others = [v for v in tune if v[0] != 'espeak']
 phrases = list(dict.fromkeys((r[col['word']], r[col['phrase']]) for r in rows if r[col['phrase']] != '-'))
 conditions = list(dict.fromkeys(r[col['condition']] for r in rows if r[col['phrase']] != '-'))
-random.seed(seed)
 out = []
 for condition in conditions:
     for word, phrase in phrases:
         for k in range(rounds * (letters if word.startswith('letter_') else 1)):
+            # a row's own seed: more rounds add rows and leave the rows made before as they were
+            random = Random(f'{seed}:{condition}:{word}:{k}')
             # as in the evaluation list: a quarter by the other synthesisers' few voices, three in four a child
             synth, name = random.choice(others) if random.random() < 0.25 else random.choice(espeak)
             child = condition.startswith('child') or random.random() < 0.75
