@@ -12,7 +12,7 @@
 #   3. bw counts them on the phrases' transcripts (the scorer's dictionary, the course's phoneme groups
 #      added); mllr_solve makes a transform of the means (METHOD=mllr), map_adapt MAP means, variances,
 #      mixture weights and transition matrices (METHOD=map), written back as the decoder's sendump;
-#      ITERATIONS passes, each counting over the model the last one made.
+#      ITERATIONS passes, each counting over the model the last one made (JOBS bw processes a pass).
 # Run by hand (not in CI). Needs sphinxtrain, pocketsphinx (pocketsphinx_mdef_convert),
 # python3, and the evaluation set made (scripts/make_speech_evaluation.sh, or the bench's cache folder).
 # Usage: scripts/make_speech_model.sh CACHE [WORK_DIR] [OUT_DIR]
@@ -92,18 +92,27 @@ EOF
 # the scorer's dictionary with the course's phoneme groups as words
 cat "$system/cmudict-en-us.dict" "$work/prep/groups.dict" >"$work/train.dict"
 
-# bw over the model MODEL_DIR (with an MLLR transform MLLR when given) into the accumulator folder acc-NAME
-# (one process: mllr_solve and map_adapt read one folder)
+# bw over the model MODEL_DIR (with an MLLR transform MLLR when given) into the accumulator folders
+# acc-NAME/PART, JOBS processes each counting a part of the recordings (mllr_solve and map_adapt add them up)
 count() {
-  local model="$1" mllr="${2:-}" name="$3"
-  rm -rf "$work/acc-$name"; mkdir -p "$work/acc-$name"
-  nice "$st/bw" -hmmdir "$model" -moddeffn "$base/mdef.txt" -ts2cbfn .ptm. -feat 1s_c_d_dd -svspec 0-12/13-25/26-38 \
-    -cmn batch -agc none -varnorm no -dictfn "$work/train.dict" -fdictfn "$hmm/noisedict" \
-    -ctlfn "$work/prep/train.fileids" -lsnfn "$work/prep/train.transcription" -cepdir "$work/prep/feat" -cepext mfc \
-    -accumdir "$work/acc-$name" ${mllr:+-mllrmat "$mllr"} >"$work/bw-$name.log" 2>&1 \
-    || { echo "bw failed: see $work/bw-$name.log" >&2; exit 1; }
-  grep -h "overall>" "$work/bw-$name.log" >&2 || true
+  local model="$1" mllr="${2:-}" name="$3" part pids=()
+  rm -rf "$work/acc-$name"
+  for part in $(seq 1 "$jobs"); do
+    mkdir -p "$work/acc-$name/$part"
+    nice "$st/bw" -hmmdir "$model" -moddeffn "$base/mdef.txt" -ts2cbfn .ptm. -feat 1s_c_d_dd -svspec 0-12/13-25/26-38 \
+      -cmn batch -agc none -varnorm no -dictfn "$work/train.dict" -fdictfn "$hmm/noisedict" \
+      -ctlfn "$work/prep/train.fileids" -lsnfn "$work/prep/train.transcription" -cepdir "$work/prep/feat" -cepext mfc \
+      -part "$part" -npart "$jobs" -accumdir "$work/acc-$name/$part" ${mllr:+-mllrmat "$mllr"} >"$work/bw-$name.$part.log" 2>&1 &
+    pids+=($!)
+  done
+  for part in $(seq 1 "$jobs"); do
+    wait "${pids[$((part - 1))]}" || { echo "bw failed: see $work/bw-$name.$part.log" >&2; exit 1; }
+    grep -h "overall>" "$work/bw-$name.$part.log" >&2 || true
+  done
 }
+
+# the accumulator folders of a count
+sums() { printf '%s\n' "$work/acc-$1"/*; }
 
 made() { [ -s "$1" ] || { echo "not made: $1 (see the logs in $work)" >&2; exit 1; }; }
 
@@ -114,7 +123,7 @@ rm -rf "$result"; mkdir -p "$result"
 if [ "$method" = mllr ] || [ "$method" = both ]; then
   for i in $(seq 1 "$iterations"); do
     count "$base" "$mllr" "mllr$i"
-    "$st/mllr_solve" -meanfn "$base/means" -varfn "$base/variances" -outmllrfn "$work/mllr_matrix.$i" -accumdir "$work/acc-mllr$i" >"$work/mllr-$i.log" 2>&1
+    "$st/mllr_solve" -meanfn "$base/means" -varfn "$base/variances" -outmllrfn "$work/mllr_matrix.$i" -accumdir $(sums "mllr$i") >"$work/mllr-$i.log" 2>&1
     mllr="$work/mllr_matrix.$i"
     made "$mllr"
   done
@@ -134,7 +143,7 @@ if [ "$method" = map ] || [ "$method" = both ]; then
     count "$model" "" "map$i"
     next="$work/map$i"; mkdir -p "$next"; cp "$base"/{mdef.txt,feat.params,noisedict} "$next/"
     "$st/map_adapt" -moddeffn "$base/mdef.txt" -ts2cbfn .ptm. -meanfn "$model/means" -varfn "$model/variances" \
-      -mixwfn "$model/mixture_weights" -tmatfn "$model/transition_matrices" -accumdir "$work/acc-map$i" \
+      -mixwfn "$model/mixture_weights" -tmatfn "$model/transition_matrices" -accumdir $(sums "map$i") \
       ${tau:+-bayesmean no -fixedtau yes -tau "$tau"} \
       -mapmeanfn "$next/means" -mapvarfn "$next/variances" -mapmixwfn "$next/mixture_weights" -maptmatfn "$next/transition_matrices" \
       >"$work/map-$i.log" 2>&1
