@@ -2,9 +2,9 @@
 # Makes the scorer's adaptation of the system's acoustic model (pocketsphinx-en-us) to the evaluation set's
 # voices (server/LocalServer/Speech/model, committed; the server's README, Speech, gives the figures).
 # Only the evaluation list's TUNING half's voices are heard: the held-out voices stay for measuring.
-#   0. with TRAINING=DIR, scripts/make_speech_training.sh makes (or keeps) more recordings of the tuning
-#      voices in DIR, ROUNDS of each phrase in each condition;
-#   1. the speech bench's "prepare" writes each tuning recording (and DIR's) as the decoders hear it (our
+#   0. scripts/make_speech_training.sh makes (or keeps) more recordings of the tuning voices in the folder
+#      TRAINING, ROUNDS of each phrase in each condition (about 15,000 at 10; 25 minutes at 3 jobs);
+#   1. the speech bench's "prepare" writes each tuning recording (and TRAINING's) as the decoders hear it (our
 #      codec, the speech found with a quarter second around it, 16 kHz, the upper band's faint noise);
 #   2. with the features the decoder makes of it in a score's scored pass (its own -mfclogdir log: the
 #      second pass, whose noise and silence estimates the first set; sphinx_fe, starting afresh, makes the
@@ -17,8 +17,9 @@
 # python3, and the evaluation set made (scripts/make_speech_evaluation.sh, or the bench's cache folder).
 # Usage: scripts/make_speech_model.sh CACHE [WORK_DIR] [OUT_DIR]
 #   env: METHOD=map|mllr|both (both, the committed one: MLLR first, MAP over it), TAU (MAP's prior weight,
-#   0.5; empty: map_adapt's Bayesian means), ITERATIONS (1); the features are at the scorer's default warp;
-#   TRAINING (a folder of more recordings, made when missing), ROUNDS (6), VOICES (a file of the voices to
+#   0.5; empty: map_adapt's Bayesian means), ITERATIONS (2); the features are at the scorer's default warp;
+#   TRAINING (the folder of more recordings, made when missing; ~/.cache/sprouta/speech-training; empty: the
+#   tuning half alone), ROUNDS (10), VOICES (a file of the voices to
 #   adapt on, "synth<TAB>voice" a line: a part of the tuning voices, to measure on the rest), JOBS (3)
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -26,7 +27,7 @@ cache="${1:?usage: scripts/make_speech_model.sh CACHE [WORK_DIR] [OUT_DIR]}"
 work="${2:-$(mktemp -d)}"
 out="${3:-server/LocalServer/Speech/model}"
 method="${METHOD:-both}"
-iterations="${ITERATIONS:-1}"
+iterations="${ITERATIONS:-2}"
 tau="${TAU-0.5}"
 st=/usr/lib/sphinxtrain
 system=/usr/share/pocketsphinx/model/en-us
@@ -41,9 +42,10 @@ echo "working in $work" >&2
 jobs="${JOBS:-3}"
 prepare=(prepare "$cache" "$work/prep" --jobs "$jobs")
 # 0. more recordings of the tuning voices
-if [ -n "${TRAINING:-}" ]; then
-  scripts/make_speech_training.sh "$TRAINING" "${ROUNDS:-6}" "$jobs" >&2
-  prepare+=(--training "$TRAINING")
+training="${TRAINING-${XDG_CACHE_HOME:-$HOME/.cache}/sprouta/speech-training}"
+if [ -n "$training" ]; then
+  scripts/make_speech_training.sh "$training" "${ROUNDS:-10}" "$jobs" >&2
+  prepare+=(--training "$training")
 fi
 [ -n "${VOICES:-}" ] && prepare+=(--voices "$VOICES")
 
@@ -111,8 +113,8 @@ count() {
   done
 }
 
-# the accumulator folders of a count
-sums() { printf '%s\n' "$work/acc-$1"/*; }
+# the accumulator folders of a count, as the trainers take a list: comma-separated
+sums() { local IFS=,; local dirs=("$work/acc-$1"/*); printf '%s' "${dirs[*]}"; }
 
 made() { [ -s "$1" ] || { echo "not made: $1 (see the logs in $work)" >&2; exit 1; }; }
 
@@ -123,7 +125,7 @@ rm -rf "$result"; mkdir -p "$result"
 if [ "$method" = mllr ] || [ "$method" = both ]; then
   for i in $(seq 1 "$iterations"); do
     count "$base" "$mllr" "mllr$i"
-    "$st/mllr_solve" -meanfn "$base/means" -varfn "$base/variances" -outmllrfn "$work/mllr_matrix.$i" -accumdir $(sums "mllr$i") >"$work/mllr-$i.log" 2>&1
+    "$st/mllr_solve" -meanfn "$base/means" -varfn "$base/variances" -outmllrfn "$work/mllr_matrix.$i" -accumdir "$(sums "mllr$i")" >"$work/mllr-$i.log" 2>&1
     mllr="$work/mllr_matrix.$i"
     made "$mllr"
   done
@@ -143,7 +145,7 @@ if [ "$method" = map ] || [ "$method" = both ]; then
     count "$model" "" "map$i"
     next="$work/map$i"; mkdir -p "$next"; cp "$base"/{mdef.txt,feat.params,noisedict} "$next/"
     "$st/map_adapt" -moddeffn "$base/mdef.txt" -ts2cbfn .ptm. -meanfn "$model/means" -varfn "$model/variances" \
-      -mixwfn "$model/mixture_weights" -tmatfn "$model/transition_matrices" -accumdir $(sums "map$i") \
+      -mixwfn "$model/mixture_weights" -tmatfn "$model/transition_matrices" -accumdir "$(sums "map$i")" \
       ${tau:+-bayesmean no -fixedtau yes -tau "$tau"} \
       -mapmeanfn "$next/means" -mapvarfn "$next/variances" -mapmixwfn "$next/mixture_weights" -maptmatfn "$next/transition_matrices" \
       >"$work/map-$i.log" 2>&1

@@ -10,12 +10,12 @@
 # folder; another SEED wants another folder (OUT/seed says the one a folder was made with).
 # Run by hand; needs what make_speech_evaluation.sh needs, and python3.
 # Usage: scripts/make_speech_training.sh OUT [ROUNDS] [JOBS]
-#   ROUNDS (2): recordings of each phrase in each condition; LETTERS (2): how many times that for a letter;
+#   ROUNDS (10): recordings of each phrase in each condition; LETTERS (2): how many times that for a letter;
 #   SEED (20261230)
 set -euo pipefail
 cd "$(dirname "$0")/.."
 out="${1:?usage: scripts/make_speech_training.sh OUT [ROUNDS] [JOBS]}"
-rounds="${2:-2}"
+rounds="${2:-10}"
 jobs="${3:-3}"
 seed="${SEED:-20261230}"
 mkdir -p "$out"
