@@ -14,7 +14,8 @@ namespace Sprouta.Bench.SpeechEval;
 /// half (in CACHE) and each training folder's list (DIR/training.tsv, made by
 /// <c>scripts/make_speech_training.sh</c>); --voices keeps only the voices a file names (a synthesiser and a
 /// voice a line, tab-separated), to adapt on a part of the tuning voices and measure on the rest. A recording
-/// said by a voice of the held-out half is refused: those voices stay unheard by the model.
+/// said by a voice of the held-out half is refused: those voices stay unheard by the model. A recording
+/// prepared by an earlier run into OUT is kept (a run cut off goes on where it stopped).
 /// </summary>
 public static class Prepare
 {
@@ -77,17 +78,19 @@ public static class Prepare
                 var (folder, item) = sources[k];
                 var pcm = Wav.Read(Path.Combine(folder, item.Name + ".wav"), out var rate);
                 SpeechCodec.TryDecode(SpeechCodec.Encode(pcm, rate), out var samples, out rate);
-                var heard = scorer.Prepared(samples, rate);
                 var phrase = scorer.WordsOf(item.Phrase);
+                var (feature, raw) = (Path.Combine(features, item.Name + ".mfc"), Path.Combine(audio, item.Name + ".raw"));
+                // prepared by a run cut off before the end: kept
+                if (phrase != null && File.Exists(feature) && File.Exists(raw)) { results[k] = new Prepared(item, phrase); continue; }
+                var heard = scorer.Prepared(samples, rate);
                 foreach (var stale in Directory.GetFiles(log)) File.Delete(stale);
                 if (heard == null || phrase == null || !scorer.DecodeForFeatures(samples, rate, item.Phrase)) continue;
                 // the first pass's utterance, then the scored one's
                 var passes = Directory.GetFiles(log, "*.mfc").Where(f => char.IsAsciiDigit(Path.GetFileName(f)[0])).Order(StringComparer.Ordinal).ToArray();
                 if (passes.Length != 2) throw new InvalidOperationException("the decoder logged " + passes.Length + " utterances for " + item.Name);
-                File.Move(passes[1], Path.Combine(features, item.Name + ".mfc"), true);
-                var bytes = new byte[heard.Length * 2];
-                for (int i = 0; i < heard.Length; i++) BinaryPrimitives.WriteInt16LittleEndian(bytes.AsSpan(2 * i), heard[i]);
-                File.WriteAllBytes(Path.Combine(audio, item.Name + ".raw"), bytes);
+                File.WriteAllBytes(raw + ".part", ToBytes(heard));
+                File.Move(raw + ".part", raw, true);
+                File.Move(passes[1], feature, true);
                 results[k] = new Prepared(item, phrase);
             }
         }, TaskCreationOptions.LongRunning)).ToArray();
@@ -108,6 +111,13 @@ public static class Prepare
         var kept = results.Count(r => r != null);
         Console.WriteLine($"prepared={kept} no_speech={sources.Count - kept} groups={groups.Count} warp={string.Join(',', SphinxSettings.Default.Warps)}");
         return 0;
+    }
+
+    private static byte[] ToBytes(short[] samples)
+    {
+        var bytes = new byte[samples.Length * 2];
+        for (int i = 0; i < samples.Length; i++) BinaryPrimitives.WriteInt16LittleEndian(bytes.AsSpan(2 * i), samples[i]);
+        return bytes;
     }
 
     /// <summary>The voices (synthesiser, voice) of the evaluation list's held-out half.</summary>
