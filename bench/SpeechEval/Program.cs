@@ -11,8 +11,9 @@ namespace Sprouta.Bench.SpeechEval;
 /// script, into a cache folder) when missing and prints the figures of a half per condition as
 /// name=value lines, then the service's reply time to a child under the hostile probes ("probe CACHE" alone);
 /// "fixtures DIR" scores a folder's index (id, file, phrase) for its own phrases; "prepare CACHE OUT" writes the
-/// tuning half as the decoders hear it, for adapting the model; "activity" runs the speech finder alone over a
-/// half (<see cref="Activity"/>); "tune-grid" tries a grid of settings over stored decodes (<see cref="TuneGrid"/>).
+/// tuning half (and more recordings of its voices, --training DIR) as the decoders hear it, for adapting the
+/// model; "activity" runs the speech finder alone over a half (<see cref="Activity"/>); "tune-grid" tries a grid
+/// of settings over stored decodes (<see cref="TuneGrid"/>).
 /// </summary>
 public static class Program
 {
