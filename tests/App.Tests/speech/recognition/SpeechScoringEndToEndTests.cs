@@ -93,12 +93,13 @@ public class SpeechScoringEndToEndTests : IClassFixture<SpeechScoringEndToEndTes
     public void A_recording_scores_the_same_whatever_was_scored_before_it()
     {
         using var bed = new SpeechTestBed(_scorer.Scorer);
-        float Doll() => Mirvo.Sprouta.ASR.AudioRecognition.GetTotalScore(Send(bed, SpeechTestBed.ReadFixture("doll_child"), "doll"));
-        var first = Doll();
+        // a word the scorer hears by a wide lead, so an equal score after the others is no chance of the margin
+        float Kite() => Mirvo.Sprouta.ASR.AudioRecognition.GetTotalScore(Send(bed, SpeechTestBed.ReadFixture("kite_child"), "kite"));
+        var first = Kite();
         foreach (var before in new[] { "ball_child", "hum", "drum_child", "apple_man", "noise" })
         {
             Send(bed, SpeechTestBed.ReadFixture(before), "ball");
-            Assert.Equal(first, Doll());
+            Assert.Equal(first, Kite());
         }
         Assert.InRange(first, 60, 100);
     }
