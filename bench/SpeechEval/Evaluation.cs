@@ -50,7 +50,8 @@ public static class Evaluation
             if (args[i] == "--set") settings = settings.With(args[i + 1]);
 
         var listPath = Arg("--list", Program.ListPath);
-        var items = EvaluationItem.Load(listPath).Where(i => half == "all" || i.Half == half).ToList();
+        var items = EvaluationItem.SaidBy(EvaluationItem.Load(listPath).Where(i => half == "all" || i.Half == half), Arg("--voices", ""));
+        if (items.Count == 0) { Console.Error.WriteLine("speech: no recording of the half is said by those voices"); return 1; }
         if (items.Any(i => !File.Exists(Path.Combine(cache, i.Name + ".wav"))))
         {
             Console.Error.WriteLine("speech: making the evaluation set in " + cache);

@@ -28,6 +28,20 @@ public sealed record EvaluationItem(
 
     public static List<EvaluationItem> Load(string path) =>
         File.ReadLines(path).Skip(1).Where(l => l.Length > 0).Select(Parse).ToList();
+
+    /// <summary>A file of voices, "synth&lt;TAB&gt;voice" a line: a part of a half to adapt on or to measure on.</summary>
+    public static HashSet<(string Synth, string Voice)> LoadVoices(string path) =>
+        File.ReadLines(path).Where(l => l.Length > 0).Select(l => l.Split('\t'))
+            .Select(f => f.Length >= 2 ? (f[0], f[1]) : throw new FormatException(path + ": a voice is synth<TAB>voice, not \"" + string.Join('\t', f) + "\""))
+            .ToHashSet();
+
+    /// <summary>The items said by one of <paramref name="voices"/>, or all when it is empty (no --voices given).</summary>
+    public static List<EvaluationItem> SaidBy(IEnumerable<EvaluationItem> items, string voicesPath)
+    {
+        if (voicesPath == "") return items.ToList();
+        var voices = LoadVoices(voicesPath);
+        return items.Where(i => voices.Contains((i.Synth, i.Voice))).ToList();
+    }
 }
 
 /// <summary>

@@ -39,7 +39,7 @@ public static class Prepare
                     sources.AddRange(EvaluationItem.Load(Path.Combine(value, "training.tsv")).Where(i => !i.IsNoWord).Select(i => (value, i)));
                     break;
                 case "--voices":
-                    voices = File.ReadLines(value).Where(l => l.Length > 0).Select(l => l.Split('\t')).Select(f => (f[0], f[1])).ToHashSet();
+                    voices = EvaluationItem.LoadVoices(value);
                     break;
                 case "--jobs":
                     jobs = Math.Max(1, int.Parse(value));

@@ -13,7 +13,9 @@ namespace Sprouta.Bench.SpeechEval;
 /// "fixtures DIR" scores a folder's index (id, file, phrase) for its own phrases; "prepare CACHE OUT" writes the
 /// tuning half (and more recordings of its voices, --training DIR) as the decoders hear it, for adapting the
 /// model; "activity" runs the speech finder alone over a half (<see cref="Activity"/>); "tune-grid" tries a grid
-/// of settings over stored decodes (<see cref="TuneGrid"/>).
+/// of settings over stored decodes (<see cref="TuneGrid"/>). "run" and "tune-grid" take --voices FILE to measure
+/// only the recordings said by those voices (tune-adapt.tsv and tune-check.tsv: the tuning voices split in two, to
+/// adapt the model on one part and choose settings on the other).
 /// </summary>
 public static class Program
 {

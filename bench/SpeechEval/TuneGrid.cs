@@ -69,7 +69,8 @@ public static class TuneGrid
             }
             grid.Add((g[..eq], g[(eq + 1)..].Split('|')));
         }
-        var items = EvaluationItem.Load(listPath).Where(i => half == "all" || i.Half == half).ToList();
+        var items = EvaluationItem.SaidBy(EvaluationItem.Load(listPath).Where(i => half == "all" || i.Half == half), Arg("--voices", ""));
+        if (items.Count == 0) { Console.Error.WriteLine("tune-grid: no recording of the half is said by those voices"); return 1; }
         var missing = items.FirstOrDefault(i => !File.Exists(Path.Combine(cache, i.Name + ".wav")));
         if (missing != null) { Console.Error.WriteLine("tune-grid: " + missing.Name + ".wav is not in " + cache + " (a run makes the set)"); return 1; }
         var vocabulary = words.Select(w => w.Phrase).ToList();
@@ -126,7 +127,7 @@ public static class TuneGrid
     private static List<Stored> Load(string store, SphinxSettings settings, string listPath, string half, List<EvaluationItem> items, string cache, int jobs,
         List<string> vocabulary, List<string> distinct, out bool fromStore)
     {
-        var path = store == "" ? "" : Path.Combine(store, Key(settings, listPath, half) + ".tsv");
+        var path = store == "" ? "" : Path.Combine(store, Key(settings, listPath, half, items) + ".tsv");
         fromStore = path != "" && File.Exists(path);
         if (fromStore)
         {
@@ -167,13 +168,15 @@ public static class TuneGrid
     }
 
     /// <summary>Names a store by what its decodes depend on: the scorer's build, the settings, the list, the half, and the adapted model's files.</summary>
-    private static string Key(SphinxSettings settings, string listPath, string half)
+    private static string Key(SphinxSettings settings, string listPath, string half, List<EvaluationItem> items)
     {
         var decoding = settings with { Tolerance = SphinxSettings.Default.Tolerance, ToleranceOverSpeech = SphinxSettings.Default.ToleranceOverSpeech };
         // the form of a stored line, and the scorer's build (what it does to the audio before the decoder):
         // a store of another form or build is decoded anew
         var text = new StringBuilder("hearing 3\n").Append(typeof(SphinxScorer).Assembly.ManifestModule.ModuleVersionId).Append('\n').Append(decoding.ToString()).Append('\n').Append(half).Append('\n');
         text.Append(Convert.ToHexString(SHA256.HashData(File.ReadAllBytes(listPath))));
+        // the recordings decoded (a part of the half, said by some of its voices, is a store of its own)
+        text.Append('\n').Append(Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(string.Join('\n', items.Select(i => i.Name).Order(StringComparer.Ordinal))))));
         var model = settings.Adaptation == "" ? "" : Path.IsPathRooted(settings.Adaptation) ? settings.Adaptation : Path.Combine(AppContext.BaseDirectory, settings.Adaptation);
         if (Directory.Exists(model))
             foreach (var f in Directory.GetFiles(model).Order(StringComparer.Ordinal))
