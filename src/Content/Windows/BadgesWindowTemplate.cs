@@ -89,7 +89,7 @@ internal static class BadgesWindowTemplate
                 new UiNode("Frame")
                 {
                     Position = new(0, -20), Size = new(1480, 900),
-                    Components = { Looks.Sliced(WindowArt.BlueFrame, WindowArt.FrameBorder, raycast: true) },
+                    Components = { Looks.Sliced(WindowArt.BlueFrame, WindowArt.FrameBorder, raycast: true), new ScaleToFit() },
                     Children =
                     {
                         new UiNode("Title")

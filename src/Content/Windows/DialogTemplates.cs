@@ -34,7 +34,7 @@ internal static class DialogTemplates
         var frame = new UiNode("Frame")
         {
             Size = new(1040, height),
-            Components = { parts.Background },
+            Components = { parts.Background, new ScaleToFit() },
             Children =
             {
                 new UiNode("Icon") { Anchor = AnchorPreset.Top, Position = new(0, 6), Size = new(180, 180), Components = { parts.Icon } },

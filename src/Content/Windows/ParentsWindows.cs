@@ -65,7 +65,7 @@ internal static class ParentsWindows
         var frame = new UiNode("Frame")
         {
             Size = size,
-            Components = { Looks.Sliced(WindowArt.BlueFrame, WindowArt.FrameBorder, raycast: true) },
+            Components = { Looks.Sliced(WindowArt.BlueFrame, WindowArt.FrameBorder, raycast: true), new ScaleToFit() },
             Built = rt => frameRect = rt,
             Children =
             {
@@ -518,7 +518,7 @@ internal static class ParentsWindows
             {
                 new UiNode("Frame")
                 {
-                    Size = new(1040, 700), Components = { Looks.Sliced(WindowArt.BlueFrame, WindowArt.FrameBorder, raycast: true) },
+                    Size = new(1040, 700), Components = { Looks.Sliced(WindowArt.BlueFrame, WindowArt.FrameBorder, raycast: true), new ScaleToFit() },
                     Children =
                     {
                         new UiNode("Icon") { Anchor = AnchorPreset.Top, Position = new(0, 6), Size = new(170, 170), Components = { new Image { Sprite = ParentsArt.Family, RaycastTarget = false } } },

@@ -59,7 +59,7 @@ internal static class SignInWindows
         var frame = new UiNode("Frame")
         {
             Size = size,
-            Components = { Looks.Sliced(WindowArt.BlueFrame, WindowArt.FrameBorder, raycast: true) },
+            Components = { Looks.Sliced(WindowArt.BlueFrame, WindowArt.FrameBorder, raycast: true), new ScaleToFit() },
             Children =
             {
                 new UiNode("Icon") { Anchor = AnchorPreset.Top, Position = new(0, 16), Size = new(170, 170), Components = { new Image { Sprite = SignInArt.KeyBadge, RaycastTarget = false } } },

@@ -38,7 +38,7 @@ internal static class StartupWindows
         var frame = new UiNode("Frame")
         {
             Size = size,
-            Components = { Looks.Sliced(WindowArt.BlueFrame, WindowArt.FrameBorder, raycast: true) },
+            Components = { Looks.Sliced(WindowArt.BlueFrame, WindowArt.FrameBorder, raycast: true), new ScaleToFit() },
             Children =
             {
                 new UiNode("Icon") { Anchor = AnchorPreset.Top, Position = new(0, 6), Size = new(180, 180), Components = { new Image { Sprite = badge, RaycastTarget = false } } },

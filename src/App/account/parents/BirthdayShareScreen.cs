@@ -29,7 +29,12 @@ public class BirthdayShareScreen : AnimatedWindow
         var profile = AppSettings.Instance.UserProfile;
         if (_userName != null) _userName.Value = !string.IsNullOrEmpty(profile.NickName) ? profile.NickName! : UserProfileUtils.FilteredUserName() ?? "";
         if (_ageText != null) _ageText.Value = AgeText(age);
-        if (_cakeIcon != null && tex != null) _cakeIcon.Texture = tex;
+        // the server's cake picture over the drawn cake; without one, no empty frame where it would be
+        if (_cakeIcon != null)
+        {
+            if (tex != null) _cakeIcon.Texture = tex;
+            _cakeIcon.Enabled = _cakeIcon.Texture != null;
+        }
         _shareButton?.GameObject.SetActive(WeChatEnabled());
         _shareButton?.OnClick.RemoveAllListeners();
         _shareButton?.OnClick.AddListener(Share);

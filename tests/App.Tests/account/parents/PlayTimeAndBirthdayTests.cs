@@ -119,6 +119,7 @@ public sealed class PlayTimeAndBirthdayTests
         Assert.Equal("mia", screen._userName!.Value); // no nickname: the user name
         Assert.Equal("I am 6 today!", screen._ageText!.Value);
         Assert.False(screen._shareButton!.GameObject.ActiveSelf); // no WeChat on the desktop
+        Assert.False(screen._cakeIcon!.Enabled); // no server picture: the drawn cake alone, no empty frame over it
     }
 
     [Theory]
