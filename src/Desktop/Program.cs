@@ -66,8 +66,10 @@ public static class Program
         var storage = PlatformStorage.ForUser(o.DataDir);
         // done by now (it takes milliseconds); the server reads its course with the serializer
         if (json.GetAwaiter().GetResult().Unchanged is { } unchanged) Console.Error.WriteLine($"JSON: the built-in converters are kept: {unchanged}");
-        // the embedded server starts beside the first screen; the first request waits for it
-        var server = EmbeddedServer.Start(storage.PersistentDataPath);
+        // the embedded server starts beside the first screen, or, for the start-up screen, when it heads for the
+        // main menu (a first run waiting on the region window needs no server); the first request waits for it
+        var server = EmbeddedServer.For(storage.PersistentDataPath);
+        if (o.Screen != Mirvo.Sprouta.LoadMainMenuScene.SCENE_NAME) server?.StartAside();
         IPlatform platform;
         if (window != null)
         {
@@ -94,6 +96,7 @@ public static class Program
         var environment = new Mirvo.Core.AppEnvironment
         {
             PrepareSpeech = server != null ? server.PrepareSpeech : static () => { },
+            PrepareServer = server != null ? () => server.StartAside() : static () => { },
         };
         // a scripted child's run times everything by the frames it plays (see ChildClock)
         // and draws the same phrases of the fox and the same choices of the games each run
@@ -110,7 +113,7 @@ public static class Program
         // discovery goes to the configured server, else to the embedded one, whose start the first request awaits
         var configured = Environment.GetEnvironmentVariable("SPROUTA_SERVER");
         services.Discovery.PointAt(!string.IsNullOrWhiteSpace(configured) ? configured.Trim() : server?.Address ?? "");
-        if (server != null) services.Http.WaitBeforeConnecting = server.Started;
+        if (server != null) services.Http.WaitBeforeConnecting = server.StartAside;
         var prepareMicrophone = SetMediaBackends(host, o, platform is RaylibPlatform);
         var prepareScorer = environment.PrepareSpeech;
         environment.PrepareSpeech = () =>
@@ -260,55 +263,83 @@ internal sealed class QuitSignals : IDisposable
 
 /// <summary>
 /// The local development server in this process, when no server is configured (SPROUTA_SERVER). Its port is
-/// chosen at once, so discovery points at it from the start, and it starts on a worker thread; requests wait
-/// until it listens.
+/// chosen (and held) at once, so discovery points at it from the start; it starts on a worker thread when it is
+/// first needed (the first request, or ahead of it: <see cref="StartAside"/>), and requests wait until it
+/// listens. A first run waiting on the region window asks nothing of it, so its web host is not loaded then.
 /// </summary>
 internal sealed class EmbeddedServer : IDisposable
 {
+    private readonly object _gate = new();
+    private readonly string _dataDir;
+    private readonly int _port;
+    // bound, not listening, until the start: no other socket of the machine takes the port meanwhile
+    private Socket? _reservation;
     private LocalServerHost? _server;
-    private readonly Task<bool> _started;
+    private Task<bool>? _started;
+    private bool _disposed;
     private Task? _warmUp;
     private EngineHost? _logHost;
     private readonly List<string> _early = new();
 
-    private EmbeddedServer(string dataDir, int port)
+    private EmbeddedServer(string dataDir, Socket reservation)
     {
-        Address = "http://127.0.0.1:" + port;
-        _started = Task.Run(() => Run(dataDir, port));
+        _dataDir = dataDir;
+        _reservation = reservation;
+        _port = ((IPEndPoint)reservation.LocalEndPoint!).Port;
+        Address = "http://127.0.0.1:" + _port;
     }
 
-    /// <summary>Where it listens (once <see cref="Started"/> completes).</summary>
+    /// <summary>Where it listens (once <see cref="StartAside"/> completes).</summary>
     public string Address { get; }
 
-    /// <summary>Completes when it listens (true) or could not start (false).</summary>
-    public Task Started => _started;
-
     /// <summary>True once its start failed.</summary>
-    public bool Failed => _started.IsCompleted && !_started.Result;
+    public bool Failed
+    {
+        get
+        {
+            lock (_gate) return _started is { IsCompleted: true } started && !started.Result;
+        }
+    }
 
     /// <summary>
-    /// Starts it with its data beside the program's data folder (not in it: clearing the caches deletes every
-    /// folder in there); none when SPROUTA_SERVER names a server.
+    /// The server with its data beside the program's data folder (not in it: clearing the caches deletes every
+    /// folder in there), not started yet; none when SPROUTA_SERVER names a server.
     /// </summary>
-    public static EmbeddedServer? Start(string programDataDir)
+    public static EmbeddedServer? For(string programDataDir)
     {
         if (!string.IsNullOrWhiteSpace(Environment.GetEnvironmentVariable("SPROUTA_SERVER"))) return null;
-        return new EmbeddedServer(programDataDir.TrimEnd('/', '\\') + "-localserver", FreeLoopbackPort());
+        var reservation = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+        try { reservation.Bind(new IPEndPoint(IPAddress.Loopback, 0)); }
+        catch
+        {
+            reservation.Dispose();
+            throw;
+        }
+        return new EmbeddedServer(programDataDir.TrimEnd('/', '\\') + "-localserver", reservation);
     }
 
-    private static int FreeLoopbackPort()
+    /// <summary>
+    /// Starts it on a worker thread unless it was started before; completes when it listens (true) or could not
+    /// start (false). Once it was stopped it starts no more.
+    /// </summary>
+    public Task<bool> StartAside()
     {
-        using var probe = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
-        probe.Bind(new IPEndPoint(IPAddress.Loopback, 0));
-        return ((IPEndPoint)probe.LocalEndPoint!).Port;
+        lock (_gate)
+        {
+            if (_started != null) return _started;
+            if (_disposed) return Task.FromResult(false);
+            return _started = Task.Run(Run);
+        }
     }
 
-    private bool Run(string dataDir, int port)
+    private bool Run()
     {
         try
         {
+            // the port is let go only now, for the web host to listen on
+            Interlocked.Exchange(ref _reservation, null)?.Dispose();
             _server = new LocalServerHost(new LocalServerOptions { Log = Write });
-            var address = _server.Start(port, dataDir);
+            var address = _server.Start(_port, _dataDir);
             Write("listening on " + address);
             // the program's requests go as soon as it listens: a first request made meanwhile is served beside
             // the warm-up instead of after it
@@ -340,7 +371,7 @@ internal sealed class EmbeddedServer : IDisposable
     /// Loads the speech model on a worker once the server runs (a speaking lesson opens): not at start, where it
     /// would hold its memory through every screen that never listens, nor at the child's first answer.
     /// </summary>
-    public void PrepareSpeech() => _started.ContinueWith(started =>
+    public void PrepareSpeech() => StartAside().ContinueWith(started =>
     {
         if (started.Result && _server is { } server) server.Speech.Preload();
     }, TaskScheduler.Default);
@@ -371,9 +402,16 @@ internal sealed class EmbeddedServer : IDisposable
 
     public void Dispose()
     {
+        Task<bool>? started;
+        lock (_gate)
+        {
+            _disposed = true;
+            started = _started;
+        }
         // a start (or its warm-up request) still under way ends first, so that it does not outlive the stop
-        _started.Wait(TimeSpan.FromSeconds(10));
+        started?.Wait(TimeSpan.FromSeconds(10));
         _warmUp?.Wait(TimeSpan.FromSeconds(10));
         _server?.Dispose();
+        Interlocked.Exchange(ref _reservation, null)?.Dispose();
     }
 }

@@ -53,6 +53,21 @@ public sealed class HeadlessLessonRunTests : IDisposable
         Assert.DoesNotContain("before lesson", output);
     }
 
+    [Theory]
+    // a first run waits on the region window without the server; a run with a region, or once the region is
+    // confirmed, heads for the main menu and starts it behind the logo
+    [InlineData(false)]
+    [InlineData(true, "--spid", "1108")]
+    [InlineData(true, "--tap", "China@3", "--tap", "Confirm@3.5")]
+    public void The_embedded_server_starts_when_the_start_up_heads_for_the_main_menu(bool starts, params string[] args)
+    {
+        var (exit, output) = Run(["--headless", "--fixed-step", "0.0333", "--frames", "240", .. args]);
+
+        Assert.True(exit == 0, $"exit code {exit}:\n{output}");
+        Assert.Equal(starts, output.Contains("[local server] listening on"));
+        Assert.Equal(starts, output.Contains("The data of MainMenuScene is loaded"));
+    }
+
     [Fact]
     public void A_run_whose_frames_end_before_the_lesson_opened_says_so_and_fails()
     {

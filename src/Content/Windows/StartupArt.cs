@@ -6,17 +6,18 @@ namespace Sprouta.Content.Windows;
 /// <summary>The pictures of the start-up and consent windows, drawn as vector shapes in the windows' style.</summary>
 internal static class StartupArt
 {
-    /// <summary>A white rounded button face that takes the colour of its image (region buttons).</summary>
-    public static Sprite WhiteButton() => new(VectorArt.Draw(200, 128, c =>
+    /// <summary>A white rounded button face that takes the colour of its image (region buttons), drawn once a run.</summary>
+    public static Sprite WhiteButton() => DrawnSprites.Get("button_white", static () => VectorArt.Draw(200, 128, c =>
     {
         using var p = new SKPaint { IsAntialias = true };
         p.Color = new SKColor(0, 0, 0, 46);
         c.DrawRoundRect(new SKRect(4, 12, 196, 124), 52, 52, p);
         p.Color = SKColors.White;
         c.DrawRoundRect(new SKRect(4, 4, 196, 116), 52, 52, p);
-    }, "button_white"), name: "button_white");
+    }));
 
-    public static Sprite BlueButton() => new(VectorArt.Draw(200, 128, c =>
+    /// <summary>A blue rounded button face, drawn once a run.</summary>
+    public static Sprite BlueButton() => DrawnSprites.Get("button_blue", static () => VectorArt.Draw(200, 128, c =>
     {
         using var p = new SKPaint { IsAntialias = true };
         p.Color = new SKColor(56, 120, 196);
@@ -25,10 +26,10 @@ internal static class StartupArt
         c.DrawRoundRect(new SKRect(4, 4, 196, 114), 52, 52, p);
         p.Color = new SKColor(255, 255, 255, 70);
         c.DrawRoundRect(new SKRect(26, 14, 174, 44), 16, 16, p);
-    }, "button_blue"), name: "button_blue");
+    }));
 
-    /// <summary>A green disc with a white tick.</summary>
-    public static Sprite Check() => VectorArt.DrawSprite(96, 96, c =>
+    /// <summary>A green disc with a white tick, drawn once a run.</summary>
+    public static Sprite Check() => DrawnSprites.Get("check", static () => VectorArt.Draw(96, 96, c =>
     {
         using var p = new SKPaint { IsAntialias = true };
         p.Color = new SKColor(76, 156, 52);
@@ -42,7 +43,7 @@ internal static class StartupArt
         b.MoveTo(28, 50); b.LineTo(42, 64); b.LineTo(68, 34);
         using var tick = b.Detach();
         c.DrawPath(tick, p);
-    }, name: "check");
+    }));
 
     /// <summary>An arrow in a round button, pointing left or right.</summary>
     public static Sprite Arrow(bool right) => VectorArt.DrawSprite(120, 120, c =>

@@ -39,6 +39,31 @@ public class RequestCoreTests : IDisposable
     }
 
     [Fact]
+    public void Every_request_asks_for_the_servers_start_and_connects_only_once_it_completed()
+    {
+        var asked = 0;
+        var started = new TaskCompletionSource();
+        _bed.Services.Http.WaitBeforeConnecting = () =>
+        {
+            Interlocked.Increment(ref asked);
+            return started.Task;
+        };
+        var first = new ProbeRequest<ServerSetAnswer>(Discovery());
+        var second = new ProbeRequest<ServerSetAnswer>(Discovery());
+        first.Execute();
+        second.Execute();
+        _bed.PumpFor(0.3);
+        Assert.Equal(2, asked);
+        Assert.Empty(_bed.Server.Journal.For(DiscoveryEndpoint.Path));
+        Assert.Equal((RequestState.Running, RequestState.Running), (first.State, second.State));
+
+        started.SetResult();
+        _bed.Pump(() => first.Events.Count > 0 && second.Events.Count > 0);
+        Assert.True(first.Events[0].Success && second.Events[0].Success);
+        Assert.Equal(2, _bed.Server.Journal.For(DiscoveryEndpoint.Path).Count());
+    }
+
+    [Fact]
     public void A_form_POST_carries_its_report_and_the_logged_text_masks_the_password()
     {
         const string report = """{"username":"kid","password":"s3cret!","nested":{"signinId":"abc"}}""";

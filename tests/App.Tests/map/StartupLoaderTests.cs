@@ -66,6 +66,20 @@ public sealed class StartupLoaderTests
     }
 
     [Fact]
+    public void The_server_is_asked_for_once_the_region_is_confirmed_not_while_the_region_window_waits()
+    {
+        var asked = 0;
+        using var bed = Bed().WithEnvironment(e => e.PrepareServer = () => asked++);
+        bed.StartProgram().WaitForWindow<RegionSelectorWindow>();
+        bed.Steps(120);
+        Assert.Equal(0, asked);
+
+        bed.Tap("China").Tap("Confirm");
+        bed.PumpUntil(() => Screens.Active == MainMenuScene.SCENE_NAME, "the main menu opened");
+        Assert.Equal(1, asked);
+    }
+
+    [Fact]
     public void The_region_window_closed_without_a_choice_is_shown_again_and_the_menu_waits_for_a_region()
     {
         using var bed = Bed();

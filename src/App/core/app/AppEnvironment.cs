@@ -34,6 +34,13 @@ public sealed partial class AppEnvironment
     /// <summary>Who asks the user whether to take an offered update.</summary>
     public IUpdatePrompt UpdatePrompt { get; set; } = new UpdateDialogPrompt();
 
+    /// <summary>
+    /// Gets the server of the run ready ahead of the first request, without waiting for it: called when the
+    /// start-up heads for the main menu (the embedded server starts then, not while a first run waits on the
+    /// region window).
+    /// </summary>
+    public Action PrepareServer { get; set; } = static () => { };
+
     /// <summary>The system's interface language.</summary>
     public Func<CultureInfo> SystemCulture { get; set; } = static () => CultureInfo.InstalledUICulture;
 

@@ -55,10 +55,10 @@ public sealed class HttpTransport : IDisposable
     public RequestTimeouts Timeouts { get; }
 
     /// <summary>
-    /// What every transfer waits for before it connects, within its time-out (the embedded server while
-    /// it starts); none: nothing.
+    /// What every transfer waits for before it connects, within its time-out: the embedded server's start,
+    /// which the first transfer sets off when nothing did before; none: nothing.
     /// </summary>
-    public Task? WaitBeforeConnecting { get; set; }
+    public Func<Task>? WaitBeforeConnecting { get; set; }
 
     public HttpTransport(RequestTimeouts timeouts)
     {
@@ -98,7 +98,7 @@ public sealed class HttpTransport : IDisposable
         using var both = CancellationTokenSource.CreateLinkedTokenSource(timeout.Token, t.AbortToken);
         try
         {
-            if (WaitBeforeConnecting is { IsCompleted: false } ready) await ready.WaitAsync(both.Token);
+            if (WaitBeforeConnecting?.Invoke() is { IsCompleted: false } ready) await ready.WaitAsync(both.Token);
             using var request = new HttpRequestMessage(form != null ? HttpMethod.Post : HttpMethod.Get, ToUri(t.Url));
             if (form != null) request.Content = new FormUrlEncodedContent(form.Fields);
             using var response = await _client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, both.Token);

@@ -116,9 +116,10 @@ public class LoadMainMenuScene : Scene
         StartCoroutine(HandleAndroidRecordingPermission(true, openSettings));
     }
 
-    /// <summary>The logo, the first-load flag, then the main menu.</summary>
+    /// <summary>The logo, the first-load flag, then the main menu (the server gets ready behind the logo).</summary>
     public IEnumerator NavigateToMainMenu()
     {
+        AppServices.Current.Environment.PrepareServer();
         yield return new WaitForSeconds(0.1f);
         App.Instance.WindowManager.LoadingScreen?.ShowLogo();
         yield return new WaitForSeconds(LOGO_WAIT);
