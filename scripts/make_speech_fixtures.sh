@@ -50,13 +50,20 @@ done
 # id (course/<id>.wav) and an index of id, file, the phrase scored and the voice used (a scripted child finds
 # a word's answer by id). A word whose name is not what is scored ("The hello song", scored as "hello") says
 # the scored phrase.
-# These recordings are chosen so that the local server's scorer hears them: each word is said first by the
-# child-like voice above and, where the scorer does not grade that GOOD (60) or better for the word's own
-# phrase, by the candidates below in their order, keeping the first one graded GOOD or better. They are test
+# These recordings are chosen so that the local server's scorer hears them with a clear lead as a lesson sends
+# them: bench/SpeechEval "fixtures" scores each through the program's microphone path (the scripted child's
+# lead of quiet, the cut round the voice, the work file's level, our codec), and a recording is heard with a
+# clear lead when it is graded GOOD (60) or better for the word's own phrase at each of three levels, its
+# peaks at -1, -3 (the one kept) and -6 dB: a word the scorer hears only just turns on the least change of
+# level (the work file's 0.8 of full scale turned d and e into b). Each word is said first by the child-like
+# voice above and, where that is not heard so, by the candidates below in their order, keeping the first one
+# that is. They are test
 # input for the lesson flow and say nothing about how well speech is recognised: the recognition figures
-# are the speech bench's held-out set (bench/SpeechEval "run"). A word no candidate is heard for keeps the
-# child-like recording and is listed at the end. Every kept recording is also scored for another course
+# are the speech bench's held-out set (bench/SpeechEval "run"). A word no candidate scores so for takes the
+# candidate scored highest and is listed at the end. Every kept recording is also scored for another course
 # word's phrase, which must be refused (POOR, under 10).
+# the levels a recording is also scored at, beside its own (peaks at -3 dB)
+levels=(-1 -6)
 # candidate: espeak-ng voice, speed, pitch (0-99); the first is the child-like voice
 candidates=(
   "en-us+m3:150:80"
@@ -87,9 +94,13 @@ candidates=(
   "en-us+f5:90:60"
   "en-us+klatt3:170:60"
   "en-gb-x-rp:170:30"
+  "en-gb-x-gbcwmd:160:50"
+  "en-gb-x-gbcwmd+m6:120:75"
+  "en-gb-x-gbcwmd+f3:160:75"
+  "en-029+f1:160:50"
 )
 course_out="$out/course"
-# the recordings made before are kept where the scorer still hears them (a scripted child's answers change only
+# the recordings made before are kept where the scorer still hears them so (a scripted child's answers change only
 # where they must); the rest are chosen again
 kept_dir="$tmp/kept"
 rm -rf "$kept_dir"
@@ -98,6 +109,22 @@ rm -rf "$course_out"
 mkdir -p "$course_out"
 # scores an index (id, file, phrase) in a folder; prints id and total score
 score() { dotnet run -c Release --project bench/SpeechEval -- fixtures "$1" | cut -f1,4; }
+# scores an index's recordings as they are and at each of the levels; prints id and the lowest of their scores
+score_levels() {
+  local dir="$1" at="$1/levels" id file phrase level
+  rm -rf "$at"; mkdir -p "$at"
+  printf 'id\tfile\tphrase\n' >"$at/index.tsv"
+  tail -n +2 "$dir/index.tsv" | while IFS=$'\t' read -r id file phrase _; do
+    cp "$dir/$file" "$at/$id@0.wav"
+    printf '%s\t%s\t%s\n' "$id@0" "$id@0.wav" "$phrase" >>"$at/index.tsv"
+    for level in "${levels[@]}"; do
+      sox -R "$dir/$file" "$at/$id@$level.wav" norm "$level"
+      printf '%s\t%s\t%s\n' "$id@$level" "$id@$level.wav" "$phrase" >>"$at/index.tsv"
+    done
+  done
+  score "$at" | awk -F'\t' '{ id = $1; sub(/@[^@]*$/, "", id); if (!(id in low) || $2 < low[id]) low[id] = $2 }
+    END { for (id in low) print id "\t" low[id] }'
+}
 say() { # word text, candidate, output file
   local voice speed pitch
   IFS=: read -r voice speed pitch <<<"$2"
@@ -124,9 +151,9 @@ while IFS=$'\t' read -r id spoken phrase; do
     printf '%s\t%s\t%s\n' "$id.$k" "$id.$k.wav" "$phrase" >>"$cand_dir/index.tsv"
   done
 done <"$tmp/words.tsv"
-score "$cand_dir" >"$tmp/scores.tsv"
+score_levels "$cand_dir" >"$tmp/scores.tsv"
 : >"$tmp/kept_scores.tsv"
-if [ -d "$kept_dir" ]; then score "$kept_dir" >"$tmp/kept_scores.tsv"; fi
+if [ -d "$kept_dir" ]; then score_levels "$kept_dir" >"$tmp/kept_scores.tsv"; fi
 
 printf 'id\tfile\tphrase\tvoice\n' >"$course_out/index.tsv"
 : >"$tmp/unheard.txt"
@@ -138,12 +165,13 @@ while IFS=$'\t' read -r id spoken phrase; do
     awk -F'\t' -v id="$id" '$1 == id' "$kept_dir/index.tsv" >>"$course_out/index.tsv"
     continue
   fi
-  pick=""
+  pick=""; best=0; best_total=-1
   for k in "${!candidates[@]}"; do
     total="$(awk -F'\t' -v id="$id.$k" '$1 == id { print $2 }' "$tmp/scores.tsv")"
     if [ -n "$total" ] && [ "$total" -ge 60 ]; then pick="$k"; break; fi
+    if [ -n "$total" ] && [ "$total" -gt "$best_total" ]; then best="$k"; best_total="$total"; fi
   done
-  [ -n "$pick" ] || { pick=0; printf '%s\n' "$id" >>"$tmp/unheard.txt"; }
+  [ -n "$pick" ] || { pick="$best"; printf '%s (%s)\n' "$id" "$best_total" >>"$tmp/unheard.txt"; }
   cp "$cand_dir/$id.$pick.wav" "$course_out/$id.wav"
   printf '%s\t%s\t%s\t%s\n' "$id" "$id.wav" "$phrase" "${candidates[$pick]}" >>"$course_out/index.tsv"
 done <"$tmp/words.tsv"
@@ -165,7 +193,7 @@ done <"$tmp/words.tsv"
 score "$wrong_dir" >"$tmp/wrong_scores.tsv"
 paste "$wrong_dir/index.tsv" <(printf 'id\ttotal\n'; cat "$tmp/wrong_scores.tsv") | awk -F'\t' 'NR > 1 && $5 >= 10 { print "not refused: " $1 " scored " $5 " for \"" $3 "\"" }'
 echo "wrong-word check: $(awk -F'\t' '$2 < 10' "$tmp/wrong_scores.tsv" | wc -l) of $(wc -l <"$tmp/wrong_scores.tsv") refused"
-if [ -s "$tmp/unheard.txt" ]; then echo "not heard in any voice (kept in the child-like voice): $(tr '\n' ' ' <"$tmp/unheard.txt")"; fi
+if [ -s "$tmp/unheard.txt" ]; then echo "not heard with a clear lead in any voice (the best one kept): $(tr '\n' ' ' <"$tmp/unheard.txt")"; fi
 
 sox -R -n -r 8000 -c 1 -b 16 "$out/silence.wav" trim 0 1.5
 sox -R -n -r 8000 -c 1 -b 16 "$out/noise.wav" synth 1.5 whitenoise vol 0.3

@@ -10,7 +10,8 @@ namespace Sprouta.Bench.SpeechEval;
 /// The speech bench. "list" remakes the fixed evaluation list; "run" makes the evaluation set (the
 /// script, into a cache folder) when missing and prints the figures of a half per condition as
 /// name=value lines, then the service's reply time to a child under the hostile probes ("probe CACHE" alone);
-/// "fixtures DIR" scores a folder's index (id, file, phrase) for its own phrases; "prepare CACHE OUT" writes the
+/// "fixtures DIR" scores a folder's index (id, file, phrase) for its own phrases, each recording as a lesson sends
+/// it (<see cref="AsSent"/>); "prepare CACHE OUT" writes the
 /// tuning half (and more recordings of its voices, --training DIR) as the decoders hear it, for adapting the
 /// model; "activity" runs the speech finder alone over a half (<see cref="Activity"/>); "tune-grid" tries a grid
 /// of settings over stored decodes (<see cref="TuneGrid"/>). "run" and "tune-grid" take --voices FILE to measure
@@ -58,8 +59,8 @@ public static class Program
                 foreach (var line in File.ReadLines(Path.Combine(args[1], "index.tsv")).Skip(1))
                 {
                     var f = line.Split('\t');
-                    var pcm = Wav.Read(Path.Combine(args[1], f[1]), out var rate);
-                    // as the client sends it: our codec's 4-bit samples
+                    // as a lesson sends it: the program's microphone path, then our codec's 4-bit samples
+                    var pcm = AsSent.Samples(Path.Combine(args[1], f[1]), out var rate);
                     SpeechCodec.TryDecode(SpeechCodec.Encode(pcm, rate), out var samples, out rate);
                     var s = scorer.Score(samples, rate, f[2]);
                     Console.WriteLine($"{f[0]}\t{f[2]}\t{s.Verdict}\t{s.Total}\t{(s.Total >= 60 ? "ok" : "BAD")}\t{s.Detail}");

@@ -182,6 +182,35 @@ public class SpeechScoringEndToEndTests : IClassFixture<SpeechScoringEndToEndTes
         Assert.InRange(wait.RecordingTime, 2000, 3000);
     }
 
+    /// <summary>
+    /// The scripted child's recordings of the course, each through the whole microphone path a lesson takes (the
+    /// child's quiet lead, the watch, the cut round the voice, the work file, our codec, the server): a right child
+    /// who loses a word there loses its lesson, although the recording may be heard sent as it is.
+    /// </summary>
+    [Fact]
+    public void Every_course_recording_a_right_child_says_is_heard_through_the_lessons_microphone_path()
+    {
+        using var bed = new SpeechTestBed(_scorer.Scorer);
+        var course = Path.Combine(SpeechTestBed.FixtureFolder, "course");
+        var lost = new List<string>();
+        var rows = File.ReadLines(Path.Combine(course, "index.tsv")).Skip(1).Select(l => l.Split('\t')).ToList();
+        foreach (var row in rows)
+        {
+            var voice = WavMicrophone.ToMono(AudioDecoder.Decode(File.ReadAllBytes(Path.Combine(course, row[1])), row[0]), AudioRecognitionManager._FREQUENCY);
+            var lead = (int)(ChildMicrophone.LeadSeconds * AudioRecognitionManager._FREQUENCY);
+            var recording = new float[lead + voice.Length];
+            voice.CopyTo(recording, lead);
+            bed.Mic.Recording = recording;
+            var wait = new WaitAudioRecognition(new FakeMicWidget(), row[2], true);
+            bed.FramesUntil(() => !wait.KeepWaiting, what: "the score of " + row[0]);
+            var grades = Difficulties.Select(d => ASRResultUtils.GetASRResult(wait.Current, CourseCutoffs, d));
+            if (wait.MicrophoneRecordError || grades.Any(g => g is not (ASRResult.GOOD or ASRResult.EXCELLENT)))
+                lost.Add(row[0] + " scored " + wait.Current);
+        }
+        Assert.NotEmpty(rows);
+        Assert.True(lost.Count == 0, "not heard in a lesson: " + string.Join(", ", lost));
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
