@@ -421,10 +421,9 @@ public sealed partial class SphinxScorer : ISpeechScorer, IDisposable
     {
         const string head = "#JSGF V1.0;\ngrammar speech;\npublic <utt> = ";
         if (firstWeight == 1) return head + string.Join(" | ", phrases.Select(p => "( " + string.Join(' ', p) + " )")) + ";\n";
-        // the library takes an alternative's weight from its first word (a group's own weight is lost, and
-        // a weight inside a group is normalised within it), so every alternative is a plain word sequence
-        // a weight is a probability, not scaled by the language weight, and the library's parser takes digits
-        // and a point only (no exponent)
+        // the library takes an alternative's weight from its first word (a group's own weight is lost), so
+        // every alternative is a plain word sequence; a weight is a probability, not scaled by the language
+        // weight, and the library's parser takes digits and a point only (no exponent)
         var weight = "/" + firstWeight.ToString("0.######", CultureInfo.InvariantCulture) + "/ ";
         return head + string.Join(" | ", phrases.Select((p, i) => (i == 0 ? weight : "/1/ ") + string.Join(' ', p))) + ";\n";
     }

@@ -4,8 +4,8 @@ namespace Sprouta.LocalServer.Speech;
 
 /// <summary>
 /// How <see cref="SphinxScorer"/> decodes: the frequency warp (several: one decoder each, the best fitting
-/// kept), the front end for 8 kHz speech, the competitors of the expected phrase, how near a miss is still
-/// heard, and the decoder's own extra arguments. The default is what the speech bench measured best on the
+/// kept), the front end for 8 kHz speech, the competitors of the expected phrase and its weight in the grammar,
+/// how near a miss is still heard, and the decoder's own extra arguments. The default is what the speech bench measured best on the
 /// evaluation set's tuning half (the server's README gives the figures); the rest stay for the bench's --set.
 /// </summary>
 public sealed record SphinxSettings
