@@ -67,6 +67,8 @@ public sealed class SpeechDecisionTests
     [InlineData("tolerance")]
     [InlineData("=1")]
     [InlineData("loudness=3")]
+    [InlineData("targetweight=0")]
+    [InlineData("targetweight=1e30")]
     public void A_setting_out_of_form_is_refused(string assignment) =>
         Assert.Throws<ArgumentException>(() => SphinxSettings.Default.With(assignment));
 }
@@ -79,7 +81,7 @@ public sealed class SpeechHearingTests
 {
     private static readonly string[] Words = ["apple", "banana", "dog", "goodbye", "green", "hello", "yellow"];
 
-    private static string Fixture(string name)
+    internal static string Fixture(string name)
     {
         var dir = new DirectoryInfo(AppContext.BaseDirectory);
         while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Sprouta.slnx"))) dir = dir.Parent;
@@ -87,7 +89,7 @@ public sealed class SpeechHearingTests
     }
 
     /// <summary>The samples of a 16-bit mono PCM file.</summary>
-    private static short[] Samples(string path, out int rate)
+    internal static short[] Samples(string path, out int rate)
     {
         var b = File.ReadAllBytes(path);
         rate = BitConverter.ToInt32(b, 24);
@@ -112,5 +114,33 @@ public sealed class SpeechHearingTests
         var (early, hearing) = scorer.Hear(samples, rate, phrase);
         var stored = early ?? Hearing.Parse(hearing!.ToLine()).Decide(scorer.Settings);
         Assert.Equal(scorer.Score(samples, rate, phrase), stored);
+    }
+}
+
+/// <summary>
+/// The expected phrase's weight in the contest's grammar reaches the decoder's search: a recording of another
+/// phrase that the unweighted contest gives to a competitor goes to the expected phrase when it is weighted
+/// heavily enough (a weight on a group, which the library loses, changes nothing).
+/// </summary>
+public sealed class SpeechGrammarWeightTests
+{
+    private static readonly string[] Words = ["apple", "banana", "dog", "goodbye", "green", "hello", "yellow", "good morning", "thank you"];
+
+    [Theory]
+    [InlineData("here_you_are_child.wav", "yellow")]
+    [InlineData("do_you_like_cake_child.wav", "banana")]
+    public void A_heavy_weight_wins_the_contest_for_the_expected_phrase(string file, string phrase)
+    {
+        var samples = SpeechHearingTests.Samples(SpeechHearingTests.Fixture(file), out var rate);
+        int Total(double weight)
+        {
+            using var scorer = SphinxScorer.TryLoad(Words, out var why, settings: SphinxSettings.Default with { TargetWeight = weight });
+            Assert.True(scorer != null, why);
+            var score = scorer.Score(samples, rate, phrase);
+            Assert.Equal(SpeechVerdict.Recognised, score.Verdict);
+            return score.Total;
+        }
+        Assert.True(Total(1) < 10);
+        Assert.True(Total(100000) >= 60);
     }
 }

@@ -286,7 +286,7 @@ public sealed partial class SphinxScorer : ISpeechScorer, IDisposable
             competitors = competitors.OrderBy(c => Sounds(c).Min(o => mine.Min(m => PhoneDistance(m, o.Split(' ')))))
                 .ThenBy(c => string.Join(' ', c), StringComparer.Ordinal).Take(_settings.Competitors).ToList();
         }
-        var contestGrammar = Grammar([target, .. competitors]);
+        var contestGrammar = Grammar([target, .. competitors], _settings.TargetWeight);
         // each warp's decoder hears the recording; the one that fits it best (a child's shorter vocal tract) scores it
         Decoder? best = null;
         var contest = new Decoded(int.MinValue, 0, 0, []);
@@ -416,8 +416,17 @@ public sealed partial class SphinxScorer : ISpeechScorer, IDisposable
     public static int LostScore(double margin) =>
         (int)Math.Round(9 * Math.Clamp(1 + margin / LossMarginBottom, 0, 1));
 
-    private static string Grammar(IEnumerable<string[]> phrases) =>
-        "#JSGF V1.0;\ngrammar speech;\npublic <utt> = " + string.Join(" | ", phrases.Select(p => "( " + string.Join(' ', p) + " )")) + ";\n";
+    /// <summary>A grammar of one of the phrases; the first weighted <paramref name="firstWeight"/> against the others' 1.</summary>
+    internal static string Grammar(IEnumerable<string[]> phrases, double firstWeight = 1)
+    {
+        const string head = "#JSGF V1.0;\ngrammar speech;\npublic <utt> = ";
+        if (firstWeight == 1) return head + string.Join(" | ", phrases.Select(p => "( " + string.Join(' ', p) + " )")) + ";\n";
+        // the library takes an alternative's weight from its first word (a group's own weight is lost), so
+        // every alternative is a plain word sequence; a weight is a probability, not scaled by the language
+        // weight, and the library's parser takes digits and a point only (no exponent)
+        var weight = "/" + firstWeight.ToString("0.######", CultureInfo.InvariantCulture) + "/ ";
+        return head + string.Join(" | ", phrases.Select((p, i) => (i == 0 ? weight : "/1/ ") + string.Join(' ', p))) + ";\n";
+    }
 
     private static bool SetGrammar(Decoder d, string name, string jsgf) => SphinxNative.ps_set_jsgf_string(d.Ps, name, jsgf) == 0;
 

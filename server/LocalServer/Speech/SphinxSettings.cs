@@ -4,8 +4,8 @@ namespace Sprouta.LocalServer.Speech;
 
 /// <summary>
 /// How <see cref="SphinxScorer"/> decodes: the frequency warp (several: one decoder each, the best fitting
-/// kept), the front end for 8 kHz speech, the competitors of the expected phrase, how near a miss is still
-/// heard, and the decoder's own extra arguments. The default is what the speech bench measured best on the
+/// kept), the front end for 8 kHz speech, the competitors of the expected phrase and its weight in the grammar,
+/// how near a miss is still heard, and the decoder's own extra arguments. The default is what the speech bench measured best on the
 /// evaluation set's tuning half (the server's README gives the figures); the rest stay for the bench's --set.
 /// </summary>
 public sealed record SphinxSettings
@@ -36,6 +36,12 @@ public sealed record SphinxSettings
     public double Tolerance { get; init; }
     /// <summary>The tolerance is per frame of speech (the winner's words, without the silences and fillers around them) instead of per frame.</summary>
     public bool ToleranceOverSpeech { get; init; }
+    /// <summary>
+    /// The expected phrase's weight in the contest's grammar, each other phrase's 1 (a grammar probability: 10 is
+    /// 2.3 nats, about 22 decoder score units over the whole decode, so the search keeps the expected phrase
+    /// where a competitor fits it about as well).
+    /// </summary>
+    public double TargetWeight { get; init; } = 10;
     /// <summary>Folder of our adaptation of the model (<see cref="ModelAdaptation"/>); "" for the system's model alone.</summary>
     public string Adaptation { get; init; } = ModelAdaptation.DefaultFolder;
     /// <summary>More decoder arguments, "-name value" pairs separated by spaces.</summary>
@@ -60,15 +66,24 @@ public sealed record SphinxSettings
             "level" => this with { LevelDb = double.Parse(value, CultureInfo.InvariantCulture) },
             "denoise" => this with { Denoise = double.Parse(value, CultureInfo.InvariantCulture) },
             "denoisefloor" => this with { DenoiseFloorDb = double.Parse(value, CultureInfo.InvariantCulture) },
+            "targetweight" => this with { TargetWeight = Weight(value) },
             "extra" => this with { Extra = value },
             "adaptation" => this with { Adaptation = value },
             _ => throw new ArgumentException("no scorer setting " + name),
         };
     }
 
+    /// <summary>A grammar weight: above 0 and at most 1e12 (the library's parser takes a weight in digits only, and not a long one).</summary>
+    private static double Weight(string value)
+    {
+        var w = double.Parse(value, CultureInfo.InvariantCulture);
+        if (!(w > 0 && w <= 1e12)) throw new ArgumentException("a grammar weight is above 0 and at most 1e12, not " + value);
+        return w;
+    }
+
     /// <summary>The settings that change only the decision over the decodes, not what is decoded (see <see cref="Hearing.Decide"/>).</summary>
     public static readonly IReadOnlySet<string> DecisionOnly = new HashSet<string> { "tolerance", "overspeech" };
 
     public override string ToString() => FormattableString.Invariant(
-        $"warps={string.Join(',', Warps)};native8k={Native8k};lowerf={LowerHz};upperf={UpperHz};highband={HighBandNoise};level={LevelDb};denoise={Denoise};denoisefloor={DenoiseFloorDb};competitors={Competitors};tolerance={Tolerance};overspeech={ToleranceOverSpeech};adaptation={Adaptation};extra={Extra}");
+        $"warps={string.Join(',', Warps)};native8k={Native8k};lowerf={LowerHz};upperf={UpperHz};highband={HighBandNoise};level={LevelDb};denoise={Denoise};denoisefloor={DenoiseFloorDb};competitors={Competitors};tolerance={Tolerance};overspeech={ToleranceOverSpeech};targetweight={TargetWeight};adaptation={Adaptation};extra={Extra}");
 }
