@@ -43,7 +43,14 @@ public static class Program
                 return 1;
             }
         }
-        return Run(o, window, aside.GetAwaiter().GetResult());
+        // it only starts things: done by now, unless a worker could not be had for a minute
+        if (!aside.Wait(TimeSpan.FromMinutes(1)))
+        {
+            Console.Error.WriteLine("the start's work aside did not begin within a minute");
+            window?.Dispose();
+            return 1;
+        }
+        return Run(o, window, aside.Result);
     }
 
     /// <summary>

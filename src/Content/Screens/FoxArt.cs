@@ -16,7 +16,10 @@ public static class FoxArt
     /// <summary>Draws the picture (on any thread: a program draws it on a worker while its window opens).</summary>
     public static Texture Draw() => VectorArt.Draw(512, 512, Mascot.FoxFigure.DrawWhole, name: "fox");
 
-    /// <summary>The run's fox is the picture being drawn aside (see <see cref="Draw"/>); its first use waits for it.</summary>
+    /// <summary>
+    /// The run's fox is the picture being drawn aside (see <see cref="Draw"/>); its first use waits for it (ten seconds
+    /// at most, then it draws one itself).
+    /// </summary>
     public static void UseDrawnAside(EngineHost host, Task<Texture> drawing)
     {
         ArgumentNullException.ThrowIfNull(host);
@@ -25,6 +28,20 @@ public static class FoxArt
 
     private sealed class Drawing(Task<Texture> texture)
     {
-        public Texture Texture => texture.GetAwaiter().GetResult();
+        private Texture? _drawnHere;
+
+        public Texture Texture
+        {
+            get
+            {
+                // a picture that failed or did not come is drawn here
+                try
+                {
+                    if (texture.Wait(TimeSpan.FromSeconds(10))) return texture.Result;
+                }
+                catch (AggregateException) { }
+                return _drawnHere ??= Draw();
+            }
+        }
     }
 }
