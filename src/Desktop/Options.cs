@@ -8,7 +8,10 @@ public sealed class Options
     public double? FixedStep;
     public string? Screenshot;
     public string? DataDir;
-    public string Screen = "LoadMainMenuScene";
+    /// <summary>The first screen unless another is asked for: the start-up loader.</summary>
+    public const string StartScreen = "LoadMainMenuScene";
+
+    public string Screen = StartScreen;
     public string? LogFile;
     public bool Help;
     public bool Debug;

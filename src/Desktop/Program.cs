@@ -28,21 +28,11 @@ public static class Program
         if (o.Help) { Console.WriteLine(Options.Usage); return 0; }
         if (o.ListLessons) return ListLessons();
 
-        // what this start compiles is compiled ahead of it on a worker, from the profile the last start of the same
-        // kind recorded (a person's starts: the scripted child's runs, many at once, would write one profile
-        // together); the collector waits until the start has gone quiet (the start-up collection)
-        if (o.Lesson == null && o.Child == null && !o.ChildRoad)
-            StartupJitProfile.Start(StartupJitProfile.NameOf(o.Headless, o.Screen, lesson: false));
+        // the collector waits until the start has gone quiet (the start-up collection)
         StartupHeap.Hold();
-        // the window opens first, with the program's first content in it; the rest starts behind that. The
-        // fonts are matched, the drawing library and the JSON serializer set up meanwhile, for the first
-        // screen's texts, pictures and settings, and the accessors of its animated members compiled
-        Fonts.MatchFacesAside();
-        VectorArt.WarmUpAside();
-        Animator.WarmUpAside();
-        // the serializer's built-in converters lose the XML and ADO.NET ones before its first use
-        var json = Task.Run(Mirvo.Core.JsonBuiltInConverters.LeaveOutXmlAndData);
-        json.ContinueWith(static _ => Mirvo.Core.Json.WarmUp(), TaskScheduler.Default);
+        // the window opens first, with the program's first content in it; the rest starts behind that, begun on a
+        // worker meanwhile
+        var aside = StartAside.Begin(o);
         RaylibPlatform? window = null;
         if (!o.Headless)
         {
@@ -53,7 +43,14 @@ public static class Program
                 return 1;
             }
         }
-        return Run(o, window, json);
+        // it only starts things: done by now, unless a worker could not be had for a minute
+        if (!aside.Wait(TimeSpan.FromMinutes(1)))
+        {
+            Console.Error.WriteLine("the start's work aside did not begin within a minute");
+            window?.Dispose();
+            return 1;
+        }
+        return Run(o, window, aside.Result);
     }
 
     /// <summary>
@@ -61,11 +58,11 @@ public static class Program
     /// server's web host) load when it is called, not before the window opens.
     /// </summary>
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
-    private static int Run(Options o, RaylibPlatform? window, Task<(int Replaced, string? Unchanged)> json)
+    private static int Run(Options o, RaylibPlatform? window, StartAside aside)
     {
-        var storage = PlatformStorage.ForUser(o.DataDir);
+        var storage = aside.Storage;
         // done by now (it takes milliseconds); the server reads its course with the serializer
-        if (json.GetAwaiter().GetResult().Unchanged is { } unchanged) Console.Error.WriteLine($"JSON: the built-in converters are kept: {unchanged}");
+        if (aside.Json.GetAwaiter().GetResult().Unchanged is { } unchanged) Console.Error.WriteLine($"JSON: the built-in converters are kept: {unchanged}");
         // the embedded server starts beside the first screen, or, for the start-up screen, when it heads for the
         // main menu (a first run waiting on the region window needs no server); the first request waits for it
         var server = EmbeddedServer.For(storage.PersistentDataPath);
@@ -109,6 +106,7 @@ public static class Program
         // the configuration, the settings (the SPID given stored in them) and the first screen's cached strings
         // load on a worker from the resource files while the content registers and the first screen is built
         ContentRegistry.AddResourceRoot(host);
+        if (aside.Fox != null) Sprouta.Content.Screens.FoxArt.UseDrawnAside(host, aside.Fox);
         services.PrepareAside(o.Spid is { } spid ? () => StoreSpid(spid) : null);
         // discovery goes to the configured server, else to the embedded one, whose start the first request awaits
         var configured = Environment.GetEnvironmentVariable("SPROUTA_SERVER");

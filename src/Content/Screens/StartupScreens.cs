@@ -46,8 +46,3 @@ internal sealed class Bob : Behaviour
         => Transform.LocalPosition = _home + new Vector3(0, MathF.Sin(Time.TimeSinceStart * 2.2f) * 0.12f, 0);
 }
 
-/// <summary>The fox mascot in one picture, from the parts of the mascot's figure.</summary>
-internal static class FoxArt
-{
-    public static Sprite Make() => VectorArt.DrawSprite(512, 512, Mascot.FoxFigure.DrawWhole, pixelsPerUnit: 110, name: "fox");
-}

@@ -74,8 +74,10 @@ public static class Fonts
     }
 
     /// <summary>
-    /// Matches the built-in fonts' regular and bold faces with the system's families on a worker thread, so
-    /// the first text drawn does not wait for the font matching (a program starts it before its window opens).
+    /// Matches the built-in fonts' regular and bold faces with the system's families on a worker thread, then lays
+    /// out and draws a word in the default font's two faces, so the first text drawn waits neither for the font
+    /// matching nor for the first use of the shaper and the drawing library on those faces (a program starts it
+    /// before its window opens).
     /// </summary>
     public static Task MatchFacesAside() => Task.Run(() =>
     {
@@ -84,6 +86,11 @@ public static class Fonts
             font.Typeface(false, false);
             font.Typeface(true, false);
         }
+        // laid out and drawn in a cache of its own, which nobody keeps: only the process's font caches (and the
+        // drawing library's faces) keep what it made
+        var aside = new TextLayoutCache();
+        _ = aside.Layout("Sprouta", new TextStyle()).Texture;
+        _ = aside.Layout("Sprouta", new TextStyle { Bold = true }).Texture;
     });
 
     /// <summary>Makes each font loadable as the resource "Fonts/&lt;name&gt;".</summary>
