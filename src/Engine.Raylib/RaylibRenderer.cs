@@ -106,6 +106,7 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
     public void EndFrame()
     {
         while (_targetStack.Count > 0) EndTarget();
+        MakeFadeBackdrop();
         LastHidden = _commands.Hidden;
         var unchanged = !_changed && !_windowBegun && _pendingShots.Count == 0 && (!_offscreen || _frameKept)
             && System.Diagnostics.Stopwatch.GetElapsedTime(_lastDrawn) < Refresh && !ShowsTargetDrawn() && _commands.SameAsLast();
@@ -126,10 +127,17 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
         var partial = _windowBegun;
         // a frame whose draws went out in part already cannot start from the backdrop picture
         var from = partial ? 0 : PrepareBackdrop();
-        var opaqueFirst = from == 0 && !partial && StartsWithOpaqueCover();
+        // a see-through picture over the whole window, over draws the backdrop picture holds (made now if need be)
+        var fade = partial ? -1 : PrepareFade(from);
+        var opaqueFirst = from == 0 && fade < 0 && !partial && StartsWithOpaqueCover();
         // the backdrop picture, or an opaque first draw, covers the window: nothing is left of a clear under it
-        BeginWindow(clear: from == 0 && !opaqueFirst);
-        if (from > 0) DrawBackdropNow();
+        BeginWindow(clear: from == 0 && fade < 0 && !opaqueFirst);
+        if (fade >= 0)
+        {
+            DrawFadeNow(fade);
+            from = fade + 1;
+        }
+        else if (from > 0) DrawBackdropNow();
         else if (opaqueFirst) from = DrawOpaqueCoverNow();
         DrawCommands(from, _commands.Count);
         if (_clips.Count > 0 || _windowClip) RL.EndScissorMode();
@@ -368,7 +376,22 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
             _commands.Cover(color);
             return;
         }
+        if (_commands.Count == 0 && _clips.Count == 0 && CoversWindow(points))
+        {
+            // a see-through colour over nothing but the clear (a plain dimming backdrop): the window is cleared to
+            // the two blended, the same pixels for no full-window blend
+            _commands.Cover(Over(_commands.Clear, color));
+            return;
+        }
         _commands.AddPolygon(points, color);
+    }
+
+    /// <summary>An opaque colour with a see-through one blended over it, as the window's blending makes it.</summary>
+    private static EColor Over(EColor under, EColor top)
+    {
+        float a = top.A8 / 255f;
+        static float Mix(float u, float t, float a) => MathF.Round(t * 255f * a + u * 255f * (1 - a)) / 255f;
+        return new EColor(Mix(under.R8 / 255f, top.R8 / 255f, a), Mix(under.G8 / 255f, top.G8 / 255f, a), Mix(under.B8 / 255f, top.B8 / 255f, a), 1f);
     }
 
     private static void FillPolygonNow(ReadOnlySpan<Vector2> points, EColor color)
@@ -584,6 +607,7 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
     public void Dispose()
     {
         _look.Dispose();
+        DisposeFade();
         DisposeBackdrop();
         _textures.Dispose();
         foreach (var (t, rt) in _targets)

@@ -53,6 +53,18 @@ public interface IRenderer
     /// by default.
     /// </summary>
     void Prepare(Texture texture, MaterialLook? look = null) { }
+
+    /// <summary>
+    /// Makes ahead what the first frame of a picture fading in or out over the whole window would make (a window's
+    /// backdrop: its shader, compiled for the pictures it draws), for a window made ahead. Nothing by default.
+    /// </summary>
+    void PrepareFade() { }
+
+    /// <summary>
+    /// A picture is about to fade in over the whole window, over what this frame draws (a window's backdrop starts
+    /// its fade): a backend may keep what the fade's first frame needs of this frame. Nothing by default.
+    /// </summary>
+    void ExpectFade() { }
 }
 
 /// <summary>Four corners of a drawn quad, in pixels: top-left, top-right, bottom-right, bottom-left.</summary>

@@ -216,7 +216,12 @@ public class BluredBackground : Behaviour
         var fader = Fader;
         if (_simpleColorFade) fader.FadeIn(FADE_TIME, PLAIN_ALPHA);
         else if (instant) fader.InstantSet(1);
-        else fader.FadeIn(FADE_TIME, 1);
+        else
+        {
+            fader.FadeIn(FADE_TIME, 1);
+            // the picture fades in over what the screen draws now
+            EngineHost.Current?.Platform.Renderer.ExpectFade();
+        }
         var button = fader.GetButton;
         if (button == null) return;
         button.OnClick.RemoveAllListeners();

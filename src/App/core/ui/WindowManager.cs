@@ -169,7 +169,10 @@ public class WindowManager : Behaviour
         var window = (T)go.GetComponent(template.WindowType)!;
         scene.PreloadedWindows.Add(window);
         window.Prepare();
-        global::Sprouta.Engine.UI.UiDrawer.Prepare(go.Transform, EngineHost.Current?.Platform.Renderer);
+        var renderer = EngineHost.Current?.Platform.Renderer;
+        global::Sprouta.Engine.UI.UiDrawer.Prepare(go.Transform, renderer);
+        // the window opens over the backdrop fading in
+        renderer?.PrepareFade();
         return window;
     }
 
