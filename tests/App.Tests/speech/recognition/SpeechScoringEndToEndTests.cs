@@ -133,7 +133,10 @@ public class SpeechScoringEndToEndTests : IClassFixture<SpeechScoringEndToEndTes
         using var bed = new SpeechTestBed(_scorer.Scorer);
         var samples = SpeechTestBed.ReadFixture("apple_noisy");
         var alone = Mirvo.Sprouta.ASR.AudioRecognition.GetTotalScore(Send(bed, samples, "apple"));
-        Assert.Equal(alone, Mirvo.Sprouta.ASR.AudioRecognition.GetTotalScore(Send(bed, PaddedToCapture(samples), "apple")));
+        var padded = Mirvo.Sprouta.ASR.AudioRecognition.GetTotalScore(Send(bed, PaddedToCapture(samples), "apple"));
+        // the capture's quiet joins the recording's background, whose floor the noise reduction estimates, so the
+        // decoder's lead can move by a hair; the word must score as it does alone, not be lost in the padding
+        Assert.InRange(padded, alone - 2, alone + 2);
         Assert.True(alone >= 60, "score " + alone);
     }
 
