@@ -18,7 +18,7 @@ public abstract class LayoutGroup : Behaviour, ILayoutElement, ILayoutController
     protected List<RectTransform> LayoutChildren()
     {
         var list = new List<RectTransform>();
-        foreach (var c in Transform.Children)
+        foreach (var c in Transform.ChildList)
             if (c is RectTransform rt && rt.GameObject.ActiveSelf && !LayoutUtility.IgnoresLayout(rt)) list.Add(rt);
         return list;
     }
