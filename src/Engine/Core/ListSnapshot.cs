@@ -11,7 +11,7 @@ namespace Sprouta.Engine;
 internal ref struct ListSnapshot<T>
 {
     private T[]? _items;
-    private readonly int _count;
+    private int _count;
 
     public ListSnapshot(List<T> list)
     {
@@ -21,7 +21,17 @@ internal ref struct ListSnapshot<T>
         list.CopyTo(_items);
     }
 
+    /// <summary>An empty one with room for <paramref name="capacity"/> items, filled by <see cref="Add"/> (a walk's own choice of them).</summary>
+    public ListSnapshot(int capacity)
+    {
+        if (capacity > 0) _items = ArrayPool<T>.Shared.Rent(capacity);
+    }
+
+    public void Add(T item) => _items![_count++] = item;
+
     public readonly int Count => _count;
+
+    public readonly T this[int index] => Items[index];
 
     /// <summary>The items, in the list's order when the snapshot was taken (the walk may reorder its copy).</summary>
     public readonly Span<T> Items => _items is { } a ? a.AsSpan(0, _count) : default;

@@ -93,7 +93,8 @@ public sealed class RenderSystem : IFrameSystem
             if (count == _items.Length) Array.Resize(ref _items, count * 2);
             _items[count++] = new DrawItem(r.SortingOrder, r.Transform.Position.Z, r.Sequence, r);
         }
-        Array.Sort(_items, 0, count, DrawItemComparer.Instance);
+        // the same sort as through a comparer object, whose Compare the runtime would wrap in a new delegate each time
+        _items.AsSpan(0, count).Sort(DrawItemOrder);
         for (var i = 0; i < count; i++)
         {
             var r = _items[i].Renderer;
@@ -141,15 +142,10 @@ public sealed class RenderSystem : IFrameSystem
 
     private readonly record struct DrawItem(int Order, float Z, long Seq, Renderer Renderer);
 
-    private sealed class DrawItemComparer : IComparer<DrawItem>
+    private static readonly Comparison<DrawItem> DrawItemOrder = static (a, b) =>
     {
-        public static readonly DrawItemComparer Instance = new();
-
-        public int Compare(DrawItem a, DrawItem b)
-        {
-            if (a.Order != b.Order) return a.Order.CompareTo(b.Order);
-            if (a.Z != b.Z) return b.Z.CompareTo(a.Z); // larger z is further away: drawn first
-            return a.Seq.CompareTo(b.Seq);
-        }
-    }
+        if (a.Order != b.Order) return a.Order.CompareTo(b.Order);
+        if (a.Z != b.Z) return b.Z.CompareTo(a.Z); // larger z is further away: drawn first
+        return a.Seq.CompareTo(b.Seq);
+    };
 }
