@@ -222,8 +222,10 @@ internal sealed class RaylibInput : IInputSource
         s.Touches.Clear();
         if (s.PointerHeld) s.Touches.Add(new TouchPoint(0, s.PointerPosition, true));
         s.Scroll = RL.GetMouseWheelMove();
+        var first = RL.GetCharPressed();
+        if (first == 0) { s.Typed = ""; return; }
         var typed = new System.Text.StringBuilder();
-        for (var c = RL.GetCharPressed(); c != 0; c = RL.GetCharPressed()) typed.Append(char.ConvertFromUtf32(c));
+        for (var c = first; c != 0; c = RL.GetCharPressed()) typed.Append(char.ConvertFromUtf32(c));
         s.Typed = typed.ToString();
     }
 

@@ -192,8 +192,13 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
     private bool ShowsTargetDrawn()
     {
         if (_targetsDrawn.Count == 0) return false;
-        foreach (var c in _commands.Commands)
+        // by index: a foreach over the interface would box the list's enumerator (and the command in it) each frame
+        var commands = _commands.Commands;
+        for (var i = 0; i < commands.Count; i++)
+        {
+            var c = commands[i];
             if ((c.Texture != null && _targetsDrawn.Contains(c.Texture)) || (c.Look?.Mask is { } mask && _targetsDrawn.Contains(mask))) return true;
+        }
         return false;
     }
 

@@ -36,6 +36,7 @@ public sealed class AnimationClip : EngineObject
     public IReadOnlyList<AnimationTrack> Tracks => _tracks;
     /// <summary>Events in time order (events at the same time keep the order they were added in).</summary>
     public IReadOnlyList<AnimationEvent> Events => _events;
+    internal List<AnimationEvent> EventList => _events;
 
     public AnimationClip AddTrack(AnimationTrack track)
     {

@@ -25,22 +25,24 @@ public sealed class AnimationSystem : IFrameSystem
 
     public void PreDraw()
     {
-        foreach (var a in _animators.ToArray())
-        {
-            if (!a.IsActiveAndEnabled) continue;
-            try { a.Tick(); }
-            catch (Exception e) { Log.Exception(e, $"Animator on '{(a.IsAlive ? a.Name : "(destroyed)")}'"); }
-        }
-        if (_tweens.Count == 0) return;
-        foreach (var t in _tweens.ToArray())
-        {
-            try { t.Tick(); }
-            catch (Exception e)
+        using (var animators = new ListSnapshot<Animator>(_animators))
+            foreach (var a in animators)
             {
-                Log.Exception(e, "tween");
-                t.Kill();
+                if (!a.IsActiveAndEnabled) continue;
+                try { a.Tick(); }
+                catch (Exception e) { Log.Exception(e, $"Animator on '{(a.IsAlive ? a.Name : "(destroyed)")}'"); }
             }
-        }
+        if (_tweens.Count == 0) return;
+        using (var tweens = new ListSnapshot<Tween>(_tweens))
+            foreach (var t in tweens)
+            {
+                try { t.Tick(); }
+                catch (Exception e)
+                {
+                    Log.Exception(e, "tween");
+                    t.Kill();
+                }
+            }
         _tweens.RemoveAll(static t => !t.IsActive);
     }
 }

@@ -82,7 +82,8 @@ public sealed partial class Animator
     private bool Flush(int serial)
     {
         if (_touched.Count == 0) return true;
-        var touched = _touched.ToArray();
+        // a value written may make the animator pose again: the bindings of this flush are a copy
+        using var touched = new ListSnapshot<PropertyBinding>(_touched);
         _touched.Clear();
         foreach (var b in touched)
         {

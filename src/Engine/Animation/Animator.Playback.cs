@@ -400,7 +400,7 @@ public sealed partial class Animator
         {
             from = Math.Clamp(from, 0f, len);
             to = Math.Clamp(to, 0f, len);
-            foreach (var e in clip.Events)
+            foreach (var e in clip.EventList)
                 if (Passed(e.Time)) _firing.Add(e);
             return;
         }
@@ -409,7 +409,7 @@ public sealed partial class Animator
         var first = (int)MathF.Floor(lo / len);
         var last = Math.Min((int)MathF.Floor(hi / len), first + 1000);
         for (var k = first; k <= last; k++)
-            foreach (var e in clip.Events)
+            foreach (var e in clip.EventList)
             {
                 if (e.Time > len) continue;
                 var at = k * len + e.Time;
@@ -422,14 +422,14 @@ public sealed partial class Animator
         var clip = v.State.Clip;
         if (clip == null) return;
         var at = v.ClipTime;
-        foreach (var e in clip.Events)
+        foreach (var e in clip.EventList)
             if (e.Time == at) _firing.Add(e);
     }
 
     private bool Fire(int serial)
     {
         if (_firing.Count == 0) return true;
-        var events = _firing.ToArray();
+        using var events = new ListSnapshot<AnimationEvent>(_firing);
         _firing.Clear();
         foreach (var e in events)
         {
@@ -525,10 +525,10 @@ public sealed partial class Animator
     {
         var current = _current!;
         AnimatorTransition? chosen = null;
-        foreach (var t in Machine.Transitions)
+        foreach (var t in Machine.TransitionList)
             if (t.IsFromAnyState && Ready(t, current)) { chosen = t; break; }
         if (chosen == null)
-            foreach (var t in Machine.Transitions)
+            foreach (var t in Machine.TransitionList)
                 if (t.From == current.State.Name && Ready(t, current)) { chosen = t; break; }
         if (chosen == null) return;
         ConsumeTriggers(chosen);

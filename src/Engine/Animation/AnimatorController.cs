@@ -21,6 +21,7 @@ public sealed class AnimatorController : EngineObject
     public IReadOnlyList<AnimatorControllerParameter> Parameters => _parameters;
     public IReadOnlyList<AnimatorState> States => _states;
     public IReadOnlyList<AnimatorTransition> Transitions => _transitions;
+    internal List<AnimatorTransition> TransitionList => _transitions;
     /// <summary>The layers above the base layer (index 1 onwards).</summary>
     public IReadOnlyList<AnimatorLayer> Layers => _layers;
 

@@ -41,7 +41,8 @@ public sealed class AudioSystem : IFrameSystem, IAudioRenderer, IDisposable
     {
         stereo.Clear();
         var rate = SampleRate;
-        foreach (var s in _sources.ToArray())
+        using var sources = new ListSnapshot<AudioSource>(_sources);
+        foreach (var s in sources)
             if (s.IsAlive) s.Mix(stereo, stereo.Length / 2, rate, audible: true);
         for (var i = 0; i < stereo.Length; i++)
             stereo[i] = Math.Clamp(stereo[i], -1f, 1f);
@@ -50,7 +51,8 @@ public sealed class AudioSystem : IFrameSystem, IAudioRenderer, IDisposable
     public void Advance(int frames)
     {
         var rate = SampleRate;
-        foreach (var s in _sources.ToArray())
+        using var sources = new ListSnapshot<AudioSource>(_sources);
+        foreach (var s in sources)
             if (s.IsAlive) s.Mix(Span<float>.Empty, frames, rate, audible: false);
     }
 

@@ -10,6 +10,8 @@ public sealed class GameObject : EngineObject
     public int Layer { get; set; }
     public Transform Transform { get; private set; }
     public IReadOnlyList<Component> Components => _components;
+    /// <summary>The components themselves, for the engine's walks (a foreach over it boxes no enumerator).</summary>
+    internal List<Component> ComponentList => _components;
     internal World World { get; }
     internal bool KeptAcrossScreens { get; set; }
     internal int CreatedOrder { get; }
@@ -127,7 +129,7 @@ public sealed class GameObject : EngineObject
         if (!includeInactive && !ActiveInHierarchy) return null;
         var own = GetComponent<T>();
         if (own != null) return own;
-        foreach (var child in Transform.Children)
+        foreach (var child in Transform.ChildList)
         {
             var found = child.GameObject.GetComponentInChildren<T>(includeInactive);
             if (found != null) return found;
@@ -147,7 +149,7 @@ public sealed class GameObject : EngineObject
         if (!includeInactive && !ActiveInHierarchy) return;
         foreach (var c in _components)
             if (c is T t && !c.IsDestroyed) list.Add(t);
-        foreach (var child in Transform.Children)
+        foreach (var child in Transform.ChildList)
             child.GameObject.CollectInChildren(list, includeInactive);
     }
 
@@ -184,19 +186,15 @@ public sealed class GameObject : EngineObject
     {
         if (IsDestroyed) return;
         var active = ActiveInHierarchy;
-        foreach (var child in Transform.Children.ToArray())
-            child.GameObject.DestroyNowInternal();
-        foreach (var c in _components.ToArray())
-            if (c is Behaviour b) World.OnBehaviourRemoved(b, active);
+        using (var children = new ListSnapshot<Transform>(Transform.ChildList))
+            foreach (var child in children)
+                child.GameObject.DestroyNowInternal();
+        using (var components = new ListSnapshot<Component>(_components))
+            foreach (var c in components)
+                if (c is Behaviour b) World.OnBehaviourRemoved(b, active);
         foreach (var c in _components) c.IsDestroyed = true;
         if (Transform.Parent == null) World.RemoveRoot(this);
         Transform.DetachFromParentForDestroy();
         IsDestroyed = true;
-    }
-
-    internal IEnumerable<Behaviour> Behaviours()
-    {
-        foreach (var c in _components)
-            if (c is Behaviour b) yield return b;
     }
 }

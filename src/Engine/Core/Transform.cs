@@ -20,6 +20,8 @@ public class Transform : Component
     public Transform? Parent => _parent;
     public int ChildCount => _children.Count;
     public IReadOnlyList<Transform> Children => _children;
+    /// <summary>The children themselves, for the engine's walks (a foreach over it boxes no enumerator).</summary>
+    internal List<Transform> ChildList => _children;
     public Transform GetChild(int index) => _children[index];
 
     /// <summary>Increases on every change of this transform or of an ancestor (for caches).</summary>

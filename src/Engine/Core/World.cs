@@ -119,25 +119,30 @@ public sealed class World
     internal void ActivateTree(GameObject go)
     {
         if (!go.ActiveInHierarchy) return;
-        foreach (var b in go.Behaviours().ToArray())
-        {
-            if (b.IsDestroyed) continue;
-            if (_deferDepth > 0 && !b.Awoken) { if (!_deferredWake.Contains(b)) _deferredWake.Add(b); continue; }
-            Wake(b);
-        }
-        foreach (var child in go.Transform.Children.ToArray())
-            if (child.GameObject.ActiveSelf) ActivateTree(child.GameObject);
+        using (var components = new ListSnapshot<Component>(go.ComponentList))
+            foreach (var c in components)
+            {
+                if (c is not Behaviour b || b.IsDestroyed) continue;
+                if (_deferDepth > 0 && !b.Awoken) { if (!_deferredWake.Contains(b)) _deferredWake.Add(b); continue; }
+                Wake(b);
+            }
+        using (var children = new ListSnapshot<Transform>(go.Transform.ChildList))
+            foreach (var child in children)
+                if (child.GameObject.ActiveSelf) ActivateTree(child.GameObject);
     }
 
     internal void DeactivateTree(GameObject go)
     {
-        foreach (var b in go.Behaviours().ToArray())
-        {
-            if (b.Awoken) CallDisable(b);
-            Routines.StopAllOf(b);
-        }
-        foreach (var child in go.Transform.Children.ToArray())
-            if (child.GameObject.ActiveSelf) DeactivateTree(child.GameObject);
+        using (var components = new ListSnapshot<Component>(go.ComponentList))
+            foreach (var c in components)
+            {
+                if (c is not Behaviour b) continue;
+                if (b.Awoken) CallDisable(b);
+                Routines.StopAllOf(b);
+            }
+        using (var children = new ListSnapshot<Transform>(go.Transform.ChildList))
+            foreach (var child in children)
+                if (child.GameObject.ActiveSelf) DeactivateTree(child.GameObject);
     }
 
     internal void OnBehaviourRemoved(Behaviour b, bool wasActive)
@@ -263,7 +268,7 @@ public sealed class World
     {
         var list = new List<T>();
         foreach (var go in AllObjects(includeInactive))
-            foreach (var c in go.Components)
+            foreach (var c in go.ComponentList)
                 if (c is T t && !c.IsDestroyed && (includeInactive || c is not Behaviour b || b.Enabled)) list.Add(t);
         return list;
     }

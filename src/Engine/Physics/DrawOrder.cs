@@ -24,18 +24,27 @@ internal static class DrawOrder
     /// <summary>Negative when a comes first in a depth-first walk from the roots (so is drawn below).</summary>
     private static int CompareHierarchy(Transform a, Transform b)
     {
-        var pa = PathOf(a);
-        var pb = PathOf(b);
-        for (var i = 0; i < Math.Min(pa.Count, pb.Count); i++)
+        int da = Depth(a), db = Depth(b);
+        Span<int> pa = da <= 64 ? stackalloc int[da] : new int[da];
+        Span<int> pb = db <= 64 ? stackalloc int[db] : new int[db];
+        PathOf(a, pa);
+        PathOf(b, pb);
+        for (var i = 0; i < Math.Min(da, db); i++)
             if (pa[i] != pb[i]) return pa[i].CompareTo(pb[i]);
-        return pa.Count.CompareTo(pb.Count);
+        return da.CompareTo(db);
     }
 
-    private static List<int> PathOf(Transform t)
+    private static int Depth(Transform t)
     {
-        var path = new List<int>();
-        for (var x = t; x != null; x = x.Parent) path.Add(x.SiblingIndex);
-        path.Reverse();
-        return path;
+        var n = 0;
+        for (var x = t; x != null; x = x.Parent) n++;
+        return n;
+    }
+
+    /// <summary>The sibling indices from the root down to the transform.</summary>
+    private static void PathOf(Transform t, Span<int> path)
+    {
+        var i = path.Length;
+        for (var x = t; x != null; x = x.Parent) path[--i] = x.SiblingIndex;
     }
 }

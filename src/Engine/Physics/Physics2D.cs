@@ -51,7 +51,21 @@ public static class Physics2D
         return SortByDistance(hits);
     }
 
-    public static Collider2D? OverlapPoint(Vector2 point, int layerMask = AllLayers) => First(OverlapPointAll(point, layerMask));
+    /// <summary>The top-most collider at the point (the first of <see cref="OverlapPointAll"/>), found without a list: the pointer asks every frame.</summary>
+    public static Collider2D? OverlapPoint(Vector2 point, int layerMask = AllLayers)
+    {
+        var system = PhysicsSystem.Current;
+        if (system == null) return null;
+        Collider2D? top = null;
+        var colliders = system.ColliderList;
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (c.IsDestroyed || (LayerBit(c.GameObject.Layer) & layerMask) == 0 || !Geometry2D.Contains(c.Shape, point)) continue;
+            if (top == null || DrawOrder.CompareTopMost(c, top) < 0) top = c;
+        }
+        return top;
+    }
 
     public static Collider2D[] OverlapPointAll(Vector2 point, int layerMask = AllLayers)
         => TopMostFirst(Candidates(layerMask).Where(c => Geometry2D.Contains(c.Shape, point)));

@@ -10,6 +10,13 @@ public sealed class PhysicsSystem : IFrameSystem
     private readonly List<Collider2D> _colliders = new();
     private readonly HashSet<Collider2D> _registered = new();
     private readonly HashSet<Contact> _contacts = new();
+    // the buffers of a frame's pass, kept from frame to frame; a pass asked for by a handler of another takes its own
+    private readonly List<Contact> _now = new();
+    private readonly HashSet<Contact> _touching = new();
+    private readonly List<Collider2D> _live = new();
+    private (float X, int Index)[] _byX = [];
+    private RectF[] _bounds = [];
+    private bool _updating;
 
     /// <summary>After the default systems of the phase (animation moves pieces first).</summary>
     public int Order => 100;
@@ -19,6 +26,7 @@ public sealed class PhysicsSystem : IFrameSystem
 
     /// <summary>The colliders that take part in queries and contacts now.</summary>
     public IReadOnlyList<Collider2D> Colliders => _colliders;
+    internal List<Collider2D> ColliderList => _colliders;
 
     internal void Register(Collider2D c)
     {
@@ -45,12 +53,41 @@ public sealed class PhysicsSystem : IFrameSystem
     /// <summary>Finds this frame's touching pairs and reports enter, stay and exit.</summary>
     public void UpdateContacts()
     {
-        var now = FindTouchingPairs();
-        var touching = new HashSet<Contact>(now);
-        foreach (var p in _contacts.ToArray())
+        var nested = _updating;
+        var now = nested ? new List<Contact>() : _now;
+        var touching = nested ? new HashSet<Contact>() : _touching;
+        _updating = true;
+        try { UpdateContacts(now, touching); }
+        finally
         {
-            if (touching.Contains(p) || !_contacts.Remove(p)) continue;
-            Notify(p, TriggerEvent.Exit);
+            if (!nested)
+            {
+                _updating = false;
+                now.Clear();
+                touching.Clear();
+            }
+        }
+    }
+
+    private void UpdateContacts(List<Contact> now, HashSet<Contact> touching)
+    {
+        FindTouchingPairs(now);
+        touching.UnionWith(now);
+        if (_contacts.Count > 0)
+        {
+            var ended = System.Buffers.ArrayPool<Contact>.Shared.Rent(_contacts.Count);
+            var count = _contacts.Count;
+            _contacts.CopyTo(ended);
+            try
+            {
+                for (var i = 0; i < count; i++)
+                {
+                    var p = ended[i];
+                    if (touching.Contains(p) || !_contacts.Remove(p)) continue;
+                    Notify(p, TriggerEvent.Exit);
+                }
+            }
+            finally { System.Buffers.ArrayPool<Contact>.Shared.Return(ended, clearArray: true); }
         }
         foreach (var p in now)
         {
@@ -65,28 +102,52 @@ public sealed class PhysicsSystem : IFrameSystem
         }
     }
 
-    private List<Contact> FindTouchingPairs()
+    /// <summary>Adds the touching pairs to the list: a sweep over the colliders by their left edges.</summary>
+    private void FindTouchingPairs(List<Contact> pairs)
     {
-        var pairs = new List<Contact>();
-        var live = _colliders.Where(static c => !c.IsDestroyed).ToArray();
-        if (live.Length < 2 || !live.Any(static c => c.IsTrigger)) return pairs;
-        var bounds = live.Select(static c => c.Shape.Bounds).ToArray();
-        var order = Enumerable.Range(0, live.Length).OrderBy(i => bounds[i].X).ToArray();
-        for (var i = 0; i < order.Length; i++)
-        {
-            var a = live[order[i]];
-            var ab = bounds[order[i]];
-            for (var j = i + 1; j < order.Length; j++)
+        var live = _live;
+        live.Clear();
+        var anyTrigger = false;
+        foreach (var c in _colliders)
+            if (!c.IsDestroyed)
             {
-                var bb = bounds[order[j]];
-                if (bb.X > ab.XMax) break;
-                var b = live[order[j]];
-                if (!a.IsTrigger && !b.IsTrigger) continue;
-                if (a.GameObject == b.GameObject) continue;
-                if (Geometry2D.Overlaps(a.Shape, b.Shape)) pairs.Add(Contact.Of(a, b));
+                live.Add(c);
+                anyTrigger |= c.IsTrigger;
+            }
+        try
+        {
+            var n = live.Count;
+            if (n < 2 || !anyTrigger) return;
+            if (_bounds.Length < n)
+            {
+                _bounds = new RectF[Math.Max(n, _bounds.Length * 2)];
+                _byX = new (float, int)[_bounds.Length];
+            }
+            var bounds = _bounds;
+            var order = _byX;
+            for (var i = 0; i < n; i++)
+            {
+                bounds[i] = live[i].Shape.Bounds;
+                order[i] = (bounds[i].X, i);
+            }
+            // by left edge, colliders of the same edge in their order: the index decides a tie
+            Array.Sort(order, 0, n);
+            for (var i = 0; i < n; i++)
+            {
+                var a = live[order[i].Index];
+                var ab = bounds[order[i].Index];
+                for (var j = i + 1; j < n; j++)
+                {
+                    var bb = bounds[order[j].Index];
+                    if (bb.X > ab.XMax) break;
+                    var b = live[order[j].Index];
+                    if (!a.IsTrigger && !b.IsTrigger) continue;
+                    if (a.GameObject == b.GameObject) continue;
+                    if (Geometry2D.Overlaps(a.Shape, b.Shape)) pairs.Add(Contact.Of(a, b));
+                }
             }
         }
-        return pairs;
+        finally { live.Clear(); }
     }
 
     private static void Notify(Contact p, TriggerEvent e)
@@ -98,7 +159,8 @@ public sealed class PhysicsSystem : IFrameSystem
     private static void Deliver(Collider2D self, Collider2D other, TriggerEvent e)
     {
         if (self.GameObject.IsDestroyed) return;
-        foreach (var c in self.GameObject.Components.ToArray())
+        using var components = new ListSnapshot<Component>(self.GameObject.ComponentList);
+        foreach (var c in components)
         {
             if (c is not ITriggerHandler2D h || c.IsDestroyed) continue;
             if (c is Behaviour b && !b.EnabledCalled) continue;

@@ -11,6 +11,8 @@ public sealed class EngineHost : IDisposable
     // started from it inherit it
     private static readonly AsyncLocal<EngineHost?> Ambient_ = new();
     private readonly List<IFrameSystem> _systems = new();
+    // the systems in their order, made anew when one is added: a frame's phase walks the array it started with
+    private IFrameSystem[] _frameOrder = [];
     // set by any thread (a quit signal), read by the frame loop
     private volatile bool _quitRequested;
 
@@ -163,6 +165,7 @@ public sealed class EngineHost : IDisposable
     {
         _systems.Add(system);
         _systems.Sort((a, b) => a.Order.CompareTo(b.Order));
+        _frameOrder = _systems.ToArray();
     }
 
     /// <summary>Runs one frame.</summary>
@@ -184,7 +187,7 @@ public sealed class EngineHost : IDisposable
         ForEachSystem(static s => s.PreDraw());
         var r = Platform.Renderer;
         r.BeginFrame();
-        foreach (var s in _systems.ToArray())
+        foreach (var s in _frameOrder)
         {
             try { s.Draw(r); }
             catch (Exception e) { Sprouta.Engine.Log.Exception(e, $"{s.GetType().Name}.Draw"); }
@@ -251,7 +254,7 @@ public sealed class EngineHost : IDisposable
 
     private void ForEachSystem(Action<IFrameSystem> call)
     {
-        foreach (var s in _systems.ToArray())
+        foreach (var s in _frameOrder)
         {
             try { call(s); }
             catch (Exception e) { Sprouta.Engine.Log.Exception(e, s.GetType().Name); }
@@ -276,6 +279,7 @@ public sealed class EngineHost : IDisposable
                     try { d.Dispose(); } catch (Exception e) { Sprouta.Engine.Log.Exception(e, "system dispose"); }
                 }
             _systems.Clear();
+            _frameOrder = [];
             World.Routines.StopAll();
             Services.Dispose();
             Text.Clear();

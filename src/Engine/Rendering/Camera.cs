@@ -48,8 +48,11 @@ public sealed class Camera : Behaviour
         get
         {
             Camera? first = null;
-            foreach (var c in AllCameras)
+            // by index: a foreach over the interface would box the list's enumerator, and this is asked for often
+            var all = AllCameras;
+            for (var i = 0; i < all.Count; i++)
             {
+                var c = all[i];
                 if (c.GameObject.Tag == MainCameraTag) return c;
                 first ??= c;
             }

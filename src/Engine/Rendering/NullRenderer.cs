@@ -13,7 +13,8 @@ public readonly record struct DrawCall(string Kind, RectF Bounds, Color Color, T
 /// </summary>
 public partial class NullRenderer : IRenderer
 {
-    private readonly List<DrawCall> _current = new();
+    // the frame's calls and the last frame's: two lists that take turns, so a frame copies none
+    private List<DrawCall> _current = new();
     // what each render target was cleared to and filled with since its last begin; its pixels are worked
     // out only when it is read back, so drawing into a target every frame stays cheap
     private readonly Dictionary<RenderTarget, TargetPaint> _targets = new();
@@ -28,7 +29,7 @@ public partial class NullRenderer : IRenderer
     private int _clipDepth;
 
     public long Frames { get; private set; }
-    /// <summary>The draw calls of the last finished frame.</summary>
+    /// <summary>The draw calls of the last finished frame, good until the next frame ends (its list is then emptied for the frame after).</summary>
     public IReadOnlyList<DrawCall> LastFrame => _last;
     /// <summary>When off, calls are counted only (benchmarks).</summary>
     public bool Record { get; set; } = true;
@@ -44,7 +45,8 @@ public partial class NullRenderer : IRenderer
     public virtual void EndFrame()
     {
         Frames++;
-        (_last, _) = (new List<DrawCall>(_current), 0);
+        (_last, _current) = (_current, _last);
+        _current.Clear();
     }
 
     private void Add(in DrawCall c)

@@ -50,24 +50,26 @@ public sealed class RenderSystem : IFrameSystem
 
     public void Draw(IRenderer renderer)
     {
-        var cameras = EnabledCameras().ToArray();
-        SortByDepth(cameras);
+        // the cameras of the frame's start (a camera drawing may enable another, or ask for the list again)
+        EnabledCameras();
+        using var cameras = new ListSnapshot<Camera>(_enabledCameras);
+        SortByDepth(cameras.Items);
         var drawn = 0;
         foreach (var cam in cameras) drawn += DrawCamera(renderer, cam);
         LastDrawnCount = drawn;
         DrawOverlays(renderer);
     }
 
-    private void SortByDepth(Camera[] cameras)
+    /// <summary>By depth, cameras of equal depth in the order they were made (the order they come in): a stable insertion sort of the few.</summary>
+    private static void SortByDepth(Span<Camera> cameras)
     {
-        // Array.Sort is not stable: keep the order of creation among cameras of equal depth
-        var order = new Dictionary<Camera, int>(cameras.Length);
-        for (var i = 0; i < _cameras.Count; i++) order.TryAdd(_cameras[i], i);
-        Array.Sort(cameras, (a, b) =>
+        for (var i = 1; i < cameras.Length; i++)
         {
-            var d = a.Depth.CompareTo(b.Depth);
-            return d != 0 ? d : order[a].CompareTo(order[b]);
-        });
+            var c = cameras[i];
+            var j = i - 1;
+            for (; j >= 0 && cameras[j].Depth.CompareTo(c.Depth) > 0; j--) cameras[j + 1] = cameras[j];
+            cameras[j + 1] = c;
+        }
     }
 
     private int DrawCamera(IRenderer renderer, Camera cam)
@@ -91,7 +93,8 @@ public sealed class RenderSystem : IFrameSystem
             if (count == _items.Length) Array.Resize(ref _items, count * 2);
             _items[count++] = new DrawItem(r.SortingOrder, r.Transform.Position.Z, r.Sequence, r);
         }
-        Array.Sort(_items, 0, count, DrawItemComparer.Instance);
+        // the same sort as through a comparer object, whose Compare the runtime would wrap in a new delegate each time
+        _items.AsSpan(0, count).Sort(DrawItemOrder);
         for (var i = 0; i < count; i++)
         {
             var r = _items[i].Renderer;
@@ -120,7 +123,8 @@ public sealed class RenderSystem : IFrameSystem
             _overlays.Sort(static (a, b) => a.Drawer.Order != b.Drawer.Order ? a.Drawer.Order.CompareTo(b.Drawer.Order) : a.Seq.CompareTo(b.Seq));
             _overlaysDirty = false;
         }
-        foreach (var (drawer, _) in _overlays.ToArray())
+        using var overlays = new ListSnapshot<(IOverlayDrawer Drawer, long Seq)>(_overlays);
+        foreach (var (drawer, _) in overlays)
         {
             try { drawer.DrawOverlay(renderer); }
             catch (Exception e) { Log.Exception(e, $"{drawer.GetType().Name}.DrawOverlay"); }
@@ -138,15 +142,10 @@ public sealed class RenderSystem : IFrameSystem
 
     private readonly record struct DrawItem(int Order, float Z, long Seq, Renderer Renderer);
 
-    private sealed class DrawItemComparer : IComparer<DrawItem>
+    private static readonly Comparison<DrawItem> DrawItemOrder = static (a, b) =>
     {
-        public static readonly DrawItemComparer Instance = new();
-
-        public int Compare(DrawItem a, DrawItem b)
-        {
-            if (a.Order != b.Order) return a.Order.CompareTo(b.Order);
-            if (a.Z != b.Z) return b.Z.CompareTo(a.Z); // larger z is further away: drawn first
-            return a.Seq.CompareTo(b.Seq);
-        }
-    }
+        if (a.Order != b.Order) return a.Order.CompareTo(b.Order);
+        if (a.Z != b.Z) return b.Z.CompareTo(a.Z); // larger z is further away: drawn first
+        return a.Seq.CompareTo(b.Seq);
+    };
 }

@@ -96,8 +96,9 @@ public abstract class Renderer : Behaviour
             Bounds b;
             try { b = Bounds; }
             catch (Exception) { return false; }
-            foreach (var cam in Camera.AllCameras)
-                if ((cam.CullingMask & (1 << (GameObject.Layer & 31))) != 0 && b.Intersects2D(cam.ViewBounds)) return true;
+            var cameras = Camera.AllCameras;
+            for (var i = 0; i < cameras.Count; i++)
+                if ((cameras[i].CullingMask & (1 << (GameObject.Layer & 31))) != 0 && b.Intersects2D(cameras[i].ViewBounds)) return true;
             return false;
         }
     }

@@ -23,7 +23,7 @@ public sealed class CanvasGroup : Behaviour
         for (var x = t; x != null; x = x.Parent)
         {
             var stop = false;
-            foreach (var c in x.GameObject.Components)
+            foreach (var c in x.GameObject.ComponentList)
             {
                 if (c is not CanvasGroup g || g.IsDestroyed || !g.Enabled) continue;
                 alpha *= g._alpha;

@@ -210,7 +210,7 @@ public class RectTransform : Transform
             {
                 _lastRect = rect;
                 MarkDirty();
-                foreach (var child in Children)
+                foreach (var child in ChildList)
                     if (child is RectTransform rc) rc.ParentResized();
             }
             if (sizeChanged) SizeChanged?.Invoke(this);

@@ -7,6 +7,8 @@ namespace Sprouta.Engine.UI;
 public sealed class UiDrawer : IOverlayDrawer
 {
     private readonly EventSystem _system;
+    private readonly List<Canvas> _layers = new();
+    private bool _drawing;
 
     internal UiDrawer(EventSystem system) { _system = system; }
 
@@ -18,11 +20,27 @@ public sealed class UiDrawer : IOverlayDrawer
     public void DrawOverlay(IRenderer renderer)
     {
         var count = 0;
-        foreach (var canvas in _system.Layers())
+        // the list is this drawer's own; a drawing of the screen inside this one (a capture) takes another
+        var nested = _drawing;
+        var layers = nested ? new List<Canvas>() : _layers;
+        _drawing = true;
+        try
         {
-            var alpha = canvas.IsRootCanvas || canvas.Transform.Parent == null ? 1f : CanvasGroup.Effective(canvas.Transform.Parent).Alpha;
-            if (alpha <= 0) continue;
-            count += Walk(renderer, canvas.Transform, canvas.Transform, alpha);
+            _system.Layers(layers);
+            foreach (var canvas in layers)
+            {
+                var alpha = canvas.IsRootCanvas || canvas.Transform.Parent == null ? 1f : CanvasGroup.Effective(canvas.Transform.Parent).Alpha;
+                if (alpha <= 0) continue;
+                count += Walk(renderer, canvas.Transform, canvas.Transform, alpha);
+            }
+        }
+        finally
+        {
+            if (!nested)
+            {
+                _drawing = false;
+                layers.Clear();
+            }
         }
         LastDrawnCount = count;
     }
@@ -48,7 +66,7 @@ public sealed class UiDrawer : IOverlayDrawer
     {
         var go = node.GameObject;
         if (!go.ActiveSelf || go.IsDestroyed) return 0;
-        var comps = go.Components;
+        var comps = go.ComponentList;
         RectMask? mask = null;
         for (var i = 0; i < comps.Count; i++)
         {
@@ -70,7 +88,7 @@ public sealed class UiDrawer : IOverlayDrawer
         if (mask != null) r.PushClip(mask.RectTransform.GetScreenRect());
         try
         {
-            foreach (var child in node.Children) count += Walk(r, child, root, alpha);
+            foreach (var child in node.ChildList) count += Walk(r, child, root, alpha);
         }
         finally
         {

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 
 namespace Sprouta.Engine.UI;
@@ -14,6 +15,12 @@ public sealed class EventSystem : IFrameSystem, IDisposable
     private readonly List<Canvas> _canvases = new();
     private readonly List<RaycastResult> _hits = new();
     private readonly List<GameObject> _hovered = new();
+    // the layers and graphics of a frame's walks, filled anew by each (the layout pass, the hit test); a hit test
+    // asked for while one runs takes lists of its own
+    private readonly List<Canvas> _layoutLayers = new();
+    private readonly List<Canvas> _rayLayers = new();
+    private readonly List<Graphic> _rayFound = new();
+    private bool _raycasting;
     private readonly PointerEventData _pointer;
     private bool _enabled = true;
     private GameObject? _selected;
@@ -83,8 +90,16 @@ public sealed class EventSystem : IFrameSystem, IDisposable
     /// <summary>The canvases that draw as their own layer, in drawing order (lowest sorting order first).</summary>
     public List<Canvas> Layers()
     {
-        _canvases.RemoveAll(static c => c.IsDestroyed);
         var list = new List<Canvas>();
+        Layers(list);
+        return list;
+    }
+
+    /// <summary>Fills the list (emptied first) with the canvases that draw as their own layer, in drawing order.</summary>
+    internal void Layers(List<Canvas> list)
+    {
+        _canvases.RemoveAll(static c => c.IsDestroyed);
+        list.Clear();
         foreach (var c in _canvases)
             if (c.IsActiveAndEnabled && c.DrawsSeparately) list.Add(c);
         // a stable insertion sort of the few canvases: equal orders keep the order they appeared in
@@ -95,15 +110,30 @@ public sealed class EventSystem : IFrameSystem, IDisposable
             for (; j >= 0 && list[j].SortingOrder > c.SortingOrder; j--) list[j + 1] = list[j];
             list[j + 1] = c;
         }
-        return list;
     }
 
     /// <summary>Every interface element under a window pixel, top-most first.</summary>
     public void RaycastAll(Vector2 screen, List<RaycastResult> results)
     {
         results.Clear();
-        var layers = Layers();
-        for (var i = layers.Count - 1; i >= 0; i--) UiRaycaster.Collect(layers[i], screen, results);
+        var nested = _raycasting;
+        var layers = nested ? new List<Canvas>() : _rayLayers;
+        var found = nested ? new List<Graphic>() : _rayFound;
+        _raycasting = true;
+        try
+        {
+            Layers(layers);
+            for (var i = layers.Count - 1; i >= 0; i--) UiRaycaster.Collect(layers[i], screen, results, found);
+        }
+        finally
+        {
+            if (!nested)
+            {
+                _raycasting = false;
+                layers.Clear();
+                found.Clear();
+            }
+        }
     }
 
     /// <summary>The top-most interface element under a window pixel.</summary>
@@ -184,8 +214,13 @@ public sealed class EventSystem : IFrameSystem, IDisposable
 
     void IFrameSystem.PreDraw()
     {
-        foreach (var c in Layers())
-            if (c.IsRootCanvas) LayoutRebuilder.ForceRebuildLayoutImmediate(c.RectTransform);
+        Layers(_layoutLayers);
+        try
+        {
+            foreach (var c in _layoutLayers)
+                if (c.IsRootCanvas) LayoutRebuilder.ForceRebuildLayoutImmediate(c.RectTransform);
+        }
+        finally { _layoutLayers.Clear(); }
     }
 
     private void ProcessPointer()
@@ -208,7 +243,7 @@ public sealed class EventSystem : IFrameSystem, IDisposable
         if (Input.Scroll != 0 && current != null)
         {
             e.ScrollDelta = new Vector2(0, Input.Scroll);
-            ExecuteHierarchy<IScrollHandler>(current, h => h.OnScroll(e));
+            ExecuteHierarchy<IScrollHandler>(current, h => h.OnScroll(_pointer));
         }
         else e.ScrollDelta = Vector2.Zero;
     }
@@ -246,6 +281,7 @@ public sealed class EventSystem : IFrameSystem, IDisposable
         if (e.PointerDrag != null) Execute<IInitializePotentialDragHandler>(e.PointerDrag, h => h.OnInitializePotentialDrag(e));
     }
 
+    // the handlers are given the pointer itself (this one's e): a lambda over e would be made on every held frame
     private void Move(PointerEventData e)
     {
         if (!e.PointerDrag.Alive()) return;
@@ -253,17 +289,17 @@ public sealed class EventSystem : IFrameSystem, IDisposable
         var moved = Vector2.Distance(e.PressPosition, e.Position);
         if (!e.Dragging && (e.UseDragThreshold ? moved >= DragThreshold : moved > 0))
         {
-            Execute<IBeginDragHandler>(drag, h => h.OnBeginDrag(e));
+            Execute<IBeginDragHandler>(drag, h => h.OnBeginDrag(_pointer));
             e.Dragging = true;
             // a drag taken by another object (a scroll view around a button) cancels the press
             if (e.PointerPress != drag && e.PointerPress.Alive())
             {
-                Execute<IPointerUpHandler>(e.PointerPress!, h => h.OnPointerUp(e));
+                Execute<IPointerUpHandler>(e.PointerPress!, h => h.OnPointerUp(_pointer));
                 e.EligibleForClick = false;
                 e.PointerPress = null;
             }
         }
-        if (e.Dragging && e.Delta != Vector2.Zero) Execute<IDragHandler>(drag, h => h.OnDrag(e));
+        if (e.Dragging && e.Delta != Vector2.Zero) Execute<IDragHandler>(drag, h => h.OnDrag(_pointer));
     }
 
     private void Release(PointerEventData e, GameObject? current)
@@ -297,20 +333,33 @@ public sealed class EventSystem : IFrameSystem, IDisposable
     {
         var e = _pointer;
         e.PointerEnter = current;
-        var chain = new List<GameObject>();
-        for (var t = current?.Transform; t != null; t = t.Parent) chain.Add(t.GameObject);
-        foreach (var old in _hovered.ToArray())
-            if (!chain.Contains(old))
-            {
-                _hovered.Remove(old);
-                if (old.Alive()) Execute<IPointerExitHandler>(old, h => h.OnPointerExit(e));
-            }
-        for (var i = chain.Count - 1; i >= 0; i--)
-            if (!_hovered.Contains(chain[i]))
-            {
-                _hovered.Add(chain[i]);
-                Execute<IPointerEnterHandler>(chain[i], h => h.OnPointerEnter(e));
-            }
+        // the object under the pointer and its parents, nearest first, as they are before any handler runs
+        var depth = 0;
+        for (var t = current?.Transform; t != null; t = t.Parent) depth++;
+        var chain = depth == 0 ? [] : ArrayPool<GameObject>.Shared.Rent(depth);
+        try
+        {
+            var n = 0;
+            for (var t = current?.Transform; t != null; t = t.Parent) chain[n++] = t.GameObject;
+            var path = chain.AsSpan(0, depth);
+            using (var hovered = new ListSnapshot<GameObject>(_hovered))
+                foreach (var old in hovered)
+                    if (!path.Contains(old))
+                    {
+                        _hovered.Remove(old);
+                        if (old.Alive()) Execute<IPointerExitHandler>(old, h => h.OnPointerExit(_pointer));
+                    }
+            for (var i = depth - 1; i >= 0; i--)
+                if (!_hovered.Contains(path[i]))
+                {
+                    _hovered.Add(path[i]);
+                    Execute<IPointerEnterHandler>(path[i], h => h.OnPointerEnter(_pointer));
+                }
+        }
+        finally
+        {
+            if (depth > 0) ArrayPool<GameObject>.Shared.Return(chain, clearArray: true);
+        }
     }
 
     /// <summary>The object itself or its nearest parent with a live handler of the kind.</summary>
@@ -333,7 +382,8 @@ public sealed class EventSystem : IFrameSystem, IDisposable
     public static bool Execute<T>(GameObject go, Action<T> call) where T : class
     {
         var any = false;
-        foreach (var c in go.Components.ToArray())
+        using var components = new ListSnapshot<Component>(go.ComponentList);
+        foreach (var c in components)
         {
             if (c is not T h || !IsLive(c)) continue;
             any = true;
@@ -345,7 +395,7 @@ public sealed class EventSystem : IFrameSystem, IDisposable
 
     private static bool HasHandler<T>(GameObject go) where T : class
     {
-        foreach (var c in go.Components)
+        foreach (var c in go.ComponentList)
             if (c is T && IsLive(c)) return true;
         return false;
     }

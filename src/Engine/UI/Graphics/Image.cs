@@ -14,6 +14,9 @@ public enum ImageShape { Rectangle, RoundedRect, Ellipse }
 public class Image : Graphic, ILayoutElement
 {
     private RadialMaskCache? _mask;
+    // the outline of the last shape drawn and what it was made for: a still shape is not worked out again each frame
+    private Vector2[]? _outline;
+    private (ImageShape Shape, Vector2 Size, float Radius) _outlineOf;
 
     public Sprite? Sprite { get; set; }
     public ImageType Type { get; set; } = ImageType.Simple;
@@ -78,11 +81,17 @@ public class Image : Graphic, ILayoutElement
     private void DrawShape(IRenderer r, RectF rect, Color color)
     {
         if (Shape == ImageShape.Rectangle) { FillLocalRect(r, rect, color); return; }
-        var pts = Shape == ImageShape.Ellipse
-            ? PolygonMath.Ellipse(Vector2.Zero, rect.Size / 2)
-            : PolygonMath.RoundedRect(rect.Size, CornerRadius);
+        var key = (Shape, rect.Size, Shape == ImageShape.Ellipse ? 0f : CornerRadius);
+        if (_outline == null || _outlineOf != key)
+        {
+            _outline = Shape == ImageShape.Ellipse
+                ? PolygonMath.Ellipse(Vector2.Zero, rect.Size / 2)
+                : PolygonMath.RoundedRect(rect.Size, CornerRadius);
+            _outlineOf = key;
+        }
         var center = rect.Center;
-        for (var i = 0; i < pts.Length; i++) pts[i] += center;
+        Span<Vector2> pts = _outline.Length <= 128 ? stackalloc Vector2[_outline.Length] : new Vector2[_outline.Length];
+        for (var i = 0; i < pts.Length; i++) pts[i] = _outline[i] + center;
         FillLocalPolygon(r, pts, color);
     }
 

@@ -20,7 +20,7 @@ public sealed class GridLayoutGroup : LayoutGroup
 
     protected override (float Min, float Preferred, float Flexible) Calculate(int axis)
     {
-        var n = LayoutChildren().Count;
+        var n = LayoutChildCount();
         if (axis == 0)
         {
             int minCols, prefCols;
@@ -63,7 +63,7 @@ public sealed class GridLayoutGroup : LayoutGroup
 
     private void Place(int axis)
     {
-        var children = LayoutChildren();
+        using var children = LayoutChildren();
         var n = children.Count;
         if (n == 0) return;
         int cellCountX, cellCountY;

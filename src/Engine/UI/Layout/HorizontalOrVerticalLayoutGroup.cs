@@ -39,7 +39,7 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
         var padding = axis == 0 ? Padding.Horizontal : Padding.Vertical;
         var along = IsVertical == (axis == 1);
         float totalMin = padding, totalPref = padding, totalFlex = 0;
-        var children = LayoutChildren();
+        using var children = LayoutChildren();
         for (var i = 0; i < children.Count; i++)
         {
             var (min, pref, flex) = ChildSizes(children[i], axis);
@@ -67,7 +67,7 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
         var alignment = AlignmentOnAxis(axis);
         var along = IsVertical == (axis == 1);
         var inner = size - (axis == 0 ? Padding.Horizontal : Padding.Vertical);
-        var children = LayoutChildren();
+        using var children = LayoutChildren();
         if (!along)
         {
             foreach (var child in children)

@@ -14,14 +14,26 @@ public abstract class LayoutGroup : Behaviour, ILayoutElement, ILayoutController
 
     public RectTransform RectTransform => (RectTransform)Transform;
 
-    /// <summary>The children this group places, in sibling order.</summary>
-    protected List<RectTransform> LayoutChildren()
+    /// <summary>The children this group places, in sibling order (in a pooled array: dispose of it).</summary>
+    private protected ListSnapshot<RectTransform> LayoutChildren()
     {
-        var list = new List<RectTransform>();
-        foreach (var c in Transform.Children)
-            if (c is RectTransform rt && rt.GameObject.ActiveSelf && !LayoutUtility.IgnoresLayout(rt)) list.Add(rt);
+        var children = Transform.ChildList;
+        var list = new ListSnapshot<RectTransform>(children.Count);
+        foreach (var c in children)
+            if (IsPlaced(c)) list.Add((RectTransform)c);
         return list;
     }
+
+    /// <summary>How many children this group places.</summary>
+    private protected int LayoutChildCount()
+    {
+        var n = 0;
+        foreach (var c in Transform.ChildList)
+            if (IsPlaced(c)) n++;
+        return n;
+    }
+
+    private static bool IsPlaced(Transform c) => c is RectTransform rt && rt.GameObject.ActiveSelf && !LayoutUtility.IgnoresLayout(rt);
 
     public abstract void SetLayoutHorizontal();
     public abstract void SetLayoutVertical();

@@ -20,13 +20,17 @@ public static class LayoutRebuilder
     private static void Run(RectTransform rt, bool horizontal)
     {
         if (!rt.GameObject.ActiveSelf) return;
-        // fitters size their own rectangle first, then groups place the children
-        foreach (var c in rt.GameObject.Components.ToArray())
-            if (c is ContentSizeFitter f && f.Enabled && !f.IsDestroyed) Apply(f, horizontal);
-        foreach (var c in rt.GameObject.Components.ToArray())
-            if (c is ILayoutController lc and not ContentSizeFitter && c is Behaviour { Enabled: true, IsDestroyed: false }) Apply(lc, horizontal);
-        foreach (var child in rt.Children.ToArray())
-            if (child is RectTransform crt) Run(crt, horizontal);
+        // fitters size their own rectangle first, then groups place the children; each walks the components and
+        // children there were when it began (a layout may add or take away some)
+        using (var components = new ListSnapshot<Component>(rt.GameObject.ComponentList))
+            foreach (var c in components)
+                if (c is ContentSizeFitter f && f.Enabled && !f.IsDestroyed) Apply(f, horizontal);
+        using (var components = new ListSnapshot<Component>(rt.GameObject.ComponentList))
+            foreach (var c in components)
+                if (c is ILayoutController lc and not ContentSizeFitter && c is Behaviour { Enabled: true, IsDestroyed: false }) Apply(lc, horizontal);
+        using (var children = new ListSnapshot<Transform>(rt.ChildList))
+            foreach (var child in children)
+                if (child is RectTransform crt) Run(crt, horizontal);
     }
 
     private static void Apply(ILayoutController c, bool horizontal)

@@ -18,7 +18,7 @@ public static class LayoutUtility
     /// <summary>True when the object takes no part in its parent's layout.</summary>
     public static bool IgnoresLayout(RectTransform rt)
     {
-        foreach (var c in rt.GameObject.Components)
+        foreach (var c in rt.GameObject.ComponentList)
             if (c is LayoutElement { IgnoreLayout: true } le && le.Enabled && !le.IsDestroyed) return true;
         return false;
     }
@@ -27,7 +27,7 @@ public static class LayoutUtility
     {
         var value = fallback;
         var priority = int.MinValue;
-        foreach (var c in rt.GameObject.Components)
+        foreach (var c in rt.GameObject.ComponentList)
         {
             if (c is not ILayoutElement e || c.IsDestroyed || (c is Behaviour b && !b.Enabled)) continue;
             var v = property(e);
