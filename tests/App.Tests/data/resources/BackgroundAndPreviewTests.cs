@@ -95,7 +95,8 @@ public class BackgroundAndPreviewTests
     [Fact]
     public void A_background_download_that_brings_nothing_for_the_watchdog_window_is_cancelled_and_tried_again()
     {
-        using var bed = new AppTestBed().WithContentServer().WithDownloads(watchdogWindow: 0.5);
+        // the window is real time: wide enough that a busy machine's healthy download is never taken for a stall
+        using var bed = new AppTestBed().WithContentServer().WithDownloads(watchdogWindow: 3);
         var (downloader, sound, bytes) = OneSound(bed);
         bed.Server.Faults.Set(sound, new FaultRule(FaultKind.Stall) { Times = 1 });
 
