@@ -14,7 +14,8 @@ namespace Sprouta.Engine.RaylibBackend;
 /// </summary>
 internal sealed class RaylibLookShader : IDisposable
 {
-    private const string Vertex = """
+    /// <summary>The vertex stage of our shaders: positions through the batch's matrix, texture coordinates and colours as given.</summary>
+    internal const string Vertex = """
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;

@@ -12,22 +12,6 @@ namespace Sprouta.Engine.RaylibBackend;
 /// </summary>
 public sealed partial class RaylibRenderer
 {
-    private const string FadeVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec4 vertexColor;
-        uniform mat4 mvp;
-        out vec2 fragTexCoord;
-        out vec4 fragColor;
-        void main()
-        {
-            fragTexCoord = vertexTexCoord;
-            fragColor = vertexColor;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
     // the picture under is the window's size and stored as the window is: one texel per pixel, no filtering
     private const string FadeFragment = """
         #version 330
@@ -94,7 +78,7 @@ public sealed partial class RaylibRenderer
     {
         if (_fadeTried) return _fadeUnder >= 0;
         _fadeTried = true;
-        var shader = RL.LoadShaderFromMemory(FadeVertex, FadeFragment);
+        var shader = RL.LoadShaderFromMemory(RaylibLookShader.Vertex, FadeFragment);
         if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
         {
             Log.Warning("the fade shader did not compile: see-through pictures over the window are blended");
@@ -129,16 +113,7 @@ public sealed partial class RaylibRenderer
         Rlgl.DisableColorBlend();
         RL.BeginShaderMode(_fade);
         RL.SetShaderValueTexture(_fade, _fadeUnder, under);
-        Rlgl.SetTexture(gpu.Id);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(tint.R8, tint.G8, tint.B8, tint.A8);
-        Rlgl.Normal3f(0, 0, 1);
-        Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex2f(q.TopLeft.X, q.TopLeft.Y);
-        Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex2f(q.BottomLeft.X, q.BottomLeft.Y);
-        Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex2f(q.BottomRight.X, q.BottomRight.Y);
-        Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex2f(q.TopRight.X, q.TopRight.Y);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        TexturedQuad(gpu.Id, q, u0, v0, u1, v1, tint);
         RL.EndShaderMode();
         Rlgl.EnableColorBlend();
     }

@@ -306,7 +306,13 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
         float v0 = source.Y / h, v1 = source.YMax / h;
         if (flipped) { v0 = 1f - v0; v1 = 1f - v1; }
         Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(gpu.Id);
+        TexturedQuad(gpu.Id, q, u0, v0, u1, v1, tint);
+    }
+
+    /// <summary>One textured quad (texture coordinates at its corners, top-left first) into the current batch.</summary>
+    private static void TexturedQuad(uint texture, in Quad q, float u0, float v0, float u1, float v1, EColor tint)
+    {
+        Rlgl.SetTexture(texture);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(tint.R8, tint.G8, tint.B8, tint.A8);
         Rlgl.Normal3f(0, 0, 1);
@@ -357,16 +363,7 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
         }
         Texture2D? mask = look.Mask is { IsAlive: true } m ? _textures.Get(m).Gpu : null;
         _look.Begin(look, region, new Vector2(1f / w, 1f / h), mask);
-        Rlgl.SetTexture(gpu.Id);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(tint.R8, tint.G8, tint.B8, tint.A8);
-        Rlgl.Normal3f(0, 0, 1);
-        Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex2f(quad.TopLeft.X, quad.TopLeft.Y);
-        Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex2f(quad.BottomLeft.X, quad.BottomLeft.Y);
-        Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex2f(quad.BottomRight.X, quad.BottomRight.Y);
-        Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex2f(quad.TopRight.X, quad.TopRight.Y);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        TexturedQuad(gpu.Id, quad, u0, v0, u1, v1, tint);
         _look.End();
     }
 
