@@ -66,15 +66,7 @@ public sealed class StillFrameAllocationTests(ITestOutputHelper output)
                 bed.StartProgram().WaitForWindow<RegionSelectorWindow>();
                 return bed;
             }
-            AppSettings.Instance.SPID = "1108";
-            AppSettings.Instance.Save();
-            bed.StartProgram().WaitForWindow<LoginTypeSelectorWindow>();
-            bed.Tap("Anon");
-            bed.WaitForWindow<PolicyAcceptorWindow>();
-            bed.Tap("Agree");
-            bed.PumpUntil(() => AppSettings.Instance.UserProfile.PolicyAgreed && bed.Windows.LastWindowInStack == null, "agreed");
-            var menu = (MainMenuScene)Scene.Instance!;
-            bed.PumpUntil(() => menu.IsInteractive && !menu.AnonSignInRunning && !bed.App.InputBlocker.IsBlocked, "the menu answers taps");
+            Mirvo.Tests.Account.Parents.ParentsPanelTests.WalkToSignedInMenu(bed);
             if (screen == Still.ExitQuestion)
             {
                 bed.PressBack();

@@ -15,6 +15,12 @@ public sealed class ParentsPanelTests
     internal static (AppTestBed Bed, MainMenuScene Menu) SignedInMenu()
     {
         var bed = new AppTestBed().WithStartupContent().WithStartupServer();
+        return (bed, WalkToSignedInMenu(bed));
+    }
+
+    /// <summary>A first start on <paramref name="bed"/> walked to the main menu: region stored, the device's account, the grown-up's agreement.</summary>
+    internal static MainMenuScene WalkToSignedInMenu(AppTestBed bed)
+    {
         AppSettings.Instance.SPID = "1108";
         AppSettings.Instance.Save();
         bed.StartProgram().WaitForWindow<LoginTypeSelectorWindow>();
@@ -24,7 +30,7 @@ public sealed class ParentsPanelTests
         bed.PumpUntil(() => AppSettings.Instance.UserProfile.PolicyAgreed && bed.Windows.LastWindowInStack == null, "agreed");
         var menu = (MainMenuScene)Scene.Instance!;
         bed.PumpUntil(() => menu.IsInteractive && !menu.AnonSignInRunning && !bed.App.InputBlocker.IsBlocked, "the menu answers taps");
-        return (bed, menu);
+        return menu;
     }
 
     /// <summary>The parents' button, the gate answered by tapping its digits, and the panel.</summary>
