@@ -1,6 +1,8 @@
 using System.Globalization;
 using Mirvo.Core;
 using Mirvo.Data;
+using Mirvo.Sprouta;
+using MirvoASR;
 using Newtonsoft.Json.Linq;
 using Sprouta.Engine;
 
@@ -164,6 +166,21 @@ public class AppSettingsTests
         t.Restart();
         Assert.Equal(6, AppSettings.Instance.APP_VERSION);
         Assert.True(t.LogSink.Contains("AppSettings deserialization error", LogLevel.Error));
+    }
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(-1)]
+    [InlineData(99)]
+    public void A_stored_difficulty_out_of_range_reads_back_as_easy_and_grades(int stored)
+    {
+        using var t = new AppTestBed();
+        Preferences.SetString(AppSettings.APP_SETTINGS_KEY, $$"""{ "APP_VERSION": 6, "SPID": "1001", "UserSettings": { "ASRDifficultyLevel": {{stored}}, "MusicEnabled": false } }""");
+        t.Restart();
+
+        var s = AppSettings.Instance;
+        Assert.Equal(("1001", AppSettings.ASRDifficulty.Easy, false), (s.SPID, s.UserSettings.ASRDifficultyLevel, s.UserSettings.MusicEnabled));
+        Assert.Equal(ASRResult.FAIR, ASRResultUtils.GetASRResult(15, LessonParams.DefaultCutoffs, s.UserSettings.ASRDifficultyLevel));
     }
 
     [Fact]

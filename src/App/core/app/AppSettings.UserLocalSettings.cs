@@ -38,10 +38,12 @@ public sealed partial class AppSettings
             }
         }
 
+        /// <summary>A level that is none of the three (a damaged or hand-edited stored text) reads as Easy, so grading
+        /// never meets a difficulty it has no cutoff for.</summary>
         public ASRDifficulty ASRDifficultyLevel
         {
             get => _asrDifficultyLevel;
-            set { _asrDifficultyLevel = value; OnDataChanged(); }
+            set { _asrDifficultyLevel = Enum.IsDefined(value) ? value : ASRDifficulty.Easy; OnDataChanged(); }
         }
 
         /// <summary>Written also when false, so that music switched off stays off after a restart.</summary>

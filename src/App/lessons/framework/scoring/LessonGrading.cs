@@ -6,18 +6,8 @@ namespace Mirvo.Sprouta;
 /// <summary>Grades a recognition score into a result class by the lesson's cutoff scores and the recognition difficulty.</summary>
 public static class LessonGrading
 {
-    /// <summary>At least the first cutoff EXCELLENT, the second GOOD, the third (Hard), fourth (Medium) or fifth (Easy) FAIR, else POOR.</summary>
+    /// <summary>Grades as <see cref="ASRResultUtils.GetASRResult"/> does, by the course's default cutoffs where a lesson has
+    /// fewer than five.</summary>
     public static ASRResult GetASRResult(float score, int[] cutoffs, AppSettings.ASRDifficulty difficulty)
-    {
-        if (cutoffs.Length < 5) cutoffs = LessonParams.DefaultCutoffs;
-        if (score >= cutoffs[0]) return ASRResult.EXCELLENT;
-        if (score >= cutoffs[1]) return ASRResult.GOOD;
-        var fair = difficulty switch
-        {
-            AppSettings.ASRDifficulty.Hard => cutoffs[2],
-            AppSettings.ASRDifficulty.Medium => cutoffs[3],
-            _ => cutoffs[4],
-        };
-        return score >= fair ? ASRResult.FAIR : ASRResult.POOR;
-    }
+        => ASRResultUtils.GetASRResult(score, cutoffs is { Length: >= 5 } ? cutoffs : LessonParams.DefaultCutoffs, difficulty);
 }
