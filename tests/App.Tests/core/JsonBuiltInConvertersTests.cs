@@ -23,29 +23,13 @@ public class JsonBuiltInConvertersTests
 
     [Theory]
     [MemberData(nameof(Changeable))]
-    public void The_xml_and_ado_converters_give_way_to_one_that_takes_nothing_and_the_expando_one_to_one_asking_by_name(string kind, IList list)
+    public void The_xml_and_ado_converters_give_way_to_one_that_takes_nothing_and_the_others_stay_in_place(string kind, IList list)
     {
-        Assert.Equal((5, (string?)null), JsonBuiltInConverters.LeaveOut(list));
-        Assert.Equal([typeof(JsonBuiltInConverters.ExpandoByName), typeof(JsonBuiltInConverters.TakesNothing), typeof(JsonBuiltInConverters.TakesNothing),
+        Assert.Equal((4, (string?)null), JsonBuiltInConverters.LeaveOut(list));
+        Assert.Equal([typeof(ExpandoObjectConverter), typeof(JsonBuiltInConverters.TakesNothing), typeof(JsonBuiltInConverters.TakesNothing),
             typeof(JsonBuiltInConverters.TakesNothing), typeof(JsonBuiltInConverters.TakesNothing), typeof(KeyValuePairConverter), typeof(RegexConverter)],
             list.Cast<object>().Select(c => c.GetType()));
         Assert.True(JsonBuiltInConverters.LeaveOut(list) == (0, null), kind);
-    }
-
-    [Fact]
-    public void The_expando_converter_asked_by_name_takes_expando_objects_alone_and_reads_and_writes_them_as_before()
-    {
-        var list = Sample();
-        JsonBuiltInConverters.LeaveOut(list);
-        var byName = Assert.IsType<JsonBuiltInConverters.ExpandoByName>(list[0]);
-        Assert.True(byName.CanConvert(typeof(System.Dynamic.ExpandoObject)));
-        Assert.False(byName.CanConvert(typeof(object)));
-        Assert.False(byName.CanConvert(typeof(Dictionary<string, object>)));
-        var settings = new JsonSerializerSettings { Converters = [byName] };
-        var read = JsonConvert.DeserializeObject<System.Dynamic.ExpandoObject>("{\"a\":1,\"b\":{\"c\":[true,\"d\"]}}", settings);
-        var nested = Assert.IsType<System.Dynamic.ExpandoObject>(((IDictionary<string, object?>)read!)["b"]);
-        Assert.Equal([true, "d"], Assert.IsType<List<object>>(((IDictionary<string, object?>)nested)["c"]));
-        Assert.Equal("{\"a\":1,\"b\":{\"c\":[true,\"d\"]}}", JsonConvert.SerializeObject(read, settings));
     }
 
     public static TheoryData<string, object?> Unchangeable => new()
@@ -70,7 +54,7 @@ public class JsonBuiltInConvertersTests
         var list = Assert.IsAssignableFrom<IList>(JsonBuiltInConverters.Library());
         Assert.False(list.IsReadOnly);
         var copy = list.Cast<JsonConverter>().ToArray();
-        Assert.Equal((5, (string?)null), JsonBuiltInConverters.LeaveOut(copy));
+        Assert.Equal((4, (string?)null), JsonBuiltInConverters.LeaveOut(copy));
         Assert.Contains(copy, c => c is KeyValuePairConverter);
     }
 }

@@ -11,10 +11,9 @@ namespace Mirvo.Core;
 /// takes that type. The XML and ADO.NET ones answer by naming their types, which loads System.Private.Xml,
 /// System.Data.Common and the component model (about 3 MiB resident) for JSON that never holds an XML node,
 /// a data set, a data table or a SQL binary. This puts a converter that takes nothing in those four places
-/// of the library's list. The expando objects' one compares with their type, which loads the expression
-/// trees' library (1 MiB): it gives way to one that knows the type by its name and hands the work to it. The
-/// others (key-value pairs, regular expressions, F# unions) stay. Each place is one reference written, so a
-/// serializer reading the list meanwhile sees the old converter or the new one.
+/// of the library's list; the others (key-value pairs, regular expressions, expando objects, F# unions) stay.
+/// Each place is one reference written, so a serializer reading the list meanwhile sees the old converter or
+/// the new one.
 /// </summary>
 public static class JsonBuiltInConverters
 {
@@ -32,10 +31,7 @@ public static class JsonBuiltInConverters
     internal static object? Library()
         => typeof(DefaultContractResolver).GetField("BuiltInConverters", BindingFlags.NonPublic | BindingFlags.Static)?.GetValue(null);
 
-    /// <summary>
-    /// Puts <see cref="TakesNothing"/> in the places of the XML and ADO.NET converters of <paramref name="converters"/>,
-    /// and <see cref="ExpandoByName"/> in the expando objects' one.
-    /// </summary>
+    /// <summary>Puts <see cref="TakesNothing"/> in the places of the XML and ADO.NET converters of <paramref name="converters"/>.</summary>
     internal static (int Replaced, string? Unchanged) LeaveOut(object? converters)
     {
         if (converters is not IList list || list.IsReadOnly)
@@ -45,11 +41,6 @@ public static class JsonBuiltInConverters
             if (list[i] is JsonConverter c && Array.IndexOf(LeftOut, c.GetType()) >= 0)
             {
                 list[i] = TakesNothing.Instance;
-                replaced++;
-            }
-            else if (list[i] is ExpandoObjectConverter expando)
-            {
-                list[i] = new ExpandoByName(expando);
                 replaced++;
             }
         return (replaced, null);
@@ -69,22 +60,5 @@ public static class JsonBuiltInConverters
 
         public override void WriteJson(JsonWriter writer, object? value, JsonSerializer serializer)
             => throw new NotSupportedException("this converter takes no type");
-    }
-
-    /// <summary>The expando objects' converter, asked about a type by its name (the type is sealed: the name is the type).</summary>
-    internal sealed class ExpandoByName(ExpandoObjectConverter inner) : JsonConverter
-    {
-        public override bool CanConvert(Type objectType)
-            => objectType.FullName == "System.Dynamic.ExpandoObject" && objectType.Assembly.GetName().Name == "System.Linq.Expressions"
-                && inner.CanConvert(objectType);
-
-        public override bool CanRead => inner.CanRead;
-        public override bool CanWrite => inner.CanWrite;
-
-        public override object? ReadJson(JsonReader reader, Type objectType, object? existingValue, JsonSerializer serializer)
-            => inner.ReadJson(reader, objectType, existingValue, serializer);
-
-        public override void WriteJson(JsonWriter writer, object? value, JsonSerializer serializer)
-            => inner.WriteJson(writer, value, serializer);
     }
 }
