@@ -110,7 +110,8 @@ public static class Program
         services.PrepareAside(o.Spid is { } spid ? () => StoreSpid(spid) : null);
         // discovery goes to the configured server, else to the embedded one, whose start the first request awaits
         var configured = Environment.GetEnvironmentVariable("SPROUTA_SERVER");
-        services.Discovery.PointAt(!string.IsNullOrWhiteSpace(configured) ? configured.Trim() : server?.Address ?? "");
+        if (server != null) services.Discovery.PointAt(() => server.Address);
+        else services.Discovery.PointAt(configured?.Trim() ?? "");
         if (server != null) services.Http.WaitBeforeConnecting = server.StartAside;
         var prepareMicrophone = SetMediaBackends(host, o, platform is RaylibPlatform);
         var prepareScorer = environment.PrepareSpeech;
@@ -261,15 +262,17 @@ internal sealed class QuitSignals : IDisposable
 
 /// <summary>
 /// The local development server in this process, when no server is configured (SPROUTA_SERVER). Its port is
-/// chosen (and held) at once, so discovery points at it from the start; it starts on a worker thread when it is
-/// first needed (the first request, or ahead of it: <see cref="StartAside"/>), and requests wait until it
-/// listens. A first run waiting on the region window asks nothing of it, so its web host is not loaded then.
+/// chosen (and held) when its address is first asked (discovery points at it by the address to come), or at its
+/// start; it starts on a worker thread when it is first needed (the first request, or ahead of it:
+/// <see cref="StartAside"/>), and requests wait until it listens. A first run waiting on the region window asks
+/// nothing of it, so neither its web host nor the sockets' library is loaded then.
 /// </summary>
 internal sealed class EmbeddedServer : IDisposable
 {
     private readonly object _gate = new();
     private readonly string _dataDir;
-    private readonly int _port;
+    // none (0) until the address is first asked or the server starts
+    private int _port;
     // bound, not listening, until the start: no other socket of the machine takes the port meanwhile
     private Socket? _reservation;
     private LocalServerHost? _server;
@@ -279,16 +282,31 @@ internal sealed class EmbeddedServer : IDisposable
     private EngineHost? _logHost;
     private readonly List<string> _early = new();
 
-    private EmbeddedServer(string dataDir, Socket reservation)
+    private EmbeddedServer(string dataDir) => _dataDir = dataDir;
+
+    /// <summary>Where it listens (once <see cref="StartAside"/> completes); its port is taken at the first ask.</summary>
+    public string Address
     {
-        _dataDir = dataDir;
-        _reservation = reservation;
-        _port = ((IPEndPoint)reservation.LocalEndPoint!).Port;
-        Address = "http://127.0.0.1:" + _port;
+        get
+        {
+            lock (_gate) return "http://127.0.0.1:" + Port();
+        }
     }
 
-    /// <summary>Where it listens (once <see cref="StartAside"/> completes).</summary>
-    public string Address { get; }
+    /// <summary>The port, bound for the server the first time (under the gate).</summary>
+    private int Port()
+    {
+        if (_port != 0) return _port;
+        var reservation = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+        try { reservation.Bind(new IPEndPoint(IPAddress.Loopback, 0)); }
+        catch
+        {
+            reservation.Dispose();
+            throw;
+        }
+        _reservation = reservation;
+        return _port = ((IPEndPoint)reservation.LocalEndPoint!).Port;
+    }
 
     /// <summary>True once its start failed.</summary>
     public bool Failed
@@ -306,14 +324,7 @@ internal sealed class EmbeddedServer : IDisposable
     public static EmbeddedServer? For(string programDataDir)
     {
         if (!string.IsNullOrWhiteSpace(Environment.GetEnvironmentVariable("SPROUTA_SERVER"))) return null;
-        var reservation = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
-        try { reservation.Bind(new IPEndPoint(IPAddress.Loopback, 0)); }
-        catch
-        {
-            reservation.Dispose();
-            throw;
-        }
-        return new EmbeddedServer(programDataDir.TrimEnd('/', '\\') + "-localserver", reservation);
+        return new EmbeddedServer(programDataDir.TrimEnd('/', '\\') + "-localserver");
     }
 
     /// <summary>
@@ -335,9 +346,11 @@ internal sealed class EmbeddedServer : IDisposable
         try
         {
             // the port is let go only now, for the web host to listen on
+            int port;
+            lock (_gate) port = Port();
             Interlocked.Exchange(ref _reservation, null)?.Dispose();
             _server = new LocalServerHost(new LocalServerOptions { Log = Write });
-            var address = _server.Start(_port, _dataDir);
+            var address = _server.Start(port, _dataDir);
             Write("listening on " + address);
             // the program's requests go as soon as it listens: a first request made meanwhile is served beside
             // the warm-up instead of after it

@@ -1,4 +1,4 @@
-using System.Text.RegularExpressions;
+using System.Text;
 
 namespace Sprouta.Engine;
 
@@ -64,10 +64,45 @@ public static partial class Log
     /// <summary>The sinks of the running host (the console sink is not among them).</summary>
     public static IReadOnlyList<ILogSink> Sinks => EngineHost.Current?.LogSinks.All ?? [];
 
-    [GeneratedRegex("</?(color|b|i|size|u)(=[^>]*)?>", RegexOptions.IgnoreCase)]
-    private static partial Regex TagPattern();
+    private static readonly string[] TagNames = ["color", "b", "i", "size", "u"];
 
-    public static string StripTags(string text) => TagPattern().Replace(text, "");
+    /// <summary>
+    /// The text without its rich-text tags (<c>&lt;color=...&gt;</c>, <c>&lt;b&gt;</c>, <c>&lt;/i&gt;</c>,
+    /// <c>&lt;size=...&gt;</c>, <c>&lt;u&gt;</c>, in any case); the same string when it has none. Scanned by hand: a
+    /// start's first log line would otherwise load the regular expressions' library for this alone.
+    /// </summary>
+    public static string StripTags(string text)
+    {
+        StringBuilder? kept = null;
+        var from = 0;
+        for (var at = text.IndexOf('<'); at >= 0; at = text.IndexOf('<', at + 1))
+        {
+            var end = TagEnd(text, at);
+            if (end < 0) continue;
+            (kept ??= new StringBuilder(text.Length)).Append(text, from, at - from);
+            from = end;
+            at = end - 1;
+        }
+        return kept == null ? text : kept.Append(text, from, text.Length - from).ToString();
+    }
+
+    /// <summary>Where the tag that opens at <paramref name="at"/> ends (the index after its '&gt;'); -1 when none opens there.</summary>
+    private static int TagEnd(string text, int at)
+    {
+        var i = at + 1;
+        if (i < text.Length && text[i] == '/') i++;
+        foreach (var name in TagNames)
+        {
+            if (!text.AsSpan(i).StartsWith(name, StringComparison.OrdinalIgnoreCase)) continue;
+            var after = i + name.Length;
+            if (after >= text.Length) return -1;
+            if (text[after] == '>') return after + 1;
+            if (text[after] != '=') return -1;
+            var close = text.IndexOf('>', after);
+            return close < 0 ? -1 : close + 1;
+        }
+        return -1;
+    }
 }
 
 /// <summary>The log sinks of one host.</summary>

@@ -1,8 +1,10 @@
 namespace Sprouta.Engine;
 
 /// <summary>
-/// One full compacting collection once the start-up has gone quiet: no screen loading and none of the run's
-/// input and output under way for <see cref="QuietSeconds"/> of the clock. The start's transient allocations
+/// One full compacting collection once the start-up has gone quiet: no screen loading, none of the run's input
+/// and output under way and less than <see cref="QuietAllocationBytes"/> allocated for <see cref="QuietSeconds"/>
+/// of the clock (a window made after the first screen loaded, such as a first run's region window over the
+/// loading screen, leaves its pictures' garbage behind it: the collection waits for that). The start's transient allocations
 /// (pictures rasterised, answers parsed) leave the collector holding several MiB of emptied heap it would give
 /// back only over many later collections; the aggressive collection compacts and returns them at once. It runs
 /// after a frame's drawing, so it lengthens one frame of a still screen (about 15 ms for the start's heap). The
@@ -12,12 +14,16 @@ public sealed class StartupCompaction : IFrameSystem
 {
     private readonly EngineHost _host;
     private readonly Action _collect;
+    private readonly Func<long> _allocated;
     private double? _quietSince;
+    private long _allocatedAtQuiet;
 
     /// <param name="collect">The collection (tests count it); by default an aggressive, blocking, compacting one.</param>
-    public StartupCompaction(EngineHost host, Action? collect = null)
+    /// <param name="allocated">The bytes the process allocated so far (tests give their own); by default the collector's count.</param>
+    public StartupCompaction(EngineHost host, Action? collect = null, Func<long>? allocated = null)
     {
         _host = host;
+        _allocated = allocated ?? (static () => GC.GetTotalAllocatedBytes());
         _collect = collect ?? (static () =>
         {
             StartupHeap.Release();
@@ -27,6 +33,9 @@ public sealed class StartupCompaction : IFrameSystem
 
     /// <summary>How long the start-up stays quiet before the collection.</summary>
     public double QuietSeconds { get; init; } = 2;
+
+    /// <summary>The most the program may allocate during the quiet spell (a still screen allocates next to nothing).</summary>
+    public long QuietAllocationBytes { get; init; } = 1 << 20;
 
     /// <summary>Whether the collection ran.</summary>
     public bool Done { get; private set; }
@@ -44,7 +53,12 @@ public sealed class StartupCompaction : IFrameSystem
             _quietSince = null;
             return;
         }
-        _quietSince ??= now;
+        var allocated = _allocated();
+        if (_quietSince == null || allocated - _allocatedAtQuiet > QuietAllocationBytes)
+        {
+            _quietSince = now;
+            _allocatedAtQuiet = allocated;
+        }
         if (now - _quietSince.Value < QuietSeconds) return;
         Done = true;
         var before = GC.GetGCMemoryInfo().TotalCommittedBytes;

@@ -1,4 +1,3 @@
-using System.Collections.Frozen;
 using System.Numerics;
 
 namespace Sprouta.Engine;
@@ -28,12 +27,13 @@ public static class MaterialShaders
     public const string MainTextureScaleOffset = "_MainTex_ST";
     public const string MaskTexture = "_MaskTex";
 
-    private static readonly FrozenSet<string> LookNames = new[]
+    // a plain set: a frozen one would load the immutable collections' library for these eleven names
+    private static readonly HashSet<string> LookNames = new(StringComparer.Ordinal)
     {
         Look, UiSaturation, UiOutline, SpriteMask,
         "Mirvo/Object", "Mirvo/BottleWater", "Mirvo/LetterObject", "Mirvo/Sprite", "Mirvo/SpriteBehindGlass",
         "Mirvo/TransparentObject", "Mirvo/Transparent Cutout Object",
-    }.ToFrozenSet(StringComparer.Ordinal);
+    };
 
     /// <summary>The shader names drawn by the look shader.</summary>
     public static IEnumerable<string> Names => LookNames;

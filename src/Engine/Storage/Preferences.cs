@@ -112,11 +112,9 @@ public sealed class PreferencesStore
         {
             var values = Values;
             if (!_dirty) return true;
-            var json = new JObject();
-            foreach (var (k, v) in values) json[k] = v;
             try
             {
-                AtomicFile.Write(_loadedFrom!, Encoding.UTF8.GetBytes(json.ToString(Formatting.Indented)), files: _storage.Files);
+                AtomicFile.Write(_loadedFrom!, Encoding.UTF8.GetBytes(Text(values)), files: _storage.Files);
                 _dirty = false;
                 return true;
             }
@@ -126,6 +124,25 @@ public sealed class PreferencesStore
                 return false;
             }
         }
+    }
+
+    /// <summary>
+    /// The file's text: the values as one indented object, in their order, as the serializer's object tree writes
+    /// them (written straight, without a tree: the tree's collection types load the component model's library).
+    /// </summary>
+    private static string Text(Dictionary<string, JToken> values)
+    {
+        using var text = new StringWriter(System.Globalization.CultureInfo.InvariantCulture);
+        var writer = new JsonTextWriter(text) { Formatting = Formatting.Indented };
+        writer.WriteStartObject();
+        foreach (var (k, v) in values)
+        {
+            writer.WritePropertyName(k);
+            v.WriteTo(writer);
+        }
+        writer.WriteEndObject();
+        writer.Flush();
+        return text.ToString();
     }
 
     /// <summary>Forgets what was read, so the next use reads the file again.</summary>

@@ -1,3 +1,6 @@
+using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
+
 namespace Sprouta.Engine.Tests.Storage;
 
 public sealed class PreferencesTests : IDisposable
@@ -72,6 +75,30 @@ public sealed class PreferencesTests : IDisposable
         Preferences.SetString("appSettings", "new");
         _folders.Restart();
         Assert.Equal("new", Preferences.GetString("appSettings"));
+    }
+
+    [Fact]
+    public void A_change_writes_every_value_of_the_file_back_as_the_indented_object_tree_writes_it()
+    {
+        // values of kinds the preferences never write themselves stay as they were read
+        const string stored = "{\"text\":\"a \\\"quoted\\\" \\u00e9 line\\nbreak\",\"when\":\"2024-01-02T03:04:05Z\",\"int\":-42,"
+            + "\"big\":123456789012345678901234567890,\"float\":1.50,\"whole\":2.0,\"yes\":true,\"none\":null,"
+            + "\"list\":[1,[\"x\"],{}],\"tree\":{\"a\":{\"b\":[]},\"c\":0.1}}";
+        File.WriteAllText(_folders.PreferencesFile, stored);
+        _folders.Restart();
+
+        Preferences.SetString("text", "changed");
+        Preferences.SetFloat("added", 0.25f);
+
+        var tree = (JObject)JToken.ReadFrom(new JsonTextReader(new StringReader(stored))
+            { DateParseHandling = DateParseHandling.None, FloatParseHandling = FloatParseHandling.Double });
+        tree["text"] = "changed";
+        tree["added"] = 0.25;
+        Assert.Equal(tree.ToString(Formatting.Indented), File.ReadAllText(_folders.PreferencesFile));
+        _folders.Restart();
+        Assert.Equal("changed", Preferences.GetString("text"));
+        Assert.Equal("2024-01-02T03:04:05Z", Preferences.GetString("when"));
+        Assert.Equal(0.25f, Preferences.GetFloat("added"));
     }
 
     [Theory]

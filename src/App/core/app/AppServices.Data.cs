@@ -30,6 +30,12 @@ public sealed partial class AppServices
         }
     }
 
+    /// <summary>The HTTP clients made so far (none is made for asking: the HTTP stack loads with the first).</summary>
+    internal IEnumerable<HttpTransport> HttpMade => _http is { } http ? [http] : [];
+
+    /// <inheritdoc cref="HttpMade"/>
+    internal IEnumerable<ContentHttp> ContentHttpMade => _contentHttp is { } content ? [content] : [];
+
     /// <summary>The HTTP client of content files. A replaced one is disposed.</summary>
     public ContentHttp ContentHttp
     {

@@ -21,6 +21,7 @@ public static class Json
         TypeNameHandling = TypeNameHandling.None,
         SerializationBinder = OwnTypesBinder.Instance,
         ObjectCreationHandling = ObjectCreationHandling.Replace,
+        ContractResolver = JsonContracts.Instance,
         Converters = JsonConverters.Create(),
     };
 
@@ -39,7 +40,9 @@ public static class Json
     /// </summary>
     public static void WarmUp()
     {
-        var sample = DeserializeFromString<Dictionary<string, object>>("{\"a\":1,\"b\":[true,\"c\"],\"d\":{\"e\":null}}");
+        // scalars only: an array or object read into an object member becomes the serializer's tree, whose
+        // collection types load the component model's library, which a first screen does not need
+        var sample = DeserializeFromString<Dictionary<string, object>>("{\"a\":1,\"b\":true,\"d\":null}");
         SerializeToString(sample, false);
         DeserializeDynamicFromString<Dictionary<string, object>>("{\"a\":1}");
         DeserializeFromString<AppConfig>("{}");

@@ -47,7 +47,9 @@ public sealed class HttpTransport : IDisposable
     /// <summary>The addresses (credentials masked) of this transport's transfers not yet ended.</summary>
     public IReadOnlyList<string> InFlight => _inFlight.Keys.Select(t => RequestLogText.MaskUrl(t.Url)).ToList();
 
-    private readonly HttpClient _client;
+    private readonly Lock _clientGate = new();
+    private HttpClient? _client;
+    private bool _disposed;
 
     /// <summary>The transport of the API host of the run.</summary>
     public static HttpTransport Default => AppServices.Current.Http;
@@ -60,9 +62,23 @@ public sealed class HttpTransport : IDisposable
     /// </summary>
     public Func<Task>? WaitBeforeConnecting { get; set; }
 
-    public HttpTransport(RequestTimeouts timeouts)
+    public HttpTransport(RequestTimeouts timeouts) => Timeouts = timeouts;
+
+    /// <summary>
+    /// The client, made at the first transfer: a start whose first screen asks nothing of a server (the region
+    /// window) does not load the HTTP stack.
+    /// </summary>
+    private HttpClient Client()
     {
-        Timeouts = timeouts;
+        lock (_clientGate)
+        {
+            ObjectDisposedException.ThrowIf(_disposed, this);
+            return _client ??= NewClient(Timeouts);
+        }
+    }
+
+    private static HttpClient NewClient(RequestTimeouts timeouts)
+    {
         var handler = new SocketsHttpHandler
         {
             ConnectTimeout = timeouts.Connect,
@@ -70,7 +86,7 @@ public sealed class HttpTransport : IDisposable
             PooledConnectionIdleTimeout = TimeSpan.FromSeconds(30),
             UseCookies = false,
         };
-        _client = new HttpClient(handler) { Timeout = Timeout.InfiniteTimeSpan };
+        return new HttpClient(handler) { Timeout = Timeout.InfiniteTimeSpan };
     }
 
     /// <summary>
@@ -101,7 +117,7 @@ public sealed class HttpTransport : IDisposable
             if (WaitBeforeConnecting?.Invoke() is { IsCompleted: false } ready) await ready.WaitAsync(both.Token);
             using var request = new HttpRequestMessage(form != null ? HttpMethod.Post : HttpMethod.Get, ToUri(t.Url));
             if (form != null) request.Content = new FormUrlEncodedContent(form.Fields);
-            using var response = await _client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, both.Token);
+            using var response = await Client().SendAsync(request, HttpCompletionOption.ResponseHeadersRead, both.Token);
             t.StatusCode = (int)response.StatusCode;
             if (response.Content.Headers.ContentLength is { } len) t.SetTotal(len);
             if (response.Content.Headers.ContentLength > maxAnswerBytes) throw AnswerLimits.TooLong(maxAnswerBytes);
@@ -153,5 +169,14 @@ public sealed class HttpTransport : IDisposable
         return TransferEndState.Error;
     }
 
-    public void Dispose() => _client.Dispose();
+    public void Dispose()
+    {
+        HttpClient? client;
+        lock (_clientGate)
+        {
+            _disposed = true;
+            client = _client;
+        }
+        client?.Dispose();
+    }
 }

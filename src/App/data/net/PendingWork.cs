@@ -11,8 +11,10 @@ public static class PendingWork
         var lines = new List<string>();
         foreach (var batch in SyncRequestHost.CurrentHosts)
             lines.Add($"sync batch ({batch.State}): {string.Join(", ", batch.Requests.Select(r => r.GetType().Name))}");
-        lines.AddRange(AppServices.Current.Http.InFlight.Select(url => "request " + url));
-        lines.AddRange(AppServices.Current.ContentHttp.InFlight.Select(url => "content " + url));
+        // a client never made has nothing under way (and is not made now: what an exit compiles, the next start's
+        // compile profile plays back)
+        foreach (var http in AppServices.Current.HttpMade) lines.AddRange(http.InFlight.Select(url => "request " + url));
+        foreach (var content in AppServices.Current.ContentHttpMade) lines.AddRange(content.InFlight.Select(url => "content " + url));
         return lines;
     }
 
