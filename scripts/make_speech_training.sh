@@ -5,8 +5,9 @@
 # seeds of their own (a seed apart from the list's), the letters LETTERS times as often as the other phrases
 # (they are the ones the model tells apart worst). The voices added to the list later (gnuspeech's) say rows
 # of their own, a fifth of ROUNDS, so the rows drawn before them stay as they were. Writes OUT/training.tsv
-# (the evaluation list's columns, rows named train_*, half "tune") and renders it into OUT with the evaluation set's own script (the same
-# synthesisers, conditions and capture), so a recording of OUT is made as an evaluation recording would be.
+# (the evaluation list's columns, rows named train_*, half "tune") and renders it into OUT with the evaluation
+# set's own script (the same synthesisers, conditions and capture), so a recording of OUT is made as an
+# evaluation recording would be.
 # Recordings already made are kept: a row is the same whatever ROUNDS and LETTERS, so more rounds add to a
 # folder; another SEED wants another folder (OUT/seed says the one a folder was made with).
 # Run by hand; needs what make_speech_evaluation.sh needs, and python3.

@@ -1,8 +1,8 @@
 #!/usr/bin/env node
 // Says a text into a WAV file with an offline synthesiser that the npm registry serves built to WebAssembly
-// (gnuspeech, an articulatory one), for the speech evaluation set and the training recordings (scripts/make_speech_evaluation.sh).
-// The packages are installed at pinned versions into a cache folder of their own, only when missing; nothing
-// of theirs is committed.
+// (gnuspeech, an articulatory one), for the speech evaluation set and the training recordings
+// (scripts/make_speech_evaluation.sh). The package is installed at a pinned version into a cache folder of its
+// own, only when missing; nothing of it is committed.
 //   node scripts/synth_wasm.mjs --install
 //   node scripts/synth_wasm.mjs --synth gnuspeech --voice large_child --speed 150 --pitch 0 --out FILE TEXT
 // --speed: words a minute as the list gives them (150 is the synthesiser's own tempo); --pitch: semitones
@@ -72,10 +72,12 @@ async function gnuspeech({ voice, speed, pitch, text }) {
   const { main: heapMain } = JSON.parse(readFileSync(join(heapManager, 'package.json'), 'utf8'))
   const { wrapEmscriptenModuleHeap } = await import(pathToFileURL(join(heapManager, heapMain)).href)
   const { default: initializer } = await import(pathToFileURL(join(root, 'wasm/gnuspeech.js')).href)
-  const config = model
-    .replace('voice_name = male', `voice_name = ${voice}`)
-    .replace('tempo = 1.0', `tempo = ${(speed / 150).toFixed(3)}`)
-    .replace('pitch_offset = -4.0', `pitch_offset = ${(-4 + pitch).toFixed(2)}`)
+  let config = model
+  for (const [from, to] of [['voice_name = male', `voice_name = ${voice}`], ['tempo = 1.0', `tempo = ${(speed / 150).toFixed(3)}`],
+    ['pitch_offset = -4.0', `pitch_offset = ${(-4 + pitch).toFixed(2)}`]]) {
+    if (!config.includes(from)) fail(`gnuspeech's control model has no "${from}" to set`)
+    config = config.replace(from, to)
+  }
   const m = await initializer()
   m.FS.writeFile('/data/en/trm_control_model.txt', config)
   const heap = wrapEmscriptenModuleHeap(m)
