@@ -4,7 +4,7 @@
 # unheard. Every course phrase in every word condition of the list, with speeds, pitches, leads and noise
 # seeds of their own (a seed apart from the list's), the letters LETTERS times as often as the other phrases
 # (they are the ones the model tells apart worst). The voices added to the list later (gnuspeech's) say rows
-# of their own, a fifth of ROUNDS, so the rows drawn before them stay as they were. Writes OUT/training.tsv
+# of their own, a fifth of ROUNDS (LATER), so the rows drawn before them stay as they were. Writes OUT/training.tsv
 # (the evaluation list's columns, rows named train_*, half "tune") and renders it into OUT with the evaluation
 # set's own script (the same synthesisers, conditions and capture), so a recording of OUT is made as an
 # evaluation recording would be.
@@ -13,7 +13,7 @@
 # Run by hand; needs what make_speech_evaluation.sh needs, and python3.
 # Usage: scripts/make_speech_training.sh OUT [ROUNDS] [JOBS]
 #   ROUNDS (10): recordings of each phrase in each condition; LETTERS (2): how many times that for a letter;
-#   SEED (20261230)
+#   SEED (20261230); LATER (5): the later voices say a LATER-th of ROUNDS (a row the same whatever LATER)
 set -euo pipefail
 cd "$(dirname "$0")/.."
 out="${1:?usage: scripts/make_speech_training.sh OUT [ROUNDS] [JOBS]}"
@@ -25,10 +25,10 @@ if [ -s "$out/seed" ] && [ "$(cat "$out/seed")" != "$seed" ]; then
   echo "$out was made with the seed $(cat "$out/seed"), not $seed: give another folder" >&2; exit 1
 fi
 echo "$seed" >"$out/seed"
-python3 - bench/SpeechEval/evaluation.tsv "$out/training.tsv" "$rounds" "${LETTERS:-2}" "$seed" <<'PY'
+python3 - bench/SpeechEval/evaluation.tsv "$out/training.tsv" "$rounds" "${LETTERS:-2}" "$seed" "${LATER:-5}" <<'PY'
 import sys
 from random import Random
-src, dst, rounds, letters, seed = sys.argv[1], sys.argv[2], int(sys.argv[3]), int(sys.argv[4]), int(sys.argv[5])
+src, dst, rounds, letters, seed, later_share = sys.argv[1], sys.argv[2], int(sys.argv[3]), int(sys.argv[4]), int(sys.argv[5]), int(sys.argv[6])
 rows = [l.rstrip('\n').split('\t') for l in open(src, encoding='utf-8')]
 head, rows = rows[0], rows[1:]
 col = {n: i for i, n in enumerate(head)}
@@ -59,9 +59,9 @@ for condition in conditions:
             lead = {'immediate': 0.02, 'late': 2.5 + random.random()}.get(condition, 0.3 + random.random() * 0.5)
             out.append([f'train_{condition}_{word}_{k}', word, phrase, 'tune', condition, synth, name,
                         str(speed), str(pitch), str(shift), f'{lead:.2f}', '-'])
-        # the later voices apart, a fifth of the rounds (about as many recordings a voice as one of the other
-        # synthesisers' above), each row seeded by its own name as above
-        for k in range(max(1, rounds // 5) * (letters if word.startswith('letter_') else 1)) if later else ():
+        # the later voices apart, a LATER-th of the rounds (at a fifth about as many recordings a voice as one of
+        # the other synthesisers' above), each row seeded by its own name as above
+        for k in range(max(1, rounds // later_share) * (letters if word.startswith('letter_') else 1)) if later else ():
             random = Random(f'{seed}:{condition}:{word}:later{k}')
             synth, name = random.choice(later)
             child = condition.startswith('child') or random.random() < 0.75
