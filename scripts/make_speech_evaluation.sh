@@ -4,7 +4,8 @@
 # condition) said by espeak-ng, flite or festival and put through its condition with sox, as 8000 Hz mono
 # 16-bit WAV files named after the list's rows. Recordings already made are kept (delete the folder to
 # make them anew). Not committed: the bench makes them in its cache folder.
-# Needs espeak-ng, flite, festival (with festvox-kallpc16k, festvox-kdlpc16k, festvox-us-slt-hts) and sox.
+# Needs espeak-ng, flite, festival (with festvox-kallpc16k, festvox-kdlpc16k, festvox-us-slt-hts) and sox;
+# for the gnuspeech rows Node.js and npm.
 # Usage: scripts/make_speech_evaluation.sh [LIST] [OUT_DIR] [JOBS]
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -13,6 +14,11 @@ out="${2:-${XDG_CACHE_HOME:-$HOME/.cache}/sprouta/speech-evaluation}"
 jobs="${3:-$(nproc)}"
 mkdir -p "$out"
 export out
+# the WebAssembly synthesisers, installed once before the renders start (not by each of them at once)
+if grep -q $'\tgnuspeech\t' "$list"; then
+  command -v node >/dev/null || { echo "the list has gnuspeech rows: they need Node.js (and npm)" >&2; exit 1; }
+  node scripts/synth_wasm.mjs --install
+fi
 
 # babble: six talkers reading unrelated sentences at once, 20 s, made once
 if [ ! -s "$out/_babble.wav" ]; then
@@ -56,6 +62,10 @@ render() {
     espeak) espeak-ng -v "$voice" -s "$speed" -p "$pitch" -w "$t/raw.wav" "$text" ;;
     flite) flite -voice "$voice" --setf duration_stretch="$(awk "BEGIN{print 150/$speed}")" -t "$text" -o "$t/raw.wav" ;;
     festival) printf '%s\n' "$text" | text2wave -eval "(voice_$voice)" -eval "(Parameter.set 'Duration_Stretch $(awk "BEGIN{print 150/$speed}"))" -o "$t/raw.wav" ;;
+    # the list's pitch is espeak-ng's 0 to 99 (50 the voice's own): a tenth of a semitone a step
+    gnuspeech) node scripts/synth_wasm.mjs --synth gnuspeech --voice "$voice" --speed "$speed" \
+      --pitch "$(awk "BEGIN{print ($pitch - 50) / 10}")" --out "$t/raw.wav" "$text" ;;
+    *) echo "$name: no synthesiser $synth" >&2; rm -rf "$t"; return 1 ;;
   esac
   # the speaker: pitch (and with it the formants) raised to a child's, at 16 kHz
   local fx=()

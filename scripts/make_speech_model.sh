@@ -3,7 +3,8 @@
 # voices (server/LocalServer/Speech/model, committed; the server's README, Speech, gives the figures).
 # Only the evaluation list's TUNING half's voices are heard: the held-out voices stay for measuring.
 #   0. scripts/make_speech_training.sh makes (or keeps) more recordings of the tuning voices in the folder
-#      TRAINING, ROUNDS of each phrase in each condition (about 15,000 at 10; 25 minutes at 3 jobs);
+#      TRAINING, ROUNDS of each phrase in each condition (about 17,700 at 10, gnuspeech's included; 25 minutes
+#      at 3 jobs);
 #   1. the speech bench's "prepare" writes each tuning recording (and TRAINING's) as the decoders hear it (our
 #      codec, the speech found with a quarter second around it, 16 kHz, the upper band's faint noise);
 #   2. with the features the decoder makes of it in a score's scored pass (its own -mfclogdir log: the

@@ -48,7 +48,7 @@ public sealed record EvaluationItem(
 /// Makes the fixed evaluation list (seeded): every distinct phrase of the sample course in every word
 /// condition, each said by voices drawn from the half it belongs to. The voices are split in two halves
 /// (espeak-ng accents with their variants, flite's and festival's voices), so the held-out half is said
-/// by voices the scoring was never tuned on. Each recording is also scored for the other course phrase
+/// by voices the scoring was never tuned on; the voices added later (<see cref="LaterVoices"/>) too. Each recording is also scored for the other course phrase
 /// that sounds closest to it (fewest phone edits, a homophone never), which must be refused.
 /// </summary>
 public static class EvaluationList
@@ -124,7 +124,52 @@ public static class EvaluationList
                     list.Add(new EvaluationItem($"{half}_{condition}_{k}", "-", "-", half, condition, synth, voice, 150, 50, 0, 0.5, phrase));
                 }
         }
+        list.AddRange(MoreVoices(phrases, dict));
         return list;
+    }
+
+    /// <summary>The articulatory synthesiser's voice types, split between the halves (a child's in each).</summary>
+    public static readonly (string Half, string Synth, string Voice)[] LaterVoices =
+    [
+        ("tune", "gnuspeech", "male"), ("tune", "gnuspeech", "large_child"),
+        ("held", "gnuspeech", "female"), ("held", "gnuspeech", "small_child"),
+    ];
+
+    /// <summary>Conditions a phrase is said in by the later voices, per half.</summary>
+    public const int LaterConditionsPerPhrase = 4;
+
+    /// <summary>
+    /// Rows of the voices added after the list was first drawn, drawn apart (their own seed) so that every row
+    /// drawn before stays as it was: in each half every phrase in <see cref="LaterConditionsPerPhrase"/> of the
+    /// word conditions, each condition about as often, so a later voice says about as many rows as one of
+    /// flite's or festival's.
+    /// </summary>
+    private static IEnumerable<EvaluationItem> MoreVoices(List<(string Id, string Phrase)> phrases, Pronunciations dict)
+    {
+        var random = new Random(Seed + 1);
+        foreach (var half in new[] { "tune", "held" })
+        {
+            var voices = LaterVoices.Where(v => v.Half == half).ToList();
+            var conditions = WordConditions.OrderBy(_ => random.Next()).ToList();
+            for (int p = 0; p < phrases.Count; p++)
+            {
+                var (id, phrase) = phrases[p];
+                var close = dict.Closest(phrase, phrases.Select(x => x.Phrase)).ToList();
+                for (int j = 0; j < LaterConditionsPerPhrase; j++)
+                {
+                    var condition = conditions[(p * LaterConditionsPerPhrase + j) % conditions.Count];
+                    var (_, synth, voice) = voices[random.Next(voices.Count)];
+                    var child = condition.StartsWith("child") || random.NextDouble() < 0.75;
+                    var speed = condition switch { "child_slow" => 95 + random.Next(20), "child_fast" => 200 + random.Next(30), _ => 130 + random.Next(40) };
+                    var pitch = child ? 70 + random.Next(30) : 30 + random.Next(40);
+                    var shift = child ? 300 + random.Next(400) : 0;
+                    var lead = condition switch { "immediate" => 0.02, "late" => 2.5 + random.NextDouble(), _ => 0.3 + random.NextDouble() * 0.5 };
+                    var other = close[random.Next(close.Count)];
+                    yield return new EvaluationItem($"{half}_{condition}_{id}_{PerPhrase}", id, phrase, half, condition, synth, voice,
+                        speed, pitch, shift, Math.Round(lead, 2), other);
+                }
+            }
+        }
     }
 
     public static void Write(string path, IEnumerable<EvaluationItem> items)
