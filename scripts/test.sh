@@ -37,7 +37,7 @@ status=0
 # runs go on a fixed clock, so the others' load changes their pace, not what they play; they run niced, so the test
 # projects keep their share of the cores and the course takes the rest.
 cores=$(nproc)
-window_jobs=$(( cores / 4 > 2 ? cores / 4 : 2 ))
+window_jobs=$(( cores / 3 > 2 ? cores / 3 : 2 ))
 course_started=$(date +%s)
 nice -n 5 xvfb-run -a -s "-screen 0 1600x900x24" scripts/child_course.sh --window --jobs "$window_jobs" --out "$out.course-window" > "$out.child-window" 2>&1 &
 window_course=$!
