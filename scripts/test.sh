@@ -32,10 +32,10 @@ took build
 out=$(mktemp)
 status=0
 
-# the scripted child plays the course beside the test projects: every lesson headless, one lesson of each game and
-# the main road in a window (the window runs wait on software drawing, the headless ones on the speech server). Its
-# runs go on a fixed clock, so the others' load changes their pace, not what they play; they run niced, so the test
-# projects keep their share of the cores and the course takes the rest.
+# the scripted child plays the course beside the test projects, from the end of the build: every lesson headless,
+# one lesson of each game and the main road in a window. Its runs go on a fixed clock, so the others' load changes
+# their pace, not what they play; they run niced, so the test projects keep their share of the cores and the course
+# takes the rest.
 cores=$(nproc)
 window_jobs=$(( cores / 3 > 2 ? cores / 3 : 2 ))
 course_started=$(date +%s)
