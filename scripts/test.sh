@@ -34,8 +34,8 @@ status=0
 
 # the scripted child plays the course beside the test projects, from the end of the build: every lesson headless,
 # one lesson of each game and the main road in a window. Its runs go on a fixed clock, so the others' load changes
-# their pace, not what they play; they run at the lowest priority: the test projects, whose tests hand work between threads, keep the cores they wake on and the course
-# takes the rest.
+# their pace, not what they play. They run at the lowest priority: the test projects, whose tests hand work between
+# threads, keep the cores they wake on, and the course takes the rest.
 cores=$(nproc)
 window_jobs=$(( cores / 3 > 2 ? cores / 3 : 2 ))
 course_started=$(date +%s)
