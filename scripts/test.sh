@@ -34,14 +34,15 @@ status=0
 
 # the scripted child plays the course beside the test projects, from the end of the build: every lesson headless,
 # one lesson of each game and the main road in a window. Its runs go on a fixed clock, so the others' load changes
-# their pace, not what they play. They run at the lowest priority: the test projects, whose tests hand work between
-# threads, keep the cores they wake on, and the course takes the rest.
+# their pace, not what they play. They run niced a little, so the test projects, whose tests hand work between
+# threads, keep most of the cores they wake on (at the lowest priority, a busy machine starved the course's own
+# speech server past its one-second deadline for a request's first bytes).
 cores=$(nproc)
 window_jobs=$(( cores / 3 > 2 ? cores / 3 : 2 ))
 course_started=$(date +%s)
-nice -n 19 xvfb-run -a -s "-screen 0 1600x900x24" scripts/child_course.sh --window --jobs "$window_jobs" --out "$out.course-window" > "$out.child-window" 2>&1 &
+nice -n 5 xvfb-run -a -s "-screen 0 1600x900x24" scripts/child_course.sh --window --jobs "$window_jobs" --out "$out.course-window" > "$out.child-window" 2>&1 &
 window_course=$!
-nice -n 19 scripts/child_course.sh --jobs "$cores" --out "$out.course" > "$out.child" 2>&1 &
+nice -n 5 scripts/child_course.sh --jobs "$cores" --out "$out.course" > "$out.child" 2>&1 &
 headless_course=$!
 
 dotnet test Sprouta.slnx --no-build -v quiet -nologo 2>&1 | tee "$out" || status=$?
