@@ -92,7 +92,10 @@ run_one() {
 }
 export -f run_one
 export OUT="$out" BIN="$bin" KNOWN="$known"
-xargs -P "$jobs" -L 1 bash -c 'run_one "$@"' _ < "$runs"
+# the longest runs first (a silent child waits out every word, the main road starts twice), so the last ones to end
+# are short and no job is left alone at the end
+{ grep -E '^[^ ]*-silent-' "$runs"; grep -E '^road-' "$runs"; grep -E '^[^ ]*-wrong-' "$runs"
+  grep -vE '^([^ ]*-silent-|road-|[^ ]*-wrong-)' "$runs"; } | xargs -P "$jobs" -L 1 bash -c 'run_one "$@"' _
 
 passed=0; failed=0; knownfaults=0
 while read -r name _; do

@@ -22,11 +22,31 @@ if [ ${#need[@]} -gt 0 ]; then
 fi
 
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
+started=$(date +%s)
+phase=$started
+phases=()
+took() { local now; now=$(date +%s); phases+=("$1 $(( now - phase )) s"); phase=$now; }
 # the build's warnings and errors as they are; a failed build runs no test
 dotnet build Sprouta.slnx -c Debug -v quiet -nologo || { echo "build: FAILED"; exit 1; }
+took build
 out=$(mktemp)
 status=0
+
+# the scripted child plays the course beside the test projects, from the end of the build: every lesson headless,
+# one lesson of each game and the main road in a window. Its runs go on a fixed clock, so the others' load changes
+# their pace, not what they play. They run niced a little, so the test projects, whose tests hand work between
+# threads, keep most of the cores they wake on (at the lowest priority, a busy machine starved the course's own
+# speech server past its one-second deadline for a request's first bytes).
+cores=$(nproc)
+window_jobs=$(( cores / 3 > 2 ? cores / 3 : 2 ))
+course_started=$(date +%s)
+nice -n 5 xvfb-run -a -s "-screen 0 1600x900x24" scripts/child_course.sh --window --jobs "$window_jobs" --out "$out.course-window" > "$out.child-window" 2>&1 &
+window_course=$!
+nice -n 5 scripts/child_course.sh --jobs "$cores" --out "$out.course" > "$out.child" 2>&1 &
+headless_course=$!
+
 dotnet test Sprouta.slnx --no-build -v quiet -nologo 2>&1 | tee "$out" || status=$?
+took "test projects"
 
 # a window test: the program opens a real window under Xvfb and writes a screenshot of its first screen
 shot=$(mktemp --suffix=.png)
@@ -42,14 +62,11 @@ if ! dotnet run --no-build --project src/Desktop -- --headless --frames 300 > "$
 else
   echo "headless run: passed"; headless_ok=1
 fi
+took "window and headless runs"
 
-# the scripted child plays the course: every lesson headless, one lesson of each game and the main road in a window
-# (the two at once: the window runs wait on software drawing, the headless ones on the speech server)
-course_started=$(date +%s)
-xvfb-run -a -s "-screen 0 1600x900x24" scripts/child_course.sh --window --jobs 4 --out "$out.course-window" > "$out.child-window" 2>&1 &
-window_course=$!
-scripts/child_course.sh --out "$out.course" > "$out.child" 2>&1 || status=1
+wait "$headless_course" || status=1
 wait "$window_course" || status=1
+took "rest of the course"
 cat "$out.child-window" >> "$out.child"
 cat "$out.child"
 echo "course runs: $(( $(date +%s) - course_started )) s"
@@ -61,6 +78,8 @@ passed=$(sum Passed)
 failed=$(sum Failed)
 passed=$(( ${passed:-0} + window_ok + headless_ok + course_passed ))
 failed=$(( ${failed:-0} + (1 - window_ok) + (1 - headless_ok) + course_failed ))
+line=""; for p in "${phases[@]}"; do line+="${line:+, }$p"; done
+echo "times: $line; $(( $(date +%s) - started )) s in all"
 echo "the scripted child's course: ${course_passed} passed, ${course_failed} failed (counted in the line below)"
 echo "tests: ${passed} passed, ${failed} failed"
 [ "$status" = 0 ] && [ "$failed" = 0 ]

@@ -123,6 +123,37 @@ public sealed class UiDrawingTests : IDisposable
     }
 
     [Fact]
+    public void A_radial_fill_changed_frame_by_frame_masks_each_frame_as_a_fresh_mask_would()
+    {
+        var canvas = TestUi.Canvas().Build<Canvas>();
+        var img = new UiNode("ring") { Size = new(100, 100), Components = { new Image() } }.Build<Image>(canvas.Transform);
+        img.Sprite = CheckerSprite();
+        img.Type = ImageType.Filled;
+        // a growing ring, then fills round other centres, then back to the first
+        var fills = new[]
+        {
+            (FillMethod.Radial360, 0, 0.1f), (FillMethod.Radial360, 0, 0.6f), (FillMethod.Radial90, 1, 0.6f),
+            (FillMethod.Radial180, 2, 0.3f), (FillMethod.Radial360, 3, 0.45f),
+        };
+        foreach (var (method, origin, amount) in fills)
+        {
+            img.FillMethod = method;
+            img.FillOrigin = origin;
+            img.FillAmount = amount;
+            var masked = Assert.Single(Frame(), c => c.Kind == "texture").Texture!;
+            var (c, lo, hi) = ImageFill.RadialRange(method, origin, amount, img.FillClockwise);
+            int w = masked.Width, h = masked.Height, wrong = 0;
+            for (var y = 0; y < h; y++)
+                for (var x = 0; x < w; x++)
+                {
+                    var inside = ImageFill.RadialContains(c, lo, hi, new Vector2((x + 0.5f) / w, 1f - (y + 0.5f) / h));
+                    if (masked.Pixels[(y * w + x) * 4 + 3] != (inside ? 255 : 0)) wrong++;
+                }
+            Assert.True(wrong == 0, $"{method} from {origin} at {amount}: {wrong} pixels masked wrongly");
+        }
+    }
+
+    [Fact]
     public void A_sliced_image_keeps_its_corners_and_stretches_the_middle()
     {
         var canvas = TestUi.Canvas().Build<Canvas>();

@@ -65,13 +65,21 @@ internal static class ImageFill
     }
 
     /// <summary>True when a point of the unit square is inside the filled part of a radial fill.</summary>
-    public static bool RadialContains(Vector2 c, float lo, float hi, Vector2 p)
+    public static bool RadialContains(Vector2 c, float lo, float hi, Vector2 p) => RadialContainsAngle(lo, hi, RadialAngle(c, p));
+
+    /// <summary>The angle in degrees of a point of the unit square round the centre; NaN at the centre itself.</summary>
+    public static float RadialAngle(Vector2 c, Vector2 p)
+    {
+        var d = p - c;
+        return d.LengthSquared() < 1e-12f ? float.NaN : MathF.Atan2(d.Y, d.X) * 180f / MathF.PI;
+    }
+
+    /// <summary>True when a point at that angle (<see cref="RadialAngle"/>) is inside the filled part of a radial fill.</summary>
+    public static bool RadialContainsAngle(float lo, float hi, float angle)
     {
         if (hi - lo >= 360f - 1e-4f) return true;
         if (hi <= lo) return false;
-        var d = p - c;
-        if (d.LengthSquared() < 1e-12f) return true;
-        var angle = MathF.Atan2(d.Y, d.X) * 180f / MathF.PI;
+        if (float.IsNaN(angle)) return true;
         var rel = (angle - lo) % 360f;
         if (rel < 0) rel += 360f;
         return rel <= hi - lo;

@@ -87,7 +87,14 @@ public sealed class SpeechTestBed : IDisposable
         Windows = new AppTestBed(new AppEnvironment { Clock = Clock, Microphone = Mic }).WithWindows();
         // the speech server's replies take no frames: each frame waits for the requests under way
         Windows.Engine.FramesWaitForIo = true;
-        Speech = new SpeechService(l => { lock (ServerLog) ServerLog.Add(l); }, Vocabulary);
+        Speech = new SpeechService(l => { lock (ServerLog) ServerLog.Add(l); }, Vocabulary)
+        {
+            // the deadlines are real time: on a busy machine a child's answer must not become a refusal here
+            // (the speech service's own tests hold them)
+            FirstBytesTimeout = TimeSpan.FromSeconds(30),
+            RequestTimeout = TimeSpan.FromSeconds(60),
+            ConnectionTimeout = TimeSpan.FromSeconds(120),
+        };
         if (scorer != null) Speech.UseScorer(scorer);
         Speech.Start(0, Path.Combine(Windows.DataFolder, "speech-server"), () => "http://127.0.0.1:9");
         Manager = Windows.App.AudioRecognitionManager!;
