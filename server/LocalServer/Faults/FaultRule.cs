@@ -28,6 +28,14 @@ public sealed record FaultRule(FaultKind Kind)
     public int ChunkBytes { get; init; } = 1;
     /// <summary>How many requests the rule still applies to; none: every request until cleared.</summary>
     public int? Times { get; init; }
+    /// <summary>
+    /// A <see cref="FaultKind.Delay"/> first waits until this completes (at most <see cref="MaxHold"/>): a test holds
+    /// an answer until something else happened, such as another server having received its request.
+    /// </summary>
+    public Task? After { get; init; }
+
+    /// <summary>The longest an answer waits for <see cref="After"/>.</summary>
+    public static readonly TimeSpan MaxHold = TimeSpan.FromSeconds(60);
 
     /// <summary>Reads "kind", "kind:milliseconds" or "kind:milliseconds:times" (command line).</summary>
     public static FaultRule Parse(string text)

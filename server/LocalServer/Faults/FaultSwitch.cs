@@ -75,7 +75,15 @@ public sealed class FaultSwitch
                 ctx.Abort();
                 return true;
             case FaultKind.Delay:
-                try { await Task.Delay(rule.Delay, both.Token); }
+                try
+                {
+                    if (rule.After is { } after)
+                    {
+                        try { await after.WaitAsync(FaultRule.MaxHold, both.Token); }
+                        catch (TimeoutException) { }
+                    }
+                    await Task.Delay(rule.Delay, both.Token);
+                }
                 catch (OperationCanceledException) { ctx.Abort(); return true; }
                 return false;
             default:

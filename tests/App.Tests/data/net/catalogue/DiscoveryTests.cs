@@ -40,6 +40,27 @@ public sealed class DiscoveryTests : IDisposable
     private void UntilBothAsked(int times) => _bed.Pump(() => _chinese.Journal.Count(DiscoveryEndpoint.Path) >= times
         && _singapore.Journal.Count(DiscoveryEndpoint.Path) >= times, seconds: 5);
 
+    /// <summary>
+    /// Done once both servers have received the discovery request that many times (a request is journalled as it
+    /// arrives, before its answer). The first good answer aborts the other request, which on a busy machine may
+    /// not have reached its server yet: a test that counts both holds the winner's answer on this.
+    /// </summary>
+    private Task BothArrived(int times) => Task.Run(async () =>
+    {
+        var until = DateTime.UtcNow + FaultRule.MaxHold;
+        while (DateTime.UtcNow < until && !(_chinese.Journal.Count(DiscoveryEndpoint.Path) >= times
+            && _singapore.Journal.Count(DiscoveryEndpoint.Path) >= times))
+            await Task.Delay(5);
+    });
+
+    /// <summary>Both servers answer their next discovery request only once both have received it.</summary>
+    private void HoldAnswersUntilBothArrived(int times)
+    {
+        var both = BothArrived(times);
+        foreach (var server in new[] { _chinese, _singapore })
+            server.Faults.Set(DiscoveryEndpoint.Path, new FaultRule(FaultKind.Delay) { Delay = TimeSpan.Zero, After = both, Times = 1 });
+    }
+
     private static FaultRule? Rule(string fault) => fault switch
     {
         "" => null,
@@ -59,8 +80,12 @@ public sealed class DiscoveryTests : IDisposable
     [InlineData("100", "900", "cn")]
     public void BothEndpointsAreAskedAtOnceAndTheFirstGoodAnswerWins(string chineseFault, string singaporeFault, string winner)
     {
-        if (Rule(chineseFault) is { } c) _chinese.Faults.Set(DiscoveryEndpoint.Path, c);
-        if (Rule(singaporeFault) is { } s) _singapore.Faults.Set(DiscoveryEndpoint.Path, s);
+        // the winner answers only once the other endpoint has its request too
+        var both = BothArrived(1);
+        FaultRule? Held(FaultRule? rule) => (rule ?? new FaultRule(FaultKind.Delay) { Delay = TimeSpan.Zero }) with { After = both };
+        var (c, s) = (Rule(chineseFault), Rule(singaporeFault));
+        if ((winner == "cn" ? Held(c) : c) is { } cn) _chinese.Faults.Set(DiscoveryEndpoint.Path, cn);
+        if ((winner == "sg" ? Held(s) : s) is { } sg) _singapore.Faults.Set(DiscoveryEndpoint.Path, sg);
 
         var receiver = Start();
         _bed.Pump(() => _outcomes.Count > 0);
@@ -95,6 +120,7 @@ public sealed class DiscoveryTests : IDisposable
 
         _chinese.Faults.ClearAll();
         _singapore.Faults.ClearAll();
+        HoldAnswersUntilBothArrived(2);
         _outcomes.Clear();
         receiver.Receive();
         _bed.Pump(() => _outcomes.Count > 0);
@@ -107,6 +133,7 @@ public sealed class DiscoveryTests : IDisposable
     [Fact]
     public void AnAnswerIsReusedForSixtyMinutes()
     {
+        HoldAnswersUntilBothArrived(1);
         Assert.True(_bed.Load(new SpidInfoReceiver()));
         Assert.True(SpidInfoReceiver.IsFresh(_bed.App.SpidInfo));
         UntilBothAsked(1);
