@@ -267,16 +267,19 @@ public sealed class LessonShootingGameTests : IDisposable
             var step = delays[k] - delays[k - 1];
             Assert.InRange(step, range.min - 1e-4f, range.max + 1e-4f);
         }
+        // frame by frame: where the round stands when it waits depends on how long the server took, so a card's
+        // clip may end within these frames, and a clip that ended starts again from its first frame
         var cards = gallery.Cards;
-        var before = cards.Select(c => c.IdleTime).ToList();
-        var elapsed = 0f;
         for (var i = 0; i < 20; i++)
         {
+            var was = cards.Select(c => c.IdleTime).ToList();
             _bed.Steps(1);
-            elapsed += Time.DeltaTime;
+            for (var k = 0; k < cards.Count; k++)
+            {
+                if (cards[k].IdleTime == 0 && was[k] > 0) continue;
+                Assert.Equal(was[k] + Time.DeltaTime * gallery.IdleSpeed, cards[k].IdleTime, 4);
+            }
         }
-        for (var k = 0; k < cards.Count; k++)
-            Assert.Equal(before[k] + elapsed * gallery.IdleSpeed, cards[k].IdleTime, 3);
     }
 
     /// <summary>Serves the authored scene of the mode with changes to its gallery.</summary>
