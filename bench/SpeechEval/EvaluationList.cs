@@ -106,11 +106,7 @@ public static class EvaluationList
                     for (int k = 0; k < PerPhrase; k++)
                     {
                         var (synth, voice) = Pick(pool.Item1, pool.Item2);
-                        var child = condition.StartsWith("child") || random.NextDouble() < 0.75;
-                        var speed = condition switch { "child_slow" => 95 + random.Next(20), "child_fast" => 200 + random.Next(30), _ => 130 + random.Next(40) };
-                        var pitch = child ? 70 + random.Next(30) : 30 + random.Next(40);
-                        var shift = child ? 300 + random.Next(400) : 0;
-                        var lead = condition switch { "immediate" => 0.02, "late" => 2.5 + random.NextDouble(), _ => 0.3 + random.NextDouble() * 0.5 };
+                        var (speed, pitch, shift, lead) = Speaker(random, condition);
                         var other = close[random.Next(close.Count)];
                         var name = $"{half}_{condition}_{id}_{k}";
                         list.Add(new EvaluationItem(name, id, phrase, half, condition, synth, voice, speed, pitch, shift, Math.Round(lead, 2), other));
@@ -126,6 +122,20 @@ public static class EvaluationList
         }
         list.AddRange(MoreVoices(phrases, dict));
         return list;
+    }
+
+    /// <summary>
+    /// How a row's speaker talks, drawn in this order from the list's random: three in four a child (every one in
+    /// the child conditions), with a child's pitch raised; the speed of the condition; the lead before the answer.
+    /// </summary>
+    private static (int Speed, int Pitch, int Shift, double Lead) Speaker(Random random, string condition)
+    {
+        var child = condition.StartsWith("child") || random.NextDouble() < 0.75;
+        var speed = condition switch { "child_slow" => 95 + random.Next(20), "child_fast" => 200 + random.Next(30), _ => 130 + random.Next(40) };
+        var pitch = child ? 70 + random.Next(30) : 30 + random.Next(40);
+        var shift = child ? 300 + random.Next(400) : 0;
+        var lead = condition switch { "immediate" => 0.02, "late" => 2.5 + random.NextDouble(), _ => 0.3 + random.NextDouble() * 0.5 };
+        return (speed, pitch, shift, lead);
     }
 
     /// <summary>The articulatory synthesiser's voice types, split between the halves (a child's in each).</summary>
@@ -159,11 +169,7 @@ public static class EvaluationList
                 {
                     var condition = conditions[(p * LaterConditionsPerPhrase + j) % conditions.Count];
                     var (_, synth, voice) = voices[random.Next(voices.Count)];
-                    var child = condition.StartsWith("child") || random.NextDouble() < 0.75;
-                    var speed = condition switch { "child_slow" => 95 + random.Next(20), "child_fast" => 200 + random.Next(30), _ => 130 + random.Next(40) };
-                    var pitch = child ? 70 + random.Next(30) : 30 + random.Next(40);
-                    var shift = child ? 300 + random.Next(400) : 0;
-                    var lead = condition switch { "immediate" => 0.02, "late" => 2.5 + random.NextDouble(), _ => 0.3 + random.NextDouble() * 0.5 };
+                    var (speed, pitch, shift, lead) = Speaker(random, condition);
                     var other = close[random.Next(close.Count)];
                     yield return new EvaluationItem($"{half}_{condition}_{id}_{PerPhrase}", id, phrase, half, condition, synth, voice,
                         speed, pitch, shift, Math.Round(lead, 2), other);
