@@ -44,19 +44,23 @@ others = [v for v in tune if v[0] != 'espeak' and v[0] in first]
 later = [v for v in tune if v[0] not in first]
 phrases = list(dict.fromkeys((r[col['word']], r[col['phrase']]) for r in rows if r[col['phrase']] != '-'))
 conditions = list(dict.fromkeys(r[col['condition']] for r in rows if r[col['phrase']] != '-'))
+def speaker(random, condition):
+    # as in the evaluation list: three in four a child (every one in the child conditions), drawn in this order
+    child = condition.startswith('child') or random.random() < 0.75
+    speed = {'child_slow': 95 + random.randrange(20), 'child_fast': 200 + random.randrange(30)}.get(condition, 130 + random.randrange(40))
+    pitch = 70 + random.randrange(30) if child else 30 + random.randrange(40)
+    shift = 300 + random.randrange(400) if child else 0
+    lead = {'immediate': 0.02, 'late': 2.5 + random.random()}.get(condition, 0.3 + random.random() * 0.5)
+    return speed, pitch, shift, lead
 out = []
 for condition in conditions:
     for word, phrase in phrases:
         for k in range(rounds * (letters if word.startswith('letter_') else 1)):
             # a row's own seed: more rounds add rows and leave the rows made before as they were
             random = Random(f'{seed}:{condition}:{word}:{k}')
-            # as in the evaluation list: a quarter by the other synthesisers' few voices, three in four a child
+            # as in the evaluation list: a quarter by the other synthesisers' few voices
             synth, name = random.choice(others) if random.random() < 0.25 else random.choice(espeak)
-            child = condition.startswith('child') or random.random() < 0.75
-            speed = {'child_slow': 95 + random.randrange(20), 'child_fast': 200 + random.randrange(30)}.get(condition, 130 + random.randrange(40))
-            pitch = 70 + random.randrange(30) if child else 30 + random.randrange(40)
-            shift = 300 + random.randrange(400) if child else 0
-            lead = {'immediate': 0.02, 'late': 2.5 + random.random()}.get(condition, 0.3 + random.random() * 0.5)
+            speed, pitch, shift, lead = speaker(random, condition)
             out.append([f'train_{condition}_{word}_{k}', word, phrase, 'tune', condition, synth, name,
                         str(speed), str(pitch), str(shift), f'{lead:.2f}', '-'])
         # the later voices apart, a LATER-th of the rounds (at a fifth about as many recordings a voice as one of
@@ -64,11 +68,7 @@ for condition in conditions:
         for k in range(max(1, rounds // later_share) * (letters if word.startswith('letter_') else 1)) if later else ():
             random = Random(f'{seed}:{condition}:{word}:later{k}')
             synth, name = random.choice(later)
-            child = condition.startswith('child') or random.random() < 0.75
-            speed = {'child_slow': 95 + random.randrange(20), 'child_fast': 200 + random.randrange(30)}.get(condition, 130 + random.randrange(40))
-            pitch = 70 + random.randrange(30) if child else 30 + random.randrange(40)
-            shift = 300 + random.randrange(400) if child else 0
-            lead = {'immediate': 0.02, 'late': 2.5 + random.random()}.get(condition, 0.3 + random.random() * 0.5)
+            speed, pitch, shift, lead = speaker(random, condition)
             out.append([f'train_{condition}_{word}_later{k}', word, phrase, 'tune', condition, synth, name,
                         str(speed), str(pitch), str(shift), f'{lead:.2f}', '-'])
 with open(dst, 'w', encoding='utf-8') as f:
