@@ -178,7 +178,8 @@ internal static class MusicRailroadsArt
     /// <summary>A cart 280 x 220: the instrument on top, the body with a happy face, two wheels at the bottom edge.</summary>
     private static void Cart(SKCanvas c, SKColor body, SKColor dark, Action<SKCanvas, float, float, float> instrument)
     {
-        instrument(c, 140, 62, 1f);
+        // small and low enough that the cart stays under the track above it
+        instrument(c, 140, 74, 0.8f);
         using (var shade = Fill(dark)) c.DrawRoundRect(new SKRect(18, 100, 262, 186), 26, 26, shade);
         using (var main = Fill(body)) c.DrawRoundRect(new SKRect(18, 92, 262, 174), 26, 26, main);
         using (var rim = Fill(new SKColor(255, 255, 255, 90))) c.DrawRoundRect(new SKRect(34, 100, 246, 114), 7, 7, rim);
@@ -282,8 +283,8 @@ internal static class MusicRailroadsArt
         using (var edge = Stroke(5, new SKColor(255, 214, 90))) c.DrawOval(0, -22, 52, 14, edge);
         using (var stick = Stroke(7, new SKColor(170, 112, 74)))
         {
-            c.DrawLine(-30, -60, 4, -26, stick);
-            c.DrawLine(34, -62, 10, -28, stick);
+            c.DrawLine(-24, -48, 4, -26, stick);
+            c.DrawLine(28, -50, 10, -28, stick);
         }
         c.Restore();
     }
