@@ -40,6 +40,10 @@ public sealed class TrainContent : ILessonContent
     public static readonly Vector3 FlatcarPlace = new(0, -2.1f, 0);
     public static readonly Vector3[] PlatformPlaces = [new(-0.75f, -1.78f, 0), new(0.75f, -1.78f, 0)];
     public const float WagonY = -1.9f;
+    /// <summary>Where the wheels stand: the rail's top (30 of the track picture's 200 rows down), a little into it.</summary>
+    public const float RailTop = TrackY + TrackHeight / 2 - TrackHeight * 30 / 200 - 0.01f;
+    public const float TrackY = -4.25f;
+    public const float TrackHeight = 3.125f;
     public const float SeatY = -0.62f;
     public const float SeatScale = 0.82f;
     public const float SensorWidth = 1.2f;
@@ -125,7 +129,7 @@ public sealed class TrainContent : ILessonContent
         var to = StationCount * StationStep + 24;
         var i = 0;
         for (var x = from; x < to; x += tile - 0.02f)
-            Picture(scenery.Transform, "Track" + i++, TrainArt.Track, new Vector2(tile, 3.125f), new Vector3(x, -4.25f, 5), -100);
+            Picture(scenery.Transform, "Track" + i++, TrainArt.Track, new Vector2(tile, TrackHeight), new Vector3(x, TrackY, 5), -100);
         var r = new Random(7);
         i = 0;
         for (var x = from; x < to; x += 3.5f + (float)r.NextDouble() * 3f)
@@ -210,8 +214,9 @@ public sealed class TrainContent : ILessonContent
         return list;
     }
 
-    private void Wheel(Transform parent, int i, float x, float y, float size)
-        => Picture(parent, "Wheel" + i, TrainArt.Wheel, new Vector2(size, size), new Vector3(x, y, 0), 22);
+    /// <summary>A wheel of the car standing at carY, its tyre (60 of the picture's 64 half-width) on the rail.</summary>
+    private void Wheel(Transform parent, int i, float x, float carY, float size)
+        => Picture(parent, "Wheel" + i, TrainArt.Wheel, new Vector2(size, size), new Vector3(x, RailTop - carY + size / 2 * 60 / 64, 0), 22);
 
     private void Train(Transform parent, TrainController controller, Transform backdrop)
     {
@@ -222,7 +227,7 @@ public sealed class TrainContent : ILessonContent
         var body = Child(train.Transform, "Body", new Vector3(0, 0, -1));
 
         var loco = Picture(body.Transform, "Locomotive", TrainArt.Locomotive, new Vector2(3.6f, 2.83f), LocomotivePlace, 20);
-        for (var i = 0; i < 3; i++) Wheel(loco.Transform, i, -1.15f + i * 1.05f, -1.38f, 0.95f);
+        for (var i = 0; i < 3; i++) Wheel(loco.Transform, i, -1.15f + i * 1.05f, LocomotivePlace.Y, 0.95f);
         var steam = Picture(loco.Transform, "Steam", TrainArt.Steam, new Vector2(1.4f, 1.1f), new Vector3(0.85f, 1.75f, 0), 19);
         steam.Transform.LocalScale = Vector3.Zero;
         var locoTap = loco.GameObject.AddComponent<BoxCollider2D>();
@@ -230,7 +235,7 @@ public sealed class TrainContent : ILessonContent
         var horn = loco.GameObject.AddComponent<Tappable>();
 
         var flatcar = Picture(body.Transform, "Flatcar", TrainArt.Flatcar, new Vector2(3.2f, 0.98f), FlatcarPlace, 20);
-        for (var i = 0; i < 2; i++) Wheel(flatcar.Transform, i, -0.9f + i * 1.8f, -0.6f, 0.8f);
+        for (var i = 0; i < 2; i++) Wheel(flatcar.Transform, i, -0.9f + i * 1.8f, FlatcarPlace.Y, 0.8f);
         var first = Child(body.Transform, "FirstPlace", PlatformPlaces[0]);
         var second = Child(body.Transform, "SecondPlace", PlatformPlaces[1]);
 
@@ -241,7 +246,7 @@ public sealed class TrainContent : ILessonContent
             var wagon = Child(wagons.Transform, "Wagon" + w, new Vector3(-w * WagonStep, WagonY, 0));
             Picture(wagon.Transform, "Back", TrainArt.WagonBack, new Vector2(3.1f, 1.39f), new Vector3(0, 0.45f, 0), 10);
             Picture(wagon.Transform, "Front", TrainArt.WagonFront, new Vector2(3.1f, 1.06f), new Vector3(0, -0.25f, 0), 30);
-            for (var i = 0; i < 2; i++) Wheel(wagon.Transform, i, -0.9f + i * 1.8f, -0.72f, 0.8f);
+            for (var i = 0; i < 2; i++) Wheel(wagon.Transform, i, -0.9f + i * 1.8f, WagonY, 0.8f);
             for (var s = 0; s < SeatsPerWagon; s++)
             {
                 var seat = Child(wagon.Transform, "Seat" + s, new Vector3(-0.95f + s * 0.95f, SeatY - WagonY, 0));
