@@ -262,19 +262,28 @@ public class CartController : Behaviour
         for (var i = 0; i < Rounds; i++) yield return WaitForNextIcon();
     }
 
-    /// <summary>20 frames: the chosen cart rolls into the train's first place, the other two roll away and hide.</summary>
+    /// <summary>How far left of the station the two carts not chosen roll, out of the view before they hide.</summary>
+    public const float RollAwayDistance = 10f;
+
+    /// <summary>
+    /// 20 frames: the chosen cart rolls into the train's first place, the other two roll away to the left, each
+    /// on its own track (the train they stand in moves to the chosen track meanwhile), and hide.
+    /// </summary>
     public IEnumerator SetStartCartPosition(Transform selectedCart, float parentY, Transform? unusedCart1, Transform? unusedCart2)
     {
         var parent = selectedCart.Parent;
         var selectedStart = selectedCart.LocalPosition;
         var start1 = unusedCart1?.LocalPosition ?? Vector3.Zero;
         var start2 = unusedCart2?.LocalPosition ?? Vector3.Zero;
-        var away = new Vector3(-10, 0, 0);
+        // the train's place moves straight, so straight moves against it keep the carts level and send them left
+        var parentMove = TrainPlace(1, parentY) - TrainPlace(0, parentY);
+        var away1 = start1 - parentMove - new Vector3(RollAwayDistance, 0, 0);
+        var away2 = start2 - parentMove - new Vector3(RollAwayDistance, 0, 0);
         for (var t = 0f; t < 1f; t += 0.05f)
         {
             selectedCart.LocalPosition = Vector3.Lerp(selectedStart, new Vector3(0, 1, 0), t);
-            if (unusedCart1 != null) unusedCart1.LocalPosition = Vector3.Lerp(start1, away, t);
-            if (unusedCart2 != null) unusedCart2.LocalPosition = Vector3.Lerp(start2, away, t);
+            if (unusedCart1 != null) unusedCart1.LocalPosition = Vector3.Lerp(start1, away1, t);
+            if (unusedCart2 != null) unusedCart2.LocalPosition = Vector3.Lerp(start2, away2, t);
             if (parent != null) parent.LocalPosition = TrainPlace(t, parentY);
             yield return null;
         }

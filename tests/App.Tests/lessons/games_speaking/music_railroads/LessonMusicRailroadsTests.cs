@@ -140,6 +140,29 @@ public sealed class LessonMusicRailroadsTests : IDisposable
         Assert.Equal(0.8f, train.Y, 5);
     }
 
+    [Theory]
+    [InlineData("top")]
+    [InlineData("mid")]
+    [InlineData("bot")]
+    public void The_carts_not_chosen_roll_away_left_each_on_its_own_track_while_the_train_moves_to_the_chosen_one(string choice)
+    {
+        Open();
+        var carts = new[] { Carts._cartGreenTransform!, Carts._cartOrangeTransform!, Carts._cartBlueTransform! };
+        var before = carts.Select(c => c.Position).ToArray();
+        _bed.Bed.Tap(Carts._startTppable.Single(t => t.GameObject.Name == choice).GameObject);
+        _bed.Pump(() => Carts.Started, 10, "the start choice");
+        _bed.Steps(10); // halfway through the roll
+        var others = Enumerable.Range(0, 3).Where(i => carts[i] != Carts.Train[0]).ToArray();
+        Assert.Equal(2, others.Length);
+        foreach (var i in others)
+        {
+            Assert.Equal(before[i].Y, carts[i].Position.Y, 3);
+            Assert.InRange(before[i].X - carts[i].Position.X, 2f, CartController.RollAwayDistance);
+        }
+        _bed.Steps(15);
+        Assert.All(others, i => Assert.False(carts[i].GameObject.ActiveSelf));
+    }
+
     [Fact]
     public void New_instruments_add_their_carts_behind_the_train_and_a_chosen_one_hops_while_its_next_copy_comes_in()
     {
