@@ -22,6 +22,8 @@ public sealed class PenguinsContent : ILessonContent
     public static readonly Vector3 LampPlace = new(2.3f, 2.2f, 0);
     public static readonly Vector3 BoxPlace = new(4.9f, -3.1f, 0);
     public const float RowY = -3.35f;
+    /// <summary>How far above the box's place a kid that hops in comes to rest.</summary>
+    public const float LandingAboveBox = 0.1f;
     public const float RowCentre = -0.4f;
     public const float RowWidth = 6.9f;
     /// <summary>On the narrowest screen (4:3) the fox's badge in the bottom-left corner reaches this far right.</summary>
@@ -175,7 +177,9 @@ public sealed class PenguinsContent : ILessonContent
         controller._baseKidPenguin = kid;
 
         var presets = SceneParts.Child(parent, "Rows", Vector3.Zero);
-        var landing = BoxPlace + new Vector3(0, -0.25f, 0);
+        // a kid's animations hold its figure centred on its place, so the landing is where the figure's middle sits:
+        // low enough that its feet stay behind the box's front, high enough that its head looks out over it
+        var landing = BoxPlace + new Vector3(0, LandingAboveBox, 0);
         var list = new List<PenguinsController.PenguinsPositionPreset>();
         for (var count = 1; count <= MaxWords; count++)
         {

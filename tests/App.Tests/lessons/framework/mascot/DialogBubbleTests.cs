@@ -42,6 +42,22 @@ public sealed class DialogBubbleTests : IDisposable
         Assert.Equal([(int)style], Enumerable.Range(0, 6).Where(i => tails[i]!.ActiveSelf));
     }
 
+    [Theory]
+    [InlineData("Here you are!")]
+    [InlineData("Yes, please!")]
+    [InlineData("Hello! Can I help you?")]
+    [InlineData("I'm fine, thank you!")]
+    [InlineData("Do you like cake?")]
+    public void A_line_shorter_than_the_most_width_is_drawn_on_one_line(string line)
+    {
+        var b = Make();
+        b.SetStyle(DialogBubble.Style.Left);
+        b.Show(line, Vector2.Zero);
+        // laid out as drawn: wrapped at the text area it was given
+        var oneLine = b._text!.GetPreferredHeight(100000);
+        Assert.True(b._text.PreferredHeight < oneLine * 1.5f, $"'{line}' wraps in its area {b.TextArea.X} wide (one line is {b._text.PreferredWidth})");
+    }
+
     [Fact]
     public void The_tails_point_lands_on_the_position()
     {

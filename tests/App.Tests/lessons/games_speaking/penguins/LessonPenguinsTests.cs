@@ -71,6 +71,14 @@ public sealed class LessonPenguinsTests : IDisposable
         Assert.Equal(Enumerable.Range(0, 6), Floe.KidsInBox.Select(k => k.PenguinNum));
         Assert.All(Floe.KidPenguins, k => Assert.True(k.InBox));
         Assert.Equal(6, Floe.BoxBursts);
+        // and sits in it: its feet hidden behind the box's front, its head looking out over the front's top
+        var front = Floe.Transform.Find("Box/Front")!.GameObject.GetComponent<SpriteRenderer>()!.Bounds;
+        Assert.All(Floe.KidsInBox, k =>
+        {
+            var kid = k.GetComponentInChildren<SpriteRenderer>()!.Bounds;
+            Assert.True(kid.Min.Y > front.Min.Y + 0.1f && kid.Max.Y > front.Max.Y + 0.3f,
+                $"kid {k.PenguinNum} drawn from {kid.Min.Y:0.00} to {kid.Max.Y:0.00}, the box's front from {front.Min.Y:0.00} to {front.Max.Y:0.00}");
+        });
         Assert.Equal(PenguinsLooks.Get(PenguinsLooks.Outro), Floe._animator!.Controller);
         Assert.Equal("win", Floe._momPenguin!._animator!.GetCurrentState(0));
         _bed.PlayToEnd();

@@ -88,8 +88,9 @@ public class DialogBubble : MicBalloon
         }
         else
         {
-            width = Math.Max(w, _minTextLength);
-            h = _text?.PreferredHeight ?? 0f;
+            // a unit to spare: a line laid out at exactly its own measured width can lose its last word to rounding
+            width = Math.Max(w + 1, _minTextLength);
+            h = _text?.GetPreferredHeight(width) ?? 0f;
         }
         TextArea = new Vector2(width, h);
         if (_text != null) ((RectTransform)_text.Transform).SizeDelta = TextArea;
