@@ -67,7 +67,8 @@ internal static class RacingArt
         c.DrawRect(0, 46, 512, 200, road);
         using var dash = Stroke(6, new SKColor(250, 250, 250, 220));
         for (var lane = 1; lane < 3; lane++)
-            for (var x = 16; x < 512; x += 96) c.DrawLine(x, 46 + lane * 66.7f, x + 48, 46 + lane * 66.7f, dash);
+            // five dashes a tile, spaced so that the tiles side by side keep the rhythm across their joins
+            for (var d = 0; d < 5; d++) c.DrawLine(25.6f + d * 102.4f, 46 + lane * 66.7f, 76.8f + d * 102.4f, 46 + lane * 66.7f, dash);
         c.DrawRect(0, 246, 512, 10, kerb);
         for (var x = 32; x < 512; x += 64) c.DrawRect(x, 246, 32, 10, red);
         if (!finish) return;
