@@ -1,5 +1,4 @@
 using System.Numerics;
-using Mirvo.Core;
 using Sprouta.Engine;
 
 namespace Mirvo.Sprouta;
@@ -83,9 +82,9 @@ public class WordStage : Behaviour
     /// A camera position moved back so that the camera's view stays on the lesson's background picture: on a
     /// wide window the view is nearly as wide as the picture, and a pan to an outer object would show past its edge.
     /// </summary>
-    public static Vector3 KeptOnBackground(Vector3 position)
+    public Vector3 KeptOnBackground(Vector3 position)
     {
-        if (Camera.Main is not { } cam || Scene.Instance is not LessonScene { _background: { } picture } || !picture.Alive()) return position;
+        if (Camera.Main is not { } cam || Context.Screen is not LessonScene { _background: { } picture } || !picture.Alive()) return position;
         var b = picture.Bounds;
         var half = new Vector2(cam.OrthographicSize * cam.Aspect, cam.OrthographicSize);
         return new Vector3(Within(position.X, b.Min.X + half.X, b.Max.X - half.X), Within(position.Y, b.Min.Y + half.Y, b.Max.Y - half.Y), position.Z);
