@@ -518,8 +518,29 @@ public class InventoryView : Behaviour
         return -1;
     }
 
+    /// <summary>Canvas units the scroll arrows take at the panel's top and bottom, with a gap to the tools.</summary>
+    public float ARROWS_ROOM = 130;
+    private bool _slotsFitted;
+
+    /// <summary>
+    /// On a short window (a wide one) the four slots close up so that the outer tools stay clear of the scroll
+    /// arrows; they are never set wider apart than authored. Done once, with the first tool and the laid-out panel.
+    /// </summary>
+    private void FitSlots(InventoryTool tool)
+    {
+        if (_slotsFitted || Root is not { } root || root.Size.Y <= 0 || START_ITEM_POS.Y <= 0) return;
+        _slotsFitted = true;
+        var toolHalf = tool.Transform is RectTransform r ? r.Size.Y / 2 : 0;
+        var top = root.Size.Y / 2 - ARROWS_ROOM - toolHalf;
+        if (top >= START_ITEM_POS.Y) return;
+        var k = Math.Max(0, top) / START_ITEM_POS.Y;
+        START_ITEM_POS *= k;
+        ITEM_SEEK *= k;
+    }
+
     public virtual void OnToolAdded(InventoryTool tool)
     {
+        FitSlots(tool);
         tool.Transform.SetParent(Transform, true);
         tool.Transform.LocalScale = Vector3.One;
         tool.GameObject.Layer = GameObject.Layer;

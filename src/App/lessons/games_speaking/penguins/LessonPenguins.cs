@@ -123,7 +123,7 @@ public class LessonPenguins : LessonMiniGame
         if (_speechBalloon.Alive()) yield return _speechBalloon!.HideAndDestroy();
         _speechBalloon = null;
 
-        yield return SpokenAttempt.Listen(Context.Recognizer, obj, _zoomer?.ShowMic(), w => RecognitionWaiter = w);
+        yield return SpokenAttempt.Listen(Context.Recognizer, obj, _zoomer?.ShowMicBeside(), w => RecognitionWaiter = w);
         _controller?.HideFade();
         var attempt = RecognitionWaiter!;
         // a microphone error is no attempt: the card is asked again (the shot shows the word's last class)

@@ -78,6 +78,21 @@ public class WordStage : Behaviour
     /// <summary>World units kept free between the outer pictures and the screen's edges.</summary>
     public const float EdgeMargin = 0.35f;
 
+    /// <summary>
+    /// A camera position moved back so that the camera's view stays on the lesson's background picture: on a
+    /// wide window the view is nearly as wide as the picture, and a pan to an outer object would show past its edge.
+    /// </summary>
+    public Vector3 KeptOnBackground(Vector3 position)
+    {
+        if (Camera.Main is not { } cam || Context.Screen is not LessonScene { _background: { } picture } || !picture.Alive()) return position;
+        var b = picture.Bounds;
+        var half = new Vector2(cam.OrthographicSize * cam.Aspect, cam.OrthographicSize);
+        return new Vector3(Within(position.X, b.Min.X + half.X, b.Max.X - half.X), Within(position.Y, b.Min.Y + half.Y, b.Max.Y - half.Y), position.Z);
+    }
+
+    /// <summary>The value within [low, high]; the middle of the two when there is no room at all.</summary>
+    private static float Within(float v, float low, float high) => low > high ? (low + high) / 2 : Math.Clamp(v, low, high);
+
     /// <summary>Positions of n objects in rows of at most <paramref name="maxPerRow"/>, the rows as even as they can be, centred on the point.</summary>
     public static List<Vector2> Layout(int n, int maxPerRow, float spacing, float rowGap, Vector2 center)
     {
@@ -152,7 +167,7 @@ public class WordStage : Behaviour
         if (_cameraPan > 0 && go.GetComponent<CameraZoomParams>() == null)
         {
             var preset = go.AddComponent<CameraZoomParams>();
-            preset._localPosition = new Vector3(at.X * _cameraPan, at.Y * _cameraPan, -10);
+            preset._localPosition = KeptOnBackground(new Vector3(at.X * _cameraPan, at.Y * _cameraPan, -10));
             preset._duration = _cameraDuration;
         }
         if (_foxPoses && go.GetComponent<FoxZoomParams>() == null)

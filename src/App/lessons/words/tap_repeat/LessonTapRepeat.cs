@@ -221,7 +221,7 @@ public class LessonTapRepeat : BaseLesson
                 if (_zoomer.Alive()) _zoomer!.ShowMic();
             }
             if (fox != null) yield return fox.ShowRepeatBaloon(CancelAudioRecord);
-            yield return Listen(obj, _zoomer.Alive() ? _zoomer!.ShowMic() : null);
+            yield return Listen(obj, _zoomer.Alive() ? _zoomer!.ShowMicBeside() : null);
             Log.Info("cancelled " + _recognitionWaiter!.IsCanceled);
             if (!_recognitionWaiter.IsCanceled) break;
         }
@@ -299,7 +299,9 @@ public class LessonTapRepeat : BaseLesson
         }
         if (fox != null) yield return fox.ShowSpeechBalloon(obj.title, null);
         yield return PlayWord(obj);
-        var mic = fox?.SpeechBubble?.ShowMic(false);
+        var bubble = fox?.SpeechBubble;
+        // the microphone on the balloon's side away from the fox, so that it covers neither the fox nor the word
+        var mic = bubble?.ShowMic(FoxLeftOf(fox!, bubble));
         yield return Listen(obj, mic);
         fox?.SpeechBubble?.DestroyMic();
         if (fox != null && fox.SpeechBalloonIsShown) yield return fox.HideSpeechBalloon();
@@ -310,6 +312,11 @@ public class LessonTapRepeat : BaseLesson
         ScoreAttempt(out _, out _, out _);
         yield return StandartObjectFinished(obj);
     }
+
+    /// <summary>Whether the child sees the fox left of its balloon (its corner on the left: the balloon opens to the right).</summary>
+    public static bool FoxLeftOf(FoxController fox, UBubble bubble)
+        => fox.FoxZone is not { } zone || bubble._parentPanel is not { } panel
+            || zone.RectTransform.GetScreenRect().Center.X < panel.GetScreenRect().Center.X;
 
     /// <summary>The feedback after an attempt of the big-microphone, balloon and camera ways.</summary>
     public IEnumerator StandartObjectFinished(InteractiveObject obj)

@@ -80,7 +80,7 @@ public class LessonTapRepeatAZ : BaseLesson
                 if (_zoomer.Alive()) _zoomer!.ShowMic();
             }
             if (fox != null) yield return fox.ShowRepeatBaloon(CancelAudioRecord);
-            var listen = SpokenAttempt.Listen(Context.Recognizer, obj, _zoomer.Alive() ? _zoomer!.ShowMic() : null, w => _recognitionWaiter = w);
+            var listen = SpokenAttempt.Listen(Context.Recognizer, obj, _zoomer.Alive() ? _zoomer!.ShowMicBeside() : null, w => _recognitionWaiter = w);
             yield return listen;
             if (!_recognitionWaiter!.IsCanceled) break;
         }

@@ -165,6 +165,31 @@ public sealed class LessonPenguinsTests : IDisposable
         Assert.False(dog.SceneObject.Alive() && dog.SceneObject.ActiveInHierarchy && dog.SceneObject.Transform.LocalScale.X > 0.5f);
     }
 
+    private static RectF ScreenRect(Transform t) => ((global::Sprouta.Engine.UI.RectTransform)t).GetScreenRect();
+
+    [Theory]
+    [InlineData(1280, 800)]
+    [InlineData(1024, 768)]
+    [InlineData(1600, 720)]
+    public void The_microphone_stands_beside_the_zoomers_frame_clear_of_the_copy_and_of_the_score_tablet(int width, int height)
+    {
+        Display.SetSize(width, height);
+        var lesson = Open("10303");
+        _bed.Speech.Say(Good);
+        TapCard();
+        _bed.Pump(() => lesson.RecognitionWaiter != null, 30, "the microphone listening");
+        var zoomer = lesson.CurrentZoomer!;
+        var mic = Assert.IsType<Mic>(zoomer._mic);
+        Assert.True(mic.GameObject.ActiveInHierarchy);
+        // beside the card held up in the scene, the microphone stood on the top of the frame and on the tablet
+        var placed = ScreenRect(mic.Transform);
+        var film = ScreenRect(zoomer.Transform.Find("Film")!);
+        var tablet = ScreenRect(LocalUIObjects.Instance!.Tablet!.Transform.Find("Panel")!);
+        Assert.False(placed.Overlaps(film), $"the microphone {placed} covers the copy {film}");
+        Assert.False(placed.Overlaps(tablet), $"the microphone {placed} covers the score tablet {tablet}");
+        Assert.True(placed.X >= 0 && placed.Y >= 0 && placed.XMax <= width && placed.YMax <= height, $"the microphone {placed} leaves the window");
+    }
+
     [Fact]
     public void Microphone_errors_are_no_attempts_and_the_third_on_a_word_ends_it_with_nothing_before_the_next_card()
     {

@@ -117,6 +117,32 @@ public sealed class LessonDragDropTests : IDisposable
         Assert.Equal([0, 10, 10, 10], words.Select(w => w.BestPoints));
     }
 
+    [Theory]
+    [InlineData(1280, 800)]
+    [InlineData(1024, 768)]
+    [InlineData(1600, 720)]
+    public void The_panels_visible_tools_stand_clear_of_its_scroll_arrows_in_every_window_shape(int width, int height)
+    {
+        Display.SetSize(width, height);
+        _bed.Open("10202");
+        _bed.Pump(() => Lesson.AwaitsDrop, 60, "the first drop awaited");
+        _bed.Steps(15);
+        var inventory = _bed.UI.InventoryGO!.Transform;
+        Assert.Equal(InventoryView._onScreenPosion, ((RectTransform)inventory).AnchoredPosition);
+        var arrows = new[] { "Back", "Forward" }.Select(n => ((RectTransform)inventory.Find(n)!).GetScreenRect()).ToList();
+        var view = inventory.GetComponentInChildren<InventoryView>()!;
+        var items = InventoryController.Instance.Items;
+        var visible = items.Skip(view.FirstVisibleIndex).Take(view.ITEMS_CAPACITY).ToList();
+        Assert.Equal(Math.Min(items.Count, view.ITEMS_CAPACITY), visible.Count);
+        // a wide window is short in the panel's units: the outer tools stood on the arrows
+        foreach (var tool in visible)
+        {
+            var r = ((RectTransform)tool.Transform).GetScreenRect();
+            Assert.All(arrows, a => Assert.False(r.Overlaps(a), $"{tool.GameObject.Name} {r} lies on an arrow {a}"));
+            Assert.True(r.Y >= 0 && r.YMax <= height, $"{tool.GameObject.Name} {r} leaves the window");
+        }
+    }
+
     [Fact]
     public void A_listening_mode_never_asks_for_speech_even_in_a_scene_authored_for_repeating()
     {

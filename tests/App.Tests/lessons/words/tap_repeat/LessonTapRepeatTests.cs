@@ -37,6 +37,33 @@ public sealed class LessonTapRepeatTests : IDisposable
         _bed.Pump(() => _bed.Speech.Attempts.Count > attempts, 30, "the attempt on " + word);
     }
 
+    [Theory]
+    [InlineData(1280, 800)]
+    [InlineData(1024, 768)]
+    [InlineData(1600, 720)]
+    public void In_the_zoomer_the_microphone_stands_beside_the_frame_clear_of_the_copy_for_every_word(int width, int height)
+    {
+        Display.SetSize(width, height);
+        _bed.Open("10102");
+        var lesson = _bed.LessonAs<LessonTapRepeat>();
+        Assert.Equal(LessonTapRepeat.AsrMode.Zoomer, lesson._asrMode);
+        var words = lesson.Objects.Select(o => o.WordID).ToList();
+        _bed.Speech.Say(words.Select(_ => 95f).ToArray());
+        // a middle word of the row stands where the copy is shown: a microphone beside the scene's object covered the copy
+        foreach (var word in words)
+        {
+            TapAndSpeak(() => lesson.CurrentClickWaiter, word);
+            var zoomer = lesson.CurrentZoomer!;
+            var film = ((global::Sprouta.Engine.UI.RectTransform)zoomer.Transform.Find("Film")!).GetScreenRect();
+            var mic = Assert.IsType<Mic>(zoomer._mic);
+            Assert.True(mic.GameObject.ActiveInHierarchy, "no microphone shown for " + word);
+            var placed = ((global::Sprouta.Engine.UI.RectTransform)mic.Transform).GetScreenRect();
+            Assert.False(placed.Overlaps(film), $"{word}: the microphone {placed} covers the copy {film}");
+            Assert.True(placed.X >= 0 && placed.Y >= 0 && placed.XMax <= width && placed.YMax <= height, $"{word}: the microphone {placed} leaves the window");
+            _bed.Pump(() => _bed.Word(word).IsDone, 30, word + " done");
+        }
+    }
+
     // scores: 95 EXCELLENT, 65 GOOD, 45 FAIR (at every difficulty), 5 POOR
     public static TheoryData<string, float[], int, int> OneWord => new()
     {

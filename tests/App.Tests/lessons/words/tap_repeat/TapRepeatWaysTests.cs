@@ -1,7 +1,9 @@
+using Mirvo.Core;
 using Mirvo.Data;
 using Mirvo.Sprouta;
 using Mirvo.Tests.Lessons.Framework;
 using Sprouta.Content.Lessons.Words;
+using Sprouta.Engine;
 
 namespace Mirvo.Tests.Lessons.Words.TapRepeat;
 
@@ -49,6 +51,47 @@ public sealed class TapRepeatWaysTests : IDisposable
         Assert.Equal((result.MaxPoints, true), (result.Points, result.Passed));
         Assert.Equal(lesson.Objects.Count, result.Attempts.Count);
         Assert.Equal(1, _bed.StoredResults);
+    }
+
+    [Theory]
+    [InlineData(1280, 800)]
+    [InlineData(1024, 768)]
+    [InlineData(1600, 720)]
+    public void In_the_camera_way_the_view_keeps_to_the_background_and_the_microphone_keeps_off_the_fox(int width, int height)
+    {
+        Display.SetSize(width, height);
+        _bed.Speech.Say(Enumerable.Repeat(95f, 10).ToArray());
+        _bed.Open("20103", 60);
+        var lesson = _bed.LessonAs<LessonTapRepeat>();
+        _bed.Pump(() => lesson.IsRunning, 60, "the lesson running");
+        var background = ((LessonScene)Scene.Instance!)._background!.Bounds;
+        var cam = Camera.Main!;
+        var fox = FoxController.Instance!;
+        var panned = false;
+        foreach (var word in lesson.Objects.Select(o => o.WordID).ToList())
+        {
+            _bed.Pump(() => lesson.CurrentClickWaiter is { Current: null, IsCanceled: false }, 60, "a tap asked for before " + word);
+            var rest = cam.Transform.Position;
+            var attempts = _bed.Speech.Attempts.Count;
+            _bed.Steps(2);
+            _bed.TapWord(word);
+            _bed.Pump(() => _bed.Speech.Attempts.Count > attempts, 60, "the attempt on " + word);
+
+            // the camera stands drawn up to the word: its view, wide on a wide window, still on the background
+            var at = cam.Transform.Position;
+            panned |= at != rest;
+            var half = new System.Numerics.Vector2(cam.OrthographicSize * cam.Aspect, cam.OrthographicSize);
+            Assert.True(at.X - half.X >= background.Min.X - 1e-3f && at.X + half.X <= background.Max.X + 1e-3f,
+                $"{word}: the view {at.X - half.X:0.00}..{at.X + half.X:0.00} passes the background {background.Min.X:0.00}..{background.Max.X:0.00}");
+            Assert.True(at.Y - half.Y >= background.Min.Y - 1e-3f && at.Y + half.Y <= background.Max.Y + 1e-3f, word + ": the view passes the background's top or bottom");
+
+            var mic = fox.SpeechBubble!.Mic!;
+            var placed = ((global::Sprouta.Engine.UI.RectTransform)mic.Transform).GetScreenRect();
+            var corner = fox.FoxZone!.RectTransform.GetScreenRect();
+            Assert.False(placed.Overlaps(corner), $"{word}: the microphone {placed} covers the fox {corner}");
+            _bed.Pump(() => _bed.Word(word).IsDone, 60, word + " done");
+        }
+        Assert.True(panned, "the camera never moved to a word");
     }
 
     [Fact]

@@ -133,7 +133,7 @@ public class Zoomer : Behaviour
     public const string TEMPLATE_PATH = "Zoomer/zoomer";
 
     public Camera? _camera;
-    /// <summary>The microphone beside the copy (a widget of the lesson interface; none until the microphone widget exists).</summary>
+    /// <summary>The microphone beside the copy (a widget of the lesson interface; none until <see cref="ShowMicBeside"/> makes it).</summary>
     public LessonWidget? _mic;
     public ZoomerTitle? _title;
     public Transform? _micPivot;
@@ -233,6 +233,25 @@ public class Zoomer : Behaviour
     {
         _mic?.GameObject.SetActive(true);
         return _mic;
+    }
+
+    /// <summary>
+    /// Shows the microphone on the zoomer's own pivot beside the frame, made on first need from the lesson
+    /// interface's widget, so that it stands clear of the copy whichever object the word has in the scene.
+    /// </summary>
+    public LessonWidget? ShowMicBeside()
+    {
+        if (!_mic.Alive() && LocalUIObjects.Instance?.CreateWidget<Mic>() is { } mic)
+        {
+            _mic = mic;
+            if (_micPivot.Alive())
+            {
+                var p = _micPivot!.Position;
+                mic.Transform.Position = new Vector3(p.X, p.Y, mic.Transform.Position.Z);
+                Follow(mic.GameObject, _micPivot);
+            }
+        }
+        return ShowMic();
     }
 
     public void HideMic()
