@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # Makes the sample course's media under server/content (committed; run again only to change them):
 # word pictures (drawn with SkiaSharp by tools/MakePictures), word sounds (espeak-ng, encoded to MP3 with lame), the success
-# sound (sox), topic pictures, one short cartoon (ffmpeg: H.264 + AAC) and the
+# sound (sox), topic pictures, one short cartoon (tools/MakeCartoon's frames, ffmpeg: H.264 + AAC) and the
 # content bundles with the lessons' preview pictures (tools/MakeBundles, the same bundle code the client reads;
 # `MakeBundles --previews CONTENT ASSETS` draws only the pictures, e.g. after lessons were added).
 set -euo pipefail
@@ -113,13 +113,49 @@ done
 
 # the preview pictures of the modes and lessons: drawn by tools/MakeBundles (their game and words)
 
-# the cartoon: 8 s of a test pattern with the song's lines, and a tune; three quality folders
+# the cartoon: 8 s at 12 fps of the fox singing the hello song on a hill (tools/MakeCartoon draws the frames,
+# the song's lines and times from the course), over a gentle tune; three quality folders
+# the tune, on a 0.5 s beat: start|length|Hz|voice|dB; a plucked melody over a soft sine bass, one line a phrase
+tune="0.5|0.5|392.00|pluck|-4
+1.0|0.5|329.63|pluck|-4
+1.5|0.5|392.00|pluck|-4
+2.0|0.8|329.63|pluck|-4
+3.0|0.5|523.25|pluck|-4
+3.5|0.5|440.00|pluck|-4
+4.0|0.5|392.00|pluck|-4
+4.5|0.5|329.63|pluck|-4
+5.0|0.8|392.00|pluck|-4
+6.0|0.5|349.23|pluck|-4
+6.5|0.5|293.66|pluck|-4
+7.0|0.5|329.63|pluck|-4
+7.5|0.5|261.63|pluck|-4
+0.0|0.9|130.81|sine|-12
+1.0|0.9|196.00|sine|-12
+2.0|0.9|130.81|sine|-12
+3.0|0.9|174.61|sine|-12
+4.0|0.9|130.81|sine|-12
+5.0|0.9|196.00|sine|-12
+6.0|0.9|174.61|sine|-12
+7.0|0.5|196.00|sine|-12
+7.5|0.5|130.81|sine|-12
+0.0|0.4|1046.50|sine|-18
+0.15|0.4|1318.51|sine|-18"
+notes=()
+i=0
+while IFS='|' read -r at len hz voice db; do
+  sox -D -R -V1 -n -r 22050 -c 1 -b 16 "$tmp/note$i.wav" synth "$len" "$voice" "$hz" \
+    fade q 0.01 "$len" "$(awk "BEGIN{print $len*0.7}")" gain "$db" pad "$at"
+  notes+=("$tmp/note$i.wav"); i=$((i+1))
+done <<< "$tune"
+sox -D -R -V1 -m "${notes[@]}" "$tmp/tune_mix.wav"
+sox -D -R -V1 "$tmp/tune_mix.wav" -b 16 "$tmp/tune.wav" reverb 30 50 40 pad 0 1 trim 0 8 fade q 0 8 0.3 gain -n -4
+dotnet run --project "$root/tools/MakeCartoon" --artifacts-path "${TMPDIR:-/tmp}/art/make-cartoon" -- \
+  "$root/server/Course/sample_course.json" "$tmp/cartoon" 320x240 240x180 160x120
 for q in high:320x240 medium:240x180 low:160x120; do
   IFS=':' read -r folder size <<< "$q"
   mkdir -p "$out/pimbly/$folder/cartoons"
-  ffmpeg -loglevel error -y -f lavfi -i "testsrc2=size=$size:rate=12:duration=8" \
-    -f lavfi -i "sine=frequency=523:duration=8,volume=0.3" \
-    -c:v libx264 -preset veryslow -crf 34 -pix_fmt yuv420p -c:a aac -b:a 32k -shortest -movflags +faststart \
+  ffmpeg -loglevel error -y -framerate 12 -i "$tmp/cartoon/$size/frame_%03d.png" -i "$tmp/tune.wav" \
+    -c:v libx264 -preset veryslow -crf 30 -pix_fmt yuv420p -c:a aac -b:a 32k -shortest -movflags +faststart \
     "$out/pimbly/$folder/cartoons/hello_song.mp4"
 done
 

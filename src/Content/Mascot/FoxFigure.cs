@@ -20,9 +20,12 @@ public static class FoxFigure
     private const float Ppu = 110f;
     private const int Canvas = 512;
 
-    private static readonly SKColor Orange = new(240, 128, 48);
-    private static readonly SKColor Cream = new(255, 246, 232);
-    private static readonly SKColor Brown = new(92, 52, 28);
+    public static readonly SKColor Orange = new(240, 128, 48);
+    public static readonly SKColor Cream = new(255, 246, 232);
+    public static readonly SKColor Brown = new(92, 52, 28);
+
+    /// <summary>The joints the head and the tail turn about, in the parts' 512-pixel drawing.</summary>
+    public static readonly SKPoint HeadJoint = new(256, 300), TailJoint = new(330, 390);
 
     public static readonly string[] AnimatorBools = ["zoom", "zoom_talk", "exelent", "success", "fail", "pointing"];
 
@@ -176,9 +179,10 @@ public static class FoxFigure
         .Rotation("Figure/Tail", AnimationCurve.LinearThrough((0, 6f), (0.5f, 10f), (1f, 6f)));
 
     // ---- the pictures (the start screen's fox, part by part) -------------------------------------
+    // Public so that the media tools draw the same fox (tools/MakeCartoon); each draws into a 512-pixel canvas.
 
     /// <summary>The whole fox in one picture, as the start screen and the main menu show it.</summary>
-    internal static void DrawWhole(SKCanvas c)
+    public static void DrawWhole(SKCanvas c)
     {
         DrawTail(c);
         DrawBody(c);
@@ -188,7 +192,7 @@ public static class FoxFigure
         DrawSmile(c);
     }
 
-    private static void DrawTail(SKCanvas c)
+    public static void DrawTail(SKCanvas c)
     {
         using var fill = Fill(Orange);
         using (var tail = Path(p => { p.MoveTo(330, 420); p.CubicTo(470, 440, 500, 300, 430, 250); p.CubicTo(440, 330, 380, 370, 320, 360); p.Close(); }))
@@ -198,7 +202,7 @@ public static class FoxFigure
             c.DrawPath(tip, fill);
     }
 
-    private static void DrawBody(SKCanvas c)
+    public static void DrawBody(SKCanvas c)
     {
         using var fill = Fill(Orange);
         c.DrawOval(256, 385, 105, 92, fill);
@@ -209,7 +213,7 @@ public static class FoxFigure
         c.DrawOval(307, 470, 34, 20, fill);
     }
 
-    private static void DrawEars(SKCanvas c)
+    public static void DrawEars(SKCanvas c)
     {
         using var fill = Fill(Orange);
         using (var ears = Path(p =>
@@ -227,7 +231,7 @@ public static class FoxFigure
             c.DrawPath(inner, fill);
     }
 
-    private static void DrawHead(SKCanvas c)
+    public static void DrawHead(SKCanvas c)
     {
         using var fill = Fill(Orange);
         c.DrawOval(256, 215, 132, 108, fill);
@@ -241,7 +245,7 @@ public static class FoxFigure
         c.DrawOval(256, 262, 17, 12, fill);
     }
 
-    private static void DrawEyes(SKCanvas c)
+    public static void DrawEyes(SKCanvas c)
     {
         using var fill = Fill(Brown);
         c.DrawOval(205, 200, 15, 19, fill);
@@ -252,14 +256,14 @@ public static class FoxFigure
     }
 
     /// <summary>Closed eyes: two soft arcs.</summary>
-    private static void DrawLids(SKCanvas c)
+    public static void DrawLids(SKCanvas c)
     {
         using var line = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 7, StrokeCap = SKStrokeCap.Round, Color = Brown };
         using (var lids = Path(p => { p.MoveTo(190, 200); p.QuadTo(205, 212, 220, 200); p.MoveTo(292, 200); p.QuadTo(307, 212, 322, 200); }))
             c.DrawPath(lids, line);
     }
 
-    private static void DrawSmile(SKCanvas c)
+    public static void DrawSmile(SKCanvas c)
     {
         using var line = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 7, StrokeCap = SKStrokeCap.Round, Color = Brown };
         using (var smile = Path(p => { p.MoveTo(230, 284); p.QuadTo(256, 304, 282, 284); }))
@@ -267,7 +271,7 @@ public static class FoxFigure
     }
 
     /// <summary>The open mouth: a dark rounded opening with a pink tongue; the lip-sync scales it on y about its top.</summary>
-    private static void DrawOpenMouth(SKCanvas c)
+    public static void DrawOpenMouth(SKCanvas c)
     {
         using var fill = Fill(new SKColor(110, 36, 30));
         using (var mouth = Path(p => { p.MoveTo(228, 282); p.QuadTo(256, 278, 284, 282); p.QuadTo(282, 322, 256, 324); p.QuadTo(230, 322, 228, 282); p.Close(); }))
