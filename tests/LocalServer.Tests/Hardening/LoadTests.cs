@@ -77,6 +77,8 @@ public sealed class LoadTests(ITestOutputHelper output)
         using (var api = new Api(s.Base))
             await Task.WhenAll(Enumerable.Range(0, clients).Select(async i => users[i] = await api.Register("load" + i)));
         signUp.Stop();
+        // ranges start inside the cartoon, whatever its length
+        var videoLength = (await http.GetByteArrayAsync(s.Base + Video)).Length;
 
         var end = DateTime.UtcNow.AddSeconds(seconds);
         var run = Stopwatch.StartNew();
@@ -122,7 +124,7 @@ public sealed class LoadTests(ITestOutputHelper output)
                         break;
                     case 4:
                     {
-                        var from = random.Next(0, 100_000);
+                        var from = random.Next(0, videoLength);
                         await Call("video range", () =>
                         {
                             var m = new HttpRequestMessage(HttpMethod.Get, s.Base + Video);
