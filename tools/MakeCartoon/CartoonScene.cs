@@ -18,8 +18,9 @@ public sealed class CartoonScene(IReadOnlyList<SongLine> lines)
     /// <summary>The tune's beat (s): the song's notes fall on it, so the fox bobs and sings on it.</summary>
     private const float Beat = 0.5f;
 
-    // where the fox stands and how big it is drawn (its 512-pixel drawing, feet at y 490)
-    private const float FoxX = 232, FoxFeet = 212, FoxScale = 0.3f;
+    // where the fox stands and how big it is drawn (its 512-pixel drawing, feet at y 490): high enough that
+    // the lesson's subtitle bar, over the picture's lowest fifth in a wide window, leaves the whole fox in view
+    private const float FoxX = 232, FoxFeet = 190, FoxScale = 0.28f;
 
     private static readonly SKColor SkyTop = new(140, 200, 245), SkyLow = new(214, 238, 252);
     private static readonly SKColor HillBack = new(150, 210, 125), HillFront = new(102, 186, 92);
@@ -56,8 +57,8 @@ public sealed class CartoonScene(IReadOnlyList<SongLine> lines)
     /// <summary>The sun rises from behind the hill in the first three seconds, its rays turning slowly, and smiles.</summary>
     private static void DrawSun(SKCanvas c, float t)
     {
-        var y = 150 - 108 * Smooth(t / 2.5f);
-        const float x = 290, r = 21;
+        var y = 140 - 102 * Smooth(t / 2.5f);
+        const float x = 295, r = 20;
         c.Save();
         c.Translate(x, y);
         using var ray = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 5, StrokeCap = SKStrokeCap.Round, Color = SunRay };
@@ -97,14 +98,14 @@ public sealed class CartoonScene(IReadOnlyList<SongLine> lines)
     private static void DrawHills(SKCanvas c, float t)
     {
         using var fill = new SKPaint { IsAntialias = true, Color = HillBack };
-        c.DrawOval(70, 262, 210, 96, fill);
+        c.DrawOval(70, 240, 210, 96, fill);
         fill.Color = HillFront;
-        c.DrawOval(250, 290, 250, 112, fill);
-        c.DrawOval(20, 300, 150, 90, fill);
+        c.DrawOval(250, 268, 250, 112, fill);
+        c.DrawOval(20, 278, 150, 90, fill);
         var flowers = new (float X, float Y, SKColor Petal)[]
         {
-            (30, 226, new(255, 130, 160)), (78, 218, new(255, 220, 90)), (128, 230, new(200, 150, 255)),
-            (300, 200, new(255, 220, 90)), (168, 205, new(255, 130, 160)),
+            (30, 204, new(255, 130, 160)), (78, 196, new(255, 220, 90)), (128, 208, new(200, 150, 255)),
+            (300, 180, new(255, 220, 90)), (168, 186, new(255, 130, 160)), (60, 226, new(200, 150, 255)), (262, 214, new(255, 130, 160)),
         };
         for (var i = 0; i < flowers.Length; i++)
         {
@@ -196,8 +197,8 @@ public sealed class CartoonScene(IReadOnlyList<SongLine> lines)
             var age = t - born;
             if (born < line.Start || age > 3 * Beat) continue;
             var rise = age / (3 * Beat);
-            var x = FoxX + 40 + 8 * MathF.Sin(born * 5 + age * 4);
-            var y = 150 - 50 * rise;
+            var x = FoxX + 36 + 8 * MathF.Sin(born * 5 + age * 4);
+            var y = 128 - 50 * rise;
             var alpha = (byte)(255 * (1 - rise));
             var colour = ((int)(born / Beat) % 3) switch { 0 => new SKColor(255, 120, 150), 1 => new SKColor(110, 120, 240), _ => new SKColor(250, 160, 40) };
             fill.Color = colour.WithAlpha(alpha);
@@ -218,7 +219,7 @@ public sealed class CartoonScene(IReadOnlyList<SongLine> lines)
 
         using var typeface = SKTypeface.FromFamilyName("Noto Sans", SKFontStyle.Bold);
         using var font = new SKFont(typeface, 23);
-        const float left = 5, maxWidth = 172, top = 62, pad = 10;
+        const float left = 5, maxWidth = 172, top = 50, pad = 10;
         var all = line.Text.Split(' ', StringSplitOptions.RemoveEmptyEntries);
         var rows = TwoRows(all, font);
         while (rows.Max(r => Width(r, font)) > maxWidth - 2 * pad && font.Size > 12) font.Size -= 1;
