@@ -42,6 +42,9 @@ public sealed class SpeakingStep
     /// <summary>Whether the zoomer dims the scene behind the piece (the train does; combat and penguins do not).</summary>
     public bool ShowFader { get; init; }
 
+    /// <summary>The lesson's objects the ear keeps off (their pictures' screen rectangles, read as it shows); none: it stands beside the fox.</summary>
+    public Func<IEnumerable<GameObject?>>? EarKeepsClearOf { get; init; }
+
     /// <summary>The zoomer of the current answer; none between answers.</summary>
     public Zoomer? Zoomer => _zoomer.Alive() ? _zoomer : null;
     private Zoomer? _zoomer;
@@ -148,7 +151,7 @@ public sealed class SpeakingStep
                 yield return SayWord(obj);
                 _zoomer?.ShowMic();
             }
-            if (showRepeatBalloon && Fox is { RepeatBalloonActive: false } f) yield return f.ShowRepeatBaloon(CancelAudioRecord);
+            if (showRepeatBalloon && Fox is { RepeatBalloonActive: false } f) yield return f.ShowRepeatBaloon(CancelAudioRecord, EarKeepsClearOf is { } objects ? RepeatBubble.ScreenRectsOf(objects()) : null);
             yield return SpokenAttempt.Listen(_lesson.Context.Recognizer, obj, _zoomer?.ShowMic(), w => RecognitionWaiter = w);
             if (!RecognitionWaiter!.IsCanceled) yield break;
         }

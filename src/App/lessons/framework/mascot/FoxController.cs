@@ -274,7 +274,8 @@ public class FoxController : Behaviour
         _speechBalloon = null;
     }
 
-    public IEnumerator ShowRepeatBaloon(Action? pressRepeatCallback)
+    /// <summary>The ear beside the fox's corner; off the screen rectangles of <paramref name="keepClear"/> (the lesson's objects) where it can.</summary>
+    public IEnumerator ShowRepeatBaloon(Action? pressRepeatCallback, IReadOnlyList<RectF>? keepClear = null)
     {
         // a balloon replaced by a new one goes, so no ear is left on the screen with nobody keeping it
         if (_repeatBalloon.Alive()) Destroy(_repeatBalloon!.GameObject);
@@ -284,7 +285,7 @@ public class FoxController : Behaviour
         var zone = FoxZone;
         var left = _baloonStyle is SpeechBalloon.Style.WorldSpaceLeft or SpeechBalloon.Style.ZoomLeft or SpeechBalloon.Style.ZoomLeftTop;
         var target = left ? zone?.BaloonPivotLeft : zone?.BaloonPivotRight;
-        yield return _repeatBalloon.Show(target, left ? RepeatBubble.Style.Right : RepeatBubble.Style.Left, pressRepeatCallback, zone?.RectTransform, true);
+        yield return _repeatBalloon.Show(target, left ? RepeatBubble.Style.Right : RepeatBubble.Style.Left, pressRepeatCallback, zone?.RectTransform, true, keepClear);
     }
 
     public IEnumerator HideRepeatBaloon()

@@ -29,15 +29,21 @@ public class LessonMagicCombat : LessonMiniGame
     private int _wordIndex;
 
     /// <summary>The speaking step of the run (made when the run starts).</summary>
-    public SpeakingStep Step => _step ??= new SpeakingStep(this, ApplyRecognition);
+    public SpeakingStep Step => _step ??= NewStep();
     public MagicCombatController? Controller => _controller;
     /// <summary>The index of the piece being played (or the one after the last).</summary>
     public int WordIndex => _wordIndex;
 
+    // the ear keeps off the dragon and the islands (beside the fox it lay on the dragon's tail)
+    private SpeakingStep NewStep() => new(this, ApplyRecognition)
+    {
+        EarKeepsClearOf = () => [_controller?._playerParent?.GameObject, _controller?._islandObject?.Parent?.GameObject],
+    };
+
     protected override void PrepareObjects()
     {
         base.PrepareObjects();
-        _step = new SpeakingStep(this, ApplyRecognition);
+        _step = NewStep();
         _controller?.GameObject.SetActive(true);
     }
 

@@ -235,6 +235,9 @@ public class ColoringGameController : Behaviour
         return sprite;
     }
 
+    /// <summary>The shelves and the buckets on them (the shown ones are those the fox's ear keeps off).</summary>
+    public IEnumerable<GameObject?> ShelvesAndBuckets() => _presets.SelectMany(p => p.shelves).Concat(bucketObjects);
+
     /// <summary>Binds the word copies to their buckets, in word order, and takes their overlays as the board's masks.</summary>
     public void InitColors(IReadOnlyList<InteractiveObject> clones)
     {

@@ -54,7 +54,8 @@ public class LessonColoringSpeak : LessonColoringBase
         yield return SayWord(piece);
         var fox = Context.Fox;
         _recordCancelled = false;
-        if (fox != null) yield return fox.ShowRepeatBaloon(CancelAudioRecord);
+        // the ear keeps off the shelves and buckets (beside the fox it lay on the lower shelf)
+        if (fox != null) yield return fox.ShowRepeatBaloon(CancelAudioRecord, RepeatBubble.ScreenRectsOf(Board?.ShelvesAndBuckets() ?? []));
         // the big microphone stands where the widget manager puts it: on the bottom edge, centred
         _mic = Context.UI?.CreateWidget<Mic>();
         if (_mic != null && _mic.Transform is RectTransform rect && Context.Screen?.MainCanvas is { } canvas)

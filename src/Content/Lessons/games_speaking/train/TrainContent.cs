@@ -29,6 +29,10 @@ public sealed class TrainContent : ILessonContent
     public const float PictureSize = 1.55f;
     /// <summary>The box out of sight above the crane.</summary>
     public const float BoxUp = 10.6f;
+    /// <summary>Where the crane's picture stands (its middle, the point it grows from): the hook at its arm's tip is <see cref="Hook"/>.</summary>
+    public static readonly Vector3 CranePlace = new(Hook.X + 1.38f, Hook.Y - 2.7f, 0);
+    /// <summary>The rope's picture at scale 1; the crane's animation stretches it from the hook to the box's top.</summary>
+    public const float RopeLength = 8f;
     /// <summary>Where the animals that pop out of the box stand, on the platform in front of the line.</summary>
     public static readonly Vector3[] AnimalPlaces = [new(-2.3f, -4.25f, 0), new(0, -4.25f, 0), new(2.3f, -4.25f, 0)];
     public static readonly Vector3 DeckPlace = new(0.4f, -4.3f, 0);
@@ -149,11 +153,11 @@ public sealed class TrainContent : ILessonContent
         go.SetActive(false);
         var station = go.AddComponent<LessonTrainStationObject>();
 
-        var crane = Picture(go.Transform, "Crane", TrainArt.Crane, new Vector2(3.41f, 7f), new Vector3(Hook.X + 1.38f, Hook.Y - 2.7f, 0), -20);
+        var crane = Picture(go.Transform, "Crane", TrainArt.Crane, new Vector2(3.41f, 7f), CranePlace, -20);
         crane.Transform.LocalScale = Vector3.Zero;
 
         var box = Child(go.Transform, "Box", Hook with { Y = BoxUp });
-        Picture(box.Transform, "Rope", TrainArt.Rope, new Vector2(0.18f, 8f), new Vector3(0, 4f - BoxDrop + BoxSize / 2, 0), -21);
+        Picture(box.Transform, "Rope", TrainArt.Rope, new Vector2(0.18f, RopeLength), new Vector3(0, RopeLength / 2 - BoxDrop + BoxSize / 2, 0), -21);
         Picture(box.Transform, "Glow", TrainArt.Glow, new Vector2(BoxSize * 1.7f, BoxSize * 1.7f), new Vector3(0, -BoxDrop, 0), 38).Transform.LocalScale = Vector3.Zero;
         Picture(box.Transform, "Crate", TrainArt.Crate, new Vector2(BoxSize, BoxSize), new Vector3(0, -BoxDrop, 0), 40);
         var picture = Child(box.Transform, "Picture", new Vector3(0, -BoxDrop - 0.02f, 0)).AddComponent<SpriteRenderer>();

@@ -48,6 +48,40 @@ public static class TrainLooks
 
     private static AnimationCurve Through(params (float, float)[] keys) => AnimationCurve.LinearThrough(keys);
 
+    private static AnimationCurve Keyed((float, float)[] keys) => keys.Length == 1 ? Hold(keys[0].Item2) : Through(keys);
+
+    /// <summary>
+    /// The box at these heights and, when given, the crane at these sizes (else it stands at size 1), with the rope
+    /// between them: its top at the hook on the crane's arm (which moves as the crane grows from its middle), its foot
+    /// on the box's top, none of it while the box is above the hook. All are straight lines between the same times
+    /// (and the moments the rope runs out), so the rope meets both ends at every moment of the clip.
+    /// </summary>
+    private static AnimationClip Hanging(AnimationClip clip, (float Time, float Y)[] box, (float Time, float Size)[]? crane = null)
+    {
+        clip.Position("Box", null, Keyed(box));
+        if (crane != null) clip.Scale("Crane", Keyed(crane));
+        var boxY = AnimationCurve.LinearThrough(box);
+        var craneSize = AnimationCurve.LinearThrough(crane ?? [(0, 1)]);
+        var foot = -TrainContent.BoxDrop + TrainContent.BoxSize / 2;
+        // the hook's height above the box, in the box's space (the box turns about the hook, where it hangs at rest)
+        float Top(float t) => TrainContent.CranePlace.Y + craneSize.Evaluate(t) * (TrainContent.Hook.Y - TrainContent.CranePlace.Y) - boxY.Evaluate(t);
+        var times = box.Select(k => k.Time).Concat((crane ?? []).Select(k => k.Time)).Distinct().Order().ToList();
+        for (var i = times.Count - 1; i > 0; i--)
+        {
+            var (l0, l1) = (Top(times[i - 1]) - foot, Top(times[i]) - foot);
+            if (l0 * l1 < 0) times.Insert(i, times[i - 1] + (times[i] - times[i - 1]) * l0 / (l0 - l1));
+        }
+        var middle = new List<(float, float)>();
+        var length = new List<(float, float)>();
+        foreach (var t in times)
+        {
+            var l = MathF.Max(0, Top(t) - foot);
+            middle.Add((t, Top(t) - l / 2));
+            length.Add((t, l / TrainContent.RopeLength));
+        }
+        return clip.Position("Box/Rope", null, Keyed([.. middle])).Scale("Box/Rope", null, Keyed([.. length]));
+    }
+
     private static AnimatorController Waited(AnimatorController c, string name, AnimationClip clip, string waitBool)
         => c.AddState(new AnimatorState(name, clip) { ClearsBoolOnEnd = waitBool });
 
@@ -111,34 +145,25 @@ public static class TrainLooks
             .Trigger("box_active").Trigger("box_inactive").Trigger("crane_show_outro").Trigger("disco_outro")
             .Bool("show_exit").Bool("open_exit").Bool("take_animal_exit").Bool("hide_exit").Bool("fail_exit");
         AnimationClip Closed(AnimationClip clip) => clip.Position("Box/Lid", Hold(0), Hold(lidY)).Rotation("Box/Lid", Hold(0));
-        c.State("hidden", Closed(new AnimationClip("hidden", 0.01f).Scale("Crane", Hold(0)).Position("Box", null, Hold(up)).Scale("Disco", Hold(0))));
-        Waited(c, "show", Closed(new AnimationClip("show", ShowTime)
-            .Scale("Crane", Through((0, 0), (0.2f, 1.1f), (0.3f, 1), (ShowTime, 1)))
-            .Position("Box", null, Through((0, up), (0.3f, up), (0.8f, hook - 0.15f), (0.9f, hook + 0.1f), (ShowTime, hook)))
+        c.State("hidden", Closed(Hanging(new AnimationClip("hidden", 0.01f), [(0, up)], [(0, 0)]).Scale("Disco", Hold(0))));
+        Waited(c, "show", Closed(Hanging(new AnimationClip("show", ShowTime),
+                [(0, up), (0.3f, up), (0.8f, hook - 0.15f), (0.9f, hook + 0.1f), (ShowTime, hook)], [(0, 0), (0.2f, 1.1f), (0.3f, 1), (ShowTime, 1)])
             .Rotation("Box", Hold(0))), "show_exit");
-        c.State("idle", Closed(new AnimationClip("idle", 2.4f, loop: true)
-            .Scale("Crane", Hold(1)).Position("Box", null, Hold(hook))
+        c.State("idle", Closed(Hanging(new AnimationClip("idle", 2.4f, loop: true), [(0, hook)], [(0, 1)])
             .Rotation("Box", Through((0, 0), (0.6f, 2.5f), (1.8f, -2.5f), (2.4f, 0)))));
-        Waited(c, "open", new AnimationClip("open", OpenTime)
-            .Scale("Crane", Hold(1)).Position("Box", null, Hold(hook)).Rotation("Box", Hold(0))
+        Waited(c, "open", Hanging(new AnimationClip("open", OpenTime), [(0, hook)], [(0, 1)]).Rotation("Box", Hold(0))
             .Position("Box/Lid", Through((0, 0), (0.3f, -0.6f), (OpenTime, -0.9f)), Through((0, lidY), (0.3f, lidY + 0.9f), (OpenTime, lidY + 0.35f)))
             .Rotation("Box/Lid", Through((0, 0), (0.3f, 30), (OpenTime, 50))), "open_exit");
         c.State("opened", new AnimationClip("opened", 0.01f)
             .Position("Box/Lid", Hold(-0.9f), Hold(lidY + 0.35f)).Rotation("Box/Lid", Hold(50)));
-        Waited(c, "take", new AnimationClip("take", TakeTime)
-            .Position("Box", null, Through((0, hook), (0.5f, hook - 1.6f), (0.8f, hook - 1.6f), (TakeTime, hook)))
+        Waited(c, "take", Hanging(new AnimationClip("take", TakeTime), [(0, hook), (0.5f, hook - 1.6f), (0.8f, hook - 1.6f), (TakeTime, hook)])
             .Position("Box/Lid", Through((0, -0.9f), (0.3f, 0), (TakeTime, 0)), Through((0, lidY + 0.35f), (0.3f, lidY), (TakeTime, lidY)))
             .Rotation("Box/Lid", Through((0, 50), (0.3f, 0), (TakeTime, 0))), "take_animal_exit");
-        Waited(c, "hide", new AnimationClip("hide", HideTime)
-            .Position("Box", null, Through((0, hook), (0.5f, up), (HideTime, up)))
-            .Scale("Crane", Through((0, 1), (0.5f, 1.08f), (HideTime, 0)))
+        Waited(c, "hide", Hanging(new AnimationClip("hide", HideTime), [(0, hook), (0.5f, up), (HideTime, up)], [(0, 1), (0.5f, 1.08f), (HideTime, 0)])
             .Scale("Disco", Through((0, 1), (HideTime, 0))), "hide_exit");
-        Waited(c, "fail", Closed(new AnimationClip("fail", FailTime)
-            .Position("Box", null, Hold(hook))
+        Waited(c, "fail", Closed(Hanging(new AnimationClip("fail", FailTime), [(0, hook)])
             .Rotation("Box", Through((0, 0), (0.15f, -12), (0.35f, 12), (0.55f, -9), (0.75f, 7), (FailTime, 0)))), "fail_exit");
-        c.State("outro_show", new AnimationClip("outro_show", 1.2f)
-            .Scale("Crane", Through((0, 0), (0.2f, 1.1f), (0.3f, 1), (1.2f, 1)))
-            .Position("Box", null, Hold(up))
+        c.State("outro_show", Hanging(new AnimationClip("outro_show", 1.2f), [(0, up)], [(0, 0), (0.2f, 1.1f), (0.3f, 1), (1.2f, 1)])
             .Scale("Disco", Through((0, 0), (0.4f, 0), (0.6f, 1), (1.2f, 1)))
             .Position("Disco", null, Through((0, up), (0.4f, up), (1.1f, hook - 1.2f), (1.2f, hook - 1.2f))));
         c.State("outro_wait", new AnimationClip("outro_wait", 2f, loop: true)

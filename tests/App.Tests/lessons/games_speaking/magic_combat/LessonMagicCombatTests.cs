@@ -329,4 +329,25 @@ public sealed class LessonMagicCombatTests : IDisposable
         Assert.Equal(40, Assert.Single(_bed.Uploaded).Points);
         Assert.True(_bed.Logs.Contains("lacks the trigger"));
     }
+
+    [Fact]
+    public void The_ear_stands_off_the_dragon_and_its_island()
+    {
+        var lesson = Open();
+        TapNext();
+        var fox = FoxController.Instance!;
+        _bed.Pump(() => lesson.Step.RecognitionWaiter is { IsDone: false } && fox.RepeatBalloonActive, 30, "listening, the ear shown");
+        _bed.Pump(() => fox.RepeatBalloon is { PanelScale: >= 0.999f }, 10, "the ear grown to its size");
+        var ear = fox.RepeatBalloon!.EarScreenRect()!.Value;
+        var cam = Camera.Main!;
+        RectF Seen(Renderer r)
+        {
+            var (a, b) = (cam.WorldToScreenPoint(r.Bounds.Min), cam.WorldToScreenPoint(r.Bounds.Max));
+            return RectF.FromMinMax(Vector2.Min(new(a.X, a.Y), new(b.X, b.Y)), Vector2.Max(new(a.X, a.Y), new(b.X, b.Y)));
+        }
+        var dragon = Duel._playerParent!.GetComponentsInChildren<Renderer>().Select(Seen).ToList();
+        var island = Duel._islandObject!.GetComponentsInChildren<Renderer>().Select(Seen).ToList();
+        Assert.NotEmpty(dragon);
+        Assert.All(dragon.Concat(island), r => Assert.False(ear.Overlaps(r), $"the ear {ear} on {r}"));
+    }
 }

@@ -247,6 +247,42 @@ public sealed class LessonTrainTests : IDisposable
     }
 
     [Fact]
+    public void The_rope_runs_from_the_crane_hook_to_the_box_top_while_the_box_comes_in_sways_shakes_dips_and_goes()
+    {
+        var lesson = Open();
+        _bed.Speech.Say(Poor, Excellent, Excellent);
+        var (hung, dipped) = (0, 0);
+        bool Check()
+        {
+            foreach (var station in Game.Stations.Where(s => s.GameObject.ActiveInHierarchy))
+            {
+                var t = station.Transform;
+                var rope = t.Find("Box/Rope")!;
+                var length = rope.LocalScale.Y * TrainContent.RopeLength;
+                if (length <= 0.001f) continue; // none while the box is above the hook
+                var top = rope.TransformPoint(new Vector3(0, TrainContent.RopeLength / 2, 0));
+                var foot = rope.TransformPoint(new Vector3(0, -TrainContent.RopeLength / 2, 0));
+                var hook = t.Find("Crane")!.TransformPoint(TrainContent.Hook - TrainContent.CranePlace);
+                var boxTop = t.Find("Box/Crate")!.TransformPoint(new Vector3(0, TrainContent.BoxSize / 2, 0));
+                Assert.Equal(hook.Y, top.Y, 0.02f);
+                Assert.InRange(top.X - hook.X, -0.15f, 0.15f); // on the hook's picture as the crane grows from its middle
+                Assert.Equal(boxTop.X, foot.X, 0.02f);
+                Assert.Equal(boxTop.Y, foot.Y, 0.02f);
+                hung++;
+                if (length > TrainContent.BoxDrop) dipped++;
+            }
+            return false;
+        }
+        TapBox();
+        _bed.Pump(() => Check() || lesson.FailsShown == 1 && Game.WaitsForBox, 60, "the box shaken and glowing again");
+        TapBox();
+        _bed.Pump(() => Check() || Game.Station is { WaitsForScreenTap: true }, 60, "the animals out of the box");
+        _bed.Bed.Tap(new Vector2(Display.Width / 2f, Display.Height / 2f));
+        _bed.Pump(() => Check() || Game.CurrentWordIndex == 1 && Game.WaitsForBox, 60, "the next stop");
+        Assert.True(hung > 100 && dipped > 5, $"the rope was seen on {hung} frames, lowered for the dip on {dipped}");
+    }
+
+    [Fact]
     public void The_repeat_balloon_drops_the_recording_says_the_word_again_and_listens_anew_without_an_attempt()
     {
         var lesson = Open();

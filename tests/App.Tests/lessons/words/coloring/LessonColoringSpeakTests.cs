@@ -1,6 +1,7 @@
 using Mirvo.Data;
 using Mirvo.Sprouta;
 using Mirvo.Tests.Lessons.Framework;
+using Sprouta.Engine;
 
 namespace Mirvo.Tests.Lessons.Words.Coloring;
 
@@ -100,5 +101,26 @@ public class LessonColoringSpeakTests
         Assert.Equal(1, apple.Attepts);
         Assert.Equal(["apple", "apple"], bed.Speech.Attempts);
         Assert.True(bed.Speech.Cancels >= 1);
+    }
+
+    [Fact]
+    public void The_ear_stands_off_the_shelves_and_the_buckets_beside_the_fox()
+    {
+        using var bed = Open();
+        bed.TapBucket("grape");
+        var fox = FoxController.Instance!;
+        bed.Pump(() => fox.RepeatBalloonActive, 30, "the ear shown");
+        bed.Pump(() => fox.RepeatBalloon is { PanelScale: >= 0.999f }, 10, "the ear grown to its size");
+        var ear = fox.RepeatBalloon!.EarScreenRect()!.Value;
+        var board = bed.Board();
+        var shown = board._presets.SelectMany(p => p.shelves).Concat(Words.Select(w => bed.Bucket(w)))
+            .Where(o => o is { ActiveInHierarchy: true })
+            .SelectMany(o => o!.GetComponentsInChildren<Renderer>())
+            .Select(r => ColoringPlay.ScreenRect(r)).ToList();
+        Assert.NotEmpty(shown);
+        Assert.All(shown, r => Assert.False(ear.Overlaps(RectF.FromMinMax(r.Min, r.Max)), $"the ear {ear} on {r}"));
+        // still by the fox's corner
+        var corner = fox.FoxZone!.RectTransform.GetScreenRect();
+        Assert.True(System.Numerics.Vector2.Distance(ear.Center, corner.Center) < corner.Width + ear.Width, $"the ear {ear} far from the fox {corner}");
     }
 }
