@@ -39,8 +39,8 @@ public static class FoxFigure
 
     // drawn for each figure: pictures belong to the run that shows them
     private static Parts Pictures() => new(
-        Part("fox_tail", 330, 390, DrawTail), Part("fox_body", 256, 470, DrawBody), Part("fox_ears", 256, 150, DrawEars),
-        Part("fox_head", 256, 300, DrawHead), Part("fox_eyes", 256, 200, DrawEyes), Part("fox_lids", 256, 200, DrawLids),
+        Part("fox_tail", TailJoint.X, TailJoint.Y, DrawTail), Part("fox_body", 256, 470, DrawBody), Part("fox_ears", 256, 150, DrawEars),
+        Part("fox_head", HeadJoint.X, HeadJoint.Y, DrawHead), Part("fox_eyes", 256, 200, DrawEyes), Part("fox_lids", 256, 200, DrawLids),
         Part("fox_smile", 256, 290, DrawSmile), Part("fox_mouth_open", 256, 284, DrawOpenMouth));
 
     private static readonly Lazy<AnimatorController> Controller = new(MakeController);
@@ -51,16 +51,16 @@ public static class FoxFigure
         var p = Pictures();
         root.Layer = FoxLayer;
         var figure = Child(root, "Figure", Vector2.Zero);
-        Sprite(figure, "Tail", p.Tail, 330, 390, 0);
+        Sprite(figure, "Tail", p.Tail, TailJoint.X, TailJoint.Y, 0);
         var body = Sprite(figure, "Body", p.Body, 256, 470, 1);
-        var head = Child(figure, "Head", Joint(256, 300));
-        Sprite(head, "Ears", p.Ears, 256, 150, 2, 256, 300);
-        Sprite(head, "HeadShape", p.Head, 256, 300, 3, 256, 300);
-        var eyes = Sprite(head, "Eyes", p.Eyes, 256, 200, 4, 256, 300);
-        var lids = Sprite(head, "Lids", p.Lids, 256, 200, 4, 256, 300);
+        var head = Child(figure, "Head", Joint(HeadJoint.X, HeadJoint.Y));
+        Sprite(head, "Ears", p.Ears, 256, 150, 2, HeadJoint.X, HeadJoint.Y);
+        Sprite(head, "HeadShape", p.Head, HeadJoint.X, HeadJoint.Y, 3, HeadJoint.X, HeadJoint.Y);
+        var eyes = Sprite(head, "Eyes", p.Eyes, 256, 200, 4, HeadJoint.X, HeadJoint.Y);
+        var lids = Sprite(head, "Lids", p.Lids, 256, 200, 4, HeadJoint.X, HeadJoint.Y);
         lids.SetActive(false);
-        var smile = Sprite(head, "MouthClosed", p.Smile, 256, 290, 4, 256, 300);
-        var open = Sprite(head, "MouthOpen", p.Open, 256, 284, 5, 256, 300);
+        var smile = Sprite(head, "MouthClosed", p.Smile, 256, 290, 4, HeadJoint.X, HeadJoint.Y);
+        var open = Sprite(head, "MouthOpen", p.Open, 256, 284, 5, HeadJoint.X, HeadJoint.Y);
         open.SetActive(false);
 
         var lip = root.AddComponent<FoxLipSync>();
@@ -143,7 +143,7 @@ public static class FoxFigure
         var len = 3.2f / speed;
         return new AnimationClip(name, len, loop: true)
             .Scale("Figure/Body", AnimationCurve.LinearThrough((0, 1f), (len / 2, 1.025f), (len, 1f)), AnimationCurve.LinearThrough((0, 1f), (len / 2, 1.04f), (len, 1f)))
-            .Position("Figure/Head", null, AnimationCurve.LinearThrough((0, Joint(256, 300).Y), (len / 2, Joint(256, 300).Y + 0.05f), (len, Joint(256, 300).Y)))
+            .Position("Figure/Head", null, AnimationCurve.LinearThrough((0, Joint(HeadJoint.X, HeadJoint.Y).Y), (len / 2, Joint(HeadJoint.X, HeadJoint.Y).Y + 0.05f), (len, Joint(HeadJoint.X, HeadJoint.Y).Y)))
             .Rotation("Figure/Tail", AnimationCurve.LinearThrough((0, 0f), (len * 0.25f, 9f), (len * 0.5f, 0f), (len * 0.75f, -7f), (len, 0f)))
             .Rotation("Figure/Head", Hold(0))
             .Active("Figure/Head/Lids", AnimationCurve.Stepped((0, 0), (len * 0.86f, 1), (len * 0.91f, 0)))
@@ -153,7 +153,7 @@ public static class FoxFigure
     /// <summary>A talk move: the head tilts and nods while the tail wags.</summary>
     private static AnimationClip Talk(string name, float len, float tilt, float nod)
     {
-        var y = Joint(256, 300).Y;
+        var y = Joint(HeadJoint.X, HeadJoint.Y).Y;
         return new AnimationClip(name, len, loop: false)
             .Rotation("Figure/Head", AnimationCurve.LinearThrough((0, 0f), (len * 0.3f, tilt), (len * 0.7f, -tilt * 0.5f), (len, 0f)))
             .Position("Figure/Head", null, AnimationCurve.LinearThrough((0, y), (len * 0.25f, y + nod), (len * 0.5f, y - nod * 0.5f), (len * 0.75f, y + nod), (len, y)))
